@@ -1,0 +1,73 @@
+namespace Steelfall.Engine;
+
+/// <summary>
+/// The engine's two clocks. Game time advances by the scaled frame time (time scale 0 = paused); real time by the
+/// unscaled frame time. Frame times are clamped to <see cref="MaxDeltaTime"/> so a stalled or minimised window
+/// never produces a huge step.
+/// </summary>
+public sealed class Clock
+{
+    public const float DefaultFixedDeltaTime = 0.02f;
+    private float _timeScale = 1f;
+
+    public float TimeScale { get => _timeScale; set => _timeScale = MathF.Max(0f, float.IsFinite(value) ? value : 1f); }
+    public float MaxDeltaTime { get; set; } = 1f / 3f;
+    public float FixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
+    /// <summary>At most this many fixed steps run in one frame; the rest of the accumulator is dropped.</summary>
+    public int MaxFixedStepsPerFrame { get; set; } = 17;
+
+    /// <summary>Scaled frame time; inside a fixed step it is the fixed step length.</summary>
+    public float DeltaTime => InFixedStep ? FixedDeltaTime : FrameDeltaTime;
+    public float FrameDeltaTime { get; private set; }
+    public float UnscaledDeltaTime { get; private set; }
+    public float SmoothDeltaTime { get; private set; } = 1f / 60f;
+    /// <summary>Game time since start, in seconds (scaled).</summary>
+    public double Time { get; private set; }
+    /// <summary>Real time since start, in seconds (unscaled).</summary>
+    public double RealTime { get; private set; }
+    /// <summary>Game time at the current fixed step.</summary>
+    public double FixedTime { get; private set; }
+    public long FrameCount { get; private set; }
+    public bool InFixedStep { get; internal set; }
+
+    private double _accumulator;
+
+    /// <summary>Starts a new frame of <paramref name="realDelta"/> seconds; returns how many fixed steps are due.</summary>
+    public int BeginFrame(double realDelta)
+    {
+        FrameCount++;
+        float unscaled = (float)Math.Clamp(double.IsFinite(realDelta) ? realDelta : 0, 0, MaxDeltaTime);
+        UnscaledDeltaTime = unscaled;
+        FrameDeltaTime = unscaled * _timeScale;
+        SmoothDeltaTime += (FrameDeltaTime - SmoothDeltaTime) * 0.2f;
+        RealTime += unscaled;
+        Time += FrameDeltaTime;
+        _accumulator += FrameDeltaTime;
+        int steps = 0;
+        while (_accumulator >= FixedDeltaTime - 1e-7 && steps < MaxFixedStepsPerFrame)
+        {
+            _accumulator -= FixedDeltaTime;
+            steps++;
+        }
+        if (steps == MaxFixedStepsPerFrame) _accumulator = Math.Min(_accumulator, FixedDeltaTime);
+        return steps;
+    }
+
+    internal void AdvanceFixed() => FixedTime += FixedDeltaTime;
+}
+
+/// <summary>Shortcuts to the running engine's clock.</summary>
+public static class Time
+{
+    private static Clock C => EngineRuntime.Current?.Clock ?? Fallback;
+    private static readonly Clock Fallback = new();
+
+    public static float DeltaTime => C.DeltaTime;
+    public static float UnscaledDeltaTime => C.UnscaledDeltaTime;
+    public static float SmoothDeltaTime => C.SmoothDeltaTime;
+    public static float FixedDeltaTime => C.FixedDeltaTime;
+    public static float TimeSinceStart => (float)C.Time;
+    public static float RealTimeSinceStart => (float)C.RealTime;
+    public static long FrameCount => C.FrameCount;
+    public static float TimeScale { get => C.TimeScale; set => C.TimeScale = value; }
+}

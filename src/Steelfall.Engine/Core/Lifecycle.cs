@@ -1,0 +1,193 @@
+namespace Steelfall.Engine;
+
+/// <summary>
+/// Delivers the component calls of one scene in their fixed order and runs the per-frame phases.
+/// Per-frame phases iterate over a snapshot of the scene's components, so components added during a phase get
+/// their first call in the next phase, and components hidden or destroyed during a phase get no further calls.
+/// </summary>
+internal sealed class Lifecycle
+{
+    private readonly Scene _scene;
+    private readonly List<Component> _snapshot = new();
+    private readonly List<Component> _pendingFirstFrame = new();
+    private readonly List<Component> _firstFrameBatch = new();
+
+    public Lifecycle(Scene scene) { _scene = scene; }
+
+    public static void SafeCall(Component c, Action<Component> call)
+    {
+        try { call(c); }
+        catch (Exception e) { Log.Error($"{c.GetType().Name} on '{c.SceneObject?.Name}' threw: {e}"); }
+    }
+
+    // ---- creation and activation ----------------------------------------------------------------------------------
+
+    /// <summary>Creation then activation calls for the active components of objects registered from index <paramref name="from"/> on.</summary>
+    public void CreateNew(int from)
+    {
+        var objs = _scene.Objects;
+        var list = new List<Component>();
+        for (int i = from; i < objs.Count; i++)
+        {
+            var o = objs[i];
+            if (!o.ActiveInHierarchy) continue;
+            foreach (var c in o.Components) list.Add(c);
+        }
+        Deliver(list);
+    }
+
+    /// <summary>Creation and activation calls for every active component of the scene (scene start).</summary>
+    public void CreateAll()
+    {
+        var list = new List<Component>();
+        foreach (var o in _scene.Objects) if (o.ActiveInHierarchy) foreach (var c in o.Components) list.Add(c);
+        Deliver(list);
+    }
+
+    private void Deliver(List<Component> list)
+    {
+        // Creation calls first for every component of the batch, then activation calls, so references wired in
+        // creation are available to every activation.
+        foreach (var c in list)
+        {
+            if (c.IsDestroyed || c.Created || !c.SceneObject.ActiveInHierarchy) continue;
+            c.Created = true;
+            SafeCall(c, static x => x.OnCreate());
+        }
+        foreach (var c in list)
+        {
+            if (c.IsDestroyed || !c.Enabled || c.ActivatedState || !c.Created || !c.SceneObject.ActiveInHierarchy) continue;
+            Activate(c);
+        }
+    }
+
+    private void Activate(Component c)
+    {
+        c.ActivatedState = true;
+        SafeCall(c, static x => x.OnActivate());
+        if (!c.Started && !_pendingFirstFrame.Contains(c)) _pendingFirstFrame.Add(c);
+    }
+
+    private void Deactivate(Component c)
+    {
+        c.ActivatedState = false;
+        SafeCall(c, static x => x.OnDeactivate());
+    }
+
+    public void ComponentAdded(Component c) => Deliver(new List<Component> { c });
+
+    /// <summary>The object became active in the hierarchy: creation and activation for it and its active descendants.</summary>
+    public void Activated(SceneObject obj)
+    {
+        var list = new List<Component>();
+        obj.CollectInChildren(list, includeInactive: false);
+        Deliver(list);
+    }
+
+    /// <summary>The object became inactive: deactivation calls for its descendants' components; their routines stop.</summary>
+    public void Deactivated(SceneObject obj)
+    {
+        var list = new List<Component>();
+        obj.CollectInChildren(list, includeInactive: true);
+        foreach (var c in list)
+        {
+            c.StopAllRoutines();
+            if (c.ActivatedState) Deactivate(c);
+        }
+    }
+
+    public void EnabledChanged(Component c)
+    {
+        if (c.Enabled)
+        {
+            if (!c.Created) { c.Created = true; SafeCall(c, static x => x.OnCreate()); }
+            if (!c.ActivatedState) Activate(c);
+        }
+        else if (c.ActivatedState) Deactivate(c);
+    }
+
+    // ---- frame phases ---------------------------------------------------------------------------------------------
+
+    /// <summary>First-frame calls for every component that became ready since the last flush.</summary>
+    public void FlushFirstFrames()
+    {
+        while (_pendingFirstFrame.Count > 0)
+        {
+            _firstFrameBatch.Clear();
+            _firstFrameBatch.AddRange(_pendingFirstFrame);
+            _pendingFirstFrame.Clear();
+            foreach (var c in _firstFrameBatch)
+            {
+                if (c.Started || c.IsDestroyed) continue;
+                if (!c.IsActiveAndEnabled) { continue; }
+                c.Started = true;
+                SafeCall(c, static x => x.OnFirstFrame());
+            }
+        }
+        // Components that were pending but hidden before their first frame are picked up again when re-activated.
+    }
+
+    private void TakeSnapshot()
+    {
+        _snapshot.Clear();
+        _snapshot.AddRange(_scene.AllComponents);
+    }
+
+    public void FixedStep()
+    {
+        TakeSnapshot();
+        foreach (var c in _snapshot)
+            if (c.HasFixed && c.Started && c.IsActiveAndEnabled) SafeCall(c, static x => x.OnFixedStep());
+    }
+
+    public void Frame()
+    {
+        TakeSnapshot();
+        foreach (var c in _snapshot)
+            if (c.HasFrame && c.Started && c.IsActiveAndEnabled) SafeCall(c, static x => x.OnFrame());
+    }
+
+    public void LateFrame()
+    {
+        TakeSnapshot();
+        foreach (var c in _snapshot)
+            if (c.HasLate && c.Started && c.IsActiveAndEnabled) SafeCall(c, static x => x.OnLateFrame());
+    }
+
+    /// <summary>Advances timed routines and runs due scheduled calls.</summary>
+    public void RoutinesAndSchedules(Clock clock)
+    {
+        TakeSnapshot();
+        foreach (var c in _snapshot)
+        {
+            if (c.IsDestroyed) continue;
+            if (c.Routines.Count > 0)
+            {
+                if (c.SceneObject.ActiveInHierarchy)
+                {
+                    for (int i = 0; i < c.Routines.Count; i++)
+                    {
+                        var r = c.Routines[i];
+                        if (!r.Step(clock)) { }
+                    }
+                }
+                c.Routines.RemoveAll(static r => !r.IsRunning);
+            }
+            if (c.Schedules.Count > 0) RunSchedules(c, clock);
+        }
+    }
+
+    private static void RunSchedules(Component c, Clock clock)
+    {
+        for (int i = 0; i < c.Schedules.Count; i++)
+        {
+            var s = c.Schedules[i];
+            if (s.Cancelled || clock.Time < s.Due - 1e-9) continue;
+            if (s.Interval > 0) s.Due += s.Interval; else s.Cancelled = true;
+            try { s.Action(); }
+            catch (Exception e) { Log.Error($"scheduled call {s.Name} of {c.GetType().Name} threw: {e}"); }
+            if (c.IsDestroyed) return;
+        }
+        c.Schedules.RemoveAll(static s => s.Cancelled);
+    }
+}

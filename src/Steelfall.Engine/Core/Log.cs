@@ -1,0 +1,80 @@
+namespace Steelfall.Engine;
+
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>
+/// The diagnostic log: every line goes to stderr, to "steelfall.log" in the data folder once one is set, and to
+/// any listener (tests capture lines through <see cref="Listen"/>).
+/// </summary>
+public static class Log
+{
+    private static readonly object Gate = new();
+    private static StreamWriter? _file;
+    private static readonly List<Action<LogLevel, string>> Listeners = new();
+
+    public static bool WriteToStderr { get; set; } = true;
+    public static LogLevel StderrLevel { get; set; } = LogLevel.Info;
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Write(LogLevel level, string message)
+    {
+        string tag = level switch { LogLevel.Warning => "warning", LogLevel.Error => "error", _ => "info" };
+        string line = $"[{tag}] {message}";
+        Action<LogLevel, string>[] listeners;
+        lock (Gate)
+        {
+            if (WriteToStderr && level >= StderrLevel) Console.Error.WriteLine(line);
+            try { _file?.WriteLine($"{DateTime.UtcNow:yyyy-MM-dd HH:mm:ss.fff} {line}"); }
+            catch (IOException) { }
+            listeners = Listeners.ToArray();
+        }
+        foreach (var l in listeners) l(level, message);
+    }
+
+    /// <summary>Starts writing to <paramref name="path"/> (appending). Failures to open it are reported on stderr only.</summary>
+    public static void OpenFile(string path)
+    {
+        lock (Gate)
+        {
+            _file?.Dispose();
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+                _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _file = null;
+                Console.Error.WriteLine($"[warning] cannot open log file {path}: {e.Message}");
+            }
+        }
+    }
+
+    public static void CloseFile() { lock (Gate) { _file?.Dispose(); _file = null; } }
+
+    /// <summary>Adds a listener; dispose the result to remove it.</summary>
+    public static IDisposable Listen(Action<LogLevel, string> listener)
+    {
+        lock (Gate) Listeners.Add(listener);
+        return new Unsubscribe(() => { lock (Gate) Listeners.Remove(listener); });
+    }
+
+    /// <summary>Collects every line written while the returned capture is alive.</summary>
+    public static LogCapture Capture() => new();
+
+    private sealed class Unsubscribe(Action a) : IDisposable { public void Dispose() => a(); }
+}
+
+public sealed class LogCapture : IDisposable
+{
+    private readonly IDisposable _sub;
+    public List<(LogLevel Level, string Message)> Lines { get; } = new();
+    internal LogCapture() { _sub = Log.Listen((l, m) => { lock (Lines) Lines.Add((l, m)); }); }
+    public bool Has(string message) { lock (Lines) return Lines.Any(x => x.Message == message); }
+    public int Count(string message) { lock (Lines) return Lines.Count(x => x.Message == message); }
+    public IEnumerable<string> Errors { get { lock (Lines) return Lines.Where(x => x.Level == LogLevel.Error).Select(x => x.Message).ToList(); } }
+    public void Dispose() => _sub.Dispose();
+}

@@ -1,0 +1,103 @@
+using System.Collections;
+
+namespace Steelfall.Engine;
+
+/// <summary>What a timed routine yields: <c>null</c> (one frame), <see cref="Wait.Seconds"/>,
+/// <see cref="Wait.RealSeconds"/>, <see cref="Wait.Until"/>, another routine's steps (an IEnumerator, run to its
+/// end first) or a started <see cref="Routine"/> (waited for).</summary>
+public abstract class WaitInstruction
+{
+    internal abstract void Begin(Clock clock);
+    internal abstract bool Done(Clock clock);
+}
+
+public static class Wait
+{
+    /// <summary>Waits <paramref name="seconds"/> of game time (stands still at time scale 0).</summary>
+    public static WaitInstruction Seconds(float seconds) => new GameSeconds(seconds);
+    /// <summary>Waits <paramref name="seconds"/> of real time (runs on while the game is paused).</summary>
+    public static WaitInstruction RealSeconds(float seconds) => new RealSecondsWait(seconds);
+    /// <summary>Waits until <paramref name="condition"/> is true; checked once a frame.</summary>
+    public static WaitInstruction Until(Func<bool> condition) => new UntilWait(condition);
+    /// <summary>Waits while <paramref name="condition"/> is true.</summary>
+    public static WaitInstruction While(Func<bool> condition) => new UntilWait(() => !condition());
+    /// <summary>Waits one frame (the same as yielding null).</summary>
+    public static object? Frame => null;
+
+    private sealed class GameSeconds(float seconds) : WaitInstruction
+    {
+        private double _until;
+        internal override void Begin(Clock clock) => _until = clock.Time + seconds;
+        internal override bool Done(Clock clock) => clock.Time >= _until - 1e-9;
+    }
+
+    private sealed class RealSecondsWait(float seconds) : WaitInstruction
+    {
+        private double _until;
+        internal override void Begin(Clock clock) => _until = clock.RealTime + seconds;
+        internal override bool Done(Clock clock) => clock.RealTime >= _until - 1e-9;
+    }
+
+    private sealed class UntilWait(Func<bool> condition) : WaitInstruction
+    {
+        internal override void Begin(Clock clock) { }
+        internal override bool Done(Clock clock) => condition();
+    }
+}
+
+/// <summary>A resumable sequence of steps owned by a component, advanced once per frame after the per-frame calls.</summary>
+public sealed class Routine
+{
+    private readonly Stack<IEnumerator> _stack = new();
+    private WaitInstruction? _wait;
+    private Routine? _waitFor;
+    private long _lastStepFrame = -1;
+
+    internal Routine(Component owner, IEnumerator steps) { Owner = owner; _stack.Push(steps); }
+
+    public Component Owner { get; }
+    public bool IsRunning { get; private set; } = true;
+
+    public void Stop() { IsRunning = false; _stack.Clear(); }
+
+    /// <summary>Advances the routine if what it waits for is done. Returns false once it has finished.</summary>
+    internal bool Step(Clock? clock)
+    {
+        if (!IsRunning) return false;
+        if (clock != null)
+        {
+            // A routine that already stepped this frame (e.g. started this frame) resumes from the next frame on.
+            if (_lastStepFrame == clock.FrameCount) return true;
+            if (_wait != null) { if (!_wait.Done(clock)) return true; _wait = null; }
+            if (_waitFor != null) { if (_waitFor.IsRunning) return true; _waitFor = null; }
+        }
+        if (clock != null) _lastStepFrame = clock.FrameCount;
+        while (_stack.Count > 0 && IsRunning)
+        {
+            var top = _stack.Peek();
+            bool moved;
+            try { moved = top.MoveNext(); }
+            catch (Exception e)
+            {
+                Log.Error($"routine of {Owner.GetType().Name} on '{Owner.SceneObject.Name}' failed: {e}");
+                Stop();
+                return false;
+            }
+            if (!moved) { _stack.Pop(); continue; }
+            switch (top.Current)
+            {
+                case null: return true;
+                case WaitInstruction w:
+                    if (clock != null) w.Begin(clock);
+                    _wait = w;
+                    return true;
+                case IEnumerator nested: _stack.Push(nested); continue;
+                case Routine other: _waitFor = other; return true;
+                default: return true;
+            }
+        }
+        IsRunning = false;
+        return false;
+    }
+
+}

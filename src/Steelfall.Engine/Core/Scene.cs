@@ -1,0 +1,233 @@
+using System.Numerics;
+
+namespace Steelfall.Engine;
+
+/// <summary>A per-scene facility (physics, animation, particles, audio, UI, ...) driven by the frame loop.</summary>
+public interface ISceneSystem
+{
+    /// <summary>Runs once per fixed step after the components' fixed-step calls.</summary>
+    void FixedStep(float dt) { }
+    /// <summary>Runs once per frame after timed routines and scheduled calls, before the late per-frame calls.</summary>
+    void Frame(float dt) { }
+    /// <summary>Runs after the late per-frame calls, just before drawing.</summary>
+    void LateFrame(float dt) { }
+    /// <summary>Runs when the scene is unloaded.</summary>
+    void Unload() { }
+}
+
+/// <summary>
+/// A loaded scene: its root objects, every component, and its systems. Only one scene is active at a time;
+/// a scene is built by a builder from the build list and destroyed whole when another is loaded.
+/// </summary>
+public sealed class Scene
+{
+    [ThreadStatic] private static Scene? _building;
+    private readonly List<SceneObject> _roots = new();
+    private readonly List<SceneObject> _objects = new();
+    internal readonly List<Component> AllComponents = new();
+    private readonly Dictionary<Type, ISceneSystem> _systems = new();
+    private readonly List<ISceneSystem> _systemList = new();
+    private readonly List<(SceneObject obj, double due)> _delayedDestroy = new();
+    private readonly List<SceneObject> _destroyQueue = new();
+    private readonly List<Component> _componentDestroyQueue = new();
+    private int _buildDepth;
+
+    public Scene(string name, EngineRuntime? runtime = null)
+    {
+        Name = name;
+        Runtime = runtime ?? EngineRuntime.Current;
+        Lifecycle = new Lifecycle(this);
+    }
+
+    public string Name { get; }
+    public int BuildIndex { get; internal set; } = -1;
+    public EngineRuntime? Runtime { get; internal set; }
+    internal Lifecycle Lifecycle { get; }
+    public bool IsLoaded { get; internal set; }
+    public bool IsUnloaded { get; private set; }
+
+    /// <summary>True while a builder or template is creating objects; lifecycle calls wait until it ends.</summary>
+    public bool IsBuilding => _buildDepth > 0;
+
+    /// <summary>The scene new objects go to: the one being built, else the active scene.</summary>
+    public static Scene? Target => _building ?? SceneManager.Active;
+
+    public IReadOnlyList<SceneObject> Roots => _roots;
+    public IReadOnlyList<SceneObject> Objects => _objects;
+    public IReadOnlyList<ISceneSystem> Systems => _systemList;
+
+    // ---- systems --------------------------------------------------------------------------------------------------
+    public T GetSystem<T>() where T : class, ISceneSystem, new()
+    {
+        if (_systems.TryGetValue(typeof(T), out var s)) return (T)s;
+        var created = new T();
+        _systems[typeof(T)] = created;
+        _systemList.Add(created);
+        if (created is ISceneAware aware) aware.Attach(this);
+        return created;
+    }
+    public T? FindSystem<T>() where T : class, ISceneSystem => _systems.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    // ---- building -------------------------------------------------------------------------------------------------
+
+    /// <summary>Runs <paramref name="build"/> with this scene as the target of new objects, then delivers creation
+    /// and activation calls to every active component it made (if the scene is loaded).</summary>
+    public void Build(Action<Scene> build)
+    {
+        var before = _objects.Count;
+        var prev = _building;
+        _building = this;
+        _buildDepth++;
+        try { build(this); }
+        finally { _buildDepth--; _building = prev; }
+        if (!IsBuilding && IsLoaded) Lifecycle.CreateNew(before);
+    }
+
+    internal void BeginBuild() { _buildDepth++; _prevBuilding.Push(_building); _building = this; }
+    internal void EndBuild() { _buildDepth--; _building = _prevBuilding.Pop(); }
+    private readonly Stack<Scene?> _prevBuilding = new();
+
+    internal SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent)
+    {
+        var before = _objects.Count;
+        SceneObject root;
+        BeginBuild();
+        try
+        {
+            root = template.Build(this);
+            if (parent != null) root.Transform.SetParent(parent, false);
+            root.Transform.SetPositionAndRotation(position, rotation);
+        }
+        finally { EndBuild(); }
+        if (!IsBuilding && IsLoaded) Lifecycle.CreateNew(before);
+        return root;
+    }
+
+    // ---- registry -------------------------------------------------------------------------------------------------
+    internal void AddRoot(SceneObject o) { if (!_roots.Contains(o)) _roots.Add(o); }
+    internal void RemoveRoot(SceneObject o) => _roots.Remove(o);
+    internal int RootIndexOf(SceneObject o) => _roots.IndexOf(o);
+    internal void Register(SceneObject o) => _objects.Add(o);
+    internal void Unregister(SceneObject o) => _objects.Remove(o);
+    internal void RegisterComponent(Component c) { c.DetectOverrides(); AllComponents.Add(c); }
+    internal void UnregisterComponent(Component c) => AllComponents.Remove(c);
+
+    // ---- finding --------------------------------------------------------------------------------------------------
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var o in _objects) if (o.Tag == tag && o.ActiveInHierarchy) return o;
+        return null;
+    }
+
+    public List<SceneObject> FindAllWithTag(string tag)
+    {
+        var list = new List<SceneObject>();
+        foreach (var o in _objects) if (o.Tag == tag && o.ActiveInHierarchy) list.Add(o);
+        return list;
+    }
+
+    public SceneObject? Find(string name)
+    {
+        foreach (var o in _objects) if (o.Name == name && o.ActiveInHierarchy) return o;
+        return null;
+    }
+
+    public T? FindComponent<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var c in AllComponents)
+            if (c is T t && !c.IsDestroyed && (includeInactive || c.SceneObject.ActiveInHierarchy)) return t;
+        return null;
+    }
+
+    public List<T> FindComponents<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in AllComponents)
+            if (c is T t && !c.IsDestroyed && (includeInactive || c.SceneObject.ActiveInHierarchy)) list.Add(t);
+        return list;
+    }
+
+    // ---- destruction ----------------------------------------------------------------------------------------------
+    internal void Destroy(SceneObject obj, float delay)
+    {
+        if (obj.IsDestroyed) return;
+        if (delay > 0f) _delayedDestroy.Add((obj, (Runtime?.Clock.Time ?? 0) + delay));
+        else if (!_destroyQueue.Contains(obj)) _destroyQueue.Add(obj);
+    }
+
+    internal void DestroyComponent(Component c) { if (!_componentDestroyQueue.Contains(c)) _componentDestroyQueue.Add(c); }
+
+    internal void DestroyNow(SceneObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        bool wasActive = obj.ActiveInHierarchy;
+        if (wasActive && IsLoaded) Lifecycle.Deactivated(obj);
+        DestroyTree(obj);
+        if (obj.Transform.Parent != null) obj.Transform.SetParentDestroyed();
+        else RemoveRoot(obj);
+    }
+
+    private void DestroyTree(SceneObject obj)
+    {
+        foreach (var child in obj.Transform.Children.ToArray()) DestroyTree(child.Owner);
+        foreach (var c in obj.Components)
+        {
+            if (c.IsDestroyed) continue;
+            c.StopAllRoutines();
+            c.Schedules.Clear();
+            if (c.Created && IsLoaded) Lifecycle.SafeCall(c, static x => x.OnDestroyed());
+            c.IsDestroyed = true;
+            UnregisterComponent(c);
+        }
+        obj.MarkDestroyed();
+        Unregister(obj);
+    }
+
+    /// <summary>Processes end-of-frame destruction: objects whose delay ran out, and those destroyed this frame.</summary>
+    internal void FlushDestroyed()
+    {
+        if (_delayedDestroy.Count > 0)
+        {
+            double now = Runtime?.Clock.Time ?? 0;
+            for (int i = _delayedDestroy.Count - 1; i >= 0; i--)
+                if (_delayedDestroy[i].due <= now) { _destroyQueue.Add(_delayedDestroy[i].obj); _delayedDestroy.RemoveAt(i); }
+        }
+        while (_componentDestroyQueue.Count > 0)
+        {
+            var c = _componentDestroyQueue[0];
+            _componentDestroyQueue.RemoveAt(0);
+            if (c.IsDestroyed) continue;
+            if (c.ActivatedState) Lifecycle.SafeCall(c, static x => x.OnDeactivate());
+            c.ActivatedState = false;
+            c.StopAllRoutines();
+            if (c.Created) Lifecycle.SafeCall(c, static x => x.OnDestroyed());
+            c.IsDestroyed = true;
+            c.SceneObject.RemoveComponent(c);
+            UnregisterComponent(c);
+        }
+        while (_destroyQueue.Count > 0)
+        {
+            var o = _destroyQueue[0];
+            _destroyQueue.RemoveAt(0);
+            DestroyNow(o);
+        }
+    }
+
+    /// <summary>Destroys every object of the scene (deactivation, then destruction calls) and unloads its systems.</summary>
+    internal void Unload()
+    {
+        foreach (var root in _roots.ToArray()) DestroyNow(root);
+        foreach (var s in _systemList)
+        {
+            try { s.Unload(); } catch (Exception e) { Log.Error($"system {s.GetType().Name} failed to unload: {e}"); }
+        }
+        IsLoaded = false;
+        IsUnloaded = true;
+    }
+}
+
+/// <summary>Systems that want to know their scene implement this; it is called once when the system is created.</summary>
+public interface ISceneAware
+{
+    void Attach(Scene scene);
+}

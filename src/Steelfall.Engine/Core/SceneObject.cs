@@ -1,0 +1,192 @@
+using System.Numerics;
+
+namespace Steelfall.Engine;
+
+/// <summary>
+/// An object of a scene: name, tag, layer, an own active flag, a transform with ordered children and components.
+/// Objects created while a scene is being built, or during play, belong to that scene.
+/// </summary>
+public sealed class SceneObject
+{
+    private readonly List<Component> _components = new();
+    private bool _activeSelf = true;
+
+    public SceneObject(string name = "Object", Scene? scene = null)
+    {
+        Name = name;
+        Transform = new Transform(this);
+        Scene = scene ?? Scene.Target ?? throw new InvalidOperationException("no scene is loaded or being built");
+        Scene.AddRoot(this);
+        Scene.Register(this);
+    }
+
+    public SceneObject(string name, Transform? parent) : this(name, parent?.Owner.Scene)
+    {
+        if (parent != null) Transform.SetParent(parent, false);
+    }
+
+    public string Name { get; set; }
+    public string Tag { get; set; } = "Untagged";
+    /// <summary>Layer index 0..31, used by physics layer masks.</summary>
+    public int Layer { get; set; }
+    public Transform Transform { get; }
+    public Scene Scene { get; private set; }
+    public bool IsDestroyed { get; private set; }
+    /// <summary>Set on objects whose transform never moves after the scene is built; the renderer may batch them.</summary>
+    public bool IsStatic { get; set; }
+
+    public IReadOnlyList<Component> Components => _components;
+
+    public bool ActiveSelf => _activeSelf;
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            for (var t = Transform; t != null; t = t.Parent) if (!t.Owner._activeSelf) return false;
+            return !IsDestroyed;
+        }
+    }
+
+    public bool CompareTag(string tag) => Tag == tag;
+
+    /// <summary>Shows or hides the object. Activation and deactivation calls run at once on every affected component.</summary>
+    public void SetActive(bool value)
+    {
+        if (_activeSelf == value || IsDestroyed) return;
+        bool was = ActiveInHierarchy;
+        _activeSelf = value;
+        OnHierarchyActiveMaybeChanged(was);
+    }
+
+    internal void OnHierarchyActiveMaybeChanged(bool wasActive)
+    {
+        bool now = ActiveInHierarchy;
+        if (now == wasActive || Scene.IsBuilding) return;
+        if (now) Scene.Lifecycle.Activated(this); else Scene.Lifecycle.Deactivated(this);
+    }
+
+    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+
+    public T AddComponent<T>(T component) where T : Component
+    {
+        if (component.SceneObject != null) throw new InvalidOperationException("component already attached");
+        component.Attach(this);
+        _components.Add(component);
+        Scene.RegisterComponent(component);
+        if (!Scene.IsBuilding && ActiveInHierarchy) Scene.Lifecycle.ComponentAdded(component);
+        return component;
+    }
+
+    /// <summary>Adds a component and lets the caller configure it before its creation call runs.</summary>
+    public T AddComponent<T>(Action<T> configure) where T : Component, new()
+    {
+        var c = new T();
+        c.Attach(this);
+        configure(c);
+        _components.Add(c);
+        Scene.RegisterComponent(c);
+        if (!Scene.IsBuilding && ActiveInHierarchy) Scene.Lifecycle.ComponentAdded(c);
+        return c;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components) if (c is T t && !c.IsDestroyed) return t;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component != null;
+    }
+
+    public List<T> GetComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in _components) if (c is T t && !c.IsDestroyed) list.Add(t);
+        return list;
+    }
+
+    /// <summary>First component of type T on this object or its descendants (depth first, in child order).</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own != null) return own;
+        foreach (var child in Transform.Children)
+        {
+            var found = child.Owner.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        CollectInChildren(list, includeInactive);
+        return list;
+    }
+
+    internal void CollectInChildren<T>(List<T> into, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return;
+        foreach (var c in _components) if (c is T t && !c.IsDestroyed) into.Add(t);
+        foreach (var child in Transform.Children) child.Owner.CollectInChildren(into, includeInactive);
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = Transform; t != null; t = t.Parent)
+        {
+            var c = t.Owner.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    internal void RemoveComponent(Component c) => _components.Remove(c);
+
+    internal void MarkDestroyed() => IsDestroyed = true;
+
+    internal void MoveToScene(Scene scene)
+    {
+        if (scene == Scene) return;
+        Scene.Unregister(this);
+        foreach (var c in _components) Scene.UnregisterComponent(c);
+        Scene = scene;
+        scene.Register(this);
+        foreach (var c in _components) scene.RegisterComponent(c);
+        foreach (var child in Transform.Children) child.Owner.MoveToScene(scene);
+    }
+
+    // ---- static helpers that act on the active scene -------------------------------------------------------------
+
+    /// <summary>Destroys the object and its children at the end of the current frame (or after a delay of game time).</summary>
+    public static void Destroy(SceneObject? obj, float delay = 0f) { if (obj != null) obj.Scene.Destroy(obj, delay); }
+    /// <summary>Destroys a component at the end of the current frame.</summary>
+    public static void Destroy(Component? component) { if (component?.SceneObject != null) component.SceneObject.Scene.DestroyComponent(component); }
+    /// <summary>Destroys the object and its children at once; destruction calls run before this returns.</summary>
+    public static void DestroyNow(SceneObject? obj) { if (obj != null) obj.Scene.DestroyNow(obj); }
+
+    public static SceneObject? FindWithTag(string tag) => SceneManager.Active?.FindWithTag(tag);
+    public static List<SceneObject> FindAllWithTag(string tag) => SceneManager.Active?.FindAllWithTag(tag) ?? new();
+    public static SceneObject? Find(string name) => SceneManager.Active?.Find(name);
+
+    /// <summary>Builds a template into the active scene at a position and rotation, then runs creation calls.</summary>
+    public static SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
+        => (parent?.Owner.Scene ?? SceneManager.Active ?? Scene.Target!).Instantiate(template, position, rotation, parent);
+
+    public override string ToString() => Name;
+}
+
+/// <summary>A factory that builds a configured object hierarchy (a prefab-like template).</summary>
+public sealed class Template
+{
+    private readonly Func<Scene, SceneObject> _build;
+    public Template(string name, Func<Scene, SceneObject> build) { Name = name; _build = build; }
+    public string Name { get; }
+    internal SceneObject Build(Scene scene) => _build(scene);
+    public override string ToString() => Name;
+}
