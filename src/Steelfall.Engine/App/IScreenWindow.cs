@@ -1,0 +1,11 @@
+namespace Steelfall.Engine.App;
+
+/// <summary>What the screen settings need from a native window beyond <see cref="IWindow"/>: resizing and the
+/// size of the display it is on.</summary>
+public interface IScreenWindow
+{
+    int DisplayWidth { get; }
+    int DisplayHeight { get; }
+    /// <summary>Sets the window's client size (ignored while full screen until it is left).</summary>
+    void SetSize(int width, int height);
+}

@@ -1,0 +1,70 @@
+using System.Runtime.InteropServices;
+
+namespace Steelfall.Engine.Storage;
+
+/// <summary>
+/// Whole-file writes that a crash or power loss cannot tear: the bytes go to a uniquely named temporary file in the
+/// same folder, are flushed to the disk, the temporary file is renamed over the target and (on Linux and macOS) the
+/// folder itself is flushed so the rename is durable. At any moment the target is either the old file or the new
+/// one, whole. A failed write leaves the old file untouched, removes the temporary file and throws.
+/// </summary>
+public static class AtomicFile
+{
+    /// <summary>The rename step (temporary path, target path). Tests replace it to interrupt a save before the
+    /// rename or to make it fail; null restores the real one.</summary>
+    public static Action<string, string>? ReplaceStep { get; set; }
+
+    public static void WriteAllText(string path, string text) =>
+        WriteAllBytes(path, new System.Text.UTF8Encoding(false).GetBytes(text));
+
+    public static void WriteAllBytes(string path, byte[] bytes)
+    {
+        string full = Path.GetFullPath(path);
+        string dir = Path.GetDirectoryName(full)!;
+        string temp = Path.Combine(dir, $".{Path.GetFileName(full)}.{Guid.NewGuid():N}.tmp");
+        bool renamed = false;
+        try
+        {
+            using (var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                fs.Write(bytes, 0, bytes.Length);
+                fs.Flush(flushToDisk: true);
+            }
+            (ReplaceStep ?? Replace)(temp, full);
+            renamed = true;
+            FlushFolder(dir);
+        }
+        finally
+        {
+            if (!renamed) TryDelete(temp);
+        }
+    }
+
+    private static void Replace(string temp, string target) => File.Move(temp, target, overwrite: true);
+
+    private static void TryDelete(string path)
+    {
+        try { if (File.Exists(path)) File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    /// <summary>Flushes a folder's entries (the rename) to the disk. Windows makes renames durable by itself.</summary>
+    private static void FlushFolder(string dir)
+    {
+        if (!(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS())) return;
+        int fd = Native.open(dir, 0 /* O_RDONLY */);
+        if (fd < 0) return;
+        try { Native.fsync(fd); }
+        finally { Native.close(fd); }
+    }
+
+    private static class Native
+    {
+        [DllImport("libc", SetLastError = true)]
+        public static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+        [DllImport("libc", SetLastError = true)]
+        public static extern int fsync(int fd);
+        [DllImport("libc", SetLastError = true)]
+        public static extern int close(int fd);
+    }
+}

@@ -1,0 +1,69 @@
+namespace Steelfall.Engine.Storage;
+
+/// <summary>
+/// The folder where the game keeps its files (preferences, progress file, log). Chosen once at start-up:
+/// the command line's folder, else the STEELFALL_DATA_DIR environment variable, else the platform's convention.
+/// </summary>
+public static class DataFolder
+{
+    public const string EnvironmentVariable = "STEELFALL_DATA_DIR";
+    private static string? _path;
+
+    /// <summary>The folder in use; until <see cref="Use"/> is called, the resolved default (not created).</summary>
+    public static string Path => _path ??= Resolve(null);
+
+    /// <summary>True once a folder has been chosen with <see cref="Use"/>.</summary>
+    public static bool IsSet => _path != null;
+
+    /// <summary>Picks the folder: <paramref name="commandLine"/> when given, else the environment variable, else
+    /// the platform default. The result is a full path.</summary>
+    public static string Resolve(string? commandLine, Func<string, string?>? environment = null)
+    {
+        environment ??= Environment.GetEnvironmentVariable;
+        if (!string.IsNullOrWhiteSpace(commandLine)) return System.IO.Path.GetFullPath(commandLine);
+        string? fromEnv = environment(EnvironmentVariable);
+        if (!string.IsNullOrWhiteSpace(fromEnv)) return System.IO.Path.GetFullPath(fromEnv);
+        return PlatformDefault(environment);
+    }
+
+    /// <summary>Linux: $XDG_DATA_HOME/steelfall (default ~/.local/share/steelfall); Windows: %APPDATA%\Steelfall;
+    /// macOS: ~/Library/Application Support/Steelfall.</summary>
+    public static string PlatformDefault(Func<string, string?>? environment = null)
+    {
+        environment ??= Environment.GetEnvironmentVariable;
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (OperatingSystem.IsWindows())
+        {
+            string? appData = environment("APPDATA");
+            if (string.IsNullOrEmpty(appData)) appData = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
+            return System.IO.Path.Combine(appData, "Steelfall");
+        }
+        if (OperatingSystem.IsMacOS())
+            return System.IO.Path.Combine(home, "Library", "Application Support", "Steelfall");
+        string? xdg = environment("XDG_DATA_HOME");
+        // XDG says a relative value is invalid and must be ignored.
+        if (string.IsNullOrEmpty(xdg) || !System.IO.Path.IsPathRooted(xdg)) xdg = System.IO.Path.Combine(home, ".local", "share");
+        return System.IO.Path.Combine(xdg, "steelfall");
+    }
+
+    /// <summary>Makes <paramref name="path"/> the data folder, creating it if needed. Throws IOException or
+    /// UnauthorizedAccessException when it cannot be created.</summary>
+    public static string Use(string path)
+    {
+        string full = System.IO.Path.GetFullPath(path);
+        Directory.CreateDirectory(full);
+        _path = full;
+        return full;
+    }
+
+    /// <summary>The full path of <paramref name="fileName"/> inside the data folder (the folder is created on demand).</summary>
+    public static string File(string fileName)
+    {
+        string dir = Path;
+        if (!Directory.Exists(dir)) Directory.CreateDirectory(dir);
+        return System.IO.Path.Combine(dir, fileName);
+    }
+
+    /// <summary>Forgets the chosen folder (tests).</summary>
+    public static void Reset() => _path = null;
+}
