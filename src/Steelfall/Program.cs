@@ -2,5 +2,23 @@ namespace Steelfall;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        var (options, error) = CommandLine.Parse(args);
+        if (options == null)
+        {
+            Console.Error.WriteLine($"steelfall: {error} (see --help)");
+            return ExitCodes.Usage;
+        }
+        if (options.Help)
+        {
+            Console.Out.Write(CommandLine.Usage);
+            return ExitCodes.Ok;
+        }
+        return options.Command switch
+        {
+            "run" => GameRun.Run(options),
+            _ => ExitCodes.Usage,
+        };
+    }
 }

@@ -215,6 +215,8 @@ public sealed class PrefsStore
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
+            // First run: the first save writes an empty store, so the file exists from then on.
+            _version++;
             return;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -233,6 +235,7 @@ public sealed class PrefsStore
         try
         {
             File.Move(path, aside, overwrite: true);
+            _version++;
             Log.Warning($"preferences file {path} is unreadable ({problem}); moved aside as {Path.GetFileName(aside)}, starting with empty preferences");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

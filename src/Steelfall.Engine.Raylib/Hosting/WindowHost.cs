@@ -1,0 +1,143 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Steelfall.Engine.App;
+using Steelfall.Engine.Audio;
+using Steelfall.Engine.Raylib.Audio;
+using Steelfall.Engine.Raylib.Input;
+using Steelfall.Engine.Raylib.Rendering;
+using RL = Raylib_cs.Raylib;
+
+namespace Steelfall.Engine.Raylib.Hosting;
+
+/// <summary>
+/// Runs the frame loop in a raylib window: resizable, vsync on, Escape left to the game, the close button quits
+/// cleanly (shutdown hooks save the preferences). Full screen is a borderless window over the whole display, with
+/// no video-mode change. Frame time comes from the real clock; the engine's clock clamps long stalls (a minimised
+/// or dragged window) so they never become one huge step.
+/// </summary>
+public sealed class WindowHost : IWindow, IScreenWindow, IDisposable
+{
+    public const string NoDisplayMessage = "no display: set DISPLAY or use --headless";
+    private bool _open;
+    private bool _cursorCaptured;
+
+    private WindowHost() { }
+
+    /// <summary>The audio output, or null when none could be opened (the game then runs silent).</summary>
+    public IAudioDevice? Audio { get; private set; }
+    public RaylibRenderer? Renderer { get; private set; }
+    public RaylibInput? Input { get; private set; }
+
+    /// <summary>Opens the window; null when no display can be opened (nothing is left open then).</summary>
+    public static WindowHost? TryOpen(WindowOptions options)
+    {
+        if (OperatingSystem.IsLinux()
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            return null;
+
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        RL.InitWindow(options.Width, options.Height, options.Title);
+        // raylib returns from a failed start-up without exiting; only a ready window counts.
+        if (!RL.IsWindowReady())
+        {
+            try { RL.CloseWindow(); } catch (Exception e) when (e is not OutOfMemoryException) { }
+            return null;
+        }
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetWindowMinSize(320, 180);
+
+        var host = new WindowHost { _open = true };
+        if (options.Fullscreen) host.Fullscreen = true;
+        host.Renderer = new RaylibRenderer();
+        host.Input = new RaylibInput();
+        host.Audio = RaylibAudioDevice.TryOpen();
+        if (host.Audio == null) Log.Warning("no audio device: running silent");
+        Log.Info($"window open: {host.Width}x{host.Height}{(host.Fullscreen ? " full screen" : "")}");
+        return host;
+    }
+
+    /// <summary>Makes this window the runtime's window, renderer and input.</summary>
+    public void Attach(EngineRuntime runtime)
+    {
+        runtime.Headless = false;
+        runtime.Window = this;
+        if (Renderer != null) runtime.Renderer = Renderer;
+        if (Input != null) runtime.Input = Input;
+    }
+
+    /// <summary>Runs frames until the game quits, the window is closed or <paramref name="frames"/> frames have
+    /// run (negative: no limit). With <paramref name="screenshotPath"/>, the last rendered frame is saved as PNG
+    /// before quitting. Shutdown hooks run at the end. Returns the exit code.</summary>
+    public int Run(EngineRuntime runtime, long frames = -1, string? screenshotPath = null)
+    {
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        long n = 0;
+        while (!runtime.QuitRequested && (frames < 0 || n < frames))
+        {
+            if (CloseRequested) { Log.Info("window closed"); runtime.Quit(0); break; }
+            double now = clock.Elapsed.TotalSeconds;
+            double delta = n == 0 ? 1.0 / 60.0 : now - last;
+            last = now;
+            runtime.Frame(delta);
+            n++;
+            // A minimised window does not wait for vsync; don't spin.
+            if (RL.IsWindowMinimized()) Thread.Sleep(16);
+        }
+
+        int code = runtime.QuitCode;
+        if (screenshotPath != null)
+        {
+            string full = Path.GetFullPath(screenshotPath);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            if (runtime.Renderer.SaveScreenshot(full)) Log.Info($"screenshot saved: {full}");
+            else { Log.Error($"screenshot not saved: {full}"); if (code == 0) code = 1; }
+        }
+        runtime.Shutdown();
+        return code;
+    }
+
+    // ---- IWindow / IScreenWindow ------------------------------------------------------------------------------
+
+    public int Width => _open ? RL.GetScreenWidth() : 0;
+    public int Height => _open ? RL.GetScreenHeight() : 0;
+    public bool Focused => _open && RL.IsWindowFocused();
+    public bool CloseRequested => _open && RL.WindowShouldClose();
+
+    public bool Fullscreen
+    {
+        get => _open && RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        set
+        {
+            if (!_open || value == Fullscreen) return;
+            RL.ToggleBorderlessWindowed();
+        }
+    }
+
+    public int DisplayWidth => _open ? RL.GetMonitorWidth(RL.GetCurrentMonitor()) : 0;
+    public int DisplayHeight => _open ? RL.GetMonitorHeight(RL.GetCurrentMonitor()) : 0;
+
+    public void SetSize(int width, int height)
+    {
+        if (!_open || Fullscreen) return;
+        RL.SetWindowSize(width, height);
+    }
+
+    public void SetCursorCaptured(bool captured)
+    {
+        if (!_open || captured == _cursorCaptured) return;
+        _cursorCaptured = captured;
+        if (captured) RL.DisableCursor(); else RL.EnableCursor();
+    }
+
+    public void Dispose()
+    {
+        if (!_open) return;
+        (Audio as IDisposable)?.Dispose();
+        Audio = null;
+        _open = false;
+        RL.CloseWindow();
+    }
+}

@@ -1,0 +1,11 @@
+namespace Steelfall.Engine.Raylib.Hosting;
+
+/// <summary>How the game window is opened.</summary>
+public sealed record WindowOptions
+{
+    public string Title { get; init; } = "Steelfall";
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    /// <summary>Start borderless full screen at the display's resolution.</summary>
+    public bool Fullscreen { get; init; }
+}

@@ -1,0 +1,105 @@
+using Steelfall.Engine;
+using Steelfall.Engine.App;
+using Steelfall.Engine.Hosting;
+using Steelfall.Engine.Raylib.Hosting;
+using Steelfall.Engine.Storage;
+using Steelfall.Game;
+
+namespace Steelfall;
+
+/// <summary>Plays the game: data folder, log, preferences, random seed, the build list, then the window or the
+/// headless host.</summary>
+public static class GameRun
+{
+    public const string LogFileName = "steelfall.log";
+    private const long LogKeepBytes = 4 * 1024 * 1024;
+
+    public static int Run(Options o)
+    {
+        var build = GameBuildList.Create();
+        int start = 0;
+        if (o.Scene != null)
+        {
+            start = build.IndexOf(o.Scene);
+            if (start < 0)
+            {
+                Console.Error.WriteLine($"steelfall: unknown scene '{o.Scene}' for --scene (scenes: {string.Join(", ", build.Names)})");
+                return ExitCodes.Usage;
+            }
+        }
+        if (build.Count == 0)
+        {
+            Console.Error.WriteLine("steelfall: the build list has no scenes");
+            return ExitCodes.Failure;
+        }
+
+        string dataDir;
+        try { dataDir = DataFolder.Use(DataFolder.Resolve(o.DataDir)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"steelfall: cannot use data folder '{o.DataDir ?? DataFolder.Resolve(null)}': {e.Message}");
+            return ExitCodes.Failure;
+        }
+
+        try
+        {
+            // Info lines go to the log file only; warnings and errors also reach the terminal.
+            Log.StderrLevel = LogLevel.Warning;
+            OpenLog(Path.Combine(dataDir, LogFileName));
+            int seed = o.Seed ?? Environment.TickCount;
+            Rng.Seed(seed);
+            Log.Info($"Steelfall starting: data folder {dataDir}, seed {seed}, {(o.Headless ? "headless" : "window")}");
+            Prefs.Open(dataDir);
+
+            var runtime = new EngineRuntime(build);
+            Prefs.AttachTo(runtime);
+            int code = o.Headless ? RunHeadless(runtime, start, o) : RunWindow(runtime, start, o);
+            Log.Info($"Steelfall exiting with code {code}");
+            return code;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"crash: {e}");
+            return ExitCodes.Failure;
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
+    }
+
+    private static int RunHeadless(EngineRuntime runtime, int start, Options o)
+    {
+        Screen.SetResolution(o.Width, o.Height, o.Fullscreen);
+        if (o.Screenshot != null) Log.Warning($"--screenshot {o.Screenshot}: a headless run has no pixels, nothing is saved");
+        var host = new HeadlessHost(runtime);
+        runtime.LoadNow(start);
+        return host.Run(o.Frames ?? -1);
+    }
+
+    private static int RunWindow(EngineRuntime runtime, int start, Options o)
+    {
+        using var window = WindowHost.TryOpen(new WindowOptions { Width = o.Width, Height = o.Height, Fullscreen = o.Fullscreen });
+        if (window == null)
+        {
+            Log.CloseFile();
+            Console.Error.WriteLine(WindowHost.NoDisplayMessage);
+            return ExitCodes.Failure;
+        }
+        window.Attach(runtime);
+        runtime.LoadNow(start);
+        return window.Run(runtime, o.Frames ?? -1, o.Screenshot);
+    }
+
+    /// <summary>Opens the log file, first moving a large old log aside so it does not grow without end.</summary>
+    private static void OpenLog(string path)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            if (info.Exists && info.Length > LogKeepBytes) File.Move(path, path + ".old", overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        Log.OpenFile(path);
+    }
+}
