@@ -1,9 +1,82 @@
+using System.Numerics;
 using Steelfall.Engine;
+using Steelfall.Engine.Input;
+using RL = Raylib_cs.Raylib;
+using RlKey = Raylib_cs.KeyboardKey;
+using RlMouse = Raylib_cs.MouseButton;
+using RlPad = Raylib_cs.GamepadButton;
+using RlAxis = Raylib_cs.GamepadAxis;
 
 namespace Steelfall.Engine.Raylib.Input;
 
-/// <summary>Reads keyboard, mouse and gamepad from raylib once per frame into the engine's input state.</summary>
+/// <summary>
+/// Reads keyboard, mouse, gamepad 0, typed text and window focus from raylib once per frame, adds the injected
+/// devices (<see cref="InputInjector"/>) on top and submits the result as the frame's input. Afterwards it applies
+/// the cursor capture the engine decided (hidden, locked pointer while captured).
+/// </summary>
 public sealed class RaylibInput : IInputSampler
 {
-    public void Sample(Clock clock) { }
+    private static readonly KeyCode[] AllKeys = Enum.GetValues<KeyCode>().Where(k => k != KeyCode.None).ToArray();
+    private readonly DeviceState _state = new();
+
+    private static readonly (GamepadButton ours, RlPad theirs)[] PadMap =
+    [
+        (GamepadButton.South, RlPad.RightFaceDown), (GamepadButton.East, RlPad.RightFaceRight),
+        (GamepadButton.West, RlPad.RightFaceLeft), (GamepadButton.North, RlPad.RightFaceUp),
+        (GamepadButton.LeftBumper, RlPad.LeftTrigger1), (GamepadButton.RightBumper, RlPad.RightTrigger1),
+        (GamepadButton.Back, RlPad.MiddleLeft), (GamepadButton.Start, RlPad.MiddleRight), (GamepadButton.Guide, RlPad.Middle),
+        (GamepadButton.LeftStick, RlPad.LeftThumb), (GamepadButton.RightStick, RlPad.RightThumb),
+        (GamepadButton.DpadUp, RlPad.LeftFaceUp), (GamepadButton.DpadDown, RlPad.LeftFaceDown),
+        (GamepadButton.DpadLeft, RlPad.LeftFaceLeft), (GamepadButton.DpadRight, RlPad.LeftFaceRight),
+    ];
+
+    public void Sample(Clock clock)
+    {
+        var s = _state;
+        foreach (var k in AllKeys) s.Keys[(int)k] = RL.IsKeyDown((RlKey)(int)k);
+        s.MouseButtons[(int)MouseButton.Left] = RL.IsMouseButtonDown(RlMouse.Left);
+        s.MouseButtons[(int)MouseButton.Right] = RL.IsMouseButtonDown(RlMouse.Right);
+        s.MouseButtons[(int)MouseButton.Middle] = RL.IsMouseButtonDown(RlMouse.Middle);
+        s.MousePosition = RL.GetMousePosition();
+        s.MouseDelta = RL.GetMouseDelta();
+        s.MouseWheel = RL.GetMouseWheelMove();
+        s.Focused = RL.IsWindowFocused();
+
+        s.GamepadConnected = RL.IsGamepadAvailable(0);
+        if (s.GamepadConnected)
+        {
+            foreach (var (ours, theirs) in PadMap) s.GamepadButtons[(int)ours] = RL.IsGamepadButtonDown(0, theirs);
+            s.GamepadAxes[(int)GamepadAxis.LeftX] = RL.GetGamepadAxisMovement(0, RlAxis.LeftX);
+            s.GamepadAxes[(int)GamepadAxis.LeftY] = -RL.GetGamepadAxisMovement(0, RlAxis.LeftY);
+            s.GamepadAxes[(int)GamepadAxis.RightX] = RL.GetGamepadAxisMovement(0, RlAxis.RightX);
+            s.GamepadAxes[(int)GamepadAxis.RightY] = -RL.GetGamepadAxisMovement(0, RlAxis.RightY);
+            // raylib reports triggers from −1 (released) to +1 (pulled).
+            s.GamepadAxes[(int)GamepadAxis.LeftTrigger] = (RL.GetGamepadAxisMovement(0, RlAxis.LeftTrigger) + 1f) * 0.5f;
+            s.GamepadAxes[(int)GamepadAxis.RightTrigger] = (RL.GetGamepadAxisMovement(0, RlAxis.RightTrigger) + 1f) * 0.5f;
+        }
+        else
+        {
+            Array.Clear(s.GamepadButtons);
+            Array.Clear(s.GamepadAxes);
+        }
+
+        s.Text.Clear();
+        for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
+            if (c > 0 && c <= 0x10FFFF) s.Text.Append(char.ConvertFromUtf32(c));
+        // Editing keys arrive as key presses, not characters; hand them to text fields as control characters.
+        if (RL.IsKeyPressed(RlKey.Backspace) || RL.IsKeyPressedRepeat(RlKey.Backspace)) s.Text.Append('\b');
+
+        var injected = InputInjector.Devices;
+        bool injectedPointer = injected.PointerMoved;
+        s.Merge(injected.State, injectedPointer);
+        if (injectedPointer) RL.SetMousePosition((int)injected.State.MousePosition.X, (int)injected.State.MousePosition.Y);
+        else injected.State.MousePosition = s.MousePosition;
+        injected.EndFrame();
+
+        InputState.Submit(s, clock);
+        EngineRuntime.Current?.Window?.SetCursorCaptured(Cursor.IsCaptured);
+    }
+
+    /// <summary>The pointer position in window pixels as reported by raylib (for diagnostics).</summary>
+    public static Vector2 PointerPosition => RL.GetMousePosition();
 }
