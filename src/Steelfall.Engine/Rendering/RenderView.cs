@@ -1,0 +1,52 @@
+using System.Numerics;
+
+namespace Steelfall.Engine.Rendering;
+
+/// <summary>The camera placement and view volume one frame was drawn with.</summary>
+public sealed class RenderView
+{
+    public RenderView(Camera camera, long frame)
+    {
+        Camera = camera;
+        Frame = frame;
+        Position = camera.Transform.Position;
+        Rotation = camera.Transform.Rotation;
+        Forward = Vector3.Transform(Vector3.UnitZ, Rotation);
+        FieldOfView = camera.FieldOfView;
+        Aspect = camera.Aspect;
+        Near = camera.Near;
+        Far = camera.Far;
+        Frustum = Frustum.FromCamera(Position, Rotation, FieldOfView, Aspect, Near, Far);
+    }
+
+    public Camera Camera { get; }
+    public long Frame { get; }
+    public Vector3 Position { get; }
+    public Quaternion Rotation { get; }
+    public Vector3 Forward { get; }
+    public float FieldOfView { get; }
+    public float Aspect { get; }
+    public float Near { get; }
+    public float Far { get; }
+    public Frustum Frustum { get; }
+
+    /// <summary>True when the box is inside the view volume and, with a cull distance, no farther than it.</summary>
+    public bool Sees(Bounds b, float cullDistance = 0f)
+    {
+        if (cullDistance > 0f && b.SqrDistance(Position) > cullDistance * cullDistance) return false;
+        return Frustum.Intersects(b);
+    }
+}
+
+/// <summary>What the last frame drew, for budgets and the frame-time report.</summary>
+public struct RenderStats
+{
+    public int DrawCalls;
+    public int Triangles;
+    public int VisibleChunks;
+    public int TotalChunks;
+    public int VisibleRenderers;
+    public int Particles;
+    public override readonly string ToString() =>
+        $"draws {DrawCalls}, triangles {Triangles}, chunks {VisibleChunks}/{TotalChunks}, renderers {VisibleRenderers}, particles {Particles}";
+}

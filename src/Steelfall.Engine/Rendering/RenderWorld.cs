@@ -1,0 +1,149 @@
+namespace Steelfall.Engine.Rendering;
+
+/// <summary>
+/// Everything one scene draws: its cameras, mesh renderers (static ones merged into chunks), particle systems,
+/// tracers and decals, and the view of the last frame drawn. Both the window renderer and the headless renderer
+/// prepare the frame through it, so visibility is the same with and without a window.
+/// </summary>
+public sealed class RenderWorld : ISceneSystem, ISceneAware
+{
+    private readonly List<Camera> _cameras = new();
+    private readonly List<MeshRenderer> _dynamic = new();
+    private readonly List<ParticleSystem> _particles = new();
+    private long _activationCounter;
+
+    public static RenderWorld Of(Scene scene) => scene.GetSystem<RenderWorld>();
+
+    public Scene? Scene { get; private set; }
+    public void Attach(Scene scene) => Scene = scene;
+
+    public StaticBatcher Batcher { get; } = new();
+    public EffectList Effects { get; } = new();
+    /// <summary>The view of the last frame drawn (null before the first, or when no camera was active).</summary>
+    public RenderView? LastView { get; private set; }
+    public RenderStats Stats { get; set; }
+
+    public IReadOnlyList<Camera> Cameras => _cameras;
+    /// <summary>Renderers drawn on their own (not static-batched) that are currently shown.</summary>
+    public IReadOnlyList<MeshRenderer> DynamicRenderers => _dynamic;
+    public IReadOnlyList<ParticleSystem> ParticleSystems => _particles;
+    public IReadOnlyList<StaticChunk> Chunks => Batcher.Chunks;
+
+    /// <summary>The highest-depth active camera; the latest shown wins a tie.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? best = null;
+            foreach (var c in _cameras)
+            {
+                if (!c.IsActiveAndEnabled) continue;
+                if (best == null || c.Depth > best.Depth || (c.Depth == best.Depth && c.ActivationOrder > best.ActivationOrder)) best = c;
+            }
+            return best;
+        }
+    }
+
+    internal void AddCamera(Camera c)
+    {
+        c.ActivationOrder = ++_activationCounter;
+        if (!_cameras.Contains(c)) _cameras.Add(c);
+    }
+
+    internal void RemoveCamera(Camera c) => _cameras.Remove(c);
+
+    internal void Add(MeshRenderer r)
+    {
+        if (r.Registered) return;
+        r.Registered = true;
+        if (r.SceneObject.IsStatic) Batcher.Add(r);
+        if (!r.IsBatched) _dynamic.Add(r);
+    }
+
+    internal void Remove(MeshRenderer r)
+    {
+        if (!r.Registered) return;
+        r.Registered = false;
+        if (r.IsBatched) Batcher.Remove(r); else _dynamic.Remove(r);
+    }
+
+    internal void RendererChanged(MeshRenderer r)
+    {
+        Remove(r);
+        if (r.IsActiveAndEnabled) Add(r);
+    }
+
+    internal void AddParticles(ParticleSystem p) { if (!_particles.Contains(p)) _particles.Add(p); }
+    internal void RemoveParticles(ParticleSystem p) => _particles.Remove(p);
+
+    /// <summary>
+    /// Starts a frame: picks the camera, gives it the view's aspect, records the view that visibility is judged
+    /// against and (when <paramref name="buildBatches"/>) rebuilds changed static chunks. Returns the view, or null
+    /// without an active camera.
+    /// </summary>
+    public RenderView? Prepare(float aspect, long frame, bool buildBatches = true)
+    {
+        var cam = MainCamera;
+        if (cam == null) { LastView = null; return null; }
+        if (aspect > 0 && float.IsFinite(aspect)) cam.Aspect = aspect;
+        LastView = new RenderView(cam, frame);
+        if (buildBatches) Batcher.RebuildDirty();
+        return LastView;
+    }
+
+    /// <summary>Sorts what the view sees into draw lists (opaque chunks and renderers, then transparent ones far to near).</summary>
+    public void Collect(RenderView view, DrawLists lists)
+    {
+        lists.Clear();
+        var stats = new RenderStats { TotalChunks = Batcher.Chunks.Count };
+        foreach (var c in Batcher.Chunks)
+        {
+            if (c.Mesh == null || !view.Sees(c.Bounds, c.CullDistance)) continue;
+            stats.VisibleChunks++;
+            stats.Triangles += c.Mesh.TriangleCount;
+            var item = new DrawItem(c.Mesh, c.Material, System.Numerics.Matrix4x4.Identity, Color.White, c.Bounds);
+            if (c.Material.Transparent) lists.Transparent.Add(item); else lists.Opaque.Add(item);
+        }
+        foreach (var r in _dynamic)
+        {
+            if (r.Mesh == null || r.Material == null || !r.IsActiveAndEnabled) continue;
+            var b = r.WorldBounds;
+            if (!view.Sees(b, r.CullDistance)) continue;
+            stats.VisibleRenderers++;
+            stats.Triangles += r.Mesh.TriangleCount;
+            var item = new DrawItem(r.Mesh, r.Material, r.Transform.LocalToWorld, r.Tint, b);
+            if (r.Material.Transparent || r.Tint.A < 0.999f) lists.Transparent.Add(item); else lists.Opaque.Add(item);
+        }
+        // Opaque: by material so texture binds are shared; transparent: farthest first.
+        lists.Opaque.Sort((a, b) => a.Material.Id.CompareTo(b.Material.Id));
+        var eye = view.Position;
+        lists.Transparent.Sort((a, b) => b.Bounds.SqrDistance(eye).CompareTo(a.Bounds.SqrDistance(eye)));
+        foreach (var p in _particles) if (p.IsActiveAndEnabled) stats.Particles += p.ParticleCount;
+        stats.DrawCalls = lists.Opaque.Count + lists.Transparent.Count;
+        Stats = stats;
+    }
+
+    /// <summary>Ages tracers and decals on game time.</summary>
+    public void Frame(float dt) => Effects.Step(dt);
+
+    public void Unload()
+    {
+        Batcher.Clear();
+        _dynamic.Clear();
+        _cameras.Clear();
+        _particles.Clear();
+        Effects.Clear();
+        LastView = null;
+    }
+}
+
+/// <summary>One mesh to draw with a material at a placement.</summary>
+public readonly record struct DrawItem(Mesh Mesh, Material Material, System.Numerics.Matrix4x4 World, Color Tint, Bounds Bounds);
+
+/// <summary>The draw lists of one frame.</summary>
+public sealed class DrawLists
+{
+    public readonly List<DrawItem> Opaque = new();
+    public readonly List<DrawItem> Transparent = new();
+    public void Clear() { Opaque.Clear(); Transparent.Clear(); }
+}

@@ -1,0 +1,132 @@
+using System.Numerics;
+
+namespace Steelfall.Engine.Rendering;
+
+/// <summary>
+/// Merges static renderers per material into square world cells (<see cref="CellSize"/> metres). Each triangle goes
+/// to the cell holding its centre, so a large terrain is split across cells and culled piece by piece. Small props
+/// (bounding radius under <see cref="SmallPropRadius"/>) go to separate chunks that stop drawing beyond
+/// <see cref="SmallPropDistance"/>. Chunks rebuild when a member is shown, hidden or changed.
+/// </summary>
+public sealed class StaticBatcher
+{
+    internal readonly record struct ChunkKey(int MaterialId, int CellX, int CellZ, float CullDistance);
+
+    private readonly Dictionary<ChunkKey, StaticChunk> _chunks = new();
+    private readonly List<StaticChunk> _chunkList = new();
+    private readonly Dictionary<MeshRenderer, Vector3[]> _worldVertices = new();
+
+    public float CellSize { get; set; } = 48f;
+    public float SmallPropRadius { get; set; } = 1.2f;
+    public float SmallPropDistance { get; set; } = 80f;
+
+    public IReadOnlyList<StaticChunk> Chunks => _chunkList;
+
+    private float CullDistanceOf(MeshRenderer r)
+    {
+        if (r.CullDistance > 0) return r.CullDistance;
+        return r.Mesh != null && r.WorldBounds.Radius < SmallPropRadius ? SmallPropDistance : 0f;
+    }
+
+    internal void Add(MeshRenderer r)
+    {
+        if (r.Mesh == null || r.Material == null || r.Chunks.Count > 0) return;
+        var b = r.WorldBounds;
+        float cull = CullDistanceOf(r);
+        int x0 = Cell(b.Min.X), x1 = Cell(b.Max.X), z0 = Cell(b.Min.Z), z1 = Cell(b.Max.Z);
+        for (int cz = z0; cz <= z1; cz++)
+            for (int cx = x0; cx <= x1; cx++)
+            {
+                var key = new ChunkKey(r.Material.Id, cx, cz, cull);
+                if (!_chunks.TryGetValue(key, out var chunk))
+                {
+                    chunk = new StaticChunk(key, r.Material);
+                    _chunks[key] = chunk;
+                    _chunkList.Add(chunk);
+                }
+                chunk.Members.Add(r);
+                chunk.Dirty = true;
+                r.Chunks.Add(chunk);
+            }
+    }
+
+    internal void Remove(MeshRenderer r)
+    {
+        foreach (var c in r.Chunks) { c.Members.Remove(r); c.Dirty = true; }
+        r.Chunks.Clear();
+    }
+
+    private int Cell(float v) => (int)MathF.Floor(v / CellSize);
+
+    /// <summary>Rebuilds the merged meshes of chunks whose members changed; returns how many were rebuilt.</summary>
+    public int RebuildDirty()
+    {
+        int n = 0;
+        _worldVertices.Clear();
+        for (int i = _chunkList.Count - 1; i >= 0; i--)
+        {
+            var c = _chunkList[i];
+            if (!c.Dirty) continue;
+            Rebuild(c);
+            n++;
+            if (c.Members.Count == 0)
+            {
+                _chunks.Remove(c.Key);
+                _chunkList.RemoveAt(i);
+            }
+        }
+        _worldVertices.Clear();
+        return n;
+    }
+
+    private void Rebuild(StaticChunk c)
+    {
+        c.Dirty = false;
+        if (c.Members.Count == 0) { c.Mesh = null; return; }
+        var b = new MeshBuilder();
+        float minX = c.CellX * CellSize, minZ = c.CellZ * CellSize, maxX = minX + CellSize, maxZ = minZ + CellSize;
+        int[] map = Array.Empty<int>();
+        foreach (var r in c.Members)
+        {
+            var mesh = r.Mesh!;
+            if (!_worldVertices.TryGetValue(r, out var wv))
+            {
+                var m = r.Transform.LocalToWorld;
+                wv = new Vector3[mesh.VertexCount];
+                for (int i = 0; i < wv.Length; i++) wv[i] = Vector3.Transform(mesh.Vertices[i], m);
+                _worldVertices[r] = wv;
+            }
+            var world = r.Transform.LocalToWorld;
+            Matrix4x4.Invert(world, out var inv);
+            var nm = Matrix4x4.Transpose(inv);
+            bool flip = world.GetDeterminant() < 0;
+            if (map.Length < mesh.VertexCount) map = new int[mesh.VertexCount];
+            Array.Fill(map, -1, 0, mesh.VertexCount);
+            var idx = mesh.Indices;
+            for (int t = 0; t < idx.Length; t += 3)
+            {
+                int ia = idx[t], ib = idx[t + 1], ic = idx[t + 2];
+                var centre = (wv[ia] + wv[ib] + wv[ic]) / 3f;
+                if (centre.X < minX || centre.X >= maxX || centre.Z < minZ || centre.Z >= maxZ) continue;
+                int a = Map(ia), bb = Map(ib), cc = Map(ic);
+                if (flip) b.Triangle(a, cc, bb); else b.Triangle(a, bb, cc);
+            }
+
+            int Map(int v)
+            {
+                if (map[v] >= 0) return map[v];
+                var n = MathUtil.SafeNormalize(Vector3.TransformNormal(mesh.Normals[v], nm));
+                map[v] = b.Add(wv[v], n, mesh.Uvs[v], mesh.Colors?[v] ?? Color.White);
+                return map[v];
+            }
+        }
+        c.Mesh = b.Indices.Count == 0 ? null : b.ToMesh($"Static {c.Material.Name} ({c.CellX},{c.CellZ})");
+    }
+
+    internal void Clear()
+    {
+        foreach (var c in _chunkList) foreach (var r in c.Members) r.Chunks.Clear();
+        _chunks.Clear();
+        _chunkList.Clear();
+    }
+}

@@ -1,0 +1,26 @@
+namespace Steelfall.Engine.Rendering;
+
+/// <summary>
+/// The merged triangles of the static renderers of one material inside one square cell of the world, drawn in one
+/// call and culled as a whole.
+/// </summary>
+public sealed class StaticChunk
+{
+    internal readonly List<MeshRenderer> Members = new();
+
+    internal StaticChunk(StaticBatcher.ChunkKey key, Material material) { Key = key; Material = material; }
+
+    internal StaticBatcher.ChunkKey Key { get; }
+    public Material Material { get; }
+    public int CellX => Key.CellX;
+    public int CellZ => Key.CellZ;
+    /// <summary>Distance beyond which the chunk is skipped (small props); 0 = the far plane alone.</summary>
+    public float CullDistance => Key.CullDistance;
+    /// <summary>The merged mesh in world space; null while the chunk is empty.</summary>
+    public Mesh? Mesh { get; internal set; }
+    public Bounds Bounds => Mesh?.Bounds ?? Bounds.Empty;
+    public bool Dirty { get; internal set; } = true;
+    public int MemberCount => Members.Count;
+
+    public override string ToString() => $"chunk {Material.Name} ({CellX},{CellZ}) {Mesh?.TriangleCount ?? 0} triangles";
+}
