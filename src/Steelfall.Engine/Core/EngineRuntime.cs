@@ -35,6 +35,8 @@ public sealed class EngineRuntime
     public IRenderer Renderer { get; set; } = new NullRenderer();
     public IInputSampler? Input { get; set; }
     public IWindow? Window { get; set; }
+    /// <summary>The audio output; null when running silent (headless, or no device could be opened).</summary>
+    public Audio.IAudioDevice? Audio { get; set; }
     /// <summary>True when running without a window (virtual clocks, null drawing).</summary>
     public bool Headless { get; set; } = true;
     public bool QuitRequested { get; private set; }

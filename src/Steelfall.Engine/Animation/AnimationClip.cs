@@ -1,0 +1,120 @@
+using System.Numerics;
+
+namespace Steelfall.Engine.Animation;
+
+/// <summary>What a clip track drives on its bone.</summary>
+public enum TrackChannel { Position, Rotation, Scale, Float }
+
+/// <summary>
+/// One animated value of a clip. <see cref="Path"/> names the driven transform relative to the animator's object:
+/// "" is the object itself, "Hips/Spine" walks children by name, a name without '/' is searched among all
+/// descendants (first match, depth first). Float tracks drive a named animated value of the animator instead of a
+/// transform (see <see cref="Animator.GetAnimatedFloat"/> and <see cref="Animator.BindFloat"/>).
+/// </summary>
+public sealed class ClipTrack
+{
+    internal ClipTrack(string path, TrackChannel channel) { Path = path; Channel = channel; }
+
+    public string Path { get; }
+    public TrackChannel Channel { get; }
+    internal Func<float, Vector3>? Vector;
+    internal Func<float, Quaternion>? Rotation;
+    internal Func<float, float>? Scalar;
+
+    public Vector3 SampleVector(float t) => Vector!(t);
+    public Quaternion SampleRotation(float t) => Rotation!(t);
+    public float SampleFloat(float t) => Scalar!(t);
+}
+
+/// <summary>
+/// A moment in a clip that calls out: either an action, or a method by name (with at most one argument) on the
+/// components of the animator's object, the way scenes bind operations to animation events.
+/// </summary>
+public sealed class ClipEvent
+{
+    internal ClipEvent(float time, string function, object? argument, Action<Animator>? action)
+    { Time = time; Function = function; Argument = argument; Action = action; }
+
+    public float Time { get; }
+    public string Function { get; }
+    public object? Argument { get; }
+    public Action<Animator>? Action { get; }
+}
+
+/// <summary>
+/// A procedural animation clip: a set of tracks sampled by clip time in seconds (0 to <see cref="Length"/>), looping
+/// or holding its last pose, with events at times. Sampling functions may be keyframed (<see cref="Curves"/>) or any
+/// function of time. Built fluently: <c>new AnimationClip("Walk", 1f).Rotation("LeftUpperLeg", t => ...)</c>.
+/// </summary>
+public sealed class AnimationClip
+{
+    private readonly List<ClipTrack> _tracks = new();
+    private readonly List<ClipEvent> _events = new();
+
+    public AnimationClip(string name, float length, bool loop = true)
+    {
+        if (!(length > 0f)) throw new ArgumentOutOfRangeException(nameof(length), "a clip needs a positive length");
+        Name = name;
+        Length = length;
+        Loop = loop;
+    }
+
+    public string Name { get; }
+    /// <summary>Length in seconds.</summary>
+    public float Length { get; }
+    /// <summary>Looping clips wrap their time; others hold their last pose.</summary>
+    public bool Loop { get; set; }
+    public IReadOnlyList<ClipTrack> Tracks => _tracks;
+    public IReadOnlyList<ClipEvent> Events => _events;
+
+    public AnimationClip Position(string path, Func<float, Vector3> sample)
+    { _tracks.Add(new ClipTrack(path, TrackChannel.Position) { Vector = sample }); return this; }
+
+    public AnimationClip Position(string path, Interpolation mode, params (float time, Vector3 value)[] keys) =>
+        Position(path, Curves.Keys(mode, keys));
+
+    public AnimationClip Rotation(string path, Func<float, Quaternion> sample)
+    { _tracks.Add(new ClipTrack(path, TrackChannel.Rotation) { Rotation = sample }); return this; }
+
+    /// <summary>A rotation track given as Euler angles in degrees (pitch X, yaw Y, roll Z).</summary>
+    public AnimationClip Euler(string path, Func<float, Vector3> degrees) =>
+        Rotation(path, t => MathUtil.FromEuler(degrees(t)));
+
+    public AnimationClip Euler(string path, Interpolation mode, params (float time, Vector3 degrees)[] keys) =>
+        Rotation(path, Curves.EulerKeys(mode, keys));
+
+    public AnimationClip Scale(string path, Func<float, Vector3> sample)
+    { _tracks.Add(new ClipTrack(path, TrackChannel.Scale) { Vector = sample }); return this; }
+
+    /// <summary>A named animated value (for example "alpha" of a fade) rather than a transform.</summary>
+    public AnimationClip Float(string name, Func<float, float> sample)
+    { _tracks.Add(new ClipTrack(name, TrackChannel.Float) { Scalar = sample }); return this; }
+
+    public AnimationClip Float(string name, Interpolation mode, params (float time, float value)[] keys) =>
+        Float(name, Curves.Keys(mode, keys));
+
+    /// <summary>Calls the method <paramref name="function"/> on the animator object's components at <paramref name="time"/>.</summary>
+    public AnimationClip Event(float time, string function, object? argument = null)
+    { AddEvent(new ClipEvent(time, function, argument, null)); return this; }
+
+    /// <summary>Runs <paramref name="action"/> at <paramref name="time"/>.</summary>
+    public AnimationClip Event(float time, Action<Animator> action, string name = "")
+    { AddEvent(new ClipEvent(time, name, null, action)); return this; }
+
+    private void AddEvent(ClipEvent e)
+    {
+        int i = _events.Count;
+        while (i > 0 && _events[i - 1].Time > e.Time) i--;
+        _events.Insert(i, e);
+    }
+
+    /// <summary>Clip time for an elapsed play time: wrapped for looping clips, clamped for the others.</summary>
+    public float ClipTime(double elapsed)
+    {
+        if (elapsed <= 0) return 0f;
+        if (!Loop) return (float)Math.Min(elapsed, Length);
+        return (float)(elapsed - Math.Floor(elapsed / Length) * Length);
+    }
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,66 @@
+namespace Steelfall.Engine.Audio;
+
+/// <summary>
+/// Moves every source of the scene on by the real frame time, mixes its gain and pan against the listener, and
+/// hands the sounding voices to the engine's audio device (if any) once per frame. When the scene unloads, the
+/// device is told that nothing sounds any more.
+/// </summary>
+public sealed class AudioSystem : ISceneSystem, ISceneAware
+{
+    private readonly List<AudioSource> _sources = new();
+    private readonly List<AudioSource> _snapshot = new();
+    private readonly List<AudioListener> _listeners = new();
+    private readonly List<AudioVoice> _voices = new();
+    private Scene? _scene;
+
+    public void Attach(Scene scene) => _scene = scene;
+
+    /// <summary>The voices handed to the device at the end of the last frame.</summary>
+    public IReadOnlyList<AudioVoice> Voices => _voices;
+    public IReadOnlyList<AudioSource> Sources => _sources;
+    /// <summary>The listener in use: the most recently shown active one.</summary>
+    public AudioListener? Listener
+    {
+        get
+        {
+            for (int i = _listeners.Count - 1; i >= 0; i--) if (_listeners[i].IsActiveAndEnabled) return _listeners[i];
+            return null;
+        }
+    }
+
+    internal void Register(AudioSource s) { if (!_sources.Contains(s)) _sources.Add(s); }
+    internal void Unregister(AudioSource s) => _sources.Remove(s);
+    internal void AddListener(AudioListener l) { _listeners.Remove(l); _listeners.Add(l); }
+    internal void RemoveListener(AudioListener l) => _listeners.Remove(l);
+
+    public void Frame(float dt)
+    {
+        float real = _scene?.Runtime?.Clock.UnscaledDeltaTime ?? dt;
+        var listener = Listener;
+        _voices.Clear();
+        _snapshot.Clear();
+        _snapshot.AddRange(_sources);
+        foreach (var s in _snapshot)
+        {
+            if (s.IsDestroyed) { _sources.Remove(s); continue; }
+            s.Advance(real, AudioListener.Pause);
+            s.ComputeMix(listener);
+            s.CollectVoices(_voices);
+        }
+        var device = _scene?.Runtime?.Audio;
+        if (device != null)
+        {
+            try { device.Update(_voices); }
+            catch (Exception e) { Log.Error($"audio device failed: {e.Message}"); }
+        }
+    }
+
+    public void Unload()
+    {
+        _voices.Clear();
+        _sources.Clear();
+        _listeners.Clear();
+        try { _scene?.Runtime?.Audio?.Update(_voices); }
+        catch (Exception e) { Log.Error($"audio device failed: {e.Message}"); }
+    }
+}
