@@ -86,6 +86,9 @@ public sealed class AnimationClip
     public AnimationClip Scale(string path, Func<float, Vector3> sample)
     { _tracks.Add(new ClipTrack(path, TrackChannel.Scale) { Vector = sample }); return this; }
 
+    public AnimationClip Scale(string path, Interpolation mode, params (float time, Vector3 value)[] keys) =>
+        Scale(path, Curves.Keys(mode, keys));
+
     /// <summary>A named animated value (for example "alpha" of a fade) rather than a transform.</summary>
     public AnimationClip Float(string name, Func<float, float> sample)
     { _tracks.Add(new ClipTrack(name, TrackChannel.Float) { Scalar = sample }); return this; }
