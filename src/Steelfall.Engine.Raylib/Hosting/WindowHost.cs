@@ -63,6 +63,7 @@ public sealed class WindowHost : IWindow, IScreenWindow, IDisposable
     {
         runtime.Headless = false;
         runtime.Window = this;
+        runtime.Audio = Audio;
         if (Renderer != null) runtime.Renderer = Renderer;
         if (Input != null) runtime.Input = Input;
     }
@@ -135,7 +136,8 @@ public sealed class WindowHost : IWindow, IScreenWindow, IDisposable
     public void Dispose()
     {
         if (!_open) return;
-        (Audio as IDisposable)?.Dispose();
+        try { Audio?.Close(); }
+        catch (Exception e) { Log.Error($"closing the audio device failed: {e.Message}"); }
         Audio = null;
         _open = false;
         RL.CloseWindow();

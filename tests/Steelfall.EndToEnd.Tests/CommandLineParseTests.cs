@@ -1,0 +1,31 @@
+namespace Steelfall.EndToEnd.Tests;
+
+/// <summary>The parser on its own: what good command lines turn into.</summary>
+public class CommandLineParseTests
+{
+    [Fact]
+    public void Every_option_is_read_in_both_spellings()
+    {
+        var (o, error) = CommandLine.Parse(new[]
+        {
+            "--data-dir", "/tmp/x", "--scene=Sandbox", "--headless", "--frames", "120", "--seed=-5",
+            "--width", "800", "--height=600", "--fullscreen", "--screenshot", "out/shot.PNG",
+        });
+        Assert.Null(error);
+        Assert.Equal(new Options
+        {
+            DataDir = "/tmp/x", Scene = "Sandbox", Headless = true, Frames = 120, Seed = -5,
+            Width = 800, Height = 600, Fullscreen = true, Screenshot = "out/shot.PNG",
+        }, o);
+    }
+
+    [Fact]
+    public void No_arguments_run_the_game_with_defaults()
+    {
+        var (o, error) = CommandLine.Parse(Array.Empty<string>());
+        Assert.Null(error);
+        Assert.Equal(new Options(), o);
+        Assert.Equal(("run", 1280, 720, false), (o!.Command, o.Width, o.Height, o.Headless));
+        Assert.Null(o.Frames);
+    }
+}

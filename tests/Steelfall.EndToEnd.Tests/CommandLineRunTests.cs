@@ -1,0 +1,95 @@
+using System.Text.Json;
+
+namespace Steelfall.EndToEnd.Tests;
+
+/// <summary>The executable run headless, and its answers to bad command lines.</summary>
+public class CommandLineRunTests
+{
+    [Fact]
+    public void A_headless_run_of_600_frames_exits_0_and_leaves_the_prefs_file_and_the_log()
+    {
+        string data = GameProcess.NewFolder("headless");
+        var r = GameProcess.Run(new[] { "--headless", "--scene", "Sandbox", "--frames", "600", "--data-dir", data, "--seed", "7" });
+
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stderr}");
+        string prefs = Path.Combine(data, "prefs.json");
+        string log = Path.Combine(data, "steelfall.log");
+        Assert.True(File.Exists(prefs));
+        Assert.True(File.Exists(log));
+        using (var doc = JsonDocument.Parse(File.ReadAllText(prefs)))
+            Assert.Equal(new[] { "ints", "floats", "strings" }, doc.RootElement.EnumerateObject().Select(p => p.Name));
+        string logText = File.ReadAllText(log);
+        Assert.Contains("scene 'Sandbox' loaded", logText);
+        Assert.Contains("seed 7", logText);
+        Assert.DoesNotContain("[error]", logText);
+    }
+
+    [Fact]
+    public void Preferences_survive_a_run_and_a_corrupt_prefs_file_is_moved_aside()
+    {
+        string data = GameProcess.NewFolder("prefs");
+        Directory.CreateDirectory(data);
+        string prefs = Path.Combine(data, "prefs.json");
+        const string kept = "{\"ints\": {\"TotalCoins\": 1250}, \"floats\": {\"SensitivityAmount\": 12.0}, \"strings\": {\"UserName\": \"Sam\"}}";
+        File.WriteAllText(prefs, kept);
+        var r = GameProcess.Run(new[] { "--headless", "--frames", "30", "--data-dir", data });
+        Assert.Equal(0, r.ExitCode);
+        using (var doc = JsonDocument.Parse(File.ReadAllText(prefs)))
+        {
+            Assert.Equal(1250, doc.RootElement.GetProperty("ints").GetProperty("TotalCoins").GetInt32());
+            Assert.Equal("Sam", doc.RootElement.GetProperty("strings").GetProperty("UserName").GetString());
+        }
+
+        File.WriteAllText(prefs, "{\"ints\": {\"TotalCoins\": 12");
+        r = GameProcess.Run(new[] { "--headless", "--frames", "30", "--data-dir", data });
+        Assert.Equal(0, r.ExitCode);
+        Assert.Equal("{\"ints\": {\"TotalCoins\": 12", File.ReadAllText(prefs + ".corrupt"));
+        Assert.Contains("prefs.json.corrupt", r.Stderr); // the warning reaches the terminal
+        using (var doc = JsonDocument.Parse(File.ReadAllText(prefs)))
+            Assert.False(doc.RootElement.GetProperty("ints").TryGetProperty("TotalCoins", out _));
+    }
+
+    [Theory]
+    [InlineData("--bogus", "--bogus")]
+    [InlineData("--frames x", "--frames")]
+    [InlineData("--frames 0", "--frames")]
+    [InlineData("--frames", "--frames")]
+    [InlineData("--seed 1.5", "--seed")]
+    [InlineData("--width 10", "--width")]
+    [InlineData("--height tall", "--height")]
+    [InlineData("--screenshot shot.bmp", "--screenshot")]
+    [InlineData("--headless=yes", "--headless")]
+    [InlineData("--data-dir", "--data-dir")]
+    [InlineData("--scene NoSuchScene", "--scene")]
+    [InlineData("-x", "-x")]
+    [InlineData("sandbox", "sandbox")]
+    public void A_bad_command_line_exits_2_with_one_line_naming_the_option(string args, string named)
+    {
+        string data = GameProcess.NewFolder("bad");
+        var r = GameProcess.Run(args.Split(' ').Append("--headless").Append("--data-dir").Append(data));
+        Assert.Equal(2, r.ExitCode);
+        string[] lines = r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Contains(named, lines[0]);
+        Assert.False(Directory.Exists(data) && File.Exists(Path.Combine(data, "prefs.json")), "nothing is written for a bad command line");
+    }
+
+    [Fact]
+    public void Help_lists_every_option_and_exits_0()
+    {
+        var r = GameProcess.Run(new[] { "--help" });
+        Assert.Equal(0, r.ExitCode);
+        foreach (var option in new[] { "--data-dir", "--scene", "--headless", "--frames", "--seed", "--width", "--height", "--fullscreen", "--screenshot", "--help" })
+            Assert.Contains(option, r.Stdout);
+    }
+
+    [Fact]
+    public void Without_a_display_a_window_run_exits_1_with_one_clear_line()
+    {
+        string data = GameProcess.NewFolder("nodisplay");
+        var r = GameProcess.Run(new[] { "--frames", "5", "--data-dir", data },
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+        Assert.Equal(1, r.ExitCode);
+        Assert.Equal("no display: set DISPLAY or use --headless", r.Stderr.Trim());
+    }
+}

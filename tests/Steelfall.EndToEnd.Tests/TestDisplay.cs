@@ -1,0 +1,69 @@
+using System.Diagnostics;
+
+namespace Steelfall.EndToEnd.Tests;
+
+/// <summary>An X display for window tests: the one in DISPLAY, or a private Xvfb started for the test and
+/// stopped afterwards.</summary>
+public sealed class TestDisplay : IDisposable
+{
+    private Process? _xvfb;
+
+    private TestDisplay(string name, Process? xvfb) { Name = name; _xvfb = xvfb; }
+
+    public string Name { get; }
+
+    /// <summary>A display, or null with the reason.</summary>
+    public static TestDisplay? Acquire(out string? why)
+    {
+        why = null;
+        string? existing = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(existing)) return new TestDisplay(existing, null);
+        if (!OperatingSystem.IsLinux()) { why = "no DISPLAY set"; return null; }
+
+        string? xvfb = FindOnPath("Xvfb");
+        if (xvfb == null) { why = "no DISPLAY set and no Xvfb on PATH (install the xvfb package)"; return null; }
+
+        for (int n = 90; n < 190; n++)
+        {
+            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            var start = new ProcessStartInfo(xvfb)
+            {
+                UseShellExecute = false,
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+            };
+            foreach (var a in new[] { $":{n}", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
+            var p = Process.Start(start)!;
+            p.OutputDataReceived += (_, _) => { };
+            p.ErrorDataReceived += (_, _) => { };
+            p.BeginOutputReadLine();
+            p.BeginErrorReadLine();
+            var deadline = DateTime.UtcNow.AddSeconds(10);
+            while (DateTime.UtcNow < deadline && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(50);
+            if (!p.HasExited && File.Exists($"/tmp/.X11-unix/X{n}")) return new TestDisplay($":{n}", p);
+            if (!p.HasExited) { p.Kill(); p.WaitForExit(); }
+            p.Dispose();
+        }
+        why = "Xvfb could not start on any display from :90 to :189";
+        return null;
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            string candidate = Path.Combine(dir, name);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+
+    public void Dispose()
+    {
+        if (_xvfb == null) return;
+        try { if (!_xvfb.HasExited) { _xvfb.Kill(); _xvfb.WaitForExit(5000); } }
+        catch (InvalidOperationException) { }
+        _xvfb.Dispose();
+        _xvfb = null;
+    }
+}

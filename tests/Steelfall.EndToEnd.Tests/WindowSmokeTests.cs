@@ -1,0 +1,29 @@
+namespace Steelfall.EndToEnd.Tests;
+
+/// <summary>The game in a real window: the display found, else a private Xvfb, else skipped (failed under CI).</summary>
+public class WindowSmokeTests
+{
+    [SkippableFact]
+    public void The_sandbox_renders_a_window_screenshot_that_is_not_one_flat_colour()
+    {
+        using var display = TestDisplay.Acquire(out string? why);
+        if (display == null)
+        {
+            if (Environment.GetEnvironmentVariable("CI") == "true")
+                Assert.Fail($"CI needs a display for the window smoke test: {why}");
+            Skip.If(true, $"window smoke test skipped: {why}");
+        }
+
+        string data = GameProcess.NewFolder("window");
+        string shot = Path.Combine(data, "shot.png");
+        var r = GameProcess.Run(new[] { "--scene", "Sandbox", "--frames", "120", "--screenshot", shot, "--data-dir", data },
+            new Dictionary<string, string?> { ["DISPLAY"] = display!.Name, ["WAYLAND_DISPLAY"] = null }, timeoutSeconds: 180);
+
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stderr}");
+        Assert.True(File.Exists(shot), "no screenshot written");
+        var image = Png.Read(File.ReadAllBytes(shot));
+        Assert.True(image.Width >= 320 && image.Height >= 180, $"screenshot is {image.Width}x{image.Height}");
+        int colours = image.DistinctColours(limit: 16);
+        Assert.True(colours > 1, "the screenshot is one flat colour");
+    }
+}
