@@ -22,34 +22,46 @@ public static class MathUtil
         return Quaternion.Normalize(qy * qx * qz);
     }
 
-    /// <summary>Inverse of <see cref="FromEuler(float,float,float)"/>; each angle in [0, 360).</summary>
+    /// <summary>
+    /// Inverse of <see cref="FromEuler(float,float,float)"/>; each angle in [0, 360). A pitch set within (-90, 90)
+    /// reads back exactly (modulo 360) together with its yaw and roll; a pitch beyond ±90 reads back as the equivalent
+    /// rotation (pitch 180 - p with yaw and roll turned by 180). At exactly ±90 the roll is folded into the yaw.
+    /// </summary>
     public static Vector3 ToEuler(Quaternion q)
     {
         q = Quaternion.Normalize(q);
         // Rotation matrix entries for q = Ry * Rx * Rz (column-vector convention).
         float x = q.X, y = q.Y, z = q.Z, w = q.W;
         float m12 = 2f * (y * z - w * x);               // row 1, col 2  = -sin(pitch)
-        float sinPitch = Math.Clamp(-m12, -1f, 1f);
+        float m10 = 2f * (x * y + w * z);               // cos(pitch) sin(roll)
+        float m11 = 1f - 2f * (x * x + z * z);          // cos(pitch) cos(roll)
+        float m02 = 2f * (x * z + w * y);               // cos(pitch) sin(yaw)
+        float m22 = 1f - 2f * (x * x + y * y);          // cos(pitch) cos(yaw)
+        float cosPitch = MathF.Sqrt(m10 * m10 + m11 * m11);
         float pitch, yaw, roll;
-        if (MathF.Abs(sinPitch) < 0.99999f)
+        if (cosPitch > 1e-5f)
         {
-            pitch = MathF.Asin(sinPitch);
-            float m02 = 2f * (x * z + w * y);            // cos(pitch) sin(yaw)
-            float m22 = 1f - 2f * (x * x + y * y);       // cos(pitch) cos(yaw)
+            // atan2 keeps full precision near ±90 where asin would not.
+            pitch = MathF.Atan2(-m12, cosPitch);
             yaw = MathF.Atan2(m02, m22);
-            float m10 = 2f * (x * y + w * z);            // cos(pitch) sin(roll)
-            float m11 = 1f - 2f * (x * x + z * z);       // cos(pitch) cos(roll)
             roll = MathF.Atan2(m10, m11);
         }
         else
         {
-            pitch = MathF.CopySign(MathF.PI / 2f, sinPitch);
+            pitch = MathF.CopySign(MathF.PI / 2f, -m12);
             float m00 = 1f - 2f * (y * y + z * z);
             float m20 = 2f * (x * z - w * y);
             yaw = MathF.Atan2(-m20, m00);
             roll = 0f;
         }
         return new Vector3(Wrap360(pitch * Rad2Deg), Wrap360(yaw * Rad2Deg), Wrap360(roll * Rad2Deg));
+    }
+
+    /// <summary>An angle in degrees brought into (-180, 180].</summary>
+    public static float WrapSigned(float deg)
+    {
+        float r = Wrap360(deg);
+        return r > 180f ? r - 360f : r;
     }
 
     public static float Wrap360(float deg)
@@ -71,7 +83,29 @@ public static class MathUtil
         return d;
     }
 
-    public static float Repeat(float t, float length) => Math.Clamp(t - MathF.Floor(t / length) * length, 0f, length);
+    /// <summary>Wraps <paramref name="t"/> into [0, length): Repeat(-30, 360) = 330.</summary>
+    public static float Repeat(float t, float length)
+    {
+        float r = t - MathF.Floor(t / length) * length;
+        return r >= length || r < 0f ? 0f : r;
+    }
+
+    /// <summary>
+    /// Wraps an angle by the signed remainder (370 → 10, -370 → -10) and then clamps it to [min, max]. With limits of
+    /// ±360 the angle is only wrapped.
+    /// </summary>
+    public static float ClampAngle(float angle, float min, float max) => Math.Clamp(Remainder(angle, 360f), min, max);
+
+    /// <summary>Moves an angle towards a target angle by at most <paramref name="maxDelta"/> degrees along the shortest way.</summary>
+    public static float MoveTowardsAngle(float current, float target, float maxDelta)
+    {
+        float d = DeltaAngle(current, target);
+        if (MathF.Abs(d) <= maxDelta) return target;
+        return current + MathF.Sign(d) * maxDelta;
+    }
+
+    /// <summary>Interpolates between two angles along the shortest way.</summary>
+    public static float LerpAngle(float a, float b, float t) => a + DeltaAngle(a, b) * Clamp01(t);
 
     public static Quaternion LookRotation(Vector3 forward, Vector3 up)
     {
@@ -103,11 +137,40 @@ public static class MathUtil
         return dot > 1f - 1e-6f ? 0f : MathF.Acos(dot) * 2f * Rad2Deg;
     }
 
+    /// <summary>
+    /// Turns <paramref name="from"/> towards <paramref name="to"/> by at most <paramref name="maxDegrees"/>. When the
+    /// two are already equal (|dot| above 0.999999, about 0.16 degrees) or the remaining angle fits in one step the
+    /// result is exactly <paramref name="to"/>; otherwise it is the spherical interpolation by maxDegrees / angle.
+    /// A negative step turns nothing.
+    /// </summary>
     public static Quaternion RotateTowards(Quaternion from, Quaternion to, float maxDegrees)
     {
         float angle = Angle(from, to);
-        if (angle <= maxDegrees || angle < 1e-5f) return to;
+        if (angle == 0f || angle <= maxDegrees) return to;
+        if (maxDegrees <= 0f) return from;
         return Quaternion.Slerp(from, to, MathF.Min(1f, maxDegrees / angle));
+    }
+
+    /// <summary>Turns a direction towards another by at most <paramref name="maxDegrees"/> and moves its length by at most <paramref name="maxMagnitudeDelta"/>.</summary>
+    public static Vector3 RotateTowards(Vector3 current, Vector3 target, float maxDegrees, float maxMagnitudeDelta)
+    {
+        float lc = current.Length(), lt = target.Length();
+        if (lc < 1e-9f || lt < 1e-9f) return MoveTowards(current, target, maxMagnitudeDelta);
+        var a = current / lc; var b = target / lt;
+        float angle = Angle(a, b);
+        float len = MoveTowards(lc, lt, maxMagnitudeDelta);
+        if (angle <= maxDegrees) return b * len;
+        var axis = Vector3.Cross(a, b);
+        if (axis.LengthSquared() < 1e-12f) axis = MathF.Abs(a.Y) < 0.99f ? Vector3.Cross(a, Vector3.UnitY) : Vector3.Cross(a, Vector3.UnitX);
+        var q = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), maxDegrees * Deg2Rad);
+        return Vector3.Normalize(Vector3.Transform(a, q)) * len;
+    }
+
+    /// <summary>Signed angle in degrees from <paramref name="from"/> to <paramref name="to"/> about <paramref name="axis"/> (positive = turning right about up).</summary>
+    public static float SignedAngle(Vector3 from, Vector3 to, Vector3 axis)
+    {
+        float a = Angle(from, to);
+        return Vector3.Dot(axis, Vector3.Cross(from, to)) < 0f ? -a : a;
     }
 
     public static Quaternion Nlerp(Quaternion a, Quaternion b, float t)
