@@ -27,7 +27,7 @@ public sealed class AudioSource : Component
     private readonly List<string> _history = new();
     private long _mainId;
     private double _mainPos;
-    private bool _mainStartedThisFrame;
+    private double _mainLast;
     private bool _paused;
     private AudioClip? _mainClip;
     private float _volume = 1f, _pitch = 1f, _spatialBlend;
@@ -84,7 +84,7 @@ public sealed class AudioSource : Component
         _mainPos = 0;
         _mainId = NewId();
         _paused = false;
-        _mainStartedThisFrame = true;
+        _mainLast = RealNow;
         PlayCount++;
         Record(Clip);
     }
@@ -93,7 +93,7 @@ public sealed class AudioSource : Component
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
         if (clip == null || !CanPlay("PlayOneShot")) return;
-        _oneShots.Add(new OneShot(NewId(), clip, Math.Clamp(volumeScale, 0f, 1f)) { StartedThisFrame = true });
+        _oneShots.Add(new OneShot(NewId(), clip, Math.Clamp(volumeScale, 0f, 1f)) { Last = RealNow });
         OneShotCount++;
         Record(clip);
     }
@@ -129,6 +129,10 @@ public sealed class AudioSource : Component
         if (_history.Count > 64) _history.RemoveAt(0);
     }
 
+    /// <summary>Real time on the engine clock: playback is measured from the moment of the call, so a sound
+    /// started inside a frame and one started between frames both last exactly their length.</summary>
+    private double RealNow => SceneObject?.Scene.Runtime?.Clock.RealTime ?? 0;
+
     private static long NewId() => Interlocked.Increment(ref _nextVoiceId);
 
     protected internal override void OnActivate()
@@ -149,16 +153,17 @@ public sealed class AudioSource : Component
         SceneObject.Scene.FindSystem<AudioSystem>()?.Unregister(this);
     }
 
-    /// <summary>Moves playback on by <paramref name="realDt"/> seconds; voices started this frame start at 0.</summary>
-    internal void Advance(float realDt, bool listenerPaused)
+    /// <summary>Moves playback on to the real time <paramref name="now"/> (seconds on the engine clock).</summary>
+    internal void Advance(double now, bool listenerPaused)
     {
         bool hold = listenerPaused && !IgnoreListenerPause;
         if (_mainId != 0)
         {
-            if (_mainStartedThisFrame) _mainStartedThisFrame = false;
-            else if (!_paused && !hold)
+            double dt = Math.Max(0, now - _mainLast);
+            _mainLast = now;
+            if (!_paused && !hold)
             {
-                _mainPos += realDt * _pitch;
+                _mainPos += dt * _pitch;
                 var len = _mainClip!.Length;
                 if (_mainPos >= len - 1e-9)
                 {
@@ -170,9 +175,10 @@ public sealed class AudioSource : Component
         for (int i = _oneShots.Count - 1; i >= 0; i--)
         {
             var o = _oneShots[i];
-            if (o.StartedThisFrame) { o.StartedThisFrame = false; continue; }
+            double dt = Math.Max(0, now - o.Last);
+            o.Last = now;
             if (hold) continue;
-            o.Position += realDt * _pitch;
+            o.Position += dt * _pitch;
             if (o.Position >= o.Clip.Length - 1e-9) _oneShots.RemoveAt(i);
         }
     }
@@ -218,6 +224,6 @@ public sealed class AudioSource : Component
         public AudioClip Clip { get; } = clip;
         public float VolumeScale { get; } = volumeScale;
         public double Position;
-        public bool StartedThisFrame;
+        public double Last;
     }
 }

@@ -35,7 +35,7 @@ public sealed class AudioSystem : ISceneSystem, ISceneAware
 
     public void Frame(float dt)
     {
-        float real = _scene?.Runtime?.Clock.UnscaledDeltaTime ?? dt;
+        double now = _scene?.Runtime?.Clock.RealTime ?? 0;
         var listener = Listener;
         _voices.Clear();
         _snapshot.Clear();
@@ -43,7 +43,7 @@ public sealed class AudioSystem : ISceneSystem, ISceneAware
         foreach (var s in _snapshot)
         {
             if (s.IsDestroyed) { _sources.Remove(s); continue; }
-            s.Advance(real, AudioListener.Pause);
+            s.Advance(now, AudioListener.Pause);
             s.ComputeMix(listener);
             s.CollectVoices(_voices);
         }
