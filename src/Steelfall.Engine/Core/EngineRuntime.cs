@@ -24,6 +24,7 @@ public sealed class EngineRuntime
     {
         Build = build;
         Current = this;
+        Renderer = new Rendering.HeadlessRenderer();
     }
 
     /// <summary>The engine that is running on this thread (one at a time).</summary>

@@ -8,8 +8,8 @@ public sealed class HeadlessRenderer : IRenderer
 {
     private readonly DrawLists _lists = new();
 
-    /// <summary>Aspect of the imagined screen (1280×720).</summary>
-    public float Aspect { get; set; } = 16f / 9f;
+    /// <summary>Aspect of the imagined screen (the headless screen size, 1280×720 by default).</summary>
+    public float Aspect => App.Screen.Height > 0 ? (float)App.Screen.Width / App.Screen.Height : 16f / 9f;
     /// <summary>Also merge static batches and build draw lists (costly; off by default, on for rendering tests).</summary>
     public bool CollectDrawLists { get; set; }
     public RenderStats LastStats { get; private set; }
