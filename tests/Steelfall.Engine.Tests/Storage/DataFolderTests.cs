@@ -33,6 +33,6 @@ public class DataFolderTests : IDisposable
         Assert.True(Directory.Exists(target));
         Assert.True(DataFolder.IsSet);
         Assert.Equal(Path.Combine(target, "SavedGame.json"), DataFolder.File("SavedGame.json"));
-        Assert.Equal(target, App.Application.DataPath);
+        Assert.Equal(target, Steelfall.Engine.App.Application.DataPath);
     }
 }
