@@ -1,0 +1,126 @@
+using System.Numerics;
+using Steelfall.Engine;
+using Steelfall.Engine.Rendering;
+
+namespace Steelfall.Kit.Effects;
+
+/// <summary>
+/// The kit's short-lived visuals: tracers, impacts chosen by the surface tag ("Dirt", "Stone", "Metal", "metal",
+/// "Flesh"), explosions. Each effect is a one-burst particle object that removes itself when its particles die.
+/// </summary>
+public static class KitEffects
+{
+    /// <summary>Impacts spawned so far (tests and the HUD read the last surface hit).</summary>
+    public static int ImpactCount { get; private set; }
+    public static string LastImpactSurface { get; private set; } = "";
+    public static int ExplosionCount { get; private set; }
+
+    /// <summary>How an impact on a surface looks.</summary>
+    public enum Surface { Default, Dirt, Stone, Metal, Flesh }
+
+    public static Surface SurfaceOf(string tag) => tag switch
+    {
+        "Dirt" => Surface.Dirt,
+        "Stone" => Surface.Stone,
+        "Metal" or "metal" => Surface.Metal,
+        "Flesh" => Surface.Flesh,
+        _ => Surface.Default,
+    };
+
+    public static void Tracer(Vector3 from, Vector3 to, Color? color = null, float width = 0.03f)
+    {
+        if (SceneManager.Active == null) return;
+        Steelfall.Engine.Rendering.Effects.Tracer(from, to, color ?? new Color(1f, 0.85f, 0.45f), width, 0.06f);
+    }
+
+    /// <summary>An impact on the surface carrying <paramref name="tag"/> at <paramref name="point"/>.</summary>
+    public static void Impact(string tag, Vector3 point, Vector3 normal)
+    {
+        ImpactCount++;
+        LastImpactSurface = tag;
+        if (SceneManager.Active == null) return;
+        var surface = SurfaceOf(tag);
+        var n = normal.LengthSquared() > 1e-6f ? Vector3.Normalize(normal) : Vector3.UnitY;
+        var at = point + n * 0.02f;
+        switch (surface)
+        {
+            case Surface.Dirt:
+                Burst("DirtImpact", at, n, 10, new Color(0.45f, 0.35f, 0.22f, 0.9f), 0.12f, 0.35f, 1.5f, 3.5f, 0.5f, 0.9f, 0.6f, BlendMode.Alpha, ProceduralTextures.SmokePuff, 35f);
+                Steelfall.Engine.Rendering.Effects.Decal(point + n * 0.005f, n, null, 0.16f);
+                break;
+            case Surface.Stone:
+                Burst("StoneImpact", at, n, 8, new Color(0.6f, 0.6f, 0.58f, 0.85f), 0.1f, 0.3f, 1.5f, 3f, 0.4f, 0.8f, 0.3f, BlendMode.Alpha, ProceduralTextures.SmokePuff, 30f);
+                Burst("StoneSparks", at, n, 5, new Color(1f, 0.85f, 0.5f), 0.02f, 0.04f, 4f, 8f, 0.1f, 0.25f, 0.9f, BlendMode.Additive, ProceduralTextures.SoftDot, 50f, 0.04f);
+                Steelfall.Engine.Rendering.Effects.Decal(point + n * 0.005f, n, null, 0.14f);
+                break;
+            case Surface.Metal:
+                Burst("MetalSparks", at, n, 14, new Color(1f, 0.8f, 0.35f), 0.02f, 0.05f, 5f, 11f, 0.15f, 0.4f, 1.2f, BlendMode.Additive, ProceduralTextures.SoftDot, 60f, 0.05f);
+                Steelfall.Engine.Rendering.Effects.Decal(point + n * 0.005f, n, null, 0.1f);
+                break;
+            case Surface.Flesh:
+                // Robots: a bright electric spark and a puff of black oil smoke.
+                Burst("RobotSparks", at, n, 10, new Color(0.55f, 0.85f, 1f), 0.02f, 0.05f, 3f, 8f, 0.1f, 0.3f, 1f, BlendMode.Additive, ProceduralTextures.SoftDot, 70f, 0.05f);
+                Burst("RobotOil", at, n, 4, new Color(0.08f, 0.08f, 0.09f, 0.8f), 0.1f, 0.22f, 0.8f, 1.6f, 0.3f, 0.6f, 0.2f, BlendMode.Alpha, ProceduralTextures.SmokePuff, 40f);
+                break;
+            default:
+                Burst("Impact", at, n, 6, new Color(0.7f, 0.68f, 0.62f, 0.8f), 0.08f, 0.2f, 1f, 2.5f, 0.3f, 0.6f, 0.3f, BlendMode.Alpha, ProceduralTextures.SmokePuff, 30f);
+                Steelfall.Engine.Rendering.Effects.Decal(point + n * 0.005f, n, null, 0.14f);
+                break;
+        }
+    }
+
+    /// <summary>A fireball with smoke, flying sparks and a scorch mark below.</summary>
+    public static void Explosion(Vector3 position, float size = 2.5f)
+    {
+        ExplosionCount++;
+        if (SceneManager.Active == null) return;
+        float s = MathF.Max(0.3f, size);
+        var fire = Burst("Fireball", position, Vector3.UnitY, 26, new Color(1f, 0.75f, 0.3f), 0.5f * s, 0.9f * s, 1f * s, 3.5f * s, 0.35f, 0.8f, -0.15f, BlendMode.Additive, ProceduralTextures.SoftDot, 180f);
+        fire.ColorOverLife = new ColorGradient((0f, new Color(1f, 0.95f, 0.7f)), (0.3f, new Color(1f, 0.55f, 0.15f)), (1f, new Color(0.4f, 0.08f, 0.02f, 0f)));
+        fire.SizeEnd = 1.6f;
+        var smoke = Burst("ExplosionSmoke", position + new Vector3(0, 0.3f * s, 0), Vector3.UnitY, 16, new Color(0.2f, 0.19f, 0.18f, 0.75f), 0.6f * s, 1.1f * s, 0.6f * s, 1.8f * s, 1.4f, 2.6f, -0.06f, BlendMode.Alpha, ProceduralTextures.SmokePuff, 70f);
+        smoke.SizeEnd = 2.4f;
+        smoke.Drag = 1.2f;
+        Burst("ExplosionSparks", position, Vector3.UnitY, 30, new Color(1f, 0.8f, 0.4f), 0.03f, 0.07f, 5f * s, 12f * s, 0.4f, 1.1f, 1f, BlendMode.Additive, ProceduralTextures.SoftDot, 80f, 0.04f);
+        Steelfall.Engine.Rendering.Effects.Scorch(position + new Vector3(0, 0.02f, 0) - new Vector3(0, GroundDrop(position), 0), Vector3.UnitY, 1.6f * s);
+    }
+
+    private static float GroundDrop(Vector3 p) => 0f;
+
+    /// <summary>A muzzle flash puff of glowing particles in the world (the model's own flash is part of the weapon).</summary>
+    public static void MuzzleSmoke(Vector3 position, Vector3 forward)
+    {
+        if (SceneManager.Active == null) return;
+        Burst("MuzzleSmoke", position, forward, 2, new Color(0.75f, 0.75f, 0.75f, 0.35f), 0.05f, 0.1f, 0.4f, 0.9f, 0.3f, 0.5f, -0.05f, BlendMode.Alpha, ProceduralTextures.SmokePuff, 20f);
+    }
+
+    private static ParticleSystem Burst(string name, Vector3 position, Vector3 direction, int count, Color color,
+        float sizeMin, float sizeMax, float speedMin, float speedMax, float lifeMin, float lifeMax, float gravity,
+        BlendMode blend, Texture texture, float cone, float stretch = 0f)
+    {
+        var obj = new SceneObject(name);
+        obj.Layer = Steelfall.Engine.Physics.LayerMask.Effects;
+        obj.Transform.SetPositionAndRotation(position, MathUtil.LookRotation(direction, MathF.Abs(direction.Y) > 0.95f ? Vector3.UnitZ : Vector3.UnitY));
+        return obj.AddComponent<ParticleSystem>(p =>
+        {
+            p.Loop = false;
+            p.Duration = 0.05f;
+            p.Rate = 0f;
+            p.Bursts.Add((0f, count));
+            p.MaxParticles = count;
+            p.LifetimeMin = lifeMin; p.LifetimeMax = lifeMax;
+            p.SpeedMin = speedMin; p.SpeedMax = speedMax;
+            p.SizeMin = sizeMin; p.SizeMax = sizeMax;
+            p.SizeStart = 1f; p.SizeEnd = 1.3f;
+            p.ColorOverLife = ColorGradient.Of(color, color.WithAlpha(0f));
+            p.Gravity = gravity;
+            p.Shape = ParticleShape.Cone;
+            p.ConeAngle = cone;
+            p.Radius = 0.03f;
+            p.Texture = texture;
+            p.Blend = blend;
+            p.VelocityStretch = stretch;
+            p.DestroyWhenDone = true;
+        });
+    }
+}

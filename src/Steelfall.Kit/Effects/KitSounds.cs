@@ -1,0 +1,63 @@
+using System.Numerics;
+using Steelfall.Engine;
+using Steelfall.Engine.Audio;
+
+namespace Steelfall.Kit.Effects;
+
+/// <summary>
+/// Plays the kit's named sounds (shots, reloads, explosions, footsteps) as one-shots at a place in the world. Clips
+/// come from <see cref="Resolve"/>, which the sound bank fills; an unknown name plays nothing but is still recorded.
+/// </summary>
+public static class KitSounds
+{
+    private static readonly List<string> Played = new();
+
+    /// <summary>Finds the clip of a sound name; null plays nothing.</summary>
+    public static Func<string, AudioClip?> Resolve { get; set; } = KitSoundBank.Clip;
+
+    /// <summary>Names played since the last <see cref="ClearHistory"/>, oldest first (at most 256 kept).</summary>
+    public static IReadOnlyList<string> History => Played;
+    public static void ClearHistory() => Played.Clear();
+
+    public static void PlayAt(string name, Vector3 position, float volume = 1f, float pitch = 1f)
+    {
+        Played.Add(name);
+        if (Played.Count > 256) Played.RemoveAt(0);
+        if (SceneManager.Active == null) return;
+        var clip = Resolve(name);
+        if (clip == null) return;
+        var obj = new SceneObject("Sound " + name);
+        obj.Transform.Position = position;
+        var src = obj.AddComponent<AudioSource>(s =>
+        {
+            s.PlayOnEnable = false;
+            s.SpatialBlend = 1f;
+            s.MinDistance = 3f;
+            s.MaxDistance = 90f;
+            s.Volume = volume;
+            s.Pitch = pitch;
+        });
+        src.PlayOneShot(clip, 1f);
+        SceneObject.Destroy(obj, clip.Length / MathF.Max(0.05f, pitch) + 0.1f);
+    }
+
+    /// <summary>A sound that follows the listener (the player's own weapon), not placed in the world.</summary>
+    public static void Play2D(string name, float volume = 1f, float pitch = 1f)
+    {
+        Played.Add(name);
+        if (Played.Count > 256) Played.RemoveAt(0);
+        if (SceneManager.Active == null) return;
+        var clip = Resolve(name);
+        if (clip == null) return;
+        var obj = new SceneObject("Sound " + name);
+        var src = obj.AddComponent<AudioSource>(s =>
+        {
+            s.PlayOnEnable = false;
+            s.SpatialBlend = 0f;
+            s.Volume = volume;
+            s.Pitch = pitch;
+        });
+        src.PlayOneShot(clip, 1f);
+        SceneObject.Destroy(obj, clip.Length / MathF.Max(0.05f, pitch) + 0.1f);
+    }
+}

@@ -1,0 +1,216 @@
+using System.Numerics;
+using Steelfall.Engine;
+using Steelfall.Engine.Navigation;
+using Steelfall.Engine.Physics;
+using Steelfall.Kit.Combat;
+using Steelfall.Kit.Effects;
+
+namespace Steelfall.Kit.Enemies;
+
+/// <summary>What a robot is doing.</summary>
+public enum RobotState { Idle, Pursue, Fight, Flinch, Dead }
+
+/// <summary>
+/// A robot's combat AI. While <see cref="huntPlayer"/> is set it pursues the player over the navigation mesh; in
+/// range and in sight it keeps its fighting distance, strafes, faces the player and fires; hits make it flinch (and
+/// start hunting); at death it stops. An idle robot starts hunting when it sees the player near or is shot.
+/// </summary>
+public sealed class KitEnemyAgent : Component
+{
+    /// <summary>Seek the player at once (the spawner sets it on every robot it places).</summary>
+    public bool huntPlayer;
+    public Transform? player;
+    public float runSpeed = 4.2f;
+    public float strafeSpeed = 2.4f;
+    /// <summary>Preferred distance to the player while fighting.</summary>
+    public float fightDistance = 12f;
+    /// <summary>Closer than this the robot backs off.</summary>
+    public float minDistance = 5f;
+    /// <summary>Fighting starts within this distance when the player is in sight.</summary>
+    public float engageRange = 26f;
+    /// <summary>An idle robot notices a visible player this close.</summary>
+    public float noticeRange = 18f;
+    public float turnSpeed = 260f;
+    public float eyeHeight = 1.5f;
+    /// <summary>Aim height on the player's body.</summary>
+    public float aimHeight = 1.25f;
+    public float flinchTime = 0.28f;
+    /// <summary>Faces the player within this many degrees before firing.</summary>
+    public float fireCone = 18f;
+
+    public RobotState state { get; private set; } = RobotState.Idle;
+    public bool hasLineOfSight { get; private set; }
+    public NavAgent? agent { get; private set; }
+    public KitEnemyDamage? enemyDamage { get; private set; }
+    public KitEnemyAttack? enemyAttack { get; private set; }
+    /// <summary>Game time of the last hit taken (the rig's flinch).</summary>
+    public float lastHitTime { get; private set; } = -100f;
+
+    private float _strafeDir = 1f, _nextStrafeSwitch, _nextSight, _lastSeen = -100f, _flinchUntil, _nextFlinchAllowed;
+    private Vector3 _lastPos;
+    private float _stuckTime;
+
+    protected override void OnCreate()
+    {
+        agent = GetComponent<NavAgent>();
+        enemyDamage = GetComponent<KitEnemyDamage>();
+        enemyAttack = GetComponent<KitEnemyAttack>();
+        if (enemyDamage != null)
+        {
+            enemyDamage.Damaged += OnHit;
+            enemyDamage.Died += OnDied;
+        }
+        _strafeDir = Rng.Value < 0.5f ? -1f : 1f;
+        _lastPos = Transform.Position;
+    }
+
+    private void FindPlayer()
+    {
+        if (player != null && !player.Owner.IsDestroyed) return;
+        player = SceneObject.FindWithTag("Player")?.Transform;
+    }
+
+    private void OnHit(KitHit hit)
+    {
+        lastHitTime = Time.TimeSinceStart;
+        if (!huntPlayer && hit.Source != KitHitSource.Enemy) huntPlayer = true;
+        float now = Time.TimeSinceStart;
+        if (now >= _nextFlinchAllowed)
+        {
+            _flinchUntil = now + flinchTime;
+            _nextFlinchAllowed = now + flinchTime + 1.1f;
+        }
+        KitSounds.PlayAt("robot_hit", Transform.Position + new Vector3(0, 1.2f, 0), 0.6f, Rng.Range(0.9f, 1.1f));
+    }
+
+    private void OnDied(KitEnemyDamage _)
+    {
+        state = RobotState.Dead;
+        huntPlayer = false;
+        if (agent != null)
+        {
+            agent.ResetPath();
+            agent.IsStopped = true;
+            agent.Enabled = false;
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        if (state == RobotState.Dead) return;
+        float dt = Time.DeltaTime;
+        if (dt <= 0f) return;
+        FindPlayer();
+        float now = Time.TimeSinceStart;
+        var pos = Transform.Position;
+
+        if (player == null) { Idle(); return; }
+        var target = player.Position;
+        var toPlayer = new Vector3(target.X - pos.X, 0, target.Z - pos.Z);
+        float dist = toPlayer.Length();
+        var dirToPlayer = dist > 1e-4f ? toPlayer / dist : Transform.Forward;
+
+        if (now >= _nextSight)
+        {
+            _nextSight = now + 0.12f;
+            hasLineOfSight = SeesPlayer(pos, target);
+            if (hasLineOfSight) _lastSeen = now;
+        }
+
+        if (!huntPlayer)
+        {
+            if (hasLineOfSight && dist < noticeRange) huntPlayer = true;
+            else { Idle(); return; }
+        }
+
+        if (now < _flinchUntil)
+        {
+            state = RobotState.Flinch;
+            if (agent != null) agent.IsStopped = true;
+            Face(dirToPlayer, dt * 0.5f);
+            enemyAttack?.Attack(player, target, false);
+            return;
+        }
+
+        bool inSight = now - _lastSeen < 0.6f;
+        if (agent != null) agent.IsStopped = false;
+        if (dist > engageRange || !inSight)
+        {
+            state = RobotState.Pursue;
+            if (agent != null)
+            {
+                agent.Speed = runSpeed;
+                agent.UpdateRotation = true;
+                agent.StoppingDistance = 1.5f;
+                agent.SetDestination(target);
+            }
+            // A robot running in can still snap off shots when it sees the player.
+            bool facing = MathUtil.Angle(Transform.Forward, dirToPlayer) < fireCone;
+            enemyAttack?.Attack(player, AimPoint(target), hasLineOfSight && facing && dist < engageRange * 1.4f);
+        }
+        else
+        {
+            state = RobotState.Fight;
+            Fight(pos, target, dist, dirToPlayer, dt, now);
+        }
+        _lastPos = pos;
+    }
+
+    private Vector3 AimPoint(Vector3 playerPos) => playerPos + new Vector3(0, aimHeight, 0);
+
+    private void Idle()
+    {
+        state = RobotState.Idle;
+        if (agent != null && agent.HasPath) agent.ResetPath();
+    }
+
+    private void Fight(Vector3 pos, Vector3 target, float dist, Vector3 dirToPlayer, float dt, float now)
+    {
+        var right = new Vector3(dirToPlayer.Z, 0, -dirToPlayer.X);
+        float moved = Vector3.Distance(pos, _lastPos) / dt;
+        _stuckTime = moved < 0.2f ? _stuckTime + dt : 0f;
+        if (now >= _nextStrafeSwitch || _stuckTime > 0.5f)
+        {
+            _strafeDir = -_strafeDir;
+            _nextStrafeSwitch = now + Rng.Range(1.2f, 3f);
+            _stuckTime = 0f;
+        }
+
+        Vector3 goal;
+        float speed = strafeSpeed;
+        if (dist < minDistance) goal = pos - dirToPlayer * 3f + right * _strafeDir * 1.5f;
+        else if (dist > fightDistance + 3f) { goal = pos + dirToPlayer * 3f + right * _strafeDir * 1.5f; speed = runSpeed * 0.8f; }
+        else goal = pos + right * _strafeDir * 2.5f;
+
+        if (agent != null)
+        {
+            agent.Speed = speed;
+            agent.UpdateRotation = false;
+            agent.StoppingDistance = 0.2f;
+            var mesh = SceneObject.Scene.GetSystem<NavMesh>();
+            if (mesh.SamplePosition(goal, out var hit, 2f)) agent.SetDestination(hit.Position);
+        }
+        Face(dirToPlayer, dt);
+        bool facing = MathUtil.Angle(Transform.Forward, dirToPlayer) < fireCone;
+        enemyAttack?.Attack(player!, AimPoint(target), hasLineOfSight && facing);
+    }
+
+    private void Face(Vector3 dir, float dt)
+    {
+        if (dir.LengthSquared() < 1e-6f) return;
+        var goal = MathUtil.LookRotation(new Vector3(dir.X, 0, dir.Z), Vector3.UnitY);
+        Transform.Rotation = MathUtil.RotateTowards(Transform.Rotation, goal, turnSpeed * dt);
+    }
+
+    private bool SeesPlayer(Vector3 pos, Vector3 target)
+    {
+        var eye = pos + new Vector3(0, eyeHeight, 0);
+        var aim = AimPoint(target);
+        var d = aim - eye;
+        float len = d.Length();
+        if (len > 80f) return false;
+        if (len < 1e-3f) return true;
+        var world = SceneObject.Scene.GetSystem<PhysicsWorld>();
+        return !world.Raycast(eye, d / len, len, out _, KitLayers.Sight, Transform.Root);
+    }
+}

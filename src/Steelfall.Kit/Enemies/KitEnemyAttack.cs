@@ -1,0 +1,101 @@
+using System.Numerics;
+using Steelfall.Engine;
+using Steelfall.Engine.Physics;
+using Steelfall.Engine.Rendering;
+using Steelfall.Kit.Combat;
+using Steelfall.Kit.Effects;
+using Steelfall.Kit.Weapons;
+
+namespace Steelfall.Kit.Enemies;
+
+/// <summary>
+/// A robot's gun: bursts of hitscan shots at the player. <see cref="damage"/> is dealt per shot that hits;
+/// <see cref="inaccuracy"/> 0 aims true, 1 strays up to <see cref="MaxStrayDegrees"/> off the aim point.
+/// </summary>
+public sealed class KitEnemyAttack : Component
+{
+    public const float MaxStrayDegrees = 9f;
+
+    /// <summary>Damage per attack (one shot that hits).</summary>
+    public float damage = 0.4f;
+    /// <summary>0 = every shot true, 1 = widest stray.</summary>
+    public float inaccuracy = 0.4f;
+    public float fireInterval = 0.12f;
+    public int burstCount = 6;
+    public float burstPause = 0.9f;
+    public float range = 45f;
+    /// <summary>Where the shots leave; the robot's root when not set.</summary>
+    public Transform? muzzle;
+    /// <summary>Shown for a moment at each shot.</summary>
+    public SceneObject? muzzleFlash;
+    public string fireSound = "robot_shot";
+    public Color tracerColor = new(1f, 0.35f, 0.2f);
+
+    private float _next;
+    private int _leftInBurst;
+    private float _flashUntil;
+    private readonly List<RayHit> _hits = new();
+
+    public int shotsFired { get; private set; }
+    public int shotsHit { get; private set; }
+    /// <summary>Game time of the last shot (animation reads it).</summary>
+    public float lastShotTime { get; private set; } = -100f;
+
+    protected override void OnCreate()
+    {
+        _leftInBurst = burstCount;
+        muzzleFlash?.SetActive(false);
+    }
+
+    /// <summary>Fires while the robot wants to and its gun is ready; call once a frame. Returns the shots fired.</summary>
+    public int Attack(Transform target, Vector3 aimPoint, bool wantFire)
+    {
+        float now = Time.TimeSinceStart;
+        if (muzzleFlash != null && muzzleFlash.ActiveSelf && now > _flashUntil) muzzleFlash.SetActive(false);
+        if (!wantFire) return 0;
+        int fired = 0;
+        while (now >= _next && fired < 4)
+        {
+            FireOne(target, aimPoint);
+            fired++;
+            _leftInBurst--;
+            if (_leftInBurst <= 0)
+            {
+                _leftInBurst = burstCount;
+                _next = MathF.Max(_next, now - fireInterval) + burstPause * Rng.Range(0.8f, 1.3f);
+                break;
+            }
+            _next = MathF.Max(_next, now - fireInterval) + fireInterval;
+        }
+        return fired;
+    }
+
+    private void FireOne(Transform target, Vector3 aimPoint)
+    {
+        shotsFired++;
+        lastShotTime = Time.TimeSinceStart;
+        var from = muzzle?.Position ?? Transform.Position + new Vector3(0, 1.4f, 0);
+        var dir = aimPoint - from;
+        if (dir.LengthSquared() < 1e-6f) return;
+        dir = Vector3.Normalize(dir);
+        float stray = Math.Clamp(inaccuracy, 0f, 1f) * MaxStrayDegrees;
+        dir = WeaponTrace.Spread(dir, stray, Rng.Value, Rng.Value);
+
+        var world = SceneObject.Scene.GetSystem<PhysicsWorld>();
+        _hits.Clear();
+        var end = WeaponTrace.Trace(world, from, dir, range, KitLayers.EnemyShots, Transform.Root, false, _hits);
+        foreach (var hit in _hits)
+        {
+            bool onTarget = hit.Collider.Transform.IsChildOf(target);
+            if (onTarget) shotsHit++;
+            WeaponTrace.Apply(hit, new KitHit(damage, hit.Point, dir, KitHitSource.Enemy), 1f, effects: !onTarget);
+        }
+        KitEffects.Tracer(from, end, tracerColor, 0.035f);
+        KitSounds.PlayAt(fireSound, from, 0.8f, Rng.Range(0.95f, 1.05f));
+        if (muzzleFlash != null)
+        {
+            muzzleFlash.SetActive(true);
+            _flashUntil = Time.TimeSinceStart + 0.05f;
+        }
+    }
+}

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Steelfall.Engine;
+using Steelfall.Kit.Effects;
+using Steelfall.Kit.Player;
+
+namespace Steelfall.Kit.Pickups;
+
+/// <summary>
+/// An item the player takes with "Use" while standing within <see cref="reach"/>: a medikit (health) or a weapon
+/// or ammunition crate. A taken item hides itself; with <see cref="respawnTime"/> above 0 it comes back later.
+/// </summary>
+public sealed class KitPickup : Component
+{
+    private static readonly List<KitPickup> Active = new();
+    private Vector3 _restPosition;
+    private float _phase;
+
+    public bool isHealth;
+    public float healthAmount = 40f;
+    /// <summary>Weapon the crate gives (switched to at once); −1 gives ammunition for every carried weapon.</summary>
+    public int weaponIndex = -1;
+    /// <summary>Magazines of spare ammunition the crate gives per weapon.</summary>
+    public int magazines = 2;
+    public float reach = 1.8f;
+    /// <summary>Seconds until a taken item returns; 0 = never.</summary>
+    public float respawnTime;
+    /// <summary>The visible part, bobbing and turning; hidden while taken.</summary>
+    public SceneObject? visual;
+    public bool taken { get; private set; }
+
+    protected override void OnCreate() { _restPosition = visual?.Transform.LocalPosition ?? Vector3.Zero; _phase = Rng.Range(0f, 6.28f); }
+    protected override void OnActivate() { if (!Active.Contains(this)) Active.Add(this); }
+    protected override void OnDeactivate() => Active.Remove(this);
+    protected override void OnDestroyed() => Active.Remove(this);
+
+    /// <summary>The nearest item within reach of the player, or null.</summary>
+    public static KitPickup? InReach(KitPlayer player)
+    {
+        KitPickup? best = null;
+        float bestD = float.MaxValue;
+        var p = player.Transform.Position;
+        for (int i = Active.Count - 1; i >= 0; i--)
+        {
+            var k = Active[i];
+            if (k.IsDestroyed || !k.IsActiveAndEnabled) { Active.RemoveAt(i); continue; }
+            if (k.taken || k.SceneObject.Scene != player.SceneObject.Scene) continue;
+            var d = k.Transform.Position - p;
+            if (MathF.Abs(d.Y) > 2.2f) continue;
+            float flat = new Vector2(d.X, d.Z).Length();
+            if (flat <= k.reach && flat < bestD) { best = k; bestD = flat; }
+        }
+        return best;
+    }
+
+    /// <summary>Gives the item to the player; false when it has nothing to give (full health, full ammunition).</summary>
+    public bool TryUse(KitPlayer player)
+    {
+        if (taken) return false;
+        bool used = false;
+        if (isHealth)
+        {
+            used = player.hitPoints < player.maximumHitPoints && player.Heal(healthAmount) > 0f;
+            if (used) KitSounds.PlayAt("health_pickup", Transform.Position);
+        }
+        else if (player.inventory != null)
+        {
+            var inv = player.inventory;
+            if (weaponIndex >= 0 && inv.Has(weaponIndex))
+            {
+                var w = inv.weapons[weaponIndex]!;
+                used = w.AddAmmo(w.Stats.MagazineSize * magazines) > 0 || inv.currentWeapon != weaponIndex;
+                if (inv.currentWeapon != weaponIndex) inv.SwitchWeapon(weaponIndex, fromPickup: true);
+            }
+            else
+            {
+                foreach (var w in inv.weapons) if (w != null && w.AddAmmo(w.Stats.MagazineSize * magazines) > 0) used = true;
+            }
+            if (used) KitSounds.PlayAt("ammo_pickup", Transform.Position);
+        }
+        if (!used) return false;
+        taken = true;
+        visual?.SetActive(false);
+        if (respawnTime > 0f) Schedule(nameof(Return), respawnTime);
+        return true;
+    }
+
+    public void Return()
+    {
+        taken = false;
+        visual?.SetActive(true);
+    }
+
+    protected override void OnFrame()
+    {
+        if (visual == null || taken) return;
+        _phase += Time.DeltaTime;
+        visual.Transform.LocalPosition = _restPosition + new Vector3(0, 0.12f * MathF.Sin(_phase * 2f), 0);
+        visual.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, _phase * 1.2f);
+    }
+}

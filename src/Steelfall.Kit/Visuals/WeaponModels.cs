@@ -1,0 +1,260 @@
+using System.Numerics;
+using Steelfall.Engine.Rendering;
+
+namespace Steelfall.Kit.Visuals;
+
+/// <summary>A first-person weapon model: the body, optional spinning and glowing parts, and where things sit.</summary>
+public sealed record WeaponModel(
+    KitParts Body,
+    KitParts? Spinner,
+    Vector3 SpinnerPivot,
+    KitParts? Glow,
+    Vector3 Muzzle,
+    /// <summary>Height of the sight line above the grip.</summary>
+    float SightHeight,
+    /// <summary>Where the grip sits in front of the camera when firing from the hip.</summary>
+    Vector3 HipOffset);
+
+/// <summary>
+/// Builds the twelve first-person weapon models from boxes and cylinders. Local axes: +Z along the barrel, +Y up,
+/// origin at the firing hand.
+/// </summary>
+public static class WeaponModels
+{
+    private static readonly Color Steel = new(0.42f, 0.43f, 0.46f);
+    private static readonly Color Dark = new(0.13f, 0.13f, 0.14f);
+    private static readonly Color Black = new(0.07f, 0.07f, 0.08f);
+    private static readonly Color Wood = new(0.46f, 0.27f, 0.13f);
+    private static readonly Color Olive = new(0.30f, 0.33f, 0.20f);
+    private static readonly Color Tan = new(0.62f, 0.53f, 0.37f);
+    private static readonly Color Chrome = new(0.75f, 0.76f, 0.8f);
+    private static readonly Color Lens = new(0.25f, 0.5f, 0.75f);
+
+    private static readonly Vector3 PistolHip = new(0.17f, -0.17f, 0.36f);
+    private static readonly Vector3 RifleHip = new(0.16f, -0.16f, 0.26f);
+
+    public static WeaponModel Build(int index) => index switch
+    {
+        0 => Revolver(),
+        1 => Pistol(),
+        2 => Smg(),
+        3 => Shotgun(),
+        4 => Dmr(),
+        5 => Lmg(),
+        6 => Carbine(),
+        7 => AssaultRifle(),
+        8 => Sniper(),
+        9 => AntiMateriel(),
+        10 => Minigun(),
+        _ => ChargeRifle(),
+    };
+
+    private static WeaponModel Revolver()
+    {
+        var p = new KitParts()
+            .Box(new(0, -0.05f, -0.02f), new(0.028f, 0.1f, 0.04f), Wood, new(-15, 0, 0))
+            .Box(new(0, 0.01f, 0.03f), new(0.03f, 0.035f, 0.09f), Steel)
+            .TubeZ(new(0, 0.018f, 0.05f), 0.022f, 0.045f, Chrome, 8)
+            .TubeZ(new(0, 0.026f, 0.15f), 0.009f, 0.15f, Steel)
+            .Box(new(0, 0.015f, 0.15f), new(0.012f, 0.012f, 0.15f), Steel)
+            .Box(new(0, 0.035f, 0.22f), new(0.004f, 0.01f, 0.008f), Dark)
+            .Box(new(0, 0.03f, -0.01f), new(0.008f, 0.02f, 0.015f), Dark, new(30, 0, 0))
+            .Box(new(0, -0.015f, 0.035f), new(0.006f, 0.025f, 0.03f), Dark);
+        return new WeaponModel(p, null, default, null, new(0, 0.026f, 0.23f), 0.04f, PistolHip);
+    }
+
+    private static WeaponModel Pistol()
+    {
+        var p = new KitParts()
+            .Box(new(0, -0.045f, -0.01f), new(0.03f, 0.1f, 0.045f), Black, new(-12, 0, 0))
+            .Box(new(0, 0.012f, 0.06f), new(0.032f, 0.032f, 0.19f), Dark)
+            .Box(new(0, -0.01f, 0.06f), new(0.028f, 0.018f, 0.16f), Black)
+            .TubeZ(new(0, 0.015f, 0.158f), 0.007f, 0.01f, Black)
+            .Box(new(0, -0.022f, 0.04f), new(0.006f, 0.02f, 0.04f), Black)
+            .Box(new(0, 0.032f, 0.145f), new(0.004f, 0.008f, 0.006f), Steel)
+            .Box(new(0, 0.032f, -0.02f), new(0.02f, 0.008f, 0.008f), Steel);
+        var glow = new KitParts().Box(new(0, 0.037f, 0.145f), new(0.003f, 0.003f, 0.003f), new Color(0.3f, 1f, 0.4f));
+        return new WeaponModel(p, null, default, glow, new(0, 0.015f, 0.17f), 0.036f, PistolHip);
+    }
+
+    private static WeaponModel Smg()
+    {
+        var p = new KitParts()
+            .Box(new(0, -0.045f, 0f), new(0.03f, 0.09f, 0.04f), Black, new(-10, 0, 0))
+            .Box(new(0, 0.015f, 0.08f), new(0.045f, 0.06f, 0.24f), Dark)
+            .Box(new(0, -0.07f, 0.1f), new(0.025f, 0.15f, 0.035f), Black, new(8, 0, 0))
+            .TubeZ(new(0, 0.02f, 0.26f), 0.02f, 0.12f, Black)
+            .TubeZ(new(0, 0.02f, 0.34f), 0.008f, 0.06f, Steel)
+            .Box(new(0, 0.052f, 0.08f), new(0.01f, 0.015f, 0.2f), Steel)
+            .Box(new(0, -0.03f, 0.22f), new(0.022f, 0.06f, 0.025f), Black)
+            .Box(new(0.018f, 0.01f, -0.1f), new(0.006f, 0.012f, 0.2f), Steel)
+            .Box(new(-0.018f, 0.01f, -0.1f), new(0.006f, 0.012f, 0.2f), Steel)
+            .Box(new(0, 0.01f, -0.2f), new(0.04f, 0.05f, 0.012f), Black);
+        return new WeaponModel(p, null, default, null, new(0, 0.02f, 0.37f), 0.062f, RifleHip);
+    }
+
+    private static WeaponModel Shotgun()
+    {
+        var p = new KitParts()
+            .Box(new(0, -0.04f, 0f), new(0.03f, 0.08f, 0.04f), Wood, new(-20, 0, 0))
+            .Box(new(0, 0.01f, 0.06f), new(0.045f, 0.065f, 0.18f), Dark)
+            .TubeZ(new(0, 0.03f, 0.36f), 0.017f, 0.5f, Steel)
+            .TubeZ(new(0, 0.0f, 0.33f), 0.014f, 0.42f, Dark)
+            .Box(new(0, -0.005f, 0.27f), new(0.05f, 0.045f, 0.14f), Wood)
+            .Box(new(0, -0.02f, -0.16f), new(0.04f, 0.07f, 0.28f), Wood, new(6, 0, 0))
+            .Box(new(0, 0.05f, 0.6f), new(0.006f, 0.01f, 0.006f), Chrome)
+            .Box(new(0, -0.025f, 0.04f), new(0.006f, 0.025f, 0.04f), Dark);
+        return new WeaponModel(p, null, default, null, new(0, 0.03f, 0.62f), 0.055f, RifleHip + new Vector3(0, 0, -0.05f));
+    }
+
+    private static WeaponModel Dmr()
+    {
+        var p = new KitParts()
+            .Box(new(0, -0.045f, 0f), new(0.03f, 0.09f, 0.04f), Olive, new(-15, 0, 0))
+            .Box(new(0, 0.015f, 0.08f), new(0.045f, 0.06f, 0.26f), Olive)
+            .Box(new(0, -0.06f, 0.11f), new(0.028f, 0.1f, 0.05f), Dark)
+            .Box(new(0, 0.02f, 0.33f), new(0.05f, 0.05f, 0.25f), Olive)
+            .TubeZ(new(0, 0.025f, 0.52f), 0.01f, 0.24f, Dark)
+            .Box(new(0, 0.025f, 0.65f), new(0.03f, 0.03f, 0.04f), Black)
+            .Box(new(0, -0.005f, -0.17f), new(0.04f, 0.085f, 0.26f), Olive)
+            .Box(new(0, 0.025f, -0.1f), new(0.03f, 0.025f, 0.12f), Olive)
+            .TubeZ(new(0, 0.085f, 0.1f), 0.019f, 0.2f, Black)
+            .TubeZ(new(0, 0.085f, 0.21f), 0.024f, 0.04f, Black)
+            .Box(new(0, 0.06f, 0.1f), new(0.02f, 0.03f, 0.06f), Black);
+        var glow = new KitParts().TubeZ(new(0, 0.085f, 0.232f), 0.017f, 0.004f, Lens);
+        return new WeaponModel(p, null, default, glow, new(0, 0.025f, 0.68f), 0.085f, RifleHip);
+    }
+
+    private static WeaponModel Lmg()
+    {
+        var p = new KitParts()
+            .Box(new(0, -0.045f, 0f), new(0.032f, 0.09f, 0.045f), Black, new(-12, 0, 0))
+            .Box(new(0, 0.02f, 0.1f), new(0.07f, 0.08f, 0.3f), Dark)
+            .TubeZ(new(0, 0.03f, 0.42f), 0.03f, 0.3f, Black)
+            .TubeZ(new(0, 0.03f, 0.62f), 0.013f, 0.14f, Steel)
+            .Box(new(-0.07f, -0.03f, 0.12f), new(0.09f, 0.1f, 0.11f), Olive)
+            .Box(new(0, 0.085f, 0.12f), new(0.012f, 0.04f, 0.12f), Steel)
+            .Box(new(0, -0.005f, -0.18f), new(0.045f, 0.09f, 0.28f), Black)
+            .Box(new(0.012f, -0.02f, 0.47f), new(0.01f, 0.01f, 0.2f), Steel, new(-10, 0, 0))
+            .Box(new(-0.012f, -0.02f, 0.47f), new(0.01f, 0.01f, 0.2f), Steel, new(-10, 0, 0));
+        for (int i = 0; i < 5; i++) p.TubeZ(new(0, 0.03f, 0.3f + i * 0.05f), 0.034f, 0.008f, Steel);
+        return new WeaponModel(p, null, default, null, new(0, 0.03f, 0.7f), 0.07f, RifleHip + new Vector3(0.02f, -0.02f, 0));
+    }
+
+    private static WeaponModel Carbine()
+    {
+        var cyan = new Color(0.2f, 0.85f, 1f);
+        var p = new KitParts()
+            .Box(new(0, -0.045f, 0f), new(0.03f, 0.09f, 0.04f), new(0.85f, 0.86f, 0.88f), new(-12, 0, 0))
+            .Box(new(0, 0.02f, 0.1f), new(0.05f, 0.07f, 0.32f), new(0.85f, 0.86f, 0.88f))
+            .Box(new(0, -0.002f, 0.32f), new(0.042f, 0.045f, 0.16f), Dark)
+            .TubeZ(new(0, 0.02f, 0.43f), 0.011f, 0.1f, Steel)
+            .Box(new(0, -0.065f, 0.13f), new(0.03f, 0.08f, 0.06f), Dark, new(10, 0, 0))
+            .Box(new(0, 0.0f, -0.14f), new(0.04f, 0.08f, 0.2f), new(0.85f, 0.86f, 0.88f))
+            .Box(new(0, 0.07f, 0.1f), new(0.03f, 0.03f, 0.07f), Black);
+        var glow = new KitParts()
+            .Box(new(0.026f, 0.03f, 0.1f), new(0.004f, 0.008f, 0.26f), cyan)
+            .Box(new(-0.026f, 0.03f, 0.1f), new(0.004f, 0.008f, 0.26f), cyan)
+            .Box(new(0, 0.075f, 0.134f), new(0.018f, 0.018f, 0.003f), new Color(1f, 0.3f, 0.2f));
+        return new WeaponModel(p, null, default, glow, new(0, 0.02f, 0.48f), 0.075f, RifleHip);
+    }
+
+    private static WeaponModel AssaultRifle()
+    {
+        var p = new KitParts()
+            .Box(new(0, -0.045f, 0f), new(0.03f, 0.09f, 0.04f), Black, new(-15, 0, 0))
+            .Box(new(0, 0.015f, 0.08f), new(0.045f, 0.06f, 0.24f), Dark)
+            .Box(new(0, -0.06f, 0.11f), new(0.026f, 0.09f, 0.05f), Dark, new(12, 0, 0))
+            .Box(new(0, -0.11f, 0.125f), new(0.026f, 0.05f, 0.05f), Dark, new(25, 0, 0))
+            .Box(new(0, 0.02f, 0.3f), new(0.048f, 0.05f, 0.2f), Tan)
+            .TubeZ(new(0, 0.025f, 0.46f), 0.009f, 0.14f, Steel)
+            .Box(new(0, 0.025f, 0.54f), new(0.022f, 0.022f, 0.035f), Black)
+            .Box(new(0, -0.005f, -0.16f), new(0.038f, 0.08f, 0.24f), Tan)
+            .Box(new(0, 0.055f, 0.1f), new(0.014f, 0.014f, 0.18f), Black)
+            .Box(new(0, 0.07f, 0.04f), new(0.02f, 0.02f, 0.03f), Black)
+            .Box(new(0, 0.065f, 0.38f), new(0.006f, 0.025f, 0.01f), Black);
+        var glow = new KitParts().Box(new(0, 0.079f, 0.04f), new(0.004f, 0.004f, 0.002f), new Color(1f, 0.15f, 0.1f));
+        return new WeaponModel(p, null, default, glow, new(0, 0.025f, 0.56f), 0.079f, RifleHip);
+    }
+
+    private static WeaponModel Sniper()
+    {
+        var p = new KitParts()
+            .Box(new(0, -0.045f, 0f), new(0.03f, 0.09f, 0.04f), Olive, new(-15, 0, 0))
+            .Box(new(0, 0.015f, 0.1f), new(0.045f, 0.055f, 0.28f), Olive)
+            .TubeZ(new(0, 0.025f, 0.52f), 0.012f, 0.6f, Dark)
+            .Box(new(0, -0.01f, -0.18f), new(0.042f, 0.1f, 0.3f), Olive)
+            .Box(new(0, 0.04f, -0.14f), new(0.036f, 0.02f, 0.14f), Olive)
+            .TubeZ(new(0, 0.095f, 0.1f), 0.02f, 0.28f, Black)
+            .TubeZ(new(0, 0.095f, 0.26f), 0.03f, 0.06f, Black)
+            .TubeZ(new(0, 0.095f, -0.05f), 0.026f, 0.05f, Black)
+            .Box(new(0, 0.065f, 0.1f), new(0.02f, 0.03f, 0.09f), Black)
+            .TubeX(new(0.035f, 0.03f, 0.01f), 0.006f, 0.05f, Chrome)
+            .Sphere(new(0.06f, 0.03f, 0.01f), new(0.018f, 0.018f, 0.018f), Chrome)
+            .Box(new(0, -0.06f, 0.1f), new(0.026f, 0.05f, 0.06f), Dark);
+        var glow = new KitParts().TubeZ(new(0, 0.095f, 0.292f), 0.026f, 0.004f, Lens);
+        return new WeaponModel(p, null, default, glow, new(0, 0.025f, 0.83f), 0.095f, RifleHip + new Vector3(0, 0, -0.04f));
+    }
+
+    private static WeaponModel AntiMateriel()
+    {
+        var p = new KitParts()
+            .Box(new(0, -0.05f, 0f), new(0.034f, 0.1f, 0.045f), Black, new(-12, 0, 0))
+            .Box(new(0, 0.02f, 0.12f), new(0.065f, 0.08f, 0.36f), Dark)
+            .TubeZ(new(0, 0.03f, 0.6f), 0.019f, 0.6f, Black)
+            .Box(new(0, 0.03f, 0.92f), new(0.06f, 0.04f, 0.08f), Dark)
+            .Box(new(0, 0.03f, 0.92f), new(0.07f, 0.012f, 0.03f), Black)
+            .Box(new(0, -0.07f, 0.2f), new(0.04f, 0.1f, 0.09f), Black)
+            .Box(new(0, 0.0f, -0.2f), new(0.05f, 0.11f, 0.26f), Dark)
+            .Box(new(0, -0.04f, -0.33f), new(0.05f, 0.12f, 0.03f), Black)
+            .TubeZ(new(0, 0.11f, 0.13f), 0.024f, 0.3f, Black)
+            .TubeZ(new(0, 0.11f, 0.3f), 0.034f, 0.07f, Black)
+            .TubeZ(new(0, 0.11f, -0.04f), 0.03f, 0.06f, Black)
+            .Box(new(0, 0.075f, 0.13f), new(0.03f, 0.03f, 0.12f), Dark)
+            .Box(new(0.014f, -0.03f, 0.62f), new(0.012f, 0.012f, 0.22f), Steel, new(-8, 0, 0))
+            .Box(new(-0.014f, -0.03f, 0.62f), new(0.012f, 0.012f, 0.22f), Steel, new(-8, 0, 0));
+        var glow = new KitParts().TubeZ(new(0, 0.11f, 0.337f), 0.03f, 0.004f, Lens);
+        return new WeaponModel(p, null, default, glow, new(0, 0.03f, 0.97f), 0.11f, RifleHip + new Vector3(0.01f, -0.01f, -0.06f));
+    }
+
+    private static WeaponModel Minigun()
+    {
+        var p = new KitParts()
+            .Box(new(0, 0.0f, 0.05f), new(0.12f, 0.12f, 0.22f), Olive)
+            .TubeZ(new(0, 0.0f, 0.18f), 0.05f, 0.05f, Dark)
+            .Box(new(0, 0.1f, 0.05f), new(0.02f, 0.06f, 0.14f), Black)
+            .Box(new(0, 0.13f, 0.05f), new(0.025f, 0.02f, 0.16f), Black)
+            .Box(new(-0.11f, -0.04f, 0.02f), new(0.1f, 0.12f, 0.14f), Olive)
+            .Box(new(-0.06f, -0.04f, 0.1f), new(0.02f, 0.03f, 0.14f), Dark, new(0, 30, 0))
+            .Box(new(0, -0.08f, -0.02f), new(0.03f, 0.08f, 0.04f), Black, new(-10, 0, 0));
+        var spinner = new KitParts();
+        for (int i = 0; i < 6; i++)
+        {
+            float a = i * MathF.PI / 3f;
+            spinner.TubeZ(new(MathF.Cos(a) * 0.028f, MathF.Sin(a) * 0.028f, 0.22f), 0.009f, 0.44f, Steel, 6);
+        }
+        spinner.TubeZ(new(0, 0, 0.05f), 0.042f, 0.02f, Dark).TubeZ(new(0, 0, 0.3f), 0.042f, 0.015f, Dark)
+               .TubeZ(new(0, 0, 0.43f), 0.04f, 0.02f, Dark);
+        return new WeaponModel(p, spinner, new(0, 0.0f, 0.2f), null, new(0, 0f, 0.66f), 0.16f, new(0.17f, -0.22f, 0.3f));
+    }
+
+    private static WeaponModel ChargeRifle()
+    {
+        var white = new Color(0.8f, 0.82f, 0.86f);
+        var p = new KitParts()
+            .Box(new(0, -0.045f, 0f), new(0.03f, 0.09f, 0.04f), Dark, new(-12, 0, 0))
+            .Box(new(0, 0.02f, 0.08f), new(0.055f, 0.075f, 0.28f), white)
+            .Box(new(0, -0.005f, -0.15f), new(0.045f, 0.08f, 0.22f), white)
+            .TubeZ(new(0, 0.025f, 0.4f), 0.012f, 0.4f, Dark)
+            .Box(new(0, 0.035f, 0.4f), new(0.01f, 0.05f, 0.38f), Dark)
+            .Box(new(0, 0.075f, 0.06f), new(0.03f, 0.025f, 0.08f), Dark)
+            .Box(new(0, -0.06f, 0.12f), new(0.035f, 0.06f, 0.07f), Dark);
+        var coils = new KitParts();
+        for (int i = 0; i < 5; i++) coils.TubeZ(new(0, 0.025f, 0.26f + i * 0.065f), 0.032f, 0.018f, new Color(0.55f, 0.35f, 0.2f), 12);
+        var glow = new KitParts()
+            .TubeZ(new(0, 0.025f, 0.4f), 0.018f, 0.36f, new Color(0.7f, 0.4f, 1f), 8)
+            .Box(new(0, 0.089f, 0.06f), new(0.016f, 0.004f, 0.05f), new Color(0.7f, 0.4f, 1f));
+        p.Mesh(coils.Build("Coils"), System.Numerics.Matrix4x4.Identity, Color.White);
+        return new WeaponModel(p, null, default, glow, new(0, 0.025f, 0.62f), 0.089f, RifleHip);
+    }
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Steelfall.Engine;
+using Steelfall.Engine.Physics;
+using Steelfall.Engine.Rendering;
+using Steelfall.Kit.Visuals;
+
+namespace Steelfall.Kit.Weapons;
+
+/// <summary>Builds a first-person weapon object (model, spinning barrels, glow parts, muzzle flash) under a holder.</summary>
+public static class KitWeaponFactory
+{
+    private static readonly Dictionary<int, (Mesh body, Mesh? spinner, Mesh? glow, WeaponModel model)> Meshes = new();
+    private static Mesh? _flashMesh;
+
+    public static KitWeapon Create(Transform holder, int index)
+    {
+        if (!Meshes.TryGetValue(index, out var m))
+        {
+            var model = WeaponModels.Build(index);
+            m = (model.Body.Build($"Weapon{index}"), model.Spinner?.Build($"Weapon{index}Spinner"), model.Glow?.Build($"Weapon{index}Glow"), model);
+            Meshes[index] = m;
+        }
+        var root = new SceneObject(WeaponCatalog.Get(index).Name, holder) { Layer = LayerMask.Weapon };
+        var body = new SceneObject("Model", root.Transform) { Layer = LayerMask.Weapon };
+        body.AddComponent<MeshRenderer>(r => { r.Mesh = m.body; r.Material = KitMaterials.GunMetal; r.CastShadows = false; });
+        SceneObject? spin = null, glow = null;
+        if (m.spinner != null)
+        {
+            spin = new SceneObject("Barrels", body.Transform) { Layer = LayerMask.Weapon };
+            spin.AddComponent<MeshRenderer>(r => { r.Mesh = m.spinner; r.Material = KitMaterials.GunMetal; r.CastShadows = false; });
+        }
+        if (m.glow != null)
+        {
+            glow = new SceneObject("Glow", body.Transform) { Layer = LayerMask.Weapon };
+            glow.AddComponent<MeshRenderer>(r => { r.Mesh = m.glow; r.Material = KitMaterials.Glow; r.CastShadows = false; });
+        }
+        var flash = new SceneObject("MuzzleFlash", root.Transform) { Layer = LayerMask.Weapon };
+        flash.Transform.LocalPosition = m.model.Muzzle;
+        float size = index switch { 0 or 1 => 0.7f, 3 or 9 => 1.5f, 11 => 1.2f, 10 => 1.1f, _ => 1f };
+        var flashChild = new SceneObject("Flash", flash.Transform) { Layer = LayerMask.Weapon };
+        flashChild.Transform.LocalScale = new Vector3(size);
+        var flashColor = index switch { 6 => new Color(0.4f, 0.85f, 1f), 11 => new Color(0.75f, 0.5f, 1f), _ => new Color(1f, 0.75f, 0.35f) };
+        flashChild.AddComponent<MeshRenderer>(r => { r.Mesh = FlashMesh(); r.Material = KitMaterials.Flash; r.Tint = flashColor; r.CastShadows = false; });
+        flash.SetActive(false);
+
+        return root.AddComponent<KitWeapon>(w =>
+        {
+            w.weaponIndex = index;
+            w.model = body;
+            w.spinner = spin;
+            w.glow = glow;
+            w.muzzleFlash = flash;
+            w.muzzle = m.model.Muzzle;
+            w.hipOffset = m.model.HipOffset;
+            w.sightHeight = m.model.SightHeight;
+        });
+    }
+
+    /// <summary>A star of crossed quads and a cone: the flash seen from behind and from the side.</summary>
+    private static Mesh FlashMesh()
+    {
+        if (_flashMesh != null) return _flashMesh;
+        var parts = new KitParts();
+        var quad = MeshFactory.Quad(0.09f, 0.09f);
+        for (int i = 0; i < 3; i++)
+            parts.Mesh(quad, Matrix4x4.CreateRotationZ(i * MathF.PI / 3f) * Matrix4x4.CreateTranslation(0, 0, 0.01f), Color.White);
+        var side = MeshFactory.Quad(0.05f, 0.16f);
+        parts.Mesh(side, Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateTranslation(0, 0, 0.07f), Color.White);
+        parts.Mesh(side, Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateRotationZ(MathF.PI / 2f) * Matrix4x4.CreateTranslation(0, 0, 0.07f), Color.White);
+        _flashMesh = parts.Build("MuzzleFlash");
+        return _flashMesh;
+    }
+}
