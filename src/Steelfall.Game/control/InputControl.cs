@@ -1,0 +1,310 @@
+using System.Numerics;
+using Steelfall.Engine;
+using Steelfall.Engine.Input;
+using Steelfall.Kit.Hooks;
+using Steelfall.Kit.Player;
+
+namespace Steelfall.Game.Control;
+
+/// <summary>
+/// Samples the player's controls once per frame into one record of holds, presses and axis values. The kit's
+/// player, walker, weapons and sights read it; so do the look camera and the spinning gun barrel. Sits on the
+/// player object next to the kit player.
+/// </summary>
+public sealed class InputControl : Component, IKitInput
+{
+    private KitPlayer? playerComponent;
+
+    public bool fireHold;
+    public bool firePress;
+    public bool reloadPress;
+    public bool fireModePress;
+    public bool jumpHold;
+    public bool jumpPress;
+    public bool crouchHold;
+    public bool proneHold;
+    public bool sprintHold;
+    public bool zoomHold;
+    public bool zoomPress;
+    public bool leanLeftHold;
+    public bool leanRightHold;
+    public bool useHold;
+    public bool usePress;
+    public bool usePressUp;
+    public bool toggleCameraHold;
+    public bool toggleCameraDown;
+    public bool grenadeHold;
+    public bool deadzonePress;
+    public bool meleePress;
+    public bool flashlightPress;
+    public bool holsterPress;
+    public bool dropPress;
+    public bool bulletTimePress;
+    public bool moveHold;
+    public bool movePress;
+    public bool throwHold;
+    public bool helpPress;
+    public bool menuPress;
+    public bool pausePress;
+    public bool selectNextPress;
+    public bool selectPrevPress;
+    public bool selectGrenPress;
+    public bool selectWeap1Press;
+    public bool selectWeap2Press;
+    public bool selectWeap3Press;
+    public bool selectWeap4Press;
+    public bool selectWeap5Press;
+    public bool selectWeap6Press;
+    public bool selectWeap7Press;
+    public bool selectWeap8Press;
+    public bool selectWeap9Press;
+    public bool selectWeap0Press;
+    public float mouseWheel;
+    public bool leftHold;
+    public bool rightHold;
+    public bool forwardHold;
+    public bool backHold;
+    public float moveXButton;
+    public float moveYButton;
+    /// <summary>Radial dead zone of the movement joystick; kept below 1.</summary>
+    public float deadzone = 0.2f;
+    private Vector2 moveInput;
+    public float moveX;
+    public float moveY;
+    public float lookX;
+    public float lookY;
+    public bool xboxDpadLeftHold;
+    public bool xboxDpadRightHold;
+    public bool xboxDpadUpHold;
+    public bool xboxDpadDownHold;
+    public bool xboxDpadLeftPress;
+    public bool xboxDpadRightPress;
+    public bool xboxDpadUpPress;
+    public bool xboxDpadDownPress;
+    private bool xbdpLstate;
+    private bool xbdpRstate;
+    private bool xbdpUstate;
+    private bool xbdpDstate;
+    private bool doFire = false;
+    private bool doZoom;
+
+    /// <summary>Joystick movement after the dead zone (this frame).</summary>
+    public Vector2 MoveInput => moveInput;
+    /// <summary>Zoom toggle state flipped by <see cref="ZoomButton"/>.</summary>
+    public bool DoZoom => doZoom;
+    /// <summary>Never set; stays false.</summary>
+    public bool DoFire => doFire;
+
+    // While the player is in play the pointer is captured for mouse look (Escape or focus loss release it).
+    protected override void OnActivate() => Cursor.WantCaptured = true;
+    protected override void OnDeactivate() => Cursor.WantCaptured = false;
+
+    protected override void OnFirstFrame()
+    {
+        playerComponent = GetComponent<KitPlayer>();
+    }
+
+    protected override void OnFrame() => Map();
+
+    /// <summary>Flips the zoom toggle; bound to a scene button.</summary>
+    public void ZoomButton() => doZoom = !doZoom;
+
+    /// <summary>Bound to a scene button; does nothing.</summary>
+    public void WeaponSelect() { }
+
+    /// <summary>One run of the per-frame mapping. The order makes fire and zoom one frame late.</summary>
+    private void Map()
+    {
+        // 1. Without a live player (or while it restarts) the record freezes with fire released.
+        if (playerComponent == null || playerComponent.IsDestroyed || playerComponent.restarting)
+        {
+            fireHold = false;
+            return;
+        }
+
+        // 2. Digital movement keys.
+        leftHold = ControlInputs.EngineHeld("Left");
+        rightHold = ControlInputs.EngineHeld("Right");
+        forwardHold = ControlInputs.EngineHeld("Forward");
+        backHold = ControlInputs.EngineHeld("Back");
+        moveXButton = leftHold == rightHold ? 0f : leftHold ? -1f : 1f;
+        moveYButton = forwardHold == backHold ? 0f : forwardHold ? 1f : -1f;
+
+        // 3. Movement joystick through the radial dead zone.
+        moveInput = ApplyDeadZone(new Vector2(ControlInputs.Axis("Horizontal"), ControlInputs.Axis("Vertical")), deadzone);
+
+        // 4. Keys and stick add up, unclamped.
+        moveX = moveXButton + moveInput.X;
+        moveY = moveYButton + moveInput.Y;
+
+        // 5. Look deltas for this frame; the look pad has no dead zone.
+        float dt = Time.DeltaTime;
+        lookX = ControlInputs.Axis("Horizontal1") * dt;
+        lookY = ControlInputs.Axis("Vertical1") * dt;
+
+        // 6. Last frame's presses become this frame's holds.
+        fireHold = firePress;
+        zoomHold = zoomPress;
+
+        // 7–8. D-pad with one press per push.
+        DpadX();
+        DpadY();
+
+        // 9.
+        mouseWheel = ControlInputs.EngineAxis("Mouse Scroll Wheel");
+
+        // 10. Buttons.
+        firePress = ControlInputs.Held("Fire");
+        zoomPress = ControlInputs.Down("Zoom");
+        reloadPress = ControlInputs.Down("Reload");
+        fireModePress = ControlInputs.EngineDown("Fire Mode");
+        jumpHold = ControlInputs.Held("Jump");
+        jumpPress = ControlInputs.Down("Jump");
+        crouchHold = ControlInputs.Held("Crouch");
+        proneHold = ControlInputs.EngineHeld("Prone");
+        sprintHold = ControlInputs.Held("Sprint");
+        leanLeftHold = ControlInputs.EngineHeld("Lean Left");
+        leanRightHold = ControlInputs.EngineHeld("Lean Right");
+        useHold = ControlInputs.Held("Use");
+        usePress = ControlInputs.Down("Use");
+        usePressUp = ControlInputs.Up("Use");
+        toggleCameraHold = ControlInputs.EngineHeld("Toggle Camera");
+        toggleCameraDown = ControlInputs.EngineDown("Toggle Camera");
+        grenadeHold = ControlInputs.EngineHeld("Throw Grenade");
+        meleePress = ControlInputs.EngineDown("Melee Attack");
+        flashlightPress = ControlInputs.EngineDown("Toggle Flashlight");
+        holsterPress = ControlInputs.EngineDown("Holster Weapon");
+        dropPress = ControlInputs.EngineDown("Drop Weapon");
+        bulletTimePress = ControlInputs.EngineDown("Bullet Time");
+        deadzonePress = ControlInputs.EngineDown("Toggle Deadzone Aiming");
+        helpPress = ControlInputs.EngineDown("Help");
+        menuPress = ControlInputs.EngineDown("Main Menu");
+        pausePress = ControlInputs.EngineDown("Pause");
+        selectNextPress = ControlInputs.Down("Next");
+        selectPrevPress = ControlInputs.EngineDown("Select Previous Weapon");
+        selectGrenPress = ControlInputs.EngineDown("Select Next Grenade");
+        selectWeap1Press = ControlInputs.Down("Select Weapon 1");
+        selectWeap2Press = ControlInputs.Down("Select Weapon 2");
+        selectWeap3Press = ControlInputs.Down("Select Weapon 3");
+        selectWeap4Press = ControlInputs.Down("Select Weapon 4");
+        selectWeap5Press = ControlInputs.Down("Select Weapon 5");
+        selectWeap6Press = ControlInputs.Down("Select Weapon 6");
+        selectWeap7Press = ControlInputs.Down("Select Weapon 7");
+        selectWeap8Press = ControlInputs.Down("Select Weapon 8");
+        selectWeap9Press = ControlInputs.Down("Select Weapon 9");
+        selectWeap0Press = ControlInputs.Down("Select Weapon 0");
+    }
+
+    /// <summary>
+    /// Radial dead zone: below <paramref name="deadzone"/> nothing; above it the length is rescaled so the edge of the
+    /// zone maps to 0 and full deflection to 1 (longer inputs, such as a keyboard diagonal, stay longer than 1).
+    /// A zone of 1 or more lets nothing through.
+    /// </summary>
+    public static Vector2 ApplyDeadZone(Vector2 stick, float deadzone)
+    {
+        float m = stick.Length();
+        if (m < deadzone) return Vector2.Zero;
+        if (deadzone >= 1f) return Vector2.Zero;
+        Vector2 unit = m > 0.00001f ? stick / m : Vector2.Zero;
+        return unit * ((m - deadzone) / (1f - deadzone));
+    }
+
+    private void DpadX()
+    {
+        if (ControlInputs.EngineAxis("Xbox Dpad X") > 0f)
+        {
+            xbdpLstate = false;
+            xboxDpadLeftHold = false;
+            xboxDpadRightHold = true;
+            if (!xbdpRstate) { xboxDpadRightPress = true; xbdpRstate = true; }
+            else xboxDpadRightPress = false;
+        }
+        else
+        {
+            float again = ControlInputs.EngineAxis("Xbox Dpad X");
+            xboxDpadRightHold = false;
+            if (again < 0f)
+            {
+                xbdpRstate = false;
+                xboxDpadLeftHold = true;
+                if (!xbdpLstate) { xboxDpadLeftPress = true; xbdpLstate = true; }
+                else xboxDpadLeftPress = false;
+            }
+            else
+            {
+                xboxDpadLeftHold = false;
+                xboxDpadLeftPress = false;
+                xboxDpadRightPress = false;
+                xbdpLstate = false;
+                xbdpRstate = false;
+            }
+        }
+    }
+
+    private void DpadY()
+    {
+        if (ControlInputs.EngineAxis("Xbox Dpad Y") > 0f)
+        {
+            xbdpDstate = false;
+            xboxDpadDownHold = false;
+            xboxDpadUpHold = true;
+            if (!xbdpUstate) { xboxDpadUpPress = true; xbdpUstate = true; }
+            else xboxDpadUpPress = false;
+        }
+        else
+        {
+            float again = ControlInputs.EngineAxis("Xbox Dpad Y");
+            xboxDpadUpHold = false;
+            if (again < 0f)
+            {
+                xbdpUstate = false;
+                xboxDpadDownHold = true;
+                if (!xbdpDstate) { xboxDpadDownPress = true; xbdpDstate = true; }
+                else xboxDpadDownPress = false;
+            }
+            else
+            {
+                xboxDpadDownHold = false;
+                xboxDpadDownPress = false;
+                xboxDpadUpPress = false;
+                xbdpDstate = false;
+                xbdpUstate = false;
+            }
+        }
+    }
+
+    // ---- the record as the kit reads it ---------------------------------------------------------------------------
+    bool IKitInput.fireHold { get => fireHold; set => fireHold = value; }
+    bool IKitInput.reloadPress => reloadPress;
+    bool IKitInput.fireModePress => fireModePress;
+    float IKitInput.moveX => moveX;
+    float IKitInput.moveY => moveY;
+    bool IKitInput.jumpHold => jumpHold;
+    bool IKitInput.jumpPress => jumpPress;
+    bool IKitInput.crouchHold => crouchHold;
+    bool IKitInput.proneHold => proneHold;
+    bool IKitInput.sprintHold => sprintHold;
+    bool IKitInput.leanLeftHold => leanLeftHold;
+    bool IKitInput.leanRightHold => leanRightHold;
+    bool IKitInput.zoomHold => zoomHold;
+    bool IKitInput.useHold => useHold;
+    bool IKitInput.usePress => usePress;
+    bool IKitInput.usePressUp => usePressUp;
+    float IKitInput.lookX => lookX;
+    float IKitInput.lookY => lookY;
+    bool IKitInput.deadzonePress => deadzonePress;
+    bool IKitInput.selectNextPress => selectNextPress;
+    bool IKitInput.selectPrevPress => selectPrevPress;
+    bool IKitInput.holsterPress => holsterPress;
+    float IKitInput.mouseWheel => mouseWheel;
+    bool IKitInput.selectWeap1Press => selectWeap1Press;
+    bool IKitInput.selectWeap2Press => selectWeap2Press;
+    bool IKitInput.selectWeap3Press => selectWeap3Press;
+    bool IKitInput.selectWeap4Press => selectWeap4Press;
+    bool IKitInput.selectWeap5Press => selectWeap5Press;
+    bool IKitInput.selectWeap6Press => selectWeap6Press;
+    bool IKitInput.selectWeap7Press => selectWeap7Press;
+    bool IKitInput.selectWeap8Press => selectWeap8Press;
+    bool IKitInput.selectWeap9Press => selectWeap9Press;
+    bool IKitInput.selectWeap0Press => selectWeap0Press;
+}

@@ -1,0 +1,191 @@
+using System.Numerics;
+using Steelfall.Engine;
+using Steelfall.Engine.Physics;
+using Steelfall.Engine.Rendering;
+using Steelfall.Kit.Player;
+using Steelfall.Kit.Hooks;
+
+namespace Steelfall.Game.Control;
+
+/// <summary>
+/// The look camera. Every frame it accumulates yaw and pitch from the input record's look deltas, folds in weapon
+/// recoil, wraps the yaw and clamps the pitch, and eases the look object toward the result. The kit reads its
+/// angles and writes recoil, the effective sensitivity and view-mode flags. While <see cref="AimAssist"/> is true
+/// the aim assist owns the view and this component leaves it alone.
+/// </summary>
+public sealed class SmoothMouseLook : Component, IKitLook
+{
+    /// <summary>The registered look camera (class-wide; replaced when the old one's scene is gone).</summary>
+    public static SmoothMouseLook? instance;
+
+    public InputControl? InputComponent;
+    public SceneObject? playerObj;
+    /// <summary>Kept for the kit; the look camera itself does not read it.</summary>
+    public KitPlayer? playerComponent;
+    /// <summary>Look sensitivity chosen by the player.</summary>
+    public float sensitivity = 12f;
+    /// <summary>Effective sensitivity used each frame (the sights write it while aiming).</summary>
+    public float sensitivityAmt = 4f;
+    public float minimumX = -360f;
+    public float maximumX = 360f;
+    public float minimumY = -85f;
+    public float maximumY = 85f;
+    public float rotationX;
+    public float rotationY;
+    public Quaternion xQuaternion = Quaternion.Identity;
+    public Quaternion yQuaternion = Quaternion.Identity;
+    /// <summary>Pitch including recoil.</summary>
+    public float inputY;
+    /// <summary>Yaw change of the last frame, −180..180.</summary>
+    public float horizontalDelta;
+    public float smoothSpeed = 0.5f;
+    /// <summary>Game time of the last abrupt view move; the view snaps for 0.1 s after it.</summary>
+    public float playerMovedTime;
+    public Quaternion originalRotation = Quaternion.Identity;
+    public Transform? myTransform;
+    public float recoilX;
+    public float recoilY;
+    public bool dzAiming;
+    public bool invertVerticalLook;
+    public bool thirdPerson;
+    public bool tpIdleCamRotate;
+    /// <summary>True while the aim assist owns the view. Scenes without aim assist set it false.</summary>
+    public bool AimAssist = true;
+
+    /// <summary>Seconds after an abrupt move during which the view follows at once instead of easing.</summary>
+    public const float SnapWindow = 0.1f;
+
+    protected override void OnFirstFrame() => SetUp();
+
+    protected override void OnFrame() => LookStep();
+
+    /// <summary>Registration and links to the player (runs on the first frame).</summary>
+    public void SetUp()
+    {
+        if (instance == null || !instance.Exists) instance = this;
+
+        var main = Camera.Main;
+        if (main == null) return;
+
+        playerObj = main.GetComponent<KitCamera>()?.playerObj;
+        if (playerObj != null)
+        {
+            InputComponent = playerObj.GetComponent<InputControl>();
+            playerComponent = playerObj.GetComponent<KitPlayer>();
+        }
+
+        if (GetComponent<RigidBody>() is { } body) body.FreezeRotation = true;
+        myTransform = Transform;
+
+        if (Transform.Parent is { } parent)
+        {
+            var e = parent.EulerAngles;
+            originalRotation = MathUtil.FromEuler(e.X, e.Y, 0f);
+        }
+
+        sensitivityAmt = sensitivity;
+    }
+
+    /// <summary>False once this component or its scene is gone.</summary>
+    public bool Exists => !IsDestroyed && !SceneObject.IsDestroyed && !SceneObject.Scene.IsUnloaded;
+
+    /// <summary>One look step: input, recoil, limits, published angles, then the eased orientation.</summary>
+    public void LookStep()
+    {
+        float timeScale = Time.TimeScale;
+        if (timeScale <= 0f || Time.SmoothDeltaTime <= 0f) return;
+
+        float lookX = InputComponent?.lookX ?? 0f;
+        float lookY = InputComponent?.lookY ?? 0f;
+        float yawInput = lookX * sensitivityAmt * timeScale;
+        float pitchInput = lookY * sensitivityAmt * timeScale;
+
+        // 1.
+        float oldYaw = rotationX;
+
+        // 2. The aim assist owns the view: the look camera made no yaw change of its own.
+        if (AimAssist) { horizontalDelta = 0f; return; }
+
+        // 3.
+        if (!dzAiming)
+        {
+            rotationX += yawInput;
+            if (invertVerticalLook) rotationY -= pitchInput; else rotationY += pitchInput;
+        }
+
+        // 4–5. A kick past the limit is folded into the player's own angle.
+        if (recoilY > maximumY - pitchInput) { rotationY += recoilY; recoilY = 0f; }
+        if (recoilX > maximumX - yawInput) { rotationX += recoilX; recoilX = 0f; }
+
+        // 6.
+        rotationX = ClampAngle(rotationX, minimumX, maximumX);
+        rotationY = ClampAngle(rotationY, minimumY - recoilY, maximumY - recoilY);
+
+        // 7.
+        inputY = rotationY + recoilY;
+
+        // 8. Positive pitch looks up: a turn about the negative right axis.
+        xQuaternion = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (rotationX + recoilX) * MathUtil.Deg2Rad);
+        yQuaternion = Quaternion.CreateFromAxisAngle(-Vector3.UnitX, (rotationY + recoilY) * MathUtil.Deg2Rad);
+
+        // 9.
+        horizontalDelta = MathUtil.DeltaAngle(oldYaw, rotationX);
+
+        // 10.
+        if (thirdPerson) return;
+
+        // 11.
+        var target = Quaternion.Normalize(originalRotation * xQuaternion * yQuaternion);
+        var t = Transform;
+        if (Time.TimeSinceStart > playerMovedTime + SnapWindow)
+        {
+            float factor = MathF.Min(1f, smoothSpeed * Time.SmoothDeltaTime * 60f / timeScale);
+            t.Rotation = Quaternion.Slerp(t.Rotation, target, factor);
+        }
+        else t.Rotation = target;
+
+        // 12. Roll lock.
+        var euler = t.EulerAngles;
+        t.Rotation = MathUtil.FromEuler(euler.X, euler.Y, 0f);
+    }
+
+    /// <summary>Makes the current orientation the new base: angles and recoil return to 0.</summary>
+    public void resetAngle()
+    {
+        xQuaternion = Quaternion.Identity;
+        yQuaternion = Quaternion.Identity;
+        rotationX = 0f;
+        rotationY = 0f;
+        recoilX = 0f;
+        recoilY = 0f;
+        originalRotation = Transform.Rotation;
+    }
+
+    /// <summary>Wraps <paramref name="angle"/> by the remainder of 360 (keeping its sign), then clamps it.</summary>
+    public static float ClampAngle(float angle, float min, float max)
+    {
+        angle = MathUtil.Remainder(angle, 360f);
+        // Limits set the wrong way round hold the angle at the upper one rather than failing.
+        if (angle < min) angle = min;
+        if (angle > max) angle = max;
+        return angle;
+    }
+
+    // ---- the look camera as the kit sees it ------------------------------------------------------------------------
+    Transform IKitLook.LookTransform => Transform;
+    float IKitLook.sensitivity => sensitivity;
+    float IKitLook.sensitivityAmt { get => sensitivityAmt; set => sensitivityAmt = value; }
+    float IKitLook.recoilX { get => recoilX; set => recoilX = value; }
+    float IKitLook.recoilY { get => recoilY; set => recoilY = value; }
+    float IKitLook.rotationX { get => rotationX; set => rotationX = value; }
+    float IKitLook.rotationY { get => rotationY; set => rotationY = value; }
+    Quaternion IKitLook.xQuaternion { get => xQuaternion; set => xQuaternion = value; }
+    Quaternion IKitLook.yQuaternion { get => yQuaternion; set => yQuaternion = value; }
+    Quaternion IKitLook.originalRotation { get => originalRotation; set => originalRotation = value; }
+    float IKitLook.playerMovedTime { get => playerMovedTime; set => playerMovedTime = value; }
+    float IKitLook.inputY => inputY;
+    float IKitLook.horizontalDelta => horizontalDelta;
+    bool IKitLook.dzAiming => dzAiming;
+    bool IKitLook.thirdPerson { get => thirdPerson; set => thirdPerson = value; }
+    bool IKitLook.tpIdleCamRotate { get => tpIdleCamRotate; set => tpIdleCamRotate = value; }
+}
