@@ -1,0 +1,132 @@
+using System.Runtime.CompilerServices;
+using Steelfall.Engine;
+using Steelfall.Engine.Audio;
+
+namespace Steelfall.Packages.SoundBank;
+
+/// <summary>
+/// The game's named sounds: gunshots per weapon class, reload and empty clicks, explosions, robot steps and lasers,
+/// interface clicks, coins, ambient loops per landscape, music, and the announcer's voice lines. Synthesised sounds
+/// are made the first time they are asked for (or all at once by <see cref="Preload"/>); voice lines are read from
+/// the WAV files in assets/audio/voice. Clips are shared: every caller gets the same instance for a name.
+/// </summary>
+public static class SoundBank
+{
+    private static readonly Dictionary<string, AudioClip> Cache = new();
+    private static readonly object Gate = new();
+    private static string? _voiceFolder;
+
+    /// <summary>Voice line names and their file names (without extension) in assets/audio/voice.</summary>
+    private static readonly Dictionary<string, string> VoiceFiles = new()
+    {
+        [SoundNames.VoiceRobotDestroyed] = "robot_destroyed",
+        [SoundNames.VoiceEnemyDown] = "enemy_down",
+        [SoundNames.VoiceTargetEliminated] = "target_eliminated",
+        [SoundNames.VoiceHeadshot] = "headshot",
+        [SoundNames.VoiceDoubleKill] = "double_kill",
+        [SoundNames.VoiceTripleKill] = "triple_kill",
+        [SoundNames.VoiceAwesome] = "awesome",
+        [SoundNames.VoiceUnstoppable] = "unstoppable",
+        [SoundNames.VoiceGoodLuck] = "good_luck",
+        [SoundNames.VoiceMissionComplete] = "mission_complete",
+        [SoundNames.VoiceMissionFailed] = "mission_failed",
+    };
+
+    /// <summary>Every name <see cref="Get"/> knows.</summary>
+    public static IReadOnlyList<string> Names { get; } = SoundRecipes.All.Keys.Concat(VoiceFiles.Keys).ToArray();
+
+    /// <summary>The clip called <paramref name="name"/> (see <see cref="SoundNames"/>).</summary>
+    /// <exception cref="KeyNotFoundException">No sound of that name exists.</exception>
+    public static AudioClip Get(string name)
+    {
+        lock (Gate)
+        {
+            if (Cache.TryGetValue(name, out var clip)) return clip;
+            clip = Make(name) ?? throw new KeyNotFoundException($"no sound called '{name}'");
+            Cache[name] = clip;
+            return clip;
+        }
+    }
+
+    public static bool TryGet(string name, out AudioClip clip)
+    {
+        clip = null!;
+        if (!SoundRecipes.All.ContainsKey(name) && !VoiceFiles.ContainsKey(name)) return false;
+        clip = Get(name);
+        return true;
+    }
+
+    /// <summary>The shot of a gun class.</summary>
+    public static AudioClip Gunshot(WeaponSoundClass weapon) => Get(weapon switch
+    {
+        WeaponSoundClass.Pistol => SoundNames.PistolShot,
+        WeaponSoundClass.Smg => SoundNames.SmgShot,
+        WeaponSoundClass.Rifle => SoundNames.RifleShot,
+        WeaponSoundClass.Shotgun => SoundNames.ShotgunShot,
+        WeaponSoundClass.Sniper => SoundNames.SniperShot,
+        WeaponSoundClass.Minigun => SoundNames.MinigunShot,
+        _ => SoundNames.EnergyShot,
+    });
+
+    /// <summary>The ambient loop of a landscape by environment index: 0 jungle, 1 desert sand, 2 jungle village, 3 snow.</summary>
+    public static AudioClip Ambient(int environment) => Get(environment switch
+    {
+        1 => SoundNames.AmbientDesert,
+        2 => SoundNames.AmbientVillage,
+        3 => SoundNames.AmbientSnow,
+        _ => SoundNames.AmbientJungle,
+    });
+
+    /// <summary>Lines for a destroyed robot, one of which is picked at random per kill.</summary>
+    public static IReadOnlyList<AudioClip> RobotKilledLines() => new[]
+    {
+        Get(SoundNames.VoiceRobotDestroyed), Get(SoundNames.VoiceEnemyDown), Get(SoundNames.VoiceTargetEliminated), Get(SoundNames.VoiceAwesome),
+    };
+
+    /// <summary>Kill-streak lines: two, three, and four or more kills in a row.</summary>
+    public static IReadOnlyList<AudioClip> StreakLines() => new[]
+    {
+        Get(SoundNames.VoiceDoubleKill), Get(SoundNames.VoiceTripleKill), Get(SoundNames.VoiceUnstoppable),
+    };
+
+    /// <summary>Makes every sound now (at start-up, so the first shot does not wait for its synthesis).</summary>
+    public static void Preload() { foreach (var n in Names) Get(n); }
+
+    /// <summary>Where the voice WAV files are read from (found on first use; may be set before).</summary>
+    public static string? VoiceFolder
+    {
+        get => _voiceFolder ??= FindVoiceFolder();
+        set => _voiceFolder = value;
+    }
+
+    private static AudioClip? Make(string name)
+    {
+        if (SoundRecipes.All.TryGetValue(name, out var recipe)) return recipe().ToClip(name);
+        if (!VoiceFiles.TryGetValue(name, out var file)) return null;
+        var folder = VoiceFolder;
+        var path = folder == null ? null : Path.Combine(folder, file + ".wav");
+        if (path != null && File.Exists(path))
+        {
+            try { return WavFile.Load(path, name); }
+            catch (Exception e) { Log.Error($"voice line '{name}' could not be read: {e.Message}"); }
+        }
+        else Log.Warning($"voice line '{name}' not found (looked in {folder ?? "no assets folder"}); a tone stands in");
+        // A short two-tone blip stands in, so the game still signals the event.
+        return Synth.Tone(0.12f, 660f).Decay(0.05f).Add(Synth.Tone(0.15f, 880f).Decay(0.06f), 1f, 0.12f).Normalize(0.6f).ToClip(name);
+    }
+
+    private static string? FindVoiceFolder([CallerFilePath] string sourceFile = "")
+    {
+        const string rel = "assets/audio/voice";
+        var env = Environment.GetEnvironmentVariable("STEELFALL_ASSETS");
+        var starts = new List<string?>();
+        if (!string.IsNullOrEmpty(env)) starts.Add(Path.Combine(env, "audio", "voice"));
+        foreach (var dir in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory(), Path.GetDirectoryName(sourceFile) })
+        {
+            for (var d = dir; !string.IsNullOrEmpty(d); d = Path.GetDirectoryName(d))
+                starts.Add(Path.Combine(d, rel));
+        }
+        foreach (var p in starts) if (p != null && Directory.Exists(p)) return p;
+        return null;
+    }
+}

@@ -1,0 +1,55 @@
+using Steelfall.Engine.Audio;
+using Steelfall.Packages.SoundBank;
+
+namespace Steelfall.Packages.Tests.SoundBank;
+
+public class SoundBankTests
+{
+    [Fact]
+    public void Every_named_sound_is_audible_short_enough_and_shared()
+    {
+        foreach (var name in Steelfall.Packages.SoundBank.SoundBank.Names)
+        {
+            var clip = Steelfall.Packages.SoundBank.SoundBank.Get(name);
+            Assert.Equal(name, clip.Name);
+            Assert.InRange(clip.Length, 0.03f, 30f);
+            Assert.InRange(clip.Peak(), 0.2f, 1f);
+            Assert.All(clip.Samples, v => Assert.True(float.IsFinite(v)));
+            Assert.Same(clip, Steelfall.Packages.SoundBank.SoundBank.Get(name));
+        }
+    }
+
+    [Theory]
+    [InlineData(SoundNames.VoiceRobotDestroyed)]
+    [InlineData(SoundNames.VoiceHeadshot)]
+    [InlineData(SoundNames.VoiceDoubleKill)]
+    [InlineData(SoundNames.VoiceUnstoppable)]
+    public void Voice_lines_come_from_the_shipped_wav_files(string name)
+    {
+        using var log = Steelfall.Engine.Log.Capture();
+        var clip = Steelfall.Packages.SoundBank.SoundBank.Get(name);
+        Assert.NotNull(Steelfall.Packages.SoundBank.SoundBank.VoiceFolder);
+        var file = Path.Combine(Steelfall.Packages.SoundBank.SoundBank.VoiceFolder!, name["voice_".Length..] + ".wav");
+        Assert.Equal(WavFile.Load(file).FrameCount, clip.FrameCount);
+        Assert.Equal(22050, clip.SampleRate);
+        Assert.Equal(1, clip.Channels);
+        Assert.InRange(clip.Length, 0.4f, 2.5f);
+    }
+
+    [Fact]
+    public void Weapon_classes_and_landscapes_each_have_their_own_sound()
+    {
+        var shots = Enum.GetValues<WeaponSoundClass>().Select(Steelfall.Packages.SoundBank.SoundBank.Gunshot).ToList();
+        Assert.Equal(shots.Count, shots.Distinct().Count());
+        var ambient = Enumerable.Range(0, 4).Select(Steelfall.Packages.SoundBank.SoundBank.Ambient).ToList();
+        Assert.Equal(4, ambient.Distinct().Count());
+        Assert.All(ambient, a => Assert.True(a.Length >= 4f));
+    }
+
+    [Fact]
+    public void Unknown_name_is_refused()
+    {
+        Assert.Throws<KeyNotFoundException>(() => Steelfall.Packages.SoundBank.SoundBank.Get("kazoo"));
+        Assert.False(Steelfall.Packages.SoundBank.SoundBank.TryGet("kazoo", out _));
+    }
+}
