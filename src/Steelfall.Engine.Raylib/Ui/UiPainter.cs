@@ -1,9 +1,243 @@
+using System.Numerics;
+using Raylib_cs;
 using Steelfall.Engine;
+using Steelfall.Engine.UI;
+using RL = Raylib_cs.Raylib;
+using EColor = Steelfall.Engine.Rendering.Color;
+using ETexture = Steelfall.Engine.Rendering.Texture;
 
 namespace Steelfall.Engine.Raylib.Ui;
 
-/// <summary>Draws the UI canvases of a scene over the 3D view.</summary>
+/// <summary>
+/// Draws the UI's draw list over the 3D view. Consecutive shapes and sprites go through raylib's batch, so a HUD
+/// costs a handful of draw calls (one per texture switch and clip change). Text is drawn glyph by glyph at the
+/// positions the engine's font metrics give, from atlases of the shipped font rasterised at a few pixel sizes.
+/// </summary>
 public static class UiPainter
 {
-    public static void Paint(Scene? scene) { }
+    private static readonly int[] FontSizes = [12, 14, 16, 18, 20, 24, 28, 32, 40, 48, 56, 64, 80, 96];
+    private static readonly Dictionary<(FontStyle, int), Font> Fonts = new();
+    private static readonly Dictionary<int, (Texture2D tex, int version, ETexture src)> Textures = new();
+    private static readonly Stack<UiBox> Clips = new();
+    private static int[]? _codepoints;
+
+    public static void Paint(Scene? scene)
+    {
+        var ui = scene?.FindSystem<UiSystem>();
+        if (ui == null) return;
+        var list = ui.DrawList.Commands;
+        Clips.Clear();
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            switch (c.Kind)
+            {
+                case UiDrawKind.Rect: DrawRect(c); break;
+                case UiDrawKind.Sprite: DrawSprite(c); break;
+                case UiDrawKind.Radial: DrawRadial(c); break;
+                case UiDrawKind.Text: DrawText(c); break;
+                case UiDrawKind.ClipBegin:
+                    Clips.Push(c.Box);
+                    RL.BeginScissorMode((int)MathF.Floor(c.Box.X), (int)MathF.Floor(c.Box.Y), (int)MathF.Ceiling(c.Box.Width), (int)MathF.Ceiling(c.Box.Height));
+                    break;
+                case UiDrawKind.ClipEnd:
+                    if (Clips.Count > 0) Clips.Pop();
+                    if (Clips.Count > 0)
+                    {
+                        var b = Clips.Peek();
+                        RL.BeginScissorMode((int)MathF.Floor(b.X), (int)MathF.Floor(b.Y), (int)MathF.Ceiling(b.Width), (int)MathF.Ceiling(b.Height));
+                    }
+                    else RL.EndScissorMode();
+                    break;
+            }
+        }
+        if (Clips.Count > 0) { RL.EndScissorMode(); Clips.Clear(); }
+    }
+
+    private static Color ToRl(EColor c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return new Color(r, g, b, a);
+    }
+
+    private static Rectangle Rect(UiBox b) => new(b.X, b.Y, b.Width, b.Height);
+
+    private static void DrawRect(in UiDrawCommand c)
+    {
+        var col = ToRl(c.Color);
+        var b = c.Box;
+        float minSide = MathF.Min(b.Width, b.Height);
+        if (c.Thickness > 0)
+        {
+            if (c.Radius > 0 && minSide > 0)
+            {
+                float t = c.Thickness;
+                var inner = new Rectangle(b.X + t * 0.5f, b.Y + t * 0.5f, b.Width - t, b.Height - t);
+                float roundness = Math.Clamp(2f * MathF.Max(0, c.Radius - t * 0.5f) / MathF.Max(1f, MathF.Min(inner.Width, inner.Height)), 0f, 1f);
+                RL.DrawRectangleRoundedLinesEx(inner, roundness, 12, t, col);
+            }
+            else RL.DrawRectangleLinesEx(Rect(b), c.Thickness, col);
+            return;
+        }
+        if (c.Radius > 0 && minSide > 0)
+        {
+            RL.DrawRectangleRounded(Rect(b), Math.Clamp(2f * c.Radius / minSide, 0f, 1f), 12, col);
+            return;
+        }
+        if (c.Rotation != 0)
+        {
+            var center = new Vector2(b.X + b.Width * 0.5f, b.Y + b.Height * 0.5f);
+            RL.DrawRectanglePro(new Rectangle(center.X, center.Y, b.Width, b.Height), new Vector2(b.Width * 0.5f, b.Height * 0.5f), c.Rotation, col);
+        }
+        else RL.DrawRectangleRec(Rect(b), col);
+    }
+
+    private static unsafe Texture2D TextureOf(ETexture t)
+    {
+        if (Textures.TryGetValue(t.Id, out var e) && e.version == t.Version) return e.tex;
+        if (e.tex.Id != 0 && e.src.Width == t.Width && e.src.Height == t.Height)
+        {
+            fixed (byte* p = t.Pixels) RL.UpdateTexture(e.tex, p);
+            Textures[t.Id] = (e.tex, t.Version, t);
+            return e.tex;
+        }
+        Texture2D tex;
+        fixed (byte* p = t.Pixels)
+        {
+            var img = new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            tex = RL.LoadTextureFromImage(img);
+        }
+        RL.SetTextureFilter(tex, t.Filter == Steelfall.Engine.Rendering.TextureFilter.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+        RL.SetTextureWrap(tex, t.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        Textures[t.Id] = (tex, t.Version, t);
+        return tex;
+    }
+
+    private static void DrawSprite(in UiDrawCommand c)
+    {
+        var sprite = c.Sprite!;
+        var tex = TextureOf(sprite.Texture);
+        var col = ToRl(c.Color);
+        var b = c.Box;
+        float tw = tex.Width, th = tex.Height;
+        if (c.Sliced && sprite.Border != Vector4.Zero)
+        {
+            DrawSliced(tex, sprite.Border, b, c.SliceScale, col);
+            return;
+        }
+        var src = new Rectangle(c.Uv.X * tw, c.Uv.Y * th, (c.Uv.Z - c.Uv.X) * tw, (c.Uv.W - c.Uv.Y) * th);
+        var center = new Vector2(b.X + b.Width * 0.5f, b.Y + b.Height * 0.5f);
+        RL.DrawTexturePro(tex, src, new Rectangle(center.X, center.Y, b.Width, b.Height), new Vector2(b.Width * 0.5f, b.Height * 0.5f), c.Rotation, col);
+    }
+
+    /// <summary>Nine quads: corners keep their size (scaled with the canvas), edges stretch one way, the middle both.</summary>
+    private static void DrawSliced(Texture2D tex, Vector4 border, UiBox b, float scale, Color col)
+    {
+        float l = border.X, t = border.Y, r = border.Z, bo = border.W;
+        float dl = l * scale, dt = t * scale, dr = r * scale, db = bo * scale;
+        float k = MathF.Min(1f, MathF.Min(b.Width / MathF.Max(1f, dl + dr), b.Height / MathF.Max(1f, dt + db)));
+        dl *= k; dr *= k; dt *= k; db *= k;
+        float[] sx = [0, l, tex.Width - r, tex.Width];
+        float[] sy = [0, t, tex.Height - bo, tex.Height];
+        float[] dx = [b.X, b.X + dl, b.Right - dr, b.Right];
+        float[] dy = [b.Y, b.Y + dt, b.Bottom - db, b.Bottom];
+        for (int j = 0; j < 3; j++)
+            for (int i = 0; i < 3; i++)
+            {
+                float w = dx[i + 1] - dx[i], h = dy[j + 1] - dy[j];
+                if (w <= 0 || h <= 0) continue;
+                RL.DrawTexturePro(tex, new Rectangle(sx[i], sy[j], sx[i + 1] - sx[i], sy[j + 1] - sy[j]), new Rectangle(dx[i], dy[j], w, h), Vector2.Zero, 0, col);
+            }
+    }
+
+    /// <summary>A sprite or colour revealed clockwise from twelve o'clock, as a fan over the rectangle.</summary>
+    private static void DrawRadial(in UiDrawCommand c)
+    {
+        var b = c.Box;
+        var col = ToRl(c.Color);
+        var center = new Vector2(b.X + b.Width * 0.5f, b.Y + b.Height * 0.5f);
+        float hw = b.Width * 0.5f, hh = b.Height * 0.5f;
+        uint texId = c.Sprite != null ? TextureOf(c.Sprite.Texture).Id : Rlgl.GetTextureIdDefault();
+        float end = c.Fill * MathF.Tau;
+        // Break points: even steps plus the corners, so the fan follows the rectangle exactly.
+        var angles = new List<float>();
+        const int steps = 64;
+        for (int i = 0; i <= steps; i++) angles.Add(end * i / steps);
+        float corner = MathF.Atan2(hw, hh);
+        foreach (var a in new[] { corner, MathF.PI - corner, MathF.PI + corner, MathF.Tau - corner })
+            if (a < end) angles.Add(a);
+        angles.Sort();
+
+        Vector2 Edge(float a)
+        {
+            var d = new Vector2(MathF.Sin(a), -MathF.Cos(a));
+            float tx = MathF.Abs(d.X) > 1e-6f ? hw / MathF.Abs(d.X) : float.MaxValue;
+            float ty = MathF.Abs(d.Y) > 1e-6f ? hh / MathF.Abs(d.Y) : float.MaxValue;
+            return center + d * MathF.Min(tx, ty);
+        }
+
+        Rlgl.CheckRenderBatchLimit(angles.Count * 3);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(texId);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+        for (int i = 0; i + 1 < angles.Count; i++)
+        {
+            var p0 = Edge(angles[i]);
+            var p1 = Edge(angles[i + 1]);
+            Vertex(center, b); Vertex(p1, b); Vertex(p0, b);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void Vertex(Vector2 p, UiBox b)
+    {
+        Rlgl.TexCoord2f((p.X - b.X) / MathF.Max(1f, b.Width), (p.Y - b.Y) / MathF.Max(1f, b.Height));
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    private static int[] Codepoints()
+    {
+        if (_codepoints != null) return _codepoints;
+        var list = new List<int>();
+        for (int c = 32; c <= 126; c++) list.Add(c);
+        for (int c = 160; c <= 383; c++) list.Add(c);
+        list.AddRange([0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2713, 0x2715, 0x25B6, 0x25C0, 0x2665, 0x00D7, 0x2212]);
+        var font = UiFont.Get(FontStyle.Regular);
+        _codepoints = list.Distinct().Where(font.HasGlyph).ToArray();
+        return _codepoints;
+    }
+
+    private static Font FontFor(FontStyle style, float px)
+    {
+        int size = FontSizes[^1];
+        foreach (var s in FontSizes) if (s >= px - 0.5f) { size = s; break; }
+        if (Fonts.TryGetValue((style, size), out var f)) return f;
+        var cps = Codepoints();
+        f = RL.LoadFontFromMemory(".ttf", UiFont.Get(style).Data, size, cps, cps.Length);
+        RL.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+        Fonts[(style, size)] = f;
+        return f;
+    }
+
+    private static void DrawText(in UiDrawCommand c)
+    {
+        if (c.Text == null || c.FontSize < 1f) return;
+        var font = FontFor(c.Font, c.FontSize);
+        var metrics = UiFont.Get(c.Font);
+        var col = ToRl(c.Color);
+        float x = c.Box.X, y = MathF.Round(c.Box.Y);
+        float stretch = c.SliceScale > 0 ? c.SliceScale : 1f;
+        string s = c.Text;
+        for (int i = 0; i < s.Length; i++)
+        {
+            int cp = s[i];
+            if (char.IsHighSurrogate(s[i]) && i + 1 < s.Length) { cp = char.ConvertToUtf32(s[i], s[i + 1]); i++; }
+            if (cp != ' ') RL.DrawTextCodepoint(font, cp, new Vector2(MathF.Round(x), y), c.FontSize, col);
+            x += metrics.Advance(cp, c.FontSize) * stretch;
+        }
+    }
 }
