@@ -7,5 +7,9 @@ namespace Steelfall.Game;
 public static class GameBuildList
 {
     public static BuildList Create() => new BuildList()
-        .Add("Sandbox", SandboxScene.Build);
+        .Add("Sandbox", SandboxScene.Build)
+        .Add("Gameplay_jungle", GameplayScenes.BuildJungle)
+        .Add("Gameplay_sand", GameplayScenes.BuildSand)
+        .Add("Gameplay_VillageJungle", GameplayScenes.BuildVillageJungle)
+        .Add("Gameplay_snow", GameplayScenes.BuildSnow);
 }

@@ -1,0 +1,531 @@
+using System.Numerics;
+using Steelfall.Engine.Rendering;
+
+namespace Steelfall.Game.Scenes;
+
+/// <summary>The surfaces props are drawn with; each world gives every surface one shared material.</summary>
+public enum PropSurface { Ground, Leaves, Needles, Bark, Rock, Dirt, Wood, Thatch, Metal, Ruin, Cloth, Glow }
+
+public enum PropColliderShape { Box, Sphere, Capsule }
+
+/// <summary>A collider of a prop in the prop's own space (before its turn and scale). Box: <see cref="Size"/>;
+/// sphere: radius = Size.X; capsule: radius = Size.X, height = Size.Y (standing).</summary>
+public readonly record struct PropCollider(PropColliderShape Shape, Vector3 Centre, Vector3 Size, float Yaw = 0f);
+
+/// <summary>A prop's look and physical presence: meshes per surface, colliders, the tag the colliders carry (for
+/// impacts and the spawner), and how far away small props stop being drawn.</summary>
+public sealed record PropModel(IReadOnlyList<(PropSurface Surface, Mesh Mesh)> Parts, IReadOnlyList<PropCollider> Colliders,
+    string Tag, float CullDistance = 0f);
+
+/// <summary>
+/// Builds the low-poly models of every prop kind for a theme (snow on pine tiers and cabin roofs in the snow field,
+/// sand-red rock in the desert). A few variants per kind keep repeated props from looking cloned. Triangle counts
+/// stay small (about 10 to 120 per prop) because the software renderer pays per visible triangle.
+/// </summary>
+public sealed class PropsCatalogue
+{
+    public const int Variants = 3;
+    private readonly Dictionary<(PropKind, int), PropModel> _cache = new();
+    private readonly LandscapeTheme _theme;
+
+    public PropsCatalogue(LandscapeTheme theme) { _theme = theme; }
+
+    private bool Snowy => _theme == LandscapeTheme.Snow;
+    private bool Desert => _theme == LandscapeTheme.Sand;
+
+    public PropModel Get(PropKind kind, int variant)
+    {
+        variant = ((variant % Variants) + Variants) % Variants;
+        if (!_cache.TryGetValue((kind, variant), out var m)) _cache[(kind, variant)] = m = Build(kind, variant);
+        return m;
+    }
+
+    /// <summary>The tag a kind's colliders carry ("Stone", "Metal", "metal", "Dirt" or none).</summary>
+    public static string TagOf(PropKind kind) => kind switch
+    {
+        PropKind.Rock or PropKind.Boulder or PropKind.FrozenRock or PropKind.RockArch or PropKind.RockSpire
+            or PropKind.RuinWall or PropKind.RuinPillar or PropKind.RuinGate or PropKind.Well => "Stone",
+        PropKind.MetalBarrel or PropKind.Generator => "Metal",
+        PropKind.MetalWreck => "metal",
+        PropKind.DirtMound or PropKind.SnowMound => "Dirt",
+        _ => "Untagged",
+    };
+
+    private sealed class Parts
+    {
+        private readonly Dictionary<PropSurface, MeshBuilder> _b = new();
+        public MeshBuilder this[PropSurface s] => _b.TryGetValue(s, out var b) ? b : _b[s] = new MeshBuilder();
+        public List<PropCollider> Colliders { get; } = new();
+        public IReadOnlyList<(PropSurface, Mesh)> ToMeshes(string name) =>
+            _b.Where(kv => kv.Value.Indices.Count > 0).Select(kv => (kv.Key, kv.Value.ToMesh($"{name} {kv.Key}"))).ToList();
+        public void Box(Vector3 c, Vector3 size, float yaw = 0f) => Colliders.Add(new PropCollider(PropColliderShape.Box, c, size, yaw));
+        public void Sphere(Vector3 c, float r) => Colliders.Add(new PropCollider(PropColliderShape.Sphere, c, new Vector3(r)));
+        public void Capsule(Vector3 c, float r, float h) => Colliders.Add(new PropCollider(PropColliderShape.Capsule, c, new Vector3(r, h, r)));
+    }
+
+    private static Color Grey(float k) => new(k, k, k);
+    private static Color C(int r, int g, int b) => Color.FromBytes(r, g, b);
+
+    private PropModel Build(PropKind kind, int v)
+    {
+        var p = new Parts();
+        var rnd = new Random((int)kind * 7919 + v * 104729 + (int)_theme * 31);
+        float R(float a, float b) => a + (float)rnd.NextDouble() * (b - a);
+        float cull = 0f;
+        var up = Vector3.UnitY;
+
+        switch (kind)
+        {
+            case PropKind.JungleTree:
+            {
+                float h = R(10f, 14f);
+                var lean = new Vector3(R(-0.8f, 0.8f), 0, R(-0.8f, 0.8f));
+                var top = up * h + lean;
+                PropsShapes.Prism(p[PropSurface.Bark], Vector3.Zero - up * 0.3f, top * 0.55f, 0.75f, 0.45f, 6, Grey(0.8f), Grey(0.95f));
+                PropsShapes.Prism(p[PropSurface.Bark], top * 0.55f, top, 0.45f, 0.28f, 5, Grey(0.95f), Grey(1f));
+                // Buttress roots: three thin fins.
+                for (int i = 0; i < 3; i++)
+                {
+                    float a = i * 2.1f + v;
+                    var d = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+                    PropsShapes.Tri(p[PropSurface.Bark], d * 1.6f - up * 0.2f, up * 2.2f + d * 0.3f, -up * 0.2f + d * 0.2f, Grey(0.75f), new Vector3(-d.Z, 0, d.X));
+                    PropsShapes.Tri(p[PropSurface.Bark], d * 1.6f - up * 0.2f, -up * 0.2f + d * 0.2f, up * 2.2f + d * 0.3f, Grey(0.7f), new Vector3(d.Z, 0, -d.X));
+                }
+                var leaves = p[PropSurface.Leaves];
+                PropsShapes.Lump(leaves, top + up * 0.8f, new Vector3(R(3.6f, 4.6f), R(1.8f, 2.4f), R(3.6f, 4.6f)), v * 3 + 1, Grey(0.95f), 0.3f, shade: 0.45f);
+                PropsShapes.Lump(leaves, top * 0.82f + new Vector3(R(-2.5f, 2.5f), 0, R(-2.5f, 2.5f)), new Vector3(R(2.4f, 3f), 1.5f, R(2.4f, 3f)), v * 3 + 2, new Color(0.85f, 0.92f, 0.8f), 0.3f, shade: 0.45f);
+                PropsShapes.Lump(leaves, top * 0.92f + new Vector3(R(-2.5f, 2.5f), 0.5f, R(-2.5f, 2.5f)), new Vector3(2.2f, 1.4f, 2.2f), v * 3 + 3, new Color(1f, 1f, 0.85f), 0.3f, shade: 0.45f);
+                p.Capsule(up * (h * 0.5f), 0.6f, h);
+                break;
+            }
+            case PropKind.BroadleafTree:
+            {
+                float h = R(5.5f, 7.5f);
+                var top = up * h + new Vector3(R(-0.5f, 0.5f), 0, R(-0.5f, 0.5f));
+                PropsShapes.Prism(p[PropSurface.Bark], -up * 0.2f, top, 0.42f, 0.22f, 5, Grey(0.85f), Grey(1f));
+                var leaves = p[PropSurface.Leaves];
+                PropsShapes.Lump(leaves, top + up * 0.6f, new Vector3(R(2.6f, 3.2f), R(2f, 2.6f), R(2.6f, 3.2f)), v * 5 + 11, new Color(0.9f, 1f, 0.85f), 0.32f, shade: 0.5f);
+                PropsShapes.Lump(leaves, top + new Vector3(R(-1.5f, 1.5f), -0.8f, R(-1.5f, 1.5f)), new Vector3(1.8f, 1.4f, 1.8f), v * 5 + 12, new Color(0.8f, 0.9f, 0.7f), 0.3f, shade: 0.5f);
+                p.Capsule(up * (h * 0.5f), 0.4f, h);
+                break;
+            }
+            case PropKind.Palm:
+            {
+                float h = R(6f, 8.5f);
+                var bend = new Vector3(R(-1f, 1f), 0, R(-1f, 1f));
+                if (bend.LengthSquared() < 0.1f) bend = new Vector3(0.8f, 0, 0.3f);
+                bend = Vector3.Normalize(bend) * R(1.2f, 2.2f);
+                Vector3 Trunk(float t) => up * (h * t) + bend * (t * t);
+                var bark = Desert ? new Color(1f, 0.92f, 0.8f) : Grey(0.95f);
+                for (int i = 0; i < 3; i++)
+                    PropsShapes.Prism(p[PropSurface.Bark], Trunk(i / 3f) - (i == 0 ? up * 0.2f : Vector3.Zero), Trunk((i + 1) / 3f),
+                        0.32f - i * 0.05f, 0.27f - i * 0.05f, 5, bark * 0.85f, bark);
+                var crown = Trunk(1f);
+                int fronds = 7;
+                var leafFront = Desert ? new Color(0.95f, 1f, 0.75f) : Grey(1f);
+                for (int i = 0; i < fronds; i++)
+                {
+                    float a = i * MathF.Tau / fronds + v * 0.7f;
+                    var d = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+                    PropsShapes.Frond(p[PropSurface.Leaves], crown, d, R(3.2f, 4.2f), 1.1f, 0.9f, R(2.4f, 3.2f), leafFront, leafFront * 0.7f);
+                }
+                PropsShapes.Lump(p[PropSurface.Bark], crown, new Vector3(0.45f), v + 70, C(120, 90, 50) * 1.4f, 0.2f);
+                p.Capsule(up * (h * 0.5f) + bend * 0.3f, 0.35f, h);
+                break;
+            }
+            case PropKind.Fern:
+            {
+                int fronds = 6;
+                for (int i = 0; i < fronds; i++)
+                {
+                    float a = i * MathF.Tau / fronds + R(-0.3f, 0.3f);
+                    var d = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+                    PropsShapes.Frond(p[PropSurface.Leaves], up * 0.05f, d, R(1.1f, 1.6f), 0.55f, R(0.9f, 1.3f), R(1.1f, 1.5f),
+                        new Color(0.9f, 1.05f, 0.8f), new Color(0.7f, 0.85f, 0.6f));
+                }
+                cull = 38f;
+                break;
+            }
+            case PropKind.Bush:
+            {
+                var tint = Snowy ? Grey(1f) : Desert ? new Color(1f, 0.95f, 0.7f) : new Color(0.85f, 0.95f, 0.8f);
+                PropsShapes.Lump(p[PropSurface.Leaves], up * 0.45f, new Vector3(R(0.9f, 1.2f), R(0.6f, 0.8f), R(0.9f, 1.2f)), v + 20, tint, 0.35f, flatBottom: 0f, shade: 0.5f);
+                PropsShapes.Lump(p[PropSurface.Leaves], new Vector3(0.6f, 0.35f, 0.3f), new Vector3(0.6f, 0.45f, 0.6f), v + 21, tint * 0.9f, 0.3f, flatBottom: 0f, shade: 0.5f);
+                cull = 45f;
+                break;
+            }
+            case PropKind.GrassTuft:
+            {
+                var g = p[PropSurface.Leaves];
+                var tint = Desert ? new Color(1.1f, 1f, 0.65f) : new Color(0.95f, 1.1f, 0.8f);
+                for (int i = 0; i < 6; i++)
+                {
+                    float a = i * 1.05f + R(-0.3f, 0.3f);
+                    var d = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+                    var s = new Vector3(-d.Z, 0, d.X) * 0.08f;
+                    PropsShapes.TwoSided(g, d * 0.1f - s, d * 0.1f + s, d * R(0.3f, 0.5f) + up * R(0.5f, 0.8f), tint, tint * 0.8f);
+                }
+                cull = 30f;
+                break;
+            }
+            case PropKind.Pine:
+            case PropKind.SnowPine:
+            {
+                bool snow = kind == PropKind.SnowPine;
+                float h = R(7f, 10f);
+                PropsShapes.Prism(p[PropSurface.Bark], -up * 0.2f, up * (h * 0.5f), 0.32f, 0.18f, 5, Grey(0.8f), Grey(0.9f));
+                var needle = snow ? Grey(1f) : new Color(0.9f, 1f, 0.9f);
+                int tiers = 3;
+                for (int i = 0; i < tiers; i++)
+                {
+                    float t = i / (float)tiers;
+                    float baseY = h * (0.18f + t * 0.27f);
+                    float r = (2.4f - i * 0.6f) * R(0.9f, 1.1f);
+                    float tierH = h * (0.42f - i * 0.05f);
+                    var low = needle * (snow ? 0.7f : 0.75f);
+                    PropsShapes.Prism(p[PropSurface.Needles], up * baseY, up * (baseY + tierH), r, 0f, 7, low, needle, twist: i * 0.5f);
+                    PropsShapes.Prism(p[PropSurface.Needles], up * baseY, up * (baseY + 0.35f), r, r * 0.7f, 7, low * 0.6f, low * 0.7f, twist: i * 0.5f);
+                }
+                p.Capsule(up * (h * 0.5f), 0.35f, h);
+                break;
+            }
+            case PropKind.DeadTree:
+            {
+                float h = R(4f, 6f);
+                var trunkTop = up * h + new Vector3(R(-0.4f, 0.4f), 0, R(-0.4f, 0.4f));
+                var bark = Desert ? new Color(0.95f, 0.85f, 0.7f) : Grey(0.75f);
+                PropsShapes.Prism(p[PropSurface.Bark], -up * 0.2f, trunkTop, 0.3f, 0.1f, 5, bark * 0.8f, bark);
+                for (int i = 0; i < 3; i++)
+                {
+                    float a = i * 2.2f + v;
+                    var from = trunkTop * R(0.45f, 0.8f);
+                    var to = from + new Vector3(MathF.Cos(a), R(0.6f, 1.1f), MathF.Sin(a)) * R(1.2f, 1.9f);
+                    PropsShapes.Prism(p[PropSurface.Bark], from, to, 0.1f, 0.03f, 4, bark * 0.8f, bark);
+                }
+                p.Capsule(up * (h * 0.5f), 0.3f, h);
+                break;
+            }
+            case PropKind.Cactus:
+            {
+                float h = R(2.2f, 3.4f);
+                var green = new Color(0.45f, 0.62f, 0.35f);
+                var b = p[PropSurface.Leaves];
+                PropsShapes.Prism(b, -up * 0.1f, up * h, 0.3f, 0.25f, 6, green * 0.85f, green, capTop: true);
+                for (int i = 0; i < 2; i++)
+                {
+                    float s = i == 0 ? 1 : -1;
+                    float y = h * R(0.35f, 0.55f);
+                    var elbow = new Vector3(s * 0.75f, y, 0);
+                    PropsShapes.Prism(b, new Vector3(0, y - 0.1f, 0), elbow, 0.16f, 0.16f, 5, green * 0.8f, green * 0.9f);
+                    PropsShapes.Prism(b, elbow - up * 0.1f, elbow + up * R(0.7f, 1.1f), 0.17f, 0.14f, 5, green * 0.85f, green, capTop: true);
+                }
+                p.Capsule(up * (h * 0.5f), 0.3f, h);
+                break;
+            }
+            case PropKind.Log:
+            {
+                float len = R(3.5f, 5f);
+                var bark = Snowy ? Grey(0.75f) : Grey(0.85f);
+                PropsShapes.Prism(p[PropSurface.Bark], new Vector3(-len * 0.5f, 0.3f, 0), new Vector3(len * 0.5f, 0.32f, 0), 0.38f, 0.32f, 6, bark, bark, capTop: true, capBottom: true);
+                if (Snowy) PropsShapes.Lump(p[PropSurface.Ground], new Vector3(0, 0.62f, 0), new Vector3(len * 0.42f, 0.12f, 0.28f), v + 5, Grey(1f), 0.2f);
+                p.Box(new Vector3(0, 0.32f, 0), new Vector3(len, 0.7f, 0.75f));
+                break;
+            }
+            case PropKind.Rock:
+            {
+                var tint = RockTint();
+                PropsShapes.Lump(p[PropSurface.Rock], up * 0.3f, new Vector3(R(0.8f, 1.1f), R(0.55f, 0.8f), R(0.7f, 1f)), v + 30, tint, 0.3f, flatBottom: -0.1f);
+                p.Sphere(up * 0.35f, 0.8f);
+                break;
+            }
+            case PropKind.Boulder:
+            case PropKind.FrozenRock:
+            {
+                var tint = kind == PropKind.FrozenRock ? new Color(0.8f, 0.9f, 1.05f) : RockTint();
+                PropsShapes.Lump(p[PropSurface.Rock], up * 0.7f, new Vector3(R(1.8f, 2.3f), R(1.2f, 1.6f), R(1.6f, 2.1f)), v + 40, tint, 0.28f, subdivide: true, flatBottom: -0.2f);
+                if (Snowy) PropsShapes.Lump(p[PropSurface.Ground], up * 1.85f, new Vector3(1.3f, 0.35f, 1.1f), v + 41, Grey(1f), 0.25f, flatBottom: 1.6f);
+                p.Sphere(up * 0.8f, 1.7f);
+                break;
+            }
+            case PropKind.RockArch:
+            {
+                var tint = RockTint();
+                var rock = p[PropSurface.Rock];
+                PropsShapes.Lump(rock, new Vector3(-4.2f, 3f, 0), new Vector3(1.6f, 3.6f, 1.8f), v + 50, tint, 0.22f, subdivide: true, flatBottom: -0.3f);
+                PropsShapes.Lump(rock, new Vector3(4.2f, 3f, 0), new Vector3(1.5f, 3.4f, 1.7f), v + 51, tint * 0.95f, 0.22f, subdivide: true, flatBottom: -0.3f);
+                PropsShapes.Lump(rock, new Vector3(0, 6.6f, 0), new Vector3(5.8f, 1.4f, 1.6f), v + 52, tint * 1.05f, 0.2f, subdivide: true);
+                p.Box(new Vector3(-4.2f, 3f, 0), new Vector3(3f, 6.5f, 3.2f));
+                p.Box(new Vector3(4.2f, 3f, 0), new Vector3(2.8f, 6.5f, 3f));
+                p.Box(new Vector3(0, 6.6f, 0), new Vector3(11f, 2.4f, 2.8f));
+                break;
+            }
+            case PropKind.RockSpire:
+            {
+                var tint = RockTint();
+                var rock = p[PropSurface.Rock];
+                float h = R(7f, 11f);
+                PropsShapes.Lump(rock, up * (h * 0.25f), new Vector3(2.4f, h * 0.3f, 2.2f), v + 60, tint * 0.9f, 0.22f, flatBottom: -0.3f);
+                PropsShapes.Lump(rock, up * (h * 0.6f) + new Vector3(0.3f, 0, 0.2f), new Vector3(1.7f, h * 0.25f, 1.6f), v + 61, tint, 0.22f);
+                PropsShapes.Lump(rock, up * (h * 0.88f), new Vector3(1.1f, h * 0.14f, 1.2f), v + 62, tint * 1.05f, 0.25f);
+                p.Box(up * (h * 0.45f), new Vector3(3.8f, h * 0.95f, 3.6f));
+                break;
+            }
+            case PropKind.DirtMound:
+            {
+                var dirt = Desert ? new Color(1f, 0.9f, 0.8f) : Grey(1f);
+                PropsShapes.Lump(p[PropSurface.Dirt], Vector3.Zero, new Vector3(R(1.4f, 1.8f), R(0.6f, 0.8f), R(1.2f, 1.6f)), v + 80, dirt, 0.25f, subdivide: true, flatBottom: -0.1f, shade: 0.35f);
+                p.Box(up * 0.25f, new Vector3(2.6f, 0.8f, 2.3f));
+                break;
+            }
+            case PropKind.SnowMound:
+            {
+                PropsShapes.Lump(p[PropSurface.Ground], Vector3.Zero, new Vector3(R(1.6f, 2f), R(0.7f, 0.9f), R(1.4f, 1.8f)), v + 85, Grey(1f), 0.2f, subdivide: true, flatBottom: -0.1f, shade: 0.2f);
+                p.Box(up * 0.3f, new Vector3(3f, 0.9f, 2.6f));
+                break;
+            }
+            case PropKind.RuinWall:
+            {
+                var stone = p[PropSurface.Ruin];
+                float len = 6f;
+                int blocksX = 4;
+                for (int row = 0; row < 3; row++)
+                    for (int i = 0; i < blocksX; i++)
+                    {
+                        float top = 3.2f - MathF.Abs(i - 1.5f + (v - 1) * 0.8f) * 0.9f;
+                        float y = row * 1.05f + 0.5f;
+                        if (y > top) continue;
+                        float x = -len * 0.5f + (i + 0.5f) * len / blocksX + (row % 2) * 0.3f;
+                        float k = 0.85f + 0.15f * (float)rnd.NextDouble();
+                        PropsShapes.Box(stone, PropsShapes.At(new Vector3(x, y, R(-0.06f, 0.06f)), R(-3f, 3f)), new Vector3(len / blocksX - 0.08f, 1f, 0.9f), Grey(k));
+                    }
+                PropsShapes.Box(stone, PropsShapes.At(new Vector3(R(-1.5f, 1.5f), 0.3f, 1.2f), R(0f, 60f), 0f, R(5f, 15f)), new Vector3(1.4f, 0.6f, 0.8f), Grey(0.8f));
+                p.Box(up * 1.5f, new Vector3(len, 3f, 1f));
+                break;
+            }
+            case PropKind.RuinPillar:
+            {
+                float h = R(3f, 4.5f);
+                var stone = p[PropSurface.Ruin];
+                PropsShapes.Box(stone, PropsShapes.At(up * 0.25f), new Vector3(1.5f, 0.5f, 1.5f), Grey(0.8f));
+                PropsShapes.Prism(stone, up * 0.5f, up * h, 0.5f, 0.45f, 6, Grey(0.85f), Grey(1f), capTop: true);
+                PropsShapes.Box(stone, PropsShapes.At(up * (h + 0.2f), 15f), new Vector3(1.3f, 0.4f, 1.3f), Grey(0.95f));
+                p.Box(up * (h * 0.5f), new Vector3(1.4f, h, 1.4f));
+                break;
+            }
+            case PropKind.RuinGate:
+            {
+                var stone = p[PropSurface.Ruin];
+                foreach (float s in new[] { -1f, 1f })
+                {
+                    PropsShapes.Box(stone, PropsShapes.At(new Vector3(s * 2f, 1.6f, 0)), new Vector3(1.2f, 3.2f, 1.2f), Grey(0.9f));
+                    PropsShapes.Box(stone, PropsShapes.At(new Vector3(s * 2f, 3.45f, 0), 4f * s), new Vector3(1.4f, 0.5f, 1.4f), Grey(1f));
+                }
+                PropsShapes.Box(stone, PropsShapes.At(new Vector3(0.2f, 4.1f, 0), 0f, 0f, 3f), new Vector3(5.6f, 0.8f, 1.3f), Grey(0.95f));
+                p.Box(new Vector3(-2f, 2f, 0), new Vector3(1.2f, 4f, 1.2f));
+                p.Box(new Vector3(2f, 2f, 0), new Vector3(1.2f, 4f, 1.2f));
+                p.Box(new Vector3(0, 4.1f, 0), new Vector3(5.6f, 0.8f, 1.3f));
+                break;
+            }
+            case PropKind.Hut:
+            {
+                var wood = p[PropSurface.Wood];
+                var thatch = p[PropSurface.Thatch];
+                float w = 4.6f, d = 4f, wallH = 2.4f, floor = 0.5f;
+                // Raised floor on posts, plank walls, a steep thatched roof with overhangs, a dark doorway.
+                foreach (var (x, z) in new[] { (-1f, -1f), (1f, -1f), (1f, 1f), (-1f, 1f) })
+                    PropsShapes.Prism(wood, new Vector3(x * w * 0.45f, -0.3f, z * d * 0.45f), new Vector3(x * w * 0.45f, floor, z * d * 0.45f), 0.14f, 0.14f, 4, Grey(0.6f), Grey(0.7f));
+                PropsShapes.Box(wood, PropsShapes.At(up * (floor + wallH * 0.5f)), new Vector3(w, wallH, d), new Color(1f, 0.92f, 0.82f), bottom: true);
+                PropsShapes.Box(wood, PropsShapes.At(new Vector3(0, floor + 0.9f, -d * 0.5f - 0.01f)), new Vector3(1f, 1.8f, 0.02f), Grey(0.25f));
+                PropsShapes.Box(wood, PropsShapes.At(new Vector3(0, floor - 0.1f, -d * 0.5f - 0.6f), 0f, -18f), new Vector3(1.1f, 0.08f, 1.3f), Grey(0.75f));
+                float ridge = floor + wallH + 2.4f, eave = floor + wallH - 0.3f, ow = w * 0.5f + 0.7f, od = d * 0.5f + 0.6f;
+                var roof = Grey(1f);
+                // Ridge along X; two slopes facing -Z and +Z, gable ends as triangles.
+                PropsShapes.Tri(thatch, new Vector3(-ow, eave, -od), new Vector3(ow, eave, -od), new Vector3(ow, ridge, 0), roof, new Vector3(0, 1, -1));
+                PropsShapes.Tri(thatch, new Vector3(-ow, eave, -od), new Vector3(ow, ridge, 0), new Vector3(-ow, ridge, 0), roof, new Vector3(0, 1, -1));
+                PropsShapes.Tri(thatch, new Vector3(-ow, eave, od), new Vector3(ow, ridge, 0), new Vector3(ow, eave, od), roof * 0.95f, new Vector3(0, 1, 1));
+                PropsShapes.Tri(thatch, new Vector3(-ow, eave, od), new Vector3(-ow, ridge, 0), new Vector3(ow, ridge, 0), roof * 0.95f, new Vector3(0, 1, 1));
+                PropsShapes.Tri(thatch, new Vector3(-ow, eave, -od), new Vector3(-ow, eave, od), new Vector3(-ow, ridge, 0), roof * 0.7f, new Vector3(0, -1, 0));
+                PropsShapes.Tri(thatch, new Vector3(ow, eave, -od), new Vector3(ow, ridge, 0), new Vector3(ow, eave, od), roof * 0.7f, new Vector3(0, -1, 0));
+                float gy = floor + wallH;
+                PropsShapes.Tri(wood, new Vector3(-w * 0.5f, gy, -d * 0.5f), new Vector3(-w * 0.5f, gy, d * 0.5f), new Vector3(-w * 0.5f, ridge - 0.3f, 0), Grey(0.85f), -Vector3.UnitX);
+                PropsShapes.Tri(wood, new Vector3(w * 0.5f, gy, -d * 0.5f), new Vector3(w * 0.5f, gy, d * 0.5f), new Vector3(w * 0.5f, ridge - 0.3f, 0), Grey(0.85f), Vector3.UnitX);
+                p.Box(up * 2.3f, new Vector3(w + 0.3f, 4.6f, d + 0.3f));
+                break;
+            }
+            case PropKind.Cabin:
+            {
+                var wood = p[PropSurface.Wood];
+                float w = 6f, d = 4.8f, wallH = 2.6f;
+                // Log courses: alternating shades give the stacked-log look at almost no cost.
+                for (int i = 0; i < 4; i++)
+                {
+                    float k = i % 2 == 0 ? 0.9f : 0.78f;
+                    PropsShapes.Box(wood, PropsShapes.At(up * (wallH * (i + 0.5f) / 4f)), new Vector3(w, wallH / 4f, d), new Color(k, k * 0.92f, k * 0.85f));
+                }
+                PropsShapes.Box(wood, PropsShapes.At(new Vector3(0, 1f, -d * 0.5f - 0.02f)), new Vector3(1.1f, 2f, 0.04f), Grey(0.35f));
+                PropsShapes.Box(wood, PropsShapes.At(new Vector3(1.9f, 1.5f, -d * 0.5f - 0.02f)), new Vector3(0.9f, 0.8f, 0.04f), new Color(1.4f, 1.1f, 0.6f));
+                float ridge = wallH + 2f, ow = w * 0.5f + 0.5f, od = d * 0.5f + 0.6f, eave = wallH - 0.2f;
+                var roofSurface = Snowy ? p[PropSurface.Ground] : p[PropSurface.Wood];
+                var rc = Snowy ? Grey(1f) : Grey(0.6f);
+                PropsShapes.Tri(roofSurface, new Vector3(-ow, eave, -od), new Vector3(ow, eave, -od), new Vector3(ow, ridge, 0), rc, new Vector3(0, 1, -1));
+                PropsShapes.Tri(roofSurface, new Vector3(-ow, eave, -od), new Vector3(ow, ridge, 0), new Vector3(-ow, ridge, 0), rc, new Vector3(0, 1, -1));
+                PropsShapes.Tri(roofSurface, new Vector3(-ow, eave, od), new Vector3(ow, ridge, 0), new Vector3(ow, eave, od), rc * 0.95f, new Vector3(0, 1, 1));
+                PropsShapes.Tri(roofSurface, new Vector3(-ow, eave, od), new Vector3(-ow, ridge, 0), new Vector3(ow, ridge, 0), rc * 0.95f, new Vector3(0, 1, 1));
+                PropsShapes.Tri(wood, new Vector3(-ow, eave, -od), new Vector3(-ow, eave, od), new Vector3(-ow, ridge, 0), Grey(0.4f), -Vector3.UnitY);
+                PropsShapes.Tri(wood, new Vector3(ow, eave, -od), new Vector3(ow, ridge, 0), new Vector3(ow, eave, od), Grey(0.4f), -Vector3.UnitY);
+                PropsShapes.Tri(wood, new Vector3(-w * 0.5f, wallH, -d * 0.5f), new Vector3(-w * 0.5f, wallH, d * 0.5f), new Vector3(-w * 0.5f, ridge - 0.3f, 0), Grey(0.8f), -Vector3.UnitX);
+                PropsShapes.Tri(wood, new Vector3(w * 0.5f, wallH, -d * 0.5f), new Vector3(w * 0.5f, wallH, d * 0.5f), new Vector3(w * 0.5f, ridge - 0.3f, 0), Grey(0.8f), Vector3.UnitX);
+                PropsShapes.Box(p[PropSurface.Ruin], PropsShapes.At(new Vector3(w * 0.3f, ridge - 0.2f, 0.8f)), new Vector3(0.6f, 1.8f, 0.6f), Grey(0.7f));
+                p.Box(up * 2.2f, new Vector3(w + 0.2f, 4.4f, d + 0.2f));
+                break;
+            }
+            case PropKind.Tent:
+            {
+                var cloth = p[PropSurface.Cloth];
+                var col = v switch { 0 => C(196, 178, 132), 1 => C(140, 150, 100), _ => C(180, 120, 80) };
+                float w = 3.6f, l = 4.4f, h = 2.5f;
+                var a0 = new Vector3(-w * 0.5f, 0, -l * 0.5f); var a1 = new Vector3(-w * 0.5f, 0, l * 0.5f);
+                var b0 = new Vector3(w * 0.5f, 0, -l * 0.5f); var b1 = new Vector3(w * 0.5f, 0, l * 0.5f);
+                var r0 = new Vector3(0, h, -l * 0.5f - 0.2f); var r1 = new Vector3(0, h, l * 0.5f + 0.2f);
+                PropsShapes.Tri(cloth, a0, a1, r1, col, -Vector3.UnitX + up);
+                PropsShapes.Tri(cloth, a0, r1, r0, col, -Vector3.UnitX + up);
+                PropsShapes.Tri(cloth, b0, r1, b1, col * 0.9f, Vector3.UnitX + up);
+                PropsShapes.Tri(cloth, b0, r0, r1, col * 0.9f, Vector3.UnitX + up);
+                PropsShapes.Tri(cloth, a1, b1, r1, col * 0.8f, Vector3.UnitZ);
+                PropsShapes.Tri(cloth, a0, r0, b0, col * 0.3f, -Vector3.UnitZ);
+                PropsShapes.Prism(p[PropSurface.Wood], r0 - up * h, r0 + up * 0.2f, 0.06f, 0.06f, 4, Grey(0.6f), Grey(0.7f));
+                p.Box(up * 1.1f, new Vector3(w, 2.2f, l));
+                break;
+            }
+            case PropKind.Fence:
+            {
+                var wood = p[PropSurface.Wood];
+                var c = Grey(0.85f);
+                foreach (float z in new[] { -1.2f, 1.2f })
+                    PropsShapes.Prism(wood, new Vector3(0, -0.2f, z), new Vector3(0, 1.3f, z), 0.09f, 0.08f, 4, c * 0.8f, c);
+                PropsShapes.Box(wood, PropsShapes.At(new Vector3(0, 0.55f, 0)), new Vector3(0.06f, 0.14f, 2.6f), c);
+                PropsShapes.Box(wood, PropsShapes.At(new Vector3(0, 1.05f, 0), 0f, 0f, 0f), new Vector3(0.06f, 0.14f, 2.6f), c * 0.95f);
+                p.Box(up * 0.6f, new Vector3(0.2f, 1.2f, 2.6f));
+                cull = 60f;
+                break;
+            }
+            case PropKind.Well:
+            {
+                var stone = p[PropSurface.Ruin];
+                PropsShapes.Prism(stone, -up * 0.2f, up * 0.9f, 1.3f, 1.25f, 9, Grey(0.8f), Grey(0.95f), capTop: false);
+                PropsShapes.Prism(stone, up * 0.9f, up * 0.9f + up * 0.01f, 1.25f, 0.95f, 9, Grey(1f), Grey(1f), capTop: true);
+                PropsShapes.Prism(p[PropSurface.Metal], up * 0.7f, up * 0.75f, 0.95f, 0.95f, 9, C(40, 60, 70), C(40, 60, 70), capTop: true);
+                var wood = p[PropSurface.Wood];
+                foreach (float x in new[] { -1.1f, 1.1f }) PropsShapes.Box(wood, PropsShapes.At(new Vector3(x, 1.7f, 0)), new Vector3(0.16f, 1.8f, 0.16f), Grey(0.7f));
+                PropsShapes.Prism(wood, new Vector3(-1.1f, 2.2f, 0), new Vector3(1.1f, 2.2f, 0), 0.08f, 0.08f, 5, Grey(0.6f), Grey(0.6f));
+                var thatch = p[PropSurface.Thatch];
+                PropsShapes.Tri(thatch, new Vector3(-1.5f, 2.4f, -1.1f), new Vector3(1.5f, 2.4f, -1.1f), new Vector3(1.5f, 3.2f, 0), Grey(1f), new Vector3(0, 1, -1));
+                PropsShapes.Tri(thatch, new Vector3(-1.5f, 2.4f, -1.1f), new Vector3(1.5f, 3.2f, 0), new Vector3(-1.5f, 3.2f, 0), Grey(1f), new Vector3(0, 1, -1));
+                PropsShapes.Tri(thatch, new Vector3(-1.5f, 2.4f, 1.1f), new Vector3(1.5f, 3.2f, 0), new Vector3(1.5f, 2.4f, 1.1f), Grey(0.95f), new Vector3(0, 1, 1));
+                PropsShapes.Tri(thatch, new Vector3(-1.5f, 2.4f, 1.1f), new Vector3(-1.5f, 3.2f, 0), new Vector3(1.5f, 3.2f, 0), Grey(0.95f), new Vector3(0, 1, 1));
+                p.Capsule(up * 0.5f, 1.3f, 1.2f);
+                break;
+            }
+            case PropKind.Watchtower:
+            {
+                var wood = p[PropSurface.Wood];
+                float h = 5f;
+                foreach (var (x, z) in new[] { (-1f, -1f), (1f, -1f), (1f, 1f), (-1f, 1f) })
+                    PropsShapes.Prism(wood, new Vector3(x * 1.3f, -0.3f, z * 1.3f), new Vector3(x * 1.05f, h + 1.2f, z * 1.05f), 0.13f, 0.11f, 4, Grey(0.6f), Grey(0.75f));
+                PropsShapes.Box(wood, PropsShapes.At(up * h), new Vector3(2.8f, 0.25f, 2.8f), Grey(0.8f), bottom: true);
+                foreach (var (x, z, yaw) in new[] { (0f, -1.35f, 0f), (0f, 1.35f, 0f), (-1.35f, 0f, 90f), (1.35f, 0f, 90f) })
+                    PropsShapes.Box(wood, PropsShapes.At(new Vector3(x, h + 0.55f, z), yaw), new Vector3(2.7f, 0.8f, 0.06f), Grey(0.7f));
+                PropsShapes.Prism(p[PropSurface.Thatch], up * (h + 1.2f), up * (h + 2.6f), 2.2f, 0f, 4, Grey(0.85f), Grey(1f), twist: 0.5f);
+                PropsShapes.Prism(p[PropSurface.Thatch], up * (h + 1.2f), up * (h + 1.21f), 2.2f, 0.01f, 4, Grey(0.4f), Grey(0.4f), twist: 0.5f);
+                p.Box(up * (h * 0.5f), new Vector3(2.8f, h + 1f, 2.8f));
+                break;
+            }
+            case PropKind.Crate:
+            {
+                var c = v == 2 ? C(150, 170, 120) : Grey(1f);
+                PropsShapes.Box(p[PropSurface.Wood], PropsShapes.At(up * 0.5f), new Vector3(1f), c);
+                PropsShapes.Box(p[PropSurface.Wood], PropsShapes.At(up * 0.5f), new Vector3(1.04f, 0.14f, 1.04f), c * 0.7f);
+                p.Box(up * 0.5f, new Vector3(1f));
+                cull = 70f;
+                break;
+            }
+            case PropKind.Barrel:
+            {
+                PropsShapes.Prism(p[PropSurface.Wood], Vector3.Zero, up * 1.1f, 0.4f, 0.4f, 8, Grey(0.8f), Grey(1f), capTop: true);
+                PropsShapes.Prism(p[PropSurface.Metal], up * 0.2f, up * 0.28f, 0.42f, 0.42f, 8, Grey(0.5f), Grey(0.5f));
+                PropsShapes.Prism(p[PropSurface.Metal], up * 0.85f, up * 0.93f, 0.42f, 0.42f, 8, Grey(0.5f), Grey(0.5f));
+                p.Capsule(up * 0.55f, 0.42f, 1.1f);
+                cull = 70f;
+                break;
+            }
+            case PropKind.MetalBarrel:
+            {
+                var col = v switch { 0 => C(170, 50, 40), 1 => C(60, 90, 140), _ => C(110, 120, 70) };
+                PropsShapes.Prism(p[PropSurface.Metal], Vector3.Zero, up * 1.2f, 0.42f, 0.42f, 8, col * 0.8f, col, capTop: true);
+                PropsShapes.Prism(p[PropSurface.Metal], up * 0.4f, up * 0.45f, 0.44f, 0.44f, 8, col * 0.6f, col * 0.6f);
+                p.Capsule(up * 0.6f, 0.43f, 1.2f);
+                cull = 70f;
+                break;
+            }
+            case PropKind.Generator:
+            {
+                var m = p[PropSurface.Metal];
+                var col = C(170, 150, 60);
+                PropsShapes.Box(m, PropsShapes.At(up * 0.5f), new Vector3(1.8f, 1f, 1f), col);
+                PropsShapes.Box(m, PropsShapes.At(new Vector3(-0.4f, 1.15f, 0)), new Vector3(0.7f, 0.3f, 0.7f), Grey(0.4f));
+                PropsShapes.Prism(m, new Vector3(0.6f, 1f, 0.2f), new Vector3(0.6f, 1.6f, 0.2f), 0.07f, 0.07f, 5, Grey(0.3f), Grey(0.3f));
+                p.Box(up * 0.6f, new Vector3(1.8f, 1.2f, 1f));
+                break;
+            }
+            case PropKind.MetalWreck:
+            {
+                var m = p[PropSurface.Metal];
+                var col = v switch { 0 => C(90, 100, 80), 1 => C(120, 95, 70), _ => C(80, 85, 90) };
+                PropsShapes.Box(m, PropsShapes.At(new Vector3(0, 0.9f, 0), 0f, 0f, 4f), new Vector3(2.2f, 0.9f, 4.6f), col);
+                PropsShapes.Box(m, PropsShapes.At(new Vector3(0, 1.75f, -0.6f), 0f, 0f, 4f), new Vector3(2f, 0.8f, 1.8f), col * 0.9f);
+                PropsShapes.Box(m, PropsShapes.At(new Vector3(0, 1.75f, -1.55f), 0f, 0f, 4f), new Vector3(1.8f, 0.6f, 0.05f), Grey(0.15f));
+                PropsShapes.Box(m, PropsShapes.At(new Vector3(0.3f, 1.5f, 1.3f), 12f, 0f, 4f), new Vector3(1.5f, 0.3f, 1.4f), col * 0.7f);
+                foreach (var (x, z) in new[] { (-1.1f, -1.5f), (1.1f, -1.5f), (-1.1f, 1.5f), (1.1f, 1.5f) })
+                    PropsShapes.Prism(m, new Vector3(x - 0.15f * MathF.Sign(x), 0.45f, z), new Vector3(x + 0.15f * MathF.Sign(x), 0.45f, z), 0.48f, 0.48f, 7, Grey(0.2f), Grey(0.25f), capTop: true, capBottom: true);
+                p.Box(up * 1.1f, new Vector3(2.4f, 2.2f, 4.8f));
+                break;
+            }
+            case PropKind.Campfire:
+            {
+                var ruin = p[PropSurface.Ruin];
+                for (int i = 0; i < 7; i++)
+                {
+                    float a = i * MathF.Tau / 7f;
+                    PropsShapes.Box(ruin, PropsShapes.At(new Vector3(MathF.Cos(a) * 0.75f, 0.1f, MathF.Sin(a) * 0.75f), a * 57f), new Vector3(0.35f, 0.25f, 0.3f), Grey(0.7f));
+                }
+                for (int i = 0; i < 3; i++)
+                {
+                    float a = i * 2.1f;
+                    var d = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+                    PropsShapes.Prism(p[PropSurface.Bark], d * 0.5f + up * 0.05f, -d * 0.1f + up * 0.45f, 0.07f, 0.06f, 4, Grey(0.3f), Grey(0.2f));
+                }
+                var glow = p[PropSurface.Glow];
+                PropsShapes.Prism(glow, up * 0.1f, up * 0.95f, 0.35f, 0f, 5, C(255, 120, 30), C(255, 220, 90));
+                PropsShapes.Prism(glow, up * 0.1f + new Vector3(0.1f, 0, 0.05f), up * 0.6f, 0.22f, 0f, 4, C(255, 200, 60), C(255, 250, 160), twist: 0.5f);
+                cull = 60f;
+                break;
+            }
+            case PropKind.Medikit:
+            {
+                PropsShapes.Box(p[PropSurface.Metal], PropsShapes.At(up * 0.2f), new Vector3(0.7f, 0.4f, 0.5f), Grey(1.6f));
+                PropsShapes.Box(p[PropSurface.Glow], PropsShapes.At(up * 0.405f), new Vector3(0.42f, 0.02f, 0.12f), C(220, 30, 30));
+                PropsShapes.Box(p[PropSurface.Glow], PropsShapes.At(up * 0.405f), new Vector3(0.12f, 0.02f, 0.42f), C(220, 30, 30));
+                break;
+            }
+        }
+
+        return new PropModel(p.ToMeshes($"{kind} {v}"), p.Colliders, TagOf(kind), cull);
+    }
+
+    private Color RockTint() => _theme switch
+    {
+        LandscapeTheme.Sand => new Color(1.05f, 0.85f, 0.7f),
+        LandscapeTheme.Snow => new Color(0.9f, 0.95f, 1.05f),
+        _ => new Color(0.95f, 1f, 0.92f),
+    };
+}

@@ -1,0 +1,192 @@
+using System.Numerics;
+using Steelfall.Engine;
+using Steelfall.Engine.Rendering;
+
+namespace Steelfall.Game.Scenes;
+
+/// <summary>
+/// Low-poly, flat-shaded building blocks for props, written into a <see cref="MeshBuilder"/>: lumps, prisms,
+/// boxes and two-sided leaf cards. Each face gets its own vertices and face normal, so lighting shows the facets;
+/// uvs follow the surface in metres so tiling textures keep one scale on every prop.
+/// </summary>
+public static class PropsShapes
+{
+    private static readonly Vector3[] IcoVerts = BuildIcoVerts();
+    private static readonly int[] IcoTris =
+    {
+        0, 11, 5, 0, 5, 1, 0, 1, 7, 0, 7, 10, 0, 10, 11, 1, 5, 9, 5, 11, 4, 11, 10, 2, 10, 7, 6, 7, 1, 8,
+        3, 9, 4, 3, 4, 2, 3, 2, 6, 3, 6, 8, 3, 8, 9, 4, 9, 5, 2, 4, 11, 6, 2, 10, 8, 6, 7, 9, 8, 1,
+    };
+
+    private static Vector3[] BuildIcoVerts()
+    {
+        float t = (1f + MathF.Sqrt(5f)) / 2f;
+        var v = new[]
+        {
+            new Vector3(-1, t, 0), new Vector3(1, t, 0), new Vector3(-1, -t, 0), new Vector3(1, -t, 0),
+            new Vector3(0, -1, t), new Vector3(0, 1, t), new Vector3(0, -1, -t), new Vector3(0, 1, -t),
+            new Vector3(t, 0, -1), new Vector3(t, 0, 1), new Vector3(-t, 0, -1), new Vector3(-t, 0, 1),
+        };
+        for (int i = 0; i < v.Length; i++) v[i] = Vector3.Normalize(v[i]);
+        return v;
+    }
+
+    /// <summary>One flat-shaded triangle facing the side <paramref name="outward"/> points to.</summary>
+    public static void Tri(MeshBuilder b, Vector3 p0, Vector3 p1, Vector3 p2, Color c, Vector3? outward = null, float uvScale = 0.5f)
+    {
+        var n = Vector3.Cross(p1 - p0, p2 - p0);
+        if (n.LengthSquared() < 1e-12f) return;
+        n = Vector3.Normalize(n);
+        if (outward.HasValue && Vector3.Dot(n, outward.Value) < 0) { (p1, p2) = (p2, p1); n = -n; }
+        int a = b.Add(p0, n, Uv(p0, n, uvScale), c);
+        int bb = b.Add(p1, n, Uv(p1, n, uvScale), c);
+        int cc = b.Add(p2, n, Uv(p2, n, uvScale), c);
+        b.Triangle(a, bb, cc);
+    }
+
+    /// <summary>A leaf triangle for a double-sided material: one face whose normal leans upwards, so it looks lit
+    /// from above whichever side is seen. <paramref name="back"/> colours the under-side-facing triangles.</summary>
+    public static void TwoSided(MeshBuilder b, Vector3 p0, Vector3 p1, Vector3 p2, Color front, Color back)
+    {
+        var n = Vector3.Cross(p1 - p0, p2 - p0);
+        if (n.LengthSquared() < 1e-12f) return;
+        n = Vector3.Normalize(n);
+        var c = front;
+        if (n.Y < 0) { n = -n; c = back; }
+        n = Vector3.Normalize(n + Vector3.UnitY * 0.8f);
+        int a = b.Add(p0, n, Uv(p0, n, 0.7f), c), bb = b.Add(p1, n, Uv(p1, n, 0.7f), c), cc = b.Add(p2, n, Uv(p2, n, 0.7f), c);
+        b.Triangle(a, bb, cc);
+    }
+
+    private static Vector2 Uv(Vector3 p, Vector3 n, float s)
+    {
+        var an = Vector3.Abs(n);
+        if (an.Y >= an.X && an.Y >= an.Z) return new Vector2(p.X, p.Z) * s;
+        if (an.X >= an.Z) return new Vector2(p.Z, -p.Y) * s;
+        return new Vector2(p.X, -p.Y) * s;
+    }
+
+    /// <summary>
+    /// A lumpy ball (icosahedron, optionally subdivided once) of the given radii at <paramref name="centre"/>,
+    /// pushed in and out by <paramref name="roughness"/>; <paramref name="flatBottom"/> cuts it to sit on the ground.
+    /// <paramref name="shade"/> may darken faces by their height (0 = none).
+    /// </summary>
+    public static void Lump(MeshBuilder b, Vector3 centre, Vector3 radii, int seed, Color c, float roughness = 0.25f,
+        bool subdivide = false, float flatBottom = float.NegativeInfinity, float shade = 0.25f, Quaternion? rotation = null)
+    {
+        var verts = new List<Vector3>(IcoVerts);
+        var tris = new List<(int, int, int)>();
+        for (int i = 0; i < IcoTris.Length; i += 3) tris.Add((IcoTris[i], IcoTris[i + 1], IcoTris[i + 2]));
+        if (subdivide)
+        {
+            var mid = new Dictionary<(int, int), int>();
+            int Mid(int x, int y)
+            {
+                var key = x < y ? (x, y) : (y, x);
+                if (!mid.TryGetValue(key, out int m)) { m = verts.Count; verts.Add(Vector3.Normalize(verts[x] + verts[y])); mid[key] = m; }
+                return m;
+            }
+            var next = new List<(int, int, int)>();
+            foreach (var (x, y, z) in tris)
+            {
+                int xy = Mid(x, y), yz = Mid(y, z), zx = Mid(z, x);
+                next.Add((x, xy, zx)); next.Add((xy, y, yz)); next.Add((zx, yz, z)); next.Add((xy, yz, zx));
+            }
+            tris = next;
+        }
+        var noise = new LandscapeNoise(seed);
+        var rot = rotation ?? Quaternion.Identity;
+        var pos = new Vector3[verts.Count];
+        for (int i = 0; i < verts.Count; i++)
+        {
+            var d = verts[i];
+            float k = 1f + roughness * noise.Value(d.X * 1.9f + d.Y * 0.7f + 11f, d.Z * 1.9f - d.Y * 1.3f + 7f);
+            var p = Vector3.Transform(d * radii * k, rot) + centre;
+            if (p.Y < flatBottom) p.Y = flatBottom;
+            pos[i] = p;
+        }
+        foreach (var (x, y, z) in tris)
+        {
+            var p0 = pos[x]; var p1 = pos[y]; var p2 = pos[z];
+            var fc = (p0 + p1 + p2) / 3f;
+            float h = radii.Y > 0 ? Math.Clamp((fc.Y - centre.Y) / radii.Y, -1f, 1f) : 0f;
+            float k = 1f - shade * 0.5f * (1f - h) + 0.06f * noise.Value(fc.X * 3f, fc.Z * 3f + fc.Y);
+            Tri(b, p0, p1, p2, c * k, fc - centre);
+        }
+    }
+
+    /// <summary>A prism or frustum from <paramref name="bottom"/> to <paramref name="top"/> with
+    /// <paramref name="sides"/> faces; a top radius of 0 makes a cone. Caps are optional.</summary>
+    public static void Prism(MeshBuilder b, Vector3 bottom, Vector3 top, float rBottom, float rTop, int sides, Color cBottom, Color cTop,
+        bool capTop = false, bool capBottom = false, float twist = 0f)
+    {
+        var axis = top - bottom;
+        var dir = Vector3.Normalize(axis);
+        var side = MathF.Abs(dir.Y) < 0.95f ? Vector3.Normalize(Vector3.Cross(dir, Vector3.UnitY)) : Vector3.UnitX;
+        var fwd = Vector3.Cross(side, dir);
+        Vector3 Ring(float r, int i, Vector3 at)
+        {
+            float a = (i + twist) * MathF.Tau / sides;
+            return at + (side * MathF.Cos(a) + fwd * MathF.Sin(a)) * r;
+        }
+        for (int i = 0; i < sides; i++)
+        {
+            var b0 = Ring(rBottom, i, bottom); var b1 = Ring(rBottom, i + 1, bottom);
+            var t0 = Ring(rTop, i, top); var t1 = Ring(rTop, i + 1, top);
+            var outward = (b0 + b1) * 0.5f - bottom;
+            if (rTop > 1e-4f)
+            {
+                Tri(b, b0, b1, t1, cBottom, outward);
+                Tri(b, b0, t1, t0, Color.Lerp(cBottom, cTop, 0.6f), outward);
+            }
+            else Tri(b, b0, b1, top, Color.Lerp(cBottom, cTop, 0.5f), outward);
+            if (capTop && rTop > 1e-4f) Tri(b, top, t0, t1, cTop, dir);
+            if (capBottom) Tri(b, bottom, b1, b0, cBottom, -dir);
+        }
+    }
+
+    /// <summary>A box of <paramref name="size"/> placed by <paramref name="m"/> (centred on its local origin).</summary>
+    public static void Box(MeshBuilder b, Matrix4x4 m, Vector3 size, Color c, bool bottom = false)
+    {
+        var h = size * 0.5f;
+        Vector3 P(float x, float y, float z) => Vector3.Transform(new Vector3(x * h.X, y * h.Y, z * h.Z), m);
+        var centre = Vector3.Transform(Vector3.Zero, m);
+        void Face(Vector3 a, Vector3 bb, Vector3 cc, Vector3 d, float k)
+        {
+            var o = (a + bb + cc + d) * 0.25f - centre;
+            Tri(b, a, bb, cc, c * k, o);
+            Tri(b, a, cc, d, c * k, o);
+        }
+        Face(P(-1, 1, -1), P(1, 1, -1), P(1, 1, 1), P(-1, 1, 1), 1.05f);
+        Face(P(-1, -1, -1), P(1, -1, -1), P(1, 1, -1), P(-1, 1, -1), 0.9f);
+        Face(P(-1, -1, 1), P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), 0.9f);
+        Face(P(-1, -1, -1), P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1), 0.95f);
+        Face(P(1, -1, -1), P(1, -1, 1), P(1, 1, 1), P(1, 1, -1), 0.95f);
+        if (bottom) Face(P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1), P(-1, -1, 1), 0.7f);
+    }
+
+    public static Matrix4x4 At(Vector3 p, float yawDegrees = 0f, float pitchDegrees = 0f, float rollDegrees = 0f) =>
+        Matrix4x4.CreateFromQuaternion(MathUtil.FromEuler(pitchDegrees, yawDegrees, rollDegrees)) * Matrix4x4.CreateTranslation(p);
+
+    /// <summary>A drooping leaf frond from <paramref name="root"/> along <paramref name="dir"/> (horizontal),
+    /// <paramref name="length"/> long and <paramref name="width"/> wide, bending down by <paramref name="droop"/>.</summary>
+    public static void Frond(MeshBuilder b, Vector3 root, Vector3 dir, float length, float width, float rise, float droop, Color front, Color back, int segments = 2)
+    {
+        dir = Vector3.Normalize(new Vector3(dir.X, 0, dir.Z));
+        var side = new Vector3(-dir.Z, 0, dir.X);
+        Vector3 Spine(float t) => root + dir * (length * t) + Vector3.UnitY * (rise * t - droop * t * t);
+        Vector3 prevL = root, prevR = root;
+        for (int s = 1; s <= segments; s++)
+        {
+            float t = s / (float)segments;
+            var c = Spine(t);
+            // Widest at the middle, a point at the tip, folded a little along the midrib.
+            float w = s == segments ? 0f : width * 0.5f * MathF.Sin(MathF.PI * t);
+            var l = c - side * w - Vector3.UnitY * (w * 0.3f);
+            var r = c + side * w - Vector3.UnitY * (w * 0.3f);
+            TwoSided(b, prevL, prevR, r, front, back);
+            TwoSided(b, prevL, r, l, front, back);
+            prevL = l; prevR = r;
+        }
+    }
+}

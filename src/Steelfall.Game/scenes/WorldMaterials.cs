@@ -1,0 +1,67 @@
+using Steelfall.Engine.Rendering;
+
+namespace Steelfall.Game.Scenes;
+
+/// <summary>
+/// One shared material per prop surface for one world, textured for its theme. Every prop of a surface uses the
+/// same material object, so a texture swap on it re-dresses the whole world at once (the environment look relies on
+/// this), and static batching merges them into few draws. Made afresh for each scene load.
+/// </summary>
+public sealed class WorldMaterials
+{
+    private readonly Dictionary<PropSurface, Material> _bySurface = new();
+
+    public WorldMaterials(LandscapeTheme theme)
+    {
+        Theme = theme;
+        foreach (PropSurface s in Enum.GetValues<PropSurface>())
+        {
+            var m = new Material(s.ToString(), WorldTextures.Get(TextureName(theme, s)));
+            if (s is PropSurface.Leaves or PropSurface.Needles or PropSurface.Cloth) m.DoubleSided = true;
+            if (s == PropSurface.Glow) { m.Unlit = true; m.Fog = true; }
+            _bySurface[s] = m;
+        }
+        Water = new Material("Water", WorldTextures.Get(theme == LandscapeTheme.Snow ? "Ice" : "Water"));
+        Water.Emission = theme == LandscapeTheme.Snow ? 0.1f : 0.05f;
+    }
+
+    public LandscapeTheme Theme { get; }
+    public Material this[PropSurface s] => _bySurface[s];
+    public Material Water { get; }
+
+    /// <summary>The texture a surface wears in a theme.</summary>
+    public static string TextureName(LandscapeTheme theme, PropSurface s) => s switch
+    {
+        PropSurface.Ground => theme switch
+        {
+            LandscapeTheme.Sand => "Sand",
+            LandscapeTheme.Snow => "Snow",
+            LandscapeTheme.VillageJungle => "Grass",
+            _ => "JungleFloor",
+        },
+        PropSurface.Leaves => theme == LandscapeTheme.Snow ? "SnowLeaves" : "Leaves",
+        PropSurface.Needles => theme == LandscapeTheme.Snow ? "SnowNeedles" : "Needles",
+        PropSurface.Rock => theme switch
+        {
+            LandscapeTheme.Sand => "Sandstone",
+            LandscapeTheme.Snow => "FrostRock",
+            _ => "MossRock",
+        },
+        PropSurface.Bark => "Bark",
+        PropSurface.Dirt => "Dirt",
+        PropSurface.Wood => "Wood",
+        PropSurface.Thatch => "Thatch",
+        PropSurface.Metal => "Metal",
+        PropSurface.Ruin => theme == LandscapeTheme.Sand ? "Sandstone" : "Ruin",
+        PropSurface.Cloth => "Cloth",
+        _ => "White",
+    };
+
+    /// <summary>The surfaces whose texture follows the environment look, in the order the look's texture lists use.</summary>
+    public static readonly PropSurface[] LookSurfaces = { PropSurface.Ground, PropSurface.Leaves, PropSurface.Needles, PropSurface.Rock };
+
+    /// <summary>The textures of <see cref="LookSurfaces"/> in a theme (green = jungle, snow, desert = sand).</summary>
+    /// <remarks>The desert look dries the jungle's leaves out; the sand world's own palms keep green leaves.</remarks>
+    public static List<Texture> LookTextures(LandscapeTheme theme) =>
+        LookSurfaces.Select(s => WorldTextures.Get(theme == LandscapeTheme.Sand && s == PropSurface.Leaves ? "DryLeaves" : TextureName(theme, s))).ToList();
+}
