@@ -54,7 +54,7 @@ public sealed class WindowHost : IWindow, IScreenWindow, IDisposable
         host.Input = new RaylibInput();
         host.Audio = RaylibAudioDevice.TryOpen();
         if (host.Audio == null) Log.Warning("no audio device: running silent");
-        Log.Info($"window open: {host.Width}x{host.Height}{(host.Fullscreen ? " full screen" : "")}");
+        Log.Info($"window open: {options.Width}x{options.Height}{(options.Fullscreen ? $", full screen at {host.DisplayWidth}x{host.DisplayHeight}" : "")}");
         return host;
     }
 
