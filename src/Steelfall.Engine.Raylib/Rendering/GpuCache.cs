@@ -96,8 +96,10 @@ internal sealed unsafe class GpuCache : IDisposable
             t = RL.LoadTextureFromImage(img);
         }
         if (tex.Mipmaps) RL.GenTextureMipmaps(ref t);
+        // Bilinear within the nearest mipmap level: trilinear blending costs the software rasteriser about a third
+        // more per textured pixel for a difference hard to see.
         RL.SetTextureFilter(t, tex.Filter == TextureFilter.Point ? Raylib_cs.TextureFilter.Point
-            : tex.Mipmaps ? Raylib_cs.TextureFilter.Trilinear : Raylib_cs.TextureFilter.Bilinear);
+            : Raylib_cs.TextureFilter.Bilinear);
         RL.SetTextureWrap(t, tex.Repeat ? Raylib_cs.TextureWrap.Repeat : Raylib_cs.TextureWrap.Clamp);
         return t;
     }

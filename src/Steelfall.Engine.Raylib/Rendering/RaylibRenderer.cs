@@ -24,15 +24,18 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private double _lastFrameStart = -1;
     private bool _ready;
-    private Raylib_cs.Shader _world, _sky;
-    private Raylib_cs.Material _worldMat, _skyMat;
+    private Raylib_cs.Shader _world, _cutout, _sky;
+    private Raylib_cs.Material _worldMat, _cutoutMat, _skyMat;
     private EMesh? _skyMesh;
     private long _frame;
-    private Locs _wl;
+    private Locs _wl, _cl;
     private SkyLocs _sl;
-    private (Vector2 tiling, float unlit, float emission, float cutoff, float doubleSided) _uniforms;
+    private Uniforms _wu, _cu;
 
-    private struct Locs { public int Tiling, SunDir, SunColor, AmbSky, AmbGround, Eye, FogRange, FogColor, Unlit, Emission, Cutoff, DoubleSided; }
+    /// <summary>Last values set on a shader, so unchanged uniforms are not sent again.</summary>
+    private struct Uniforms { public Vector2 Tiling; public float Unlit, Emission, Cutoff, DoubleSided, Fog; }
+
+    private struct Locs { public int Tiling, SunDir, SunColor, AmbSky, AmbGround, Eye, FogRange, FogColor, Unlit, Emission, Cutoff, DoubleSided, FogAmount; }
     private struct SkyLocs { public int Zenith, Horizon, Ground, Exponent, SunDir, SunColor, SunGlow, UseTexture, Tint; }
 
     public RaylibRenderer() { }
@@ -44,6 +47,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public RenderStats LastStats { get; private set; }
     /// <summary>Draw the sky dome (off shows the fog colour behind the world).</summary>
     public bool DrawSky { get; set; } = true;
+    /// <summary>Layers left out, for measuring what each costs: "world", "terrain" (materials named *Ground*),
+    /// "sky", "effects", comma-separated. Read from STEELFALL_RENDER_SKIP at start.</summary>
+    public string Skip { get; set; } = Environment.GetEnvironmentVariable("STEELFALL_RENDER_SKIP") ?? "";
 
     public void Render(Scene? scene)
     {
@@ -70,14 +76,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (_ready) return;
         _ready = true;
         _world = RL.LoadShaderFromMemory(Shaders.WorldVertex, Shaders.WorldFragment);
-        if (!RL.IsShaderValid(_world)) Log.Error("world shader failed to build; drawing with the default shader");
-        _wl = new Locs
-        {
-            Tiling = Loc(_world, "uvTiling"), SunDir = Loc(_world, "sunDir"), SunColor = Loc(_world, "sunColor"),
-            AmbSky = Loc(_world, "ambientSky"), AmbGround = Loc(_world, "ambientGround"), Eye = Loc(_world, "eyePos"),
-            FogRange = Loc(_world, "fogRange"), FogColor = Loc(_world, "fogColor"), Unlit = Loc(_world, "unlit"),
-            Emission = Loc(_world, "emission"), Cutoff = Loc(_world, "alphaCutoff"), DoubleSided = Loc(_world, "doubleSided"),
-        };
+        _cutout = RL.LoadShaderFromMemory(Shaders.WorldVertex, Shaders.WorldFragmentCutout);
+        if (!RL.IsShaderValid(_world) || !RL.IsShaderValid(_cutout)) Log.Error("world shader failed to build; drawing with the default shader");
+        _wl = Locations(_world);
+        _cl = Locations(_cutout);
         _sky = RL.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
         _sl = new SkyLocs
         {
@@ -87,11 +89,22 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         };
         _worldMat = RL.LoadMaterialDefault();
         if (RL.IsShaderValid(_world)) _worldMat.Shader = _world;
+        _cutoutMat = RL.LoadMaterialDefault();
+        if (RL.IsShaderValid(_cutout)) _cutoutMat.Shader = _cutout;
         _skyMat = RL.LoadMaterialDefault();
         if (RL.IsShaderValid(_sky)) _skyMat.Shader = _sky;
         _skyMesh = MeshFactory.Sphere(1f, 32, 16);
-        _uniforms = (new Vector2(float.NaN), float.NaN, float.NaN, float.NaN, float.NaN);
+        _wu = _cu = new Uniforms { Tiling = new Vector2(float.NaN), Unlit = float.NaN, Emission = float.NaN, Cutoff = float.NaN, DoubleSided = float.NaN, Fog = float.NaN };
     }
+
+    private static Locs Locations(Raylib_cs.Shader s) => new()
+    {
+        Tiling = Loc(s, "uvTiling"), SunDir = Loc(s, "sunDir"), SunColor = Loc(s, "sunColor"),
+        AmbSky = Loc(s, "ambientSky"), AmbGround = Loc(s, "ambientGround"), Eye = Loc(s, "eyePos"),
+        FogRange = Loc(s, "fogRange"), FogColor = Loc(s, "fogColor"), Unlit = Loc(s, "unlit"),
+        Emission = Loc(s, "emission"), Cutoff = Loc(s, "alphaCutoff"), DoubleSided = Loc(s, "doubleSided"),
+        FogAmount = Loc(s, "fogAmount"),
+    };
 
     private static int Loc(Raylib_cs.Shader s, string name) => RL.GetShaderLocation(s, name);
 
@@ -112,16 +125,19 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.SetMatrixProjection(proj);
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(viewRow));
 
-        SetFrameUniforms(settings, view);
+        SetFrameUniforms(_world, _wl, settings, view);
+        SetFrameUniforms(_cutout, _cl, settings, view);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(0); // front faces, see the class comment
         Rlgl.DisableColorBlend();
         int draws = 0;
-        foreach (var item in _lists.Opaque) draws += Draw(item);
+        bool skipWorld = Skip.Contains("world"), skipTerrain = Skip.Contains("terrain");
+        foreach (var item in _lists.Opaque)
+            if (!skipWorld && !(skipTerrain && item.Material.Name.Contains("Ground"))) draws += Draw(item);
 
-        if (DrawSky) DrawSkyDome(settings, view);
+        if (DrawSky && !Skip.Contains("sky")) DrawSkyDome(settings, view);
 
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
@@ -133,7 +149,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
         Rlgl.SetCullFace(1);
         Rlgl.DisableBackfaceCulling();
-        EffectPainter.Paint(world, view, settings, _cache);
+        if (!Skip.Contains("effects")) EffectPainter.Paint(world, view, settings, _cache);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -144,17 +160,17 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         world.Stats = stats;
     }
 
-    private void SetFrameUniforms(RenderSettings s, RenderView view)
+    private static void SetFrameUniforms(Raylib_cs.Shader sh, Locs l, RenderSettings s, RenderView view)
     {
         var sun = s.SunColor.ToVector3() * s.SunIntensity;
-        SetVec3(_world, _wl.SunDir, s.SunDirection);
-        SetVec3(_world, _wl.SunColor, sun);
-        SetVec3(_world, _wl.AmbSky, s.AmbientSky.ToVector3());
-        SetVec3(_world, _wl.AmbGround, s.AmbientGround.ToVector3());
-        SetVec3(_world, _wl.Eye, view.Position);
-        SetVec3(_world, _wl.FogColor, s.EffectiveFogColor.ToVector3());
+        SetVec3(sh, l.SunDir, s.SunDirection);
+        SetVec3(sh, l.SunColor, sun);
+        SetVec3(sh, l.AmbSky, s.AmbientSky.ToVector3());
+        SetVec3(sh, l.AmbGround, s.AmbientGround.ToVector3());
+        SetVec3(sh, l.Eye, view.Position);
+        SetVec3(sh, l.FogColor, s.EffectiveFogColor.ToVector3());
         var range = s.FogEnabled ? new Vector2(s.FogStart, s.FogEnd) : Vector2.Zero;
-        RL.SetShaderValue(_world, _wl.FogRange, range, Raylib_cs.ShaderUniformDataType.Vec2);
+        RL.SetShaderValue(sh, l.FogRange, range, Raylib_cs.ShaderUniformDataType.Vec2);
     }
 
     private static void SetVec3(Raylib_cs.Shader s, int loc, Vector3 v) => RL.SetShaderValue(s, loc, v, Raylib_cs.ShaderUniformDataType.Vec3);
@@ -163,19 +179,24 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private int Draw(in DrawItem item)
     {
         var m = item.Material;
+        bool cut = m.AlphaCutoff > 0f;
+        var sh = cut ? _cutout : _world;
+        ref var mat = ref (cut ? ref _cutoutMat : ref _worldMat);
+        ref var u = ref (cut ? ref _cu : ref _wu);
+        var l = cut ? _cl : _wl;
         var parts = _cache.Mesh(item.Mesh);
-        var tex = _cache.Texture(m.MainTexture ?? ProceduralTextures.White);
-        _worldMat.Maps[0].Texture = tex;
-        _worldMat.Maps[0].Color = ToRl(m.Color * item.Tint);
-        float unlit = m.Unlit ? 1f : 0f, ds = m.DoubleSided ? 1f : 0f, cutoff = m.AlphaCutoff;
-        if (_uniforms.tiling != m.Tiling) { RL.SetShaderValue(_world, _wl.Tiling, m.Tiling, Raylib_cs.ShaderUniformDataType.Vec2); _uniforms.tiling = m.Tiling; }
-        if (_uniforms.unlit != unlit) { SetFloat(_world, _wl.Unlit, unlit); _uniforms.unlit = unlit; }
-        if (_uniforms.emission != m.Emission) { SetFloat(_world, _wl.Emission, m.Emission); _uniforms.emission = m.Emission; }
-        if (_uniforms.cutoff != cutoff) { SetFloat(_world, _wl.Cutoff, cutoff); _uniforms.cutoff = cutoff; }
-        if (_uniforms.doubleSided != ds) { SetFloat(_world, _wl.DoubleSided, ds); _uniforms.doubleSided = ds; }
+        mat.Maps[0].Texture = _cache.Texture(m.MainTexture ?? ProceduralTextures.White);
+        mat.Maps[0].Color = ToRl(m.Color * item.Tint);
+        float unlit = m.Unlit ? 1f : 0f, ds = m.DoubleSided ? 1f : 0f, fog = m.Fog ? 1f : 0f;
+        if (u.Tiling != m.Tiling) { RL.SetShaderValue(sh, l.Tiling, m.Tiling, Raylib_cs.ShaderUniformDataType.Vec2); u.Tiling = m.Tiling; }
+        if (u.Unlit != unlit) { SetFloat(sh, l.Unlit, unlit); u.Unlit = unlit; }
+        if (u.Emission != m.Emission) { SetFloat(sh, l.Emission, m.Emission); u.Emission = m.Emission; }
+        if (u.DoubleSided != ds) { SetFloat(sh, l.DoubleSided, ds); u.DoubleSided = ds; }
+        if (u.Fog != fog) { SetFloat(sh, l.FogAmount, fog); u.Fog = fog; }
+        if (cut && u.Cutoff != m.AlphaCutoff) { SetFloat(sh, l.Cutoff, m.AlphaCutoff); u.Cutoff = m.AlphaCutoff; }
         if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
         var world = Matrix4x4.Transpose(item.World);
-        foreach (var p in parts) RL.DrawMesh(p, _worldMat, world);
+        foreach (var p in parts) RL.DrawMesh(p, mat, world);
         if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
         return parts.Length;
     }
@@ -243,6 +264,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (_ready)
         {
             RL.UnloadShader(_world);
+            RL.UnloadShader(_cutout);
             RL.UnloadShader(_sky);
         }
     }

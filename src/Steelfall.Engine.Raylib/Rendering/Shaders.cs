@@ -16,6 +16,7 @@ internal static class Shaders
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
         uniform vec2 uvTiling;
         uniform vec3 sunDir;        // direction the light travels
         uniform vec3 sunColor;      // colour * intensity
@@ -23,13 +24,14 @@ internal static class Shaders
         uniform vec3 ambientGround;
         uniform vec3 eyePos;
         uniform vec2 fogRange;      // start, end (end <= start: no fog)
+        uniform vec3 fogColor;
         uniform float unlit;
         uniform float emission;
         uniform float doubleSided;
+        uniform float fogAmount;    // 0 for materials that ignore fog
         out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec3 fragLight;
-        out float fragFog;
+        out vec4 fragMul;           // texture multiplier: colour * vertex colour * light * fog keep; alpha
+        out vec3 fragAdd;           // fog colour share
         void main()
         {
             vec4 wp = matModel * vec4(vertexPosition, 1.0);
@@ -39,33 +41,47 @@ internal static class Shaders
             float ndl = dot(n, -sunDir);
             float diffuse = clamp((ndl + 0.2) / 1.2, 0.0, 1.0);
             vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-            vec3 lit = ambient + sunColor * diffuse + vec3(emission);
-            fragLight = mix(lit, vec3(1.0), unlit);
+            vec3 lit = mix(ambient + sunColor * diffuse + vec3(emission), vec3(1.0), unlit);
             float dist = length(toEye);
-            fragFog = fogRange.y > fogRange.x ? clamp((fogRange.y - dist) / (fogRange.y - fogRange.x), 0.0, 1.0) : 1.0;
+            float keep = fogRange.y > fogRange.x ? clamp((fogRange.y - dist) / (fogRange.y - fogRange.x), 0.0, 1.0) : 1.0;
+            keep = mix(1.0, keep, fogAmount);
+            vec4 base = colDiffuse * vertexColor;
+            fragMul = vec4(base.rgb * lit * keep, base.a);
+            fragAdd = fogColor * (1.0 - keep);
             fragTexCoord = vertexTexCoord * uvTiling;
-            fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
+    /// <summary>Pixel stage without discard, so the rasteriser can reject hidden pixels before shading them.</summary>
     public const string WorldFragment = """
         #version 330
         in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec3 fragLight;
-        in float fragFog;
+        in vec4 fragMul;
+        in vec3 fragAdd;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec3 fogColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 t = texture(texture0, fragTexCoord);
+            finalColor = vec4(t.rgb * fragMul.rgb + fragAdd, t.a * fragMul.a);
+        }
+        """;
+
+    /// <summary>Pixel stage for cut-out materials (leaves, fences): drops pixels below the alpha cut-off.</summary>
+    public const string WorldFragmentCutout = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragMul;
+        in vec3 fragAdd;
+        uniform sampler2D texture0;
         uniform float alphaCutoff;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            if (base.a < alphaCutoff) discard;
-            vec3 c = base.rgb * fragLight;
-            finalColor = vec4(mix(fogColor, c, fragFog), base.a);
+            vec4 t = texture(texture0, fragTexCoord);
+            if (t.a * fragMul.a < alphaCutoff) discard;
+            finalColor = vec4(t.rgb * fragMul.rgb + fragAdd, 1.0);
         }
         """;
 
@@ -73,10 +89,18 @@ internal static class Shaders
         #version 330
         in vec3 vertexPosition;
         uniform mat4 mvp;
+        uniform vec3 zenith;
+        uniform vec3 horizon;
+        uniform vec3 ground;
+        uniform float exponent;
         out vec3 dir;
+        out vec3 gradient;
         void main()
         {
             dir = vertexPosition;
+            float y = normalize(vertexPosition).y;
+            if (y >= 0.0) gradient = mix(horizon, zenith, pow(y, exponent));
+            else gradient = mix(horizon, ground, pow(clamp(-y * 4.0, 0.0, 1.0), 0.7));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -84,10 +108,7 @@ internal static class Shaders
     public const string SkyFragment = """
         #version 330
         in vec3 dir;
-        uniform vec3 zenith;
-        uniform vec3 horizon;
-        uniform vec3 ground;
-        uniform float exponent;
+        in vec3 gradient;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
         uniform float sunGlow;
@@ -105,10 +126,10 @@ internal static class Shaders
                 float v = acos(clamp(d.y, -1.0, 1.0)) / 3.1415927;
                 c = texture(texture0, vec2(u, v)).rgb * tint.rgb;
             }
-            else if (d.y >= 0.0) c = mix(horizon, zenith, pow(d.y, exponent));
-            else c = mix(horizon, ground, pow(clamp(-d.y * 4.0, 0.0, 1.0), 0.7));
+            else c = gradient;
             float s = max(dot(d, -sunDir), 0.0);
-            c += sunColor * sunGlow * (pow(s, 8.0) * 0.35 + pow(s, 600.0) * 2.0);
+            float s2 = s * s, s4 = s2 * s2, s8 = s4 * s4;
+            c += sunColor * sunGlow * (s8 * 0.35 + smoothstep(0.9985, 0.9993, s) * 2.0);
             finalColor = vec4(c, 1.0);
         }
         """;

@@ -226,9 +226,10 @@ public static class MeshFactory
 
     /// <summary>
     /// A lumpy, flat-shaded rock: a subdivided octahedron pushed in and out by noise, squashed by
-    /// <paramref name="scale"/>. Different seeds give different rocks.
+    /// <paramref name="scale"/>. Different seeds give different rocks. Each subdivision level quadruples the
+    /// triangles (0: 8, 1: 32, 2: 128, 3: 512). Also serves for tree crowns and bushes (round, not flat-bottomed).
     /// </summary>
-    public static Mesh Rock(float radius = 1f, int seed = 0, Vector3? scale = null, float roughness = 0.35f)
+    public static Mesh Rock(float radius = 1f, int seed = 0, Vector3? scale = null, float roughness = 0.35f, int subdivisions = 2, bool flatBottom = true)
     {
         var s = scale ?? new Vector3(1f, 0.7f, 1f);
         var dirs = new List<Vector3> { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ };
@@ -236,7 +237,7 @@ public static class MeshFactory
         {
             (2, 0, 4), (2, 4, 1), (2, 1, 5), (2, 5, 0), (3, 4, 0), (3, 1, 4), (3, 5, 1), (3, 0, 5),
         };
-        for (int level = 0; level < 2; level++)
+        for (int level = 0; level < Math.Clamp(subdivisions, 0, 4); level++)
         {
             var mid = new Dictionary<(int, int), int>();
             int Mid(int a, int c)
@@ -258,7 +259,7 @@ public static class MeshFactory
         {
             float n = Noise.Fbm(dirs[i] * 1.7f + new Vector3(seed * 13.1f, seed * 7.3f, 0), 3, seed);
             pos[i] = dirs[i] * radius * (1f + (n - 0.5f) * 2f * roughness) * s;
-            if (pos[i].Y < -radius * s.Y * 0.55f) pos[i].Y = -radius * s.Y * 0.55f; // flat underside sits on the ground
+            if (flatBottom && pos[i].Y < -radius * s.Y * 0.55f) pos[i].Y = -radius * s.Y * 0.55f; // flat underside sits on the ground
         }
         var b = new MeshBuilder();
         foreach (var (a, bb, c) in tris)

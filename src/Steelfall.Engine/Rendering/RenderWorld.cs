@@ -114,9 +114,9 @@ public sealed class RenderWorld : ISceneSystem, ISceneAware
             var item = new DrawItem(r.Mesh, r.Material, r.Transform.LocalToWorld, r.Tint, b);
             if (r.Material.Transparent || r.Tint.A < 0.999f) lists.Transparent.Add(item); else lists.Opaque.Add(item);
         }
-        // Opaque: by material so texture binds are shared; transparent: farthest first.
-        lists.Opaque.Sort((a, b) => a.Material.Id.CompareTo(b.Material.Id));
+        // Opaque nearest first, so hidden pixels fail the depth test before they are shaded; transparent farthest first.
         var eye = view.Position;
+        lists.Opaque.Sort((a, b) => a.Bounds.SqrDistance(eye).CompareTo(b.Bounds.SqrDistance(eye)));
         lists.Transparent.Sort((a, b) => b.Bounds.SqrDistance(eye).CompareTo(a.Bounds.SqrDistance(eye)));
         foreach (var p in _particles) if (p.IsActiveAndEnabled) stats.Particles += p.ParticleCount;
         stats.DrawCalls = lists.Opaque.Count + lists.Transparent.Count;
