@@ -28,6 +28,12 @@ public sealed class Transform
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
 
+    /// <summary>
+    /// Raised whenever any transform's placement changes (a clean transform becomes dirty). Lets systems that watch
+    /// many transforms (physics) skip their per-transform checks when nothing moved at all.
+    /// </summary>
+    public static long GlobalChangeCount { get; private set; }
+
     /// <summary>Counter raised every time the world placement of this transform may have changed.</summary>
     public int Version { get { Refresh(); return _version; } }
 
@@ -157,6 +163,7 @@ public sealed class Transform
     {
         if (_dirty) { return; }
         _dirty = true;
+        GlobalChangeCount++;
         foreach (var c in _children) c.MarkDirty();
     }
 

@@ -254,9 +254,13 @@ public sealed class NavMesh : ISceneSystem, ISceneAware
                     if (x < 0 || x >= _w) continue;
                     int i = z * _w + x;
                     if (!_walkable[i]) continue;
-                    float x0 = _minX + x * _cs, z0 = _minZ + z * _cs;
+                    // The point may reach a cell edge only where the neighbour is walkable too; towards a blocked
+                    // neighbour it stops at the cell centre, where clearance was tested.
+                    float x0 = _minX + x * _cs, z0 = _minZ + z * _cs, half = _cs * 0.5f;
                     const float inset = 1e-3f;
-                    float qx = Math.Clamp(point.X, x0 + inset, x0 + _cs - inset), qz = Math.Clamp(point.Z, z0 + inset, z0 + _cs - inset);
+                    float xlo = WalkableAt(x - 1, z) ? x0 + inset : x0 + half, xhi = WalkableAt(x + 1, z) ? x0 + _cs - inset : x0 + half;
+                    float zlo = WalkableAt(x, z - 1) ? z0 + inset : z0 + half, zhi = WalkableAt(x, z + 1) ? z0 + _cs - inset : z0 + half;
+                    float qx = Math.Clamp(point.X, xlo, xhi), qz = Math.Clamp(point.Z, zlo, zhi);
                     var q = new Vector3(qx, GroundAt(i, qx, qz), qz);
                     float d = Vector3.Distance(q, point);
                     if (d < best) { best = d; bestP = q; bestI = i; }
@@ -287,7 +291,7 @@ public sealed class NavMesh : ISceneSystem, ISceneAware
     {
         EnsureBaked();
         path.Clear();
-        float snap = MathF.Max(2f, _cs * 3f);
+        float snap = MathF.Max(Settings.AgentHeight + 1f, _cs * 3f);
         if (!SamplePosition(from, out var hs, snap) || !SamplePosition(to, out var hg, snap)) return false;
         CellOf(hs.Position.X, hs.Position.Z, out int sx, out int sz);
         CellOf(hg.Position.X, hg.Position.Z, out int gx, out int gz);
@@ -399,6 +403,7 @@ public sealed class NavMesh : ISceneSystem, ISceneAware
     }
 
     private bool InGrid(int x, int z) => x >= 0 && z >= 0 && x < _w && z < _d;
+    private bool WalkableAt(int x, int z) => InGrid(x, z) && _walkable[z * _w + x];
 
     /// <summary>Walks along the walkable area from <paramref name="from"/> towards <paramref name="to"/>; false (and the blocking point) when the way is blocked.</summary>
     public bool Raycast(Vector3 from, Vector3 to, out NavHit hit)

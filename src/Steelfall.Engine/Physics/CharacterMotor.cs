@@ -44,6 +44,8 @@ public readonly record struct MoveResult(Vector3 Position, bool IsGrounded, Coll
 public static class CharacterMotor
 {
     private const int MaxSlides = 4;
+    /// <summary>Gap left in front of a sideways contact; small so sliding along a surface keeps its speed.</summary>
+    private const float ContactOffset = 0.002f;
 
     public static MoveResult Move(IPhysicsQueries world, CharacterCapsule capsule, Vector3 position, Vector3 delta, CharacterSettings settings, bool wasGrounded = false)
     {
@@ -82,7 +84,7 @@ public static class CharacterMotor
                 else
                 {
                     flags |= CollisionFlags.Below;
-                    if (hit.Normal.Y >= cosLimit) { grounded = true; groundNormal = hit.Normal; }
+                    if (Walkable(world, hit, cosLimit, settings, pos.Y)) { grounded = true; groundNormal = hit.Normal.Y >= cosLimit ? hit.Normal : Vector3.UnitY; }
                     else
                     {
                         // Too steep to stand on: slide down along the slope with what is left of the fall.
@@ -106,13 +108,13 @@ public static class CharacterMotor
         if (!grounded && delta.Y <= 0f)
         {
             float probe = skin * 2f + (wasGrounded ? settings.StepOffset : 0f);
-            if (Cast(world, capsule, pos, -Vector3.UnitY, probe, settings, out var g) && g.Normal.Y >= cosLimit)
+            if (Cast(world, capsule, pos, -Vector3.UnitY, probe, settings, out var g) && Walkable(world, g, cosLimit, settings, pos.Y))
             {
                 if (wasGrounded) pos.Y -= MathF.Max(0f, g.Distance - skin);
                 if (wasGrounded || g.Distance <= skin * 2f)
                 {
                     grounded = true;
-                    groundNormal = g.Normal;
+                    groundNormal = g.Normal.Y >= cosLimit ? g.Normal : Vector3.UnitY;
                     flags |= CollisionFlags.Below;
                 }
             }
@@ -123,6 +125,21 @@ public static class CharacterMotor
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    /// <summary>
+    /// Ground the character may stand on: a surface no steeper than the slope limit, or the edge of such a surface
+    /// (a ledge or stair nose touched by the round bottom of the capsule), found with a short probe just past the edge.
+    /// </summary>
+    private static bool Walkable(IPhysicsQueries world, RayHit hit, float cosLimit, CharacterSettings s, float feetY)
+    {
+        if (hit.Normal.Y >= cosLimit) return true;
+        if (hit.Normal.Y <= 0f || hit.Point.Y - feetY > s.StepOffset) return false;
+        var inward = Flat(-hit.Normal);
+        if (inward.LengthSquared() < 1e-8f) return false;
+        var start = hit.Point + Vector3.Normalize(inward) * 0.05f + new Vector3(0f, 0.1f, 0f);
+        return world.Raycast(start, -Vector3.UnitY, 0.2f, out var top, s.LayerMask, s.Ignore)
+            && top.Normal.Y >= cosLimit && MathF.Abs(top.Point.Y - hit.Point.Y) < 0.05f;
+    }
 
     private static bool Cast(IPhysicsQueries world, CharacterCapsule c, Vector3 pos, Vector3 dir, float dist, CharacterSettings s, out RayHit hit) =>
         world.CapsuleCast(c.Bottom(pos), c.Top(pos), c.Radius, dir, dist, out hit, s.LayerMask, s.Ignore);
@@ -140,7 +157,7 @@ public static class CharacterMotor
     }
 
     private static Vector3 Slide(IPhysicsQueries world, CharacterCapsule c, Vector3 pos, Vector3 move, CharacterSettings s,
-        float cosLimit, float skin, ref CollisionFlags flags, out bool blockedBySide)
+        float cosLimit, float skin, ref CollisionFlags flags, out bool blockedBySide, float? baseY = null)
     {
         blockedBySide = false;
         var original = move;
@@ -151,11 +168,11 @@ public static class CharacterMotor
             if (dist < 1e-6f) break;
             var dir = remaining / dist;
             if (!Cast(world, c, pos, dir, dist + skin, s, out var hit)) { pos += remaining; break; }
-            float travel = MathF.Max(0f, hit.Distance - skin);
+            float travel = MathF.Max(0f, hit.Distance - ContactOffset);
             pos += dir * travel;
             var left = dir * (dist - travel);
             var n = hit.Normal;
-            if (n.Y < cosLimit)
+            if (!Walkable(world, hit, cosLimit, s, baseY ?? pos.Y))
             {
                 // A wall or a slope too steep to walk: slide along it horizontally only.
                 flags |= CollisionFlags.Sides;
@@ -178,10 +195,10 @@ public static class CharacterMotor
         if (up < 1e-3f) return null;
         var raised = pos + Vector3.UnitY * up;
         var flags = CollisionFlags.None;
-        var across = Slide(world, c, raised, move, s, cosLimit, skin, ref flags, out _);
+        var across = Slide(world, c, raised, move, s, cosLimit, skin, ref flags, out _, pos.Y);
         if (Flat(across - raised).LengthSquared() < 1e-8f) return null;
         if (!Cast(world, c, across, -Vector3.UnitY, up + skin * 2f, s, out var down)) return null;
-        if (down.Normal.Y < cosLimit) return null;
+        if (!Walkable(world, down, cosLimit, s, pos.Y)) return null;
         return across - Vector3.UnitY * MathF.Max(0f, down.Distance - skin);
     }
 }

@@ -121,6 +121,7 @@ public sealed class PhysicsWorld : ISceneSystem, ISceneAware, IPhysicsQueries
 
     private void AddToGrid(Collider c)
     {
+        _syncedChange = -1;
         var b = c.Bounds;
         c.GridVersion = c.Transform.Version;
         c.InGrid = true;
@@ -153,10 +154,16 @@ public sealed class PhysicsWorld : ISceneSystem, ISceneAware, IPhysicsQueries
     /// <summary>Moves colliders whose transform changed out of the grid. Cheap: one version check per grid member.</summary>
     public void Sync()
     {
+        long change = Transform.GlobalChangeCount;
+        if (change == _syncedChange) return;
         _moved.Clear();
         foreach (var c in _gridMembers) if (c.Transform.Version != c.GridVersion) _moved.Add(c);
         foreach (var c in _moved) { RemoveFromGrid(c); c.EverMoved = true; _dynamic.Add(c); }
+        // Reading the versions above refreshed every grid member, so later changes raise the counter again.
+        _syncedChange = Transform.GlobalChangeCount;
     }
+
+    private long _syncedChange = -1;
 
     private void SettleStill()
     {

@@ -185,6 +185,7 @@ public sealed class RigidBody : Component
         var pos = Transform.Position;
         var move = v * dt;
         var ignore = Transform;
+        RayHit? sweepHit = null;
 
         // Sweep fast bodies so they stop at the first surface instead of passing through it.
         if (_shapes.Count > 0)
@@ -195,14 +196,26 @@ public sealed class RigidBody : Component
             {
                 var dir = move / len;
                 if (world.CapsuleCast(pos + sa, pos + sb, sr * 0.9f, dir, len, out var hit, CollisionMask, false, ignore) && !IsBody(hit.Collider))
-                    move = dir * MathF.Max(0f, hit.Distance - 0.01f);
+                    sweepHit = hit;
+                if (sweepHit.HasValue) move = dir * MathF.Max(0f, sweepHit.Value.Distance - 0.01f);
             }
         }
         pos += move;
 
-        // Push out of whatever the body now overlaps and take the velocity into the surface out.
         bool grounded = false;
         _touchingNext.Clear();
+        if (sweepHit is { } sh)
+        {
+            // Stopped by the sweep: take the velocity into the surface out (with bounce) and report the contact.
+            var n = sh.Normal;
+            float vn = Vector3.Dot(v, n);
+            if (!_touching.Contains(sh.Collider)) ContactStarted?.Invoke(new Contact(sh.Collider, sh.Point, n, v));
+            _touchingNext.Add(sh.Collider);
+            if (vn < 0f) v -= n * vn * (1f + Math.Clamp(sh.Collider.Bounciness, 0f, 1f));
+            if (n.Y > 0.7f) grounded = true;
+        }
+
+        // Push out of whatever the body now overlaps and take the velocity into the surface out.
         foreach (var shape in _shapes)
         {
             var (a, b, r) = Approximate(shape, Transform.Position);

@@ -56,7 +56,22 @@ public sealed class HeightField
             : h00 + (h01 - h00) * tz + (h11 - h01) * tx;
     }
 
-    /// <summary>Unit surface normal at a world position.</summary>
+    /// <summary>Unit normal of the mesh triangle under a world position (flat per triangle, no smoothing).</summary>
+    public Vector3 FaceNormal(float worldX, float worldZ)
+    {
+        float cs = CellSize;
+        float fx = Math.Clamp((worldX - Origin.X) / cs, 0, Resolution - 1.0001f);
+        float fz = Math.Clamp((worldZ - Origin.Y) / cs, 0, Resolution - 1.0001f);
+        int x0 = (int)fx, z0 = (int)fz;
+        float tx = fx - x0, tz = fz - z0;
+        float h00 = this[x0, z0], h10 = this[x0 + 1, z0], h01 = this[x0, z0 + 1], h11 = this[x0 + 1, z0 + 1];
+        float dx, dz;
+        if (tx >= tz) { dx = (h10 - h00) / cs; dz = (h11 - h10) / cs; }
+        else { dx = (h11 - h01) / cs; dz = (h01 - h00) / cs; }
+        return Vector3.Normalize(new Vector3(-dx, 1f, -dz));
+    }
+
+    /// <summary>Unit surface normal at a world position, smoothed over about one cell.</summary>
     public Vector3 SampleNormal(float worldX, float worldZ)
     {
         float e = CellSize * 0.5f;

@@ -1,0 +1,82 @@
+using System.Diagnostics;
+using System.Numerics;
+using Steelfall.Engine;
+using Steelfall.Engine.Physics;
+using Steelfall.Engine.Tests.Core;
+using Xunit.Abstractions;
+
+namespace Steelfall.Engine.Tests.Physics;
+
+/// <summary>Sphere overlaps and segment casts against a level of 500 static colliders must stay far below a frame's budget.</summary>
+public class QueryBenchmarkTests
+{
+    private readonly ITestOutputHelper _out;
+    public QueryBenchmarkTests(ITestOutputHelper output) { _out = output; }
+
+    [Fact]
+    public void Overlap_and_segment_cast_against_500_static_colliders_cost_well_under_a_twentieth_of_a_millisecond()
+    {
+        var f = new EngineFixture(("Level", s =>
+        {
+            Shapes.Terrain(300f, (x, z) => MathF.Sin(x * 0.05f) * 2f + MathF.Cos(z * 0.04f) * 2f, 129);
+            var rng = new Random(7);
+            for (int i = 0; i < 500; i++)
+            {
+                var p = new Vector3(rng.NextSingle() * 280f - 140f, rng.NextSingle() * 3f, rng.NextSingle() * 280f - 140f);
+                switch (i % 3)
+                {
+                    case 0: Shapes.Box($"box{i}", p, new Vector3(1 + rng.NextSingle() * 3, 1 + rng.NextSingle() * 4, 1 + rng.NextSingle() * 3), tag: i % 2 == 0 ? "Stone" : "metal"); break;
+                    case 1: Shapes.Sphere($"sphere{i}", p, 0.5f + rng.NextSingle()).SceneObject.IsStatic = true; break;
+                    default: Shapes.Capsule($"tree{i}", p, 0.4f, 6f).SceneObject.IsStatic = true; break;
+                }
+            }
+        }));
+        f.Host.Step();
+        var world = f.Scene.GetSystem<PhysicsWorld>();
+        Assert.Equal(501, world.Colliders.Count);
+        Assert.Equal(501, world.StaticCount);
+
+        var rnd = new Random(11);
+        const int n = 20000;
+        var centers = new Vector3[n]; var ends = new Vector3[n];
+        for (int i = 0; i < n; i++)
+        {
+            centers[i] = new Vector3(rnd.NextSingle() * 280f - 140f, 1f + rnd.NextSingle() * 2f, rnd.NextSingle() * 280f - 140f);
+            var dir = new Vector3(rnd.NextSingle() * 2 - 1, (rnd.NextSingle() - 0.5f) * 0.2f, rnd.NextSingle() * 2 - 1);
+            ends[i] = centers[i] + Vector3.Normalize(dir) * 22f; // the aim assist's reach
+        }
+        var results = new List<Collider>();
+        int found = 0, hits = 0;
+        // Warm-up.
+        for (int i = 0; i < 2000; i++) { world.OverlapSphere(centers[i], 5f, results); world.Linecast(centers[i], ends[i], out _); }
+
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < n; i++) found += world.OverlapSphere(centers[i], 5f, results);
+        double overlapMs = sw.Elapsed.TotalMilliseconds / n;
+        sw.Restart();
+        for (int i = 0; i < n; i++) if (world.Linecast(centers[i], ends[i], out _)) hits++;
+        double castMs = sw.Elapsed.TotalMilliseconds / n;
+
+        _out.WriteLine($"sphere overlap r=5: {overlapMs * 1000:0.00} µs per query ({found / (double)n:0.0} colliders found on average)");
+        _out.WriteLine($"segment cast 22 m: {castMs * 1000:0.00} µs per query ({hits * 100.0 / n:0}% hit something)");
+        Console.WriteLine($"[bench] overlap {overlapMs * 1000:0.00} µs, linecast {castMs * 1000:0.00} µs");
+        Assert.True(found > n, "the overlaps should find colliders");
+        Assert.True(hits > n / 10, "the casts should hit things");
+        Assert.True(overlapMs < 0.05, $"sphere overlap took {overlapMs} ms");
+        Assert.True(castMs < 0.05, $"segment cast took {castMs} ms");
+
+        // The grid gives the same answers as testing every collider.
+        for (int i = 0; i < 300; i++)
+        {
+            world.OverlapSphere(centers[i], 5f, results);
+            var brute = world.Colliders.Where(c => c.OverlapsSphere(centers[i], 5f)).ToArray();
+            Assert.Equal(brute, results.ToArray());
+            var dir = Vector3.Normalize(ends[i] - centers[i]);
+            bool any = world.Linecast(centers[i], ends[i], out var hit);
+            float bestBrute = float.PositiveInfinity;
+            foreach (var c in world.Colliders) if (c.Raycast(centers[i], dir, 22f, out var h) && h.Distance < bestBrute) bestBrute = h.Distance;
+            Assert.Equal(!float.IsPositiveInfinity(bestBrute), any);
+            if (any) Assert.True(MathF.Abs(bestBrute - hit.Distance) < 1e-3f, $"{bestBrute} vs {hit.Distance}");
+        }
+    }
+}
