@@ -24,6 +24,7 @@ public sealed class PhysicsWorld : ISceneSystem, ISceneAware, IPhysicsQueries
     private readonly List<RigidBody> _bodies = new();
     private readonly List<Collider> _scratch = new();
     private readonly List<Collider> _moved = new();
+    private readonly List<Collider> _castList = new();
     private HashSet<long> _pairs = new();
     private HashSet<long> _nextPairs = new();
     private readonly List<(Collider trigger, Collider other)> _entries = new();
@@ -339,50 +340,54 @@ public sealed class PhysicsWorld : ISceneSystem, ISceneAware, IPhysicsQueries
     bool IPhysicsQueries.Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RayHit hit, int layerMask, Transform? ignore)
         => Raycast(origin, direction, maxDistance, out hit, layerMask, false, ignore);
 
+    // State of the ray query in progress (queries never nest), kept in fields so a cast allocates nothing.
+    private Vector3 _rayOrigin, _rayDir;
+    private float _rayMax, _rayBestD;
+    private int _rayMask, _rayStamp;
+    private bool _rayTriggers;
+    private Transform? _rayIgnore;
+    private Collider? _rayBest;
+    private RayHit _rayHit;
+
     /// <summary>First surface along the ray within <paramref name="maxDistance"/> (the direction need not be unit).</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RayHit hit, int layerMask, bool includeTriggers, Transform? ignore = null)
     {
         hit = default;
         float len = direction.Length();
         if (len < 1e-9f || maxDistance < 0f || float.IsNaN(maxDistance)) return false;
-        var dir = direction / len;
         Sync();
-        Collider? best = null; float bestD = float.PositiveInfinity; RayHit bestHit = default;
-
-        void Test(Collider c)
-        {
-            if (!Accept(c, layerMask, includeTriggers, ignore)) return;
-            if (!c.Bounds.IntersectRay(origin, dir, out float tb) || tb > maxDistance || tb > bestD) return;
-            if (c.Raycast(origin, dir, maxDistance, out var h) && Better(h.Distance, c, bestD, best)) { best = c; bestD = h.Distance; bestHit = h; }
-        }
-
-        foreach (var c in _dynamic) Test(c);
-        foreach (var c in _large) Test(c);
+        _rayOrigin = origin; _rayDir = direction / len; _rayMax = maxDistance; _rayMask = layerMask;
+        _rayTriggers = includeTriggers; _rayIgnore = ignore; _rayBest = null; _rayBestD = float.PositiveInfinity;
+        foreach (var c in _dynamic) RayTest(c);
+        foreach (var c in _large) RayTest(c);
         if (_gridMembers.Count > _large.Count)
         {
-            int stamp = ++_stamp;
-            WalkCells(origin, dir, maxDistance, ref bestD, list =>
-            {
-                foreach (var c in list)
-                {
-                    if (c.Stamp == stamp) continue;
-                    c.Stamp = stamp;
-                    Test(c);
-                }
-            });
+            _rayStamp = ++_stamp;
+            WalkCells();
         }
-        if (best == null) return false;
-        hit = bestHit;
+        _rayIgnore = null;
+        if (_rayBest == null) return false;
+        hit = _rayHit;
+        _rayBest = null;
         return true;
     }
 
-    /// <summary>Visits the grid cells along a ray in order, stopping once a cell starts beyond <paramref name="bestD"/>.</summary>
-    private void WalkCells(Vector3 o, Vector3 d, float maxDistance, ref float bestD, Action<List<Collider>> visit)
+    private void RayTest(Collider c)
     {
+        if (!Accept(c, _rayMask, _rayTriggers, _rayIgnore)) return;
+        if (!c.Bounds.IntersectRay(_rayOrigin, _rayDir, out float tb) || tb > _rayMax || tb > _rayBestD) return;
+        if (c.Raycast(_rayOrigin, _rayDir, _rayMax, out var h) && Better(h.Distance, c, _rayBestD, _rayBest))
+        { _rayBest = c; _rayBestD = h.Distance; _rayHit = h; }
+    }
+
+    /// <summary>Visits the grid cells along the current ray in order, stopping once a cell starts beyond the best hit.</summary>
+    private void WalkCells()
+    {
+        var o = _rayOrigin; var d = _rayDir;
         float cs = _cellSize;
         // Clip the ray to the occupied cell rectangle (x/z only).
         float minX = _minCellX * cs, maxX = (_maxCellX + 1) * cs, minZ = _minCellZ * cs, maxZ = (_maxCellZ + 1) * cs;
-        float t0 = 0f, t1 = maxDistance;
+        float t0 = 0f, t1 = _rayMax;
         if (!Clip(o.X, d.X, minX, maxX, ref t0, ref t1) || !Clip(o.Z, d.Z, minZ, maxZ, ref t0, ref t1)) return;
         var p = o + d * t0;
         int cx = Math.Clamp((int)MathF.Floor(p.X / cs), _minCellX, _maxCellX);
@@ -395,8 +400,14 @@ public sealed class PhysicsWorld : ISceneSystem, ISceneAware, IPhysicsQueries
         float tEnter = t0;
         for (int guard = 0; guard < 100000; guard++)
         {
-            if (tEnter > t1 || tEnter > bestD) return;
-            if (_grid.TryGetValue(Key(cx, cz), out var list) && list.Count > 0) visit(list);
+            if (tEnter > t1 || tEnter > _rayBestD) return;
+            if (_grid.TryGetValue(Key(cx, cz), out var list))
+                foreach (var c in list)
+                {
+                    if (c.Stamp == _rayStamp) continue;
+                    c.Stamp = _rayStamp;
+                    RayTest(c);
+                }
             if (tmx < tmz) { tEnter = tmx; tmx += tdx; cx += sx; }
             else { if (float.IsPositiveInfinity(tmz)) return; tEnter = tmz; tmz += tdz; cz += sz; }
             if (cx < _minCellX || cx > _maxCellX || cz < _minCellZ || cz > _maxCellZ) return;
@@ -455,7 +466,8 @@ public sealed class PhysicsWorld : ISceneSystem, ISceneAware, IPhysicsQueries
         var r = new Vector3(radius);
         var min = Vector3.Min(Vector3.Min(point1, point2), Vector3.Min(point1, point2) + dir * reach) - r;
         var max = Vector3.Max(Vector3.Max(point1, point2), Vector3.Max(point1, point2) + dir * reach) + r;
-        var list = new List<Collider>();
+        var list = _castList;
+        list.Clear();
         GatherBounds(Bounds.FromMinMax(min, max), list);
         Collider? best = null; float bestD = float.PositiveInfinity;
         foreach (var c in list)
@@ -470,7 +482,7 @@ public sealed class PhysicsWorld : ISceneSystem, ISceneAware, IPhysicsQueries
     public bool ResolvePenetration(Vector3 point1, Vector3 point2, float radius, int layerMask, Transform? ignore, out Vector3 push)
     {
         push = Vector3.Zero;
-        var list = new List<Collider>();
+        var list = _castList;
         OverlapCapsule(point1, point2, radius, list, layerMask, false, ignore);
         if (list.Count == 0) return false;
         bool any = false;
