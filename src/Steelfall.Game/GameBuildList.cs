@@ -11,5 +11,7 @@ public static class GameBuildList
         .Add("Gameplay_jungle", GameplayScenes.BuildJungle)
         .Add("Gameplay_sand", GameplayScenes.BuildSand)
         .Add("Gameplay_VillageJungle", GameplayScenes.BuildVillageJungle)
-        .Add("Gameplay_snow", GameplayScenes.BuildSnow);
+        .Add("Gameplay_snow", GameplayScenes.BuildSnow)
+        .Add("Widgets", WidgetsScene.Build)
+        .Add("Range", RangeScene.Build);
 }

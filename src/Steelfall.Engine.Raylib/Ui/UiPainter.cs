@@ -178,8 +178,9 @@ public static class UiPainter
 
         Rlgl.CheckRenderBatchLimit(angles.Count * 3);
         Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(texId);
+        // Begin first: starting a new draw mode resets the batch's texture.
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texId);
         Rlgl.Color4ub(col.R, col.G, col.B, col.A);
         for (int i = 0; i + 1 < angles.Count; i++)
         {
@@ -204,7 +205,7 @@ public static class UiPainter
         if (_codepoints != null) return _codepoints;
         var list = new List<int>();
         for (int c = 32; c <= 126; c++) list.Add(c);
-        for (int c = 160; c <= 383; c++) list.Add(c);
+        for (int c = 160; c <= 255; c++) list.Add(c);
         list.AddRange([0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2713, 0x2715, 0x25B6, 0x25C0, 0x2665, 0x00D7, 0x2212]);
         var font = UiFont.Get(FontStyle.Regular);
         _codepoints = list.Distinct().Where(font.HasGlyph).ToArray();

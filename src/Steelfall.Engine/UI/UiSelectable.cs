@@ -20,7 +20,7 @@ public abstract class UiSelectable : Component
     public Color HoverTint { get; set; } = new(1.12f, 1.12f, 1.12f);
     public Color PressedTint { get; set; } = new(0.78f, 0.78f, 0.78f);
     public Color SelectedTint { get; set; } = new(1.08f, 1.08f, 1.08f);
-    public Color DisabledTint { get; set; } = new(0.55f, 0.55f, 0.55f, 0.6f);
+    public Color DisabledTint { get; set; } = new(0.62f, 0.62f, 0.62f, 0.75f);
 
     public bool IsHovered { get; internal set; }
     public bool IsPressed { get; internal set; }

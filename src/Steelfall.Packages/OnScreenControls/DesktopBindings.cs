@@ -1,4 +1,5 @@
 using Steelfall.Engine.Input;
+using Steelfall.Engine.UI;
 
 namespace Steelfall.Packages.OnScreenControls;
 
@@ -48,7 +49,8 @@ public static class DesktopBindings
     /// <summary>True while any input of the binding is held this frame.</summary>
     public static bool Held(DesktopBinding b)
     {
-        foreach (var k in b.Keys) if (Input.GetKey(k)) return true;
+        // Typing a name into a text field must not fire, jump or reload.
+        if (!UiSystem.TextEditing) foreach (var k in b.Keys) if (Input.GetKey(k)) return true;
         if (Cursor.IsCaptured) foreach (var m in b.Mouse) if (Input.GetMouseButton(m)) return true;
         foreach (var p in b.Pad) if (Input.GetGamepadButton(p)) return true;
         if (b.Trigger is { } trig && Input.GetGamepadAxis(trig) > 0.5f) return true;
