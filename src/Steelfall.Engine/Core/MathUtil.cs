@@ -14,6 +14,13 @@ public static class MathUtil
 
     public static Quaternion FromEuler(Vector3 deg) => FromEuler(deg.X, deg.Y, deg.Z);
 
+    /// <summary>Rotation of <paramref name="degrees"/> about <paramref name="axis"/> (positive about +Y turns +Z towards +X).</summary>
+    public static Quaternion AngleAxis(float degrees, Vector3 axis)
+    {
+        if (axis.LengthSquared() < 1e-12f) return Quaternion.Identity;
+        return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * Deg2Rad);
+    }
+
     public static Quaternion FromEuler(float pitch, float yaw, float roll)
     {
         var qy = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * Deg2Rad);

@@ -63,6 +63,24 @@ public class AngleTests
         Assert.True(Vector3.Distance(Vector3.Transform(Vector3.UnitZ, yp), Vector3.Transform(Vector3.UnitZ, ypr)) < 1e-5f);
     }
 
+    [Fact]
+    public void Pitch_about_the_negative_right_axis_looks_up_and_the_roll_lock_keeps_pitch_and_yaw()
+    {
+        var look = MathUtil.AngleAxis(30f, Vector3.UnitY) * MathUtil.AngleAxis(20f, -Vector3.UnitX);
+        var f = Vector3.Transform(Vector3.UnitZ, look);
+        Assert.True(f.Y > 0.3f && f.X > 0.4f, $"forward {f}");
+        var e = MathUtil.ToEuler(look);
+        Near(340f, e.X, 1e-2f); // looking up is a negative pitch in the Euler convention
+        Near(30f, e.Y, 1e-2f);
+        Near(0f, MathUtil.WrapSigned(e.Z), 1e-2f);
+        // Roll lock: a rolled view read back and rebuilt with zero roll keeps its forward direction.
+        var rolled = look * MathUtil.AngleAxis(15f, Vector3.UnitZ);
+        var r = MathUtil.ToEuler(rolled);
+        var locked = MathUtil.FromEuler(r.X, r.Y, 0f);
+        Assert.True(Vector3.Distance(f, Vector3.Transform(Vector3.UnitZ, locked)) < 1e-4f);
+        Assert.True(MathF.Abs(Vector3.Transform(Vector3.UnitX, locked).Y) < 1e-4f, "no roll left");
+    }
+
     [Theory]
     [InlineData(370f, 10f)]
     [InlineData(-370f, -10f)]
