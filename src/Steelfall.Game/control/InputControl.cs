@@ -115,10 +115,13 @@ public sealed class InputControl : Component, IKitInput
     /// <summary>One run of the per-frame mapping. The order makes fire and zoom one frame late.</summary>
     private void Map()
     {
-        // 1. Without a live player (or while it restarts) the record freezes with fire released.
+        // 1. Without a live player (or while it restarts) the record freezes with fire released. The look deltas
+        // are per-frame movements, so a frozen record has none (a kept delta would keep turning the view).
         if (playerComponent == null || playerComponent.IsDestroyed || playerComponent.restarting)
         {
             fireHold = false;
+            lookX = 0f;
+            lookY = 0f;
             return;
         }
 

@@ -16,7 +16,7 @@ namespace Steelfall.Game.Tests.Control;
 /// </summary>
 public sealed class ControlRig
 {
-    public ControlRig(Action<SmoothMouseLook>? configureLook = null, bool withPlayer = true, bool withKitCamera = true, Quaternion? rigRotation = null)
+    public ControlRig(Action<SmoothMouseLook>? configureLook = null, bool withPlayer = true, bool withKitCamera = true, Quaternion? rigRotation = null, bool parented = true)
     {
         InputState.Reset();
         OnScreenInput.Reset();
@@ -24,8 +24,8 @@ public sealed class ControlRig
         Time.TimeScale = 1f;
 
         var list = new BuildList();
-        list.Add("ControlRig", scene => Build(configureLook, withPlayer, withKitCamera, rigRotation));
-        list.Add("ControlRig2", scene => Build(configureLook, withPlayer, withKitCamera, rigRotation));
+        list.Add("ControlRig", scene => Build(configureLook, withPlayer, withKitCamera, rigRotation, parented));
+        list.Add("ControlRig2", scene => Build(configureLook, withPlayer, withKitCamera, rigRotation, parented));
         Runtime = new EngineRuntime(list) { Input = InputInjector.Devices };
         Host = new HeadlessHost(Runtime);
         Runtime.LoadNow(0);
@@ -42,7 +42,7 @@ public sealed class ControlRig
     public SmoothMouseLook Look => Scene.FindComponent<SmoothMouseLook>()!;
     public Transform View => Look.Transform;
 
-    private static void Build(Action<SmoothMouseLook>? configureLook, bool withPlayer, bool withKitCamera, Quaternion? rigRotation)
+    private static void Build(Action<SmoothMouseLook>? configureLook, bool withPlayer, bool withKitCamera, Quaternion? rigRotation, bool parented)
     {
         SceneObject? player = null;
         if (withPlayer)
@@ -54,7 +54,7 @@ public sealed class ControlRig
         var rig = new SceneObject("Camera Rig");
         rig.Transform.Position = new Vector3(0, 1.6f, 0);
         if (rigRotation is { } r) rig.Transform.Rotation = r;
-        var cam = new SceneObject("Main Camera", rig.Transform);
+        var cam = parented ? new SceneObject("Main Camera", rig.Transform) : new SceneObject("Main Camera");
         cam.AddComponent<Camera>();
         if (withKitCamera) cam.AddComponent<KitCamera>(k => k.playerObj = player);
         cam.AddComponent<SmoothMouseLook>(l =>

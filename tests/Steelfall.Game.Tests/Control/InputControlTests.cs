@@ -211,12 +211,20 @@ public sealed class InputControlTests
         Assert.True(input.fireHold);
         Assert.Equal(1f, input.moveY);
 
+        rig.Devices.MoveMouse(new Vector2(50, 0));
+        rig.Host.Step();
+        Assert.True(input.lookX > 0f);
+        float yaw = rig.Look.rotationX;
+
         rig.Player.restarting = true;
         rig.Devices.Release(KeyCode.LeftShift).Release(KeyCode.Keypad8).Press(KeyCode.Space);
+        rig.Host.Step();
         rig.Devices.MoveMouse(new Vector2(50, 0));
         rig.Host.Step(3);
 
         Assert.False(input.fireHold);
+        Assert.Equal((0f, 0f), (input.lookX, input.lookY)); // the view does not keep turning
+        Assert.Equal(yaw, rig.Look.rotationX);
         Assert.True(input.sprintHold);
         Assert.True(input.firePress);
         Assert.Equal(1f, input.moveY);

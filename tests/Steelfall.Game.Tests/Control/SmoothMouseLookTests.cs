@@ -35,6 +35,17 @@ public sealed class SmoothMouseLookTests
         Assert.True(MathUtil.Angle(MathUtil.FromEuler(10f, 30f, 0f), rig.Look.originalRotation) < 0.01f);
     }
 
+    [Fact]
+    public void A_look_object_without_a_parent_turns_from_the_identity_base()
+    {
+        var rig = new ControlRig(parented: false);
+        Assert.Equal(Quaternion.Identity, rig.Look.originalRotation);
+        rig.Devices.MoveMouse(new Vector2(ControlRig.PixelsFor(30f), -ControlRig.PixelsFor(15f)));
+        rig.Host.Step(40);
+        Assert.Equal(30f, rig.ViewYaw, 1);
+        Assert.Equal(15f, rig.ViewPitch, 1);
+    }
+
     [Theory]
     [InlineData(370f, -360f, 360f, 10f)]
     [InlineData(-370f, -360f, 360f, -10f)]
