@@ -202,13 +202,9 @@ public sealed class ParticleSystem : Component
     {
         var m = Transform.LocalToWorld;
         var rot = Transform.Rotation;
-        float start = _cycleTime;
+        if (_nextBurst == 0 && Bursts.Count > 1) Bursts.Sort((a, b) => a.time.CompareTo(b.time));
         _cycleTime += dt;
-        while (_nextBurst < Bursts.Count && Bursts[_nextBurst].time <= _cycleTime)
-        {
-            if (Bursts[_nextBurst].time >= start || start == 0) for (int i = 0; i < Bursts[_nextBurst].count; i++) Spawn(m, rot);
-            _nextBurst++;
-        }
+        FireBursts(MathF.Min(_cycleTime, Duration), m, rot);
         _emitDebt += Rate * dt;
         if (RatePerMetre > 0)
         {
@@ -216,13 +212,29 @@ public sealed class ParticleSystem : Component
             if (_hasLastPosition) _emitDebt += Vector3.Distance(p, _lastPosition) * RatePerMetre;
             _lastPosition = p; _hasLastPosition = true;
         }
-        int n = (int)_emitDebt;
+        // A little slack so a rate that should give a whole count after n exact frames does not lose one to rounding.
+        int n = (int)(_emitDebt + 1e-4f);
         _emitDebt -= n;
         for (int i = 0; i < n; i++) Spawn(m, rot);
         if (_cycleTime >= Duration)
         {
-            if (Loop) { _cycleTime -= Duration; _nextBurst = 0; }
+            if (Loop)
+            {
+                _cycleTime -= Duration;
+                _nextBurst = 0;
+                FireBursts(_cycleTime, m, rot);
+            }
             else IsPlaying = false;
+        }
+    }
+
+    /// <summary>Fires the bursts of the current cycle due by <paramref name="until"/> that have not fired yet.</summary>
+    private void FireBursts(float until, Matrix4x4 m, Quaternion rot)
+    {
+        while (_nextBurst < Bursts.Count && Bursts[_nextBurst].time <= until + 1e-6f)
+        {
+            for (int i = 0; i < Bursts[_nextBurst].count; i++) Spawn(m, rot);
+            _nextBurst++;
         }
     }
 

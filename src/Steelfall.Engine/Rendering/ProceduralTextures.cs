@@ -139,8 +139,9 @@ public static class ProceduralTextures
 
     private static Color SnowPixel(float u, float v)
     {
-        var c = Mix(Hex(0xD7E1EC), Hex(0xF7FAFD), F(u, v, 4, 5, 51));
-        c = Mix(c, Hex(0xB7C6D8), S(0.6f, 0.85f, F(u, v, 6, 3, 52)) * 0.5f);      // blue drifts in shadow
+        var c = Mix(Hex(0xCBD7E6), Hex(0xF7FAFD), F(u, v, 4, 5, 51));
+        c = Mix(c, Hex(0xA9BBD2), S(0.5f, 0.8f, F(u, v, 6, 3, 52)) * 0.7f);       // blue drifts in shadow
+        c *= 0.94f + 0.08f * Noise.Value(u * 128, v * 128, 54, 128);              // crust grain
         float sparkle = Noise.Hash((int)(u * 256), (int)(v * 256), 53);
         if (sparkle > 0.985f) c = Hex(0xFFFFFF);
         return c.WithAlpha(1);

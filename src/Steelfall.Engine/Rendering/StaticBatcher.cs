@@ -33,7 +33,10 @@ public sealed class StaticBatcher
         if (r.Mesh == null || r.Material == null || r.Chunks.Count > 0) return;
         var b = r.WorldBounds;
         float cull = CullDistanceOf(r);
+        // Props that fit a cell go whole into the cell of their centre; larger meshes (terrain) are split.
+        bool whole = b.Size.X <= CellSize * 0.5f && b.Size.Z <= CellSize * 0.5f;
         int x0 = Cell(b.Min.X), x1 = Cell(b.Max.X), z0 = Cell(b.Min.Z), z1 = Cell(b.Max.Z);
+        if (whole) { x0 = x1 = Cell(b.Center.X); z0 = z1 = Cell(b.Center.Z); }
         for (int cz = z0; cz <= z1; cz++)
             for (int cx = x0; cx <= x1; cx++)
             {
@@ -45,6 +48,7 @@ public sealed class StaticBatcher
                     _chunkList.Add(chunk);
                 }
                 chunk.Members.Add(r);
+                if (whole) chunk.Whole.Add(r);
                 chunk.Dirty = true;
                 r.Chunks.Add(chunk);
             }
@@ -52,7 +56,7 @@ public sealed class StaticBatcher
 
     internal void Remove(MeshRenderer r)
     {
-        foreach (var c in r.Chunks) { c.Members.Remove(r); c.Dirty = true; }
+        foreach (var c in r.Chunks) { c.Members.Remove(r); c.Whole.Remove(r); c.Dirty = true; }
         r.Chunks.Clear();
     }
 
@@ -103,11 +107,12 @@ public sealed class StaticBatcher
             if (map.Length < mesh.VertexCount) map = new int[mesh.VertexCount];
             Array.Fill(map, -1, 0, mesh.VertexCount);
             var idx = mesh.Indices;
+            bool whole = c.Whole.Contains(r);
             for (int t = 0; t < idx.Length; t += 3)
             {
                 int ia = idx[t], ib = idx[t + 1], ic = idx[t + 2];
                 var centre = (wv[ia] + wv[ib] + wv[ic]) / 3f;
-                if (centre.X < minX || centre.X >= maxX || centre.Z < minZ || centre.Z >= maxZ) continue;
+                if (!whole && (centre.X < minX || centre.X >= maxX || centre.Z < minZ || centre.Z >= maxZ)) continue;
                 int a = Map(ia), bb = Map(ib), cc = Map(ic);
                 if (flip) b.Triangle(a, cc, bb); else b.Triangle(a, bb, cc);
             }

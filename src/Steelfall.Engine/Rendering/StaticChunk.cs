@@ -7,6 +7,8 @@ namespace Steelfall.Engine.Rendering;
 public sealed class StaticChunk
 {
     internal readonly List<MeshRenderer> Members = new();
+    /// <summary>Members small enough to live in one cell: all their triangles go here, none is split off.</summary>
+    internal readonly HashSet<MeshRenderer> Whole = new();
 
     internal StaticChunk(StaticBatcher.ChunkKey key, Material material) { Key = key; Material = material; }
 

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Steelfall.Engine.Rendering;
+using Steelfall.Engine.Tests.Core;
+
+namespace Steelfall.Engine.Tests.Rendering;
+
+public class EffectAndTextureTests
+{
+    [Fact]
+    public void Tracers_and_decals_live_for_their_lifetime_on_game_time()
+    {
+        var f = new EngineFixture();
+        Effects.Tracer(Vector3.Zero, new Vector3(0, 0, 30), lifetime: 0.1f);
+        Effects.Decal(new Vector3(0, 1, 5), -Vector3.UnitZ, lifetime: 1f);
+        var fx = RenderWorld.Of(f.Scene).Effects;
+        Assert.Single(fx.Lines);
+        Assert.Equal(new Vector3(0, 1, 4.99f), fx.Decals[0].Position); // lifted off the surface along its normal
+        f.Host.StepSeconds(0.2);
+        Assert.Empty(fx.Lines);
+        Assert.Single(fx.Decals);
+        f.Clock.TimeScale = 0f;
+        f.Host.StepSeconds(5.0);
+        Assert.Single(fx.Decals); // paused
+        f.Clock.TimeScale = 1f;
+        f.Host.StepSeconds(1.0);
+        Assert.Empty(fx.Decals);
+    }
+
+    [Fact]
+    public void Decals_beyond_the_limit_replace_the_oldest()
+    {
+        var f = new EngineFixture();
+        var fx = RenderWorld.Of(f.Scene).Effects;
+        fx.MaxDecals = 3;
+        for (int i = 0; i < 5; i++) Effects.Decal(new Vector3(i, 0, 0), Vector3.UnitY);
+        Assert.Equal(new[] { 2f, 3f, 4f }, fx.Decals.Select(d => d.Position.X));
+    }
+
+    public static TheoryData<string> Surfaces => new()
+    {
+        "Grass", "JungleFloor", "Sand", "Snow", "Rock", "Bark", "Leaves", "Metal", "RustyMetal", "Concrete", "WoodPlanks", "Thatch", "DirtPath", "SnowyRock", "Sandstone",
+    };
+
+    private static Texture Get(string name) => (Texture)typeof(ProceduralTextures).GetProperty(name)!.GetValue(null)!;
+
+    private static float Luma(Texture t, int x, int y) { var c = t.GetPixel(x, y); return c.R * 0.3f + c.G * 0.59f + c.B * 0.11f; }
+
+    [Theory]
+    [MemberData(nameof(Surfaces))]
+    public void Surface_textures_are_opaque_varied_and_tile_without_a_seam(string name)
+    {
+        var t = Get(name);
+        Assert.Same(t, Get(name)); // made once and shared
+        Assert.True(t.Repeat);
+        double sum = 0, sq = 0;
+        int n = 0;
+        for (int y = 0; y < t.Height; y += 2)
+            for (int x = 0; x < t.Width; x += 2)
+            {
+                float l = Luma(t, x, y); sum += l; sq += l * l; n++;
+                Assert.Equal(255, t.Pixels[(y * t.Width + x) * 4 + 3]);
+            }
+        double mean = sum / n, sd = Math.Sqrt(sq / n - mean * mean);
+        Assert.True(sd > 0.02, $"{name} is nearly flat (sd {sd:0.000})");
+        // Across the wrap the step between neighbouring pixels is no larger than steps inside the picture.
+        double wrap = 0, inside = 0;
+        for (int y = 0; y < t.Height; y++)
+        {
+            wrap += Math.Abs(Luma(t, t.Width - 1, y) - Luma(t, 0, y));
+            inside += Math.Abs(Luma(t, t.Width / 2 - 1, y) - Luma(t, t.Width / 2, y));
+        }
+        Assert.True(wrap < inside * 2.5 + 0.5, $"{name} shows a seam ({wrap:0.0} vs {inside:0.0})");
+    }
+
+    [Theory]
+    [InlineData("BulletHole")]
+    [InlineData("Scorch")]
+    [InlineData("SoftDot")]
+    [InlineData("SmokePuff")]
+    public void Sprites_fade_to_transparent_at_their_edges_and_do_not_tile(string name)
+    {
+        var t = Get(name);
+        Assert.False(t.Repeat);
+        Assert.True(t.GetPixel(0, 0).A < 0.05f);
+        Assert.True(t.GetPixel(t.Width - 1, t.Height / 2).A < 0.1f);
+        Assert.True(t.GetPixel(t.Width / 2, t.Height / 2).A > 0.5f);
+    }
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Steelfall.Engine.Rendering;
+using Steelfall.Engine.Tests.Core;
+using Steelfall.Engine.World;
+using static Steelfall.Engine.Tests.Rendering.RenderTestScenes;
+
+namespace Steelfall.Engine.Tests.Rendering;
+
+public class StaticBatchTests
+{
+    private static (EngineFixture f, RenderWorld world, DrawLists lists) Prepare(EngineFixture f)
+    {
+        ((HeadlessRenderer)f.Runtime.Renderer).CollectDrawLists = true;
+        f.Host.Step();
+        var world = RenderWorld.Of(f.Scene);
+        var lists = new DrawLists();
+        world.Collect(world.LastView!, lists);
+        return (f, world, lists);
+    }
+
+    [Fact]
+    public void A_terrain_is_split_into_cells_without_losing_or_doubling_triangles()
+    {
+        Mesh? mesh = null;
+        var f = new EngineFixture(("S", s =>
+        {
+            AddCamera(new Vector3(0, 10, 0), Vector3.Zero);
+            var field = new HeightField(65, 256f, new Vector2(-128, -128)).Fill((x, z) => MathF.Sin(x * 0.1f) * 2f);
+            mesh = MeshFactory.Terrain(field, 0.25f);
+            var t = new SceneObject("Terrain") { IsStatic = true };
+            t.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = new Material("Ground"); });
+        }));
+        var (_, world, lists) = Prepare(f);
+        Assert.True(world.Chunks.Count >= 25); // 256 m over 48 m cells: at least 5 x 5
+        Assert.Equal(mesh!.TriangleCount, world.Chunks.Sum(c => c.Mesh?.TriangleCount ?? 0));
+        foreach (var c in world.Chunks)
+        {
+            float size = world.Batcher.CellSize;
+            Assert.InRange(c.Bounds.Center.X, c.CellX * size - 8f, (c.CellX + 1) * size + 8f);
+        }
+        // Looking along +Z from the middle: chunks behind the camera are culled.
+        Assert.InRange(world.Stats.VisibleChunks, 1, world.Chunks.Count - 5);
+        Assert.All(lists.Opaque, i => Assert.True(i.Bounds.Max.Z > -8f));
+        Assert.True(world.Stats.Triangles < mesh.TriangleCount);
+    }
+
+    [Fact]
+    public void Props_merge_per_material_and_cell_and_hiding_one_rebuilds_its_chunk()
+    {
+        var wood = new Material("Wood");
+        var metal = new Material("Metal");
+        var crates = new List<MeshRenderer>();
+        var f = new EngineFixture(("S", s =>
+        {
+            AddCamera(new Vector3(5, 2, -30), Vector3.Zero);
+            for (int i = 0; i < 10; i++) crates.Add(AddCube(new Vector3(2 + i * 3, 1, 5), wood, isStatic: true, size: 3f));
+            AddCube(new Vector3(4, 1, 8), metal, isStatic: true, size: 3f);
+            AddCube(new Vector3(6, 1, 10), metal, isStatic: false, size: 3f);
+        }));
+        var (_, world, lists) = Prepare(f);
+        // Ten wood crates in one 48 m cell become one draw; the static metal crate another; the dynamic one its own.
+        Assert.Equal(2, world.Chunks.Count);
+        Assert.Equal(3, lists.Opaque.Count);
+        var woodChunk = world.Chunks.Single(c => c.Material == wood);
+        Assert.Equal(10 * 12, woodChunk.Mesh!.TriangleCount);
+
+        crates[0].SceneObject.SetActive(false);
+        f.Host.Step();
+        Assert.Equal(9 * 12, world.Chunks.Single(c => c.Material == wood).Mesh!.TriangleCount);
+        Assert.False(crates[0].IsBatched);
+
+        crates[0].SceneObject.SetActive(true);
+        f.Host.Step();
+        Assert.Equal(10 * 12, world.Chunks.Single(c => c.Material == wood).Mesh!.TriangleCount);
+    }
+
+    [Theory]
+    [InlineData(40f, true)]
+    [InlineData(120f, false)]
+    public void Small_props_stop_drawing_beyond_their_distance(float distance, bool drawn)
+    {
+        var pebbles = new Material("Pebbles");
+        var f = new EngineFixture(("S", s =>
+        {
+            AddCamera(Vector3.Zero, Vector3.Zero).Far = 300f;
+            AddCube(new Vector3(0, 0, distance), pebbles, isStatic: true, size: 0.3f);
+        }));
+        var (_, world, lists) = Prepare(f);
+        Assert.Single(world.Chunks);
+        Assert.Equal(world.Batcher.SmallPropDistance, world.Chunks[0].CullDistance);
+        Assert.Equal(drawn, lists.Opaque.Count == 1);
+    }
+
+    [Fact]
+    public void Merged_meshes_keep_world_placement_and_outward_winding()
+    {
+        var f = new EngineFixture(("S", s =>
+        {
+            AddCamera(new Vector3(0, 0, -10), Vector3.Zero);
+            var o = new SceneObject("Mirrored") { IsStatic = true };
+            o.Transform.Position = new Vector3(3, 0, 2);
+            o.Transform.LocalScale = new Vector3(-1, 1, 1); // a mirrored placement must not turn the box inside out
+            o.AddComponent<MeshRenderer>(r => { r.Mesh = MeshFactory.Cube(2f); r.Material = new Material("m"); });
+        }));
+        var (_, world, _) = Prepare(f);
+        var mesh = world.Chunks.Single().Mesh!;
+        Assert.Equal(new Vector3(2, -1, 1), mesh.Bounds.Min);
+        Assert.Equal(new Vector3(4, 1, 3), mesh.Bounds.Max);
+        MeshWindingTests.AssertOutward(mesh, new Vector3(3, 0, 2));
+    }
+}
