@@ -26,6 +26,9 @@ public static class KitSounds
         if (SceneManager.Active == null) return;
         var clip = Resolve(name);
         if (clip == null) return;
+        var (shapePitch, shapeVolume) = KitSoundBank.Shape(name);
+        pitch *= shapePitch;
+        volume *= shapeVolume;
         var obj = new SceneObject("Sound " + name);
         obj.Transform.Position = position;
         var src = obj.AddComponent<AudioSource>(s =>
@@ -49,6 +52,9 @@ public static class KitSounds
         if (SceneManager.Active == null) return;
         var clip = Resolve(name);
         if (clip == null) return;
+        var (shapePitch, shapeVolume) = KitSoundBank.Shape(name);
+        pitch *= shapePitch;
+        volume *= shapeVolume;
         var obj = new SceneObject("Sound " + name);
         var src = obj.AddComponent<AudioSource>(s =>
         {

@@ -24,6 +24,10 @@ public sealed class KitEnemyDamage : Component, IKitDamageable
     public SceneObject? body;
     /// <summary>Explosion size in metres.</summary>
     public float explosionSize = 2.5f;
+    /// <summary>Seconds the wreck shows its death animation before it vanishes.</summary>
+    public float vanishDelay = 0.6f;
+    /// <summary>Game time of the death.</summary>
+    public float deathTime { get; private set; } = -100f;
 
     public bool isDead { get; private set; }
     /// <summary>Game time of the last hit (for hit reactions and the health bar).</summary>
@@ -48,12 +52,12 @@ public sealed class KitEnemyDamage : Component, IKitDamageable
     private void Die()
     {
         isDead = true;
+        deathTime = Time.TimeSinceStart;
         // The robot's own death handling first.
         Died?.Invoke(this);
         foreach (var col in GetComponentsInChildren<Steelfall.Engine.Physics.Collider>()) col.Enabled = false;
         KitEffects.Explosion(Transform.Position + new System.Numerics.Vector3(0, 1.2f, 0), explosionSize);
         KitSounds.PlayAt("explosion", Transform.Position);
-        body?.SetActive(false);
 
         // Then the game's side of the death.
         KitHooks.Spawner?.enemies.Remove(Transform);
@@ -63,7 +67,14 @@ public sealed class KitEnemyDamage : Component, IKitDamageable
 
     private System.Collections.IEnumerator CountOff()
     {
-        yield return Wait.Seconds(CountOffDelay);
+        float vanish = Math.Clamp(vanishDelay, 0f, CountOffDelay);
+        if (vanish > 0f) yield return Wait.Seconds(vanish);
+        if (body != null)
+        {
+            body.SetActive(false);
+            KitEffects.Explosion(Transform.Position + new System.Numerics.Vector3(0, 0.6f, 0), explosionSize * 0.6f);
+        }
+        yield return Wait.Seconds(CountOffDelay - vanish);
         var spawner = KitHooks.Spawner;
         if (spawner != null) spawner.currentAliveEnemies -= 1;
         Log.Info("Enemy died");

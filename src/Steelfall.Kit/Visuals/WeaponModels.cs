@@ -22,16 +22,16 @@ public sealed record WeaponModel(
 public static class WeaponModels
 {
     private static readonly Color Steel = new(0.42f, 0.43f, 0.46f);
-    private static readonly Color Dark = new(0.13f, 0.13f, 0.14f);
-    private static readonly Color Black = new(0.07f, 0.07f, 0.08f);
+    private static readonly Color Dark = new(0.24f, 0.24f, 0.26f);
+    private static readonly Color Black = new(0.14f, 0.14f, 0.15f);
     private static readonly Color Wood = new(0.46f, 0.27f, 0.13f);
     private static readonly Color Olive = new(0.30f, 0.33f, 0.20f);
     private static readonly Color Tan = new(0.62f, 0.53f, 0.37f);
     private static readonly Color Chrome = new(0.75f, 0.76f, 0.8f);
     private static readonly Color Lens = new(0.25f, 0.5f, 0.75f);
 
-    private static readonly Vector3 PistolHip = new(0.17f, -0.17f, 0.36f);
-    private static readonly Vector3 RifleHip = new(0.16f, -0.16f, 0.26f);
+    private static readonly Vector3 PistolHip = new(0.19f, -0.19f, 0.42f);
+    private static readonly Vector3 RifleHip = new(0.19f, -0.2f, 0.42f);
 
     public static WeaponModel Build(int index) => index switch
     {
@@ -235,7 +235,7 @@ public static class WeaponModels
         }
         spinner.TubeZ(new(0, 0, 0.05f), 0.042f, 0.02f, Dark).TubeZ(new(0, 0, 0.3f), 0.042f, 0.015f, Dark)
                .TubeZ(new(0, 0, 0.43f), 0.04f, 0.02f, Dark);
-        return new WeaponModel(p, spinner, new(0, 0.0f, 0.2f), null, new(0, 0f, 0.66f), 0.16f, new(0.17f, -0.22f, 0.3f));
+        return new WeaponModel(p, spinner, new(0, 0.0f, 0.2f), null, new(0, 0f, 0.66f), 0.16f, new(0.22f, -0.3f, 0.58f));
     }
 
     private static WeaponModel ChargeRifle()

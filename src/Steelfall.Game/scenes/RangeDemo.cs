@@ -1,0 +1,81 @@
+using System.Numerics;
+using Steelfall.Engine;
+using Steelfall.Game.Control;
+using Steelfall.Kit.Enemies;
+using Steelfall.Kit.Player;
+using Steelfall.Kit.Weapons;
+
+namespace Steelfall.Game.Scenes;
+
+/// <summary>
+/// A demonstration pilot for the range, switched on with the environment variable STEELFALL_RANGE_DEMO: it turns
+/// the view onto the nearest robot through the look camera, fires through the level's auto-fire hook when the
+/// robot is in the sights, strafes a little and changes weapon every few seconds. With STEELFALL_RANGE_SHOTS set to
+/// a path prefix it saves a screenshot every <see cref="shotInterval"/> seconds.
+/// </summary>
+public sealed class RangeDemo : Component
+{
+    public RangeDirector? director;
+    public KitPlayer? player;
+    public SmoothMouseLook? look;
+    public float switchInterval = 5f;
+    public float shotInterval = 1.5f;
+    public string? shotPrefix;
+
+    private float _nextSwitch = 3f, _nextShot = 1f;
+    private int _shot;
+    private int _weaponCursor;
+    private static readonly int[] Order = { 7, 3, 10, 2, 5, 11, 4, 8, 1, 6, 9, 0 };
+
+    public static bool Requested => Environment.GetEnvironmentVariable("STEELFALL_RANGE_DEMO") is { Length: > 0 } v && v != "0";
+
+    protected override void OnFirstFrame()
+    {
+        shotPrefix ??= Environment.GetEnvironmentVariable("STEELFALL_RANGE_SHOTS");
+        player ??= FindInScene<KitPlayer>();
+        look ??= FindInScene<SmoothMouseLook>();
+        director ??= FindInScene<RangeDirector>();
+    }
+
+    protected override void OnFrame()
+    {
+        float now = Time.TimeSinceStart;
+        if (shotPrefix != null && now >= _nextShot)
+        {
+            _nextShot = now + shotInterval;
+            EngineRuntime.Current?.Renderer.SaveScreenshot($"{shotPrefix}-{_shot++:000}.png");
+        }
+        if (player == null || look == null || director == null) return;
+
+        if (now >= _nextSwitch && player.inventory != null)
+        {
+            _nextSwitch = now + switchInterval;
+            _weaponCursor = (_weaponCursor + 1) % Order.Length;
+            player.inventory.SwitchWeapon(Order[_weaponCursor]);
+        }
+
+        var cam = look.Transform;
+        Transform? target = null;
+        float best = float.MaxValue;
+        foreach (var e in director.enemies)
+        {
+            if (e == null || e.Owner.IsDestroyed || e.Owner.GetComponent<KitEnemyDamage>() is { isDead: true }) continue;
+            float d = Vector3.Distance(e.Position, cam.Position);
+            if (d < best) { best = d; target = e; }
+        }
+        bool aligned = false;
+        if (target != null && target.ChildCount > 2)
+        {
+            var aim = target.GetChild(2).Position - cam.Position;
+            float yaw = MathF.Atan2(aim.X, aim.Z) * MathUtil.Rad2Deg;
+            float pitch = MathF.Atan2(aim.Y, new Vector2(aim.X, aim.Z).Length()) * MathUtil.Rad2Deg;
+            float dt = Time.DeltaTime;
+            float dy = MathUtil.DeltaAngle(look.rotationX, yaw);
+            look.rotationX += Math.Clamp(dy, -150f * dt, 150f * dt);
+            look.rotationY = MathUtil.MoveTowards(look.rotationY, pitch, 90f * dt);
+            var fwd = cam.Forward;
+            aligned = MathUtil.Angle(fwd, aim) < 4f && best < 60f;
+        }
+        director.autoShoot = aligned;
+    }
+}

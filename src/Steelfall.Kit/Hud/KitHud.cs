@@ -1,0 +1,257 @@
+using System.Numerics;
+using Steelfall.Engine;
+using Steelfall.Engine.Rendering;
+using Steelfall.Engine.UI;
+using Steelfall.Kit.Player;
+using Steelfall.Kit.Visuals;
+using Steelfall.Kit.Weapons;
+
+namespace Steelfall.Kit.Hud;
+
+/// <summary>
+/// A simple shooter HUD: crosshair that opens with the spread, hit marker, scope view for sniper rifles, ammunition
+/// and weapon readout with its icon, health with the kit's displayed health, a red flash on damage and a line of
+/// status text. Built by <see cref="Create"/>.
+/// </summary>
+public sealed class KitHud : Component
+{
+    public KitPlayer? player;
+    public KitHealthText? health;
+    public UiText? ammoText, weaponText, healthText, statusText, helpText;
+    public UiImage? healthBar, damageFlash, weaponIcon, scope, hitMarker;
+    public UiRect[] crosshair = Array.Empty<UiRect>();
+    public UiRect? crosshairRoot;
+    public UiImage[] slotIcons = Array.Empty<UiImage>();
+
+    private int _iconFor = -1;
+    private float _lastDamageSeen = -100f;
+    private float _flash;
+
+    /// <summary>Builds the HUD canvas for <paramref name="player"/>.</summary>
+    public static KitHud Create(KitPlayer player, bool showHelp = true)
+    {
+        var canvas = UiCanvas.Create("HUD", 10);
+        var root = canvas.SceneObject;
+
+        var flash = Image(root, "DamageFlash", new Color(0.8f, 0.05f, 0.02f, 0f));
+        flash.GetComponent<UiRect>()!.Stretch();
+
+        // The scope: a round sight picture in the middle, black to both sides.
+        var scopeImg = Image(root, "Scope", Color.White);
+        scopeImg.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720, 720));
+        scopeImg.Sprite = new UiSprite(ScopeTexture(), default, "Scope");
+        var barL = Image(scopeImg.SceneObject, "BarL", Color.Black).GetComponent<UiRect>()!.Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(2000, 4000));
+        barL.Pivot = new Vector2(1f, 0.5f);
+        var barR = Image(scopeImg.SceneObject, "BarR", Color.Black).GetComponent<UiRect>()!.Place(new Vector2(1, 0.5f), Vector2.Zero, new Vector2(2000, 4000));
+        barR.Pivot = new Vector2(0f, 0.5f);
+        scopeImg.SceneObject.SetActive(false);
+
+        // Crosshair: four ticks around the centre and a dot.
+        var cross = new SceneObject("Crosshair", root.Transform);
+        var crossRect = cross.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(2, 2));
+        var ticks = new UiRect[4];
+        for (int i = 0; i < 4; i++)
+        {
+            bool horizontal = i < 2;
+            var t = Image(cross, "Tick" + i, new Color(1f, 1f, 1f, 0.9f));
+            var r = t.GetComponent<UiRect>()!;
+            r.Size = horizontal ? new Vector2(10, 2) : new Vector2(2, 10);
+            ticks[i] = r;
+        }
+        var dot = Image(cross, "Dot", new Color(1f, 0.3f, 0.2f, 0.9f));
+        dot.GetComponent<UiRect>()!.Size = new Vector2(3, 3);
+
+        var marker = new SceneObject("HitMarker", root.Transform);
+        marker.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(2, 2));
+        var markerImage = Image(marker, "Mark", Color.White);
+        markerImage.GetComponent<UiRect>()!.Size = new Vector2(14, 14);
+        markerImage.Sprite = new UiSprite(HitMarkerTexture(), default, "HitMarker");
+        marker.SetActive(false);
+
+        // Health, bottom left.
+        var hpBack = Image(root, "HealthBack", new Color(0, 0, 0, 0.45f));
+        hpBack.GetComponent<UiRect>()!.Place(new Vector2(0, 1), new Vector2(24, -24), new Vector2(260, 54));
+        hpBack.CornerRadius = 6;
+        var hpText = Text(hpBack.SceneObject, "Health", "100", 30, UiAlign.Left);
+        hpText.GetComponent<UiRect>()!.Place(new Vector2(0, 0), new Vector2(12, 4), new Vector2(80, 34));
+        var hpLabel = Text(hpBack.SceneObject, "HealthLabel", "HEALTH", 12, UiAlign.Left);
+        hpLabel.GetComponent<UiRect>()!.Place(new Vector2(0, 0), new Vector2(96, 8), new Vector2(100, 16));
+        var barBack = Image(hpBack.SceneObject, "BarBack", new Color(0.2f, 0.2f, 0.2f, 0.8f));
+        barBack.GetComponent<UiRect>()!.Place(new Vector2(0, 0), new Vector2(96, 28), new Vector2(150, 12));
+        var bar = Image(barBack.SceneObject, "Bar", new Color(0.3f, 0.9f, 0.4f));
+        bar.GetComponent<UiRect>()!.Stretch();
+        bar.Type = UiImageType.Filled;
+        var healthText = hpBack.SceneObject.AddComponent<KitHealthText>(h => h.player = player);
+
+        // Ammunition and weapon, bottom right.
+        var ammoBack = Image(root, "AmmoBack", new Color(0, 0, 0, 0.45f));
+        ammoBack.GetComponent<UiRect>()!.Place(new Vector2(1, 1), new Vector2(-24, -24), new Vector2(330, 96));
+        ammoBack.CornerRadius = 6;
+        var icon = Image(ammoBack.SceneObject, "WeaponIcon", Color.White);
+        icon.GetComponent<UiRect>()!.Place(new Vector2(0, 0), new Vector2(8, 8), new Vector2(140, 70));
+        icon.PreserveAspect = true;
+        var ammo = Text(ammoBack.SceneObject, "Ammo", "30/120", 32, UiAlign.Right);
+        ammo.GetComponent<UiRect>()!.Place(new Vector2(1, 0), new Vector2(-12, 8), new Vector2(170, 40));
+        var wname = Text(ammoBack.SceneObject, "WeaponName", "", 14, UiAlign.Right);
+        wname.GetComponent<UiRect>()!.Place(new Vector2(1, 1), new Vector2(-12, -10), new Vector2(300, 20));
+
+        // The weapon strip along the bottom: the slot in hand stands out.
+        var strip = new SceneObject("WeaponStrip", root.Transform);
+        strip.AddComponent<UiRect>().Place(new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(12 * 50, 26));
+        var slots = new UiImage[WeaponCatalog.Count];
+        for (int i = 0; i < slots.Length; i++)
+        {
+            var bg = Image(strip, "Slot" + i, new Color(0, 0, 0, 0.35f));
+            bg.GetComponent<UiRect>()!.Place(new Vector2(0, 0), new Vector2(i * 50, 0), new Vector2(48, 26));
+            bg.CornerRadius = 3;
+            var ic = Image(bg.SceneObject, "Icon", Color.White);
+            ic.GetComponent<UiRect>()!.Stretch(2, 2, 2, 2);
+            ic.PreserveAspect = true;
+            ic.Sprite = new UiSprite(WeaponIcons.Get(i), default, "Icon" + i);
+            slots[i] = bg;
+        }
+
+        var status = Text(root, "Status", "", 22, UiAlign.Center);
+        status.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 80), new Vector2(600, 30));
+        var help = Text(root, "Help", showHelp ? "WASD move   Mouse look   LMB fire   RMB aim   R reload   1-0 / wheel weapons   Shift sprint   Ctrl crouch   Space jump   E use   Esc release mouse" : "", 13, UiAlign.Center);
+        help.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(1200, 20));
+        help.Color = new Color(1, 1, 1, 0.7f);
+
+        return root.AddComponent<KitHud>(h =>
+        {
+            h.player = player; h.health = healthText;
+            h.ammoText = ammo; h.weaponText = wname; h.healthText = hpText; h.statusText = status; h.helpText = help;
+            h.healthBar = bar; h.damageFlash = flash; h.weaponIcon = icon; h.scope = scopeImg; h.hitMarker = markerImage;
+            h.crosshair = ticks; h.crosshairRoot = crossRect; h.slotIcons = slots;
+        });
+    }
+
+    private static UiImage Image(SceneObject parent, string name, Color color)
+    {
+        var o = new SceneObject(name, parent.Transform);
+        o.AddComponent<UiRect>();
+        return o.AddComponent<UiImage>(i => { i.Color = color; i.RaycastTarget = false; });
+    }
+
+    private static UiText Text(SceneObject parent, string name, string text, float size, UiAlign align)
+    {
+        var o = new SceneObject(name, parent.Transform);
+        o.AddComponent<UiRect>();
+        return o.AddComponent<UiText>(t =>
+        {
+            t.Text = text; t.FontSize = size; t.Alignment = align; t.Style = FontStyle.Bold;
+            t.Color = Color.White; t.OutlineWidth = 1f; t.Wrap = false;
+        });
+    }
+
+    protected override void OnLateFrame()
+    {
+        if (player == null) return;
+        float now = Time.TimeSinceStart;
+        var inv = player.inventory;
+        var weapon = inv?.CurrentWeapon;
+
+        if (health != null && healthText != null && healthBar != null)
+        {
+            healthText.Text = health.text;
+            float f = player.maximumHitPoints > 0 ? health.healthValue / player.maximumHitPoints : 0f;
+            healthBar.FillAmount = f;
+            healthBar.Color = f > 0.5f ? new Color(0.3f, 0.9f, 0.4f) : f > 0.25f ? new Color(1f, 0.8f, 0.2f) : new Color(1f, 0.25f, 0.2f);
+        }
+
+        if (weapon != null)
+        {
+            if (ammoText != null) ammoText.Text = weapon.reloading ? "RELOADING" : $"{weapon.bulletsLeft}/{weapon.ammo}";
+            if (weaponText != null) weaponText.Text = weapon.Stats.Name;
+            if (weaponIcon != null && _iconFor != weapon.weaponIndex)
+            {
+                _iconFor = weapon.weaponIndex;
+                weaponIcon.Sprite = new UiSprite(WeaponIcons.Get(weapon.weaponIndex), default, "Icon");
+            }
+        }
+        for (int i = 0; i < slotIcons.Length; i++)
+        {
+            bool current = inv != null && inv.currentWeapon == i;
+            bool carried = inv != null && inv.Has(i);
+            slotIcons[i].Color = current ? new Color(1f, 0.7f, 0.2f, 0.75f) : carried ? new Color(0, 0, 0, 0.35f) : new Color(0, 0, 0, 0.1f);
+        }
+
+        // Crosshair gap follows the spread; the scope replaces it on sniper rifles.
+        bool scoped = weapon != null && weapon.Stats.Scope && player.aimAmount > 0.95f;
+        if (scope != null && scope.SceneObject.ActiveSelf != scoped) scope.SceneObject.SetActive(scoped);
+        if (scope != null && scoped)
+        {
+            float h = GetComponent<UiCanvas>()?.CanvasSize.Y ?? 720f;
+            scope.GetComponent<UiRect>()!.Size = new Vector2(h, h);
+        }
+        if (crosshairRoot != null)
+        {
+            bool show = !scoped && !player.isDead;
+            if (crosshairRoot.SceneObject.ActiveSelf != show) crosshairRoot.SceneObject.SetActive(show);
+            float spread = weapon?.currentSpread ?? 2f;
+            float gap = 4f + spread * 5f * (1f - 0.5f * player.aimAmount);
+            if (crosshair.Length == 4)
+            {
+                crosshair[0].AnchoredPosition = new Vector2(-gap - 5, 0);
+                crosshair[1].AnchoredPosition = new Vector2(gap + 5, 0);
+                crosshair[2].AnchoredPosition = new Vector2(0, -gap - 5);
+                crosshair[3].AnchoredPosition = new Vector2(0, gap + 5);
+            }
+        }
+
+        if (hitMarker != null && weapon != null)
+        {
+            bool show = now - weapon.lastRobotHitTime < 0.15f;
+            var markerObj = hitMarker.SceneObject.Transform.Parent!.Owner;
+            if (markerObj.ActiveSelf != show) markerObj.SetActive(show);
+            hitMarker.Color = weapon.lastHitWasHead ? new Color(1f, 0.25f, 0.2f) : Color.White;
+        }
+
+        if (player.lastDamageTime > _lastDamageSeen) { _lastDamageSeen = player.lastDamageTime; _flash = MathF.Min(0.45f, _flash + 0.18f); }
+        _flash = MathF.Max(0f, _flash - Time.DeltaTime * 1.2f);
+        if (damageFlash != null)
+        {
+            float low = player.maximumHitPoints > 0 && player.hitPoints / player.maximumHitPoints < 0.25f ? 0.12f + 0.06f * MathF.Sin(now * 6f) : 0f;
+            damageFlash.Color = new Color(0.8f, 0.05f, 0.02f, player.isDead ? 0.5f : MathF.Max(_flash, low));
+        }
+
+        if (statusText != null)
+        {
+            string s = "";
+            if (player.isDead) s = "YOU WERE DESTROYED - rebooting...";
+            else if (player.pickupInReach != null) s = player.pickupInReach.isHealth ? "E  take health" : "E  pick up";
+            else if (weapon is { bulletsLeft: 0, ammo: 0 }) s = "OUT OF AMMO - switch weapon";
+            else if (weapon != null && weapon.bulletsLeft <= weapon.bulletsPerMag / 5 && !weapon.reloading && weapon.ammo > 0) s = "R  reload";
+            statusText.Text = s;
+        }
+    }
+
+    private static Texture ScopeTexture()
+    {
+        const int n = 256;
+        return new Texture(n, n, "ScopeMask") { Repeat = false }.Fill((x, y) =>
+        {
+            float dx = (x - n / 2f + 0.5f) / (n / 2f), dy = (y - n / 2f + 0.5f) / (n / 2f);
+            float r = MathF.Sqrt(dx * dx + dy * dy);
+            if (r > 0.92f) return Color.Black;
+            if (r > 0.88f) return new Color(0.05f, 0.05f, 0.05f, 1f);
+            bool line = (MathF.Abs(dx) < 0.006f || MathF.Abs(dy) < 0.006f) && r > 0.04f;
+            bool thick = (MathF.Abs(dx) < 0.02f || MathF.Abs(dy) < 0.02f) && r > 0.55f;
+            if (line || thick) return new Color(0f, 0f, 0f, 0.9f);
+            if (r < 0.01f) return new Color(1f, 0.1f, 0.1f, 1f);
+            float vignette = Math.Clamp((r - 0.6f) / 0.3f, 0f, 1f) * 0.5f;
+            return new Color(0f, 0.02f, 0.02f, vignette);
+        });
+    }
+
+    private static Texture HitMarkerTexture()
+    {
+        const int n = 32;
+        return new Texture(n, n, "HitMarker") { Repeat = false }.Fill((x, y) =>
+        {
+            float u = x - n / 2f + 0.5f, v = y - n / 2f + 0.5f;
+            bool diag = (MathF.Abs(u - v) < 1.8f || MathF.Abs(u + v) < 1.8f) && MathF.Abs(u) > 4f;
+            return diag ? Color.White : Color.Clear;
+        });
+    }
+}
