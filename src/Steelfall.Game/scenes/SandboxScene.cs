@@ -50,6 +50,7 @@ public static class SandboxScene
         ScatterRocks(m, rng, 26);
         ScatterTrees(m, rng, 46);
         BuildMovers(m);
+        SandboxFigure.Add(scene);
         SandboxHud.Add(scene);
     }
 
