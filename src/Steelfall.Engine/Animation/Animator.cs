@@ -25,8 +25,8 @@ public readonly record struct AnimatorStateInfo(string Name, float NormalizedTim
 /// the layers' clip poses by layer weight (a layer at weight 1 overrides the layers below on the bones it drives),
 /// writes the pose, calls <see cref="IAnimatorIkListener"/> components of the object and applies the limb goals and
 /// look-at with a two-bone solver. Clip events call methods by name on the object's components.
-/// <para>Bones driven by the controller start every frame from the pose they had when the controller was bound,
-/// so a state that does not drive a bone returns it to rest. Showing the object again restarts the controller's
+/// <para>Bones driven by the controller (and the limbs and head, which the IK pass poses) start every frame from
+/// the pose they had when the controller was bound, so a state that does not drive a bone returns it to rest. Showing the object again restarts the controller's
 /// default states with its default parameters and weights, unless <see cref="KeepStateOnDisable"/> is set.</para>
 /// </summary>
 public sealed class Animator : Component
@@ -47,6 +47,7 @@ public sealed class Animator : Component
     private readonly Dictionary<string, Action<float>> _floatBindings = new();
     private readonly Dictionary<string, Transform?> _boneCache = new();
     private readonly List<(ClipEvent e, AnimatorState s)> _pendingEvents = new();
+    private static readonly IkGoal[] Goals = Enum.GetValues<IkGoal>();
     private readonly IkSlot[] _ik = new IkSlot[4];
     private Vector3 _lookAtPosition;
     private float _lookAtWeight, _lookAtBodyWeight, _lookAtHeadWeight = 1f;
@@ -386,7 +387,7 @@ public sealed class Animator : Component
                     _bones[b].Driven |= Mask(track.Channel);
                 }
         // Limbs and head posed by IK start from their clip pose (or rest) every frame.
-        foreach (IkGoal g in Enum.GetValues<IkGoal>())
+        foreach (var g in Goals)
         {
             var (u, l, e) = HumanBones.Limb(g);
             foreach (var n in new[] { u, l, e }) { int b = BoneIndex(n, warn: false); if (b >= 0) _bones[b].Driven |= 2; }
@@ -537,7 +538,7 @@ public sealed class Animator : Component
         }
         if (!any) return;
         var root = Transform;
-        foreach (IkGoal g in Enum.GetValues<IkGoal>())
+        foreach (var g in Goals)
         {
             ref var slot = ref _ik[(int)g];
             if (slot.PositionWeight <= 0f && slot.RotationWeight <= 0f) continue;

@@ -25,12 +25,21 @@ public static class HumanoidClips
             .Euler(HumanBones.RightLowerArm, _ => P(-12f));
     }
 
-    /// <summary>A walk cycle; one cycle = two steps. <paramref name="hipHeight"/> is the rig's standing hip height.</summary>
-    public static AnimationClip Walk(float cycle = 1.1f, float stride = 1f, float stiffness = 0f, float hipHeight = 0.95f) =>
-        Gait("Walk", cycle, 26f * stride, 32f * (1f - 0.5f * stiffness), 22f * (1f - 0.6f * stiffness), 0.035f, 4f, stiffness, hipHeight);
+    /// <summary>A walk cycle; one cycle = two steps. <paramref name="hipHeight"/> is the rig's standing hip height.
+    /// With <paramref name="stepEvent"/> set, that method is called at each foot's contact with the argument
+    /// "Left" or "Right" (footstep sounds).</summary>
+    public static AnimationClip Walk(float cycle = 1.1f, float stride = 1f, float stiffness = 0f, float hipHeight = 0.95f, string? stepEvent = null) =>
+        Steps(Gait("Walk", cycle, 26f * stride, 32f * (1f - 0.5f * stiffness), 22f * (1f - 0.6f * stiffness), 0.035f, 4f, stiffness, hipHeight), stepEvent);
 
-    public static AnimationClip Run(float cycle = 0.68f, float stride = 1f, float stiffness = 0f, float hipHeight = 0.95f) =>
-        Gait("Run", cycle, 42f * stride, 75f * (1f - 0.4f * stiffness), 48f * (1f - 0.5f * stiffness), 0.07f, 12f, stiffness, hipHeight, elbow: -70f);
+    public static AnimationClip Run(float cycle = 0.68f, float stride = 1f, float stiffness = 0f, float hipHeight = 0.95f, string? stepEvent = null) =>
+        Steps(Gait("Run", cycle, 42f * stride, 75f * (1f - 0.4f * stiffness), 48f * (1f - 0.5f * stiffness), 0.07f, 12f, stiffness, hipHeight, elbow: -70f), stepEvent);
+
+    /// <summary>Foot contacts: each leg is furthest forward a quarter cycle after its phase.</summary>
+    private static AnimationClip Steps(AnimationClip gait, string? stepEvent)
+    {
+        if (stepEvent == null) return gait;
+        return gait.Event(gait.Length * 0.25f, stepEvent, "Left").Event(gait.Length * 0.75f, stepEvent, "Right");
+    }
 
     private static AnimationClip Gait(string name, float cycle, float legSwing, float knee, float armSwing, float bob,
         float lean, float stiffness, float hipHeight, float elbow = -18f)
@@ -165,15 +174,16 @@ public static class AnimatorControllers
     /// A character: base layer Idle ⇄ Walk ⇄ Run on the float "Speed" (metres per second; walk above 0.1, run
     /// above 2.5), the triggers "Attack" (from idle, walk or run; back to idle at the end) and "Die" (from any
     /// state but Die; holds). Layer 1 "Aim" (weight 0) holds the aim pose on the upper body: set its weight to 1
-    /// to aim while walking.
+    /// to aim while walking. Optional clip events: <paramref name="attackHitEvent"/> at the strike,
+    /// <paramref name="stepEvent"/> at each foot contact of the walk and the run.
     /// </summary>
-    public static AnimatorController Humanoid(string name = "Humanoid", float stiffness = 0f, float hipHeight = 0.95f, string? attackHitEvent = null)
+    public static AnimatorController Humanoid(string name = "Humanoid", float stiffness = 0f, float hipHeight = 0.95f, string? attackHitEvent = null, string? stepEvent = null)
     {
         var c = new AnimatorController(name);
         c.AddParameter("Speed", AnimatorParameterType.Float);
         var idle = c.AddState("Idle", HumanoidClips.Idle(stiffness: stiffness, hipHeight: hipHeight));
-        var walk = c.AddState("Walk", HumanoidClips.Walk(stiffness: stiffness, hipHeight: hipHeight));
-        var run = c.AddState("Run", HumanoidClips.Run(stiffness: stiffness, hipHeight: hipHeight));
+        var walk = c.AddState("Walk", HumanoidClips.Walk(stiffness: stiffness, hipHeight: hipHeight, stepEvent: stepEvent));
+        var run = c.AddState("Run", HumanoidClips.Run(stiffness: stiffness, hipHeight: hipHeight, stepEvent: stepEvent));
         var attack = c.AddState("Attack", HumanoidClips.Attack(hitEvent: attackHitEvent));
         var die = c.AddState("Die", HumanoidClips.Die(hipHeight: hipHeight));
         idle.AddTransition(walk).WhenGreater("Speed", 0.1f).Fade(0.2f);

@@ -226,6 +226,37 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void Walk_calls_its_step_event_at_each_foot_contact()
+    {
+        var c = AnimatorControllers.Humanoid(stepEvent: "Footstep");
+        var (f, a) = Figure(c, root => root.AddComponent<HitCounter>());
+        a.SetFloat("Speed", 1.3f);
+        a.Play("Walk", 0, 0f);
+        f.Host.StepSeconds(1.1); // one walk cycle
+        Assert.Equal(new[] { "Left", "Right" }, a.GetComponent<HitCounter>()!.Steps);
+    }
+
+    [Fact]
+    public void Cross_fade_blends_the_two_poses_over_its_length()
+    {
+        var c = new AnimatorController("Blend");
+        var from = c.AddState("Upright", new AnimationClip("Upright", 1f).Rotation(HumanBones.Spine, _ => Pitch(0)));
+        var to = c.AddState("Bow", new AnimationClip("Bow", 1f).Rotation(HumanBones.Spine, _ => Pitch(40)));
+        from.AddTransition(to).WhenTrigger("bow").Fade(0.5f);
+        var (f, a) = Figure(c);
+        f.Host.Step();
+        a.SetTrigger("bow");
+        f.Host.Step(); // the transition starts
+        Assert.True(a.IsInTransition());
+        f.Host.Step(15); // 0.25 s into the half-second fade
+        var spine = a.GetBoneTransform(HumanBones.Spine)!;
+        Assert.InRange(MathUtil.ToEuler(spine.LocalRotation).X, 18f, 22f);
+        f.Host.Step(20);
+        Assert.False(a.IsInTransition());
+        Assert.True(AngleTo(spine.LocalRotation, Pitch(40)) < 0.5f);
+    }
+
+    [Fact]
     public void Unknown_parameter_is_reported_once()
     {
         var (f, a) = Figure(AnimatorControllers.Ship());
@@ -242,6 +273,8 @@ public sealed class HitCounter : Component
 {
     public int Hits { get; private set; }
     public List<bool> Switches { get; } = new();
+    public List<string> Steps { get; } = new();
+    public void Footstep(string foot) => Steps.Add(foot);
     public void Hit() => Hits++;
     public void IKActive(bool on) => Switches.Add(on);
 }
