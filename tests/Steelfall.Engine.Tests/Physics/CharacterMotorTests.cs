@@ -96,6 +96,40 @@ public class CharacterMotorTests
     }
 
     [Fact]
+    public void Character_walking_down_a_low_ledge_stays_on_the_ground_and_falls_from_a_high_one()
+    {
+        var f = new EngineFixture(("S", s =>
+        {
+            Shapes.Box("low", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10));       // top at 0, x -5..5
+            Shapes.Box("lower", new Vector3(10, -0.8f, 0), new Vector3(10, 1, 10));    // top at -0.3, x 5..15
+            Shapes.Box("pit", new Vector3(20, -3.5f, 0), new Vector3(10, 1, 10));      // top at -3, x 15..25
+        }));
+        f.Host.Step();
+        var world = World(f);
+        var settings = new CharacterSettings { StepOffset = 0.4f };
+        var r = new MoveResult(new Vector3(3, 0.02f, 0), true, CollisionFlags.None, Vector3.UnitY);
+        float vy = -1f;
+        bool alwaysGrounded = true;
+        for (int i = 0; i < 300 && r.Position.X < 13f; i++)
+        {
+            r = CharacterMotor.Move(world, Body, r.Position, new Vector3(4f / 60, vy / 60, 0), settings, r.IsGrounded);
+            alwaysGrounded &= r.IsGrounded;
+        }
+        Assert.True(alwaysGrounded, $"at {r.Position}: the 0.3 m drop is within the step offset: snapped down, never airborne");
+        Assert.Equal(-0.3f, r.Position.Y, 1);
+        // Off the 2.7 m edge: airborne for a while.
+        bool airborne = false;
+        for (int i = 0; i < 120; i++)
+        {
+            r = CharacterMotor.Move(world, Body, r.Position, new Vector3(4f / 60, vy / 60, 0), settings, r.IsGrounded);
+            if (!r.IsGrounded) { airborne = true; vy -= 9.81f / 60; } else vy = -1f;
+        }
+        Assert.True(airborne, $"fell; at {r.Position}");
+        Assert.True(r.IsGrounded, $"landed at {r.Position}");
+        Assert.Equal(-3f, r.Position.Y, 1);
+    }
+
+    [Fact]
     public void Character_walks_up_a_gentle_slope_and_stops_at_a_steep_one()
     {
         var f = new EngineFixture(("S", s =>
