@@ -50,13 +50,8 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         foreach (var v in voices)
         {
             _listed.Add(v.Id);
-            if (!_playing.TryGetValue(v.Id, out var p))
-            {
-                p = Start(v);
-                if (p == null) continue;
-                _playing[v.Id] = p;
-            }
-            Apply(p, v);
+            if (_playing.TryGetValue(v.Id, out var p)) Apply(p, v);
+            else if (Start(v) is Playback started) _playing[v.Id] = started;
         }
         _ended.Clear();
         foreach (var id in _playing.Keys) if (!_listed.Contains(id)) _ended.Add(id);
@@ -73,13 +68,16 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
             var music = RL.LoadMusicStreamFromMemory(type, (byte*)data, size);
             if (!RL.IsMusicValid(music)) { Log.Warning($"audio: could not stream '{v.Clip.Name}'"); return null; }
             music.Looping = true;
+            var pm = new Playback { IsMusic = true, Music = music };
+            Apply(pm, v); // volume, pan and pitch before the first samples are mixed
             RL.PlayMusicStream(music);
             if (v.Position > 0.05) RL.SeekMusicStream(music, (float)(v.Position % v.Clip.Length));
-            return new Playback { IsMusic = true, Music = music };
+            return pm;
         }
-        var sound = RL.LoadSoundAlias(BaseSound(v.Clip));
-        RL.PlaySound(sound);
-        return new Playback { Sound = sound };
+        var ps = new Playback { Sound = RL.LoadSoundAlias(BaseSound(v.Clip)) };
+        Apply(ps, v);
+        RL.PlaySound(ps.Sound);
+        return ps;
     }
 
     private static void Apply(Playback p, AudioVoice v)
