@@ -33,6 +33,8 @@ public sealed class NavMesh : ISceneSystem, ISceneAware
     public bool IsBaked { get; private set; }
     /// <summary>Milliseconds the last bake took.</summary>
     public double LastBakeMilliseconds { get; private set; }
+    /// <summary>Cells the last path search expanded (a measure of its cost).</summary>
+    public int LastSearchExpanded { get; private set; }
     public int Width => _w;
     public int Depth => _d;
     public float CellSize => _cs;
@@ -304,6 +306,7 @@ public sealed class NavMesh : ISceneSystem, ISceneAware
         }
 
         int stamp = ++_search;
+        LastSearchExpanded = 0;
         _open.Clear();
         _g[start] = 0; _parent[start] = -1; _seen[start] = stamp;
         _open.Enqueue(start, H(start, gx, gz));
@@ -314,6 +317,7 @@ public sealed class NavMesh : ISceneSystem, ISceneAware
         {
             if (_closedStamp[cur] == stamp) continue;
             _closedStamp[cur] = stamp;
+            LastSearchExpanded++;
             if (cur == goal) { found = true; break; }
             float hc = H(cur, gx, gz);
             if (hc < nearestH) { nearestH = hc; nearest = cur; }
@@ -343,18 +347,31 @@ public sealed class NavMesh : ISceneSystem, ISceneAware
         cells.Reverse();
 
         var endPoint = found ? hg.Position : CellCenter(end);
-        // String pulling: keep a corner only where the straight line from the last corner stops being walkable.
+        // String pulling: from each corner go straight to the farthest path cell still in sight (found by doubling
+        // the look-ahead, then halving back), and make that cell the next corner.
         path.Corners.Add(hs.Position);
         var anchor = hs.Position;
-        for (int i = 1; i < cells.Count; i++)
+        int at = 0, last = cells.Count - 1;
+        Vector3 PointOf(int k) => k == last ? endPoint : CellCenter(cells[k]);
+        while (at < last)
         {
-            var next = i == cells.Count - 1 ? endPoint : CellCenter(cells[i]);
-            if (!LineWalkable(anchor, next))
+            if (LineWalkable(anchor, PointOf(last))) break;
+            int good = at + 1, step = 1;
+            int bad = last;
+            while (good + step < last)
             {
-                var corner = CellCenter(cells[i - 1]);
-                path.Corners.Add(corner);
-                anchor = corner;
+                int probe = good + step;
+                if (LineWalkable(anchor, PointOf(probe))) { good = probe; step *= 2; }
+                else { bad = probe; break; }
             }
+            while (bad - good > 1)
+            {
+                int mid = (good + bad) / 2;
+                if (LineWalkable(anchor, PointOf(mid))) good = mid; else bad = mid;
+            }
+            anchor = PointOf(good);
+            path.Corners.Add(anchor);
+            at = good;
         }
         path.Corners.Add(endPoint);
         path.Status = found ? NavPathStatus.Complete : NavPathStatus.Partial;
@@ -365,7 +382,9 @@ public sealed class NavMesh : ISceneSystem, ISceneAware
     {
         int dx = Math.Abs(i % _w - gx), dz = Math.Abs(i / _w - gz);
         int mn = Math.Min(dx, dz), mx = Math.Max(dx, dz);
-        return (mx - mn + mn * 1.41421356f) * _cs;
+        // Slightly above the true distance: among equally good cells the search prefers those nearer the goal,
+        // which keeps it from flooding open ground; paths stay within 0.1 % of the shortest.
+        return (mx - mn + mn * 1.41421356f) * _cs * 1.001f;
     }
 
     /// <summary>True when the straight line between two points crosses only walkable, connected cells.</summary>

@@ -193,10 +193,18 @@ public class NavMeshTests
         Assert.True(mesh.LastBakeMilliseconds < 500, $"bake took {mesh.LastBakeMilliseconds} ms");
         Assert.InRange(mesh.WalkableCellCount, 60000, 89000);
         // A long path across the level is found quickly too.
-        var sw = System.Diagnostics.Stopwatch.StartNew();
         float H(float x, float z) => MathF.Sin(x * 0.05f) * 4f + MathF.Cos(z * 0.07f) * 3f;
-        var path = mesh.CalculatePath(new Vector3(-140, H(-140, -140), -140), new Vector3(140, H(140, 140), 140));
-        _out.WriteLine($"path across: {sw.Elapsed.TotalMilliseconds:0.0} ms, {path.Corners.Count} corners");
+        var from = new Vector3(-140, H(-140, -140), -140); var to = new Vector3(140, H(140, 140), 140);
+        var path = new NavPath();
+        double best = double.MaxValue;
+        for (int i = 0; i < 40; i++)
+        {
+            var sw = System.Diagnostics.Stopwatch.StartNew();
+            mesh.CalculatePath(from, to, path);
+            best = Math.Min(best, sw.Elapsed.TotalMilliseconds);
+        }
+        _out.WriteLine($"path across: {best:0.00} ms (best of 40), {path.Corners.Count} corners, {mesh.LastSearchExpanded} cells expanded");
+        Console.WriteLine($"[bench] path across the level {best:0.00} ms");
         Assert.Equal(NavPathStatus.Complete, path.Status);
         Assert.True(path.Length >= 280f * MathF.Sqrt(2f));
     }
