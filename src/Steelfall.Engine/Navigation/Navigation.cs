@@ -9,6 +9,9 @@ public static class Navigation
     public static bool SamplePosition(Vector3 point, out NavHit hit, float maxDistance, int areaMask = NavMesh.AllAreas)
         => NavMesh.Active.SamplePosition(point, out hit, maxDistance, areaMask);
 
+    public static bool SamplePosition(Vector3 point, float maxDistance, out NavHit hit, int areaMask = NavMesh.AllAreas)
+        => NavMesh.Active.SamplePosition(point, out hit, maxDistance, areaMask);
+
     public static bool CalculatePath(Vector3 from, Vector3 to, NavPath path, int areaMask = NavMesh.AllAreas)
         => NavMesh.Active.CalculatePath(from, to, path, areaMask);
 

@@ -18,6 +18,10 @@ public static class Physics
     public static int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = LayerMask.All, bool includeTriggers = false)
         => World.OverlapSphere(center, radius, results, layerMask, includeTriggers);
 
+    /// <summary>Every collider touching the capsule (end-sphere centres point1, point2), ordered by registration.</summary>
+    public static int OverlapCapsule(Vector3 point1, Vector3 point2, float radius, List<Collider> results, int layerMask = LayerMask.All, bool includeTriggers = false)
+        => World.OverlapCapsule(point1, point2, radius, results, layerMask, includeTriggers);
+
     public static bool CheckSphere(Vector3 center, float radius, int layerMask = LayerMask.All, bool includeTriggers = false)
         => World.CheckSphere(center, radius, layerMask, includeTriggers);
 
