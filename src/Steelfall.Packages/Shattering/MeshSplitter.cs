@@ -127,6 +127,9 @@ public static class MeshSplitter
                     edgeUse[key] = edgeUse.TryGetValue(key, out var n) ? n + 1 : 1;
                 }
 
+        // A piece that is already a closed surface (a whole small part) needs no inner shell.
+        if (thickness > 0f && !edgeUse.Values.Any(n => n == 1)) thickness = 0f;
+
         for (int i = 0; i < tris.Count; i++)
         {
             int t = tris[i];

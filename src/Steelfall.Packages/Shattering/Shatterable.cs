@@ -47,11 +47,15 @@ public sealed class Shatterable : Component
         float thickness = totalTris > s.MaxTrianglesToThicken ? 0f : s.Thickness;
         int pieces = Math.Max(1, s.Fragments);
 
+        // Pieces are shared out by surface area, so a large plain panel breaks up more than a small detailed knob.
+        var areas = renderers.Select(r => MathF.Max(1e-6f, WorldArea(r.Mesh!, r.Transform.LocalToWorld))).ToList();
+        float totalArea = areas.Sum();
         var parts = new List<(MeshRenderer source, FragmentMesh piece)>();
-        foreach (var r in renderers)
+        for (int i = 0; i < renderers.Count; i++)
         {
-            int share = Math.Max(1, (int)MathF.Round(pieces * (float)r.Mesh!.TriangleCount / totalTris));
-            foreach (var f in MeshSplitter.Split(r.Mesh, r.Transform.LocalToWorld, share, thickness, rng.Next())) parts.Add((r, f));
+            var r = renderers[i];
+            int share = Math.Max(1, (int)MathF.Round(pieces * areas[i] / totalArea));
+            foreach (var f in MeshSplitter.Split(r.Mesh!, r.Transform.LocalToWorld, share, thickness, rng.Next())) parts.Add((r, f));
             r.Enabled = false;
             _hidden.Add(r);
         }
@@ -86,5 +90,19 @@ public sealed class Shatterable : Component
         });
         LastFragments = made;
         return made;
+    }
+
+    private static float WorldArea(Mesh mesh, Matrix4x4 toWorld)
+    {
+        float area = 0f;
+        var idx = mesh.Indices;
+        for (int t = 0; t < idx.Length; t += 3)
+        {
+            var a = Vector3.Transform(mesh.Vertices[idx[t]], toWorld);
+            var b = Vector3.Transform(mesh.Vertices[idx[t + 1]], toWorld);
+            var c = Vector3.Transform(mesh.Vertices[idx[t + 2]], toWorld);
+            area += Vector3.Cross(b - a, c - a).Length() * 0.5f;
+        }
+        return area;
     }
 }

@@ -23,7 +23,7 @@ public class ShatterTests
         Assert.Equal(SolidTriangles(Ball), pieces.Sum(p => p.SourceTriangles));
         Assert.All(pieces, p => Assert.True(p.SourceTriangles > 0));
         if (thickness == 0f) Assert.All(pieces, p => Assert.Equal(p.SourceTriangles, p.Mesh.TriangleCount));
-        else Assert.All(pieces, p => Assert.True(p.Mesh.TriangleCount >= 2 * p.SourceTriangles + 2));
+        else if (clusters > 1) Assert.All(pieces, p => Assert.True(p.Mesh.TriangleCount >= 2 * p.SourceTriangles + 2));
     }
 
     [Fact]
@@ -33,6 +33,9 @@ public class ShatterTests
             Assert.All(EdgeUses(p.Mesh), n => Assert.True(n % 2 == 0, $"an edge is used {n} times"));
         var thin = MeshSplitter.Split(Ball, Matrix4x4.Identity, 10, 0f, seed: 9);
         Assert.Contains(thin, p => EdgeUses(p.Mesh).Any(n => n == 1));
+        // A single piece of a closed mesh is closed already: it gets no inner shell.
+        var whole = MeshSplitter.Split(Ball, Matrix4x4.Identity, 1, 0.04f, seed: 9).Single();
+        Assert.Equal(whole.SourceTriangles, whole.Mesh.TriangleCount);
     }
 
     [Fact]
@@ -75,14 +78,22 @@ public class ShatterTests
 
     private sealed class World
     {
-        public World(ShatterSettings settings)
+        /// <summary>Ground height of the sloped terrain variant.</summary>
+        public static float Slope(float x, float z) => 0.1f * x;
+
+        public World(ShatterSettings settings, bool terrain = false)
         {
             var list = new BuildList();
             list.Add("Yard", s =>
             {
                 var ground = new SceneObject("Ground") { IsStatic = true };
-                ground.Transform.Position = new Vector3(0, -0.5f, 0);
-                ground.AddComponent<BoxCollider>(b => b.Size = new Vector3(40, 1, 40));
+                if (terrain)
+                    ground.AddComponent<TerrainCollider>(t => t.Field = new Steelfall.Engine.World.HeightField(33, 40f, new Vector2(-20, -20)).Fill(Slope));
+                else
+                {
+                    ground.Transform.Position = new Vector3(0, -0.5f, 0);
+                    ground.AddComponent<BoxCollider>(b => b.Size = new Vector3(40, 1, 40));
+                }
                 Target = new SceneObject("Robot");
                 Target.Transform.Position = new Vector3(0, 1, 0);
                 Target.AddComponent<MeshRenderer>(r => { r.Mesh = Ball; r.Material = new Material("metal"); });
@@ -134,13 +145,20 @@ public class ShatterTests
         Assert.Empty(w.Scene.FindComponents<ShatterFragment>(includeInactive: true));
     }
 
-    [Fact]
-    public void Pieces_land_on_the_ground_instead_of_falling_through()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Pieces_land_on_the_ground_instead_of_falling_through(bool terrain)
     {
-        var w = new World(new ShatterSettings { Fragments = 8, Lifetime = 30f, Speed = 2f, Seed = 4 });
+        var w = new World(new ShatterSettings { Fragments = 8, Lifetime = 30f, Speed = 2f, Seed = 4 }, terrain);
         var pieces = w.Shatter.Shatter();
         w.Host.StepSeconds(3);
-        Assert.All(pieces, p => Assert.InRange(p.Transform.Position.Y, -0.05f, 0.6f));
+        Assert.All(pieces, p =>
+        {
+            var at = p.Transform.Position;
+            float ground = terrain ? World.Slope(at.X, at.Z) : 0f;
+            Assert.InRange(at.Y - ground, -0.05f, 0.6f);
+        });
     }
 
     [Fact]
