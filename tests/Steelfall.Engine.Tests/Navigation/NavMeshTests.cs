@@ -56,6 +56,26 @@ public class NavMeshTests
     }
 
     [Fact]
+    public void Without_terrain_box_floors_and_low_platforms_are_walkable_and_tall_blocks_are_not()
+    {
+        var f = new EngineFixture(("S", s =>
+        {
+            Box("floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));            // top at 0
+            Box("platform", new Vector3(10, 0.15f, 0), new Vector3(6, 0.3f, 6));       // top at 0.3: a step
+            Box("block", new Vector3(-10, 1.5f, 0), new Vector3(6, 3, 6));             // top at 3: an obstacle
+        }));
+        var mesh = f.Scene.GetSystem<NavMesh>();
+        Assert.True(mesh.SamplePosition(new Vector3(10, 1, 0), out var hit, 2f));
+        Assert.Equal(0.3f, hit.Position.Y, 3);
+        Assert.True(mesh.SamplePosition(new Vector3(-10, 3.2f, 0), out hit, 10f));
+        Assert.Equal(0f, hit.Position.Y, 3);
+        Assert.True(MathF.Abs(hit.Position.X + 10f) >= 3.5f - 1e-3f, $"{hit.Position}: on the floor beside the block");
+        var path = mesh.CalculatePath(new Vector3(0, 0, 0), new Vector3(10, 0.3f, 0));
+        Assert.Equal(NavPathStatus.Complete, path.Status);
+        Assert.Equal(0.3f, path.Corners[^1].Y, 3);
+    }
+
+    [Fact]
     public void Steep_ground_is_not_walkable()
     {
         var f = new EngineFixture(("S", s =>
