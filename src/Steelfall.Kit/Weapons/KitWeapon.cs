@@ -176,7 +176,9 @@ public sealed class KitWeapon : Component
         if (look != null)
         {
             float k = aiming ? 0.6f : 1f;
-            look.recoilY = MathF.Min(18f, look.recoilY + Stats.RecoilPitch * k * Rng.Range(0.8f, 1.2f));
+            // The climb of sustained fire levels off: the kick of one shot, a few shots' worth at most.
+            float maxClimb = 2f + Stats.RecoilPitch * 4f;
+            look.recoilY = MathF.Min(maxClimb, look.recoilY + Stats.RecoilPitch * k * Rng.Range(0.8f, 1.2f));
             look.recoilX += Rng.Range(-Stats.RecoilYaw, Stats.RecoilYaw) * k;
         }
         _kick = MathF.Min(0.09f, _kick + 0.012f + Stats.RecoilPitch * 0.006f);
@@ -197,8 +199,9 @@ public sealed class KitWeapon : Component
     private void RecoverRecoil(float now, float dt)
     {
         var look = Player?.playerCamera?.look;
-        if (look == null || now - _lastShotTime < 0.1f) return;
-        float rate = Stats.RecoilRecovery * dt;
+        if (look == null) return;
+        // The view settles back after the kick; slower while the trigger is kept down.
+        float rate = Stats.RecoilRecovery * dt * (now - _lastShotTime < 0.1f ? 0.35f : 1f);
         look.recoilY = MathUtil.MoveTowards(look.recoilY, 0f, rate);
         look.recoilX = MathUtil.MoveTowards(look.recoilX, 0f, rate * 0.6f);
     }

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Steelfall.Engine;
+using Steelfall.Engine.Hosting;
+using Steelfall.Engine.Input;
+using Steelfall.Engine.Physics;
+using Steelfall.Game.Control;
+using Steelfall.Kit.Enemies;
+using Steelfall.Kit.Hooks;
+using Steelfall.Packages.OnScreenControls;
+
+namespace Steelfall.Game.Tests.Range;
+
+/// <summary>A headless engine with the class-wide state of input, look camera and kit hooks cleared.</summary>
+public sealed class RangeWorld
+{
+    public RangeWorld(Action<Scene> build, string name = "RangeTest")
+    {
+        InputState.Reset();
+        OnScreenInput.Reset();
+        SmoothMouseLook.instance = null;
+        KitHooks.Level = null;
+        KitHooks.Spawner = null;
+        KitHeadShotMarker.total = 0;
+        Time.TimeScale = 1f;
+        var list = new BuildList().Add(name, build);
+        Runtime = new EngineRuntime(list) { Input = InputInjector.Devices };
+        Host = new HeadlessHost(Runtime);
+        Runtime.LoadNow(0);
+    }
+
+    public RangeWorld(BuildList list, string scene)
+    {
+        InputState.Reset();
+        OnScreenInput.Reset();
+        SmoothMouseLook.instance = null;
+        KitHooks.Level = null;
+        KitHooks.Spawner = null;
+        KitHeadShotMarker.total = 0;
+        Time.TimeScale = 1f;
+        Runtime = new EngineRuntime(list) { Input = InputInjector.Devices };
+        Host = new HeadlessHost(Runtime);
+        Runtime.LoadNow(scene);
+    }
+
+    public EngineRuntime Runtime { get; }
+    public HeadlessHost Host { get; }
+    public Scene Scene => Runtime.ActiveScene!;
+    public VirtualDevices Devices => InputInjector.Devices;
+
+    public static SceneObject Box(string name, Vector3 center, Vector3 size, string tag = "Stone", int layer = LayerMask.Props)
+    {
+        var o = new SceneObject(name) { Tag = tag, Layer = layer, IsStatic = true };
+        o.Transform.Position = center;
+        o.AddComponent<BoxCollider>(c => c.Size = size);
+        return o;
+    }
+}

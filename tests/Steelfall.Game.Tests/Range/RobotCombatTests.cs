@@ -1,0 +1,98 @@
+using System.Numerics;
+using Steelfall.Engine;
+using Steelfall.Engine.Physics;
+using Steelfall.Game.Scenes;
+using Steelfall.Kit.Enemies;
+
+namespace Steelfall.Game.Tests.Range;
+
+public class RobotCombatTests
+{
+    public static IEnumerable<object[]> Kinds() => RobotKinds.All.Select(k => new object[] { k.Name });
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Robot_goes_round_an_obstacle_to_reach_the_player_and_attacks(string kindName)
+    {
+        var kind = RobotKinds.All.Single(k => k.Name == kindName);
+        PlayerRig? rig = null;
+        SceneObject? robot = null;
+        var world = new RangeWorld(_ =>
+        {
+            RangeWorld.Box("Floor", new Vector3(0, -0.5f, 10), new Vector3(70, 1, 70), "Dirt", LayerMask.Ground);
+            RangeWorld.Box("Wall", new Vector3(0, 2f, 6f), new Vector3(14f, 4f, 1f));
+            rig = PlayerTemplate.Build(new Vector3(0, 0, 0), 0f);
+            robot = SceneObject.Instantiate(RobotTemplates.For(kind), new Vector3(0, 0, 24f), Quaternion.Identity);
+        });
+        var agent = robot!.GetComponent<KitEnemyAgent>()!;
+        var attack = robot.GetComponent<KitEnemyAttack>()!;
+        agent.huntPlayer = true;
+        world.Host.Step(10);
+        Assert.False(agent.hasLineOfSight);                     // the wall hides the player at the start
+
+        float widest = 0f;
+        bool attacked = world.Host.StepUntil(() =>
+        {
+            widest = MathF.Max(widest, MathF.Abs(robot.Transform.Position.X));
+            return rig!.KitPlayer.hitPoints < rig.KitPlayer.maximumHitPoints;
+        }, 60 * 40);
+
+        Assert.True(attacked, $"{kind.Name} never hurt the player (state {agent.state}, at {robot.Transform.Position}, shots {attack.shotsFired})");
+        Assert.True(widest > 7f, $"{kind.Name} did not go round the wall (widest |x| {widest:0.0})");
+        Assert.True(attack.shotsHit > 0);
+        Assert.True(rig!.KitPlayer.maximumHitPoints - rig.KitPlayer.hitPoints >= kind.AttackDamage - 1e-4f);
+    }
+
+    [Fact]
+    public void Robot_keeps_its_fighting_distance_and_faces_the_player()
+    {
+        var kind = RobotKinds.Sentinel;
+        PlayerRig? rig = null;
+        SceneObject? robot = null;
+        var world = new RangeWorld(_ =>
+        {
+            RangeWorld.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(80, 1, 80), "Dirt", LayerMask.Ground);
+            rig = PlayerTemplate.Build(Vector3.Zero, 0f);
+            robot = SceneObject.Instantiate(RobotTemplates.For(kind), new Vector3(0, 0, 30f), Quaternion.Identity);
+        });
+        rig!.KitPlayer.maximumHitPoints = rig.KitPlayer.hitPoints = 1e6f;
+        var agent = robot!.GetComponent<KitEnemyAgent>()!;
+        agent.huntPlayer = true;
+        world.Host.StepSeconds(12);
+        var samples = new List<float>();
+        var sides = new List<float>();
+        for (int i = 0; i < 8; i++)
+        {
+            world.Host.StepSeconds(1);
+            var to = rig.Player.Transform.Position - robot.Transform.Position;
+            samples.Add(new Vector2(to.X, to.Z).Length());
+            sides.Add(robot.Transform.Position.X);
+            Assert.True(MathUtil.Angle(robot.Transform.Forward, new Vector3(to.X, 0, to.Z)) < 35f, "the robot looks away from the player");
+        }
+        Assert.All(samples, d => Assert.InRange(d, kind.MinDistance - 1f, kind.FightDistance + 6f));
+        Assert.True(sides.Max() - sides.Min() > 1.5f, "the robot does not strafe");
+        Assert.Equal(RobotState.Fight, agent.state);
+    }
+
+    [Fact]
+    public void Shot_robot_that_was_idle_starts_hunting()
+    {
+        SceneObject? robot = null;
+        var world = new RangeWorld(_ =>
+        {
+            RangeWorld.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(80, 1, 80), "Dirt", LayerMask.Ground);
+            RangeWorld.Box("Wall", new Vector3(0, 2f, 6f), new Vector3(14f, 4f, 1f));
+            PlayerTemplate.Build(Vector3.Zero, 0f);
+            robot = SceneObject.Instantiate(RobotTemplates.Sentinel, new Vector3(0, 0, 30f), Quaternion.Identity);
+        });
+        var agent = robot!.GetComponent<KitEnemyAgent>()!;
+        world.Host.StepSeconds(2);
+        Assert.False(agent.huntPlayer);
+        Assert.Equal(RobotState.Idle, agent.state);
+        robot.GetComponentInChildren<KitBodyPartDamage>()!.ApplyDamage(Steelfall.Kit.Combat.KitHit.ByPlayer(10f));
+        world.Host.Step();
+        Assert.True(agent.huntPlayer);
+        world.Host.StepSeconds(3);
+        Assert.Equal(RobotState.Pursue, agent.state);
+    }
+}
