@@ -20,23 +20,24 @@ namespace Steelfall.Engine.Raylib.Rendering;
 public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
     private readonly GpuCache _cache = new();
+    private readonly DynamicBatcher _dynamic = new();
     private readonly DrawLists _lists = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private double _lastFrameStart = -1;
     private bool _ready;
-    private Raylib_cs.Shader _world, _cutout, _sky;
-    private Raylib_cs.Material _worldMat, _cutoutMat, _skyMat;
+    private Raylib_cs.Shader _world, _cutout, _sky, _skyTex;
+    private Raylib_cs.Material _worldMat, _cutoutMat, _skyMat, _skyTexMat;
     private EMesh? _skyMesh;
     private long _frame;
     private Locs _wl, _cl;
-    private SkyLocs _sl;
+    private SkyLocs _sl, _stl;
     private Uniforms _wu, _cu;
 
     /// <summary>Last values set on a shader, so unchanged uniforms are not sent again.</summary>
     private struct Uniforms { public Vector2 Tiling; public float Unlit, Emission, Cutoff, DoubleSided, Fog; }
 
     private struct Locs { public int Tiling, SunDir, SunColor, AmbSky, AmbGround, Eye, FogRange, FogColor, Unlit, Emission, Cutoff, DoubleSided, FogAmount; }
-    private struct SkyLocs { public int Zenith, Horizon, Ground, Exponent, SunDir, SunColor, SunGlow, UseTexture, Tint; }
+    private struct SkyLocs { public int Zenith, Horizon, Ground, Exponent, SunDir, SunColor, SunGlow, Tint; }
 
     public RaylibRenderer() { }
 
@@ -45,6 +46,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Milliseconds from one frame's start to the next (the whole frame), last 600 frames.</summary>
     public FrameTimings FrameTimes { get; } = new();
     public RenderStats LastStats { get; private set; }
+    /// <summary>Merge small moving opaque renderers per material each frame (one draw per material).</summary>
+    public bool BatchDynamic { get; set; } = true;
     /// <summary>Draw the sky dome (off shows the fog colour behind the world).</summary>
     public bool DrawSky { get; set; } = true;
     /// <summary>Layers left out, for measuring what each costs: "world", "terrain" (materials named *Ground*),
@@ -81,21 +84,26 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _wl = Locations(_world);
         _cl = Locations(_cutout);
         _sky = RL.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
-        _sl = new SkyLocs
-        {
-            Zenith = Loc(_sky, "zenith"), Horizon = Loc(_sky, "horizon"), Ground = Loc(_sky, "ground"), Exponent = Loc(_sky, "exponent"),
-            SunDir = Loc(_sky, "sunDir"), SunColor = Loc(_sky, "sunColor"), SunGlow = Loc(_sky, "sunGlow"),
-            UseTexture = Loc(_sky, "useTexture"), Tint = Loc(_sky, "tint"),
-        };
+        _skyTex = RL.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyTexturedFragment);
+        _sl = SkyLocations(_sky);
+        _stl = SkyLocations(_skyTex);
         _worldMat = RL.LoadMaterialDefault();
         if (RL.IsShaderValid(_world)) _worldMat.Shader = _world;
         _cutoutMat = RL.LoadMaterialDefault();
         if (RL.IsShaderValid(_cutout)) _cutoutMat.Shader = _cutout;
         _skyMat = RL.LoadMaterialDefault();
         if (RL.IsShaderValid(_sky)) _skyMat.Shader = _sky;
+        _skyTexMat = RL.LoadMaterialDefault();
+        if (RL.IsShaderValid(_skyTex)) _skyTexMat.Shader = _skyTex;
         _skyMesh = MeshFactory.Sphere(1f, 32, 16);
         _wu = _cu = new Uniforms { Tiling = new Vector2(float.NaN), Unlit = float.NaN, Emission = float.NaN, Cutoff = float.NaN, DoubleSided = float.NaN, Fog = float.NaN };
     }
+
+    private static SkyLocs SkyLocations(Raylib_cs.Shader s) => new()
+    {
+        Zenith = Loc(s, "zenith"), Horizon = Loc(s, "horizon"), Ground = Loc(s, "ground"), Exponent = Loc(s, "exponent"),
+        SunDir = Loc(s, "sunDir"), SunColor = Loc(s, "sunColor"), SunGlow = Loc(s, "sunGlow"), Tint = Loc(s, "tint"),
+    };
 
     private static Locs Locations(Raylib_cs.Shader s) => new()
     {
@@ -135,7 +143,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         int draws = 0;
         bool skipWorld = Skip.Contains("world"), skipTerrain = Skip.Contains("terrain");
         foreach (var item in _lists.Opaque)
-            if (!skipWorld && !(skipTerrain && item.Material.Name.Contains("Ground"))) draws += Draw(item);
+        {
+            if (skipWorld || (skipTerrain && item.Material.Name.Contains("Ground"))) continue;
+            if (BatchDynamic && DynamicBatcher.Eligible(item)) _dynamic.Add(item);
+            else draws += Draw(item);
+        }
+        draws += _dynamic.Flush(Draw, DrawMerged);
 
         if (DrawSky && !Skip.Contains("sky")) DrawSkyDome(settings, view);
 
@@ -176,17 +189,17 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private static void SetVec3(Raylib_cs.Shader s, int loc, Vector3 v) => RL.SetShaderValue(s, loc, v, Raylib_cs.ShaderUniformDataType.Vec3);
     private static void SetFloat(Raylib_cs.Shader s, int loc, float v) => RL.SetShaderValue(s, loc, v, Raylib_cs.ShaderUniformDataType.Float);
 
-    private int Draw(in DrawItem item)
+    private int Draw(DrawItem item) => DrawParts(_cache.Mesh(item.Mesh), item.Material, item.World, item.Tint);
+
+    private int DrawParts(Raylib_cs.Mesh[] parts, Material m, Matrix4x4 placement, EColor tint)
     {
-        var m = item.Material;
         bool cut = m.AlphaCutoff > 0f;
         var sh = cut ? _cutout : _world;
         ref var mat = ref (cut ? ref _cutoutMat : ref _worldMat);
         ref var u = ref (cut ? ref _cu : ref _wu);
         var l = cut ? _cl : _wl;
-        var parts = _cache.Mesh(item.Mesh);
         mat.Maps[0].Texture = _cache.Texture(m.MainTexture ?? ProceduralTextures.White);
-        mat.Maps[0].Color = ToRl(m.Color * item.Tint);
+        mat.Maps[0].Color = ToRl(m.Color * tint);
         float unlit = m.Unlit ? 1f : 0f, ds = m.DoubleSided ? 1f : 0f, fog = m.Fog ? 1f : 0f;
         if (u.Tiling != m.Tiling) { RL.SetShaderValue(sh, l.Tiling, m.Tiling, Raylib_cs.ShaderUniformDataType.Vec2); u.Tiling = m.Tiling; }
         if (u.Unlit != unlit) { SetFloat(sh, l.Unlit, unlit); u.Unlit = unlit; }
@@ -195,35 +208,77 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (u.Fog != fog) { SetFloat(sh, l.FogAmount, fog); u.Fog = fog; }
         if (cut && u.Cutoff != m.AlphaCutoff) { SetFloat(sh, l.Cutoff, m.AlphaCutoff); u.Cutoff = m.AlphaCutoff; }
         if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
-        var world = Matrix4x4.Transpose(item.World);
+        var world = Matrix4x4.Transpose(placement);
         foreach (var p in parts) RL.DrawMesh(p, mat, world);
         if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
         return parts.Length;
     }
 
+    private void DrawMerged(Raylib_cs.Mesh mesh, Material material) =>
+        DrawParts(new[] { mesh }, material, Matrix4x4.Identity, EColor.White);
+
     private void DrawSkyDome(RenderSettings s, RenderView view)
     {
         var sky = s.Sky;
-        SetVec3(_sky, _sl.Zenith, sky.Zenith.ToVector3());
-        SetVec3(_sky, _sl.Horizon, sky.Horizon.ToVector3());
-        SetVec3(_sky, _sl.Ground, sky.Ground.ToVector3());
-        SetFloat(_sky, _sl.Exponent, sky.Exponent);
-        SetVec3(_sky, _sl.SunDir, s.SunDirection);
-        SetVec3(_sky, _sl.SunColor, s.SunColor.ToVector3());
-        SetFloat(_sky, _sl.SunGlow, sky.SunGlow);
-        SetFloat(_sky, _sl.UseTexture, sky.Texture != null ? 1f : 0f);
-        RL.SetShaderValue(_sky, _sl.Tint, sky.Tint.ToVector4(), Raylib_cs.ShaderUniformDataType.Vec4);
-        _skyMat.Maps[0].Texture = _cache.Texture(sky.Texture ?? ProceduralTextures.White);
-        _skyMat.Maps[0].Color = new Raylib_cs.Color(255, 255, 255, 255);
+        bool textured = sky.Texture != null;
+        var sh = textured ? _skyTex : _sky;
+        var l = textured ? _stl : _sl;
+        ref var mat = ref (textured ? ref _skyTexMat : ref _skyMat);
+        SetVec3(sh, l.Zenith, sky.Zenith.ToVector3());
+        SetVec3(sh, l.Horizon, sky.Horizon.ToVector3());
+        SetVec3(sh, l.Ground, sky.Ground.ToVector3());
+        SetFloat(sh, l.Exponent, sky.Exponent);
+        SetVec3(sh, l.SunDir, s.SunDirection);
+        SetVec3(sh, l.SunColor, s.SunColor.ToVector3());
+        SetFloat(sh, l.SunGlow, sky.SunGlow);
+        if (textured)
+        {
+            RL.SetShaderValue(sh, l.Tint, sky.Tint.ToVector4(), Raylib_cs.ShaderUniformDataType.Vec4);
+            mat.Maps[0].Texture = _cache.Texture(sky.Texture!);
+        }
+        mat.Maps[0].Color = new Raylib_cs.Color(255, 255, 255, 255);
         float r = view.Far * 0.9f;
         var m = Matrix4x4.CreateScale(r) * Matrix4x4.CreateTranslation(view.Position);
         // Drawn after the opaque world with depth testing, so only the pixels the world left free are shaded.
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        foreach (var p in _cache.Mesh(_skyMesh!)) RL.DrawMesh(p, _skyMat, Matrix4x4.Transpose(m));
+        foreach (var p in _cache.Mesh(_skyMesh!)) RL.DrawMesh(p, mat, Matrix4x4.Transpose(m));
+        if (sky.SunGlow > 0f && s.SunDirection.Y < 0.1f) DrawSun(s, view, r * 0.95f, sky.SunGlow);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
+
+    /// <summary>The sun's disc and halo: two additive sprites where the light comes from (hidden by the world in front).</summary>
+    private void DrawSun(RenderSettings s, RenderView view, float distance, float glow)
+    {
+        var centre = view.Position - s.SunDirection * distance;
+        var right = Vector3.Transform(Vector3.UnitX, view.Rotation);
+        var up = Vector3.Transform(Vector3.UnitY, view.Rotation);
+        var c = s.SunColor;
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Additive);
+        Rlgl.SetTexture(_cache.Texture(ProceduralTextures.SoftDot).Id);
+        Rlgl.Begin(Raylib_cs.DrawMode.Quads);
+        Sprite(centre, right, up, distance * 0.30f, c * (0.35f * glow));
+        Sprite(centre, right, up, distance * 0.05f, c * MathF.Min(1f, 0.7f + glow));
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.DisableColorBlend();
+    }
+
+    private static void Sprite(Vector3 centre, Vector3 right, Vector3 up, float size, EColor c)
+    {
+        var (r, g, b, _) = c.ToBytes();
+        Rlgl.Color4ub(r, g, b, 255);
+        var x = right * (size * 0.5f); var y = up * (size * 0.5f);
+        Rlgl.TexCoord2f(0, 1); V(centre - x - y);
+        Rlgl.TexCoord2f(1, 1); V(centre + x - y);
+        Rlgl.TexCoord2f(1, 0); V(centre + x + y);
+        Rlgl.TexCoord2f(0, 0); V(centre - x + y);
+    }
+
+    private static void V(Vector3 p) => Rlgl.Vertex3f(p.X, p.Y, p.Z);
 
     /// <summary>World to OpenGL view space (row-vector form): the camera's inverse placement, then view depth flipped.</summary>
     internal static Matrix4x4 ViewMatrix(RenderView view)
@@ -261,11 +316,13 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void Dispose()
     {
         _cache.Dispose();
+        _dynamic.Dispose();
         if (_ready)
         {
             RL.UnloadShader(_world);
             RL.UnloadShader(_cutout);
             RL.UnloadShader(_sky);
+            RL.UnloadShader(_skyTex);
         }
     }
 }

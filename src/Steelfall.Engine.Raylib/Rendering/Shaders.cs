@@ -88,49 +88,48 @@ internal static class Shaders
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
         uniform mat4 mvp;
         uniform vec3 zenith;
         uniform vec3 horizon;
         uniform vec3 ground;
         uniform float exponent;
-        out vec3 dir;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform float sunGlow;
         out vec3 gradient;
+        out vec2 fragTexCoord;
         void main()
         {
-            dir = vertexPosition;
-            float y = normalize(vertexPosition).y;
+            fragTexCoord = vertexTexCoord;
+            vec3 d = normalize(vertexPosition);
+            float y = d.y;
             if (y >= 0.0) gradient = mix(horizon, zenith, pow(y, exponent));
             else gradient = mix(horizon, ground, pow(clamp(-y * 4.0, 0.0, 1.0), 0.7));
+            float s = max(dot(d, -sunDir), 0.0);
+            gradient += sunColor * sunGlow * pow(s, 6.0) * 0.35; // broad glow; the disc is a sprite
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
+    /// <summary>Gradient sky: the colour comes from the vertices alone, the cheapest pixel stage there is (the sun
+    /// is a sprite drawn over it). Separate from the textured one: a branch on a uniform would run both sides per
+    /// pixel on the software rasteriser.</summary>
     public const string SkyFragment = """
         #version 330
-        in vec3 dir;
         in vec3 gradient;
-        uniform vec3 sunDir;
-        uniform vec3 sunColor;
-        uniform float sunGlow;
-        uniform float useTexture;
+        out vec4 finalColor;
+        void main() { finalColor = vec4(gradient, 1.0); }
+        """;
+
+    /// <summary>Textured dome: the texture wraps the sphere by its uvs (u around, v from the zenith down).</summary>
+    public const string SkyTexturedFragment = """
+        #version 330
+        in vec3 gradient;
+        in vec2 fragTexCoord;
         uniform vec4 tint;
         uniform sampler2D texture0;
         out vec4 finalColor;
-        void main()
-        {
-            vec3 d = normalize(dir);
-            vec3 c;
-            if (useTexture > 0.5)
-            {
-                float u = atan(d.x, d.z) / 6.2831853 + 0.5;
-                float v = acos(clamp(d.y, -1.0, 1.0)) / 3.1415927;
-                c = texture(texture0, vec2(u, v)).rgb * tint.rgb;
-            }
-            else c = gradient;
-            float s = max(dot(d, -sunDir), 0.0);
-            float s2 = s * s, s4 = s2 * s2, s8 = s4 * s4;
-            c += sunColor * sunGlow * (s8 * 0.35 + smoothstep(0.9985, 0.9993, s) * 2.0);
-            finalColor = vec4(c, 1.0);
-        }
+        void main() { finalColor = vec4(texture(texture0, fragTexCoord).rgb * tint.rgb, 1.0); }
         """;
 }

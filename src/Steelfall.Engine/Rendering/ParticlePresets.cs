@@ -15,8 +15,8 @@ public static class ParticlePresets
     public static ParticleSystem AddSmoke(SceneObject on, float strength = 1f) => Child(on, "Smoke", -90).AddComponent<ParticleSystem>(p =>
     {
         p.Shape = ParticleShape.Cone; p.ConeAngle = 12f; p.Radius = 0.3f;
-        p.Rate = 10f * strength; p.LifetimeMin = 3f; p.LifetimeMax = 5f;
-        p.SpeedMin = 0.8f; p.SpeedMax = 1.6f; p.SizeMin = 0.7f; p.SizeMax = 1.2f; p.SizeStart = 0.6f; p.SizeEnd = 3.2f;
+        p.Rate = 7f * strength; p.LifetimeMin = 3f; p.LifetimeMax = 4.5f;
+        p.SpeedMin = 0.8f; p.SpeedMax = 1.6f; p.SizeMin = 0.6f; p.SizeMax = 1.0f; p.SizeStart = 0.6f; p.SizeEnd = 2.6f;
         p.Acceleration = new Vector3(0.25f, 0.15f, 0.1f); p.Drag = 0.15f; p.SpinSpeed = 25f;
         p.ColorOverLife = new ColorGradient((0f, new Color(0.35f, 0.34f, 0.33f, 0f)), (0.1f, new Color(0.32f, 0.31f, 0.3f, 0.55f)),
             (0.6f, new Color(0.55f, 0.55f, 0.55f, 0.3f)), (1f, new Color(0.7f, 0.7f, 0.7f, 0f)));

@@ -101,7 +101,7 @@ public sealed class RenderWorld : ISceneSystem, ISceneAware
             if (c.Mesh == null || !view.Sees(c.Bounds, c.CullDistance)) continue;
             stats.VisibleChunks++;
             stats.Triangles += c.Mesh.TriangleCount;
-            var item = new DrawItem(c.Mesh, c.Material, System.Numerics.Matrix4x4.Identity, Color.White, c.Bounds);
+            var item = new DrawItem(c.Mesh, c.Material, System.Numerics.Matrix4x4.Identity, Color.White, c.Bounds, true);
             if (c.Material.Transparent) lists.Transparent.Add(item); else lists.Opaque.Add(item);
         }
         foreach (var r in _dynamic)
@@ -137,8 +137,8 @@ public sealed class RenderWorld : ISceneSystem, ISceneAware
     }
 }
 
-/// <summary>One mesh to draw with a material at a placement.</summary>
-public readonly record struct DrawItem(Mesh Mesh, Material Material, System.Numerics.Matrix4x4 World, Color Tint, Bounds Bounds);
+/// <summary>One mesh to draw with a material at a placement; <see cref="IsChunk"/> marks merged static geometry.</summary>
+public readonly record struct DrawItem(Mesh Mesh, Material Material, System.Numerics.Matrix4x4 World, Color Tint, Bounds Bounds, bool IsChunk = false);
 
 /// <summary>The draw lists of one frame.</summary>
 public sealed class DrawLists

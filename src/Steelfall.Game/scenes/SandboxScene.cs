@@ -70,7 +70,7 @@ public static class SandboxScene
 
     private static HeightField BuildTerrain(SandboxMaterials m)
     {
-        var field = new HeightField(97, WorldSize, new Vector2(-WorldSize / 2, -WorldSize / 2)).Fill(HeightAt);
+        var field = new HeightField(65, WorldSize, new Vector2(-WorldSize / 2, -WorldSize / 2)).Fill(HeightAt);
         var mesh = MeshFactory.Terrain(field, 0.22f, (p, n) =>
         {
             float slope = 1f - n.Y;
@@ -169,7 +169,7 @@ public static class SandboxScene
         ParticlePresets.AddFire(fire, 0.8f);
         var smoke = new SceneObject("SmokeSource", fire.Transform);
         smoke.Transform.LocalPosition = new Vector3(0, 0.8f, 0);
-        ParticlePresets.AddSmoke(smoke, 0.8f);
+        ParticlePresets.AddSmoke(smoke, 0.6f);
 
         // A broken machine throwing sparks, and a tracer range shooting at the wall.
         var machine = Prop("Generator", MeshFactory.Box(1.4f, 1f, 0.9f, 1f), m.RustyMetal, OnGround(8f, -4f, 0.5f), MathUtil.FromEuler(0, -15, 0));
