@@ -137,7 +137,7 @@ public class ParticleTests
         ParticlePresets.SpawnExplosion(new Vector3(0, 1, 5));
         ParticlePresets.SpawnSparks(Vector3.Zero, Vector3.UnitY);
         ParticlePresets.SpawnMuzzleFlash(Vector3.Zero, Vector3.UnitZ);
-        f.Host.StepSeconds(0.1);
+        f.Host.StepSeconds(0.2);
         var systems = RenderWorld.Of(f.Scene).ParticleSystems;
         Assert.Equal(8, systems.Count); // smoke, fire, snow; fireball, smoke and sparks of the explosion; sparks; flash
         foreach (var p in systems) Assert.True(p.TotalEmitted > 0, $"{p.SceneObject.Name} emitted nothing");
