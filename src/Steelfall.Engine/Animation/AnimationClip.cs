@@ -65,6 +65,7 @@ public sealed class AnimationClip
     /// <summary>Looping clips wrap their time; others hold their last pose.</summary>
     public bool Loop { get; set; }
     public IReadOnlyList<ClipTrack> Tracks => _tracks;
+    internal List<ClipTrack> TrackList => _tracks;
     public IReadOnlyList<ClipEvent> Events => _events;
 
     public AnimationClip Position(string path, Func<float, Vector3> sample)

@@ -316,12 +316,12 @@ public sealed class Animator : Component
 
     private void CheckTransitions(LayerRun run)
     {
-        foreach (var t in run.Layer.AnyStateTransitions)
+        foreach (var t in run.Layer.AnyStateList)
         {
             if (t.Destination == run.Current) continue;
             if (Passes(run, t)) { Fire(run, t); return; }
         }
-        foreach (var t in run.Current!.Transitions)
+        foreach (var t in run.Current!.TransitionList)
             if (Passes(run, t)) { Fire(run, t); return; }
     }
 
@@ -329,7 +329,7 @@ public sealed class Animator : Component
     {
         float? exit = t.ExitTime ?? (t.Conditions.Count == 0 ? 1f : null);
         if (exit is float e && run.Time / run.Current!.Clip.Length < e - 1e-6) return false;
-        foreach (var c in t.Conditions)
+        foreach (var c in t.ConditionList)
         {
             float v = GetParam(c.Parameter);
             bool ok = c.Mode switch
@@ -488,8 +488,8 @@ public sealed class Animator : Component
         _floatsB.Clear();
         var floatsA = a == null ? null : _floatsA;
         var floatsB = _floatsB;
-        if (a != null) foreach (var tr in a.Tracks) Sample(tr, ta, 0, floatsA!);
-        foreach (var tr in b.Tracks) Sample(tr, tb, 1, floatsB);
+        if (a != null) foreach (var tr in a.TrackList) Sample(tr, ta, 0, floatsA!);
+        foreach (var tr in b.TrackList) Sample(tr, tb, 1, floatsB);
         foreach (var bone in _bones) bone.EndLayer(a != null ? fade : 1f, weight);
 
         foreach (var (name, vb) in floatsB)
@@ -529,8 +529,10 @@ public sealed class Animator : Component
         {
             if (!_layers[i].Layer.IkPass) continue;
             any = true;
-            foreach (var c in SceneObject.Components)
+            var components = SceneObject.Components;
+            for (int k = 0; k < components.Count; k++)
             {
+                var c = components[k];
                 if (c is not IAnimatorIkListener l || !c.IsActiveAndEnabled) continue;
                 try { l.OnAnimatorIk(this, i); }
                 catch (Exception e) { Log.Error($"{c.GetType().Name} on '{SceneObject.Name}' threw in the IK pass: {e}"); }
@@ -605,6 +607,7 @@ public sealed class Animator : Component
             found = true;
             m.Invoke(c, m.GetParameters().Length == 0 ? null : new[] { e.Argument });
         }
+        foreach (var c in SceneObject.Components) if (c is IAnimationEventListener && c.IsActiveAndEnabled) found = true;
         if (!found && _warned.Add("event:" + e.Function))
             Log.Warning($"animation event '{e.Function}' on '{SceneObject.Name}' has no receiver");
     }

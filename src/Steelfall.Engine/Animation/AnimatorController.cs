@@ -38,6 +38,7 @@ public sealed class AnimatorTransition
     /// <summary>Normalised time of the source state after which the transition may fire; null = any time.</summary>
     public float? ExitTime { get; set; }
     public IReadOnlyList<AnimatorCondition> Conditions => _conditions;
+    internal List<AnimatorCondition> ConditionList => _conditions;
 
     public AnimatorTransition When(ConditionMode mode, string parameter, float threshold = 0f)
     {
@@ -79,6 +80,7 @@ public sealed class AnimatorState
     /// <summary>When set, the state's speed is multiplied by this float parameter.</summary>
     public string? SpeedParameter { get; set; }
     public IReadOnlyList<AnimatorTransition> Transitions => _transitions;
+    internal List<AnimatorTransition> TransitionList => _transitions;
 
     public AnimatorTransition AddTransition(AnimatorState destination)
     {
@@ -111,6 +113,7 @@ public sealed class AnimatorLayer
     public IReadOnlyList<AnimatorState> States => _states;
     /// <summary>Transitions that may fire from whatever state the layer is in (never into the current state).</summary>
     public IReadOnlyList<AnimatorTransition> AnyStateTransitions => _anyState;
+    internal List<AnimatorTransition> AnyStateList => _anyState;
     /// <summary>The state the layer starts in (the first added unless set).</summary>
     public AnimatorState? DefaultState { get; set; }
 
