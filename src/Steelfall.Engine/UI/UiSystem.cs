@@ -129,7 +129,8 @@ public sealed class UiSystem : ISceneSystem, ISceneAware
             float px = ax0 + (ax1 - ax0) * r.Pivot.X + pos.X, py = ay0 + (ay1 - ay0) * r.Pivot.Y + pos.Y;
             rect = new UiBox(px - r.Pivot.X * w, py - r.Pivot.Y * h, w, h);
             var ls = o.Transform.LocalScale;
-            float roll = MathUtil.ToEuler(o.Transform.LocalRotation).Z;
+            var lr = o.Transform.LocalRotation;
+            float roll = lr == Quaternion.Identity ? 0f : MathUtil.ToEuler(lr).Z;
             if (ls.X != 1f || ls.Y != 1f || MathF.Abs(roll) > 0.001f)
             {
                 var pivot = new Vector2(px, py);

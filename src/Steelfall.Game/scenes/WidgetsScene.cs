@@ -132,7 +132,9 @@ public static class WidgetsScene
             var rowImg = row.SceneObject.AddComponent<UiImage>(im => { im.Sprite = UiSprites.Rounded(12); im.Type = UiImageType.Sliced; im.Color = i == 1 ? UiTheme.Primary.WithAlpha(0.85f) : UiTheme.PanelLight; });
             row.SceneObject.AddComponent<UiButton>(b => b.TargetGraphic = rowImg);
             F.Image(row.Transform, "Silhouette", UiSprites.Weapon(i + 1), owned ? UiTheme.Text : UiTheme.TextDim, F.Left, new Vector2(10, 0), new Vector2(150, 56));
-            F.Text(row.Transform, "Name", label, 20, UiAlign.Left, UiTheme.Text, F.TopLeft, new Vector2(170, 14), new Vector2(140, 28), FontStyle.Bold);
+            var nameText = F.Text(row.Transform, "Name", label, 20, UiAlign.Left, UiTheme.Text, F.TopLeft, new Vector2(170, 14), new Vector2(130, 28), FontStyle.Bold);
+            nameText.Wrap = false;
+            nameText.BestFit = true;
             if (owned) F.Text(row.Transform, "Owned", "OWNED", 16, UiAlign.Left, UiTheme.Good, F.TopLeft, new Vector2(170, 50), new Vector2(120, 24), FontStyle.Bold);
             else
             {
@@ -146,14 +148,15 @@ public static class WidgetsScene
 
     private static void BuildDialog(Transform root)
     {
+        // The button that opens the dialog comes first, so the dialog covers it (and blocks it) while shown.
+        SceneObject? dialogRoot = null;
+        F.Button(root, "Open Dialog", "DIALOG", F.TopRight, new Vector2(-290, 26), new Vector2(150, 48), UiTheme.Danger, () => dialogRoot?.SetActive(true), fontSize: 20);
         var dialog = F.Dialog(root, "Quit Dialog", new Vector2(520, 280), "Leave the mission?");
-        var dialogRoot = dialog.Transform.Parent!.SceneObject;
+        dialogRoot = dialog.Transform.Parent!.SceneObject;
         F.Text(dialog.Transform, "Message", "Progress in this level will be lost.", 22, UiAlign.Center, UiTheme.TextDim, F.Top, new Vector2(0, 86), new Vector2(460, 60));
         F.Button(dialog.Transform, "Stay", "STAY", F.BottomLeft, new Vector2(40, -36), new Vector2(200, 60), UiTheme.PanelLight, () => dialogRoot.SetActive(false));
         F.Button(dialog.Transform, "Leave", "LEAVE", F.BottomRight, new Vector2(-40, -36), new Vector2(200, 60), UiTheme.Danger, () => dialogRoot.SetActive(false));
         dialogRoot.SetActive(false);
 
-        var open = F.Button(root, "Open Dialog", "DIALOG", F.TopRight, new Vector2(-290, 26), new Vector2(150, 48), UiTheme.Danger, () => dialogRoot.SetActive(true), fontSize: 20);
-        open.SceneObject.Name = "Open Dialog";
     }
 }
