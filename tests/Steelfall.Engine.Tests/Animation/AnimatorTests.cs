@@ -192,17 +192,30 @@ public class AnimatorTests
     }
 
     [Theory]
-    [InlineData(1f)]
-    [InlineData(0f)]
-    public void Left_hand_goal_pulls_the_hand_by_its_weight(float weight)
+    [InlineData(1f, false)]
+    [InlineData(0f, false)]
+    [InlineData(1f, true)]
+    public void Left_hand_goal_pulls_the_hand_by_its_weight(float weight, bool straightArms)
     {
         var goal = new Vector3(-0.15f, 1.35f, 0.35f); // in reach, in front of the left shoulder
-        var (f, a) = Figure(AnimatorControllers.Humanoid(), root =>
+        // With straight arms (the rest pose: no clip bends them) the solver must pick the bend itself.
+        var controller = straightArms
+            ? AnimatorController.Single("Still", new AnimationClip("Still", 1f).Rotation(HumanBones.Spine, _ => Quaternion.Identity))
+            : AnimatorControllers.Humanoid();
+        var (f, a) = Figure(controller, root =>
             root.AddComponent<HandPose>(h => { h.Goal = goal; h.Weight = weight; }));
         f.Host.Step(2);
         var hand = a.GetBoneTransform(HumanBones.LeftHand)!;
         float d = Vector3.Distance(hand.Position, goal);
-        if (weight > 0f) Assert.True(d < 0.01f, $"hand {hand.Position} is {d:0.000} m from the goal");
+        if (weight > 0f)
+        {
+            Assert.True(d < 0.01f, $"hand {hand.Position} is {d:0.000} m from the goal");
+            // The elbow bends naturally: below and behind the straight line from the shoulder to the hand.
+            var shoulder = a.GetBoneTransform(HumanBones.LeftUpperArm)!.Position;
+            var elbow = a.GetBoneTransform(HumanBones.LeftLowerArm)!.Position;
+            var mid = (shoulder + hand.Position) * 0.5f;
+            Assert.True(elbow.Y < mid.Y && elbow.Z < mid.Z, $"elbow at {elbow}, chord middle {mid}");
+        }
         else Assert.True(d > 0.3f, $"hand moved to {hand.Position} at weight 0");
         Assert.Equal(weight, a.GetIKPositionWeight(IkGoal.LeftHand));
         // The listener is called once per frame (the base layer's IK pass).
