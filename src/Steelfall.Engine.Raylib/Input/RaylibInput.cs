@@ -33,10 +33,11 @@ public sealed class RaylibInput : IInputSampler
     public void Sample(Clock clock)
     {
         var s = _state;
-        foreach (var k in AllKeys) s.Keys[(int)k] = RL.IsKeyDown((RlKey)(int)k);
-        s.MouseButtons[(int)MouseButton.Left] = RL.IsMouseButtonDown(RlMouse.Left);
-        s.MouseButtons[(int)MouseButton.Right] = RL.IsMouseButtonDown(RlMouse.Right);
-        s.MouseButtons[(int)MouseButton.Middle] = RL.IsMouseButtonDown(RlMouse.Middle);
+        // A tap that went down and up between two frames still counts as held for one frame.
+        foreach (var k in AllKeys) s.Keys[(int)k] = RL.IsKeyDown((RlKey)(int)k) || RL.IsKeyPressed((RlKey)(int)k);
+        s.MouseButtons[(int)MouseButton.Left] = RL.IsMouseButtonDown(RlMouse.Left) || RL.IsMouseButtonPressed(RlMouse.Left);
+        s.MouseButtons[(int)MouseButton.Right] = RL.IsMouseButtonDown(RlMouse.Right) || RL.IsMouseButtonPressed(RlMouse.Right);
+        s.MouseButtons[(int)MouseButton.Middle] = RL.IsMouseButtonDown(RlMouse.Middle) || RL.IsMouseButtonPressed(RlMouse.Middle);
         s.MousePosition = RL.GetMousePosition();
         s.MouseDelta = RL.GetMouseDelta();
         s.MouseWheel = RL.GetMouseWheelMove();
