@@ -12,8 +12,7 @@ namespace Steelfall.Packages.SoundBank;
 /// </summary>
 public static class SoundBank
 {
-    private static readonly Dictionary<string, AudioClip> Cache = new();
-    private static readonly object Gate = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<AudioClip>> Cache = new();
     private static string? _voiceFolder;
 
     /// <summary>Voice line names and their file names (without extension) in assets/audio/voice.</summary>
@@ -39,13 +38,8 @@ public static class SoundBank
     /// <exception cref="KeyNotFoundException">No sound of that name exists.</exception>
     public static AudioClip Get(string name)
     {
-        lock (Gate)
-        {
-            if (Cache.TryGetValue(name, out var clip)) return clip;
-            clip = Make(name) ?? throw new KeyNotFoundException($"no sound called '{name}'");
-            Cache[name] = clip;
-            return clip;
-        }
+        if (!SoundRecipes.All.ContainsKey(name) && !VoiceFiles.ContainsKey(name)) throw new KeyNotFoundException($"no sound called '{name}'");
+        return Cache.GetOrAdd(name, n => new Lazy<AudioClip>(() => Make(n)!, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
     }
 
     public static bool TryGet(string name, out AudioClip clip)
@@ -91,6 +85,16 @@ public static class SoundBank
 
     /// <summary>Makes every sound now (at start-up, so the first shot does not wait for its synthesis).</summary>
     public static void Preload() { foreach (var n in Names) Get(n); }
+
+    /// <summary>Makes every sound on a worker thread (start-up can go on; a clip asked for meanwhile waits only for itself).</summary>
+    public static Task PreloadAsync() => Task.Run(() =>
+    {
+        foreach (var n in Names)
+        {
+            try { Get(n); }
+            catch (Exception e) { Log.Error($"sound '{n}' could not be made: {e.Message}"); }
+        }
+    });
 
     /// <summary>Where the voice WAV files are read from (found on first use; may be set before).</summary>
     public static string? VoiceFolder
