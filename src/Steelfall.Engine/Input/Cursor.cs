@@ -11,8 +11,16 @@ public static class Cursor
 {
     private static int _ignoreDeltaFrames;
 
-    /// <summary>Set by the game: true while a level is being played.</summary>
-    public static bool WantCaptured { get; set; }
+    private static bool _want;
+    private static Scene? _wantScene;
+
+    /// <summary>Set by the game: true while a level is being played. The wish belongs to the scene that was active
+    /// (or being built) when it was set, so loading another scene, a menu for instance, frees the pointer.</summary>
+    public static bool WantCaptured
+    {
+        get => _want && ReferenceEquals(_wantScene, SceneManager.Active);
+        set { _want = value; _wantScene = Scene.Target; }
+    }
     /// <summary>Set by the UI each frame: a modal dialog is shown.</summary>
     public static bool DialogShown { get; set; }
     /// <summary>The player released the pointer (Escape or focus loss) and has not clicked since.</summary>
@@ -43,7 +51,8 @@ public static class Cursor
 
     internal static void Reset()
     {
-        WantCaptured = false;
+        _want = false;
+        _wantScene = null;
         DialogShown = false;
         Released = false;
         IsCaptured = false;

@@ -88,3 +88,22 @@ public class CursorTests
         Assert.False(Cursor.IsCaptured);
     }
 }
+
+public class CursorSceneTests
+{
+    [Fact]
+    public void Loading_another_scene_frees_the_pointer_until_that_scene_asks_for_it()
+    {
+        InputState.Reset();
+        var engine = new Steelfall.Engine.Tests.Core.EngineFixture(("Level", _ => { }), ("Menu", _ => { }));
+        engine.Runtime.Input = InputInjector.Devices;
+        Cursor.WantCaptured = true;
+        engine.Host.Step(2);
+        Assert.True(Cursor.IsCaptured);
+
+        SceneManager.Load("Menu");
+        engine.Host.Step(2);
+        Assert.False(Cursor.WantCaptured);
+        Assert.False(Cursor.IsCaptured);
+    }
+}
