@@ -386,7 +386,9 @@ public sealed class UiSystem : ISceneSystem, ISceneAware
             SetSelected(next ?? _selected, true);
         }
         else if (_selected != null && ShowSelection) _selected.HandleSubmit();
-        else if (_selected == null && candidates.Count > 0) SetSelected(candidates[0], true);
+        // Confirm without a visible focus (after a mouse click, or nothing focused) first shows the focus.
+        else if (_selected != null) ShowSelection = true;
+        else if (candidates.Count > 0) SetSelected(candidates[0], true);
     }
 
     private static UiSelectable? FindInDirection(UiSelectable from, UiMoveDirection d, List<UiSelectable> candidates)
