@@ -66,5 +66,6 @@ public static class GameplayScenes
         }
 
         GameplayActors.Place(scene, layout);
+        if (GameplayFrameTimer.Requested) new SceneObject("FrameTimer").AddComponent<GameplayFrameTimer>();
     }
 }

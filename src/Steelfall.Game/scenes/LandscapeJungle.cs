@@ -53,11 +53,19 @@ public static class LandscapeJungle
 
         // The forest: big trees first, then smaller ones, then the undergrowth.
         var all = (new Vector2(-72, -72), new Vector2(72, 72));
-        s.Scatter(new[] { PropKind.JungleTree }, 95, 2.6f, all.Item1, all.Item2, 0.8f, 1.35f);
-        s.Scatter(new[] { PropKind.BroadleafTree, PropKind.Palm }, 90, 2.0f, all.Item1, all.Item2, 0.75f, 1.2f);
+        // Trails run through the forest: trees crowd their edges first.
+        foreach (var path in shape.Paths)
+        {
+            s.AlongPolyline(PropKind.Fern, path.Points, path.Width * 0.5f + 1.2f, 3.5f, 0.8f, 0.6f);
+            s.AlongPolyline(PropKind.Fern, path.Points, -path.Width * 0.5f - 1.2f, 4.5f, 0.8f, 0.6f);
+            s.AlongPolyline(PropKind.BroadleafTree, path.Points, path.Width * 0.5f + 4.5f, 11f, 1.5f, 1.8f, avoidPaths: true);
+            s.AlongPolyline(PropKind.JungleTree, path.Points, -path.Width * 0.5f - 5f, 14f, 1.5f, 2.2f, avoidPaths: true);
+        }
+        s.Scatter(new[] { PropKind.JungleTree }, 80, 2.3f, all.Item1, all.Item2, 0.8f, 1.35f);
+        s.Scatter(new[] { PropKind.BroadleafTree, PropKind.Palm, PropKind.BroadleafTree }, 80, 1.7f, all.Item1, all.Item2, 0.75f, 1.2f);
         s.Scatter(new[] { PropKind.Rock, PropKind.Boulder }, 26, 1.6f, all.Item1, all.Item2, 0.6f, 1.6f);
         s.ScatterRing(new[] { PropKind.Palm, PropKind.Fern }, 10, 1.2f, pond, 11f, 16f);
-        s.Scatter(new[] { PropKind.Fern, PropKind.Bush, PropKind.Fern }, 230, 0.9f, all.Item1, all.Item2, 0.7f, 1.4f);
+        s.Scatter(new[] { PropKind.Fern, PropKind.Bush, PropKind.Fern }, 200, 0.9f, all.Item1, all.Item2, 0.9f, 1.8f);
         return plan;
     }
 }

@@ -55,7 +55,7 @@ public static class LandscapeSnow
         s.Scatter(new[] { PropKind.FrozenRock, PropKind.Boulder }, 30, 1.7f, all.Item1, all.Item2, 0.6f, 1.7f);
         s.Scatter(new[] { PropKind.RockSpire }, 6, 3f, all.Item1, all.Item2, 0.7f, 1.2f, p => p.Length() > 30f);
         s.Scatter(new[] { PropKind.SnowMound }, 8, 1.8f, all.Item1, all.Item2, 0.8f, 1.4f);
-        s.Scatter(new[] { PropKind.SnowPine }, 170, 2.1f, all.Item1, all.Item2, 0.7f, 1.45f, p => p.Length() > 9f);
+        s.Scatter(new[] { PropKind.SnowPine }, 135, 2.1f, all.Item1, all.Item2, 0.7f, 1.45f, p => p.Length() > 9f);
         s.Scatter(new[] { PropKind.Pine, PropKind.DeadTree }, 30, 1.8f, all.Item1, all.Item2, 0.7f, 1.2f, p => p.Length() > 12f);
         s.Scatter(new[] { PropKind.Log }, 8, 2f, all.Item1, all.Item2);
         s.Scatter(new[] { PropKind.Bush }, 40, 0.8f, all.Item1, all.Item2, 0.6f, 1f);

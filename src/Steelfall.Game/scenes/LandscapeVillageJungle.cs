@@ -70,12 +70,17 @@ public static class LandscapeVillageJungle
 
         // The jungle beyond the village, thick from 36 units out.
         var all = (new Vector2(-72, -72), new Vector2(72, 72));
-        Func<Vector2, bool> outside = p => p.Length() > 36f;
-        s.Scatter(new[] { PropKind.JungleTree }, 70, 2.6f, all.Item1, all.Item2, 0.8f, 1.3f, outside);
-        s.Scatter(new[] { PropKind.BroadleafTree, PropKind.Palm }, 80, 2f, all.Item1, all.Item2, 0.8f, 1.2f, outside);
+        Func<Vector2, bool> outside = p => p.Length() > 33f;
+        foreach (var path in shape.Paths)
+        {
+            s.AlongPolyline(PropKind.Bush, path.Points, path.Width * 0.5f + 1.5f, 6f, 1f, 0.8f);
+            s.AlongPolyline(PropKind.Palm, path.Points, -path.Width * 0.5f - 3.5f, 12f, 1.5f, 1.6f, avoidPaths: true);
+        }
+        s.Scatter(new[] { PropKind.JungleTree }, 65, 2.3f, all.Item1, all.Item2, 0.8f, 1.3f, outside);
+        s.Scatter(new[] { PropKind.BroadleafTree, PropKind.Palm }, 70, 1.7f, all.Item1, all.Item2, 0.8f, 1.2f, outside);
         s.Scatter(new[] { PropKind.Palm }, 10, 1.6f, new Vector2(-34, -34), new Vector2(34, 34), 0.9f, 1.3f, p => p.Length() > 12f);
         s.Scatter(new[] { PropKind.Boulder, PropKind.Rock }, 18, 1.6f, all.Item1, all.Item2, 0.6f, 1.5f, outside);
-        s.Scatter(new[] { PropKind.Fern, PropKind.Bush }, 190, 0.9f, all.Item1, all.Item2, 0.7f, 1.3f, p => p.Length() > 30f);
+        s.Scatter(new[] { PropKind.Fern, PropKind.Bush }, 140, 0.9f, all.Item1, all.Item2, 0.7f, 1.3f, p => p.Length() > 30f);
         s.Scatter(new[] { PropKind.GrassTuft }, 40, 0.5f, new Vector2(-34, -34), new Vector2(34, 34), 0.8f, 1.2f, p => p.Length() > 8f);
         return plan;
     }

@@ -4,7 +4,10 @@ using Steelfall.Engine.Rendering;
 namespace Steelfall.Game.Scenes;
 
 /// <summary>The surfaces props are drawn with; each world gives every surface one shared material.</summary>
-public enum PropSurface { Ground, Leaves, Needles, Bark, Rock, Dirt, Wood, Thatch, Metal, Ruin, Cloth, Glow }
+/// <remarks>Wood, thatch, metal, cloth and dirt are painted: one shared material whose colour comes from the
+/// vertices, so a whole world draws with few materials (every material is one more draw per batch cell). Ruins
+/// are drawn with the rock material.</remarks>
+public enum PropSurface { Ground, Leaves, Canopy, Needles, Bark, Rock, Dirt, Wood, Thatch, Metal, Ruin, Cloth, Glow, Painted }
 
 public enum PropColliderShape { Box, Sphere, Capsule }
 
@@ -25,6 +28,8 @@ public sealed record PropModel(IReadOnlyList<(PropSurface Surface, Mesh Mesh)> P
 public sealed class PropsCatalogue
 {
     public const int Variants = 3;
+    /// <summary>Beyond this distance small props (ferns, tufts, crates, barrels) are not drawn.</summary>
+    public const float SmallPropDistance = 38f;
     private readonly Dictionary<(PropKind, int), PropModel> _cache = new();
     private readonly LandscapeTheme _theme;
 
@@ -56,8 +61,22 @@ public sealed class PropsCatalogue
         private readonly Dictionary<PropSurface, MeshBuilder> _b = new();
         public MeshBuilder this[PropSurface s] => _b.TryGetValue(s, out var b) ? b : _b[s] = new MeshBuilder();
         public List<PropCollider> Colliders { get; } = new();
-        public IReadOnlyList<(PropSurface, Mesh)> ToMeshes(string name) =>
-            _b.Where(kv => kv.Value.Indices.Count > 0).Select(kv => (kv.Key, kv.Value.ToMesh($"{name} {kv.Key}"))).ToList();
+        /// <summary>One mesh per material: painted surfaces merged, their vertex colours multiplied by their paint.</summary>
+        public IReadOnlyList<(PropSurface, Mesh)> ToMeshes(string name, LandscapeTheme theme)
+        {
+            var merged = new Dictionary<PropSurface, MeshBuilder>();
+            foreach (var (surface, b) in _b)
+            {
+                if (b.Indices.Count == 0) continue;
+                var target = WorldMaterials.MaterialOf(surface);
+                if (!merged.TryGetValue(target, out var m)) merged[target] = m = new MeshBuilder();
+                var paint = WorldMaterials.Paint(theme, surface);
+                int baseIndex = m.VertexCount;
+                for (int i = 0; i < b.VertexCount; i++) m.Add(b.Vertices[i], b.Normals[i], b.Uvs[i], b.Colors[i] * paint);
+                foreach (int i in b.Indices) m.Indices.Add(baseIndex + i);
+            }
+            return merged.Select(kv => (kv.Key, kv.Value.ToMesh($"{name} {kv.Key}"))).ToList();
+        }
         public void Box(Vector3 c, Vector3 size, float yaw = 0f) => Colliders.Add(new PropCollider(PropColliderShape.Box, c, size, yaw));
         public void Sphere(Vector3 c, float r) => Colliders.Add(new PropCollider(PropColliderShape.Sphere, c, new Vector3(r)));
         public void Capsule(Vector3 c, float r, float h) => Colliders.Add(new PropCollider(PropColliderShape.Capsule, c, new Vector3(r, h, r)));
@@ -78,23 +97,20 @@ public sealed class PropsCatalogue
         {
             case PropKind.JungleTree:
             {
-                float h = R(10f, 14f);
+                float h = R(10f, 13f);
                 var lean = new Vector3(R(-0.8f, 0.8f), 0, R(-0.8f, 0.8f));
                 var top = up * h + lean;
-                PropsShapes.Prism(p[PropSurface.Bark], Vector3.Zero - up * 0.3f, top * 0.55f, 0.75f, 0.45f, 6, Grey(0.8f), Grey(0.95f));
-                PropsShapes.Prism(p[PropSurface.Bark], top * 0.55f, top, 0.45f, 0.28f, 5, Grey(0.95f), Grey(1f));
-                // Buttress roots: three thin fins.
-                for (int i = 0; i < 3; i++)
+                PropsShapes.Prism(p[PropSurface.Bark], Vector3.Zero - up * 0.3f, top, 0.7f, 0.3f, 5, Grey(0.8f), Grey(1f));
+                // Buttress roots: two thin fins across the trunk.
+                for (int i = 0; i < 2; i++)
                 {
-                    float a = i * 2.1f + v;
+                    float a = i * 1.57f + v;
                     var d = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
-                    PropsShapes.Tri(p[PropSurface.Bark], d * 1.6f - up * 0.2f, up * 2.2f + d * 0.3f, -up * 0.2f + d * 0.2f, Grey(0.75f), new Vector3(-d.Z, 0, d.X));
-                    PropsShapes.Tri(p[PropSurface.Bark], d * 1.6f - up * 0.2f, -up * 0.2f + d * 0.2f, up * 2.2f + d * 0.3f, Grey(0.7f), new Vector3(d.Z, 0, -d.X));
+                    PropsShapes.TwoSided(p[PropSurface.Leaves], d * 1.5f - up * 0.2f, -d * 1.5f - up * 0.2f, up * 2.4f, Grey(0.45f), Grey(0.4f));
                 }
-                var leaves = p[PropSurface.Leaves];
-                PropsShapes.Lump(leaves, top + up * 0.8f, new Vector3(R(3.6f, 4.6f), R(1.8f, 2.4f), R(3.6f, 4.6f)), v * 3 + 1, Grey(0.95f), 0.3f, shade: 0.45f);
-                PropsShapes.Lump(leaves, top * 0.82f + new Vector3(R(-2.5f, 2.5f), 0, R(-2.5f, 2.5f)), new Vector3(R(2.4f, 3f), 1.5f, R(2.4f, 3f)), v * 3 + 2, new Color(0.85f, 0.92f, 0.8f), 0.3f, shade: 0.45f);
-                PropsShapes.Lump(leaves, top * 0.92f + new Vector3(R(-2.5f, 2.5f), 0.5f, R(-2.5f, 2.5f)), new Vector3(2.2f, 1.4f, 2.2f), v * 3 + 3, new Color(1f, 1f, 0.85f), 0.3f, shade: 0.45f);
+                var canopy = p[PropSurface.Canopy];
+                PropsShapes.Lump(canopy, top + up * 0.6f, new Vector3(R(3.8f, 4.6f), R(2.2f, 2.8f), R(3.8f, 4.6f)), v * 3 + 1, Grey(0.95f), 0.3f, shade: 0.5f);
+                PropsShapes.Lump(canopy, top * 0.8f + new Vector3(R(-2.5f, 2.5f), 0, R(-2.5f, 2.5f)), new Vector3(R(2.4f, 3f), 1.8f, R(2.4f, 3f)), v * 3 + 2, new Color(0.85f, 0.92f, 0.8f), 0.3f, shade: 0.5f);
                 p.Capsule(up * (h * 0.5f), 0.6f, h);
                 break;
             }
@@ -103,7 +119,7 @@ public sealed class PropsCatalogue
                 float h = R(5.5f, 7.5f);
                 var top = up * h + new Vector3(R(-0.5f, 0.5f), 0, R(-0.5f, 0.5f));
                 PropsShapes.Prism(p[PropSurface.Bark], -up * 0.2f, top, 0.42f, 0.22f, 5, Grey(0.85f), Grey(1f));
-                var leaves = p[PropSurface.Leaves];
+                var leaves = p[PropSurface.Canopy];
                 PropsShapes.Lump(leaves, top + up * 0.6f, new Vector3(R(2.6f, 3.2f), R(2f, 2.6f), R(2.6f, 3.2f)), v * 5 + 11, new Color(0.9f, 1f, 0.85f), 0.32f, shade: 0.5f);
                 PropsShapes.Lump(leaves, top + new Vector3(R(-1.5f, 1.5f), -0.8f, R(-1.5f, 1.5f)), new Vector3(1.8f, 1.4f, 1.8f), v * 5 + 12, new Color(0.8f, 0.9f, 0.7f), 0.3f, shade: 0.5f);
                 p.Capsule(up * (h * 0.5f), 0.4f, h);
@@ -117,11 +133,11 @@ public sealed class PropsCatalogue
                 bend = Vector3.Normalize(bend) * R(1.2f, 2.2f);
                 Vector3 Trunk(float t) => up * (h * t) + bend * (t * t);
                 var bark = Desert ? new Color(1f, 0.92f, 0.8f) : Grey(0.95f);
-                for (int i = 0; i < 3; i++)
-                    PropsShapes.Prism(p[PropSurface.Bark], Trunk(i / 3f) - (i == 0 ? up * 0.2f : Vector3.Zero), Trunk((i + 1) / 3f),
-                        0.32f - i * 0.05f, 0.27f - i * 0.05f, 5, bark * 0.85f, bark);
+                for (int i = 0; i < 2; i++)
+                    PropsShapes.Prism(p[PropSurface.Bark], Trunk(i / 2f) - (i == 0 ? up * 0.2f : Vector3.Zero), Trunk((i + 1) / 2f),
+                        0.32f - i * 0.07f, 0.25f - i * 0.06f, 5, bark * 0.85f, bark);
                 var crown = Trunk(1f);
-                int fronds = 7;
+                int fronds = 6;
                 var leafFront = Desert ? new Color(0.95f, 1f, 0.75f) : Grey(1f);
                 for (int i = 0; i < fronds; i++)
                 {
@@ -129,13 +145,13 @@ public sealed class PropsCatalogue
                     var d = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
                     PropsShapes.Frond(p[PropSurface.Leaves], crown, d, R(3.2f, 4.2f), 1.1f, 0.9f, R(2.4f, 3.2f), leafFront, leafFront * 0.7f);
                 }
-                PropsShapes.Lump(p[PropSurface.Bark], crown, new Vector3(0.45f), v + 70, C(120, 90, 50) * 1.4f, 0.2f);
+                PropsShapes.Prism(p[PropSurface.Bark], crown - up * 0.5f, crown + up * 0.2f, 0.35f, 0.1f, 4, C(120, 90, 50) * 1.3f, C(120, 90, 50));
                 p.Capsule(up * (h * 0.5f) + bend * 0.3f, 0.35f, h);
                 break;
             }
             case PropKind.Fern:
             {
-                int fronds = 6;
+                int fronds = 5;
                 for (int i = 0; i < fronds; i++)
                 {
                     float a = i * MathF.Tau / fronds + R(-0.3f, 0.3f);
@@ -143,15 +159,14 @@ public sealed class PropsCatalogue
                     PropsShapes.Frond(p[PropSurface.Leaves], up * 0.05f, d, R(1.1f, 1.6f), 0.55f, R(0.9f, 1.3f), R(1.1f, 1.5f),
                         new Color(0.9f, 1.05f, 0.8f), new Color(0.7f, 0.85f, 0.6f));
                 }
-                cull = 38f;
+                cull = 30f;
                 break;
             }
             case PropKind.Bush:
             {
                 var tint = Snowy ? Grey(1f) : Desert ? new Color(1f, 0.95f, 0.7f) : new Color(0.85f, 0.95f, 0.8f);
-                PropsShapes.Lump(p[PropSurface.Leaves], up * 0.45f, new Vector3(R(0.9f, 1.2f), R(0.6f, 0.8f), R(0.9f, 1.2f)), v + 20, tint, 0.35f, flatBottom: 0f, shade: 0.5f);
-                PropsShapes.Lump(p[PropSurface.Leaves], new Vector3(0.6f, 0.35f, 0.3f), new Vector3(0.6f, 0.45f, 0.6f), v + 21, tint * 0.9f, 0.3f, flatBottom: 0f, shade: 0.5f);
-                cull = 45f;
+                PropsShapes.Lump(p[PropSurface.Canopy], up * 0.45f, new Vector3(R(1f, 1.3f), R(0.65f, 0.85f), R(1f, 1.3f)), v + 20, tint, 0.35f, flatBottom: 0f, shade: 0.5f);
+                cull = 36f;
                 break;
             }
             case PropKind.GrassTuft:
@@ -165,7 +180,7 @@ public sealed class PropsCatalogue
                     var s = new Vector3(-d.Z, 0, d.X) * 0.08f;
                     PropsShapes.TwoSided(g, d * 0.1f - s, d * 0.1f + s, d * R(0.3f, 0.5f) + up * R(0.5f, 0.8f), tint, tint * 0.8f);
                 }
-                cull = 30f;
+                cull = 24f;
                 break;
             }
             case PropKind.Pine:
@@ -173,7 +188,7 @@ public sealed class PropsCatalogue
             {
                 bool snow = kind == PropKind.SnowPine;
                 float h = R(7f, 10f);
-                PropsShapes.Prism(p[PropSurface.Bark], -up * 0.2f, up * (h * 0.5f), 0.32f, 0.18f, 5, Grey(0.8f), Grey(0.9f));
+                PropsShapes.Prism(p[PropSurface.Bark], -up * 0.2f, up * (h * 0.5f), 0.32f, 0.18f, 4, Grey(0.8f), Grey(0.9f));
                 var needle = snow ? Grey(1f) : new Color(0.9f, 1f, 0.9f);
                 int tiers = 3;
                 for (int i = 0; i < tiers; i++)
@@ -183,8 +198,9 @@ public sealed class PropsCatalogue
                     float r = (2.4f - i * 0.6f) * R(0.9f, 1.1f);
                     float tierH = h * (0.42f - i * 0.05f);
                     var low = needle * (snow ? 0.7f : 0.75f);
-                    PropsShapes.Prism(p[PropSurface.Needles], up * baseY, up * (baseY + tierH), r, 0f, 7, low, needle, twist: i * 0.5f);
-                    PropsShapes.Prism(p[PropSurface.Needles], up * baseY, up * (baseY + 0.35f), r, r * 0.7f, 7, low * 0.6f, low * 0.7f, twist: i * 0.5f);
+                    PropsShapes.Prism(p[PropSurface.Needles], up * baseY, up * (baseY + tierH), r, 0f, 6, low, needle, twist: i * 0.5f);
+                    // The underside, seen from below: a flat fan.
+                    PropsShapes.Fan(p[PropSurface.Needles], up * (baseY + 0.5f), up * baseY, r, 6, low * 0.55f, -up, twist: i * 0.5f);
                 }
                 p.Capsule(up * (h * 0.5f), 0.35f, h);
                 break;
@@ -242,8 +258,7 @@ public sealed class PropsCatalogue
             case PropKind.FrozenRock:
             {
                 var tint = kind == PropKind.FrozenRock ? new Color(0.8f, 0.9f, 1.05f) : RockTint();
-                PropsShapes.Lump(p[PropSurface.Rock], up * 0.7f, new Vector3(R(1.8f, 2.3f), R(1.2f, 1.6f), R(1.6f, 2.1f)), v + 40, tint, 0.28f, subdivide: true, flatBottom: -0.2f);
-                if (Snowy) PropsShapes.Lump(p[PropSurface.Ground], up * 1.85f, new Vector3(1.3f, 0.35f, 1.1f), v + 41, Grey(1f), 0.25f, flatBottom: 1.6f);
+                PropsShapes.Lump(p[PropSurface.Rock], up * 0.7f, new Vector3(R(1.8f, 2.3f), R(1.2f, 1.6f), R(1.6f, 2.1f)), v + 40, tint, 0.3f, flatBottom: -0.2f);
                 p.Sphere(up * 0.8f, 1.7f);
                 break;
             }
@@ -273,13 +288,13 @@ public sealed class PropsCatalogue
             case PropKind.DirtMound:
             {
                 var dirt = Desert ? new Color(1f, 0.9f, 0.8f) : Grey(1f);
-                PropsShapes.Lump(p[PropSurface.Dirt], Vector3.Zero, new Vector3(R(1.4f, 1.8f), R(0.6f, 0.8f), R(1.2f, 1.6f)), v + 80, dirt, 0.25f, subdivide: true, flatBottom: -0.1f, shade: 0.35f);
+                PropsShapes.Lump(p[PropSurface.Dirt], Vector3.Zero, new Vector3(R(1.4f, 1.8f), R(0.6f, 0.8f), R(1.2f, 1.6f)), v + 80, dirt, 0.25f, flatBottom: -0.1f, shade: 0.35f);
                 p.Box(up * 0.25f, new Vector3(2.6f, 0.8f, 2.3f));
                 break;
             }
             case PropKind.SnowMound:
             {
-                PropsShapes.Lump(p[PropSurface.Ground], Vector3.Zero, new Vector3(R(1.6f, 2f), R(0.7f, 0.9f), R(1.4f, 1.8f)), v + 85, Grey(1f), 0.2f, subdivide: true, flatBottom: -0.1f, shade: 0.2f);
+                PropsShapes.Lump(p[PropSurface.Ground], Vector3.Zero, new Vector3(R(1.6f, 2f), R(0.7f, 0.9f), R(1.4f, 1.8f)), v + 85, Grey(1f), 0.2f, flatBottom: -0.1f, shade: 0.2f);
                 p.Box(up * 0.3f, new Vector3(3f, 0.9f, 2.6f));
                 break;
             }
@@ -519,7 +534,8 @@ public sealed class PropsCatalogue
             }
         }
 
-        return new PropModel(p.ToMeshes($"{kind} {v}"), p.Colliders, TagOf(kind), cull);
+        // Small props share one drawing distance, so they batch into one set of chunks.
+        return new PropModel(p.ToMeshes($"{kind} {v}", _theme), p.Colliders, TagOf(kind), cull > 0 ? SmallPropDistance : 0f);
     }
 
     private Color RockTint() => _theme switch

@@ -96,7 +96,7 @@ public sealed class PropsScatter
     }
 
     /// <summary>Props along a path's edges (fences, rocks, lamps), every <paramref name="step"/> units.</summary>
-    public void AlongPolyline(PropKind kind, Vector2[] pts, float offset, float step, float jitter, float footprint)
+    public void AlongPolyline(PropKind kind, Vector2[] pts, float offset, float step, float jitter, float footprint, bool avoidPaths = false)
     {
         for (int i = 0; i + 1 < pts.Length; i++)
         {
@@ -109,7 +109,7 @@ public sealed class PropsScatter
             for (float t = step * 0.5f; t < len; t += step)
             {
                 var p = a + dir * t + side * (offset + Next(-jitter, jitter));
-                if (!IsFree(p, footprint, avoidPaths: false)) continue;
+                if (!IsFree(p, footprint, avoidPaths)) continue;
                 _plan.Add(kind, p.X, p.Y, yaw + Next(-4f, 4f), 1f);
                 _occupied.Add((p, footprint));
             }

@@ -145,6 +145,19 @@ public static class PropsShapes
         }
     }
 
+    /// <summary>A flat cone of <paramref name="sides"/> triangles from a ring (centre, radius, horizontal) to an apex,
+    /// each facing the side <paramref name="outward"/> points to (the underside of a pine tier).</summary>
+    public static void Fan(MeshBuilder b, Vector3 apex, Vector3 ringCentre, float radius, int sides, Color c, Vector3 outward, float twist = 0f)
+    {
+        for (int i = 0; i < sides; i++)
+        {
+            float a0 = (i + twist) * MathF.Tau / sides, a1 = (i + 1 + twist) * MathF.Tau / sides;
+            var p0 = ringCentre + new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0)) * radius;
+            var p1 = ringCentre + new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1)) * radius;
+            Tri(b, apex, p0, p1, c, outward);
+        }
+    }
+
     /// <summary>A box of <paramref name="size"/> placed by <paramref name="m"/> (centred on its local origin).</summary>
     public static void Box(MeshBuilder b, Matrix4x4 m, Vector3 size, Color c, bool bottom = false)
     {

@@ -23,10 +23,10 @@ public static class WorldAtmosphere
     /// <summary>Where the fog becomes opaque: the camera's far plane.</summary>
     public static float FarPlane(LandscapeTheme theme) => theme switch
     {
-        LandscapeTheme.Sand => 105f,
-        LandscapeTheme.Snow => 78f,
-        LandscapeTheme.VillageJungle => 88f,
-        _ => 74f,
+        LandscapeTheme.Sand => 88f,
+        LandscapeTheme.Snow => 66f,
+        LandscapeTheme.VillageJungle => 72f,
+        _ => 50f,
     };
 
     public static void Apply(RenderSettings rs, LandscapeTheme theme)
@@ -41,10 +41,10 @@ public static class WorldAtmosphere
             case LandscapeTheme.Sand:
                 rs.SetSun(58f, 140f);
                 rs.SunColor = Color.FromBytes(255, 240, 214);
-                rs.SunIntensity = 1.15f;
+                rs.SunIntensity = 1.0f;
                 rs.AmbientSky = Color.FromBytes(150, 160, 180);
                 rs.AmbientGround = Color.FromBytes(130, 104, 76);
-                rs.FogStart = 38f;
+                rs.FogStart = 30f;
                 break;
             case LandscapeTheme.Snow:
                 rs.SetSun(28f, 200f);
@@ -60,7 +60,7 @@ public static class WorldAtmosphere
                 rs.SunIntensity = 1.05f;
                 rs.AmbientSky = Color.FromBytes(120, 140, 150);
                 rs.AmbientGround = Color.FromBytes(80, 84, 56);
-                rs.FogStart = 28f;
+                rs.FogStart = 22f;
                 break;
             default:
                 rs.SetSun(62f, 70f);
@@ -68,7 +68,7 @@ public static class WorldAtmosphere
                 rs.SunIntensity = 1.0f;
                 rs.AmbientSky = Color.FromBytes(110, 134, 130);
                 rs.AmbientGround = Color.FromBytes(64, 74, 44);
-                rs.FogStart = 16f;
+                rs.FogStart = 12f;
                 break;
         }
     }

@@ -16,16 +16,19 @@ namespace Steelfall.Game.Scenes;
 /// </summary>
 public static class WorldBuilder
 {
-    /// <summary>Terrain samples per side: 2-metre cells over the whole terrain square.</summary>
-    public const int TerrainResolution = 111;
+    /// <summary>Terrain samples per side: 4-metre cells over the whole terrain square. The low-poly ground keeps
+    /// the triangle count the software renderer pays for low; the hills are broad enough not to need more.</summary>
+    public const int TerrainResolution = 56;
     /// <summary>Side of the static batching cells; small enough that the view culls most of the world.</summary>
-    public const float BatchCell = 32f;
+    public const float BatchCell = 40f;
 
     public static WorldLayout Build(Scene scene, LandscapePlan plan)
     {
         var rs = RenderSettings.Of(scene);
         WorldAtmosphere.Apply(rs, plan.Theme);
-        RenderWorld.Of(scene).Batcher.CellSize = BatchCell;
+        var batcher = RenderWorld.Of(scene).Batcher;
+        batcher.CellSize = BatchCell;
+        batcher.SmallPropDistance = PropsCatalogue.SmallPropDistance;
 
         var worldObj = new SceneObject("World");
         var layout = worldObj.AddComponent<WorldLayout>();
@@ -81,7 +84,7 @@ public static class WorldBuilder
                 col[i] = GroundTint(shape, plan.Theme, wx, wz, nor[i]);
             }
 
-        const float steep = 0.80f; // cos 37°
+        const float steep = 0.78f; // cos 39°
         for (int z = 0; z < n - 1; z++)
             for (int x = 0; x < n - 1; x++)
             {
@@ -97,11 +100,7 @@ public static class WorldBuilder
             var fn = Vector3.Cross(p1 - p0, p2 - p0);
             if (fn.Y < 0) { (i1, i2) = (i2, i1); fn = -fn; }
             fn = Vector3.Normalize(fn);
-            var centre = (p0 + p1 + p2) / 3f;
-            MeshBuilder target;
-            if (fn.Y < steep) target = rock;
-            else if (shape.PathWeight(centre.X, centre.Z) > 0.55f) target = dirt;
-            else target = ground;
+            var target = fn.Y < steep ? rock : ground;
             float uv = target == rock ? 0.18f : 0.25f;
             int Add(int i) => target.Add(pos[i], nor[i], new Vector2(pos[i].X, pos[i].Z) * uv + (target == rock ? new Vector2(0, pos[i].Y * uv) : Vector2.Zero),
                 target == ground ? col[i] : Color.Lerp(col[i], Color.White, 0.6f));
@@ -113,7 +112,46 @@ public static class WorldBuilder
         tc.Field = f;
         AddPart(terrain.Transform, "Terrain Ground", ground.ToMesh("Terrain Ground"), mats[PropSurface.Ground]);
         AddPart(terrain.Transform, "Terrain Rock", rock.ToMesh("Terrain Rock"), mats[PropSurface.Rock]);
-        if (dirt.Indices.Count > 0) AddPart(terrain.Transform, "Terrain Trail", dirt.ToMesh("Terrain Trail"), mats[PropSurface.Dirt]);
+        if (plan.Theme != LandscapeTheme.Sand)
+        {
+            foreach (var path in shape.Paths) AddTrail(dirt, f, path);
+            if (dirt.Indices.Count > 0) AddPart(terrain.Transform, "Terrain Trail", dirt.ToMesh("Terrain Trail"), mats[PropSurface.Painted]);
+        }
+    }
+
+    private static readonly Color TrailColour = Color.FromBytes(132, 96, 62);
+
+    /// <summary>A trail as a strip of earth laid a few centimetres over the ground along the path's centre line.</summary>
+    private static void AddTrail(MeshBuilder b, HeightField f, LandscapePath path)
+    {
+        const float step = 1.25f, lift = 0.08f;
+        var pts = new List<Vector2>();
+        for (int i = 0; i + 1 < path.Points.Length; i++)
+        {
+            var a = path.Points[i]; var c = path.Points[i + 1];
+            int n = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(a, c) / step));
+            for (int k = 0; k < n; k++) pts.Add(Vector2.Lerp(a, c, k / (float)n));
+        }
+        pts.Add(path.Points[^1]);
+        float half = path.Width * 0.32f;
+        int prevL = -1, prevR = -1;
+        for (int i = 0; i < pts.Count; i++)
+        {
+            var dir = pts[Math.Min(i + 1, pts.Count - 1)] - pts[Math.Max(i - 1, 0)];
+            dir = dir.LengthSquared() < 1e-6f ? Vector2.UnitY : Vector2.Normalize(dir);
+            var side = new Vector2(-dir.Y, dir.X);
+            // Narrower at both ends, and a slight wobble so the edges are not ruler-straight.
+            float t = i / (float)(pts.Count - 1);
+            float w = half * MathF.Min(1f, MathF.Min(t, 1f - t) * 8f + 0.3f) * (0.9f + 0.1f * MathF.Sin(i * 1.7f));
+            var l = pts[i] - side * w; var r = pts[i] + side * w;
+            var pl = new Vector3(l.X, f.SampleHeight(l.X, l.Y) + lift, l.Y);
+            var pr = new Vector3(r.X, f.SampleHeight(r.X, r.Y) + lift, r.Y);
+            int il = b.Add(pl, f.SampleNormal(l.X, l.Y), new Vector2(l.X, l.Y) * 0.3f, TrailColour);
+            int ir = b.Add(pr, f.SampleNormal(r.X, r.Y), new Vector2(r.X, r.Y) * 0.3f, TrailColour);
+            if (prevL >= 0) { b.Triangle(prevL, il, ir); b.Triangle(prevL, ir, prevR); }
+            prevL = il; prevR = ir;
+        }
+        b.OrientToNormals();
     }
 
     private static Color GroundTint(LandscapeShape shape, LandscapeTheme theme, float x, float z, Vector3 n)

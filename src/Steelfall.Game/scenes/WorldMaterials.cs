@@ -16,6 +16,7 @@ public sealed class WorldMaterials
         Theme = theme;
         foreach (PropSurface s in Enum.GetValues<PropSurface>())
         {
+            if (MaterialOf(s) != s) continue;
             var m = new Material(s.ToString(), WorldTextures.Get(TextureName(theme, s)));
             if (s is PropSurface.Leaves or PropSurface.Needles or PropSurface.Cloth) m.DoubleSided = true;
             if (s == PropSurface.Glow) { m.Unlit = true; m.Fog = true; }
@@ -26,7 +27,28 @@ public sealed class WorldMaterials
     }
 
     public LandscapeTheme Theme { get; }
-    public Material this[PropSurface s] => _bySurface[s];
+    /// <summary>The material a surface is drawn with (painted surfaces share one).</summary>
+    public Material this[PropSurface s] => _bySurface[MaterialOf(s)];
+
+    /// <summary>The surface whose material draws <paramref name="s"/>.</summary>
+    public static PropSurface MaterialOf(PropSurface s) => s switch
+    {
+        PropSurface.Wood or PropSurface.Thatch or PropSurface.Metal or PropSurface.Cloth or PropSurface.Dirt => PropSurface.Painted,
+        PropSurface.Ruin => PropSurface.Rock,
+        _ => s,
+    };
+
+    /// <summary>The colour a painted surface's vertices are multiplied by (white for textured surfaces).</summary>
+    public static Color Paint(LandscapeTheme theme, PropSurface s) => s switch
+    {
+        PropSurface.Wood => Color.FromBytes(150, 108, 70),
+        PropSurface.Thatch => Color.FromBytes(196, 162, 96),
+        PropSurface.Metal => Color.FromBytes(172, 176, 182),
+        PropSurface.Cloth => Color.FromBytes(240, 236, 224),
+        PropSurface.Dirt => theme == LandscapeTheme.Sand ? Color.FromBytes(176, 130, 86) : Color.FromBytes(120, 86, 54),
+        PropSurface.Ruin => Color.FromBytes(235, 232, 220),
+        _ => Color.White,
+    };
     public Material Water { get; }
 
     /// <summary>The texture a surface wears in a theme.</summary>
@@ -39,7 +61,7 @@ public sealed class WorldMaterials
             LandscapeTheme.VillageJungle => "Grass",
             _ => "JungleFloor",
         },
-        PropSurface.Leaves => theme == LandscapeTheme.Snow ? "SnowLeaves" : "Leaves",
+        PropSurface.Leaves or PropSurface.Canopy => theme == LandscapeTheme.Snow ? "SnowLeaves" : "Leaves",
         PropSurface.Needles => theme == LandscapeTheme.Snow ? "SnowNeedles" : "Needles",
         PropSurface.Rock => theme switch
         {
@@ -48,20 +70,15 @@ public sealed class WorldMaterials
             _ => "MossRock",
         },
         PropSurface.Bark => "Bark",
-        PropSurface.Dirt => "Dirt",
-        PropSurface.Wood => "Wood",
-        PropSurface.Thatch => "Thatch",
-        PropSurface.Metal => "Metal",
-        PropSurface.Ruin => theme == LandscapeTheme.Sand ? "Sandstone" : "Ruin",
-        PropSurface.Cloth => "Cloth",
+        PropSurface.Painted => "Painted",
         _ => "White",
     };
 
     /// <summary>The surfaces whose texture follows the environment look, in the order the look's texture lists use.</summary>
-    public static readonly PropSurface[] LookSurfaces = { PropSurface.Ground, PropSurface.Leaves, PropSurface.Needles, PropSurface.Rock };
+    public static readonly PropSurface[] LookSurfaces = { PropSurface.Ground, PropSurface.Leaves, PropSurface.Canopy, PropSurface.Needles, PropSurface.Rock };
 
     /// <summary>The textures of <see cref="LookSurfaces"/> in a theme (green = jungle, snow, desert = sand).</summary>
     /// <remarks>The desert look dries the jungle's leaves out; the sand world's own palms keep green leaves.</remarks>
     public static List<Texture> LookTextures(LandscapeTheme theme) =>
-        LookSurfaces.Select(s => WorldTextures.Get(theme == LandscapeTheme.Sand && s == PropSurface.Leaves ? "DryLeaves" : TextureName(theme, s))).ToList();
+        LookSurfaces.Select(s => WorldTextures.Get(theme == LandscapeTheme.Sand && s is PropSurface.Leaves or PropSurface.Canopy ? "DryLeaves" : TextureName(theme, s))).ToList();
 }

@@ -41,8 +41,8 @@ public static class WorldTextures
         {
             float n = Noise.Fbm(u * 8, v * 8, 4, 21, 8);
             float leaf = Noise.Cellular(u * 24, v * 24, 22, 24);
-            var c = Color.Lerp(C(46, 78, 30), C(78, 104, 40), n);
-            c = Color.Lerp(c, C(92, 70, 40), MathF.Max(0, 0.35f - leaf) * 1.5f);
+            var c = Color.Lerp(C(44, 58, 24), C(74, 84, 34), n);
+            c = Color.Lerp(c, C(96, 70, 40), MathF.Min(1f, MathF.Max(0, 0.45f - leaf) * 2.4f));
             return c * (0.88f + Noise.Value(u * 64, v * 64, 23, 64) * 0.24f);
         }),
         "Sand" => Paint(name, 31, (u, v) =>
@@ -50,7 +50,7 @@ public static class WorldTextures
             float n = Noise.Fbm(u * 6, v * 6, 3, 31, 6);
             float ripple = 0.5f + 0.5f * MathF.Sin((v * 22f + Noise.Fbm(u * 4, v * 4, 2, 32, 4) * 3f) * MathF.Tau);
             float grain = Noise.Value(u * 128, v * 128, 33, 128);
-            var c = Color.Lerp(C(206, 168, 112), C(232, 198, 140), n);
+            var c = Color.Lerp(C(192, 152, 100), C(220, 182, 126), n);
             return c * (0.92f + ripple * 0.06f + grain * 0.06f);
         }),
         "Snow" => Paint(name, 41, (u, v) =>
@@ -183,6 +183,14 @@ public static class WorldTextures
             float crack = Noise.Ridged(u * 3, v * 3, 3, 182, 3);
             var c = Color.Lerp(C(150, 182, 204), C(200, 222, 236), n);
             return Color.Lerp(c, C(245, 250, 255), MathF.Max(0, crack - 0.8f) * 3f);
+        }),
+        "Painted" => Paint(name, 191, (u, v) =>
+        {
+            // A light, neutral grain: the colour comes from the vertices.
+            float n = Noise.Fbm(u * 8, v * 8, 3, 191, 8);
+            float grain = Noise.Value(u * 96, v * 12, 192, 96);
+            float k = 0.86f + n * 0.1f + grain * 0.06f;
+            return new Color(k, k, k);
         }),
         "White" => Texture.Solid(Color.White, 4, "White"),
         _ => throw new ArgumentException($"no world texture called '{name}'", nameof(name)),
