@@ -8,7 +8,8 @@ namespace Steelfall.Game.Scenes;
 /// <summary>
 /// Two animated figures for the sandbox: a soldier and a robot walking a circle over the ground. Each plays the
 /// character controller (walk cycle on its base layer); the robot also holds its aim pose on the upper-body layer
-/// at weight 1. A third animator on the patrol root carries both along the circle, following the terrain.
+/// at weight 1, and the soldier turns his head after the robot. A third animator on the patrol root carries both
+/// along the circle, following the terrain.
 /// </summary>
 public static class SandboxFigure
 {
@@ -31,15 +32,16 @@ public static class SandboxFigure
             joints: new Material("RobotJoints", null, Color.FromBytes(40, 42, 48)),
             visor: new Material("RobotVisor", null, Color.FromBytes(255, 96, 40)) { Unlit = true, Emission = 1f });
         robot.SetLayerWeight(1, 1f); // aim on the upper body while the legs walk
+        // The soldier keeps an eye on the robot whenever it walks in front of him (look-at in the IK pass).
+        soldier.SceneObject.AddComponent<IkLookAt>(l => { l.Target = robot.Transform; l.Range = 10f; });
 
         float loop = 2f * MathF.PI * Radius / Pace;
         var clip = new AnimationClip("Patrol", loop)
             .Position("Soldier", t => PointOnCircle(t / loop))
             .Rotation("Soldier", t => Heading(t / loop))
-            .Position("Robot", t => PointOnCircle(t / loop + 0.5f))
-            .Rotation("Robot", t => Heading(t / loop + 0.5f));
+            .Position("Robot", t => PointOnCircle(t / loop + 0.25f))
+            .Rotation("Robot", t => Heading(t / loop + 0.25f));
         patrol.AddComponent<Animator>(a => a.Controller = AnimatorController.Single("Patrol", clip));
-        _ = soldier;
     }
 
     private static Vector3 PointOnCircle(float turns)

@@ -269,6 +269,25 @@ public class AnimatorTests
         Assert.True(AngleTo(spine.LocalRotation, Pitch(40)) < 0.5f);
     }
 
+    [Theory]
+    [InlineData(4f, true)]
+    [InlineData(30f, false)]
+    public void Look_at_component_turns_the_head_to_a_target_within_range(float distance, bool follows)
+    {
+        SceneObject? target = null;
+        var (f, a) = Figure(AnimatorControllers.Humanoid(), root =>
+        {
+            target = new SceneObject("Target");
+            target.Transform.Position = Vector3.Normalize(new Vector3(-1, 0, 1)) * distance; // ahead on the left
+            root.AddComponent<IkLookAt>(l => { l.Target = target.Transform; l.Range = 10f; l.BodyWeight = 0f; });
+        });
+        f.Host.StepSeconds(1); // the weight has eased in
+        var head = a.GetBoneTransform(HumanBones.Head)!;
+        float off = MathUtil.Angle(head.Forward, target!.Transform.Position + new Vector3(0, 1.5f, 0) - head.Position);
+        if (follows) Assert.True(off < 1f, $"head is {off:0.0} degrees off the target");
+        else Assert.True(off > 30f && a.LookAtWeight == 0f, $"head follows a target out of range ({off:0.0} degrees)");
+    }
+
     [Fact]
     public void Unknown_parameter_is_reported_once()
     {
