@@ -96,12 +96,14 @@ public sealed class RenderWorld : ISceneSystem, ISceneAware
     {
         lists.Clear();
         var stats = new RenderStats { TotalChunks = Batcher.Chunks.Count };
+        float far2 = Batcher.FarDistance * Batcher.FarDistance;
         foreach (var c in Batcher.Chunks)
         {
             if (c.Mesh == null || !view.Sees(c.Bounds, c.CullDistance)) continue;
             stats.VisibleChunks++;
-            stats.Triangles += c.Mesh.TriangleCount;
-            var item = new DrawItem(c.Mesh, c.Material, System.Numerics.Matrix4x4.Identity, Color.White, c.Bounds, true);
+            var mesh = c.FarMesh != null && Batcher.FarDistance > 0 && c.Bounds.SqrDistance(view.Position) > far2 ? c.FarMesh : c.Mesh;
+            stats.Triangles += mesh.TriangleCount;
+            var item = new DrawItem(mesh, c.Material, System.Numerics.Matrix4x4.Identity, Color.White, c.Bounds, true);
             if (c.Material.Transparent) lists.Transparent.Add(item); else lists.Opaque.Add(item);
         }
         foreach (var r in _dynamic)

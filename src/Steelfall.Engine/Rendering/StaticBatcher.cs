@@ -19,6 +19,10 @@ public sealed class StaticBatcher
     public float CellSize { get; set; } = 48f;
     public float SmallPropRadius { get; set; } = 1.2f;
     public float SmallPropDistance { get; set; } = 80f;
+    /// <summary>Chunks whose nearest point lies farther than this draw their coarse copy (0 = never).</summary>
+    public float FarDistance { get; set; } = 75f;
+    /// <summary>Size of the clusters the coarse copies are made with, in metres.</summary>
+    public float FarClusterSize { get; set; } = 2f;
 
     public IReadOnlyList<StaticChunk> Chunks => _chunkList;
 
@@ -126,6 +130,18 @@ public sealed class StaticBatcher
             }
         }
         c.Mesh = b.Indices.Count == 0 ? null : b.ToMesh($"Static {c.Material.Name} ({c.CellX},{c.CellZ})");
+        c.FarMesh = null;
+        if (c.Mesh != null && FarDistance > 0 && c.Mesh.TriangleCount >= 64)
+        {
+            // Coarsen until at most about half the triangles remain (fine props merge at small sizes, terrain
+            // grids only at a few times their spacing).
+            for (float size = FarClusterSize; size <= FarClusterSize * 4.01f; size *= 2f)
+            {
+                var far = MeshSimplifier.Cluster(c.Mesh, size, $"Static {c.Material.Name} ({c.CellX},{c.CellZ}) far");
+                if (far.TriangleCount == 0) break;
+                if (far.TriangleCount <= c.Mesh.TriangleCount * 0.55f) { c.FarMesh = far; break; }
+            }
+        }
     }
 
     internal void Clear()

@@ -20,6 +20,8 @@ public sealed class StaticChunk
     public float CullDistance => Key.CullDistance;
     /// <summary>The merged mesh in world space; null while the chunk is empty.</summary>
     public Mesh? Mesh { get; internal set; }
+    /// <summary>A coarser copy drawn beyond <see cref="StaticBatcher.FarDistance"/> (null: the chunk is too small to gain).</summary>
+    public Mesh? FarMesh { get; internal set; }
     public Bounds Bounds => Mesh?.Bounds ?? Bounds.Empty;
     public bool Dirty { get; internal set; } = true;
     public int MemberCount => Members.Count;

@@ -91,6 +91,30 @@ public class StaticBatchTests
         Assert.Equal(drawn, lists.Opaque.Count == 1);
     }
 
+    [Theory]
+    [InlineData(30f, false)]
+    [InlineData(140f, true)]
+    public void Distant_chunks_draw_a_coarser_copy(float distance, bool coarse)
+    {
+        Mesh? terrain = null;
+        var f = new EngineFixture(("S", s =>
+        {
+            AddCamera(new Vector3(24, 5, 24 - distance), Vector3.Zero);
+            var field = new HeightField(33, 46f, new Vector2(1, 1)).Fill((x, z) => MathF.Sin(x * 0.3f) + MathF.Cos(z * 0.2f));
+            terrain = MeshFactory.Terrain(field, 0.25f);
+            var t = new SceneObject("Terrain") { IsStatic = true };
+            t.AddComponent<MeshRenderer>(r => { r.Mesh = terrain; r.Material = new Material("Ground"); });
+        }));
+        var (_, world, lists) = Prepare(f);
+        var chunk = world.Chunks.Single();
+        Assert.NotNull(chunk.FarMesh);
+        Assert.True(chunk.FarMesh!.TriangleCount <= terrain!.TriangleCount * 0.55f);
+        Assert.Equal(chunk.Mesh!.Bounds.Min.X, chunk.FarMesh.Bounds.Min.X, 0); // the stand-in covers the same ground
+        Assert.Equal(chunk.Mesh.Bounds.Max.Z, chunk.FarMesh.Bounds.Max.Z, 0);
+        var drawn = Assert.Single(lists.Opaque);
+        Assert.Same(coarse ? chunk.FarMesh : chunk.Mesh, drawn.Mesh);
+    }
+
     [Fact]
     public void Merged_meshes_keep_world_placement_and_outward_winding()
     {
