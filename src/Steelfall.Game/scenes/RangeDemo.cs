@@ -29,12 +29,30 @@ public sealed class RangeDemo : Component
 
     public static bool Requested => Environment.GetEnvironmentVariable("STEELFALL_RANGE_DEMO") is { Length: > 0 } v && v != "0";
 
+    /// <summary>"weapons": no robots; every weapon in turn from the hip and down the sights, a screenshot of each.</summary>
+    public bool showcase = Environment.GetEnvironmentVariable("STEELFALL_RANGE_DEMO") == "weapons";
+    private int _showcaseStep = -1;
+
     protected override void OnFirstFrame()
     {
         shotPrefix ??= Environment.GetEnvironmentVariable("STEELFALL_RANGE_SHOTS");
         player ??= FindInScene<KitPlayer>();
         look ??= FindInScene<SmoothMouseLook>();
         director ??= FindInScene<RangeDirector>();
+    }
+
+    private void Showcase(float now)
+    {
+        director!.templates.Clear();
+        // Two steps per weapon, 1.2 s each: from the hip, then down the sights; a screenshot near the end of each.
+        int step = (int)(now / 1.2f);
+        if (step == _showcaseStep) return;
+        _showcaseStep = step;
+        int weapon = (step / 2) % WeaponCatalog.Count;
+        if (step % 2 == 0) { player!.zoomed = false; player.inventory?.EquipNow(weapon); }
+        else player!.zoomed = true;
+        look!.rotationY = -4f;
+        _nextShot = now + 1.0f;
     }
 
     protected override void OnFrame()
@@ -46,6 +64,7 @@ public sealed class RangeDemo : Component
             EngineRuntime.Current?.Renderer.SaveScreenshot($"{shotPrefix}-{_shot++:000}.png");
         }
         if (player == null || look == null || director == null) return;
+        if (showcase) { Showcase(now); return; }
 
         if (now >= _nextSwitch && player.inventory != null)
         {
@@ -77,5 +96,9 @@ public sealed class RangeDemo : Component
             aligned = MathUtil.Angle(fwd, aim) < 4f && best < 60f;
         }
         director.autoShoot = aligned;
+        // Marksman weapons aim down the sights at range.
+        var weapon = player.inventory?.CurrentWeapon;
+        bool wantsSights = weapon != null && (weapon.Stats.Scope || weapon.weaponIndex is 4 or 11) && target != null && best > 12f;
+        if (!player.isDead && !(player.inventory?.switching ?? true) && player.zoomed != wantsSights && !(weapon?.reloading ?? false)) player.zoomed = wantsSights;
     }
 }

@@ -9,8 +9,9 @@ using Steelfall.Kit.Weapons;
 namespace Steelfall.Kit.Enemies;
 
 /// <summary>
-/// A robot's gun: bursts of hitscan shots at the player. <see cref="damage"/> is dealt per shot that hits;
-/// <see cref="inaccuracy"/> 0 aims true, 1 strays up to <see cref="MaxStrayDegrees"/> off the aim point.
+/// A robot's gun: bursts of hitscan shots at the player. <see cref="damage"/> is the attack's strength on the kit's
+/// scale where 1 is the deadliest robot; a shot that hits takes <see cref="damage"/> × <see cref="hitDamageScale"/>
+/// health points. <see cref="inaccuracy"/> 0 aims true, 1 strays up to <see cref="MaxStrayDegrees"/> off the aim point.
 /// </summary>
 public sealed class KitEnemyAttack : Component
 {
@@ -18,6 +19,8 @@ public sealed class KitEnemyAttack : Component
 
     /// <summary>Damage per attack (one shot that hits).</summary>
     public float damage = 0.4f;
+    /// <summary>Health points a hit takes per unit of <see cref="damage"/> (the player's health runs 0…100).</summary>
+    public float hitDamageScale = 5f;
     /// <summary>0 = every shot true, 1 = widest stray.</summary>
     public float inaccuracy = 0.4f;
     public float fireInterval = 0.12f;
@@ -88,7 +91,7 @@ public sealed class KitEnemyAttack : Component
         {
             bool onTarget = hit.Collider.Transform.IsChildOf(target);
             if (onTarget) shotsHit++;
-            WeaponTrace.Apply(hit, new KitHit(damage, hit.Point, dir, KitHitSource.Enemy), 1f, effects: !onTarget);
+            WeaponTrace.Apply(hit, new KitHit(damage * hitDamageScale, hit.Point, dir, KitHitSource.Enemy), 1f, effects: !onTarget);
         }
         KitEffects.Tracer(from, end, tracerColor, 0.035f);
         KitSounds.PlayAt(fireSound, from, 0.8f, Rng.Range(0.95f, 1.05f));

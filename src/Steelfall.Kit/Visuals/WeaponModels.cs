@@ -13,7 +13,12 @@ public sealed record WeaponModel(
     /// <summary>Height of the sight line above the grip.</summary>
     float SightHeight,
     /// <summary>Where the grip sits in front of the camera when firing from the hip.</summary>
-    Vector3 HipOffset);
+    Vector3 HipOffset)
+{
+    /// <summary>How far in front of the eye the grip sits while aiming down the sights (the stock then passes
+    /// beside the cheek, behind the view).</summary>
+    public float AimDistance { get; init; } = 0.16f;
+}
 
 /// <summary>
 /// Builds the twelve first-person weapon models from boxes and cylinders. Local axes: +Z along the barrel, +Y up,
@@ -60,7 +65,7 @@ public static class WeaponModels
             .Box(new(0, 0.035f, 0.22f), new(0.004f, 0.01f, 0.008f), Dark)
             .Box(new(0, 0.03f, -0.01f), new(0.008f, 0.02f, 0.015f), Dark, new(30, 0, 0))
             .Box(new(0, -0.015f, 0.035f), new(0.006f, 0.025f, 0.03f), Dark);
-        return new WeaponModel(p, null, default, null, new(0, 0.026f, 0.23f), 0.04f, PistolHip);
+        return new WeaponModel(p, null, default, null, new(0, 0.026f, 0.23f), 0.04f, PistolHip) { AimDistance = 0.3f };
     }
 
     private static WeaponModel Pistol()
@@ -74,7 +79,7 @@ public static class WeaponModels
             .Box(new(0, 0.032f, 0.145f), new(0.004f, 0.008f, 0.006f), Steel)
             .Box(new(0, 0.032f, -0.02f), new(0.02f, 0.008f, 0.008f), Steel);
         var glow = new KitParts().Box(new(0, 0.037f, 0.145f), new(0.003f, 0.003f, 0.003f), new Color(0.3f, 1f, 0.4f));
-        return new WeaponModel(p, null, default, glow, new(0, 0.015f, 0.17f), 0.036f, PistolHip);
+        return new WeaponModel(p, null, default, glow, new(0, 0.015f, 0.17f), 0.036f, PistolHip) { AimDistance = 0.3f };
     }
 
     private static WeaponModel Smg()
@@ -118,11 +123,13 @@ public static class WeaponModels
             .Box(new(0, 0.025f, 0.65f), new(0.03f, 0.03f, 0.04f), Black)
             .Box(new(0, -0.005f, -0.17f), new(0.04f, 0.085f, 0.26f), Olive)
             .Box(new(0, 0.025f, -0.1f), new(0.03f, 0.025f, 0.12f), Olive)
-            .TubeZ(new(0, 0.085f, 0.1f), 0.019f, 0.2f, Black)
-            .TubeZ(new(0, 0.085f, 0.21f), 0.024f, 0.04f, Black)
-            .Box(new(0, 0.06f, 0.1f), new(0.02f, 0.03f, 0.06f), Black);
-        var glow = new KitParts().TubeZ(new(0, 0.085f, 0.232f), 0.017f, 0.004f, Lens);
-        return new WeaponModel(p, null, default, glow, new(0, 0.025f, 0.68f), 0.085f, RifleHip);
+            // A reflex sight: an open frame the eye looks through, with a red dot.
+            .Box(new(0, 0.057f, 0.12f), new(0.032f, 0.01f, 0.07f), Black)
+            .Box(new(0.017f, 0.077f, 0.14f), new(0.004f, 0.036f, 0.012f), Black)
+            .Box(new(-0.017f, 0.077f, 0.14f), new(0.004f, 0.036f, 0.012f), Black)
+            .Box(new(0, 0.097f, 0.14f), new(0.038f, 0.005f, 0.012f), Black);
+        var glow = new KitParts().Box(new(0, 0.077f, 0.146f), new(0.0022f, 0.0022f, 0.001f), new Color(1f, 0.1f, 0.1f));
+        return new WeaponModel(p, null, default, glow, new(0, 0.025f, 0.68f), 0.077f, RifleHip);
     }
 
     private static WeaponModel Lmg()
@@ -138,7 +145,8 @@ public static class WeaponModels
             .Box(new(0.012f, -0.02f, 0.47f), new(0.01f, 0.01f, 0.2f), Steel, new(-10, 0, 0))
             .Box(new(-0.012f, -0.02f, 0.47f), new(0.01f, 0.01f, 0.2f), Steel, new(-10, 0, 0));
         for (int i = 0; i < 5; i++) p.TubeZ(new(0, 0.03f, 0.3f + i * 0.05f), 0.034f, 0.008f, Steel);
-        return new WeaponModel(p, null, default, null, new(0, 0.03f, 0.7f), 0.07f, RifleHip + new Vector3(0.02f, -0.02f, 0));
+        p.Box(new(0, 0.1f, 0.56f), new(0.005f, 0.03f, 0.006f), Black);
+        return new WeaponModel(p, null, default, null, new(0, 0.03f, 0.7f), 0.112f, RifleHip + new Vector3(0.02f, -0.02f, 0));
     }
 
     private static WeaponModel Carbine()
@@ -155,8 +163,8 @@ public static class WeaponModels
         var glow = new KitParts()
             .Box(new(0.026f, 0.03f, 0.1f), new(0.004f, 0.008f, 0.26f), cyan)
             .Box(new(-0.026f, 0.03f, 0.1f), new(0.004f, 0.008f, 0.26f), cyan)
-            .Box(new(0, 0.075f, 0.134f), new(0.018f, 0.018f, 0.003f), new Color(1f, 0.3f, 0.2f));
-        return new WeaponModel(p, null, default, glow, new(0, 0.02f, 0.48f), 0.075f, RifleHip);
+            .Box(new(0, 0.092f, 0.134f), new(0.003f, 0.003f, 0.002f), new Color(1f, 0.3f, 0.2f));
+        return new WeaponModel(p, null, default, glow, new(0, 0.02f, 0.48f), 0.092f, RifleHip);
     }
 
     private static WeaponModel AssaultRifle()
@@ -171,9 +179,12 @@ public static class WeaponModels
             .Box(new(0, 0.025f, 0.54f), new(0.022f, 0.022f, 0.035f), Black)
             .Box(new(0, -0.005f, -0.16f), new(0.038f, 0.08f, 0.24f), Tan)
             .Box(new(0, 0.055f, 0.1f), new(0.014f, 0.014f, 0.18f), Black)
-            .Box(new(0, 0.07f, 0.04f), new(0.02f, 0.02f, 0.03f), Black)
-            .Box(new(0, 0.065f, 0.38f), new(0.006f, 0.025f, 0.01f), Black);
-        var glow = new KitParts().Box(new(0, 0.079f, 0.04f), new(0.004f, 0.004f, 0.002f), new Color(1f, 0.15f, 0.1f));
+            // Rear sight: two ears with the notch between them; front post on the barrel.
+            .Box(new(0, 0.064f, 0.04f), new(0.022f, 0.008f, 0.02f), Black)
+            .Box(new(0.009f, 0.074f, 0.04f), new(0.004f, 0.014f, 0.012f), Black)
+            .Box(new(-0.009f, 0.074f, 0.04f), new(0.004f, 0.014f, 0.012f), Black)
+            .Box(new(0, 0.066f, 0.38f), new(0.004f, 0.026f, 0.008f), Black);
+        var glow = new KitParts().Box(new(0, 0.0785f, 0.38f), new(0.003f, 0.003f, 0.003f), new Color(1f, 0.15f, 0.1f));
         return new WeaponModel(p, null, default, glow, new(0, 0.025f, 0.56f), 0.079f, RifleHip);
     }
 
@@ -235,7 +246,7 @@ public static class WeaponModels
         }
         spinner.TubeZ(new(0, 0, 0.05f), 0.042f, 0.02f, Dark).TubeZ(new(0, 0, 0.3f), 0.042f, 0.015f, Dark)
                .TubeZ(new(0, 0, 0.43f), 0.04f, 0.02f, Dark);
-        return new WeaponModel(p, spinner, new(0, 0.0f, 0.2f), null, new(0, 0f, 0.66f), 0.16f, new(0.22f, -0.3f, 0.58f));
+        return new WeaponModel(p, spinner, new(0, 0.0f, 0.2f), null, new(0, 0f, 0.66f), 0.16f, new(0.22f, -0.3f, 0.58f)) { AimDistance = 0.4f };
     }
 
     private static WeaponModel ChargeRifle()

@@ -39,6 +39,8 @@ public sealed class KitWeapon : Component
     public Vector3 muzzle;
     public Vector3 hipOffset = new(0.16f, -0.16f, 0.26f);
     public float sightHeight = 0.07f;
+    /// <summary>Distance of the grip in front of the eye while aiming down the sights.</summary>
+    public float aimDistance = 0.16f;
 
     public WeaponStats Stats => State.Stats;
     public WeaponState State => _state ??= new WeaponState(WeaponCatalog.Get(weaponIndex));
@@ -219,7 +221,7 @@ public sealed class KitWeapon : Component
         _sprintBlend = MathUtil.MoveTowards(_sprintBlend, walker is { sprintActive: true } && now - _lastShotTime > 0.3f ? 1f : 0f, dt * 5f);
 
         float aim = Player?.aimAmount ?? 0f;
-        var aimOffset = new Vector3(0f, -sightHeight, hipOffset.Z - 0.05f);
+        var aimOffset = new Vector3(0f, -sightHeight, aimDistance);
         var pos = Vector3.Lerp(hipOffset, aimOffset, aim);
         var bob = Player?.playerCamera?.bobOffset ?? Vector3.Zero;
         pos += new Vector3(_sway.X, _sway.Y, 0) * (1f - 0.7f * aim) - bob * 0.4f * (1f - aim);

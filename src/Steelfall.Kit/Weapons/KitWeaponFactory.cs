@@ -53,6 +53,7 @@ public static class KitWeaponFactory
             w.muzzle = m.model.Muzzle;
             w.hipOffset = m.model.HipOffset;
             w.sightHeight = m.model.SightHeight;
+            w.aimDistance = m.model.AimDistance;
         });
     }
 
