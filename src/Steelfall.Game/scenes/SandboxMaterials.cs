@@ -5,7 +5,7 @@ namespace Steelfall.Game.Scenes;
 /// <summary>The shared materials of the sandbox: one per surface, used by every prop of that surface.</summary>
 public sealed class SandboxMaterials
 {
-    public Material Ground { get; } = new("SandboxGround", ProceduralTextures.Grass);
+    public Material Ground { get; } = new("SandboxGround", ProceduralTextures.Grass, new Color(0.86f, 0.9f, 0.8f));
     public Material Path { get; } = new("SandboxPath", ProceduralTextures.DirtPath);
     public Material Rock { get; } = new("SandboxRock", ProceduralTextures.Rock) { Tiling = new(0.6f, 0.6f) };
     public Material Bark { get; } = new("SandboxBark", ProceduralTextures.Bark) { Tiling = new(2f, 2f) };

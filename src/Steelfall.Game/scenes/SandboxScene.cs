@@ -33,17 +33,17 @@ public static class SandboxScene
         look.SunIntensity = 1.0f;
         look.AmbientSky = Color.FromBytes(118, 136, 165);
         look.AmbientGround = Color.FromBytes(86, 78, 62);
-        look.FogStart = 30f;
-        look.FogEnd = 165f;
+        look.FogStart = 22f;
+        look.FogEnd = 150f;
 
         var m = new SandboxMaterials();
         Ground = BuildTerrain(m);
         BuildPath(m);
 
         var camera = new SceneObject("Main Camera");
-        camera.Transform.Position = OnGround(0f, -26f, 1.7f);
-        camera.Transform.EulerAngles = new Vector3(6f, 8f, 0f);
-        camera.AddComponent<Camera>(c => { c.FieldOfView = 62f; c.Far = 170f; c.Near = 0.1f; });
+        camera.Transform.Position = OnGround(0f, -23f, 1.9f);
+        camera.Transform.EulerAngles = new Vector3(3f, 4f, 0f);
+        camera.AddComponent<Camera>(c => { c.FieldOfView = 62f; c.Far = 155f; c.Near = 0.1f; });
         camera.AddComponent<SandboxCameraDrift>();
 
         BuildClearing(m);

@@ -74,6 +74,28 @@ public class StaticBatchTests
         Assert.Equal(10 * 12, world.Chunks.Single(c => c.Material == wood).Mesh!.TriangleCount);
     }
 
+    [Fact]
+    public void Combine_batches_a_hierarchy_placed_during_play()
+    {
+        var f = new EngineFixture(("S", s => AddCamera(new Vector3(0, 2, -20), Vector3.Zero)));
+        var wood = new Material("Wood");
+        var hut = new SceneObject("Hut");
+        for (int i = 0; i < 4; i++)
+        {
+            var plank = new SceneObject("Plank", hut.Transform);
+            plank.Transform.LocalPosition = new Vector3(i, 0, 0);
+            plank.AddComponent<MeshRenderer>(r => { r.Mesh = MeshFactory.Cube(); r.Material = wood; });
+        }
+        var (_, world, lists) = Prepare(f);
+        Assert.Equal(4, lists.Opaque.Count);
+        Assert.Equal(4, StaticBatch.Combine(hut));
+        world.Prepare(16f / 9f, 2);
+        world.Collect(world.LastView!, lists);
+        var only = Assert.Single(lists.Opaque);
+        Assert.True(only.IsChunk);
+        Assert.Equal(4 * 12, only.Mesh.TriangleCount);
+    }
+
     [Theory]
     [InlineData(40f, true)]
     [InlineData(120f, false)]
