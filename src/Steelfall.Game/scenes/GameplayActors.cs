@@ -17,7 +17,10 @@ public static class GameplayActors
     {
         KitLayers.EnsureDefined();
         var start = layout.PlayerSpawnPoints[0];
-        var rig = PlayerTemplate.Build(start.Position, start.Rotation.ToEulerYaw(), firstWeapon: 7);
+        var (startAt, startYaw) = (start.Position, start.Rotation.ToEulerYaw());
+        bool viewing = TryViewpoint(layout, out var vp, out var vyaw);
+        if (viewing) (startAt, startYaw) = (vp, vyaw);
+        var rig = PlayerTemplate.Build(startAt, startYaw, firstWeapon: 7);
         // Until the level controller decides what a defeat means, the player gets up again at the start place.
         rig.KitPlayer.respawnOnDeath = true;
         rig.Camera.Far = WorldAtmosphere.FarPlane(layout.Plan.Theme);
@@ -25,7 +28,8 @@ public static class GameplayActors
         layout.Player = rig.Player;
 
         var f = layout.Ground;
-        for (int i = 0; i < layout.Plan.StartingRobots.Count; i++)
+        // Looking round from a chosen place is done in peace: no robots then.
+        for (int i = 0; !viewing && i < layout.Plan.StartingRobots.Count; i++)
         {
             var p = layout.Plan.StartingRobots[i];
             var at = new Vector3(p.X, f.SampleHeight(p.X, p.Y), p.Y);
@@ -38,6 +42,21 @@ public static class GameplayActors
             if (agent != null) agent.huntPlayer = false;
             layout.StartingRobots.Add(robot);
         }
+    }
+
+    /// <summary>A start place for looking round a world during development: STEELFALL_START="x,z,yaw" (the world
+    /// then has no robots).</summary>
+    private static bool TryViewpoint(WorldLayout layout, out Vector3 at, out float yaw)
+    {
+        at = default; yaw = 0f;
+        var v = System.Environment.GetEnvironmentVariable("STEELFALL_START");
+        if (string.IsNullOrEmpty(v)) return false;
+        var parts = v.Split(',');
+        if (parts.Length != 3) return false;
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        if (!float.TryParse(parts[0], inv, out float x) || !float.TryParse(parts[1], inv, out float z) || !float.TryParse(parts[2], inv, out yaw)) return false;
+        at = new Vector3(x, layout.Ground.SampleHeight(x, z) + 0.05f, z);
+        return true;
     }
 
     private static readonly RobotKind[] FirstModeKinds = { RobotKinds.Sentinel, RobotKinds.Crawler, RobotKinds.Drone };

@@ -114,15 +114,14 @@ public static class WorldBuilder
         AddPart(terrain.Transform, "Terrain Rock", rock.ToMesh("Terrain Rock"), mats[PropSurface.Rock]);
         if (plan.Theme != LandscapeTheme.Sand)
         {
-            foreach (var path in shape.Paths) AddTrail(dirt, f, path);
+            var trail = plan.Theme == LandscapeTheme.Snow ? Color.FromBytes(196, 190, 186) : Color.FromBytes(132, 96, 62);
+            foreach (var path in shape.Paths) AddTrail(dirt, f, path, trail);
             if (dirt.Indices.Count > 0) AddPart(terrain.Transform, "Terrain Trail", dirt.ToMesh("Terrain Trail"), mats[PropSurface.Painted]);
         }
     }
 
-    private static readonly Color TrailColour = Color.FromBytes(132, 96, 62);
-
     /// <summary>A trail as a strip of earth laid a few centimetres over the ground along the path's centre line.</summary>
-    private static void AddTrail(MeshBuilder b, HeightField f, LandscapePath path)
+    private static void AddTrail(MeshBuilder b, HeightField f, LandscapePath path, Color colour)
     {
         const float step = 1.25f, lift = 0.08f;
         var pts = new List<Vector2>();
@@ -146,8 +145,8 @@ public static class WorldBuilder
             var l = pts[i] - side * w; var r = pts[i] + side * w;
             var pl = new Vector3(l.X, f.SampleHeight(l.X, l.Y) + lift, l.Y);
             var pr = new Vector3(r.X, f.SampleHeight(r.X, r.Y) + lift, r.Y);
-            int il = b.Add(pl, f.SampleNormal(l.X, l.Y), new Vector2(l.X, l.Y) * 0.3f, TrailColour);
-            int ir = b.Add(pr, f.SampleNormal(r.X, r.Y), new Vector2(r.X, r.Y) * 0.3f, TrailColour);
+            int il = b.Add(pl, f.SampleNormal(l.X, l.Y), new Vector2(l.X, l.Y) * 0.3f, colour);
+            int ir = b.Add(pr, f.SampleNormal(r.X, r.Y), new Vector2(r.X, r.Y) * 0.3f, colour);
             if (prevL >= 0) { b.Triangle(prevL, il, ir); b.Triangle(prevL, ir, prevR); }
             prevL = il; prevR = ir;
         }
