@@ -33,12 +33,43 @@ public sealed class RangeDemo : Component
     public bool showcase = Environment.GetEnvironmentVariable("STEELFALL_RANGE_DEMO") == "weapons";
     private int _showcaseStep = -1;
 
+    /// <summary>"robots": every kind standing in a row in front of the player; after a while they are destroyed one by one.</summary>
+    public bool lineup = Environment.GetEnvironmentVariable("STEELFALL_RANGE_DEMO") == "robots";
+    private readonly List<SceneObject> _lineup = new();
+    private float _nextKill = 4f;
+
     protected override void OnFirstFrame()
     {
         shotPrefix ??= Environment.GetEnvironmentVariable("STEELFALL_RANGE_SHOTS");
         player ??= FindInScene<KitPlayer>();
         look ??= FindInScene<SmoothMouseLook>();
         director ??= FindInScene<RangeDirector>();
+    }
+
+    private void Lineup(float now)
+    {
+        director!.templates.Clear();
+        if (_lineup.Count == 0)
+        {
+            var p = player!.Transform.Position;
+            for (int i = 0; i < RobotTemplates.All.Count; i++)
+            {
+                var r = SceneObject.Instantiate(RobotTemplates.All[i], p + new Vector3((i - 2.5f) * 2.6f, 0, 9f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
+                director.enemies.Add(r.Transform);
+                director.currentAliveEnemies++;
+                _lineup.Add(r);
+                // They pose: no hunting, no shooting.
+                if (r.GetComponent<KitEnemyAgent>() is { } a) a.Enabled = false;
+            }
+            shotInterval = 0.5f;
+        }
+        look!.rotationY = -6f;
+        if (now >= _nextKill)
+        {
+            _nextKill = now + 2.5f;
+            var next = _lineup.FirstOrDefault(r => !r.IsDestroyed && r.GetComponent<KitEnemyDamage>() is { isDead: false });
+            next?.GetComponentInChildren<KitBodyPartDamage>()?.ApplyDamage(Steelfall.Kit.Combat.KitHit.ByPlayer(1e5f));
+        }
     }
 
     private void Showcase(float now)
@@ -65,6 +96,7 @@ public sealed class RangeDemo : Component
         }
         if (player == null || look == null || director == null) return;
         if (showcase) { Showcase(now); return; }
+        if (lineup) { Lineup(now); return; }
 
         if (now >= _nextSwitch && player.inventory != null)
         {
