@@ -16,7 +16,18 @@ namespace Steelfall.Engine.Raylib.Ui;
 public static class UiPainter
 {
     private static readonly int[] FontSizes = [12, 14, 16, 18, 20, 24, 28, 32, 40, 48, 56, 64, 80, 96];
-    private static readonly Dictionary<(FontStyle, int), Font> Fonts = new();
+    private static readonly Dictionary<(FontStyle, int), FontEntry> Fonts = new();
+    private static UiAtlas? _atlas;
+
+    /// <summary>A rasterised font size: its glyph rectangles (in the shared atlas when it fitted there).</summary>
+    private sealed class FontEntry
+    {
+        public Font Font;
+        public bool InAtlas;
+        public float BaseSize;
+        public float Padding;
+        public readonly Dictionary<int, (Rectangle src, float offX, float offY)> Glyphs = new();
+    }
     private static readonly Dictionary<int, (Texture2D tex, int version, ETexture src)> Textures = new();
     private static readonly Stack<UiBox> Clips = new();
     private static int[]? _codepoints;
@@ -26,7 +37,19 @@ public static class UiPainter
         var ui = scene?.FindSystem<UiSystem>();
         if (ui == null) return;
         var list = ui.DrawList.Commands;
+        if (list.Count == 0) return;
         Clips.Clear();
+        _atlas ??= new UiAtlas();
+        // Plain shapes sample the atlas's white patch, so shapes, pictures and text share one batch.
+        var oldShapes = RL.GetShapesTexture();
+        var oldShapesRect = RL.GetShapesTextureRectangle();
+        RL.SetShapesTexture(_atlas.Texture, _atlas.WhiteRect);
+        try { PaintList(list); }
+        finally { RL.SetShapesTexture(oldShapes, oldShapesRect); }
+    }
+
+    private static void PaintList(IReadOnlyList<UiDrawCommand> list)
+    {
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
@@ -113,32 +136,40 @@ public static class UiPainter
         return tex;
     }
 
+    /// <summary>The texture a picture is drawn from and its region there (the atlas, or its own texture).</summary>
+    private static (Texture2D tex, Rectangle region) Source(ETexture t)
+    {
+        if (_atlas != null && _atlas.TryGet(t, out var region)) return (_atlas.Texture, region);
+        var own = TextureOf(t);
+        return (own, new Rectangle(0, 0, own.Width, own.Height));
+    }
+
     private static void DrawSprite(in UiDrawCommand c)
     {
         var sprite = c.Sprite!;
-        var tex = TextureOf(sprite.Texture);
+        var (tex, region) = Source(sprite.Texture);
         var col = ToRl(c.Color);
         var b = c.Box;
-        float tw = tex.Width, th = tex.Height;
+        float tw = region.Width, th = region.Height;
         if (c.Sliced && sprite.Border != Vector4.Zero)
         {
-            DrawSliced(tex, sprite.Border, b, c.SliceScale, col);
+            DrawSliced(tex, region, sprite.Border, b, c.SliceScale, col);
             return;
         }
-        var src = new Rectangle(c.Uv.X * tw, c.Uv.Y * th, (c.Uv.Z - c.Uv.X) * tw, (c.Uv.W - c.Uv.Y) * th);
+        var src = new Rectangle(region.X + c.Uv.X * tw, region.Y + c.Uv.Y * th, (c.Uv.Z - c.Uv.X) * tw, (c.Uv.W - c.Uv.Y) * th);
         var center = new Vector2(b.X + b.Width * 0.5f, b.Y + b.Height * 0.5f);
         RL.DrawTexturePro(tex, src, new Rectangle(center.X, center.Y, b.Width, b.Height), new Vector2(b.Width * 0.5f, b.Height * 0.5f), c.Rotation, col);
     }
 
     /// <summary>Nine quads: corners keep their size (scaled with the canvas), edges stretch one way, the middle both.</summary>
-    private static void DrawSliced(Texture2D tex, Vector4 border, UiBox b, float scale, Color col)
+    private static void DrawSliced(Texture2D tex, Rectangle region, Vector4 border, UiBox b, float scale, Color col)
     {
         float l = border.X, t = border.Y, r = border.Z, bo = border.W;
         float dl = l * scale, dt = t * scale, dr = r * scale, db = bo * scale;
         float k = MathF.Min(1f, MathF.Min(b.Width / MathF.Max(1f, dl + dr), b.Height / MathF.Max(1f, dt + db)));
         dl *= k; dr *= k; dt *= k; db *= k;
-        float[] sx = [0, l, tex.Width - r, tex.Width];
-        float[] sy = [0, t, tex.Height - bo, tex.Height];
+        float[] sx = [region.X, region.X + l, region.X + region.Width - r, region.X + region.Width];
+        float[] sy = [region.Y, region.Y + t, region.Y + region.Height - bo, region.Y + region.Height];
         float[] dx = [b.X, b.X + dl, b.Right - dr, b.Right];
         float[] dy = [b.Y, b.Y + dt, b.Bottom - db, b.Bottom];
         for (int j = 0; j < 3; j++)
@@ -157,7 +188,12 @@ public static class UiPainter
         var col = ToRl(c.Color);
         var center = new Vector2(b.X + b.Width * 0.5f, b.Y + b.Height * 0.5f);
         float hw = b.Width * 0.5f, hh = b.Height * 0.5f;
-        uint texId = c.Sprite != null ? TextureOf(c.Sprite.Texture).Id : Rlgl.GetTextureIdDefault();
+        Texture2D tex;
+        Rectangle region;
+        if (c.Sprite != null) (tex, region) = Source(c.Sprite.Texture);
+        else { tex = _atlas!.Texture; region = _atlas.WhiteRect; }
+        uint texId = tex.Id;
+        var uvBox = new Vector4(region.X / tex.Width, region.Y / tex.Height, region.Width / tex.Width, region.Height / tex.Height);
         float end = c.Fill * MathF.Tau;
         // Break points: even steps plus the corners, so the fan follows the rectangle exactly.
         var angles = new List<float>();
@@ -186,7 +222,7 @@ public static class UiPainter
         {
             var p0 = Edge(angles[i]);
             var p1 = Edge(angles[i + 1]);
-            Vertex(center, b); Vertex(p1, b); Vertex(p0, b);
+            Vertex(center, b, uvBox); Vertex(p1, b, uvBox); Vertex(p0, b, uvBox);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -194,9 +230,10 @@ public static class UiPainter
         Rlgl.EnableBackfaceCulling();
     }
 
-    private static void Vertex(Vector2 p, UiBox b)
+    private static void Vertex(Vector2 p, UiBox b, Vector4 uv)
     {
-        Rlgl.TexCoord2f((p.X - b.X) / MathF.Max(1f, b.Width), (p.Y - b.Y) / MathF.Max(1f, b.Height));
+        float u = (p.X - b.X) / MathF.Max(1f, b.Width), v = (p.Y - b.Y) / MathF.Max(1f, b.Height);
+        Rlgl.TexCoord2f(uv.X + u * uv.Z, uv.Y + v * uv.W);
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
@@ -212,22 +249,35 @@ public static class UiPainter
         return _codepoints;
     }
 
-    private static Font FontFor(FontStyle style, float px)
+    private static unsafe FontEntry FontFor(FontStyle style, float px)
     {
         int size = FontSizes[^1];
         foreach (var s in FontSizes) if (s >= px - 0.5f) { size = s; break; }
-        if (Fonts.TryGetValue((style, size), out var f)) return f;
+        if (Fonts.TryGetValue((style, size), out var e)) return e;
         var cps = Codepoints();
-        f = RL.LoadFontFromMemory(".ttf", UiFont.Get(style).Data, size, cps, cps.Length);
-        RL.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
-        Fonts[(style, size)] = f;
-        return f;
+        var font = RL.LoadFontFromMemory(".ttf", UiFont.Get(style).Data, size, cps, cps.Length);
+        RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        e = new FontEntry { Font = font, BaseSize = font.BaseSize, Padding = font.GlyphPadding };
+        Rectangle region = default;
+        e.InAtlas = _atlas != null && _atlas.TryAddFont(font, out region);
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            var rec = font.Recs[i];
+            var g = font.Glyphs[i];
+            float p = font.GlyphPadding;
+            var src = new Rectangle(rec.X - p + (e.InAtlas ? region.X : 0), rec.Y - p + (e.InAtlas ? region.Y : 0), rec.Width + 2 * p, rec.Height + 2 * p);
+            e.Glyphs[g.Value] = (src, g.OffsetX, g.OffsetY);
+        }
+        Fonts[(style, size)] = e;
+        return e;
     }
 
     private static void DrawText(in UiDrawCommand c)
     {
         if (c.Text == null || c.FontSize < 1f) return;
         var font = FontFor(c.Font, c.FontSize);
+        var tex = font.InAtlas ? _atlas!.Texture : font.Font.Texture;
+        float k = c.FontSize / font.BaseSize;
         var metrics = UiFont.Get(c.Font);
         var col = ToRl(c.Color);
         float x = c.Box.X, y = MathF.Round(c.Box.Y);
@@ -237,7 +287,12 @@ public static class UiPainter
         {
             int cp = s[i];
             if (char.IsHighSurrogate(s[i]) && i + 1 < s.Length) { cp = char.ConvertToUtf32(s[i], s[i + 1]); i++; }
-            if (cp != ' ') RL.DrawTextCodepoint(font, cp, new Vector2(MathF.Round(x), y), c.FontSize, col);
+            if (cp != ' ' && font.Glyphs.TryGetValue(cp, out var g))
+            {
+                // Same placement as raylib's own glyph drawing: offsets from the line top, padding around the glyph.
+                var dst = new Rectangle(MathF.Round(x) + (g.offX - font.Padding) * k, y + (g.offY - font.Padding) * k, g.src.Width * k, g.src.Height * k);
+                RL.DrawTexturePro(tex, g.src, dst, Vector2.Zero, 0, col);
+            }
             x += metrics.Advance(cp, c.FontSize) * stretch;
         }
     }
