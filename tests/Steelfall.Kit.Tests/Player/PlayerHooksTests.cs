@@ -1,0 +1,184 @@
+using System.Numerics;
+using Steelfall.Engine;
+using Steelfall.Kit.Combat;
+using Steelfall.Kit.Hooks;
+using Steelfall.Kit.Pickups;
+using Steelfall.Kit.Player;
+
+namespace Steelfall.Kit.Tests.Player;
+
+/// <summary>A look camera for tests: keeps what the kit writes.</summary>
+public sealed class FakeLook : Component, IKitLook
+{
+    public Transform LookTransform => Transform;
+    public float sensitivity { get; set; } = 12f;
+    public float sensitivityAmt { get; set; } = 4f;
+    public float recoilX { get; set; }
+    public float recoilY { get; set; }
+    public float rotationX { get; set; }
+    public float rotationY { get; set; }
+    public Quaternion xQuaternion { get; set; } = Quaternion.Identity;
+    public Quaternion yQuaternion { get; set; } = Quaternion.Identity;
+    public Quaternion originalRotation { get; set; } = Quaternion.Identity;
+    public float playerMovedTime { get; set; }
+    public float inputY => rotationY + recoilY;
+    public float horizontalDelta => 0f;
+    public bool dzAiming => false;
+    public bool thirdPerson { get; set; }
+    public bool tpIdleCamRotate { get; set; }
+    public void resetAngle() { rotationX = rotationY = recoilX = recoilY = 0f; }
+}
+
+public class PlayerHooksTests
+{
+    private static (KitWorld world, KitPlayerRig rig, FakeLook look) World(Action? extra = null)
+    {
+        KitPlayerRig? rig = null;
+        FakeLook? look = null;
+        var world = new KitWorld(_ =>
+        {
+            KitWorld.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(60, 1, 60), "Dirt", Steelfall.Engine.Physics.LayerMask.Ground);
+            rig = KitPlayerRig.Build(Vector3.Zero, firstWeapon: 7);
+            look = rig.Camera.SceneObject.AddComponent<FakeLook>();
+            extra?.Invoke();
+        });
+        world.Host.Step(3);
+        return (world, rig!, look!);
+    }
+
+    [Fact]
+    public void Auto_fire_holds_fire_every_frame_and_the_weapon_keeps_firing()
+    {
+        var (world, rig, _) = World();
+        var game = new FakeGame().Register();
+        var weapon = rig.Inventory.CurrentWeapon!;
+        int before = weapon.bulletsLeft;
+        world.Host.StepSeconds(0.5);
+        Assert.Equal(before, weapon.bulletsLeft);            // nothing held: nothing fired
+
+        game.autoShoot = true;
+        for (int i = 0; i < 20; i++)
+        {
+            rig.Input.fireHold = false;                       // the input mapping clears it every frame...
+            world.Host.Step();
+            Assert.True(rig.Input.fireHold);                  // ...and the kit player sets it again
+        }
+        Assert.True(weapon.bulletsLeft < before - 2);
+
+        game.autoShoot = false;
+        rig.Input.fireHold = false;
+        world.Host.Step();
+        int after = weapon.bulletsLeft;
+        world.Host.StepSeconds(0.5);
+        Assert.Equal(after, weapon.bulletsLeft);
+        Assert.False(rig.Input.fireHold);
+    }
+
+    [Fact]
+    public void Sights_write_the_zoom_sensitivity_and_recoil_kicks_the_look_camera()
+    {
+        var (world, rig, look) = World();
+        world.Host.Step();
+        Assert.Equal(12f, look.sensitivityAmt, 3);
+        rig.Input.zoomHold = true;                            // the one-frame zoom pulse
+        world.Host.Step();
+        rig.Input.zoomHold = false;
+        world.Host.StepSeconds(0.3);
+        Assert.True(rig.Player.zoomed);
+        Assert.Equal(12f * rig.Inventory.CurrentWeapon!.Stats.ZoomSensitivity, look.sensitivityAmt, 3);
+
+        rig.Input.fireHold = true;
+        world.Host.Step(12);
+        rig.Input.fireHold = false;
+        Assert.True(look.recoilY > 0.6f, $"recoil {look.recoilY}");
+        world.Host.StepSeconds(2);
+        Assert.True(MathF.Abs(look.recoilY) < 0.01f, "the view settles back");
+
+        rig.Input.zoomHold = true;
+        world.Host.Step();
+        rig.Input.zoomHold = false;
+        world.Host.Step();
+        Assert.False(rig.Player.zoomed);
+        Assert.Equal(12f, look.sensitivityAmt, 3);
+    }
+
+    [Fact]
+    public void Moving_the_player_at_once_writes_the_moved_time_and_the_view_angles()
+    {
+        var (world, rig, look) = World();
+        world.Host.StepSeconds(1);
+        look.rotationY = 20f;
+        look.recoilY = 3f;
+        rig.Player.MoveTo(new Vector3(10, 0, 5), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 90f * MathUtil.Deg2Rad));
+        Assert.Equal((float)world.Time, look.playerMovedTime, 3);
+        Assert.Equal(90f, look.rotationX, 2);
+        Assert.Equal(0f, look.rotationY);
+        Assert.Equal(0f, look.recoilY);
+        var eye = rig.Camera.Transform.Position;
+        Assert.True(Vector3.Distance(eye, new Vector3(10, 1.62f, 5)) < 0.2f, $"view at {eye}");
+
+        // A placement by someone else (a spawn point) is seen as a jump and also snaps the view.
+        world.Host.Step(5);
+        rig.Body.Transform.Position = new Vector3(-12, 0, -3);
+        world.Host.Step();
+        Assert.Equal((float)world.Time, look.playerMovedTime, 3);
+    }
+
+    [Fact]
+    public void Health_text_shows_the_players_health_and_damage_lowers_it()
+    {
+        KitHealthText? text = null;
+        var (world, rig, _) = World(() => text = new SceneObject("HealthUi").AddComponent<KitHealthText>());
+        Assert.Equal(100f, text!.healthValue);
+        rig.Player.ApplyDamage(new KitHit(37.5f, Vector3.Zero, Vector3.UnitZ, KitHitSource.Enemy));
+        world.Host.Step();
+        Assert.Equal(62.5f, text.healthValue, 3);
+        Assert.Equal("63", text.text);
+        rig.Player.ApplyDamage(new KitHit(500f, Vector3.Zero, Vector3.UnitZ, KitHitSource.Enemy));
+        world.Host.Step();
+        Assert.Equal(0f, text.healthValue);
+        Assert.True(rig.Player.isDead);
+    }
+
+    [Fact]
+    public void Pick_ups_in_reach_show_their_button_and_a_health_pick_up_shows_the_message()
+    {
+        KitPickup? medikit = null, crate = null;
+        var (world, rig, _) = World(() =>
+        {
+            var m = new SceneObject("Medikit");
+            m.Transform.Position = new Vector3(0, 0, 5);
+            medikit = m.AddComponent<KitPickup>(k => { k.isHealth = true; k.healthAmount = 30f; });
+            var c = new SceneObject("Crate");
+            c.Transform.Position = new Vector3(8, 0, 0);
+            crate = c.AddComponent<KitPickup>(k => k.isHealth = false);
+        });
+        var game = new FakeGame().Register();
+        rig.Player.hitPoints = 50f;
+        world.Host.Step();
+        Assert.Empty(game.calls);
+
+        rig.Body.Transform.Position = new Vector3(0, 0, 4.2f);
+        world.Host.Step(2);
+        Assert.Equal(new[] { "Health True" }, game.calls);
+        rig.Input.useHold = true;
+        world.Host.Step();
+        rig.Input.useHold = false;
+        Assert.Equal(80f, rig.Player.hitPoints, 3);
+        Assert.Contains("HealthIncreased", game.calls);
+        world.Host.Step();
+        Assert.Equal("Health False", game.calls[^1]);           // taken: out of reach of nothing
+
+        var weapon = rig.Inventory.CurrentWeapon!;
+        weapon.ammo = 0;
+        rig.Body.Transform.Position = new Vector3(7.5f, 0, 0.5f);
+        world.Host.Step(2);
+        Assert.Equal("PickUp True", game.calls[^1]);
+        rig.Input.useHold = true;
+        world.Host.Step();
+        rig.Input.useHold = false;
+        Assert.True(weapon.ammo > 0);
+        world.Host.Step();
+        Assert.Equal("PickUp False", game.calls[^1]);
+    }
+}
