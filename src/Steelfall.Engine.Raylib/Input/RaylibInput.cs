@@ -1,4 +1,3 @@
-using System.Numerics;
 using Steelfall.Engine;
 using Steelfall.Engine.Input;
 using RL = Raylib_cs.Raylib;
@@ -77,7 +76,4 @@ public sealed class RaylibInput : IInputSampler
         InputState.Submit(s, clock);
         EngineRuntime.Current?.Window?.SetCursorCaptured(Cursor.IsCaptured);
     }
-
-    /// <summary>The pointer position in window pixels as reported by raylib (for diagnostics).</summary>
-    public static Vector2 PointerPosition => RL.GetMousePosition();
 }

@@ -23,9 +23,6 @@ public static class InputState
     public static float FrameDeltaTime { get; private set; }
     public static float UnscaledDeltaTime { get; private set; }
 
-    /// <summary>Raised after every submit, before the scene runs (the UI's pointer routing listens).</summary>
-    public static event Action? Submitted;
-
     /// <summary>Takes the sampled devices as this frame's input and applies the cursor-capture rules.</summary>
     public static void Submit(DeviceState sampled, Clock clock)
     {
@@ -49,7 +46,6 @@ public static class InputState
         if (Cursor.IgnoreDeltaThisFrame) _current.MouseDelta = Vector2.Zero;
 
         InputManager.Advance(UnscaledDeltaTime);
-        Submitted?.Invoke();
     }
 
     /// <summary>Mouse button held, with a click that only recaptured the cursor hidden until it is released.</summary>
