@@ -4,7 +4,7 @@ using In = Steelfall.Engine.Input.Input;
 
 namespace Steelfall.Engine.Tests.Input;
 
-public class CursorTests
+public class CursorTests : InputTestBase
 {
     private static InputFixture Captured()
     {
@@ -89,7 +89,7 @@ public class CursorTests
     }
 }
 
-public class CursorSceneTests
+public class CursorSceneTests : InputTestBase
 {
     [Fact]
     public void Loading_another_scene_frees_the_pointer_until_that_scene_asks_for_it()

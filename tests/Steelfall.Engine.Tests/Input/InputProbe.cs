@@ -32,3 +32,13 @@ public sealed class InputProbe : Component
         Axis.Add(Steelfall.Engine.Input.Input.GetAxisRaw(AxisName));
     }
 }
+
+/// <summary>Leaves the shared input state at rest after each test, so no key stays held for the next one.</summary>
+public abstract class InputTestBase : IDisposable
+{
+    public void Dispose()
+    {
+        InputState.Reset();
+        GC.SuppressFinalize(this);
+    }
+}

@@ -4,7 +4,7 @@ using In = Steelfall.Engine.Input.Input;
 
 namespace Steelfall.Engine.Tests.Input;
 
-public class InputTests
+public class InputTests : InputTestBase
 {
     [Fact]
     public void Injected_key_reaches_game_components_held_down_and_up_across_frames()

@@ -1,3 +1,4 @@
+using Steelfall.Engine.Tests.Input;
 using System.Numerics;
 using Steelfall.Engine.UI;
 using F = Steelfall.Engine.UI.UiFactory;
@@ -14,7 +15,7 @@ public sealed class MenuHandlers : Component
     private void CloseSettings() => Calls.Add("close");
 }
 
-public class BindingTests
+public class BindingTests : InputTestBase
 {
     [Fact]
     public void Buttons_and_fields_call_component_methods_bound_by_name()

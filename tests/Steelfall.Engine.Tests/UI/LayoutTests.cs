@@ -1,10 +1,11 @@
+using Steelfall.Engine.Tests.Input;
 using System.Numerics;
 using Steelfall.Engine.UI;
 using F = Steelfall.Engine.UI.UiFactory;
 
 namespace Steelfall.Engine.Tests.UI;
 
-public class LayoutTests
+public class LayoutTests : InputTestBase
 {
     [Theory]
     [InlineData(0f, 0f, 10f, 20f, 10f, 20f)]        // top-left corner

@@ -1,3 +1,4 @@
+using Steelfall.Engine.Tests.Input;
 using System.Numerics;
 using Steelfall.Engine.Input;
 using Steelfall.Engine.UI;
@@ -5,7 +6,7 @@ using F = Steelfall.Engine.UI.UiFactory;
 
 namespace Steelfall.Engine.Tests.UI;
 
-public class RoutingTests
+public class RoutingTests : InputTestBase
 {
     [Fact]
     public void A_click_on_a_button_raises_its_event_once_with_the_click_sound_first()

@@ -1,10 +1,11 @@
+using Steelfall.Engine.Tests.Input;
 using System.Numerics;
 using Steelfall.Engine.UI;
 using F = Steelfall.Engine.UI.UiFactory;
 
 namespace Steelfall.Engine.Tests.UI;
 
-public class TextTests
+public class TextTests : InputTestBase
 {
     [Fact]
     public void The_shipped_font_measures_characters_by_their_own_widths()

@@ -1,3 +1,4 @@
+using Steelfall.Engine.Tests.Input;
 using System.Numerics;
 using Steelfall.Engine.Input;
 using Steelfall.Engine.UI;
@@ -5,7 +6,7 @@ using F = Steelfall.Engine.UI.UiFactory;
 
 namespace Steelfall.Engine.Tests.UI;
 
-public class WidgetTests
+public class WidgetTests : InputTestBase
 {
     [Fact]
     public void Slider_raises_its_change_event_only_for_a_value_that_differs_from_the_shown_one()

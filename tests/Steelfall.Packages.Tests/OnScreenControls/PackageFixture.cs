@@ -41,3 +41,14 @@ public sealed class ButtonProbe : Component
     protected override void OnFrame() =>
         Frames.Add((OnScreenInput.GetButton(Button), OnScreenInput.GetButtonDown(Button), OnScreenInput.GetButtonUp(Button)));
 }
+
+/// <summary>Leaves the shared input and on-screen registrations at rest after each test.</summary>
+public abstract class PackageTestBase : IDisposable
+{
+    public void Dispose()
+    {
+        InputState.Reset();
+        OnScreenInput.Reset();
+        GC.SuppressFinalize(this);
+    }
+}

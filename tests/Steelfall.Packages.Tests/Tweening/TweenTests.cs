@@ -5,7 +5,7 @@ using Steelfall.Packages.Tweening;
 
 namespace Steelfall.Packages.Tests.Tweening;
 
-public class TweenTests
+public class TweenTests : PackageTestBase
 {
     private static (PackageFixture f, SceneObject obj) Scene()
     {
