@@ -115,6 +115,8 @@ public sealed class UiSystem : ISceneSystem, ISceneAware
     private void Visit(SceneObject o, UiBox parentRect, Matrix3x2 parentM, float alpha, UiBox? clip, float scale, bool root, long frame)
     {
         if (!o.ActiveSelf) return;
+        // A canvas inside another canvas's objects draws on its own, in its own sort order.
+        if (!root && o.GetComponent<UiCanvas>() is { Enabled: true }) return;
         var r = o.GetComponent<UiRect>();
         UiBox rect = parentRect;
         Matrix3x2 m = parentM;
