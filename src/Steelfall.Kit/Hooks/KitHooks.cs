@@ -4,32 +4,49 @@ namespace Steelfall.Kit.Hooks;
 
 /// <summary>
 /// Where the kit finds the game's level controller and live spawner. The game registers them when they are created;
-/// when nothing live is registered the kit searches the active scene once per call, so scenes without a level
-/// controller (the range, tests) simply get none.
+/// when nothing live is registered the kit searches the active scene (at most once a second while nothing is
+/// found), so scenes without a level controller (the range, tests) simply get none.
 /// </summary>
 public static class KitHooks
 {
-    private static IKitLevelHooks? _level;
-    private static IKitSpawnerHooks? _spawner;
+    private static Slot<IKitLevelHooks> _level;
+    private static Slot<IKitSpawnerHooks> _spawner;
 
     /// <summary>The live level controller, or null.</summary>
     public static IKitLevelHooks? Level
     {
-        get => Live(ref _level);
-        set => _level = value;
+        get => _level.Get();
+        set => _level = new Slot<IKitLevelHooks> { Registered = value };
     }
 
     /// <summary>The live enemy spawner, or null.</summary>
     public static IKitSpawnerHooks? Spawner
     {
-        get => Live(ref _spawner);
-        set => _spawner = value;
+        get => _spawner.Get();
+        set => _spawner = new Slot<IKitSpawnerHooks> { Registered = value };
     }
 
-    private static T? Live<T>(ref T? registered) where T : class
+    private struct Slot<T> where T : class
     {
-        if (registered is Component c && (c.IsDestroyed || c.SceneObject.Scene.IsUnloaded)) registered = null;
-        if (registered != null) return registered;
-        return SceneManager.Active?.FindComponent<T>();
+        public T? Registered;
+        private T? _found;
+        private Scene? _searchedScene;
+        private long _searchedFrame;
+
+        public T? Get()
+        {
+            if (Registered is Component c && (c.IsDestroyed || c.SceneObject.Scene.IsUnloaded)) Registered = null;
+            if (Registered != null) return Registered;
+            var scene = SceneManager.Active;
+            if (scene == null) return null;
+            if (_found is Component f && (f.IsDestroyed || f.SceneObject.Scene != scene)) _found = null;
+            if (_found != null) return _found;
+            long frame = Time.FrameCount;
+            if (scene == _searchedScene && frame - _searchedFrame < 60 && frame >= _searchedFrame) return null;
+            _searchedScene = scene;
+            _searchedFrame = frame;
+            _found = scene.FindComponent<T>();
+            return _found;
+        }
     }
 }

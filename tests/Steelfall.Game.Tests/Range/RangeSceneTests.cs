@@ -71,11 +71,17 @@ public class RangeSceneTests
         var look = world.Scene.FindComponent<Steelfall.Game.Control.SmoothMouseLook>()!;
         var cam = look.Transform.Position;
         var chest = robot.Transform.GetChild(2).Position;
-        look.rotationY = MathF.Atan2(chest.Y - cam.Y, chest.Z - cam.Z) * MathUtil.Rad2Deg;
+        float chestPitch = MathF.Atan2(chest.Y - cam.Y, chest.Z - cam.Z) * MathUtil.Rad2Deg;
+        look.rotationY = chestPitch;
         world.Host.Step(10);
 
+        // Hold the button and pull the view down against the kick, as a player does with the mouse.
         world.Devices.Press(MouseButton.Left);
-        bool destroyed = world.Host.StepUntil(() => damage.isDead, 60 * 6);
+        bool destroyed = world.Host.StepUntil(() =>
+        {
+            look.rotationY = chestPitch - look.recoilY;
+            return damage.isDead;
+        }, 60 * 6);
         world.Devices.Release(MouseButton.Left);
 
         Assert.True(destroyed, $"robot left with {damage.hitPoints} hit points, {before - weapon.bulletsLeft} rounds fired");

@@ -22,6 +22,7 @@ public sealed class RangeWorld
         KitHooks.Spawner = null;
         KitHeadShotMarker.total = 0;
         Time.TimeScale = 1f;
+        Rng.Seed(20261223);
         var list = new BuildList().Add(name, build);
         Runtime = new EngineRuntime(list) { Input = InputInjector.Devices };
         Host = new HeadlessHost(Runtime);
@@ -37,6 +38,7 @@ public sealed class RangeWorld
         KitHooks.Spawner = null;
         KitHeadShotMarker.total = 0;
         Time.TimeScale = 1f;
+        Rng.Seed(20261223);
         Runtime = new EngineRuntime(list) { Input = InputInjector.Devices };
         Host = new HeadlessHost(Runtime);
         Runtime.LoadNow(scene);
