@@ -51,7 +51,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Draw the sky dome (off shows the fog colour behind the world).</summary>
     public bool DrawSky { get; set; } = true;
     /// <summary>Layers left out, for measuring what each costs: "world", "terrain" (materials named *Ground*),
-    /// "sky", "effects", comma-separated. Read from STEELFALL_RENDER_SKIP at start.</summary>
+    /// "sky", "effects", "ui", "mat:NAME" (opaque materials whose name contains NAME), comma-separated. Read from
+    /// STEELFALL_RENDER_SKIP at start.</summary>
     public string Skip { get; set; } = Environment.GetEnvironmentVariable("STEELFALL_RENDER_SKIP") ?? "";
 
     public void Render(Scene? scene)
@@ -68,7 +69,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var view = world?.Prepare((float)RL.GetScreenWidth() / Math.Max(1, RL.GetScreenHeight()), scene!.Runtime?.Clock.FrameCount ?? _frame);
         if (world != null && view != null) DrawWorld(scene!, world, view);
         else RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
-        Ui.UiPainter.Paint(scene);
+        if (!Skip.Contains("ui")) Ui.UiPainter.Paint(scene);
         RL.EndDrawing();
         _cache.Evict();
         RenderTimes.Add(_clock.Elapsed.TotalMilliseconds - start);
@@ -142,9 +143,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.DisableColorBlend();
         int draws = 0;
         bool skipWorld = Skip.Contains("world"), skipTerrain = Skip.Contains("terrain");
+        var skipMaterials = Skip.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Where(t => t.StartsWith("mat:", StringComparison.Ordinal)).Select(t => t[4..]).ToArray();
         foreach (var item in _lists.Opaque)
         {
             if (skipWorld || (skipTerrain && item.Material.Name.Contains("Ground"))) continue;
+            if (skipMaterials.Length > 0 && skipMaterials.Any(n => item.Material.Name.Contains(n, StringComparison.Ordinal))) continue;
             if (BatchDynamic && DynamicBatcher.Eligible(item)) _dynamic.Add(item);
             else draws += Draw(item);
         }
@@ -156,6 +160,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.DisableDepthMask();
         foreach (var item in _lists.Transparent)
         {
+            if (skipWorld) break;
             Rlgl.SetBlendMode(item.Material.Blend == BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
             draws += Draw(item);
         }
