@@ -375,6 +375,7 @@ public sealed class UiSystem : ISceneSystem, ISceneAware
         else if (Input.Input.GetKeyDown(KeyCode.DownArrow) || Input.Input.GetGamepadButtonDown(GamepadButton.DpadDown)) dir = UiMoveDirection.Down;
         else if (Input.Input.GetKeyDown(KeyCode.LeftArrow) || Input.Input.GetGamepadButtonDown(GamepadButton.DpadLeft)) dir = UiMoveDirection.Left;
         else if (Input.Input.GetKeyDown(KeyCode.RightArrow) || Input.Input.GetGamepadButtonDown(GamepadButton.DpadRight)) dir = UiMoveDirection.Right;
+        dir ??= RepeatedDirection();
         bool submit = Input.Input.GetButtonDown("Submit");
         if (dir == null && !submit) return;
 
@@ -391,6 +392,27 @@ public sealed class UiSystem : ISceneSystem, ISceneAware
         // Confirm without a visible focus (after a mouse click, or nothing focused) first shows the focus.
         else if (_selected != null) ShowSelection = true;
         else if (candidates.Count > 0) SetSelected(candidates[0], true);
+    }
+
+    private UiMoveDirection? _heldDir;
+    private float _heldFor;
+
+    /// <summary>A direction held down repeats after a short pause, so a slider or a long list can be run through.</summary>
+    private UiMoveDirection? RepeatedDirection()
+    {
+        UiMoveDirection? held =
+            Input.Input.GetKey(KeyCode.UpArrow) || Input.Input.GetGamepadButton(GamepadButton.DpadUp) ? UiMoveDirection.Up :
+            Input.Input.GetKey(KeyCode.DownArrow) || Input.Input.GetGamepadButton(GamepadButton.DpadDown) ? UiMoveDirection.Down :
+            Input.Input.GetKey(KeyCode.LeftArrow) || Input.Input.GetGamepadButton(GamepadButton.DpadLeft) ? UiMoveDirection.Left :
+            Input.Input.GetKey(KeyCode.RightArrow) || Input.Input.GetGamepadButton(GamepadButton.DpadRight) ? UiMoveDirection.Right : null;
+        if (held != _heldDir) { _heldDir = held; _heldFor = 0; return null; }
+        if (held == null) return null;
+        float before = _heldFor;
+        _heldFor += Time.UnscaledDeltaTime;
+        const float delay = 0.45f, every = 0.08f;
+        if (_heldFor < delay) return null;
+        int stepsBefore = before < delay ? -1 : (int)((before - delay) / every);
+        return (int)((_heldFor - delay) / every) != stepsBefore ? held : null;
     }
 
     private static UiSelectable? FindInDirection(UiSelectable from, UiMoveDirection d, List<UiSelectable> candidates)

@@ -191,3 +191,25 @@ public class WidgetTests : InputTestBase
         Assert.Single(f.Ui.DrawList.Commands, c => c.Kind == UiDrawKind.Rect);
     }
 }
+
+public class SliderKeyTests : Steelfall.Engine.Tests.Input.InputTestBase
+{
+    [Fact]
+    public void Arrow_keys_step_a_focused_slider_and_holding_the_key_repeats()
+    {
+        UiSlider? s = null;
+        var f = new UiFixture(root => s = F.Slider(root, "S", 0, 100, 50, wholeNumbers: true, F.Center, Vector2.Zero, 400));
+        f.Tap(KeyCode.RightArrow); // focuses the slider
+        Assert.Same(s, f.Ui.Selected);
+        f.Tap(KeyCode.RightArrow);
+        f.Tap(KeyCode.LeftArrow);
+        f.Tap(KeyCode.LeftArrow);
+        Assert.Equal(49f, s!.Value);
+
+        f.Devices.Press(KeyCode.RightArrow);
+        f.Step(60); // one second held: the first step, then repeats after the pause
+        f.Devices.Release(KeyCode.RightArrow);
+        f.Step();
+        Assert.InRange(s.Value, 49f + 5, 49f + 10);
+    }
+}
