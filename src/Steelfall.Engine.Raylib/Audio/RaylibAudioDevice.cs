@@ -26,6 +26,11 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     /// native audio call is made).</summary>
     public static RaylibAudioDevice? TryOpen()
     {
+        if (!AnyOutputLikely())
+        {
+            Log.Info("no sound card or sound server found");
+            return null;
+        }
         try
         {
             RL.InitAudioDevice();
@@ -37,6 +42,32 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         {
             Log.Warning($"audio library unavailable: {e.Message}");
             return null;
+        }
+    }
+
+    /// <summary>
+    /// On Linux, opening the device on a machine with no sound card and no sound server only fills stderr with the
+    /// sound library's complaints; skip the attempt when nothing could play. Elsewhere always try.
+    /// </summary>
+    private static bool AnyOutputLikely()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        try
+        {
+            if (Environment.GetEnvironmentVariable("PULSE_SERVER") is { Length: > 0 }) return true;
+            var runtimeDir = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+            if (runtimeDir is { Length: > 0 } &&
+                (File.Exists(Path.Combine(runtimeDir, "pulse", "native")) || File.Exists(Path.Combine(runtimeDir, "pipewire-0"))))
+                return true;
+            var home = Environment.GetEnvironmentVariable("HOME");
+            if (File.Exists("/etc/asound.conf") || (home != null && File.Exists(Path.Combine(home, ".asoundrc")))) return true;
+            const string cards = "/proc/asound/cards";
+            if (!File.Exists(cards)) return false;
+            return File.ReadLines(cards).Any(l => l.TrimStart().Length > 0 && char.IsDigit(l.TrimStart()[0]));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return true;
         }
     }
 
