@@ -74,6 +74,7 @@ public static class UiFactory
         }
         var t = Text(r.Transform, "Label", label, fontSize, UiAlign.Center, UiTheme.Text, Center, new Vector2(textLeft * 0.5f, 0), new Vector2(size.X - 16 - textLeft, size.Y), FontStyle.Bold);
         t.ShadowOffset = new Vector2(0, 2);
+        t.Wrap = false;
         t.BestFit = true;
         var b = r.SceneObject.AddComponent<UiButton>(btn => btn.TargetGraphic = img);
         if (onClick != null) b.OnClick.AddListener(onClick);
