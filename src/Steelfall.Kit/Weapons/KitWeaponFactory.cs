@@ -9,7 +9,7 @@ namespace Steelfall.Kit.Weapons;
 /// <summary>Builds a first-person weapon object (model, spinning barrels, glow parts, muzzle flash) under a holder.</summary>
 public static class KitWeaponFactory
 {
-    private static readonly Dictionary<int, (Mesh body, Mesh? spinner, Mesh? glow, WeaponModel model)> Meshes = new();
+    private static readonly Dictionary<int, (Mesh body, Mesh? spinner, Mesh? glow, Mesh hands, WeaponModel model)> Meshes = new();
     private static Mesh? _flashMesh;
 
     public static KitWeapon Create(Transform holder, int index)
@@ -17,12 +17,15 @@ public static class KitWeaponFactory
         if (!Meshes.TryGetValue(index, out var m))
         {
             var model = WeaponModels.Build(index);
-            m = (model.Body.Build($"Weapon{index}"), model.Spinner?.Build($"Weapon{index}Spinner"), model.Glow?.Build($"Weapon{index}Glow"), model);
+            m = (model.Body.Build($"Weapon{index}"), model.Spinner?.Build($"Weapon{index}Spinner"), model.Glow?.Build($"Weapon{index}Glow"),
+                WeaponHands.Build(index).Build($"Weapon{index}Hands"), model);
             Meshes[index] = m;
         }
         var root = new SceneObject(WeaponCatalog.Get(index).Name, holder) { Layer = LayerMask.Weapon };
         var body = new SceneObject("Model", root.Transform) { Layer = LayerMask.Weapon };
         body.AddComponent<MeshRenderer>(r => { r.Mesh = m.body; r.Material = KitMaterials.GunMetal; r.CastShadows = false; });
+        var hands = new SceneObject("Hands", body.Transform) { Layer = LayerMask.Weapon };
+        hands.AddComponent<MeshRenderer>(r => { r.Mesh = m.hands; r.Material = KitMaterials.Flat; r.CastShadows = false; });
         SceneObject? spin = null, glow = null;
         if (m.spinner != null)
         {
