@@ -1,5 +1,6 @@
 using System.Numerics;
 using Steelfall.Engine;
+using Steelfall.Engine.Input;
 using Steelfall.Game.Control;
 using Steelfall.Kit.Enemies;
 using Steelfall.Kit.Player;
@@ -36,6 +37,12 @@ public sealed class RangeDemo : Component
     /// <summary>"robots": every kind standing in a row in front of the player; after a while they are destroyed one by one.</summary>
     public bool lineup = Environment.GetEnvironmentVariable("STEELFALL_RANGE_DEMO") == "robots";
     private readonly List<SceneObject> _lineup = new();
+
+    /// <summary>"mouse": the same pilot, but it plays through the devices: mouse movement turns the view, the left
+    /// button fires, W/A/S/D move, number keys change weapon.</summary>
+    public bool throughDevices = Environment.GetEnvironmentVariable("STEELFALL_RANGE_DEMO") == "mouse";
+    private bool _firing;
+    private KeyCode _strafeKey = KeyCode.None;
     private float _nextKill = 4f;
 
     protected override void OnFirstFrame()
@@ -44,6 +51,23 @@ public sealed class RangeDemo : Component
         player ??= FindInScene<KitPlayer>();
         look ??= FindInScene<SmoothMouseLook>();
         director ??= FindInScene<RangeDirector>();
+    }
+
+    private void Tap(KeyCode key)
+    {
+        InputInjector.Devices.Press(key);
+        _release = key;
+        _releaseFrame = Time.FrameCount + 3;
+    }
+
+    private KeyCode _release = KeyCode.None;
+    private long _releaseFrame;
+
+    protected override void OnLateFrame()
+    {
+        if (_release == KeyCode.None || Time.FrameCount < _releaseFrame) return;
+        InputInjector.Devices.Release(_release);
+        _release = KeyCode.None;
     }
 
     private void Lineup(float now)
@@ -102,7 +126,10 @@ public sealed class RangeDemo : Component
         {
             _nextSwitch = now + switchInterval;
             _weaponCursor = (_weaponCursor + 1) % Order.Length;
-            player.inventory.SwitchWeapon(Order[_weaponCursor]);
+            int w = Order[_weaponCursor];
+            if (throughDevices && w is >= 1 and <= 9) Tap(KeyCode.Alpha0 + w);
+            else if (throughDevices && w == 10) Tap(KeyCode.Alpha0);
+            else player.inventory.SwitchWeapon(w);
         }
 
         var cam = look.Transform;
@@ -122,12 +149,39 @@ public sealed class RangeDemo : Component
             float pitch = MathF.Atan2(aim.Y, new Vector2(aim.X, aim.Z).Length()) * MathUtil.Rad2Deg;
             float dt = Time.DeltaTime;
             float dy = MathUtil.DeltaAngle(look.rotationX, yaw);
-            look.rotationX += Math.Clamp(dy, -150f * dt, 150f * dt);
-            look.rotationY = MathUtil.MoveTowards(look.rotationY, pitch, 90f * dt);
+            if (throughDevices)
+            {
+                // One pixel turns the view by the axis scale times the sensitivity in use.
+                float perPixel = InputManager.MouseLookScale * look.sensitivityAmt;
+                float px = Math.Clamp(dy / perPixel, -45f, 45f);
+                float py = Math.Clamp(-(pitch - look.rotationY - look.recoilY) / perPixel, -25f, 25f);
+                InputInjector.Devices.MoveMouse(new Vector2(px, py));
+            }
+            else
+            {
+                look.rotationX += Math.Clamp(dy, -150f * dt, 150f * dt);
+                look.rotationY = MathUtil.MoveTowards(look.rotationY, pitch, 90f * dt);
+            }
             var fwd = cam.Forward;
             aligned = MathUtil.Angle(fwd, aim) < 4f && best < 60f;
         }
-        director.autoShoot = aligned;
+        if (throughDevices)
+        {
+            if (aligned != _firing)
+            {
+                _firing = aligned;
+                if (aligned) InputInjector.Devices.Press(MouseButton.Left); else InputInjector.Devices.Release(MouseButton.Left);
+            }
+            // Strafe while fighting: A and D in turns.
+            var want = target != null && best < 30f ? ((int)(now / 1.5f) % 2 == 0 ? KeyCode.A : KeyCode.D) : KeyCode.None;
+            if (want != _strafeKey)
+            {
+                if (_strafeKey != KeyCode.None) InputInjector.Devices.Release(_strafeKey);
+                if (want != KeyCode.None) InputInjector.Devices.Press(want);
+                _strafeKey = want;
+            }
+        }
+        else director.autoShoot = aligned;
         // Marksman weapons aim down the sights at range.
         var weapon = player.inventory?.CurrentWeapon;
         bool wantsSights = weapon != null && (weapon.Stats.Scope || weapon.weaponIndex is 4 or 11) && target != null && best > 12f;

@@ -207,8 +207,8 @@ public sealed class KitHud : Component
             hitMarker.Color = weapon.lastHitWasHead ? new Color(1f, 0.25f, 0.2f) : Color.White;
         }
 
-        if (player.lastDamageTime > _lastDamageSeen) { _lastDamageSeen = player.lastDamageTime; _flash = MathF.Min(0.45f, _flash + 0.18f); }
-        _flash = MathF.Max(0f, _flash - Time.DeltaTime * 1.2f);
+        if (player.lastDamageTime > _lastDamageSeen) { _lastDamageSeen = player.lastDamageTime; _flash = MathF.Min(0.28f, _flash + 0.1f); }
+        _flash = MathF.Max(0f, _flash - Time.DeltaTime * 1.5f);
         if (damageFlash != null)
         {
             float low = player.maximumHitPoints > 0 && player.hitPoints / player.maximumHitPoints < 0.25f ? 0.12f + 0.06f * MathF.Sin(now * 6f) : 0f;
