@@ -123,7 +123,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         var settings = RenderSettings.Of(scene);
         var fog = settings.EffectiveFogColor;
-        RL.ClearBackground(ToRl(fog));
+        bool sky = DrawSky && view.Camera.Clear == CameraClear.Sky && !Skip.Contains("sky");
+        RL.ClearBackground(ToRl(view.Camera.Clear == CameraClear.SolidColor ? view.Camera.ClearColor : fog));
         world.Collect(view, _lists);
 
         var viewRow = ViewMatrix(view);
@@ -154,7 +155,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
         draws += _dynamic.Flush(Draw, DrawMerged);
 
-        if (DrawSky && !Skip.Contains("sky")) DrawSkyDome(settings, view);
+        if (sky) DrawSkyDome(settings, view);
 
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();

@@ -2,6 +2,15 @@ using System.Numerics;
 
 namespace Steelfall.Engine.Rendering;
 
+/// <summary>What a camera shows behind the world.</summary>
+public enum CameraClear
+{
+    /// <summary>The scene's sky (<see cref="RenderSettings.Sky"/>).</summary>
+    Sky,
+    /// <summary>The camera's <see cref="Camera.ClearColor"/> (menus, cut-scene cards).</summary>
+    SolidColor,
+}
+
 /// <summary>
 /// A view into the scene from its object's position along its forward (+Z) axis. Several cameras may exist (cut
 /// scenes); the one drawn is <see cref="Main"/>: the active, enabled camera with the highest <see cref="Depth"/>
@@ -15,6 +24,7 @@ public sealed class Camera : Component
     /// <summary>Far plane; nothing beyond it is drawn. Scenes set it where the fog becomes opaque.</summary>
     public float Far { get; set; } = 400f;
     public Color ClearColor { get; set; } = Color.FromBytes(110, 150, 200);
+    public CameraClear Clear { get; set; } = CameraClear.Sky;
     /// <summary>Priority among active cameras: the highest is drawn.</summary>
     public float Depth { get; set; }
     /// <summary>Width / height of the view; set by the renderer from the window (16:9 without one).</summary>
