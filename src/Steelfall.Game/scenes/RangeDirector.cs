@@ -84,6 +84,13 @@ public sealed class RangeDirector : Component, IKitLevelHooks, IKitSpawnerHooks
     public void OnEnemyDie()
     {
         kills++;
+        // Every six robots destroyed, one more may stand at a time (up to five).
+        if (kills % 6 == 0 && maxAlive < 5)
+        {
+            maxAlive++;
+            Show($"WAVE {maxAlive - 2}: {maxAlive} ROBOTS AT ONCE");
+            return;
+        }
         Show(KitHeadShotMarker.total > 0 && _lastHeadShots != KitHeadShotMarker.total ? "HEADSHOT!" : "ROBOT DESTROYED");
         _lastHeadShots = KitHeadShotMarker.total;
     }

@@ -113,7 +113,7 @@ public sealed class KitHud : Component
 
         var status = Text(root, "Status", "", 22, UiAlign.Center);
         status.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 80), new Vector2(600, 30));
-        var help = Text(root, "Help", showHelp ? "WASD move   Mouse look   LMB fire   RMB aim   R reload   1-0 / wheel weapons   Shift sprint   Ctrl crouch   Space jump   E use   Esc release mouse" : "", 13, UiAlign.Center);
+        var help = Text(root, "Help", showHelp ? "WASD move   Mouse look   LMB fire   RMB aim   R reload   1-0 / wheel weapons   Shift sprint   C crouch   Space jump   E use   Q next weapon   Esc release mouse" : "", 13, UiAlign.Center);
         help.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(1200, 20));
         help.Color = new Color(1, 1, 1, 0.7f);
 

@@ -32,17 +32,18 @@ public class RangeSceneTests
     }
 
     [Fact]
-    public void Robots_of_every_kind_keep_coming_and_at_most_three_stand_at_once()
+    public void Robots_of_every_kind_keep_coming_three_at_once_and_one_more_every_six_kills()
     {
         var world = Load();
         var director = world.Scene.FindComponent<RangeDirector>()!;
         var player = world.Scene.FindComponent<KitPlayer>()!;
         player.maximumHitPoints = player.hitPoints = 1e6f;
         var seen = new HashSet<string>();
+        Assert.Equal(3, director.maxAlive);
         for (int s = 0; s < 40; s++)
         {
             world.Host.StepSeconds(1);
-            Assert.InRange(director.currentAliveEnemies, 0, 3);
+            Assert.InRange(director.currentAliveEnemies, 0, 3 + director.kills / 6);
             foreach (var e in director.enemies) seen.Add(e.Owner.Name.Split('-')[0]);
             // Kill the oldest robot every few seconds so that new ones come.
             if (s % 4 == 3 && director.enemies.Count > 0)
@@ -50,6 +51,7 @@ public class RangeSceneTests
         }
         Assert.Equal(RobotTemplates.All.Count, seen.Count);
         Assert.True(director.kills >= 8);
+        Assert.Equal(3 + director.kills / 6, director.maxAlive);
     }
 
     [Fact]

@@ -125,6 +125,29 @@ public class PlayerHooksTests
     }
 
     [Fact]
+    public void Reload_key_refills_the_weapon_in_hand_from_its_spare_rounds()
+    {
+        var (world, rig, _) = World();
+        var weapon = rig.Inventory.CurrentWeapon!;
+        rig.Input.fireHold = true;
+        world.Host.StepSeconds(0.5);
+        rig.Input.fireHold = false;
+        int left = weapon.bulletsLeft, spare = weapon.ammo;
+        Assert.True(left < weapon.bulletsPerMag);
+
+        rig.Input.reloadPress = true;
+        world.Host.Step();
+        rig.Input.reloadPress = false;
+        Assert.True(weapon.reloading);
+        world.Host.StepSeconds(weapon.reloadTime * 0.9f);
+        Assert.Equal(left, weapon.bulletsLeft);
+        world.Host.StepSeconds(weapon.reloadTime * 0.2f);
+        Assert.False(weapon.reloading);
+        Assert.Equal(weapon.bulletsPerMag, weapon.bulletsLeft);
+        Assert.Equal(spare - (weapon.bulletsPerMag - left), weapon.ammo);
+    }
+
+    [Fact]
     public void Health_text_shows_the_players_health_and_damage_lowers_it()
     {
         KitHealthText? text = null;
