@@ -109,8 +109,8 @@ public sealed class PropsCatalogue
                     PropsShapes.TwoSided(p[PropSurface.Leaves], d * 1.5f - up * 0.2f, -d * 1.5f - up * 0.2f, up * 2.4f, Grey(0.45f), Grey(0.4f));
                 }
                 var canopy = p[PropSurface.Canopy];
-                PropsShapes.Lump(canopy, top + up * 0.6f, new Vector3(R(3.8f, 4.6f), R(2.2f, 2.8f), R(3.8f, 4.6f)), v * 3 + 1, Grey(0.95f), 0.3f, shade: 0.5f);
-                PropsShapes.Lump(canopy, top * 0.8f + new Vector3(R(-2.5f, 2.5f), 0, R(-2.5f, 2.5f)), new Vector3(R(2.4f, 3f), 1.8f, R(2.4f, 3f)), v * 3 + 2, new Color(0.85f, 0.92f, 0.8f), 0.3f, shade: 0.5f);
+                PropsShapes.Lump(canopy, top + up * 0.2f, new Vector3(R(4.4f, 5.2f), R(2.6f, 3.2f), R(4.4f, 5.2f)), v * 3 + 1, Grey(0.95f), 0.32f, shade: 0.5f,
+                    rotation: Quaternion.CreateFromYawPitchRoll(v * 0.9f, 0.15f, 0f));
                 p.Capsule(up * (h * 0.5f), 0.6f, h);
                 break;
             }
@@ -120,8 +120,8 @@ public sealed class PropsCatalogue
                 var top = up * h + new Vector3(R(-0.5f, 0.5f), 0, R(-0.5f, 0.5f));
                 PropsShapes.Prism(p[PropSurface.Bark], -up * 0.2f, top, 0.42f, 0.22f, 5, Grey(0.85f), Grey(1f));
                 var leaves = p[PropSurface.Canopy];
-                PropsShapes.Lump(leaves, top + up * 0.6f, new Vector3(R(2.6f, 3.2f), R(2f, 2.6f), R(2.6f, 3.2f)), v * 5 + 11, new Color(0.9f, 1f, 0.85f), 0.32f, shade: 0.5f);
-                PropsShapes.Lump(leaves, top + new Vector3(R(-1.5f, 1.5f), -0.8f, R(-1.5f, 1.5f)), new Vector3(1.8f, 1.4f, 1.8f), v * 5 + 12, new Color(0.8f, 0.9f, 0.7f), 0.3f, shade: 0.5f);
+                PropsShapes.Lump(leaves, top + up * 0.4f, new Vector3(R(2.9f, 3.5f), R(2.2f, 2.8f), R(2.9f, 3.5f)), v * 5 + 11, new Color(0.9f, 1f, 0.85f), 0.32f, shade: 0.5f,
+                    rotation: Quaternion.CreateFromYawPitchRoll(v * 1.3f, 0.2f, 0.1f));
                 p.Capsule(up * (h * 0.5f), 0.4f, h);
                 break;
             }
@@ -135,7 +135,7 @@ public sealed class PropsCatalogue
                 var bark = Desert ? new Color(1f, 0.92f, 0.8f) : Grey(0.95f);
                 for (int i = 0; i < 2; i++)
                     PropsShapes.Prism(p[PropSurface.Bark], Trunk(i / 2f) - (i == 0 ? up * 0.2f : Vector3.Zero), Trunk((i + 1) / 2f),
-                        0.32f - i * 0.07f, 0.25f - i * 0.06f, 5, bark * 0.85f, bark);
+                        0.32f - i * 0.07f, 0.25f - i * 0.06f, 4, bark * 0.85f, bark, twist: i * 0.5f);
                 var crown = Trunk(1f);
                 int fronds = 6;
                 var leafFront = Desert ? new Color(0.95f, 1f, 0.75f) : Grey(1f);
@@ -166,7 +166,6 @@ public sealed class PropsCatalogue
             {
                 var tint = Snowy ? Grey(1f) : Desert ? new Color(1f, 0.95f, 0.7f) : new Color(0.85f, 0.95f, 0.8f);
                 PropsShapes.Lump(p[PropSurface.Canopy], up * 0.45f, new Vector3(R(1f, 1.3f), R(0.65f, 0.85f), R(1f, 1.3f)), v + 20, tint, 0.35f, flatBottom: 0f, shade: 0.5f);
-                cull = 36f;
                 break;
             }
             case PropKind.GrassTuft:
@@ -200,7 +199,7 @@ public sealed class PropsCatalogue
                     var low = needle * (snow ? 0.7f : 0.75f);
                     PropsShapes.Prism(p[PropSurface.Needles], up * baseY, up * (baseY + tierH), r, 0f, 6, low, needle, twist: i * 0.5f);
                     // The underside, seen from below: a flat fan.
-                    PropsShapes.Fan(p[PropSurface.Needles], up * (baseY + 0.5f), up * baseY, r, 6, low * 0.55f, -up, twist: i * 0.5f);
+                    if (i == 0) PropsShapes.Fan(p[PropSurface.Needles], up * (baseY + 0.5f), up * baseY, r, 6, low * 0.55f, -up, twist: i * 0.5f);
                 }
                 p.Capsule(up * (h * 0.5f), 0.35f, h);
                 break;
@@ -421,7 +420,6 @@ public sealed class PropsCatalogue
                 PropsShapes.Box(wood, PropsShapes.At(new Vector3(0, 0.55f, 0)), new Vector3(0.06f, 0.14f, 2.6f), c);
                 PropsShapes.Box(wood, PropsShapes.At(new Vector3(0, 1.05f, 0), 0f, 0f, 0f), new Vector3(0.06f, 0.14f, 2.6f), c * 0.95f);
                 p.Box(up * 0.6f, new Vector3(0.2f, 1.2f, 2.6f));
-                cull = 60f;
                 break;
             }
             case PropKind.Well:
@@ -461,7 +459,6 @@ public sealed class PropsCatalogue
                 PropsShapes.Box(p[PropSurface.Wood], PropsShapes.At(up * 0.5f), new Vector3(1f), c);
                 PropsShapes.Box(p[PropSurface.Wood], PropsShapes.At(up * 0.5f), new Vector3(1.04f, 0.14f, 1.04f), c * 0.7f);
                 p.Box(up * 0.5f, new Vector3(1f));
-                cull = 70f;
                 break;
             }
             case PropKind.Barrel:
@@ -470,7 +467,6 @@ public sealed class PropsCatalogue
                 PropsShapes.Prism(p[PropSurface.Metal], up * 0.2f, up * 0.28f, 0.42f, 0.42f, 8, Grey(0.5f), Grey(0.5f));
                 PropsShapes.Prism(p[PropSurface.Metal], up * 0.85f, up * 0.93f, 0.42f, 0.42f, 8, Grey(0.5f), Grey(0.5f));
                 p.Capsule(up * 0.55f, 0.42f, 1.1f);
-                cull = 70f;
                 break;
             }
             case PropKind.MetalBarrel:
@@ -479,7 +475,6 @@ public sealed class PropsCatalogue
                 PropsShapes.Prism(p[PropSurface.Metal], Vector3.Zero, up * 1.2f, 0.42f, 0.42f, 8, col * 0.8f, col, capTop: true);
                 PropsShapes.Prism(p[PropSurface.Metal], up * 0.4f, up * 0.45f, 0.44f, 0.44f, 8, col * 0.6f, col * 0.6f);
                 p.Capsule(up * 0.6f, 0.43f, 1.2f);
-                cull = 70f;
                 break;
             }
             case PropKind.Generator:
@@ -522,7 +517,6 @@ public sealed class PropsCatalogue
                 var glow = p[PropSurface.Glow];
                 PropsShapes.Prism(glow, up * 0.1f, up * 0.95f, 0.35f, 0f, 5, C(255, 120, 30), C(255, 220, 90));
                 PropsShapes.Prism(glow, up * 0.1f + new Vector3(0.1f, 0, 0.05f), up * 0.6f, 0.22f, 0f, 4, C(255, 200, 60), C(255, 250, 160), twist: 0.5f);
-                cull = 60f;
                 break;
             }
             case PropKind.Medikit:

@@ -23,10 +23,10 @@ public static class WorldAtmosphere
     /// <summary>Where the fog becomes opaque: the camera's far plane.</summary>
     public static float FarPlane(LandscapeTheme theme) => theme switch
     {
-        LandscapeTheme.Sand => 88f,
-        LandscapeTheme.Snow => 66f,
-        LandscapeTheme.VillageJungle => 72f,
-        _ => 50f,
+        LandscapeTheme.Sand => 76f,
+        LandscapeTheme.Snow => 58f,
+        LandscapeTheme.VillageJungle => 60f,
+        _ => 48f,
     };
 
     public static void Apply(RenderSettings rs, LandscapeTheme theme)
@@ -44,7 +44,7 @@ public static class WorldAtmosphere
                 rs.SunIntensity = 1.0f;
                 rs.AmbientSky = Color.FromBytes(150, 160, 180);
                 rs.AmbientGround = Color.FromBytes(130, 104, 76);
-                rs.FogStart = 30f;
+                rs.FogStart = 26f;
                 break;
             case LandscapeTheme.Snow:
                 rs.SetSun(28f, 200f);
@@ -52,7 +52,7 @@ public static class WorldAtmosphere
                 rs.SunIntensity = 0.8f;
                 rs.AmbientSky = Color.FromBytes(150, 162, 186);
                 rs.AmbientGround = Color.FromBytes(120, 124, 136);
-                rs.FogStart = 14f;
+                rs.FogStart = 12f;
                 break;
             case LandscapeTheme.VillageJungle:
                 rs.SetSun(50f, 120f);
@@ -60,7 +60,7 @@ public static class WorldAtmosphere
                 rs.SunIntensity = 1.05f;
                 rs.AmbientSky = Color.FromBytes(120, 140, 150);
                 rs.AmbientGround = Color.FromBytes(80, 84, 56);
-                rs.FogStart = 22f;
+                rs.FogStart = 18f;
                 break;
             default:
                 rs.SetSun(62f, 70f);

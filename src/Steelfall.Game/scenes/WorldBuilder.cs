@@ -5,6 +5,7 @@ using Steelfall.Engine.Physics;
 using Steelfall.Engine.Rendering;
 using Steelfall.Engine.World;
 using Steelfall.Game.Control;
+using Steelfall.Kit.Pickups;
 
 namespace Steelfall.Game.Scenes;
 
@@ -29,6 +30,8 @@ public static class WorldBuilder
         var batcher = RenderWorld.Of(scene).Batcher;
         batcher.CellSize = BatchCell;
         batcher.SmallPropDistance = PropsCatalogue.SmallPropDistance;
+        // Only the props the catalogue marks (ferns, grass) stop at that distance; the rest batch with the world.
+        batcher.SmallPropRadius = 0.2f;
 
         var worldObj = new SceneObject("World");
         var layout = worldObj.AddComponent<WorldLayout>();
@@ -380,8 +383,11 @@ public static class WorldBuilder
             var o = new SceneObject($"Medikit {i}", medikits.Transform);
             o.Transform.Position = new Vector3(p.X, f.SampleHeight(p.X, p.Y) + 0.02f, p.Y);
             o.Transform.Rotation = MathUtil.FromEuler(0f, i * 47f, 0f);
-            foreach (var (surface, mesh) in medikitModel.Parts) AddPart(o.Transform, surface.ToString(), mesh, mats[surface]);
-            o.AddComponent<SphereCollider>(s => { s.IsTrigger = true; s.Radius = 1.2f; s.Center = new Vector3(0, 0.5f, 0); });
+            // A kit medikit: taken with "Use" within reach, its visual bobbing above the ground.
+            var visual = new SceneObject("Visual", o.Transform);
+            visual.Transform.LocalPosition = new Vector3(0, 0.25f, 0);
+            foreach (var (surface, mesh) in medikitModel.Parts) AddPart(visual.Transform, surface.ToString(), mesh, mats[surface]);
+            o.AddComponent<KitPickup>(k => { k.isHealth = true; k.healthAmount = 40f; k.visual = visual; k.respawnTime = 30f; });
             layout.HealthPickupObjects.Add(o);
         }
 

@@ -47,6 +47,8 @@ public class WorldRunTests
         }
 
         Assert.True(w.Layout.HealthPickupObjects.Count >= 4);
+        Assert.All(w.Layout.HealthPickupObjects, m => Assert.True(m.GetComponent<Steelfall.Kit.Pickups.KitPickup>()!.isHealth));
+        Assert.Equal("HealthPickupObjects", w.Layout.HealthPickupObjects[0].Transform.Parent!.Owner.Name);
         Assert.False(w.Layout.VictoryRobot.ActiveSelf);
         Assert.Equal(w.Layout.VictoryRobot, w.Layout.Named["VictoryRobot"]);
         foreach (var hidden in new[] { "StartingAnimation", "CutSceneParent", "WeaponUnlockScreen", "missionInstructionBox", "BlackOutController" })
