@@ -31,6 +31,8 @@ public sealed class RenderSettings : ISceneSystem
     /// <summary>Distance where fog starts, and where it hides everything.</summary>
     public float FogStart { get; set; } = 40f;
     public float FogEnd { get; set; } = 220f;
+    /// <summary>Nothing beyond <see cref="FogEnd"/> is drawn (or counted visible): the fog hides it anyway.</summary>
+    public bool FarFromFog { get; set; } = true;
 
     /// <summary>The sky drawn behind the world; assign another to swap it.</summary>
     public SkyMaterial Sky { get => _sky; set => _sky = value ?? SkyMaterial.Day(); }
@@ -38,7 +40,8 @@ public sealed class RenderSettings : ISceneSystem
     /// <summary>The fog colour actually used this frame.</summary>
     public Color EffectiveFogColor => FogFollowsSky ? _sky.Horizon : FogColor;
 
-    /// <summary>Sets the sun from an elevation above the horizon and a compass heading (degrees, 0 = from -Z... +Z).</summary>
+    /// <summary>Sets the sun from its elevation above the horizon and the heading it stands in (degrees; 0 = towards
+    /// +Z, 90 = towards +X).</summary>
     public void SetSun(float elevationDegrees, float headingDegrees)
     {
         float el = elevationDegrees * MathUtil.Deg2Rad, hd = headingDegrees * MathUtil.Deg2Rad;

@@ -5,7 +5,8 @@ namespace Steelfall.Engine.Rendering;
 /// <summary>The camera placement and view volume one frame was drawn with.</summary>
 public sealed class RenderView
 {
-    public RenderView(Camera camera, long frame)
+    /// <param name="farLimit">Caps the far plane (the distance where the fog hides everything), if positive.</param>
+    public RenderView(Camera camera, long frame, float farLimit = 0f)
     {
         Camera = camera;
         Frame = frame;
@@ -15,7 +16,7 @@ public sealed class RenderView
         FieldOfView = camera.FieldOfView;
         Aspect = camera.Aspect;
         Near = camera.Near;
-        Far = camera.Far;
+        Far = farLimit > camera.Near ? MathF.Min(camera.Far, farLimit) : camera.Far;
         Frustum = Frustum.FromCamera(Position, Rotation, FieldOfView, Aspect, Near, Far);
     }
 

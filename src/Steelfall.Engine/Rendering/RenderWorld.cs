@@ -78,7 +78,7 @@ public sealed class RenderWorld : ISceneSystem, ISceneAware
 
     /// <summary>
     /// Starts a frame: picks the camera, gives it the view's aspect, records the view that visibility is judged
-    /// against and (when <paramref name="buildBatches"/>) rebuilds changed static chunks. Returns the view, or null
+    /// against (its far plane no farther than where the fog turns opaque) and (when <paramref name="buildBatches"/>) rebuilds changed static chunks. Returns the view, or null
     /// without an active camera.
     /// </summary>
     public RenderView? Prepare(float aspect, long frame, bool buildBatches = true)
@@ -86,7 +86,9 @@ public sealed class RenderWorld : ISceneSystem, ISceneAware
         var cam = MainCamera;
         if (cam == null) { LastView = null; return null; }
         if (aspect > 0 && float.IsFinite(aspect)) cam.Aspect = aspect;
-        LastView = new RenderView(cam, frame);
+        var look = Scene != null ? RenderSettings.Of(Scene) : null;
+        float farLimit = look is { FogEnabled: true, FarFromFog: true } ? look.FogEnd * 1.02f : 0f;
+        LastView = new RenderView(cam, frame, farLimit);
         if (buildBatches) Batcher.RebuildDirty();
         return LastView;
     }

@@ -83,6 +83,24 @@ public class VisibilityTests
         Assert.False(behind.IsVisible);
     }
 
+    [Theory]
+    [InlineData(true, 100f, false)]
+    [InlineData(true, 70f, true)]
+    [InlineData(false, 100f, true)]
+    public void Nothing_beyond_opaque_fog_is_visible(bool fog, float distance, bool expected)
+    {
+        MeshRenderer? cube = null;
+        var f = new EngineFixture(("S", s =>
+        {
+            var look = RenderSettings.Of(s);
+            look.FogEnabled = fog; look.FogStart = 20f; look.FogEnd = 80f;
+            AddCamera(Vector3.Zero, Vector3.Zero);
+            cube = AddCube(new Vector3(0, 0, distance));
+        }));
+        f.Host.Step();
+        Assert.Equal(expected, cube!.IsVisible);
+    }
+
     [Fact]
     public void Without_a_camera_nothing_is_visible()
     {
