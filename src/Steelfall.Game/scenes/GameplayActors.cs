@@ -27,6 +27,8 @@ public static class GameplayActors
         KitHud.Create(rig.KitPlayer);
         layout.Player = rig.Player;
 
+        PoseVictoryRobot(layout);
+
         var f = layout.Ground;
         // Looking round from a chosen place is done in peace: no robots then.
         for (int i = 0; !viewing && i < layout.Plan.StartingRobots.Count; i++)
@@ -42,6 +44,20 @@ public static class GameplayActors
             if (agent != null) agent.huntPlayer = false;
             layout.StartingRobots.Add(robot);
         }
+    }
+
+    /// <summary>The robot that strikes a pose at the player's place after a win: a Sentinel without its fighting
+    /// parts (movement, attack, pursuit, name plate), inside the hidden "VictoryRobot" object.</summary>
+    private static void PoseVictoryRobot(WorldLayout layout)
+    {
+        var holder = layout.VictoryRobot;
+        var robot = RobotTemplates.Build(RobotKinds.Sentinel);
+        robot.Name = "VictoryRobotModel";
+        robot.Transform.SetParent(holder.Transform, false);
+        robot.Transform.LocalPosition = Vector3.Zero;
+        foreach (var c in robot.Components)
+            if (c is KitEnemyAgent or KitEnemyAttack or Steelfall.Engine.Navigation.NavAgent) c.Enabled = false;
+        foreach (var canvas in robot.GetComponentsInChildren<Steelfall.Engine.UI.UiCanvas>(includeInactive: true)) canvas.SceneObject.SetActive(false);
     }
 
     /// <summary>A start place for looking round a world during development: STEELFALL_START="x,z,yaw" (the world

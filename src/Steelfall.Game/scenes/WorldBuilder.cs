@@ -159,10 +159,9 @@ public static class WorldBuilder
     private static Color GroundTint(LandscapeShape shape, LandscapeTheme theme, float x, float z, Vector3 n)
     {
         float patch = shape.Detail(x * 0.35f, z * 0.35f);
-        float k = 0.92f + patch * 0.1f;
+        float k = 0.9f + patch * 0.12f;
         var c = new Color(k, k, k);
-        if (theme is LandscapeTheme.Jungle or LandscapeTheme.VillageJungle)
-            c = c * Color.Lerp(new Color(1.05f, 1f, 0.85f), new Color(0.85f, 1.05f, 0.9f), patch * 0.5f + 0.5f);
+        // Only brightness varies: the ground's colour is its texture's, which the environment look may swap.
         float pw = shape.PathWeight(x, z);
         if (pw > 0f)
         {
@@ -170,7 +169,7 @@ public static class WorldBuilder
             {
                 LandscapeTheme.Snow => new Color(0.82f, 0.82f, 0.86f),
                 LandscapeTheme.Sand => new Color(0.88f, 0.82f, 0.74f),
-                _ => new Color(0.95f, 0.72f, 0.5f),
+                _ => new Color(0.8f, 0.78f, 0.72f),
             };
             c = Color.Lerp(c, c * trodden, pw);
         }

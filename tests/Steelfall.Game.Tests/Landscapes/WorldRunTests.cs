@@ -51,6 +51,8 @@ public class WorldRunTests
         Assert.Equal("HealthPickupObjects", w.Layout.HealthPickupObjects[0].Transform.Parent!.Owner.Name);
         Assert.False(w.Layout.VictoryRobot.ActiveSelf);
         Assert.Equal(w.Layout.VictoryRobot, w.Layout.Named["VictoryRobot"]);
+        var model = Assert.Single(w.Layout.VictoryRobot.Transform.Children).Owner;
+        Assert.False(model.GetComponent<Steelfall.Kit.Enemies.KitEnemyAgent>()!.Enabled);
         foreach (var hidden in new[] { "StartingAnimation", "CutSceneParent", "WeaponUnlockScreen", "missionInstructionBox", "BlackOutController" })
             Assert.False(w.Layout.Named[hidden].ActiveSelf, hidden);
         Assert.Equal("GameManager", w.Layout.LevelController.Name);
