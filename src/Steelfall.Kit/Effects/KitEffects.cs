@@ -82,10 +82,12 @@ public static class KitEffects
         smoke.SizeEnd = 2.4f;
         smoke.Drag = 1.2f;
         Burst("ExplosionSparks", position, Vector3.UnitY, 30, new Color(1f, 0.8f, 0.4f), 0.03f, 0.07f, 5f * s, 12f * s, 0.4f, 1.1f, 1f, BlendMode.Additive, ProceduralTextures.SoftDot, 80f, 0.04f);
-        Steelfall.Engine.Rendering.Effects.Scorch(position + new Vector3(0, 0.02f, 0) - new Vector3(0, GroundDrop(position), 0), Vector3.UnitY, 1.6f * s);
+        // The scorch mark goes on the ground below the blast, if there is ground within reach.
+        var world = SceneManager.Active!.GetSystem<Steelfall.Engine.Physics.PhysicsWorld>();
+        int groundMask = Steelfall.Engine.Physics.LayerMask.Of(Steelfall.Engine.Physics.LayerMask.Ground, Steelfall.Engine.Physics.LayerMask.Props, Steelfall.Engine.Physics.LayerMask.Default);
+        if (world.Raycast(position + new Vector3(0, 0.3f, 0), -Vector3.UnitY, 4f, out var ground, groundMask))
+            Steelfall.Engine.Rendering.Effects.Scorch(ground.Point + ground.Normal * 0.02f, ground.Normal, 1.6f * s);
     }
-
-    private static float GroundDrop(Vector3 p) => 0f;
 
     /// <summary>A muzzle flash puff of glowing particles in the world (the model's own flash is part of the weapon).</summary>
     public static void MuzzleSmoke(Vector3 position, Vector3 forward)

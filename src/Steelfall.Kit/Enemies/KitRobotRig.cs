@@ -108,7 +108,6 @@ public sealed class KitRobotRig : Component
                 break;
             case RobotGait.Hover:
                 float bob = MathF.Sin(now * 2.3f + _phase * 0.1f) * 0.12f;
-                var local = Quaternion.Inverse(Transform.Rotation);
                 Pose(pelvis, new Vector3(0, bob - fall * 1.2f, 0), new Vector3(walk * 12f - _jolt * 12f + fall * 40f, 0, MathF.Sin(now * 1.7f) * 4f + fall * 30f));
                 Pose(torso, Vector3.Zero, new Vector3(0, MathF.Sin(now * 0.9f) * 6f, 0));
                 break;
