@@ -258,14 +258,20 @@ public static class WeaponModels
             .Box(new(0, -0.005f, -0.15f), new(0.045f, 0.08f, 0.22f), white)
             .TubeZ(new(0, 0.025f, 0.4f), 0.012f, 0.4f, Dark)
             .Box(new(0, 0.035f, 0.4f), new(0.01f, 0.05f, 0.38f), Dark)
-            .Box(new(0, 0.075f, 0.06f), new(0.03f, 0.025f, 0.08f), Dark)
+            .Box(new(0, 0.062f, 0.08f), new(0.03f, 0.01f, 0.12f), Dark)
+            // An open ring sight the eye looks through.
+            .Box(new(0.018f, 0.085f, 0.12f), new(0.004f, 0.036f, 0.01f), Dark)
+            .Box(new(-0.018f, 0.085f, 0.12f), new(0.004f, 0.036f, 0.01f), Dark)
+            .Box(new(0, 0.104f, 0.12f), new(0.04f, 0.004f, 0.01f), Dark)
             .Box(new(0, -0.06f, 0.12f), new(0.035f, 0.06f, 0.07f), Dark);
         var coils = new KitParts();
         for (int i = 0; i < 5; i++) coils.TubeZ(new(0, 0.025f, 0.26f + i * 0.065f), 0.032f, 0.018f, new Color(0.55f, 0.35f, 0.2f), 12);
         var glow = new KitParts()
             .TubeZ(new(0, 0.025f, 0.4f), 0.018f, 0.36f, new Color(0.7f, 0.4f, 1f), 8)
-            .Box(new(0, 0.089f, 0.06f), new(0.016f, 0.004f, 0.05f), new Color(0.7f, 0.4f, 1f));
+            .Box(new(0, 0.085f, 0.125f), new(0.0025f, 0.0025f, 0.001f), new Color(0.8f, 0.5f, 1f))
+            .Box(new(0.026f, 0.045f, 0.06f), new(0.003f, 0.01f, 0.16f), new Color(0.7f, 0.4f, 1f))
+            .Box(new(-0.026f, 0.045f, 0.06f), new(0.003f, 0.01f, 0.16f), new Color(0.7f, 0.4f, 1f));
         p.Mesh(coils.Build("Coils"), System.Numerics.Matrix4x4.Identity, Color.White);
-        return new WeaponModel(p, null, default, glow, new(0, 0.025f, 0.62f), 0.089f, RifleHip);
+        return new WeaponModel(p, null, default, glow, new(0, 0.025f, 0.62f), 0.085f, RifleHip);
     }
 }
