@@ -18,7 +18,7 @@ public static class MeshSimplifier
         var remap = new int[v.Length];
         var pos = new List<Vector3>(); var nrm = new List<Vector3>(); var uv = new List<Vector2>(); var col = new List<Vector4>(); var count = new List<int>();
         float inv = 1f / MathF.Max(1e-4f, cellSize);
-        var open = OpenEdgeVertices(mesh.Indices, v.Length);
+        var open = OpenEdgeVertices(mesh.Indices, v);
         for (int i = 0; i < v.Length; i++)
         {
             if (open[i])
@@ -69,20 +69,32 @@ public static class MeshSimplifier
         return new Mesh(outPos, idx.ToArray(), outN, outUv, outC, name ?? mesh.Name + " (far)");
     }
 
-    /// <summary>Marks the vertices of edges that only one triangle uses.</summary>
-    private static bool[] OpenEdgeVertices(int[] indices, int vertexCount)
+    /// <summary>Marks the vertices of edges that only one triangle uses. Vertices are matched by position (to the
+    /// millimetre), so flat-shaded meshes, whose faces share no vertices, still count as closed.</summary>
+    private static bool[] OpenEdgeVertices(int[] indices, Vector3[] v)
     {
+        var idOf = new Dictionary<(int, int, int), int>(v.Length);
+        var id = new int[v.Length];
+        for (int i = 0; i < v.Length; i++)
+        {
+            var key = ((int)MathF.Round(v[i].X * 1000f), (int)MathF.Round(v[i].Y * 1000f), (int)MathF.Round(v[i].Z * 1000f));
+            if (!idOf.TryGetValue(key, out int k)) { k = idOf.Count; idOf[key] = k; }
+            id[i] = k;
+        }
         var uses = new Dictionary<long, int>(indices.Length);
         for (int t = 0; t < indices.Length; t += 3)
             for (int k = 0; k < 3; k++)
             {
-                int a = indices[t + k], b = indices[t + (k + 1) % 3];
+                int a = id[indices[t + k]], b = id[indices[t + (k + 1) % 3]];
+                if (a == b) continue;
                 long key = a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
                 uses[key] = uses.TryGetValue(key, out int n) ? n + 1 : 1;
             }
-        var open = new bool[vertexCount];
+        var openId = new bool[idOf.Count];
         foreach (var (key, n) in uses)
-            if (n == 1) { open[(int)(key >> 32)] = true; open[(int)(key & 0xFFFFFFFF)] = true; }
+            if (n == 1) { openId[(int)(key >> 32)] = true; openId[(int)(key & 0xFFFFFFFF)] = true; }
+        var open = new bool[v.Length];
+        for (int i = 0; i < v.Length; i++) open[i] = openId[id[i]];
         return open;
     }
 }

@@ -98,7 +98,9 @@ public sealed class RenderWorld : ISceneSystem, ISceneAware
     {
         lists.Clear();
         var stats = new RenderStats { TotalChunks = Batcher.Chunks.Count };
-        float far2 = Batcher.FarDistance * Batcher.FarDistance;
+        // Coarse copies from FarDistance on, or from two thirds of the way to the fog wall when that comes sooner.
+        float farFrom = MathF.Min(Batcher.FarDistance, view.Far * 0.66f);
+        float far2 = farFrom * farFrom;
         foreach (var c in Batcher.Chunks)
         {
             if (c.Mesh == null || !view.Sees(c.Bounds, c.CullDistance)) continue;

@@ -19,7 +19,8 @@ public sealed class StaticBatcher
     public float CellSize { get; set; } = 48f;
     public float SmallPropRadius { get; set; } = 1.2f;
     public float SmallPropDistance { get; set; } = 80f;
-    /// <summary>Chunks whose nearest point lies farther than this draw their coarse copy (0 = never).</summary>
+    /// <summary>Chunks whose nearest point lies farther than this (or than two thirds of the far plane, when that is
+    /// nearer) draw their coarse copy (0 = never).</summary>
     public float FarDistance { get; set; } = 75f;
     /// <summary>Size of the clusters the coarse copies are made with, in metres.</summary>
     public float FarClusterSize { get; set; } = 2f;
