@@ -336,6 +336,7 @@ public static class WorldBuilder
         ("StartingAnimation", false), ("CutSceneParent", false), ("WeaponUnlockScreen", false), ("missionInstructionBox", false),
         ("BlackOutController", false), ("blackOut", false), ("EnemyRobotKilledMsg", false), ("HealthIncreasedMsg", false),
         ("Headshot_image", false), ("pauseButton", false), ("healthUiObj", true), ("levelObj", true),
+        ("FireButton", true), ("FireButton1", true), ("PickUpButton", false), ("HealthButton", false),
     };
 
     private static void BuildPlaces(Scene scene, LandscapePlan plan, HeightField f, WorldLayout layout, WorldMaterials mats)

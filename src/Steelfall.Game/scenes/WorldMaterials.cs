@@ -14,7 +14,9 @@ public sealed class WorldMaterials
     public WorldMaterials(LandscapeTheme theme)
     {
         Theme = theme;
-        foreach (PropSurface s in Enum.GetValues<PropSurface>())
+        // Materials are drawn in the order they were made: the near, screen-filling canopies and trunks first and
+        // the ground last, so the depth test spares the ground's pixels that props cover.
+        foreach (PropSurface s in DrawOrder)
         {
             if (MaterialOf(s) != s) continue;
             var m = new Material(s.ToString(), WorldTextures.Get(TextureName(theme, s)));
@@ -25,6 +27,12 @@ public sealed class WorldMaterials
         Water = new Material("Water", WorldTextures.Get(theme == LandscapeTheme.Snow ? "Ice" : "Water"));
         Water.Emission = theme == LandscapeTheme.Snow ? 0.1f : 0.05f;
     }
+
+    private static readonly PropSurface[] DrawOrder =
+    {
+        PropSurface.Canopy, PropSurface.Bark, PropSurface.Needles, PropSurface.Painted, PropSurface.Rock, PropSurface.Leaves,
+        PropSurface.Glow, PropSurface.Ground,
+    };
 
     public LandscapeTheme Theme { get; }
     /// <summary>The material a surface is drawn with (painted surfaces share one).</summary>

@@ -33,7 +33,7 @@ public static class WorldTextures
             float n = Noise.Fbm(u * 8, v * 8, 4, 11, 8);
             float blades = Noise.Value(u * 64, v * 64, 12, 64);
             float patch = Noise.Fbm(u * 3, v * 3, 2, 13, 3);
-            var c = Color.Lerp(C(52, 96, 34), C(92, 128, 48), n);
+            var c = Color.Lerp(C(56, 88, 34), C(94, 118, 50), n);
             c = Color.Lerp(c, C(104, 104, 52), MathF.Max(0, patch - 0.55f) * 1.6f);
             return c * (0.85f + blades * 0.3f);
         }),
