@@ -78,11 +78,13 @@ internal static class EffectPainter
             Rlgl.End();
         }
 
-        // Particles, per system.
+        // Particles, per system: smoke and dust first, then the glowing ones on top (fire shows through smoke).
+        for (int pass = 0; pass < 2; pass++)
         foreach (var ps in world.ParticleSystems)
         {
             if (!ps.IsActiveAndEnabled || ps.ParticleCount == 0) continue;
             bool additive = ps.Blend == BlendMode.Additive;
+            if (additive != (pass == 1)) continue;
             Rlgl.SetBlendMode(additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
             Rlgl.SetTexture(cache.Texture(ps.Texture ?? ProceduralTextures.SoftDot).Id);
             Rlgl.Begin(Raylib_cs.DrawMode.Quads);

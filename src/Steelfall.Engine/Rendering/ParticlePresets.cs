@@ -9,7 +9,7 @@ namespace Steelfall.Engine.Rendering;
 /// </summary>
 public static class ParticlePresets
 {
-    private static readonly Color Fire1 = new(1f, 0.85f, 0.45f, 1f), Fire2 = new(1f, 0.45f, 0.12f, 0.8f), Fire3 = new(0.5f, 0.12f, 0.04f, 0f);
+    private static readonly Color Fire1 = new(1f, 0.7f, 0.3f, 0.5f), Fire2 = new(1f, 0.4f, 0.1f, 0.35f), Fire3 = new(0.5f, 0.12f, 0.04f, 0f);
 
     /// <summary>A rising column of grey smoke.</summary>
     public static ParticleSystem AddSmoke(SceneObject on, float strength = 1f) => Child(on, "Smoke", -90).AddComponent<ParticleSystem>(p =>
@@ -29,7 +29,7 @@ public static class ParticlePresets
         p.Shape = ParticleShape.Cone; p.ConeAngle = 8f; p.Radius = 0.35f * size;
         p.Rate = 28f; p.LifetimeMin = 0.45f; p.LifetimeMax = 0.8f;
         p.SpeedMin = 1.2f * size; p.SpeedMax = 2.2f * size; p.SizeMin = 0.45f * size; p.SizeMax = 0.75f * size; p.SizeStart = 1f; p.SizeEnd = 0.3f;
-        p.ColorOverLife = new ColorGradient((0f, Fire1.WithAlpha(0.9f)), (0.4f, Fire2), (1f, Fire3));
+        p.ColorOverLife = new ColorGradient((0f, Fire1), (0.4f, Fire2), (1f, Fire3));
         p.Blend = BlendMode.Additive; p.SpinSpeed = 90f; p.MaxParticles = 60;
     });
 
@@ -117,11 +117,13 @@ public static class ParticlePresets
         var root = OneShot("Explosion", at, Quaternion.Identity, 5f);
         root.AddComponent<ParticleSystem>(p =>
         {
-            p.Shape = ParticleShape.Sphere; p.Radius = 0.5f * scale; p.Rate = 0; p.Bursts.Add((0f, 36)); p.Loop = false; p.Duration = 0.2f;
+            p.Shape = ParticleShape.Sphere; p.Radius = 0.5f * scale; p.Rate = 0; p.Bursts.Add((0f, 22)); p.Loop = false; p.Duration = 0.2f;
             p.LifetimeMin = 0.35f; p.LifetimeMax = 0.8f; p.SpeedMin = 2f * scale; p.SpeedMax = 7f * scale; p.Drag = 3f;
             p.SizeMin = 1.0f * scale; p.SizeMax = 2.2f * scale; p.SizeStart = 0.6f; p.SizeEnd = 1.6f; p.SpinSpeed = 120f;
-            p.ColorOverLife = new ColorGradient((0f, new Color(1f, 0.95f, 0.7f, 1f)), (0.3f, Fire1), (0.7f, Fire2), (1f, Fire3));
-            p.Blend = BlendMode.Additive; p.Texture = ProceduralTextures.SmokePuff; p.MaxParticles = 40;
+            // Additive puffs overlap, so each is kept dim: together they read as a hot orange core.
+            p.ColorOverLife = new ColorGradient((0f, new Color(1f, 0.75f, 0.4f, 0.3f)), (0.3f, new Color(1f, 0.5f, 0.16f, 0.26f)),
+                (0.7f, new Color(0.8f, 0.25f, 0.06f, 0.18f)), (1f, Fire3));
+            p.Blend = BlendMode.Additive; p.Texture = ProceduralTextures.SmokePuff; p.MaxParticles = 24;
         });
         var smoke = new SceneObject("Smoke", root.Transform);
         smoke.AddComponent<ParticleSystem>(p =>
