@@ -154,3 +154,33 @@ public class VisibilityTests
         Assert.True(cam.WorldToViewportPoint(right).X > 0.5f); // the camera's right is the screen's right
     }
 }
+
+public class LightTests
+{
+    [Fact]
+    public void The_latest_shown_sun_object_sets_the_scene_light_and_turning_it_turns_the_light()
+    {
+        Light? noon = null, dusk = null;
+        var f = new EngineFixture(("S", s =>
+        {
+            noon = new SceneObject("Noon").AddComponent<Light>(l => l.Intensity = 1.2f);
+            noon.Transform.EulerAngles = new Vector3(90, 0, 0); // straight down
+            dusk = new SceneObject("Dusk").AddComponent<Light>(l => { l.Intensity = 0.4f; l.Color = Color.FromBytes(255, 150, 90); });
+            dusk.Transform.EulerAngles = new Vector3(10, 90, 0); // low, towards +X
+            dusk.SceneObject.SetActive(false);
+        }));
+        f.Host.Step();
+        var look = RenderSettings.Of(f.Scene);
+        Assert.Equal(-1f, look.SunDirection.Y, 3);
+        Assert.Equal(1.2f, look.SunIntensity);
+
+        dusk!.SceneObject.SetActive(true);
+        f.Host.Step();
+        Assert.Equal(0.4f, look.SunIntensity);
+        Assert.True(look.SunDirection.X > 0.9f && look.SunDirection.Y < 0f);
+
+        dusk.Transform.EulerAngles = new Vector3(10, 270, 0);
+        f.Host.Step();
+        Assert.True(look.SunDirection.X < -0.9f);
+    }
+}
