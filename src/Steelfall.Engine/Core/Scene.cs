@@ -108,9 +108,10 @@ public sealed class Scene
     internal void RemoveRoot(SceneObject o) => _roots.Remove(o);
     internal int RootIndexOf(SceneObject o) => _roots.IndexOf(o);
     internal void Register(SceneObject o) => _objects.Add(o);
-    internal void Unregister(SceneObject o) => _objects.Remove(o);
+    internal void Unregister(SceneObject o) { if (!_unloading) _objects.Remove(o); }
     internal void RegisterComponent(Component c) { c.DetectOverrides(); AllComponents.Add(c); }
-    internal void UnregisterComponent(Component c) => AllComponents.Remove(c);
+    internal void UnregisterComponent(Component c) { if (!_unloading) AllComponents.Remove(c); }
+    private bool _unloading;
 
     // ---- finding --------------------------------------------------------------------------------------------------
     public SceneObject? FindWithTag(string tag)
@@ -216,7 +217,12 @@ public sealed class Scene
     /// <summary>Destroys every object of the scene (deactivation, then destruction calls) and unloads its systems.</summary>
     internal void Unload()
     {
+        // Every object goes, so the registries are cleared once at the end instead of item by item.
+        _unloading = true;
         foreach (var root in _roots.ToArray()) DestroyNow(root);
+        _objects.Clear();
+        AllComponents.Clear();
+        _unloading = false;
         foreach (var s in _systemList)
         {
             try { s.Unload(); } catch (Exception e) { Log.Error($"system {s.GetType().Name} failed to unload: {e}"); }
