@@ -48,6 +48,8 @@ public sealed class RangeDemo : Component
     protected override void OnFirstFrame()
     {
         shotPrefix ??= Environment.GetEnvironmentVariable("STEELFALL_RANGE_SHOTS");
+        if (float.TryParse(Environment.GetEnvironmentVariable("STEELFALL_RANGE_SHOT_INTERVAL"), System.Globalization.NumberStyles.Float,
+                System.Globalization.CultureInfo.InvariantCulture, out var every) && every > 0.05f) shotInterval = every;
         player ??= FindInScene<KitPlayer>();
         look ??= FindInScene<SmoothMouseLook>();
         director ??= FindInScene<RangeDirector>();

@@ -22,6 +22,8 @@ public sealed class KitHud : Component
     public UiRect[] crosshair = Array.Empty<UiRect>();
     public UiRect? crosshairRoot;
     public UiImage[] slotIcons = Array.Empty<UiImage>();
+    /// <summary>A red wedge round the crosshair that points to where the last hit came from.</summary>
+    public UiImage? damageArrow;
 
     private int _iconFor = -1;
     private float _lastDamageSeen = -100f;
@@ -60,6 +62,11 @@ public sealed class KitHud : Component
         }
         var dot = Image(cross, "Dot", new Color(1f, 0.3f, 0.2f, 0.9f));
         dot.GetComponent<UiRect>()!.Size = new Vector2(3, 3);
+
+        var arrow = Image(root, "DamageArrow", new Color(1f, 0.15f, 0.1f, 0f));
+        arrow.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220, 220));
+        arrow.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0.5f);
+        arrow.Sprite = new UiSprite(DamageArrowTexture(), default, "DamageArrow");
 
         var marker = new SceneObject("HitMarker", root.Transform);
         marker.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(2, 2));
@@ -122,7 +129,7 @@ public sealed class KitHud : Component
             h.player = player; h.health = healthText;
             h.ammoText = ammo; h.weaponText = wname; h.healthText = hpText; h.statusText = status; h.helpText = help;
             h.healthBar = bar; h.damageFlash = flash; h.weaponIcon = icon; h.scope = scopeImg; h.hitMarker = markerImage;
-            h.crosshair = ticks; h.crosshairRoot = crossRect; h.slotIcons = slots;
+            h.crosshair = ticks; h.crosshairRoot = crossRect; h.slotIcons = slots; h.damageArrow = arrow;
         });
     }
 
@@ -215,6 +222,23 @@ public sealed class KitHud : Component
             damageFlash.Color = new Color(0.8f, 0.05f, 0.02f, player.isDead ? 0.5f : MathF.Max(_flash, low));
         }
 
+        if (damageArrow != null)
+        {
+            float age = now - player.lastDamageTime;
+            var from = -player.lastDamageDirection;
+            var view = player.playerCamera?.Transform;
+            float alpha = age < 1.2f && from.LengthSquared() > 1e-6f && view != null && !player.isDead ? 0.8f * (1f - age / 1.2f) : 0f;
+            damageArrow.Color = new Color(1f, 0.15f, 0.1f, alpha);
+            if (alpha > 0f && view != null)
+            {
+                // Bearing of the shooter relative to the view, clockwise from straight ahead.
+                float yawView = MathF.Atan2(view.Forward.X, view.Forward.Z);
+                float yawFrom = MathF.Atan2(from.X, from.Z);
+                float bearing = MathUtil.DeltaAngle(yawView * MathUtil.Rad2Deg, yawFrom * MathUtil.Rad2Deg);
+                damageArrow.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -bearing * MathUtil.Deg2Rad);
+            }
+        }
+
         if (statusText != null)
         {
             string s = "";
@@ -241,6 +265,21 @@ public sealed class KitHud : Component
             if (r < 0.01f) return new Color(1f, 0.1f, 0.1f, 1f);
             float vignette = Math.Clamp((r - 0.6f) / 0.3f, 0f, 1f) * 0.5f;
             return new Color(0f, 0.02f, 0.02f, vignette);
+        });
+    }
+
+    /// <summary>A short red arc at the top of a ring; the HUD turns it towards the shooter.</summary>
+    private static Texture DamageArrowTexture()
+    {
+        const int n = 128;
+        return new Texture(n, n, "DamageArrow") { Repeat = false }.Fill((x, y) =>
+        {
+            float dx = x - n / 2f + 0.5f, dy = n / 2f - y - 0.5f;
+            float r = MathF.Sqrt(dx * dx + dy * dy) / (n / 2f);
+            float angle = MathF.Abs(MathF.Atan2(dx, dy)) * MathUtil.Rad2Deg;
+            if (r < 0.78f || r > 0.95f || angle > 28f) return Color.Clear;
+            float edge = Math.Clamp((28f - angle) / 10f, 0f, 1f) * Math.Clamp((0.95f - r) / 0.04f, 0f, 1f) * Math.Clamp((r - 0.78f) / 0.04f, 0f, 1f);
+            return new Color(1f, 1f, 1f, edge);
         });
     }
 

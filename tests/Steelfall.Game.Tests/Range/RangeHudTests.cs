@@ -1,0 +1,36 @@
+using System.Numerics;
+using Steelfall.Engine;
+using Steelfall.Kit.Combat;
+using Steelfall.Kit.Hud;
+using Steelfall.Kit.Player;
+
+namespace Steelfall.Game.Tests.Range;
+
+public class RangeHudTests
+{
+    [Theory]
+    [InlineData(1f, 0f, 90f)]     // shot from the right
+    [InlineData(-1f, 0f, -90f)]   // from the left
+    [InlineData(0f, 1f, 0f)]      // from ahead
+    [InlineData(0f, -1f, 180f)]   // from behind
+    public void Damage_arrow_points_to_where_the_shot_came_from_and_fades(float x, float z, float bearing)
+    {
+        var world = new RangeWorld(Steelfall.Game.GameBuildList.Create(), "Range");
+        world.Scene.FindComponent<Steelfall.Game.Scenes.RangeDirector>()!.templates.Clear();
+        world.Host.Step(10);
+        var player = world.Scene.FindComponent<KitPlayer>()!;
+        var hud = world.Scene.FindComponent<KitHud>()!;
+        Assert.Equal(0f, hud.damageArrow!.Color.A);
+
+        // The shot travels from the shooter towards the player.
+        player.ApplyDamage(new KitHit(5f, player.Transform.Position, -new Vector3(x, 0, z), KitHitSource.Enemy));
+        world.Host.Step();
+        Assert.True(hud.damageArrow.Color.A > 0.5f);
+        float roll = MathUtil.ToEuler(hud.damageArrow.Transform.LocalRotation).Z;
+        Assert.True(MathF.Abs(MathUtil.DeltaAngle(-bearing, roll)) < 2f, $"roll {roll} for bearing {bearing}");
+        Assert.Equal(95f, player.hitPoints, 3);
+
+        world.Host.StepSeconds(1.5);
+        Assert.Equal(0f, hud.damageArrow.Color.A);
+    }
+}
