@@ -156,7 +156,15 @@ public sealed class KitEnemyAgent : Component
         _lastPos = pos;
     }
 
-    private Vector3 AimPoint(Vector3 playerPos) => playerPos + new Vector3(0, aimHeight, 0);
+    /// <summary>The player's chest: lower while the player crouches behind cover.</summary>
+    private Vector3 AimPoint(Vector3 playerPos)
+    {
+        _playerWalker ??= player?.Owner.GetComponent<Player.KitWalker>();
+        float h = _playerWalker != null ? MathF.Min(aimHeight, _playerWalker.eyeHeight - 0.4f) : aimHeight;
+        return playerPos + new Vector3(0, h, 0);
+    }
+
+    private Player.KitWalker? _playerWalker;
 
     private void Idle()
     {
