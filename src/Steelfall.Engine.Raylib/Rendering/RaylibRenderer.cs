@@ -144,7 +144,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.DisableColorBlend();
         int draws = 0;
         bool skipWorld = Skip.Contains("world"), skipTerrain = Skip.Contains("terrain");
-        var skipMaterials = Skip.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+        var skipMaterials = Skip.Length == 0 ? Array.Empty<string>() : Skip.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
             .Where(t => t.StartsWith("mat:", StringComparison.Ordinal)).Select(t => t[4..]).ToArray();
         foreach (var item in _lists.Opaque)
         {
@@ -220,8 +220,13 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         return parts.Length;
     }
 
-    private void DrawMerged(Raylib_cs.Mesh mesh, Material material) =>
-        DrawParts(new[] { mesh }, material, Matrix4x4.Identity, EColor.White);
+    private readonly Raylib_cs.Mesh[] _one = new Raylib_cs.Mesh[1];
+
+    private void DrawMerged(Raylib_cs.Mesh mesh, Material material)
+    {
+        _one[0] = mesh;
+        DrawParts(_one, material, Matrix4x4.Identity, EColor.White);
+    }
 
     private void DrawSkyDome(RenderSettings s, RenderView view)
     {
