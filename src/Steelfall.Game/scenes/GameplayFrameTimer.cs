@@ -29,12 +29,15 @@ public sealed class GameplayFrameTimer : Component
     private List<SceneObject> _hud = new();
 
     public static bool Requested => !string.IsNullOrEmpty(System.Environment.GetEnvironmentVariable("STEELFALL_FRAME_TIMING"));
+    /// <summary>STEELFALL_FRAME_TIMING=nohud times the world without the HUD in both halves (the world's own cost).</summary>
+    private static bool WithoutHud => System.Environment.GetEnvironmentVariable("STEELFALL_FRAME_TIMING") == "nohud";
 
     protected override void OnFirstFrame()
     {
         var renderer = SceneObject.Scene.Runtime?.Renderer;
         // The window renderer keeps its own drawing times; use them when it has them.
         _renderTimes = renderer?.GetType().GetProperty("RenderTimes")?.GetValue(renderer) as FrameTimings;
+        if (WithoutHud) HideHud();
     }
 
     protected override void OnLateFrame()
@@ -52,8 +55,7 @@ public sealed class GameplayFrameTimer : Component
             _camera = Camera.Main;
             if (_camera != null) _camera.Enabled = false;
             // The HUD goes too: an empty frame only clears the screen and presents it.
-            _hud = SceneObject.Scene.FindComponents<UiCanvas>().Select(c => c.SceneObject).ToList();
-            foreach (var h in _hud) h.SetActive(false);
+            HideHud();
         }
         if (_frame > c + 1 && _frame <= d) { _empty.Add(dt); _emptyRender.Add(render); }
         if (_frame == d)
@@ -61,9 +63,15 @@ public sealed class GameplayFrameTimer : Component
             if (_camera != null) _camera.Enabled = true;
             foreach (var h in _hud) h.SetActive(true);
             double w = Median(_world), e = Median(_empty), wr = Median(_worldRender), er = Median(_emptyRender);
-            Log.Info($"frame time {SceneObject.Scene.Name}: gameplay {w:0.00} ms, empty {e:0.00} ms, ratio {w / Math.Max(e, 1e-6):0.00}; " +
+            Log.Info($"frame time {SceneObject.Scene.Name}{(WithoutHud ? " (no HUD)" : "")}: gameplay {w:0.00} ms, empty {e:0.00} ms, ratio {w / Math.Max(e, 1e-6):0.00}; " +
                      $"drawing gameplay {wr:0.00} ms, empty {er:0.00} ms, ratio {wr / Math.Max(er, 1e-6):0.00}; {_stats}");
         }
+    }
+
+    private void HideHud()
+    {
+        _hud.AddRange(SceneObject.Scene.FindComponents<UiCanvas>().Select(c => c.SceneObject));
+        foreach (var h in _hud) h.SetActive(false);
     }
 
     private static double Median(List<double> v)

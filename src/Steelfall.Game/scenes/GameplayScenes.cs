@@ -44,7 +44,7 @@ public static class GameplayScenes
             var settings = new SceneObject("EnvironmentSettings").AddComponent<EnvironmentSettings>(e =>
             {
                 e.env_mat = WorldMaterials.LookSurfaces.Select(s => mats[s]).ToList();
-                e.TreeMat = mats[PropSurface.Bark];
+                e.TreeMat = mats[PropSurface.Bark]; // the trunks' paint
                 e.Green_texture = WorldMaterials.LookTextures(LandscapeTheme.Jungle);
                 e.Snow_texture = WorldMaterials.LookTextures(LandscapeTheme.Snow);
                 e.Desert_texture = WorldMaterials.LookTextures(LandscapeTheme.Sand);

@@ -21,7 +21,7 @@ public static class WorldBuilder
     /// the triangle count the software renderer pays for low; the hills are broad enough not to need more.</summary>
     public const int TerrainResolution = 56;
     /// <summary>Side of the static batching cells; small enough that the view culls most of the world.</summary>
-    public const float BatchCell = 40f;
+    public const float BatchCell = 56f;
 
     public static WorldLayout Build(Scene scene, LandscapePlan plan)
     {

@@ -20,7 +20,7 @@ public sealed class WorldMaterials
         {
             if (MaterialOf(s) != s) continue;
             var m = new Material(s.ToString(), WorldTextures.Get(TextureName(theme, s)));
-            if (s is PropSurface.Leaves or PropSurface.Needles or PropSurface.Cloth) m.DoubleSided = true;
+            if (s == PropSurface.Leaves) m.DoubleSided = true;
             if (s == PropSurface.Glow) { m.Unlit = true; m.Fog = true; }
             _bySurface[s] = m;
         }
@@ -30,8 +30,7 @@ public sealed class WorldMaterials
 
     private static readonly PropSurface[] DrawOrder =
     {
-        PropSurface.Canopy, PropSurface.Bark, PropSurface.Needles, PropSurface.Painted, PropSurface.Rock, PropSurface.Leaves,
-        PropSurface.Glow, PropSurface.Ground,
+        PropSurface.Leaves, PropSurface.Painted, PropSurface.Rock, PropSurface.Glow, PropSurface.Ground,
     };
 
     public LandscapeTheme Theme { get; }
@@ -39,10 +38,13 @@ public sealed class WorldMaterials
     public Material this[PropSurface s] => _bySurface[MaterialOf(s)];
 
     /// <summary>The surface whose material draws <paramref name="s"/>.</summary>
+    /// <remarks>Every material is one more draw per batch cell, and on the software renderer draws and triangles,
+    /// not pixels, set the frame time; so the world makes do with ground, rock, foliage and paint.</remarks>
     public static PropSurface MaterialOf(PropSurface s) => s switch
     {
-        PropSurface.Wood or PropSurface.Thatch or PropSurface.Metal or PropSurface.Cloth or PropSurface.Dirt => PropSurface.Painted,
+        PropSurface.Wood or PropSurface.Thatch or PropSurface.Metal or PropSurface.Cloth or PropSurface.Dirt or PropSurface.Bark => PropSurface.Painted,
         PropSurface.Ruin => PropSurface.Rock,
+        PropSurface.Canopy or PropSurface.Needles => PropSurface.Leaves,
         _ => s,
     };
 
@@ -50,6 +52,7 @@ public sealed class WorldMaterials
     public static Color Paint(LandscapeTheme theme, PropSurface s) => s switch
     {
         PropSurface.Wood => Color.FromBytes(150, 108, 70),
+        PropSurface.Bark => Color.FromBytes(104, 80, 58),
         PropSurface.Thatch => Color.FromBytes(196, 162, 96),
         PropSurface.Metal => Color.FromBytes(172, 176, 182),
         PropSurface.Cloth => Color.FromBytes(240, 236, 224),
@@ -83,7 +86,7 @@ public sealed class WorldMaterials
     };
 
     /// <summary>The surfaces whose texture follows the environment look, in the order the look's texture lists use.</summary>
-    public static readonly PropSurface[] LookSurfaces = { PropSurface.Ground, PropSurface.Leaves, PropSurface.Canopy, PropSurface.Needles, PropSurface.Rock };
+    public static readonly PropSurface[] LookSurfaces = { PropSurface.Ground, PropSurface.Leaves, PropSurface.Rock };
 
     /// <summary>The textures of <see cref="LookSurfaces"/> in a theme (green = jungle, snow, desert = sand).</summary>
     /// <remarks>The desert look dries the jungle's leaves out; the sand world's own palms keep green leaves.</remarks>
