@@ -46,6 +46,10 @@ public sealed class KitEnemyAgent : Component
     /// <summary>Game time of the last hit taken (the rig's flinch).</summary>
     public float lastHitTime { get; private set; } = -100f;
 
+    private static readonly List<KitEnemyAgent> Active = new();
+    private static int _nextSlot;
+    private int _slot;
+
     private float _strafeDir = 1f, _nextStrafeSwitch, _nextSight, _lastSeen = -100f, _flinchUntil, _nextFlinchAllowed;
     private Vector3 _lastPos;
     private float _stuckTime;
@@ -62,6 +66,26 @@ public sealed class KitEnemyAgent : Component
         }
         _strafeDir = Rng.Value < 0.5f ? -1f : 1f;
         _lastPos = Transform.Position;
+        _slot = _nextSlot++;
+    }
+
+    protected override void OnActivate() { if (!Active.Contains(this)) Active.Add(this); }
+    protected override void OnDeactivate() => Active.Remove(this);
+    protected override void OnDestroyed() => Active.Remove(this);
+
+    /// <summary>A push away from other robots closer than 3 m, so that a group spreads out.</summary>
+    private Vector3 Separation(Vector3 pos)
+    {
+        var push = Vector3.Zero;
+        foreach (var other in Active)
+        {
+            if (other == this || other.state == RobotState.Dead || other.SceneObject.Scene != SceneObject.Scene) continue;
+            var d = pos - other.Transform.Position;
+            d.Y = 0f;
+            float len = d.Length();
+            if (len < 3f && len > 1e-3f) push += d / len * (3f - len);
+        }
+        return push;
     }
 
     private void FindPlayer()
@@ -142,7 +166,9 @@ public sealed class KitEnemyAgent : Component
                 agent.Speed = runSpeed;
                 agent.UpdateRotation = true;
                 agent.StoppingDistance = 1.5f;
-                agent.SetDestination(target);
+                // Each robot closes in from its own side, so a group does not file in on one line.
+                float a = _slot * 2.4f;
+                agent.SetDestination(target + new Vector3(MathF.Cos(a), 0, MathF.Sin(a)) * MathF.Min(6f, dist * 0.3f));
             }
             // A robot running in can still snap off shots when it sees the player.
             bool facing = MathUtil.Angle(Transform.Forward, dirToPlayer) < fireCone;
@@ -189,6 +215,7 @@ public sealed class KitEnemyAgent : Component
         if (dist < minDistance) goal = pos - dirToPlayer * 3f + right * _strafeDir * 1.5f;
         else if (dist > fightDistance + 3f) { goal = pos + dirToPlayer * 3f + right * _strafeDir * 1.5f; speed = runSpeed * 0.8f; }
         else goal = pos + right * _strafeDir * 2.5f;
+        goal += Separation(pos) * 1.5f;
 
         if (agent != null)
         {

@@ -103,6 +103,40 @@ public class RobotCombatTests
     }
 
     [Fact]
+    public void Robots_that_start_together_spread_out_while_they_fight()
+    {
+        PlayerRig? rig = null;
+        var robots = new List<SceneObject>();
+        var world = new RangeWorld(_ =>
+        {
+            RangeWorld.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(80, 1, 80), "Dirt", LayerMask.Ground);
+            rig = PlayerTemplate.Build(Vector3.Zero, 0f);
+            for (int i = 0; i < 3; i++)
+                robots.Add(SceneObject.Instantiate(RobotTemplates.Sentinel, new Vector3(i * 0.3f, 0, 25f), Quaternion.Identity));
+        });
+        rig!.KitPlayer.maximumHitPoints = rig.KitPlayer.hitPoints = 1e6f;
+        foreach (var r in robots) r.GetComponent<KitEnemyAgent>()!.huntPlayer = true;
+        world.Host.StepSeconds(6);
+        float closest = float.MaxValue, sum = 0f;
+        int samples = 0;
+        for (int f = 0; f < 600; f++)
+        {
+            world.Host.Step();
+            for (int i = 0; i < robots.Count; i++)
+                for (int j = i + 1; j < robots.Count; j++)
+                {
+                    var d = robots[i].Transform.Position - robots[j].Transform.Position;
+                    float len = new Vector2(d.X, d.Z).Length();
+                    closest = MathF.Min(closest, len);
+                    sum += len;
+                    samples++;
+                }
+        }
+        Assert.True(sum / samples > 3f, $"on average {sum / samples:0.00} m apart");
+        Assert.True(closest > 1f, $"two robots came {closest:0.00} m close");
+    }
+
+    [Fact]
     public void Shot_robot_that_was_idle_starts_hunting()
     {
         SceneObject? robot = null;
