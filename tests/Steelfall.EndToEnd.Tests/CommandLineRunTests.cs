@@ -83,12 +83,14 @@ public class CommandLineRunTests
             Assert.Contains(option, r.Stdout);
     }
 
-    [Fact]
-    public void Without_a_display_a_window_run_exits_1_with_one_clear_line()
+    [Theory]
+    [InlineData(null)]      // no display named at all
+    [InlineData(":987")]    // a display that is named but not there
+    public void Without_a_display_a_window_run_exits_1_with_one_clear_line(string? display)
     {
         string data = GameProcess.NewFolder("nodisplay");
         var r = GameProcess.Run(new[] { "--frames", "5", "--data-dir", data },
-            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+            new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null });
         Assert.Equal(1, r.ExitCode);
         Assert.Equal("no display: set DISPLAY or use --headless", r.Stderr.Trim());
     }

@@ -31,10 +31,7 @@ public sealed class WindowHost : IWindow, IScreenWindow, IDisposable
     /// <summary>Opens the window; null when no display can be opened (nothing is left open then).</summary>
     public static WindowHost? TryOpen(WindowOptions options)
     {
-        if (OperatingSystem.IsLinux()
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            return null;
+        if (!DisplayProbe.CanOpen()) return null;
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
