@@ -23,7 +23,8 @@ public static class LandscapeLayout
         plan.SpawnRadius = radius;
         foreach (float a in new[] { 0f, 72f, 144f, 216f, 288f }) plan.PlayerSpawns.Add(Polar(a + turn, PlayerRing));
         foreach (float a in new[] { 36f, 96f, 156f, 216f, 276f, 336f }) plan.EnemySpawns.Add(Polar(a + turn + 10f, 30f));
-        foreach (float a in new[] { 40f, 160f, 280f }) plan.StartingRobots.Add(Polar(a + turn, 22f));
+        // Two robots, as many as the spawner keeps alive at once.
+        foreach (float a in new[] { 40f, 220f }) plan.StartingRobots.Add(Polar(a + turn, 22f));
         foreach (float a in new[] { 36f, 108f, 180f, 252f, 324f }) plan.MedikitPlaces.Add(Polar(a + turn, 42f));
         plan.VictoryRobotPlace = Polar(turn + 180f, 6f);
     }

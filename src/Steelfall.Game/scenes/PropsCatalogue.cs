@@ -29,7 +29,7 @@ public sealed class PropsCatalogue
 {
     public const int Variants = 3;
     /// <summary>Beyond this distance small props (ferns, tufts, crates, barrels) are not drawn.</summary>
-    public const float SmallPropDistance = 38f;
+    public const float SmallPropDistance = 32f;
     private readonly Dictionary<(PropKind, int), PropModel> _cache = new();
     private readonly LandscapeTheme _theme;
 
@@ -75,7 +75,7 @@ public sealed class PropsCatalogue
                 for (int i = 0; i < b.VertexCount; i++) m.Add(b.Vertices[i], b.Normals[i], b.Uvs[i], b.Colors[i] * paint);
                 foreach (int i in b.Indices) m.Indices.Add(baseIndex + i);
             }
-            return merged.Select(kv => (kv.Key, kv.Value.ToMesh($"{name} {kv.Key}"))).ToList();
+            return merged.Select(kv => (kv.Key, PropsShapes.Weld(kv.Value).ToMesh($"{name} {kv.Key}"))).ToList();
         }
         public void Box(Vector3 c, Vector3 size, float yaw = 0f) => Colliders.Add(new PropCollider(PropColliderShape.Box, c, size, yaw));
         public void Sphere(Vector3 c, float r) => Colliders.Add(new PropCollider(PropColliderShape.Sphere, c, new Vector3(r)));
@@ -151,12 +151,12 @@ public sealed class PropsCatalogue
             }
             case PropKind.Fern:
             {
-                int fronds = 5;
+                int fronds = 4;
                 for (int i = 0; i < fronds; i++)
                 {
                     float a = i * MathF.Tau / fronds + R(-0.3f, 0.3f);
                     var d = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
-                    PropsShapes.Frond(p[PropSurface.Leaves], up * 0.05f, d, R(1.1f, 1.6f), 0.55f, R(0.9f, 1.3f), R(1.1f, 1.5f),
+                    PropsShapes.Frond(p[PropSurface.Leaves], up * 0.05f, d, R(1.2f, 1.7f), 0.65f, R(0.9f, 1.3f), R(1.1f, 1.5f),
                         new Color(0.9f, 1.05f, 0.8f), new Color(0.7f, 0.85f, 0.6f));
                 }
                 cull = 30f;

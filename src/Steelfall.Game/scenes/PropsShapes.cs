@@ -178,6 +178,29 @@ public static class PropsShapes
         if (bottom) Face(P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1), P(-1, -1, 1), 0.7f);
     }
 
+    /// <summary>
+    /// The same triangles with equal vertices shared: corners that agree in position, normal, uv and colour (to a
+    /// small tolerance) become one vertex. Flat-shaded quads then cost four vertices instead of six, and the
+    /// software renderer shades each vertex once.
+    /// </summary>
+    public static MeshBuilder Weld(MeshBuilder b)
+    {
+        var w = new MeshBuilder();
+        var seen = new Dictionary<(int, int, int, int, int, int, int, int, int, int, int, int), int>();
+        static int Q(float v, float k) => (int)MathF.Round(v * k);
+        var remap = new int[b.VertexCount];
+        for (int i = 0; i < b.VertexCount; i++)
+        {
+            var p = b.Vertices[i]; var n = b.Normals[i]; var uv = b.Uvs[i]; var c = b.Colors[i];
+            var key = (Q(p.X, 1000f), Q(p.Y, 1000f), Q(p.Z, 1000f), Q(n.X, 200f), Q(n.Y, 200f), Q(n.Z, 200f),
+                Q(uv.X, 1000f), Q(uv.Y, 1000f), Q(c.R, 255f), Q(c.G, 255f), Q(c.B, 255f), Q(c.A, 255f));
+            if (!seen.TryGetValue(key, out int j)) { j = w.Add(p, n, uv, c); seen[key] = j; }
+            remap[i] = j;
+        }
+        foreach (int i in b.Indices) w.Indices.Add(remap[i]);
+        return w;
+    }
+
     public static Matrix4x4 At(Vector3 p, float yawDegrees = 0f, float pitchDegrees = 0f, float rollDegrees = 0f) =>
         Matrix4x4.CreateFromQuaternion(MathUtil.FromEuler(pitchDegrees, yawDegrees, rollDegrees)) * Matrix4x4.CreateTranslation(p);
 

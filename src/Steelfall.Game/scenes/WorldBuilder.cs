@@ -113,13 +113,13 @@ public static class WorldBuilder
         var terrain = new SceneObject("Terrain", parent) { IsStatic = true, Layer = LayerMask.Ground };
         var tc = terrain.AddComponent<TerrainCollider>();
         tc.Field = f;
-        AddPart(terrain.Transform, "Terrain Ground", ground.ToMesh("Terrain Ground"), mats[PropSurface.Ground]);
-        AddPart(terrain.Transform, "Terrain Rock", rock.ToMesh("Terrain Rock"), mats[PropSurface.Rock]);
+        AddPart(terrain.Transform, "Terrain Ground", PropsShapes.Weld(ground).ToMesh("Terrain Ground"), mats[PropSurface.Ground]);
+        AddPart(terrain.Transform, "Terrain Rock", PropsShapes.Weld(rock).ToMesh("Terrain Rock"), mats[PropSurface.Rock]);
         if (plan.Theme != LandscapeTheme.Sand)
         {
             var trail = plan.Theme == LandscapeTheme.Snow ? Color.FromBytes(196, 190, 186) : Color.FromBytes(132, 96, 62);
             foreach (var path in shape.Paths) AddTrail(dirt, f, path, trail);
-            if (dirt.Indices.Count > 0) AddPart(terrain.Transform, "Terrain Trail", dirt.ToMesh("Terrain Trail"), mats[PropSurface.Painted]);
+            if (dirt.Indices.Count > 0) AddPart(terrain.Transform, "Terrain Trail", PropsShapes.Weld(dirt).ToMesh("Terrain Trail"), mats[PropSurface.Painted]);
         }
     }
 
