@@ -265,9 +265,9 @@ public sealed class PropsCatalogue
             {
                 var tint = RockTint();
                 var rock = p[PropSurface.Rock];
-                PropsShapes.Lump(rock, new Vector3(-4.2f, 3f, 0), new Vector3(1.6f, 3.6f, 1.8f), v + 50, tint, 0.22f, subdivide: true, flatBottom: -0.3f);
-                PropsShapes.Lump(rock, new Vector3(4.2f, 3f, 0), new Vector3(1.5f, 3.4f, 1.7f), v + 51, tint * 0.95f, 0.22f, subdivide: true, flatBottom: -0.3f);
-                PropsShapes.Lump(rock, new Vector3(0, 6.6f, 0), new Vector3(5.8f, 1.4f, 1.6f), v + 52, tint * 1.05f, 0.2f, subdivide: true);
+                PropsShapes.Lump(rock, new Vector3(-4.2f, 3f, 0), new Vector3(1.6f, 3.6f, 1.8f), v + 50, tint, 0.22f, flatBottom: -0.3f);
+                PropsShapes.Lump(rock, new Vector3(4.2f, 3f, 0), new Vector3(1.5f, 3.4f, 1.7f), v + 51, tint * 0.95f, 0.22f, flatBottom: -0.3f);
+                PropsShapes.Lump(rock, new Vector3(0, 6.6f, 0), new Vector3(5.8f, 1.4f, 1.6f), v + 52, tint * 1.05f, 0.2f);
                 p.Box(new Vector3(-4.2f, 3f, 0), new Vector3(3f, 6.5f, 3.2f));
                 p.Box(new Vector3(4.2f, 3f, 0), new Vector3(2.8f, 6.5f, 3f));
                 p.Box(new Vector3(0, 6.6f, 0), new Vector3(11f, 2.4f, 2.8f));

@@ -23,7 +23,7 @@ public static class WorldAtmosphere
     /// <summary>Where the fog becomes opaque: the camera's far plane.</summary>
     public static float FarPlane(LandscapeTheme theme) => theme switch
     {
-        LandscapeTheme.Sand => 76f,
+        LandscapeTheme.Sand => 70f,
         LandscapeTheme.Snow => 58f,
         LandscapeTheme.VillageJungle => 60f,
         _ => 48f,
@@ -44,7 +44,7 @@ public static class WorldAtmosphere
                 rs.SunIntensity = 1.0f;
                 rs.AmbientSky = Color.FromBytes(150, 160, 180);
                 rs.AmbientGround = Color.FromBytes(130, 104, 76);
-                rs.FogStart = 26f;
+                rs.FogStart = 24f;
                 break;
             case LandscapeTheme.Snow:
                 rs.SetSun(28f, 200f);
