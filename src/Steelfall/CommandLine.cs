@@ -5,7 +5,7 @@ namespace Steelfall;
 /// <summary>What the command line asked for.</summary>
 public sealed record Options
 {
-    /// <summary>"run" (play the game); later commands sit beside it.</summary>
+    /// <summary>"run" (play the game) or "bench" (time frames of scenes in the window).</summary>
     public string Command { get; init; } = "run";
     public string? DataDir { get; init; }
     public string? Scene { get; init; }
@@ -17,6 +17,10 @@ public sealed record Options
     public bool Fullscreen { get; init; }
     public string? Screenshot { get; init; }
     public bool Help { get; init; }
+    /// <summary>bench: the scenes to time, comma-separated in the order given (null: the default set).</summary>
+    public string? Scenes { get; init; }
+    /// <summary>bench: seconds of measuring per scene.</summary>
+    public double? Seconds { get; init; }
 }
 
 /// <summary>Parses the command line: <c>[command] [options]</c>. Any mistake gives one line naming the option.</summary>
@@ -24,6 +28,7 @@ public static class CommandLine
 {
     public const string Usage = """
         Usage: steelfall [options]
+               steelfall bench [--scene NAME ...] [--seconds S] [options]
 
           --data-dir DIR     keep preferences, progress and the log in DIR
                              (default: STEELFALL_DATA_DIR, else the platform's data folder)
@@ -37,11 +42,15 @@ public static class CommandLine
           --screenshot FILE  save the last rendered frame as PNG before quitting (use with --frames)
           --help             show this text
 
+        bench times drawing and presenting in the window (vsync off) for each scene against an
+        empty frame, alternating the two, and prints the medians; --scene may be repeated,
+        --seconds S measures each scene for S seconds (default 6).
+
         """;
 
     public readonly record struct Result(Options? Options, string? Error);
 
-    private static readonly string[] Commands = { "run" };
+    private static readonly string[] Commands = { "run", "bench" };
 
     public static Result Parse(IReadOnlyList<string> args)
     {
@@ -87,6 +96,16 @@ public static class CommandLine
                     string v = Value();
                     if (error == null && string.IsNullOrWhiteSpace(v)) error = "option --scene needs a scene name";
                     o = o with { Scene = v };
+                    if (o.Command == "bench") o = o with { Scenes = o.Scenes == null ? v : o.Scenes + "," + v };
+                    break;
+                }
+                case "--seconds":
+                {
+                    string v = Value();
+                    bool ok = double.TryParse(v, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double sec) && sec >= 0.5 && sec <= 600;
+                    if (error == null && !ok) error = $"bad value for --seconds: '{v}' (0.5 to 600)";
+                    if (error == null && o.Command != "bench") error = "option --seconds belongs to the bench command";
+                    o = o with { Seconds = sec };
                     break;
                 }
                 case "--screenshot":

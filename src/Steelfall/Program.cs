@@ -18,6 +18,7 @@ public static class Program
         return options.Command switch
         {
             "run" => GameRun.Run(options),
+            "bench" => Bench.Run(options),
             _ => ExitCodes.Usage,
         };
     }

@@ -55,6 +55,18 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// STEELFALL_RENDER_SKIP at start.</summary>
     public string Skip { get; set; } = Environment.GetEnvironmentVariable("STEELFALL_RENDER_SKIP") ?? "";
 
+    /// <summary>Whether presenting waits for the display's refresh (the window opens with it on; frame-time
+    /// measurements turn it off so the drawing itself is timed).</summary>
+    public bool VSync
+    {
+        get => RL.IsWindowState(Raylib_cs.ConfigFlags.VSyncHint);
+        set
+        {
+            if (value) RL.SetWindowState(Raylib_cs.ConfigFlags.VSyncHint);
+            else RL.ClearWindowState(Raylib_cs.ConfigFlags.VSyncHint);
+        }
+    }
+
     public void Render(Scene? scene)
     {
         double start = _clock.Elapsed.TotalMilliseconds;

@@ -1,0 +1,196 @@
+using System.Diagnostics;
+using System.Globalization;
+using Steelfall.Engine;
+using Steelfall.Engine.Raylib.Hosting;
+using Steelfall.Engine.Raylib.Rendering;
+using Steelfall.Engine.Rendering;
+using Steelfall.Engine.Storage;
+using Steelfall.Engine.UI;
+using Steelfall.Game;
+
+namespace Steelfall;
+
+/// <summary>
+/// The bench command: opens the window, turns vsync off and times drawing and presenting (the renderer's own
+/// timing of a frame) for each scene against an empty frame — a clear, 20 HUD rectangles, one line of text and
+/// the present. Empty frames, scene frames and scene frames without the HUD are timed in short alternating
+/// blocks in the same process, so a busy machine slows all three alike; medians are compared. The game runs
+/// exactly 1/60 s per frame, so a seed gives the same views every run.
+/// </summary>
+public static class Bench
+{
+    public static readonly string[] DefaultScenes =
+        { "Gameplay_jungle", "Gameplay_sand", "Gameplay_VillageJungle", "Gameplay_snow", "Sandbox", "Range" };
+
+    private const double BlockSeconds = 0.25;
+    private const int MinBlockFrames = 8;
+    private const int WarmUpFrames = 90;
+    /// <summary>Frames after a switch between empty and scene frames that are not counted (caches settling).</summary>
+    private const int SettleFrames = 2;
+
+    /// <summary>What one scene measured.</summary>
+    public sealed record Row(string Scene, double Ms, double EmptyMs, double NoHudMs, RenderStats Stats)
+    {
+        public double Ratio => Ms / Math.Max(EmptyMs, 1e-6);
+        public double NoHudRatio => NoHudMs / Math.Max(EmptyMs, 1e-6);
+        public double HudMs => Math.Max(0, Ms - NoHudMs);
+    }
+
+    public static int Run(Options o)
+    {
+        var build = GameBuildList.Create();
+        var scenes = o.Scenes?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) ?? DefaultScenes;
+        foreach (var s in scenes)
+            if (build.IndexOf(s) < 0)
+            {
+                Console.Error.WriteLine($"steelfall: unknown scene '{s}' for --scene (scenes: {string.Join(", ", build.Names)})");
+                return ExitCodes.Usage;
+            }
+        if (o.Headless)
+        {
+            Console.Error.WriteLine("steelfall: bench times the window's drawing and cannot run --headless");
+            return ExitCodes.Usage;
+        }
+
+        // A private data folder unless one is named: the bench neither reads nor changes the player's progress.
+        bool ownData = o.DataDir == null;
+        string dataDir;
+        try { dataDir = DataFolder.Use(o.DataDir ?? Path.Combine(Path.GetTempPath(), $"steelfall-bench-{Environment.ProcessId}")); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"steelfall: cannot use data folder '{o.DataDir}': {e.Message}");
+            return ExitCodes.Failure;
+        }
+
+        try
+        {
+            Log.StderrLevel = LogLevel.Warning;
+            Log.OpenFile(Path.Combine(dataDir, GameRun.LogFileName));
+            int seed = o.Seed ?? 1;
+            Log.Info($"Steelfall bench starting: seed {seed}, scenes {string.Join(", ", scenes)}");
+            Prefs.Open(dataDir);
+            var runtime = new EngineRuntime(build);
+            Prefs.AttachTo(runtime);
+
+            using var window = WindowHost.TryOpen(new WindowOptions { Width = o.Width, Height = o.Height });
+            if (window?.Renderer == null)
+            {
+                Log.CloseFile();
+                Console.Error.WriteLine(WindowHost.NoDisplayMessage);
+                return ExitCodes.Failure;
+            }
+            window.Attach(runtime);
+            var renderer = window.Renderer;
+            renderer.VSync = false;
+            double seconds = o.Seconds ?? 6.0;
+            Console.Out.WriteLine($"Steelfall bench: {window.Width}x{window.Height}, vsync off, {seconds.ToString("0.#", CultureInfo.InvariantCulture)} s per scene, seed {seed}");
+            Console.Out.WriteLine("ms: median of drawing + presenting one frame; × empty: against the empty frames timed between them");
+            Console.Out.Flush();
+
+            var empty = EmptyScene(runtime, window.Width, window.Height);
+            var rows = new List<Row>();
+            var allEmpty = new List<double>();
+            foreach (var name in scenes)
+            {
+                var row = Measure(runtime, renderer, empty, name, seed, seconds, allEmpty);
+                rows.Add(row);
+                Log.Info($"bench {name}: {row.Ms:0.00} ms, empty {row.EmptyMs:0.00} ms, ratio {row.Ratio:0.00}, without HUD {row.NoHudMs:0.00} ms; {row.Stats}");
+            }
+            Console.Out.Write(Table(rows, Median(allEmpty)));
+            runtime.Shutdown();
+            return ExitCodes.Ok;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"crash: {e}");
+            return ExitCodes.Failure;
+        }
+        finally
+        {
+            Log.CloseFile();
+            if (ownData)
+                try { Directory.Delete(dataDir, true); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
+    private static Row Measure(EngineRuntime runtime, RaylibRenderer renderer, Scene empty, string name, int seed, double seconds, List<double> allEmpty)
+    {
+        Rng.Seed(seed);
+        runtime.LoadNow(name);
+        string skip = renderer.Skip;
+        const double dt = 1.0 / 60.0;
+        for (int i = 0; i < WarmUpFrames; i++) runtime.Frame(dt);
+        for (int i = 0; i < 10; i++) renderer.Render(empty);
+
+        var sceneMs = new List<double>();
+        var noHudMs = new List<double>();
+        var emptyMs = new List<double>();
+        var clock = Stopwatch.StartNew();
+        RenderStats stats = default;
+        // Blocks in turn: empty frames, scene frames, scene frames without the HUD.
+        for (int block = 0; clock.Elapsed.TotalSeconds < seconds || block % 3 != 0; block++)
+        {
+            int kind = block % 3;
+            renderer.Skip = kind == 2 ? skip + ",ui" : skip;
+            var into = kind == 0 ? emptyMs : kind == 1 ? sceneMs : noHudMs;
+            var start = clock.Elapsed.TotalSeconds;
+            for (int f = 0; f < MinBlockFrames + SettleFrames || clock.Elapsed.TotalSeconds - start < BlockSeconds; f++)
+            {
+                if (kind == 0) renderer.Render(empty);
+                else runtime.Frame(dt);
+                if (f >= SettleFrames) into.Add(renderer.RenderTimes.Last);
+                if (kind == 1) stats = renderer.LastStats;
+            }
+        }
+        renderer.Skip = skip;
+        allEmpty.AddRange(emptyMs);
+        return new Row(name, Median(sceneMs), Median(emptyMs), Median(noHudMs), stats);
+    }
+
+    /// <summary>The empty frame: no camera (the renderer clears the screen), 20 HUD-like rectangles and one line of
+    /// text put straight into the UI's draw list.</summary>
+    private static Scene EmptyScene(EngineRuntime runtime, int width, int height)
+    {
+        var scene = new Scene("bench-empty", runtime);
+        var list = scene.GetSystem<UiSystem>().DrawList;
+        var panel = new Color(0f, 0f, 0f, 0.45f);
+        void Rect(float x, float y, float w, float h, Color c) => list.Add(new UiDrawCommand { Kind = UiDrawKind.Rect, Box = new UiBox(x, y, w, h), Color = c });
+        Rect(24, height - 78, 260, 54, panel);
+        Rect(120, height - 50, 150, 12, new Color(0.3f, 0.9f, 0.4f));
+        Rect(width - 354, height - 120, 330, 96, panel);
+        for (int i = 0; i < 12; i++) Rect(width / 2f - 300 + i * 50, height - 46, 48, 26, new Color(0f, 0f, 0f, 0.35f));
+        float cx = width / 2f, cy = height / 2f;
+        Rect(cx - 15, cy - 1, 10, 2, Color.White);
+        Rect(cx + 5, cy - 1, 10, 2, Color.White);
+        Rect(cx - 1, cy - 15, 2, 10, Color.White);
+        Rect(cx - 1, cy + 5, 2, 10, Color.White);
+        Rect(cx - 1.5f, cy - 1.5f, 3, 3, new Color(1f, 0.3f, 0.2f));
+        list.Add(new UiDrawCommand
+        {
+            Kind = UiDrawKind.Text, Box = new UiBox(36, height - 74, 80, 30), Color = Color.White, Text = "100",
+            Font = FontStyle.Bold, FontSize = 30, SliceScale = 1,
+        });
+        return scene;
+    }
+
+    public static string Table(IReadOnlyList<Row> rows, double empty)
+    {
+        var sb = new System.Text.StringBuilder();
+        var inv = CultureInfo.InvariantCulture;
+        sb.AppendLine(string.Format(inv, "{0,-24}{1,9}{2,9}{3,10}{4,9}{5,9}{6,11}{7,7}", "scene", "ms", "× empty", "no HUD", "× empty", "HUD ms", "triangles", "draws"));
+        sb.AppendLine(string.Format(inv, "{0,-24}{1,9:0.00}{2,9:0.00}", "empty", empty, 1.0));
+        foreach (var r in rows)
+            sb.AppendLine(string.Format(inv, "{0,-24}{1,9:0.00}{2,9:0.00}{3,10:0.00}{4,9:0.00}{5,9:0.00}{6,11}{7,7}",
+                r.Scene, r.Ms, r.Ratio, r.NoHudMs, r.NoHudRatio, r.HudMs, r.Stats.Triangles, r.Stats.DrawCalls));
+        return sb.ToString();
+    }
+
+    private static double Median(List<double> v)
+    {
+        if (v.Count == 0) return 0;
+        var s = v.ToArray();
+        Array.Sort(s);
+        return s.Length % 2 == 1 ? s[s.Length / 2] : 0.5 * (s[s.Length / 2 - 1] + s[s.Length / 2]);
+    }
+}
