@@ -31,7 +31,7 @@ public sealed class LandscapeShape
     /// <summary>Half the side of the square playable area; invisible walls stand just outside it.</summary>
     public const float PlayHalfSize = 72f;
     /// <summary>Half the side of the whole terrain square (the rim rises between the play area and here).</summary>
-    public const float TerrainHalfSize = 110f;
+    public const float TerrainHalfSize = 96f;
 
     private readonly LandscapeNoise _noise;
 

@@ -19,7 +19,7 @@ public static class WorldBuilder
 {
     /// <summary>Terrain samples per side: 4-metre cells over the whole terrain square. The low-poly ground keeps
     /// the triangle count the software renderer pays for low; the hills are broad enough not to need more.</summary>
-    public const int TerrainResolution = 56;
+    public const int TerrainResolution = 49;
     /// <summary>Side of the static batching cells; small enough that the view culls most of the world.</summary>
     public const float BatchCell = 56f;
 
