@@ -174,9 +174,11 @@ public sealed class SceneObject
     public static List<SceneObject> FindAllWithTag(string tag) => SceneManager.Active?.FindAllWithTag(tag) ?? new();
     public static SceneObject? Find(string name) => SceneManager.Active?.Find(name);
 
-    /// <summary>Builds a template into the active scene at a position and rotation, then runs creation calls.</summary>
+    /// <summary>Builds a template at a position and rotation into the parent's scene, else the scene being built, else
+    /// the active scene; creation calls run at once in a loaded scene, or when a scene being built starts.</summary>
     public static SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
-        => (parent?.Owner.Scene ?? SceneManager.Active ?? Scene.Target!).Instantiate(template, position, rotation, parent);
+        => (parent?.Owner.Scene ?? Scene.Target ?? throw new InvalidOperationException("no scene is loaded or being built"))
+            .Instantiate(template, position, rotation, parent);
 
     public override string ToString() => Name;
 }

@@ -102,3 +102,44 @@ public class CallOrderTests
         protected override void OnFrame() { if (!_done) { Target!.SetActive(true); _done = true; } }
     }
 }
+
+public class InstantiateTests
+{
+    private static readonly Template Crate = new("Crate", s =>
+    {
+        var root = new SceneObject("Crate", s);
+        new SceneObject("Lid", root.Transform);
+        return root;
+    });
+
+    [Fact]
+    public void Template_instantiated_while_a_scene_is_built_goes_into_that_scene_not_the_active_one()
+    {
+        var journal = new List<string>();
+        var f = new EngineFixture(
+            ("First", _ => { }),
+            ("Second", s =>
+            {
+                var made = SceneObject.Instantiate(Crate, new System.Numerics.Vector3(1, 2, 3), System.Numerics.Quaternion.Identity);
+                made.AddComponent<Recorder>(r => r.Journal = journal);
+            }));
+        Assert.Equal("First", f.Scene.Name);
+        f.Runtime.LoadNow("Second");
+        var crate = f.Scene.Find("Crate");
+        Assert.NotNull(crate);
+        Assert.Same(f.Scene, crate!.Scene);
+        Assert.Equal("Lid", crate.Transform.GetChild(0).Owner.Name);
+        Assert.Equal(new System.Numerics.Vector3(1, 2, 3), crate.Transform.Position);
+        Assert.Equal(new[] { "r.create", "r.activate" }, journal); // creation calls ran when the scene started, once
+    }
+
+    [Fact]
+    public void Template_instantiated_during_play_runs_creation_calls_at_once()
+    {
+        var f = new EngineFixture(("A", _ => { }));
+        var made = SceneObject.Instantiate(Crate, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
+        var rec = made.AddComponent<Recorder>();
+        Assert.Same(f.Scene, made.Scene);
+        Assert.Equal(new[] { "r.create", "r.activate" }, rec.Journal);
+    }
+}
