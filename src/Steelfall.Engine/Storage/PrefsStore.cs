@@ -260,41 +260,47 @@ public sealed class PrefsStore
 
         using (doc)
         {
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) return "the top level is not an object";
-            if (root.TryGetProperty("ints", out var ints))
+            // A key or text with half a surrogate pair ("\ud800") is valid JSON but no .NET string.
+            try { return ParseTables(doc.RootElement); }
+            catch (InvalidOperationException) { return "a key or text is not valid Unicode"; }
+        }
+    }
+
+    private string? ParseTables(JsonElement root)
+    {
+        if (root.ValueKind != JsonValueKind.Object) return "the top level is not an object";
+        if (root.TryGetProperty("ints", out var ints))
+        {
+            if (ints.ValueKind != JsonValueKind.Object) return "\"ints\" is not an object";
+            foreach (var p in ints.EnumerateObject())
             {
-                if (ints.ValueKind != JsonValueKind.Object) return "\"ints\" is not an object";
-                foreach (var p in ints.EnumerateObject())
-                {
-                    if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out int v))
-                        return $"ints[\"{p.Name}\"] is not a 32-bit integer";
-                    _ints[p.Name] = v;
-                }
+                if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out int v))
+                    return $"ints[\"{p.Name}\"] is not a 32-bit integer";
+                _ints[p.Name] = v;
             }
-            if (root.TryGetProperty("floats", out var floats))
+        }
+        if (root.TryGetProperty("floats", out var floats))
+        {
+            if (floats.ValueKind != JsonValueKind.Object) return "\"floats\" is not an object";
+            foreach (var p in floats.EnumerateObject())
             {
-                if (floats.ValueKind != JsonValueKind.Object) return "\"floats\" is not an object";
-                foreach (var p in floats.EnumerateObject())
-                {
-                    float v;
-                    if (p.Value.ValueKind == JsonValueKind.Number) v = p.Value.GetSingle();
-                    else if (p.Value.ValueKind == JsonValueKind.String && p.Value.GetString() is "NaN" or "Infinity" or "-Infinity")
-                        v = p.Value.GetString() switch { "NaN" => float.NaN, "Infinity" => float.PositiveInfinity, _ => float.NegativeInfinity };
-                    else return $"floats[\"{p.Name}\"] is not a number";
-                    _ints.Remove(p.Name);
-                    _floats[p.Name] = v;
-                }
+                float v;
+                if (p.Value.ValueKind == JsonValueKind.Number) v = p.Value.GetSingle();
+                else if (p.Value.ValueKind == JsonValueKind.String && p.Value.GetString() is "NaN" or "Infinity" or "-Infinity")
+                    v = p.Value.GetString() switch { "NaN" => float.NaN, "Infinity" => float.PositiveInfinity, _ => float.NegativeInfinity };
+                else return $"floats[\"{p.Name}\"] is not a number";
+                _ints.Remove(p.Name);
+                _floats[p.Name] = v;
             }
-            if (root.TryGetProperty("strings", out var strings))
+        }
+        if (root.TryGetProperty("strings", out var strings))
+        {
+            if (strings.ValueKind != JsonValueKind.Object) return "\"strings\" is not an object";
+            foreach (var p in strings.EnumerateObject())
             {
-                if (strings.ValueKind != JsonValueKind.Object) return "\"strings\" is not an object";
-                foreach (var p in strings.EnumerateObject())
-                {
-                    if (p.Value.ValueKind != JsonValueKind.String) return $"strings[\"{p.Name}\"] is not a text";
-                    _ints.Remove(p.Name); _floats.Remove(p.Name);
-                    _strings[p.Name] = p.Value.GetString()!;
-                }
+                if (p.Value.ValueKind != JsonValueKind.String) return $"strings[\"{p.Name}\"] is not a text";
+                _ints.Remove(p.Name); _floats.Remove(p.Name);
+                _strings[p.Name] = p.Value.GetString()!;
             }
         }
         return null;

@@ -180,6 +180,8 @@ public class PrefsStoreTests : IDisposable
         { "fraction in ints", Encoding.UTF8.GetBytes("{\"ints\": {\"TotalCoins\": 7.5}}") },
         { "int too large", Encoding.UTF8.GetBytes("{\"ints\": {\"TotalCoins\": 4294967296}}") },
         { "floats not an object", Encoding.UTF8.GetBytes("{\"floats\": [1.0]}") },
+        { "half a surrogate pair in strings", Encoding.UTF8.GetBytes("{\"strings\": {\"UserName\": \"\\ud800\"}}") },
+        { "half a surrogate pair in a key", Encoding.UTF8.GetBytes("{\"ints\": {\"\\udc00\": 1}}") },
         { "number in strings", Encoding.UTF8.GetBytes("{\"strings\": {\"UserName\": 5}}") },
         { "not utf-8", new byte[] { (byte)'{', 0xC3, 0x28, (byte)'}' } },
     };
