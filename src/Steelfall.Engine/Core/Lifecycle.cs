@@ -179,7 +179,9 @@ internal sealed class Lifecycle
 
     private static void RunSchedules(Component c, Clock clock)
     {
-        for (int i = 0; i < c.Schedules.Count; i++)
+        // Only the calls scheduled before this pass: a call that schedules itself again with no delay runs next frame.
+        int count = c.Schedules.Count;
+        for (int i = 0; i < count && i < c.Schedules.Count; i++)
         {
             var s = c.Schedules[i];
             if (s.Cancelled || clock.Time < s.Due - 1e-9) continue;

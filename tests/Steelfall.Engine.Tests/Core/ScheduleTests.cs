@@ -74,4 +74,25 @@ public class ScheduleTests
         f.Host.Step(31);
         Assert.Equal(1, t.Pings);
     }
+
+    private sealed class SelfScheduler : Component
+    {
+        public List<long> CallFrames { get; } = new();
+        // Rescheduling itself with no delay, as a poll does; the cap only keeps a broken engine from hanging the test.
+        public void Poll() { CallFrames.Add(Time.FrameCount); if (CallFrames.Count < 1000) Schedule(nameof(Poll), 0f); }
+        public void Chain() { CallFrames.Add(Time.FrameCount); CancelSchedule(nameof(Chain)); if (CallFrames.Count < 1000) Schedule(nameof(Chain), 0f); }
+    }
+
+    [Theory]
+    [InlineData("Poll")]
+    [InlineData("Chain")]
+    public void A_call_that_schedules_itself_again_with_no_delay_runs_once_a_frame(string method)
+    {
+        SelfScheduler? t = null;
+        var f = new EngineFixture(("A", s => t = new SceneObject("t").AddComponent<SelfScheduler>()));
+        t!.Schedule(method, 0f);
+        f.Host.Step(3);
+        Assert.Equal(new long[] { 1, 2, 3 }, t.CallFrames);
+        Assert.True(t.IsScheduled(method));
+    }
 }
