@@ -14,11 +14,16 @@ public sealed class KitParts
 
     public int Count => _parts.Count;
 
+    /// <summary>Boxes added from now on get chamfered edges (<see cref="ChamferBox"/>): for close-up models such as
+    /// the weapon in hand; models seen from afar keep plain boxes, which cost a quarter of the triangles.</summary>
+    public bool Bevelled { get; init; }
+
     /// <summary>A box of <paramref name="size"/> centred at <paramref name="center"/>, turned by Euler degrees.</summary>
     public KitParts Box(Vector3 center, Vector3 size, Color color, Vector3? euler = null)
     {
         var rot = euler is { } e ? MathUtil.FromEuler(e) : Quaternion.Identity;
-        _parts.Add((MeshFactory.Box(Vector3.One), MeshFactory.TRS(center, rot, size), color));
+        if (Bevelled) _parts.Add((ChamferBox.Get(size), MeshFactory.TRS(center, rot, Vector3.One), color));
+        else _parts.Add((MeshFactory.Box(Vector3.One), MeshFactory.TRS(center, rot, size), color));
         return this;
     }
 

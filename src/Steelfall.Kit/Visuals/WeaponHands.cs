@@ -39,7 +39,7 @@ public static class WeaponHands
 
     public static KitParts Build(int index)
     {
-        var p = new KitParts();
+        var p = new KitParts { Bevelled = true };
         var right = RightHand(index);
         var left = LeftHand(index);
         bool handgun = index is 0 or 1;

@@ -18,6 +18,10 @@ public sealed record WeaponModel(
     /// <summary>How far in front of the eye the grip sits while aiming down the sights (the stock then passes
     /// beside the cheek, behind the view).</summary>
     public float AimDistance { get; init; } = 0.16f;
+
+    /// <summary>The model is drawn at this fraction of its size, shrunk about the grip: the weapon in hand keeps to
+    /// the lower right of the view instead of filling it (the parts are laid out at full size).</summary>
+    public float ViewScale { get; init; } = 0.8f;
 }
 
 /// <summary>
@@ -56,7 +60,7 @@ public static class WeaponModels
 
     private static WeaponModel Revolver()
     {
-        var p = new KitParts()
+        var p = new KitParts { Bevelled = true }
             .Box(new(0, -0.05f, -0.02f), new(0.028f, 0.1f, 0.04f), Wood, new(-15, 0, 0))
             .Box(new(0, 0.01f, 0.03f), new(0.03f, 0.035f, 0.09f), Steel)
             .TubeZ(new(0, 0.018f, 0.05f), 0.022f, 0.045f, Chrome, 8)
@@ -70,7 +74,7 @@ public static class WeaponModels
 
     private static WeaponModel Pistol()
     {
-        var p = new KitParts()
+        var p = new KitParts { Bevelled = true }
             .Box(new(0, -0.045f, -0.01f), new(0.03f, 0.1f, 0.045f), Black, new(-12, 0, 0))
             .Box(new(0, 0.012f, 0.06f), new(0.032f, 0.032f, 0.19f), Dark)
             .Box(new(0, -0.01f, 0.06f), new(0.028f, 0.018f, 0.16f), Black)
@@ -78,13 +82,13 @@ public static class WeaponModels
             .Box(new(0, -0.022f, 0.04f), new(0.006f, 0.02f, 0.04f), Black)
             .Box(new(0, 0.032f, 0.145f), new(0.004f, 0.008f, 0.006f), Steel)
             .Box(new(0, 0.032f, -0.02f), new(0.02f, 0.008f, 0.008f), Steel);
-        var glow = new KitParts().Box(new(0, 0.037f, 0.145f), new(0.003f, 0.003f, 0.003f), new Color(0.3f, 1f, 0.4f));
+        var glow = new KitParts { Bevelled = true }.Box(new(0, 0.037f, 0.145f), new(0.003f, 0.003f, 0.003f), new Color(0.3f, 1f, 0.4f));
         return new WeaponModel(p, null, default, glow, new(0, 0.015f, 0.17f), 0.036f, PistolHip) { AimDistance = 0.3f };
     }
 
     private static WeaponModel Smg()
     {
-        var p = new KitParts()
+        var p = new KitParts { Bevelled = true }
             .Box(new(0, -0.045f, 0f), new(0.03f, 0.09f, 0.04f), Black, new(-10, 0, 0))
             .Box(new(0, 0.015f, 0.08f), new(0.045f, 0.06f, 0.24f), Dark)
             .Box(new(0, -0.07f, 0.1f), new(0.025f, 0.15f, 0.035f), Black, new(8, 0, 0))
@@ -100,7 +104,7 @@ public static class WeaponModels
 
     private static WeaponModel Shotgun()
     {
-        var p = new KitParts()
+        var p = new KitParts { Bevelled = true }
             .Box(new(0, -0.04f, 0f), new(0.03f, 0.08f, 0.04f), Wood, new(-20, 0, 0))
             .Box(new(0, 0.01f, 0.06f), new(0.045f, 0.065f, 0.18f), Dark)
             .TubeZ(new(0, 0.03f, 0.36f), 0.017f, 0.5f, Steel)
@@ -114,7 +118,7 @@ public static class WeaponModels
 
     private static WeaponModel Dmr()
     {
-        var p = new KitParts()
+        var p = new KitParts { Bevelled = true }
             .Box(new(0, -0.045f, 0f), new(0.03f, 0.09f, 0.04f), Olive, new(-15, 0, 0))
             .Box(new(0, 0.015f, 0.08f), new(0.045f, 0.06f, 0.26f), Olive)
             .Box(new(0, -0.06f, 0.11f), new(0.028f, 0.1f, 0.05f), Dark)
@@ -128,13 +132,13 @@ public static class WeaponModels
             .Box(new(0.017f, 0.077f, 0.14f), new(0.004f, 0.036f, 0.012f), Black)
             .Box(new(-0.017f, 0.077f, 0.14f), new(0.004f, 0.036f, 0.012f), Black)
             .Box(new(0, 0.097f, 0.14f), new(0.038f, 0.005f, 0.012f), Black);
-        var glow = new KitParts().Box(new(0, 0.077f, 0.146f), new(0.0022f, 0.0022f, 0.001f), new Color(1f, 0.1f, 0.1f));
+        var glow = new KitParts { Bevelled = true }.Box(new(0, 0.077f, 0.146f), new(0.0022f, 0.0022f, 0.001f), new Color(1f, 0.1f, 0.1f));
         return new WeaponModel(p, null, default, glow, new(0, 0.025f, 0.68f), 0.077f, RifleHip);
     }
 
     private static WeaponModel Lmg()
     {
-        var p = new KitParts()
+        var p = new KitParts { Bevelled = true }
             .Box(new(0, -0.045f, 0f), new(0.032f, 0.09f, 0.045f), Black, new(-12, 0, 0))
             .Box(new(0, 0.02f, 0.1f), new(0.07f, 0.08f, 0.3f), Dark)
             .TubeZ(new(0, 0.03f, 0.42f), 0.03f, 0.3f, Black)
@@ -152,7 +156,7 @@ public static class WeaponModels
     private static WeaponModel Carbine()
     {
         var cyan = new Color(0.2f, 0.85f, 1f);
-        var p = new KitParts()
+        var p = new KitParts { Bevelled = true }
             .Box(new(0, -0.045f, 0f), new(0.03f, 0.09f, 0.04f), new(0.85f, 0.86f, 0.88f), new(-12, 0, 0))
             .Box(new(0, 0.02f, 0.1f), new(0.05f, 0.07f, 0.32f), new(0.85f, 0.86f, 0.88f))
             .Box(new(0, -0.002f, 0.32f), new(0.042f, 0.045f, 0.16f), Dark)
@@ -160,7 +164,7 @@ public static class WeaponModels
             .Box(new(0, -0.065f, 0.13f), new(0.03f, 0.08f, 0.06f), Dark, new(10, 0, 0))
             .Box(new(0, 0.0f, -0.14f), new(0.04f, 0.08f, 0.2f), new(0.85f, 0.86f, 0.88f))
             .Box(new(0, 0.07f, 0.1f), new(0.03f, 0.03f, 0.07f), Black);
-        var glow = new KitParts()
+        var glow = new KitParts { Bevelled = true }
             .Box(new(0.026f, 0.03f, 0.1f), new(0.004f, 0.008f, 0.26f), cyan)
             .Box(new(-0.026f, 0.03f, 0.1f), new(0.004f, 0.008f, 0.26f), cyan)
             .Box(new(0, 0.092f, 0.134f), new(0.003f, 0.003f, 0.002f), new Color(1f, 0.3f, 0.2f));
@@ -169,7 +173,7 @@ public static class WeaponModels
 
     private static WeaponModel AssaultRifle()
     {
-        var p = new KitParts()
+        var p = new KitParts { Bevelled = true }
             .Box(new(0, -0.045f, 0f), new(0.03f, 0.09f, 0.04f), Black, new(-15, 0, 0))
             .Box(new(0, 0.015f, 0.08f), new(0.045f, 0.06f, 0.24f), Dark)
             .Box(new(0, -0.06f, 0.11f), new(0.026f, 0.09f, 0.05f), Dark, new(12, 0, 0))
@@ -184,13 +188,13 @@ public static class WeaponModels
             .Box(new(0.009f, 0.074f, 0.04f), new(0.004f, 0.014f, 0.012f), Black)
             .Box(new(-0.009f, 0.074f, 0.04f), new(0.004f, 0.014f, 0.012f), Black)
             .Box(new(0, 0.066f, 0.38f), new(0.004f, 0.026f, 0.008f), Black);
-        var glow = new KitParts().Box(new(0, 0.0785f, 0.38f), new(0.003f, 0.003f, 0.003f), new Color(1f, 0.15f, 0.1f));
+        var glow = new KitParts { Bevelled = true }.Box(new(0, 0.0785f, 0.38f), new(0.003f, 0.003f, 0.003f), new Color(1f, 0.15f, 0.1f));
         return new WeaponModel(p, null, default, glow, new(0, 0.025f, 0.56f), 0.079f, RifleHip);
     }
 
     private static WeaponModel Sniper()
     {
-        var p = new KitParts()
+        var p = new KitParts { Bevelled = true }
             .Box(new(0, -0.045f, 0f), new(0.03f, 0.09f, 0.04f), Olive, new(-15, 0, 0))
             .Box(new(0, 0.015f, 0.1f), new(0.045f, 0.055f, 0.28f), Olive)
             .TubeZ(new(0, 0.025f, 0.52f), 0.012f, 0.6f, Dark)
@@ -203,13 +207,13 @@ public static class WeaponModels
             .TubeX(new(0.035f, 0.03f, 0.01f), 0.006f, 0.05f, Chrome)
             .Sphere(new(0.06f, 0.03f, 0.01f), new(0.018f, 0.018f, 0.018f), Chrome)
             .Box(new(0, -0.06f, 0.1f), new(0.026f, 0.05f, 0.06f), Dark);
-        var glow = new KitParts().TubeZ(new(0, 0.095f, 0.292f), 0.026f, 0.004f, Lens);
+        var glow = new KitParts { Bevelled = true }.TubeZ(new(0, 0.095f, 0.292f), 0.026f, 0.004f, Lens);
         return new WeaponModel(p, null, default, glow, new(0, 0.025f, 0.83f), 0.095f, RifleHip + new Vector3(0, 0, -0.04f));
     }
 
     private static WeaponModel AntiMateriel()
     {
-        var p = new KitParts()
+        var p = new KitParts { Bevelled = true }
             .Box(new(0, -0.05f, 0f), new(0.034f, 0.1f, 0.045f), Black, new(-12, 0, 0))
             .Box(new(0, 0.02f, 0.12f), new(0.065f, 0.08f, 0.36f), Dark)
             .TubeZ(new(0, 0.03f, 0.6f), 0.019f, 0.6f, Black)
@@ -224,13 +228,13 @@ public static class WeaponModels
             .Box(new(0, 0.075f, 0.13f), new(0.03f, 0.03f, 0.12f), Dark)
             .Box(new(0.014f, -0.03f, 0.62f), new(0.012f, 0.012f, 0.22f), Steel, new(-8, 0, 0))
             .Box(new(-0.014f, -0.03f, 0.62f), new(0.012f, 0.012f, 0.22f), Steel, new(-8, 0, 0));
-        var glow = new KitParts().TubeZ(new(0, 0.11f, 0.337f), 0.03f, 0.004f, Lens);
+        var glow = new KitParts { Bevelled = true }.TubeZ(new(0, 0.11f, 0.337f), 0.03f, 0.004f, Lens);
         return new WeaponModel(p, null, default, glow, new(0, 0.03f, 0.97f), 0.11f, RifleHip + new Vector3(0.01f, -0.01f, -0.06f));
     }
 
     private static WeaponModel Minigun()
     {
-        var p = new KitParts()
+        var p = new KitParts { Bevelled = true }
             .Box(new(0, 0.0f, 0.05f), new(0.12f, 0.12f, 0.22f), Olive)
             .TubeZ(new(0, 0.0f, 0.18f), 0.05f, 0.05f, Dark)
             .Box(new(0, 0.1f, 0.05f), new(0.02f, 0.06f, 0.14f), Black)
@@ -238,7 +242,7 @@ public static class WeaponModels
             .Box(new(-0.11f, -0.04f, 0.02f), new(0.1f, 0.12f, 0.14f), Olive)
             .Box(new(-0.06f, -0.04f, 0.1f), new(0.02f, 0.03f, 0.14f), Dark, new(0, 30, 0))
             .Box(new(0, -0.08f, -0.02f), new(0.03f, 0.08f, 0.04f), Black, new(-10, 0, 0));
-        var spinner = new KitParts();
+        var spinner = new KitParts { Bevelled = true };
         for (int i = 0; i < 6; i++)
         {
             float a = i * MathF.PI / 3f;
@@ -252,7 +256,7 @@ public static class WeaponModels
     private static WeaponModel ChargeRifle()
     {
         var white = new Color(0.8f, 0.82f, 0.86f);
-        var p = new KitParts()
+        var p = new KitParts { Bevelled = true }
             .Box(new(0, -0.045f, 0f), new(0.03f, 0.09f, 0.04f), Dark, new(-12, 0, 0))
             .Box(new(0, 0.02f, 0.08f), new(0.055f, 0.075f, 0.28f), white)
             .Box(new(0, -0.005f, -0.15f), new(0.045f, 0.08f, 0.22f), white)
@@ -264,9 +268,9 @@ public static class WeaponModels
             .Box(new(-0.018f, 0.085f, 0.12f), new(0.004f, 0.036f, 0.01f), Dark)
             .Box(new(0, 0.104f, 0.12f), new(0.04f, 0.004f, 0.01f), Dark)
             .Box(new(0, -0.06f, 0.12f), new(0.035f, 0.06f, 0.07f), Dark);
-        var coils = new KitParts();
+        var coils = new KitParts { Bevelled = true };
         for (int i = 0; i < 5; i++) coils.TubeZ(new(0, 0.025f, 0.26f + i * 0.065f), 0.032f, 0.018f, new Color(0.55f, 0.35f, 0.2f), 12);
-        var glow = new KitParts()
+        var glow = new KitParts { Bevelled = true }
             .TubeZ(new(0, 0.025f, 0.4f), 0.018f, 0.36f, new Color(0.7f, 0.4f, 1f), 8)
             .Box(new(0, 0.085f, 0.125f), new(0.0025f, 0.0025f, 0.001f), new Color(0.8f, 0.5f, 1f))
             .Box(new(0.026f, 0.045f, 0.06f), new(0.003f, 0.01f, 0.16f), new Color(0.7f, 0.4f, 1f))

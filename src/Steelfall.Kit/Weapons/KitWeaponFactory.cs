@@ -22,6 +22,8 @@ public static class KitWeaponFactory
             Meshes[index] = m;
         }
         var root = new SceneObject(WeaponCatalog.Get(index).Name, holder) { Layer = LayerMask.Weapon };
+        float scale = m.model.ViewScale;
+        root.Transform.LocalScale = new Vector3(scale);
         var body = new SceneObject("Model", root.Transform) { Layer = LayerMask.Weapon };
         body.AddComponent<MeshRenderer>(r => { r.Mesh = m.body; r.Material = KitMaterials.GunMetal; r.CastShadows = false; });
         var hands = new SceneObject("Hands", body.Transform) { Layer = LayerMask.Weapon };
@@ -55,7 +57,7 @@ public static class KitWeaponFactory
             w.muzzleFlash = flash;
             w.muzzle = m.model.Muzzle;
             w.hipOffset = m.model.HipOffset;
-            w.sightHeight = m.model.SightHeight;
+            w.sightHeight = m.model.SightHeight * scale;
             w.aimDistance = m.model.AimDistance;
         });
     }
