@@ -68,7 +68,15 @@ public sealed class Routine
         {
             // A routine that already stepped this frame (e.g. started this frame) resumes from the next frame on.
             if (_lastStepFrame == clock.FrameCount) return true;
-            if (_wait != null) { if (!_wait.Done(clock)) return true; _wait = null; }
+            if (_wait != null)
+            {
+                // A wait condition is game code (Wait.Until): it may throw like the routine's own steps.
+                bool done;
+                try { done = _wait.Done(clock); }
+                catch (Exception e) { Fail(e); return false; }
+                if (!done) return true;
+                _wait = null;
+            }
             if (_waitFor != null) { if (_waitFor.IsRunning) return true; _waitFor = null; }
         }
         if (clock != null) _lastStepFrame = clock.FrameCount;
@@ -77,12 +85,7 @@ public sealed class Routine
             var top = _stack.Peek();
             bool moved;
             try { moved = top.MoveNext(); }
-            catch (Exception e)
-            {
-                Log.Error($"routine of {Owner.GetType().Name} on '{Owner.SceneObject.Name}' failed: {e}");
-                Stop();
-                return false;
-            }
+            catch (Exception e) { Fail(e); return false; }
             if (!moved) { _stack.Pop(); continue; }
             switch (top.Current)
             {
@@ -98,6 +101,12 @@ public sealed class Routine
         }
         IsRunning = false;
         return false;
+    }
+
+    private void Fail(Exception e)
+    {
+        Log.Error($"routine of {Owner.GetType().Name} on '{Owner.SceneObject.Name}' failed: {e}");
+        Stop();
     }
 
 }

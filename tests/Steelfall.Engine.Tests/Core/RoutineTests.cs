@@ -129,4 +129,24 @@ public class RoutineTests
         Assert.Equal(0, t.Ticks);
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("inactive"));
     }
+
+    [Fact]
+    public void A_wait_whose_condition_throws_ends_that_routine_with_an_error_and_the_frame_goes_on()
+    {
+        var (f, o, t) = Make();
+        var other = o.AddComponent<Recorder>();
+        t.Loop = t.StartRoutine(t.Forever());
+        string? missing = null;
+        IEnumerator Failing() { yield return Wait.Until(() => missing!.Length > 0); }
+        var failing = t.StartRoutine(Failing());
+        using var log = Log.Capture();
+
+        f.Host.Step(3);
+
+        Assert.False(failing.IsRunning);
+        Assert.Single(log.Errors, e => e.Contains(nameof(NullReferenceException)));
+        Assert.True(t.Loop.IsRunning);
+        Assert.Equal(4, t.Ticks);
+        Assert.Equal(3, other.Journal.Count(e => e == "r.late"));
+    }
 }
