@@ -13,9 +13,9 @@ namespace Steelfall;
 /// <summary>
 /// The bench command: opens the window, turns vsync off and times drawing and presenting (the renderer's own
 /// timing of a frame) for each scene against an empty frame — a clear, 20 HUD rectangles, one line of text and
-/// the present. Empty frames, scene frames and scene frames without the HUD are timed in short alternating
-/// blocks in the same process, so a busy machine slows all three alike; medians are compared. The game runs
-/// exactly 1/60 s per frame, so a seed gives the same views every run.
+/// the present. Empty frames, scene frames, scene frames without the HUD and frames of the HUD alone are timed in
+/// short alternating blocks in the same process, so a busy machine slows them alike; medians are compared. The
+/// game runs exactly 1/60 s per frame, so a seed gives the same views every run.
 /// </summary>
 public static class Bench
 {
@@ -29,11 +29,13 @@ public static class Bench
     private const int SettleFrames = 2;
 
     /// <summary>What one scene measured.</summary>
-    public sealed record Row(string Scene, double Ms, double EmptyMs, double NoHudMs, RenderStats Stats)
+    public sealed record Row(string Scene, double Ms, double EmptyMs, double NoHudMs, double HudOnlyMs, RenderStats Stats)
     {
         public double Ratio => Ms / Math.Max(EmptyMs, 1e-6);
         public double NoHudRatio => NoHudMs / Math.Max(EmptyMs, 1e-6);
-        public double HudMs => Math.Max(0, Ms - NoHudMs);
+        /// <summary>What the HUD adds: a frame with the HUD alone (the world, sky and effects left out) against the
+        /// empty frame. Steadier than the difference of two busy frames.</summary>
+        public double HudMs => Math.Max(0, HudOnlyMs - EmptyMs);
     }
 
     public static int Run(Options o)
@@ -84,7 +86,8 @@ public static class Bench
             renderer.VSync = false;
             double seconds = o.Seconds ?? 6.0;
             Console.Out.WriteLine($"Steelfall bench: {window.Width}x{window.Height}, vsync off, {seconds.ToString("0.#", CultureInfo.InvariantCulture)} s per scene, seed {seed}");
-            Console.Out.WriteLine("ms: median of drawing + presenting one frame; × empty: against the empty frames timed between them");
+            Console.Out.WriteLine("ms: median of drawing + presenting one frame; × empty: against the empty frames timed between them;");
+            Console.Out.WriteLine("HUD ms: a frame of the scene's HUD alone less an empty frame");
             Console.Out.Flush();
 
             var empty = EmptyScene(runtime, window.Width, window.Height);
@@ -128,12 +131,13 @@ public static class Bench
         var emptyMs = new List<double>();
         var clock = Stopwatch.StartNew();
         RenderStats stats = default;
-        // Blocks in turn: empty frames, scene frames, scene frames without the HUD.
-        for (int block = 0; clock.Elapsed.TotalSeconds < seconds || block % 3 != 0; block++)
+        var hudMs = new List<double>();
+        // Blocks in turn: empty frames, scene frames, scene frames without the HUD, the HUD alone.
+        for (int block = 0; clock.Elapsed.TotalSeconds < seconds || block % 4 != 0; block++)
         {
-            int kind = block % 3;
-            renderer.Skip = kind == 2 ? skip + ",ui" : skip;
-            var into = kind == 0 ? emptyMs : kind == 1 ? sceneMs : noHudMs;
+            int kind = block % 4;
+            renderer.Skip = kind switch { 2 => skip + ",ui", 3 => skip + ",world,sky,effects", _ => skip };
+            var into = kind switch { 0 => emptyMs, 1 => sceneMs, 2 => noHudMs, _ => hudMs };
             var start = clock.Elapsed.TotalSeconds;
             for (int f = 0; f < MinBlockFrames + SettleFrames || clock.Elapsed.TotalSeconds - start < BlockSeconds; f++)
             {
@@ -145,7 +149,7 @@ public static class Bench
         }
         renderer.Skip = skip;
         allEmpty.AddRange(emptyMs);
-        return new Row(name, Median(sceneMs), Median(emptyMs), Median(noHudMs), stats);
+        return new Row(name, Median(sceneMs), Median(emptyMs), Median(noHudMs), Median(hudMs), stats);
     }
 
     /// <summary>The empty frame: no camera (the renderer clears the screen), 20 HUD-like rectangles and one line of

@@ -90,18 +90,11 @@ internal sealed class UiAtlas
         Upload(new Rectangle(inner.X - 1, inner.Y - 1, w, h), buf);
     }
 
-    /// <summary>Copies a font's own atlas in; false when it does not fit.</summary>
-    public unsafe bool TryAddFont(Font font, out Rectangle rect)
+    /// <summary>Copies a whole picture in (no frame: font atlases carry their own padding); false when it does not fit.</summary>
+    public bool TryAdd(int w, int h, byte[] rgba, out Rectangle rect)
     {
-        rect = default;
-        var img = RL.LoadImageFromTexture(font.Texture);
-        try
-        {
-            RL.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
-            if (!Allocate(img.Width, img.Height, out rect)) return false;
-            RL.UpdateTextureRec(Texture, rect, img.Data);
-            return true;
-        }
-        finally { RL.UnloadImage(img); }
+        if (!Allocate(w, h, out rect)) return false;
+        Upload(rect, rgba);
+        return true;
     }
 }

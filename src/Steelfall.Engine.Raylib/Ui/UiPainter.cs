@@ -12,6 +12,9 @@ namespace Steelfall.Engine.Raylib.Ui;
 /// Draws the UI's draw list over the 3D view. Consecutive shapes and sprites go through raylib's batch, so a HUD
 /// costs a handful of draw calls (one per texture switch and clip change). Text is drawn glyph by glyph at the
 /// positions the engine's font metrics give, from atlases of the shipped font rasterised at a few pixel sizes.
+/// <para>The software rasteriser pays mostly per triangle for small quads, so outlined text is not drawn as the
+/// eight offset copies the draw list describes: the copies are recognised and drawn in one pass from a copy of
+/// the font atlas whose glyphs carry a baked outline (black outlines; other colours take two passes).</para>
 /// </summary>
 public static class UiPainter
 {
@@ -19,18 +22,37 @@ public static class UiPainter
     private static readonly Dictionary<(FontStyle, int), FontEntry> Fonts = new();
     private static UiAtlas? _atlas;
 
-    /// <summary>A rasterised font size: its glyph rectangles (in the shared atlas when it fitted there).</summary>
+    /// <summary>A rasterised font size: its glyph rectangles in the font's own atlas image, and where that image
+    /// sits (in the shared atlas when it fitted there, else in its own texture).</summary>
     private sealed class FontEntry
     {
         public Font Font;
-        public bool InAtlas;
+        public Texture2D Texture;
+        public Vector2 Origin;
         public float BaseSize;
         public float Padding;
-        public readonly Dictionary<int, (Rectangle src, float offX, float offY)> Glyphs = new();
+        public readonly Dictionary<int, Glyph> Glyphs = new();
+        public readonly Glyph[] Latin = new Glyph[256];
+        /// <summary>Glyph coverage of the font's atlas image (one byte a pixel), kept for baking outlines.</summary>
+        public byte[] Coverage = Array.Empty<byte>();
+        public int ImageWidth, ImageHeight;
+        /// <summary>Outlined copies of the atlas image by (outline radius in quarter window pixels, font pixels per
+        /// window pixel in eighths, black composite).</summary>
+        public readonly Dictionary<(int, int, bool), (Texture2D tex, Vector2 origin)> Outlines = new();
+
+        public bool TryGlyph(int cp, out Glyph g)
+        {
+            if (cp >= 0 && cp < 256) { g = Latin[cp]; return g.Present; }
+            return Glyphs.TryGetValue(cp, out g);
+        }
     }
+
+    /// <summary>A glyph's rectangle in its font's atlas image (padding included) and its offsets from the line top.</summary>
+    private readonly record struct Glyph(Rectangle Src, float OffX, float OffY, bool Present = true);
     private static readonly Dictionary<int, (Texture2D tex, int version, ETexture src)> Textures = new();
     private static readonly Stack<UiBox> Clips = new();
     private static int[]? _codepoints;
+    private static readonly List<float> Angles = new();
 
     public static void Paint(Scene? scene)
     {
@@ -58,7 +80,10 @@ public static class UiPainter
                 case UiDrawKind.Rect: DrawRect(c); break;
                 case UiDrawKind.Sprite: DrawSprite(c); break;
                 case UiDrawKind.Radial: DrawRadial(c); break;
-                case UiDrawKind.Text: DrawText(c); break;
+                case UiDrawKind.Text:
+                    if (c.Thickness > 0 && TryDrawOutlined(list, i)) { i += 8; break; }
+                    DrawText(c);
+                    break;
                 case UiDrawKind.ClipBegin:
                     Clips.Push(c.Box);
                     RL.BeginScissorMode((int)MathF.Floor(c.Box.X), (int)MathF.Floor(c.Box.Y), (int)MathF.Ceiling(c.Box.Width), (int)MathF.Ceiling(c.Box.Height));
@@ -97,14 +122,16 @@ public static class UiPainter
                 float t = c.Thickness;
                 var inner = new Rectangle(b.X + t * 0.5f, b.Y + t * 0.5f, b.Width - t, b.Height - t);
                 float roundness = Math.Clamp(2f * MathF.Max(0, c.Radius - t * 0.5f) / MathF.Max(1f, MathF.Min(inner.Width, inner.Height)), 0f, 1f);
-                RL.DrawRectangleRoundedLinesEx(inner, roundness, 12, t, col);
+                RL.DrawRectangleRoundedLinesEx(inner, roundness, 0, t, col);
             }
             else RL.DrawRectangleLinesEx(Rect(b), c.Thickness, col);
             return;
         }
         if (c.Radius > 0 && minSide > 0)
         {
-            RL.DrawRectangleRounded(Rect(b), Math.Clamp(2f * c.Radius / minSide, 0f, 1f), 12, col);
+            // Segment count 0: raylib picks as many per corner as keep the curve within half a pixel (a 3-pixel
+            // corner needs one or two, not twelve; every segment is a triangle the rasteriser sets up).
+            RL.DrawRectangleRounded(Rect(b), Math.Clamp(2f * c.Radius / minSide, 0f, 1f), 0, col);
             return;
         }
         if (c.Rotation != 0)
@@ -168,10 +195,10 @@ public static class UiPainter
         float dl = l * scale, dt = t * scale, dr = r * scale, db = bo * scale;
         float k = MathF.Min(1f, MathF.Min(b.Width / MathF.Max(1f, dl + dr), b.Height / MathF.Max(1f, dt + db)));
         dl *= k; dr *= k; dt *= k; db *= k;
-        float[] sx = [region.X, region.X + l, region.X + region.Width - r, region.X + region.Width];
-        float[] sy = [region.Y, region.Y + t, region.Y + region.Height - bo, region.Y + region.Height];
-        float[] dx = [b.X, b.X + dl, b.Right - dr, b.Right];
-        float[] dy = [b.Y, b.Y + dt, b.Bottom - db, b.Bottom];
+        Span<float> sx = [region.X, region.X + l, region.X + region.Width - r, region.X + region.Width];
+        Span<float> sy = [region.Y, region.Y + t, region.Y + region.Height - bo, region.Y + region.Height];
+        Span<float> dx = [b.X, b.X + dl, b.Right - dr, b.Right];
+        Span<float> dy = [b.Y, b.Y + dt, b.Bottom - db, b.Bottom];
         for (int j = 0; j < 3; j++)
             for (int i = 0; i < 3; i++)
             {
@@ -196,11 +223,13 @@ public static class UiPainter
         var uvBox = new Vector4(region.X / tex.Width, region.Y / tex.Height, region.Width / tex.Width, region.Height / tex.Height);
         float end = c.Fill * MathF.Tau;
         // Break points: even steps plus the corners, so the fan follows the rectangle exactly.
-        var angles = new List<float>();
+        var angles = Angles;
+        angles.Clear();
         const int steps = 64;
         for (int i = 0; i <= steps; i++) angles.Add(end * i / steps);
         float corner = MathF.Atan2(hw, hh);
-        foreach (var a in new[] { corner, MathF.PI - corner, MathF.PI + corner, MathF.Tau - corner })
+        Span<float> corners = [corner, MathF.PI - corner, MathF.PI + corner, MathF.Tau - corner];
+        foreach (var a in corners)
             if (a < end) angles.Add(a);
         angles.Sort();
 
@@ -257,16 +286,32 @@ public static class UiPainter
         var cps = Codepoints();
         var font = RL.LoadFontFromMemory(".ttf", UiFont.Get(style).Data, size, cps, cps.Length);
         RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        e = new FontEntry { Font = font, BaseSize = font.BaseSize, Padding = font.GlyphPadding };
-        Rectangle region = default;
-        e.InAtlas = _atlas != null && _atlas.TryAddFont(font, out region);
+        e = new FontEntry { Font = font, BaseSize = font.BaseSize, Padding = font.GlyphPadding, Texture = font.Texture };
+        var img = RL.LoadImageFromTexture(font.Texture);
+        try
+        {
+            RL.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
+            int w = img.Width, h = img.Height;
+            var rgba = new byte[w * h * 4];
+            new ReadOnlySpan<byte>(img.Data, rgba.Length).CopyTo(rgba);
+            e.ImageWidth = w; e.ImageHeight = h;
+            e.Coverage = new byte[w * h];
+            for (int i = 0; i < e.Coverage.Length; i++) e.Coverage[i] = rgba[i * 4 + 3];
+            if (_atlas != null && _atlas.TryAdd(w, h, rgba, out var region))
+            {
+                e.Texture = _atlas.Texture;
+                e.Origin = new Vector2(region.X, region.Y);
+            }
+        }
+        finally { RL.UnloadImage(img); }
         for (int i = 0; i < font.GlyphCount; i++)
         {
             var rec = font.Recs[i];
             var g = font.Glyphs[i];
             float p = font.GlyphPadding;
-            var src = new Rectangle(rec.X - p + (e.InAtlas ? region.X : 0), rec.Y - p + (e.InAtlas ? region.Y : 0), rec.Width + 2 * p, rec.Height + 2 * p);
-            e.Glyphs[g.Value] = (src, g.OffsetX, g.OffsetY);
+            var glyph = new Glyph(new Rectangle(rec.X - p, rec.Y - p, rec.Width + 2 * p, rec.Height + 2 * p), g.OffsetX, g.OffsetY);
+            e.Glyphs[g.Value] = glyph;
+            if (g.Value >= 0 && g.Value < 256) e.Latin[g.Value] = glyph;
         }
         Fonts[(style, size)] = e;
         return e;
@@ -276,24 +321,92 @@ public static class UiPainter
     {
         if (c.Text == null || c.FontSize < 1f) return;
         var font = FontFor(c.Font, c.FontSize);
-        var tex = font.InAtlas ? _atlas!.Texture : font.Font.Texture;
+        DrawGlyphs(font, font.Texture, font.Origin, c, ToRl(c.Color));
+    }
+
+    /// <summary>Draws a line's glyphs from an atlas image of <paramref name="font"/> placed at <paramref name="origin"/>.</summary>
+    private static void DrawGlyphs(FontEntry font, Texture2D tex, Vector2 origin, in UiDrawCommand c, Color col)
+    {
         float k = c.FontSize / font.BaseSize;
         var metrics = UiFont.Get(c.Font);
-        var col = ToRl(c.Color);
         float x = c.Box.X, y = MathF.Round(c.Box.Y);
         float stretch = c.SliceScale > 0 ? c.SliceScale : 1f;
-        string s = c.Text;
+        string s = c.Text!;
         for (int i = 0; i < s.Length; i++)
         {
             int cp = s[i];
             if (char.IsHighSurrogate(s[i]) && i + 1 < s.Length) { cp = char.ConvertToUtf32(s[i], s[i + 1]); i++; }
-            if (cp != ' ' && font.Glyphs.TryGetValue(cp, out var g))
+            if (cp != ' ' && font.TryGlyph(cp, out var g))
             {
                 // Same placement as raylib's own glyph drawing: offsets from the line top, padding around the glyph.
-                var dst = new Rectangle(MathF.Round(x) + (g.offX - font.Padding) * k, y + (g.offY - font.Padding) * k, g.src.Width * k, g.src.Height * k);
-                RL.DrawTexturePro(tex, g.src, dst, Vector2.Zero, 0, col);
+                var src = new Rectangle(g.Src.X + origin.X, g.Src.Y + origin.Y, g.Src.Width, g.Src.Height);
+                var dst = new Rectangle(MathF.Round(x) + (g.OffX - font.Padding) * k, y + (g.OffY - font.Padding) * k, g.Src.Width * k, g.Src.Height * k);
+                RL.DrawTexturePro(tex, src, dst, Vector2.Zero, 0, col);
             }
             x += metrics.Advance(cp, c.FontSize) * stretch;
         }
+    }
+
+    /// <summary>
+    /// Draws an outlined line in one or two passes when commands <paramref name="i"/>..i+7 are the eight outline
+    /// copies of the line at i+8 (same text, size and colour, offset round a circle); false leaves them to be
+    /// drawn one by one (a rotated or unevenly scaled line, or an outline too wide for the glyph padding).
+    /// </summary>
+    private static bool TryDrawOutlined(IReadOnlyList<UiDrawCommand> list, int i)
+    {
+        if (i + 8 >= list.Count) return false;
+        var first = list[i];
+        var main = list[i + 8];
+        if (main.Kind != UiDrawKind.Text || main.Thickness != 0 || main.Text == null || main.FontSize < 1f) return false;
+        float o = first.Box.X - main.Box.X;
+        if (!(o > 0.05f)) return false;
+        for (int k = 0; k < 8; k++)
+        {
+            var d = list[i + k];
+            if (d.Kind != UiDrawKind.Text || d.Thickness == 0 || d.Color != first.Color || d.Font != main.Font
+                || d.FontSize != main.FontSize || d.SliceScale != main.SliceScale || d.Text != main.Text) return false;
+            float a = k * MathF.PI / 4f;
+            if (MathF.Abs(d.Box.X - main.Box.X - MathF.Cos(a) * o) > 0.02f || MathF.Abs(d.Box.Y - main.Box.Y - MathF.Sin(a) * o) > 0.02f) return false;
+        }
+        var font = FontFor(main.Font, main.FontSize);
+        // Outline radius in quarter window pixels, font pixels per window pixel in eighths: close enough to where
+        // the copies would land, few enough bakes for name plates that scale with distance.
+        int quarters = Math.Max(1, (int)MathF.Round(o * 4f));
+        int eighths = Math.Max(1, (int)MathF.Round(font.BaseSize / main.FontSize * 8f));
+        if (MathF.Round(quarters * 0.25f, MidpointRounding.AwayFromZero) * eighths / 8f + 1f > font.Padding) return false;
+        var oc = first.Color;
+        var mc = main.Color;
+        // A black outline as opaque as the text bakes into the glyphs: any text colour then multiplies white
+        // glyphs and leaves the black outline black.
+        bool composite = oc.R < 0.002f && oc.G < 0.002f && oc.B < 0.002f && MathF.Abs(oc.A - mc.A) < 0.004f;
+        var (tex, origin) = OutlinedImage(font, quarters, eighths, composite);
+        if (composite) DrawGlyphs(font, tex, origin, main, ToRl(mc));
+        else
+        {
+            DrawGlyphs(font, tex, origin, main, ToRl(oc));
+            DrawGlyphs(font, font.Texture, font.Origin, main, ToRl(mc));
+        }
+        return true;
+    }
+
+    private static unsafe (Texture2D tex, Vector2 origin) OutlinedImage(FontEntry font, int quarters, int eighths, bool composite)
+    {
+        if (font.Outlines.TryGetValue((quarters, eighths, composite), out var e)) return e;
+        int w = font.ImageWidth, h = font.ImageHeight;
+        var rgba = UiTextOutline.Bake(font.Coverage, w, h, quarters * 0.25f, eighths / 8f, composite);
+        if (_atlas != null && _atlas.TryAdd(w, h, rgba, out var region)) e = (_atlas.Texture, new Vector2(region.X, region.Y));
+        else
+        {
+            Texture2D tex;
+            fixed (byte* p = rgba)
+            {
+                var img = new Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                tex = RL.LoadTextureFromImage(img);
+            }
+            RL.SetTextureFilter(tex, TextureFilter.Bilinear);
+            e = (tex, Vector2.Zero);
+        }
+        font.Outlines[(quarters, eighths, composite)] = e;
+        return e;
     }
 }
