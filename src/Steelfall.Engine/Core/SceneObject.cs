@@ -35,7 +35,7 @@ public sealed class SceneObject
     /// <summary>Set on objects whose transform never moves after the scene is built; the renderer may batch them.</summary>
     public bool IsStatic { get; set; }
 
-    public IReadOnlyList<Component> Components => _components;
+    public ComponentList Components => new(_components);
 
     public bool ActiveSelf => _activeSelf;
     public bool ActiveInHierarchy
