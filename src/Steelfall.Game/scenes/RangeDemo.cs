@@ -33,6 +33,10 @@ public sealed class RangeDemo : Component
     /// <summary>"weapons": no robots; every weapon in turn from the hip and down the sights, a screenshot of each.</summary>
     public bool showcase = Environment.GetEnvironmentVariable("STEELFALL_RANGE_DEMO") == "weapons";
     private int _showcaseStep = -1;
+    /// <summary>STEELFALL_RANGE_SHOWCASE: comma-separated weapon indices the showcase keeps to (all when unset).</summary>
+    private readonly int[] _showcaseWeapons = (Environment.GetEnvironmentVariable("STEELFALL_RANGE_SHOWCASE") ?? "")
+        .Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+        .Select(t => int.TryParse(t, out var i) ? i : -1).Where(i => i >= 0 && i < WeaponCatalog.Count).ToArray();
 
     /// <summary>"robots": every kind standing in a row in front of the player; after a while they are destroyed one by one.</summary>
     public bool lineup = Environment.GetEnvironmentVariable("STEELFALL_RANGE_DEMO") == "robots";
@@ -105,7 +109,7 @@ public sealed class RangeDemo : Component
         int step = (int)(now / 1.2f);
         if (step == _showcaseStep) return;
         _showcaseStep = step;
-        int weapon = (step / 2) % WeaponCatalog.Count;
+        int weapon = _showcaseWeapons.Length > 0 ? _showcaseWeapons[(step / 2) % _showcaseWeapons.Length] : (step / 2) % WeaponCatalog.Count;
         if (step % 2 == 0) { player!.zoomed = false; player.inventory?.EquipNow(weapon); }
         else player!.zoomed = true;
         look!.rotationY = -4f;

@@ -26,7 +26,8 @@ public static class WeaponHands
         7 => new(0, -0.01f, 0.3f),
         8 => new(0, -0.0f, 0.3f),
         9 => new(0, -0.022f, 0.36f),
-        10 => new(0, 0.135f, 0.05f),
+        // The minigun's fore grip under the barrels: the forearm stays below them instead of lying across the gun.
+        10 => new(0, -0.1f, 0.17f),
         _ => new(0, -0.02f, 0.3f),
     };
 

@@ -17,7 +17,7 @@ public sealed record WeaponModel(
 {
     /// <summary>How far in front of the eye the grip sits while aiming down the sights (the stock then passes
     /// beside the cheek, behind the view).</summary>
-    public float AimDistance { get; init; } = 0.16f;
+    public float AimDistance { get; init; } = 0.2f;
 
     /// <summary>The model is drawn at this fraction of its size, shrunk about the grip: the weapon in hand keeps to
     /// the lower right of the view instead of filling it (the parts are laid out at full size).</summary>
@@ -40,7 +40,7 @@ public static class WeaponModels
     private static readonly Color Lens = new(0.25f, 0.5f, 0.75f);
 
     private static readonly Vector3 PistolHip = new(0.19f, -0.19f, 0.42f);
-    private static readonly Vector3 RifleHip = new(0.19f, -0.2f, 0.42f);
+    private static readonly Vector3 RifleHip = new(0.185f, -0.185f, 0.42f);
 
     public static WeaponModel Build(int index) => index switch
     {
@@ -112,8 +112,15 @@ public static class WeaponModels
             .Box(new(0, -0.005f, 0.27f), new(0.05f, 0.045f, 0.14f), Wood)
             .Box(new(0, -0.02f, -0.16f), new(0.04f, 0.07f, 0.28f), Wood, new(6, 0, 0))
             .Box(new(0, 0.05f, 0.6f), new(0.006f, 0.01f, 0.006f), Chrome)
-            .Box(new(0, -0.025f, 0.04f), new(0.006f, 0.025f, 0.04f), Dark);
-        return new WeaponModel(p, null, default, null, new(0, 0.03f, 0.62f), 0.055f, RifleHip + new Vector3(0, 0, -0.05f));
+            .Box(new(0, -0.025f, 0.04f), new(0.006f, 0.025f, 0.04f), Dark)
+            // Ejection port on the right, a rib along the top, a band holding barrel and magazine tube.
+            .Box(new(0.0235f, 0.02f, 0.08f), new(0.003f, 0.022f, 0.06f), Black)
+            .Box(new(0, 0.045f, 0.07f), new(0.012f, 0.006f, 0.17f), Black)
+            .TubeZ(new(0, 0.015f, 0.52f), 0.03f, 0.016f, Dark)
+            .Box(new(0, -0.03f, -0.005f), new(0.02f, 0.006f, 0.07f), Black);
+        // Grooves round the pump.
+        for (int i = 0; i < 5; i++) p.Box(new(0, -0.005f, 0.215f + i * 0.028f), new(0.053f, 0.049f, 0.007f), Dark);
+        return new WeaponModel(p, null, default, null, new(0, 0.03f, 0.62f), 0.055f, RifleHip + new Vector3(0, 0, -0.05f)) { AimDistance = 0.26f };
     }
 
     private static WeaponModel Dmr()
@@ -149,7 +156,7 @@ public static class WeaponModels
             .Box(new(0.012f, -0.02f, 0.47f), new(0.01f, 0.01f, 0.2f), Steel, new(-10, 0, 0))
             .Box(new(-0.012f, -0.02f, 0.47f), new(0.01f, 0.01f, 0.2f), Steel, new(-10, 0, 0));
         for (int i = 0; i < 5; i++) p.TubeZ(new(0, 0.03f, 0.3f + i * 0.05f), 0.034f, 0.008f, Steel);
-        p.Box(new(0, 0.1f, 0.56f), new(0.005f, 0.03f, 0.006f), Black);
+        p.Box(new(0, 0.085f, 0.56f), new(0.005f, 0.05f, 0.006f), Black);
         return new WeaponModel(p, null, default, null, new(0, 0.03f, 0.7f), 0.112f, RifleHip + new Vector3(0.02f, -0.02f, 0));
     }
 
@@ -241,7 +248,10 @@ public static class WeaponModels
             .Box(new(0, 0.13f, 0.05f), new(0.025f, 0.02f, 0.16f), Black)
             .Box(new(-0.11f, -0.04f, 0.02f), new(0.1f, 0.12f, 0.14f), Olive)
             .Box(new(-0.06f, -0.04f, 0.1f), new(0.02f, 0.03f, 0.14f), Dark, new(0, 30, 0))
-            .Box(new(0, -0.08f, -0.02f), new(0.03f, 0.08f, 0.04f), Black, new(-10, 0, 0));
+            .Box(new(0, -0.08f, -0.02f), new(0.03f, 0.08f, 0.04f), Black, new(-10, 0, 0))
+            // Fore grip under the barrel housing, with its clamp.
+            .Box(new(0, -0.075f, 0.17f), new(0.026f, 0.07f, 0.032f), Black, new(8, 0, 0))
+            .Box(new(0, -0.045f, 0.17f), new(0.05f, 0.014f, 0.05f), Dark);
         var spinner = new KitParts { Bevelled = true };
         for (int i = 0; i < 6; i++)
         {
@@ -250,7 +260,7 @@ public static class WeaponModels
         }
         spinner.TubeZ(new(0, 0, 0.05f), 0.042f, 0.02f, Dark).TubeZ(new(0, 0, 0.3f), 0.042f, 0.015f, Dark)
                .TubeZ(new(0, 0, 0.43f), 0.04f, 0.02f, Dark);
-        return new WeaponModel(p, spinner, new(0, 0.0f, 0.2f), null, new(0, 0f, 0.66f), 0.16f, new(0.22f, -0.3f, 0.58f)) { AimDistance = 0.4f };
+        return new WeaponModel(p, spinner, new(0, 0.0f, 0.2f), null, new(0, 0f, 0.66f), 0.16f, new(0.2f, -0.22f, 0.5f)) { AimDistance = 0.4f, ViewScale = 0.7f };
     }
 
     private static WeaponModel ChargeRifle()
