@@ -111,11 +111,14 @@ public sealed class Tween
         if (_duration <= 0) { Apply(1f); Finish(); return; }
 
         _elapsed += dt;
-        while (_elapsed >= _duration)
+        if (_elapsed >= _duration)
         {
             if (Options.Loop == LoopType.None) { Apply(_backwards ? 0f : 1f); Finish(); return; }
-            _elapsed -= _duration;
-            if (Options.Loop == LoopType.PingPong) _backwards = !_backwards;
+            // Whole cycles at once: a duration far below the frame time must not be taken off one cycle at a time.
+            double cycles = Math.Floor((double)_elapsed / _duration);
+            _elapsed = (float)Math.Clamp(_elapsed - cycles * _duration, 0.0, _duration);
+            if (_elapsed >= _duration) _elapsed = 0f;
+            if (Options.Loop == LoopType.PingPong && cycles % 2 == 1) _backwards = !_backwards;
         }
         float t = _elapsed / _duration;
         Apply(_backwards ? 1f - t : t);

@@ -156,4 +156,21 @@ public class TweenTests : PackageTestBase
         Assert.Equal(before, values[^1]);
         Assert.True(before < 1f);
     }
+
+    [Theory]
+    [InlineData(LoopType.Loop)]
+    [InlineData(LoopType.PingPong)]
+    public void A_looping_tween_far_shorter_than_a_frame_keeps_the_frame_short(LoopType loop)
+    {
+        var (f, o) = Scene();
+        var values = new List<float>();
+        // A duration too small to be taken off a frame's time one cycle at a time.
+        Tween.ValueTo(o, 0f, 1f, Linear(1e-12f) with { Loop = loop }, values.Add);
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        f.Step(3);
+        Assert.InRange(watch.Elapsed.TotalSeconds, 0, 1);
+        Assert.Equal(3, values.Count);
+        Assert.All(values, v => Assert.InRange(v, 0f, 1f));
+        Assert.Equal(1, Tween.CountRunning(o));
+    }
 }
