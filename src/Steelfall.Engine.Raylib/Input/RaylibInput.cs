@@ -1,3 +1,4 @@
+using System.Text;
 using Steelfall.Engine;
 using Steelfall.Engine.Input;
 using RL = Raylib_cs.Raylib;
@@ -61,8 +62,12 @@ public sealed class RaylibInput : IInputSampler
         }
 
         s.Text.Clear();
+        Span<char> utf16 = stackalloc char[2];
         for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
-            if (c > 0 && c <= 0x10FFFF) s.Text.Append(char.ConvertFromUtf32(c));
+        {
+            // A surrogate code point or one beyond Unicode is no character (and would throw when converted).
+            if (Rune.IsValid(c)) s.Text.Append(utf16[..new Rune(c).EncodeToUtf16(utf16)]);
+        }
         // Editing keys arrive as key presses, not characters; hand them to text fields as control characters.
         if (RL.IsKeyPressed(RlKey.Backspace) || RL.IsKeyPressedRepeat(RlKey.Backspace)) s.Text.Append('\b');
 
