@@ -29,6 +29,8 @@ public static class KitSoundBank
         ["explosion"] = (SoundNames.Explosion, 1f, 1f),
         ["robot_shot"] = (SoundNames.RobotLaser, 1f, 0.7f),
         ["robot_hit"] = (SoundNames.BulletImpact, 1.1f, 0.6f),
+        ["hit_confirm"] = (SoundNames.UiClick, 1.7f, 0.45f),
+        ["head_confirm"] = (SoundNames.UiClick, 2.3f, 0.65f),
         ["robot_step"] = (SoundNames.RobotFootstep, 1f, 0.5f),
         ["footstep"] = (SoundNames.RobotFootstep2, 1.6f, 0.25f),
         ["land"] = (SoundNames.RobotFootstep, 1.3f, 0.5f),

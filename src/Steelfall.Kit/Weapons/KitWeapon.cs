@@ -144,6 +144,7 @@ public sealed class KitWeapon : Component
         var muzzleWorld = Transform.TransformPoint(muzzle);
         var ignore = Player?.Transform;
 
+        bool robotHit = false, headHit = false;
         for (int p = 0; p < Stats.Pellets; p++)
         {
             var dir = WeaponTrace.Spread(forward, currentSpread, Rng.Value, Rng.Value);
@@ -157,6 +158,8 @@ public sealed class KitWeapon : Component
                 {
                     lastRobotHitTime = now;
                     lastHitWasHead = part.GetComponent<IKitHeadShotMarker>() != null;
+                    robotHit = true;
+                    headHit |= lastHitWasHead;
                 }
                 WeaponTrace.Apply(hit, hitInfo, Stats.Impact, effects: p < 4 || Stats.Pellets <= 4);
             }
@@ -172,6 +175,9 @@ public sealed class KitWeapon : Component
                 KitEffects.Tracer(muzzleWorld, end, color, weaponIndex == 11 ? 0.08f : Stats.Pellets > 1 ? 0.015f : 0.025f);
             }
         }
+
+        // A tick in the player's ears for a shot that struck a robot (a sharper one for the head), once per shot.
+        if (robotHit) KitSounds.Play2D(headHit ? "head_confirm" : "hit_confirm");
 
         // Kick: the view climbs, the gun jumps back.
         var look = Player?.playerCamera?.look;
