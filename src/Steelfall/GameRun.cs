@@ -91,9 +91,11 @@ public static class GameRun
         return window.Run(runtime, o.Frames ?? -1, o.Screenshot);
     }
 
-    /// <summary>Opens the log file, first moving a large old log aside so it does not grow without end.</summary>
+    /// <summary>Opens the log file, first moving a large old log aside so it does not grow without end; during the
+    /// run the log moves aside again whenever it passes the same size (some scenes log a line every frame).</summary>
     private static void OpenLog(string path)
     {
+        Log.MaxFileBytes = LogKeepBytes;
         try
         {
             var info = new FileInfo(path);

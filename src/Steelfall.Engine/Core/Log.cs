@@ -10,9 +10,13 @@ public static class Log
 {
     private static readonly object Gate = new();
     private static StreamWriter? _file;
+    private static string? _filePath;
     private static readonly List<Action<LogLevel, string>> Listeners = new();
 
     public static bool WriteToStderr { get; set; } = true;
+    /// <summary>When above 0, a log file that grows past this many bytes is moved to "&lt;name&gt;.old" (replacing an
+    /// older one) and written on afresh, so a run that logs every frame keeps at most twice this on the disk.</summary>
+    public static long MaxFileBytes { get; set; }
     public static LogLevel StderrLevel { get; set; } = LogLevel.Info;
 
     public static void Info(string message) => Write(LogLevel.Info, message);
@@ -27,7 +31,11 @@ public static class Log
         lock (Gate)
         {
             if (WriteToStderr && level >= StderrLevel) Console.Error.WriteLine(line);
-            try { _file?.WriteLine($"{DateTime.UtcNow:yyyy-MM-dd HH:mm:ss.fff} {line}"); }
+            try
+            {
+                if (_file != null && MaxFileBytes > 0 && _file.BaseStream.Position >= MaxFileBytes) StartAfresh();
+                _file?.WriteLine($"{DateTime.UtcNow:yyyy-MM-dd HH:mm:ss.fff} {line}");
+            }
             catch (IOException) { }
             listeners = Listeners.ToArray();
         }
@@ -40,20 +48,41 @@ public static class Log
         lock (Gate)
         {
             _file?.Dispose();
+            _file = null;
+            _filePath = null;
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-                _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                _file = Open(path);
+                _filePath = path;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                _file = null;
                 Console.Error.WriteLine($"[warning] cannot open log file {path}: {e.Message}");
             }
         }
     }
 
-    public static void CloseFile() { lock (Gate) { _file?.Dispose(); _file = null; } }
+    private static StreamWriter Open(string path) =>
+        new(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete)) { AutoFlush = true };
+
+    /// <summary>Moves the full log file aside and opens a fresh one (under the gate).</summary>
+    private static void StartAfresh()
+    {
+        string path = _filePath!;
+        _file!.Dispose();
+        _file = null;
+        try { File.Move(path, path + ".old", overwrite: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        try { _file = Open(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _filePath = null;
+            Console.Error.WriteLine($"[warning] cannot reopen log file {path}: {e.Message}");
+        }
+    }
+
+    public static void CloseFile() { lock (Gate) { _file?.Dispose(); _file = null; _filePath = null; } }
 
     /// <summary>Adds a listener; dispose the result to remove it.</summary>
     public static IDisposable Listen(Action<LogLevel, string> listener)
