@@ -286,6 +286,6 @@ public static class WeaponModels
             .Box(new(0.026f, 0.045f, 0.06f), new(0.003f, 0.01f, 0.16f), new Color(0.7f, 0.4f, 1f))
             .Box(new(-0.026f, 0.045f, 0.06f), new(0.003f, 0.01f, 0.16f), new Color(0.7f, 0.4f, 1f));
         p.Mesh(coils.Build("Coils"), System.Numerics.Matrix4x4.Identity, Color.White);
-        return new WeaponModel(p, null, default, glow, new(0, 0.025f, 0.62f), 0.085f, RifleHip);
+        return new WeaponModel(p, null, default, glow, new(0, 0.025f, 0.62f), 0.085f, RifleHip) { AimDistance = 0.28f };
     }
 }
