@@ -84,13 +84,16 @@ internal sealed class Lifecycle
         Deliver(list);
     }
 
-    /// <summary>The object became inactive: deactivation calls for its descendants' components; their routines stop.</summary>
-    public void Deactivated(SceneObject obj)
+    /// <summary>The object became inactive (or is being destroyed): deactivation calls for its descendants'
+    /// components; their routines stop.</summary>
+    public void Deactivated(SceneObject obj, bool destroying = false)
     {
         var list = new List<Component>();
         obj.CollectInChildren(list, includeInactive: true);
         foreach (var c in list)
         {
+            // A deactivation call may show the object again; the components not yet reached stay as they are.
+            if (!destroying && c.SceneObject.ActiveInHierarchy) continue;
             c.StopAllRoutines();
             if (c.ActivatedState) Deactivate(c);
         }

@@ -162,7 +162,7 @@ public sealed class Scene
     {
         if (obj.IsDestroyed) return;
         bool wasActive = obj.ActiveInHierarchy;
-        if (wasActive && IsLoaded) Lifecycle.Deactivated(obj);
+        if (wasActive && IsLoaded) Lifecycle.Deactivated(obj, destroying: true);
         DestroyTree(obj);
         if (obj.Transform.Parent != null) obj.Transform.SetParentDestroyed();
         else RemoveRoot(obj);

@@ -1,0 +1,96 @@
+using System.Collections;
+
+namespace Steelfall.Engine.Tests.Core;
+
+/// <summary>Components that show, hide, destroy or load from inside their own engine calls.</summary>
+public class ReentrancyTests
+{
+    /// <summary>Runs an action from one of its engine calls, once.</summary>
+    private sealed class Actor : Component
+    {
+        public Action<Actor>? OnCreateDo, OnActivateDo, OnDeactivateDo, OnFrameDo, OnFirstFrameDo;
+        public List<string> Journal { get; set; } = new();
+        public string Id { get; set; } = "actor";
+        private static void Once(ref Action<Actor>? a, Actor self) { var x = a; a = null; x?.Invoke(self); }
+        protected override void OnCreate() { Journal.Add($"{Id}.create"); Once(ref OnCreateDo, this); }
+        protected override void OnActivate() { Journal.Add($"{Id}.activate"); Once(ref OnActivateDo, this); }
+        protected override void OnFirstFrame() { Journal.Add($"{Id}.first"); Once(ref OnFirstFrameDo, this); }
+        protected override void OnFrame() { Journal.Add($"{Id}.frame"); Once(ref OnFrameDo, this); }
+        protected override void OnDeactivate() { Journal.Add($"{Id}.deactivate"); Once(ref OnDeactivateDo, this); }
+        protected override void OnDestroyed() => Journal.Add($"{Id}.destroy");
+    }
+
+    [Fact]
+    public void An_object_shown_again_from_a_deactivation_call_leaves_its_other_components_active()
+    {
+        var journal = new List<string>();
+        SceneObject? o = null;
+        var f = new EngineFixture(("A", s =>
+        {
+            o = new SceneObject("o");
+            o.AddComponent<Actor>(a => { a.Journal = journal; a.Id = "a"; a.OnDeactivateDo = self => self.SceneObject.SetActive(true); });
+            o.AddComponent<Recorder>(r => { r.Journal = journal; r.Id = "b"; });
+        }));
+        f.Host.Step();
+        journal.Clear();
+
+        o!.SetActive(false);
+
+        Assert.True(o.ActiveInHierarchy);
+        Assert.Equal(new[] { "a.deactivate", "a.activate" }, journal);
+        journal.Clear();
+        f.Host.Step();
+        Assert.Contains("b.frame", journal);
+    }
+
+    [Fact]
+    public void An_object_destroyed_from_its_own_activation_at_scene_start_gets_no_further_calls()
+    {
+        var journal = new List<string>();
+        var f = new EngineFixture(("A", s =>
+        {
+            var o = new SceneObject("o");
+            o.AddComponent<Actor>(a => { a.Journal = journal; a.Id = "a"; a.OnActivateDo = self => SceneObject.DestroyNow(self.SceneObject); });
+            o.AddComponent<Recorder>(r => { r.Journal = journal; r.Id = "b"; });
+        }));
+        f.Host.Step(3);
+        Assert.Equal(new[] { "a.create", "b.create", "a.activate", "a.deactivate", "a.destroy", "b.destroy" }, journal);
+        Assert.Null(f.Scene.Find("o"));
+    }
+
+    [Fact]
+    public void A_load_asked_for_in_the_first_scene_creation_calls_switches_at_the_end_of_the_first_frame()
+    {
+        var journal = new List<string>();
+        var f = new EngineFixture(
+            ("A", s => new SceneObject("a").AddComponent<Actor>(a => { a.Journal = journal; a.Id = "a"; a.OnCreateDo = _ => SceneManager.Load("B"); })),
+            ("B", s => new SceneObject("b").AddComponent<Recorder>(r => { r.Journal = journal; r.Id = "b"; })));
+        Assert.Equal("A", SceneManager.ActiveName);
+        f.Host.Step();
+        Assert.Equal("B", SceneManager.ActiveName);
+        Assert.Equal(new[] { "a.create", "a.activate", "a.first", "a.frame", "a.deactivate", "a.destroy", "b.create", "b.activate" }, journal);
+    }
+
+    [Fact]
+    public void A_routine_that_starts_a_routine_on_another_object_and_hides_its_own_leaves_the_other_running()
+    {
+        SceneObject? a = null, b = null;
+        var f = new EngineFixture(("A", s =>
+        {
+            a = new SceneObject("a"); a.AddComponent<Recorder>();
+            b = new SceneObject("b"); b.AddComponent<Recorder>();
+        }));
+        var ra = a!.GetComponent<Recorder>()!;
+        var rb = b!.GetComponent<Recorder>()!;
+        int ticks = 0;
+        IEnumerator Counter() { while (true) { ticks++; yield return null; } }
+        Routine? started = null;
+        IEnumerator Starter() { yield return null; started = rb.StartRoutine(Counter()); a.SetActive(false); yield return null; ticks += 1000; }
+        var starter = ra.StartRoutine(Starter());
+        f.Host.Step(4);
+        Assert.False(starter.IsRunning);
+        Assert.True(started!.IsRunning);
+        Assert.Equal(4, ticks); // started in frame 1, then one step in each of frames 2..4
+    }
+
+}
