@@ -71,6 +71,7 @@ public sealed class SceneObject
     {
         if (component.SceneObject != null) throw new InvalidOperationException("component already attached");
         component.Attach(this);
+        if (RefuseOnDestroyed(component)) return component;
         _components.Add(component);
         Scene.RegisterComponent(component);
         if (!Scene.IsBuilding && ActiveInHierarchy) Scene.Lifecycle.ComponentAdded(component);
@@ -83,10 +84,20 @@ public sealed class SceneObject
         var c = new T();
         c.Attach(this);
         configure(c);
+        if (RefuseOnDestroyed(c)) return c;
         _components.Add(c);
         Scene.RegisterComponent(c);
         if (!Scene.IsBuilding && ActiveInHierarchy) Scene.Lifecycle.ComponentAdded(c);
         return c;
+    }
+
+    /// <summary>A component added to a destroyed object is born destroyed: no calls, not kept by the scene.</summary>
+    private bool RefuseOnDestroyed(Component c)
+    {
+        if (!IsDestroyed) return false;
+        c.IsDestroyed = true;
+        Log.Warning($"{c.GetType().Name} not added: '{Name}' is destroyed");
+        return true;
     }
 
     public T? GetComponent<T>() where T : class

@@ -93,4 +93,16 @@ public class ReentrancyTests
         Assert.Equal(4, ticks); // started in frame 1, then one step in each of frames 2..4
     }
 
+    [Fact]
+    public void A_component_added_to_a_destroyed_object_gets_no_calls_and_is_not_kept_by_the_scene()
+    {
+        SceneObject? o = null;
+        var f = new EngineFixture(("A", s => o = new SceneObject("o")));
+        SceneObject.DestroyNow(o);
+        var journal = new List<string>();
+        var r = o!.AddComponent<Recorder>(x => x.Journal = journal);
+        f.Host.Step(2);
+        Assert.Empty(journal);
+        Assert.Null(f.Scene.FindComponent<Recorder>(includeInactive: true));
+    }
 }
