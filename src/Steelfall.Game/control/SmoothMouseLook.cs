@@ -26,8 +26,9 @@ public sealed class SmoothMouseLook : Component, IKitLook
     public float sensitivity = 12f;
     /// <summary>Effective sensitivity used each frame (the sights write it while aiming).</summary>
     public float sensitivityAmt = 4f;
-    public float minimumX = -360f;
-    public float maximumX = 360f;
+    /// <summary>Yaw limits: fixed, so the yaw is only wrapped.</summary>
+    public readonly float minimumX = -360f;
+    public readonly float maximumX = 360f;
     public float minimumY = -85f;
     public float maximumY = 85f;
     public float rotationX;

@@ -9,7 +9,8 @@ public enum RobotGait { Biped, Quad, Hover }
 
 /// <summary>
 /// Procedural animation of a robot body from what its AI does: a walk cycle scaled by speed (two legs, four legs,
-/// or a hovering bob), the gun arm raised while fighting with a kick at each shot, a jolt when hit, and a collapse
+/// or a hovering bob), the gun arm raised while fighting with a kick at each shot (armless bodies kick with the
+/// torso that carries the gun), a jolt when hit, and a collapse
 /// when it dies. Bones are plain child transforms; their rest poses are captured on creation.
 /// </summary>
 public sealed class KitRobotRig : Component
@@ -97,7 +98,8 @@ public sealed class KitRobotRig : Component
                 break;
             case RobotGait.Quad:
                 Pose(pelvis, new Vector3(0, MathF.Abs(s) * 0.04f * walk - fall * 0.35f, 0), new Vector3(fall * 8f, 0, fall * 14f));
-                Pose(torso, Vector3.Zero, new Vector3(-_jolt * 10f, s * 4f * walk, 0));
+                // The turret on its back kicks at each shot.
+                Pose(torso, new Vector3(0, 0, -kick * 0.04f), new Vector3(-_jolt * 10f - kick * 8f, s * 4f * walk, 0));
                 for (int i = 0; i < legs.Count; i++)
                 {
                     // Diagonal pairs step together.
@@ -109,7 +111,7 @@ public sealed class KitRobotRig : Component
             case RobotGait.Hover:
                 float bob = MathF.Sin(now * 2.3f + _phase * 0.1f) * 0.12f;
                 Pose(pelvis, new Vector3(0, bob - fall * 1.2f, 0), new Vector3(walk * 12f - _jolt * 12f + fall * 40f, 0, MathF.Sin(now * 1.7f) * 4f + fall * 30f));
-                Pose(torso, Vector3.Zero, new Vector3(0, MathF.Sin(now * 0.9f) * 6f, 0));
+                Pose(torso, new Vector3(0, 0, -kick * 0.04f), new Vector3(-kick * 8f, MathF.Sin(now * 0.9f) * 6f, 0));
                 break;
         }
 
