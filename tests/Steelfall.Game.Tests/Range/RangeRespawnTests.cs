@@ -70,3 +70,35 @@ public class RangeRespawnTests
         Assert.Equal(1, died);
     }
 }
+
+public class RangeAutoFireTests
+{
+    [Fact]
+    public void Auto_fire_keeps_the_weapon_firing_through_the_real_input_record_until_it_is_turned_off()
+    {
+        var world = new RangeWorld(Steelfall.Game.GameBuildList.Create(), "Range");
+        world.Host.Step(5);
+        var director = world.Scene.FindComponent<Steelfall.Game.Scenes.RangeDirector>()!;
+        director.templates.Clear();
+        foreach (var e in director.enemies.ToList()) SceneObject.Destroy(e.Owner);
+        var player = world.Scene.FindComponent<KitPlayer>()!;
+        var input = player.GetComponent<InputControl>()!;
+        var weapon = player.inventory!.CurrentWeapon!;
+        int before = weapon.bulletsLeft;
+
+        director.autoShoot = true;
+        world.Host.StepSeconds(0.5);
+        // The mapping clears fireHold from the (released) button each frame; the kit player sets it again after it.
+        Assert.True(input.fireHold);
+        Assert.False(input.firePress);
+        int fired = before - weapon.bulletsLeft;
+        Assert.InRange(fired, 4, 6);     // the rifle's rate over half a second
+
+        director.autoShoot = false;
+        world.Host.Step(2);
+        int after = weapon.bulletsLeft;
+        world.Host.StepSeconds(0.5);
+        Assert.Equal(after, weapon.bulletsLeft);
+        Assert.False(input.fireHold);
+    }
+}
