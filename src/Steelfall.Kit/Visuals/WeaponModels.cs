@@ -39,7 +39,7 @@ public static class WeaponModels
     private static readonly Color Chrome = new(0.75f, 0.76f, 0.8f);
     private static readonly Color Lens = new(0.25f, 0.5f, 0.75f);
 
-    private static readonly Vector3 PistolHip = new(0.19f, -0.19f, 0.42f);
+    private static readonly Vector3 PistolHip = new(0.165f, -0.155f, 0.4f);
     private static readonly Vector3 RifleHip = new(0.185f, -0.185f, 0.42f);
 
     public static WeaponModel Build(int index) => index switch
@@ -69,7 +69,7 @@ public static class WeaponModels
             .Box(new(0, 0.035f, 0.22f), new(0.004f, 0.01f, 0.008f), Dark)
             .Box(new(0, 0.03f, -0.01f), new(0.008f, 0.02f, 0.015f), Dark, new(30, 0, 0))
             .Box(new(0, -0.015f, 0.035f), new(0.006f, 0.025f, 0.03f), Dark);
-        return new WeaponModel(p, null, default, null, new(0, 0.026f, 0.23f), 0.04f, PistolHip) { AimDistance = 0.3f };
+        return new WeaponModel(p, null, default, null, new(0, 0.026f, 0.23f), 0.04f, PistolHip) { AimDistance = 0.3f, ViewScale = 0.95f };
     }
 
     private static WeaponModel Pistol()
@@ -83,7 +83,7 @@ public static class WeaponModels
             .Box(new(0, 0.032f, 0.145f), new(0.004f, 0.008f, 0.006f), Steel)
             .Box(new(0, 0.032f, -0.02f), new(0.02f, 0.008f, 0.008f), Steel);
         var glow = new KitParts { Bevelled = true }.Box(new(0, 0.037f, 0.145f), new(0.003f, 0.003f, 0.003f), new Color(0.3f, 1f, 0.4f));
-        return new WeaponModel(p, null, default, glow, new(0, 0.015f, 0.17f), 0.036f, PistolHip) { AimDistance = 0.3f };
+        return new WeaponModel(p, null, default, glow, new(0, 0.015f, 0.17f), 0.036f, PistolHip) { AimDistance = 0.3f, ViewScale = 0.95f };
     }
 
     private static WeaponModel Smg()
