@@ -140,9 +140,10 @@ public sealed class EngineRuntime
 
         Renderer.Render(ActiveScene);
 
-        foreach (var a in _endOfFrame)
+        // By index: a hook may add another hook (it runs from this frame on).
+        for (int i = 0; i < _endOfFrame.Count; i++)
         {
-            try { a(); } catch (Exception e) { Log.Error($"end-of-frame hook failed: {e}"); }
+            try { _endOfFrame[i](); } catch (Exception e) { Log.Error($"end-of-frame hook failed: {e}"); }
         }
         SwitchSceneIfDue();
     }

@@ -105,4 +105,19 @@ public class ReentrancyTests
         Assert.Empty(journal);
         Assert.Null(f.Scene.FindComponent<Recorder>(includeInactive: true));
     }
+
+    [Fact]
+    public void An_end_of_frame_hook_that_adds_another_hook_does_not_break_the_frame()
+    {
+        var f = new EngineFixture(("A", s => { }));
+        var calls = new List<string>();
+        bool added = false;
+        f.Runtime.OnEndOfFrame(() =>
+        {
+            calls.Add($"first {f.Clock.FrameCount}");
+            if (!added) { added = true; f.Runtime.OnEndOfFrame(() => calls.Add($"second {f.Clock.FrameCount}")); }
+        });
+        f.Host.Step(2);
+        Assert.Equal(new[] { "first 1", "second 1", "first 2", "second 2" }, calls);
+    }
 }
