@@ -11,8 +11,8 @@ namespace Steelfall.Kit.Visuals;
 public static class WeaponHands
 {
     private static readonly Color Glove = new(0.16f, 0.14f, 0.12f);
-    private static readonly Color Sleeve = new(0.32f, 0.35f, 0.24f);
-    private static readonly Color Cuff = new(0.22f, 0.24f, 0.17f);
+    private static readonly Color Sleeve = new(0.27f, 0.3f, 0.35f);
+    private static readonly Color Cuff = new(0.19f, 0.21f, 0.25f);
 
     /// <summary>Where the left hand holds weapon <paramref name="index"/>, in the weapon's space.</summary>
     public static Vector3 LeftHand(int index) => index switch
