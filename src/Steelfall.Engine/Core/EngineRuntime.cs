@@ -123,7 +123,8 @@ public sealed class EngineRuntime
                 try
                 {
                     scene.Lifecycle.FixedStep();
-                    foreach (var s in scene.Systems) s.FixedStep(Clock.FixedDeltaTime);
+                    // By index, as in the per-frame phases: a trigger call inside physics may create a system.
+                    for (int k = 0; k < scene.Systems.Count; k++) scene.Systems[k].FixedStep(Clock.FixedDeltaTime);
                 }
                 finally { Clock.InFixedStep = false; }
                 if (scene != ActiveScene) break;

@@ -120,4 +120,25 @@ public class ReentrancyTests
         f.Host.Step(2);
         Assert.Equal(new[] { "first 1", "second 1", "first 2", "second 2" }, calls);
     }
+
+    private sealed class LateSystem : ISceneSystem { public int FixedSteps; public void FixedStep(float dt) => FixedSteps++; }
+
+    /// <summary>Stands for physics calling a trigger handler that is the first in its scene to need a system
+    /// (a pick-up playing the scene's first sound creates the audio system).</summary>
+    private sealed class FirstNeedSystem : ISceneSystem, ISceneAware
+    {
+        private Scene? _scene;
+        public void Attach(Scene scene) => _scene = scene;
+        public void FixedStep(float dt) => _scene!.GetSystem<LateSystem>();
+    }
+
+    [Fact]
+    public void A_system_created_during_another_system_fixed_step_joins_without_breaking_the_frame()
+    {
+        var f = new EngineFixture(("A", s => s.GetSystem<FirstNeedSystem>()));
+        f.Host.Step(3); // 3/60 s: fixed steps in frames 2 and 3
+        var late = f.Scene.FindSystem<LateSystem>();
+        Assert.NotNull(late);
+        Assert.InRange(late!.FixedSteps, 1, 2);
+    }
 }
