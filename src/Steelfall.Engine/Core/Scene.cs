@@ -171,8 +171,10 @@ public sealed class Scene
     private void DestroyTree(SceneObject obj)
     {
         foreach (var child in obj.Transform.Children.ToArray()) DestroyTree(child.Owner);
-        foreach (var c in obj.Components)
+        // By index: a destruction call may add a component to this object; it goes with the rest.
+        for (int i = 0; i < obj.Components.Count; i++)
         {
+            var c = obj.Components[i];
             if (c.IsDestroyed) continue;
             c.StopAllRoutines();
             c.Schedules.Clear();

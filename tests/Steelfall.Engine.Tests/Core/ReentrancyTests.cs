@@ -141,4 +141,23 @@ public class ReentrancyTests
         Assert.NotNull(late);
         Assert.InRange(late!.FixedSteps, 1, 2);
     }
+
+    private sealed class LeavesARecorder : Component
+    {
+        public Recorder? Left;
+        protected override void OnDestroyed() => Left = SceneObject.AddComponent<Recorder>();
+    }
+
+    [Fact]
+    public void A_destruction_call_that_adds_a_component_to_its_own_object_does_not_break_the_destruction()
+    {
+        SceneObject? o = null;
+        var f = new EngineFixture(("A", s => { o = new SceneObject("o"); o.AddComponent<LeavesARecorder>(); }));
+        var leaver = o!.GetComponent<LeavesARecorder>()!;
+        SceneObject.DestroyNow(o);
+        Assert.True(o.IsDestroyed);
+        Assert.NotNull(leaver.Left);
+        Assert.True(leaver.Left!.IsDestroyed);
+        Assert.Null(f.Scene.FindComponent<Recorder>(includeInactive: true));
+    }
 }
