@@ -1,6 +1,7 @@
 using Steelfall.Engine;
 using Steelfall.Engine.App;
 using Steelfall.Engine.Hosting;
+using Steelfall.Engine.Input;
 using Steelfall.Engine.Raylib.Hosting;
 using Steelfall.Engine.Storage;
 using Steelfall.Game;
@@ -73,6 +74,8 @@ public static class GameRun
         Screen.SetResolution(o.Width, o.Height, o.Fullscreen);
         if (o.Screenshot != null) Log.Warning($"--screenshot {o.Screenshot}: a headless run has no pixels, nothing is saved");
         var host = new HeadlessHost(runtime);
+        // Input is sampled at the start of every frame, as the window samples its devices (and the injected ones).
+        runtime.Input = InputInjector.Devices;
         runtime.LoadNow(start);
         return host.Run(o.Frames ?? -1);
     }
