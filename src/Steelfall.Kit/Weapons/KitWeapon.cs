@@ -84,6 +84,9 @@ public sealed class KitWeapon : Component
         _lowerTarget = 0f;
         _lowerSpeed = drawTime > 0f ? 1f / drawTime : 100f;
         if (drawTime > 0f) KitSounds.Play2D("weapon_draw", 0.5f);
+        // Posed at once: taken up after its own frame step (by the switch routine) it is drawn this frame as it
+        // stands, which the first time is at the eye.
+        Animate(0f, Time.TimeSinceStart, Player?.walker, Player is { zoomed: true });
     }
 
     /// <summary>The weapon is being put away: reload, charge and spin stop.</summary>

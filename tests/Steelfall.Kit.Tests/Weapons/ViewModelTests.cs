@@ -83,3 +83,35 @@ public class ViewModelTests
         Assert.Equal(model.Muzzle.Length() * model.ViewScale, muzzle.Length(), 3);
     }
 }
+
+public class WeaponDrawPoseTests
+{
+    [Theory]
+    [InlineData(10, 2)]
+    [InlineData(7, 3)]
+    [InlineData(1, 8)]
+    public void A_weapon_taken_up_is_never_drawn_at_the_eye_even_in_the_frame_it_appears(int from, int to)
+    {
+        KitPlayerRig? rig = null;
+        var world = new KitWorld(_ =>
+        {
+            KitWorld.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
+            rig = KitPlayerRig.Build(Vector3.Zero, firstWeapon: from, weapons: new[] { from, to });
+        });
+        world.Host.Step(3);
+        var next = rig!.Inventory.weapons[to]!;
+        rig.Inventory.SwitchWeapon(to);
+        bool seen = false;
+        for (int f = 0; f < 90; f++)
+        {
+            world.Host.Step();
+            if (!next.SceneObject.ActiveInHierarchy) continue;
+            seen = true;
+            // Whatever frame it is shown in, the grip is down at the hip or below, well away from the eye.
+            var p = next.Transform.LocalPosition;
+            Assert.True(p.Y < -0.1f && p.Z > 0.2f, $"frame {f}: weapon {to} drawn at {p}");
+        }
+        Assert.True(seen);
+        Assert.Equal(to, rig.Inventory.currentWeapon);
+    }
+}
