@@ -207,12 +207,73 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private static void SetVec3(Raylib_cs.Shader s, int loc, Vector3 v) => RL.SetShaderValue(s, loc, v, Raylib_cs.ShaderUniformDataType.Vec3);
     private static void SetFloat(Raylib_cs.Shader s, int loc, float v) => RL.SetShaderValue(s, loc, v, Raylib_cs.ShaderUniformDataType.Float);
 
-    private int Draw(DrawItem item) => DrawParts(_cache.Mesh(item.Mesh), item.Material, item.World, item.Tint);
+    private int Draw(DrawItem item)
+    {
+        var parts = _cache.Mesh(item.Mesh);
+        if (item.RunCount > 0 && parts.Length == 1) return DrawRuns(parts[0], item);
+        return DrawParts(parts, item.Material, item.World, item.Tint);
+    }
 
-    private int DrawParts(Raylib_cs.Mesh[] parts, Material m, Matrix4x4 placement, EColor tint)
+    /// <summary>
+    /// Draws only some index runs of a chunk (the tiles the view sees): the material is set up once, then each run
+    /// is one element draw from the chunk's own buffers. raylib's mesh drawing always starts at the first index, so
+    /// this does its steps itself; chunks are in world space, so the model matrix is the identity.
+    /// </summary>
+    private int DrawRuns(Raylib_cs.Mesh mesh, DrawItem item)
+    {
+        var m = item.Material;
+        ref var mat = ref PrepareMaterial(m, item.Tint, out var sh);
+        var tex = mat.Maps[0].Texture;
+        var col = mat.Maps[0].Color;
+        Rlgl.EnableShader(sh.Id);
+        int locColor = sh.Locs[(int)Raylib_cs.ShaderLocationIndex.ColorDiffuse];
+        if (locColor != -1)
+        {
+            var c = new Vector4(col.R / 255f, col.G / 255f, col.B / 255f, col.A / 255f);
+            Rlgl.SetUniform(locColor, &c, (int)Raylib_cs.ShaderUniformDataType.Vec4, 1);
+        }
+        var view = Rlgl.GetMatrixModelview();
+        var proj = Rlgl.GetMatrixProjection();
+        SetMatrix(sh, Raylib_cs.ShaderLocationIndex.MatrixView, view);
+        SetMatrix(sh, Raylib_cs.ShaderLocationIndex.MatrixProjection, proj);
+        SetMatrix(sh, Raylib_cs.ShaderLocationIndex.MatrixModel, Matrix4x4.Identity);
+        SetMatrix(sh, Raylib_cs.ShaderLocationIndex.MatrixNormal, Matrix4x4.Identity);
+        // raylib's matrices are column-vector ones held row by row: the product runs right to left.
+        SetMatrix(sh, Raylib_cs.ShaderLocationIndex.MatrixMvp, proj * view);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(tex.Id);
+        int locMap = sh.Locs[(int)Raylib_cs.ShaderLocationIndex.MapAlbedo];
+        if (locMap != -1) { int slot = 0; Rlgl.SetUniform(locMap, &slot, (int)Raylib_cs.ShaderUniformDataType.Int, 1); }
+        if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
+        int draws = 0;
+        if (Rlgl.EnableVertexArray(mesh.VaoId))
+        {
+            for (int i = item.RunStart; i < item.RunStart + item.RunCount; i++)
+            {
+                var run = _lists.Ranges[i];
+                Rlgl.DrawVertexArrayElements(run.FirstIndex, run.IndexCount, null);
+                draws++;
+            }
+            Rlgl.DisableVertexArray();
+        }
+        if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        return draws;
+    }
+
+    private static void SetMatrix(Raylib_cs.Shader sh, Raylib_cs.ShaderLocationIndex index, Matrix4x4 m)
+    {
+        int loc = sh.Locs[(int)index];
+        if (loc != -1) Rlgl.SetUniformMatrix(loc, m);
+    }
+
+    /// <summary>Chooses the world or cut-out shader for a material and sends what changed of its values.</summary>
+    private ref Raylib_cs.Material PrepareMaterial(Material m, EColor tint, out Raylib_cs.Shader sh)
     {
         bool cut = m.AlphaCutoff > 0f;
-        var sh = cut ? _cutout : _world;
+        sh = cut ? _cutout : _world;
         ref var mat = ref (cut ? ref _cutoutMat : ref _worldMat);
         ref var u = ref (cut ? ref _cu : ref _wu);
         var l = cut ? _cl : _wl;
@@ -225,6 +286,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (u.DoubleSided != ds) { SetFloat(sh, l.DoubleSided, ds); u.DoubleSided = ds; }
         if (u.Fog != fog) { SetFloat(sh, l.FogAmount, fog); u.Fog = fog; }
         if (cut && u.Cutoff != m.AlphaCutoff) { SetFloat(sh, l.Cutoff, m.AlphaCutoff); u.Cutoff = m.AlphaCutoff; }
+        return ref mat;
+    }
+
+    private int DrawParts(Raylib_cs.Mesh[] parts, Material m, Matrix4x4 placement, EColor tint)
+    {
+        ref var mat = ref PrepareMaterial(m, tint, out _);
         if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
         var world = Matrix4x4.Transpose(placement);
         foreach (var p in parts) RL.DrawMesh(p, mat, world);

@@ -104,10 +104,18 @@ public sealed class RenderWorld : ISceneSystem, ISceneAware
         foreach (var c in Batcher.Chunks)
         {
             if (c.Mesh == null || !view.Sees(c.Bounds, c.CullDistance)) continue;
-            stats.VisibleChunks++;
             var mesh = c.FarMesh != null && Batcher.FarDistance > 0 && c.Bounds.SqrDistance(view.Position) > far2 ? c.FarMesh : c.Mesh;
-            stats.Triangles += mesh.TriangleCount;
-            var item = new DrawItem(mesh, c.Material, System.Numerics.Matrix4x4.Identity, Color.White, c.Bounds, true);
+            int rangeStart = lists.Ranges.Count, triangles = mesh.TriangleCount;
+            if (mesh == c.Mesh && c.Ranges.Count > 1)
+            {
+                triangles = VisibleRuns(c, view, lists.Ranges);
+                if (triangles == 0) continue;
+                // Every run seen: the whole mesh in one go.
+                if (triangles == mesh.TriangleCount) { lists.Ranges.RemoveRange(rangeStart, lists.Ranges.Count - rangeStart); }
+            }
+            stats.VisibleChunks++;
+            stats.Triangles += triangles;
+            var item = new DrawItem(mesh, c.Material, System.Numerics.Matrix4x4.Identity, Color.White, c.Bounds, true, rangeStart, lists.Ranges.Count - rangeStart);
             if (c.Material.Transparent) lists.Transparent.Add(item); else lists.Opaque.Add(item);
         }
         foreach (var r in _dynamic)
@@ -129,6 +137,21 @@ public sealed class RenderWorld : ISceneSystem, ISceneAware
         Stats = stats;
     }
 
+    /// <summary>Adds the index runs of the chunk's tiles the view sees (neighbouring runs joined); returns their triangles.</summary>
+    private static int VisibleRuns(StaticChunk c, RenderView view, List<IndexRun> into)
+    {
+        int triangles = 0;
+        foreach (var r in c.Ranges)
+        {
+            if (!view.Sees(r.Bounds, c.CullDistance)) continue;
+            triangles += r.IndexCount / 3;
+            if (into.Count > 0 && into[^1].FirstIndex + into[^1].IndexCount == r.FirstIndex && into[^1].Owner == c)
+                into[^1] = into[^1] with { IndexCount = into[^1].IndexCount + r.IndexCount };
+            else into.Add(new IndexRun(c, r.FirstIndex, r.IndexCount));
+        }
+        return triangles;
+    }
+
     /// <summary>Ages tracers and decals on game time.</summary>
     public void Frame(float dt) => Effects.Step(dt);
 
@@ -143,13 +166,20 @@ public sealed class RenderWorld : ISceneSystem, ISceneAware
     }
 }
 
-/// <summary>One mesh to draw with a material at a placement; <see cref="IsChunk"/> marks merged static geometry.</summary>
-public readonly record struct DrawItem(Mesh Mesh, Material Material, System.Numerics.Matrix4x4 World, Color Tint, Bounds Bounds, bool IsChunk = false);
+/// <summary>One mesh to draw with a material at a placement; <see cref="IsChunk"/> marks merged static geometry.
+/// With <see cref="RunCount"/> above 0 only those index runs of <see cref="DrawLists.Ranges"/> (from
+/// <see cref="RunStart"/>) are drawn, else the whole mesh.</summary>
+public readonly record struct DrawItem(Mesh Mesh, Material Material, System.Numerics.Matrix4x4 World, Color Tint, Bounds Bounds, bool IsChunk = false, int RunStart = 0, int RunCount = 0);
+
+/// <summary>Part of a chunk's index list to draw.</summary>
+public readonly record struct IndexRun(StaticChunk Owner, int FirstIndex, int IndexCount);
 
 /// <summary>The draw lists of one frame.</summary>
 public sealed class DrawLists
 {
     public readonly List<DrawItem> Opaque = new();
     public readonly List<DrawItem> Transparent = new();
-    public void Clear() { Opaque.Clear(); Transparent.Clear(); }
+    /// <summary>Index runs of partly seen chunks, referred to by their draw items.</summary>
+    public readonly List<IndexRun> Ranges = new();
+    public void Clear() { Opaque.Clear(); Transparent.Clear(); Ranges.Clear(); }
 }

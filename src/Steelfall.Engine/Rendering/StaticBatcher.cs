@@ -6,7 +6,9 @@ namespace Steelfall.Engine.Rendering;
 /// Merges static renderers per material into square world cells (<see cref="CellSize"/> metres). Each triangle goes
 /// to the cell holding its centre, so a large terrain is split across cells and culled piece by piece. Small props
 /// (bounding radius under <see cref="SmallPropRadius"/>) go to separate chunks that stop drawing beyond
-/// <see cref="SmallPropDistance"/>. Chunks rebuild when a member is shown, hidden or changed.
+/// <see cref="SmallPropDistance"/>. Within a chunk the triangles are ordered by smaller tiles, so a chunk the view
+/// only partly sees is drawn in the runs of the tiles it sees. Chunks rebuild when a member is shown, hidden or
+/// changed.
 /// </summary>
 public sealed class StaticBatcher
 {
@@ -24,6 +26,9 @@ public sealed class StaticBatcher
     public float FarDistance { get; set; } = 75f;
     /// <summary>Size of the clusters the coarse copies are made with, in metres.</summary>
     public float FarClusterSize { get; set; } = 2f;
+    /// <summary>Tiles per cell side: a chunk's triangles are ordered tile by tile, and the tiles outside the view
+    /// are left out of its draw (1 = whole chunks only).</summary>
+    public int TilesPerCell { get; set; } = 4;
 
     public IReadOnlyList<StaticChunk> Chunks => _chunkList;
 
@@ -95,6 +100,16 @@ public sealed class StaticBatcher
         var b = new MeshBuilder();
         float minX = c.CellX * CellSize, minZ = c.CellZ * CellSize, maxX = minX + CellSize, maxZ = minZ + CellSize;
         int[] map = Array.Empty<int>();
+        int tiles = Math.Max(1, TilesPerCell);
+        float tileSize = CellSize / tiles;
+        var buckets = new List<int>[tiles * tiles];
+        for (int i = 0; i < buckets.Length; i++) buckets[i] = new List<int>();
+        int TileOf(Vector3 p)
+        {
+            int tx = Math.Clamp((int)MathF.Floor((p.X - minX) / tileSize), 0, tiles - 1);
+            int tz = Math.Clamp((int)MathF.Floor((p.Z - minZ) / tileSize), 0, tiles - 1);
+            return tz * tiles + tx;
+        }
         foreach (var r in c.Members)
         {
             var mesh = r.Mesh!;
@@ -113,13 +128,17 @@ public sealed class StaticBatcher
             Array.Fill(map, -1, 0, mesh.VertexCount);
             var idx = mesh.Indices;
             bool whole = c.Whole.Contains(r);
+            // A whole prop stays in one tile (the one of its centre); a split mesh goes triangle by triangle.
+            int propTile = whole ? TileOf(r.WorldBounds.Center) : -1;
             for (int t = 0; t < idx.Length; t += 3)
             {
                 int ia = idx[t], ib = idx[t + 1], ic = idx[t + 2];
                 var centre = (wv[ia] + wv[ib] + wv[ic]) / 3f;
                 if (!whole && (centre.X < minX || centre.X >= maxX || centre.Z < minZ || centre.Z >= maxZ)) continue;
                 int a = Map(ia), bb = Map(ib), cc = Map(ic);
-                if (flip) b.Triangle(a, cc, bb); else b.Triangle(a, bb, cc);
+                var bucket = buckets[whole ? propTile : TileOf(centre)];
+                bucket.Add(a);
+                if (flip) { bucket.Add(cc); bucket.Add(bb); } else { bucket.Add(bb); bucket.Add(cc); }
             }
 
             int Map(int v)
@@ -130,6 +149,16 @@ public sealed class StaticBatcher
                 return map[v];
             }
         }
+        var ranges = new List<ChunkRange>();
+        foreach (var bucket in buckets)
+        {
+            if (bucket.Count == 0) continue;
+            var bounds = Bounds.Empty;
+            foreach (int v in bucket) bounds = bounds.Encapsulate(b.Vertices[v]);
+            ranges.Add(new ChunkRange(b.Indices.Count, bucket.Count, bounds));
+            b.Indices.AddRange(bucket);
+        }
+        c.Ranges = ranges.Count > 1 ? ranges : Array.Empty<ChunkRange>();
         c.Mesh = b.Indices.Count == 0 ? null : b.ToMesh($"Static {c.Material.Name} ({c.CellX},{c.CellZ})");
         c.FarMesh = null;
         if (c.Mesh != null && FarDistance > 0 && c.Mesh.TriangleCount >= 64)

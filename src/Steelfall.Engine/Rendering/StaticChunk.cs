@@ -23,8 +23,15 @@ public sealed class StaticChunk
     /// <summary>A coarser copy drawn beyond <see cref="StaticBatcher.FarDistance"/> (null: the chunk is too small to gain).</summary>
     public Mesh? FarMesh { get; internal set; }
     public Bounds Bounds => Mesh?.Bounds ?? Bounds.Empty;
+    /// <summary>The merged mesh's triangles in runs by square tiles of the cell (index ranges with their bounds),
+    /// so the view can draw only the runs it sees of a chunk it partly sees.</summary>
+    public IReadOnlyList<ChunkRange> Ranges { get; internal set; } = Array.Empty<ChunkRange>();
     public bool Dirty { get; internal set; } = true;
     public int MemberCount => Members.Count;
 
     public override string ToString() => $"chunk {Material.Name} ({CellX},{CellZ}) {Mesh?.TriangleCount ?? 0} triangles";
 }
+
+/// <summary>A run of a chunk's index list (<see cref="FirstIndex"/>, <see cref="IndexCount"/>) and the box its
+/// triangles fill.</summary>
+public readonly record struct ChunkRange(int FirstIndex, int IndexCount, Bounds Bounds);

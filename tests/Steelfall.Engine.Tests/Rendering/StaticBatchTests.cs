@@ -114,6 +114,40 @@ public class StaticBatchTests
     }
 
     [Theory]
+    [InlineData(0f)]
+    [InlineData(90f)]
+    [InlineData(225f)]
+    public void A_chunk_seen_in_part_draws_the_runs_of_the_tiles_in_view_and_every_triangle_seen(float yaw)
+    {
+        Mesh? terrain = null;
+        var f = new EngineFixture(("S", s =>
+        {
+            AddCamera(new Vector3(24, 3, 24), new Vector3(10, yaw, 0));
+            var field = new HeightField(33, 46f, new Vector2(1, 1)).Fill((x, z) => MathF.Sin(x * 0.3f) + MathF.Cos(z * 0.2f));
+            terrain = MeshFactory.Terrain(field, 0.25f);
+            var t = new SceneObject("Terrain") { IsStatic = true };
+            t.AddComponent<MeshRenderer>(r => { r.Mesh = terrain; r.Material = new Material("Ground"); });
+        }));
+        var (_, world, lists) = Prepare(f);
+        var chunk = world.Chunks.Single();
+        Assert.Equal(terrain!.TriangleCount * 3, chunk.Ranges.Sum(r => r.IndexCount));
+        var item = Assert.Single(lists.Opaque);
+        Assert.True(item.RunCount > 0, "standing in the middle, the tiles behind are left out");
+        var runs = lists.Ranges.Skip(item.RunStart).Take(item.RunCount).ToList();
+        Assert.Equal(world.Stats.Triangles * 3, runs.Sum(r => r.IndexCount));
+        Assert.InRange(world.Stats.Triangles, terrain.TriangleCount / 8, terrain.TriangleCount * 3 / 4);
+        // Every triangle inside the view volume lies in a drawn run.
+        var mesh = chunk.Mesh!;
+        var frustum = world.LastView!.Frustum;
+        for (int i = 0; i < mesh.Indices.Length; i += 3)
+        {
+            var b = Bounds.Empty.Encapsulate(mesh.Vertices[mesh.Indices[i]]).Encapsulate(mesh.Vertices[mesh.Indices[i + 1]]).Encapsulate(mesh.Vertices[mesh.Indices[i + 2]]);
+            if (!frustum.Intersects(b)) continue;
+            Assert.Contains(runs, r => i >= r.FirstIndex && i < r.FirstIndex + r.IndexCount);
+        }
+    }
+
+    [Theory]
     [InlineData(30f, false)]
     [InlineData(140f, true)]
     public void Distant_chunks_draw_a_coarser_copy(float distance, bool coarse)
