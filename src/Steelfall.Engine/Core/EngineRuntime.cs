@@ -11,7 +11,7 @@ namespace Steelfall.Engine;
 /// <item>timed routines and scheduled calls; scene systems' per-frame work (animation, particles, audio);</item>
 /// <item>late per-frame calls; scene systems' late work; end-of-frame destruction;</item>
 /// <item>render 3D, then UI;</item>
-/// <item>end-of-frame hooks (e.g. saving preferences that changed); scene switch.</item>
+/// <item>end-of-frame hooks (e.g. saving preferences that changed); the log's info lines to the disk; scene switch.</item>
 /// </list>
 /// </summary>
 public sealed class EngineRuntime
@@ -146,6 +146,7 @@ public sealed class EngineRuntime
         {
             try { _endOfFrame[i](); } catch (Exception e) { Log.Error($"end-of-frame hook failed: {e}"); }
         }
+        Log.Flush();
         SwitchSceneIfDue();
     }
 
@@ -184,5 +185,6 @@ public sealed class EngineRuntime
         try { ShuttingDown?.Invoke(); }
         catch (Exception e) { Log.Error($"shutdown hook failed: {e}"); }
         ShuttingDown = null;
+        Log.Flush();
     }
 }

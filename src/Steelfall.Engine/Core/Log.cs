@@ -11,6 +11,8 @@ public static class Log
     private static readonly object Gate = new();
     private static StreamWriter? _file;
     private static string? _filePath;
+    private static long _fileBytes;
+    private static bool _unflushed;
     private static readonly List<Action<LogLevel, string>> Listeners = new();
 
     public static bool WriteToStderr { get; set; } = true;
@@ -26,20 +28,51 @@ public static class Log
     public static void Write(LogLevel level, string message)
     {
         string tag = level switch { LogLevel.Warning => "warning", LogLevel.Error => "error", _ => "info" };
-        string line = $"[{tag}] {message}";
         Action<LogLevel, string>[] listeners;
         lock (Gate)
         {
-            if (WriteToStderr && level >= StderrLevel) Console.Error.WriteLine(line);
-            try
-            {
-                if (_file != null && MaxFileBytes > 0 && _file.BaseStream.Position >= MaxFileBytes) StartAfresh();
-                _file?.WriteLine($"{DateTime.UtcNow:yyyy-MM-dd HH:mm:ss.fff} {line}");
-            }
-            catch (IOException) { }
-            listeners = Listeners.ToArray();
+            if (WriteToStderr && level >= StderrLevel) Console.Error.WriteLine($"[{tag}] {message}");
+            if (_file != null) WriteFileLine(level, tag, message);
+            listeners = Listeners.Count == 0 ? Array.Empty<Action<LogLevel, string>>() : Listeners.ToArray();
         }
         foreach (var l in listeners) l(level, message);
+    }
+
+    /// <summary>
+    /// One timestamped line into the file (under the gate). Warnings and errors reach the disk at once; info lines
+    /// wait for <see cref="Flush"/>, which the engine calls at the end of every frame, so a scene that logs a line
+    /// every frame costs one write per frame instead of one per line.
+    /// </summary>
+    private static void WriteFileLine(LogLevel level, string tag, string message)
+    {
+        try
+        {
+            if (MaxFileBytes > 0 && _fileBytes >= MaxFileBytes) StartAfresh();
+            if (_file == null) return;
+            Span<char> stamp = stackalloc char[32];
+            DateTime.UtcNow.TryFormat(stamp, out int n, "yyyy-MM-dd HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture);
+            _file.Write(stamp[..n]);
+            _file.Write(" [");
+            _file.Write(tag);
+            _file.Write("] ");
+            _file.WriteLine(message);
+            _fileBytes += n + tag.Length + 4 + System.Text.Encoding.UTF8.GetByteCount(message) + _file.NewLine.Length;
+            if (level >= LogLevel.Warning) _file.Flush();
+            else _unflushed = true;
+        }
+        catch (IOException) { }
+    }
+
+    /// <summary>Writes buffered info lines to the disk (the engine calls this at the end of every frame).</summary>
+    public static void Flush()
+    {
+        lock (Gate)
+        {
+            if (!_unflushed) return;
+            _unflushed = false;
+            try { _file?.Flush(); }
+            catch (IOException) { }
+        }
     }
 
     /// <summary>Starts writing to <paramref name="path"/> (appending). Failures to open it are reported on stderr only.</summary>
@@ -63,8 +96,13 @@ public static class Log
         }
     }
 
-    private static StreamWriter Open(string path) =>
-        new(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete)) { AutoFlush = true };
+    private static StreamWriter Open(string path)
+    {
+        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        _fileBytes = stream.Length;
+        _unflushed = false;
+        return new StreamWriter(stream);
+    }
 
     /// <summary>Moves the full log file aside and opens a fresh one (under the gate).</summary>
     private static void StartAfresh()

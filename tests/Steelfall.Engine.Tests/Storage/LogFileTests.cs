@@ -38,4 +38,37 @@ public class LogFileTests : IDisposable
         int lastOld = int.Parse(old[^1].Split("line ")[1][..3]);
         Assert.Equal(lastOld + 1, firstNew);
     }
+
+    private sealed class Chatty : Component
+    {
+        protected override void OnFrame() => Log.Info($"frame {Time.FrameCount}");
+    }
+
+    private static string ReadShared(string path)
+    {
+        using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        return new StreamReader(fs).ReadToEnd();
+    }
+
+    [Fact]
+    public void Warnings_reach_the_file_at_once_and_info_lines_by_the_end_of_their_frame()
+    {
+        string path = _dir.File("steelfall.log");
+        bool toStderr = Log.WriteToStderr;
+        Log.WriteToStderr = false;
+        try
+        {
+            Log.OpenFile(path);
+            Log.Warning("careful");
+            Assert.Contains("[warning] careful", ReadShared(path));
+
+            var f = new Core.EngineFixture(("S", s => new SceneObject("chatty").AddComponent<Chatty>()));
+            f.Host.Step(2);
+            var text = ReadShared(path);
+            Assert.Contains("[info] frame 1", text);
+            Assert.Contains("[info] frame 2", text);
+            Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} \[info\] frame 2$", text.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1].TrimEnd('\r'));
+        }
+        finally { Log.WriteToStderr = toStderr; }
+    }
 }
