@@ -90,9 +90,19 @@ public sealed class KitEnemyAgent : Component
 
     private void FindPlayer()
     {
-        if (player != null && !player.Owner.IsDestroyed) return;
+        if (player != null && !player.Owner.IsDestroyed)
+        {
+            if (_playerBody == null || _playerBody.SceneObject != player.Owner) _playerBody = player.Owner.GetComponent<Steelfall.Kit.Player.KitPlayer>();
+            return;
+        }
         player = SceneObject.FindWithTag("Player")?.Transform;
+        _playerBody = player?.Owner.GetComponent<Steelfall.Kit.Player.KitPlayer>();
     }
+
+    private Steelfall.Kit.Player.KitPlayer? _playerBody;
+
+    /// <summary>The player is down (destroyed, or being put back): robots hold their fire and wait.</summary>
+    private bool PlayerDown => _playerBody is { isDead: true } or { restarting: true };
 
     private void OnHit(KitHit hit)
     {
@@ -145,6 +155,14 @@ public sealed class KitEnemyAgent : Component
         {
             if (hasLineOfSight && dist < noticeRange) huntPlayer = true;
             else { Idle(); return; }
+        }
+
+        if (PlayerDown)
+        {
+            state = RobotState.Idle;
+            if (agent != null) agent.IsStopped = true;
+            enemyAttack?.Attack(player, target, false);
+            return;
         }
 
         if (now < _flinchUntil)

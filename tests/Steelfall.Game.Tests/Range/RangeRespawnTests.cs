@@ -102,3 +102,33 @@ public class RangeAutoFireTests
         Assert.False(input.fireHold);
     }
 }
+
+public class RobotsHoldFireTests
+{
+    [Fact]
+    public void Robots_hold_their_fire_while_the_player_is_down_and_fight_again_once_it_is_back()
+    {
+        var world = new RangeWorld(Steelfall.Game.GameBuildList.Create(), "Range");
+        world.Host.Step(5);
+        var director = world.Scene.FindComponent<Steelfall.Game.Scenes.RangeDirector>()!;
+        director.templates.Clear();
+        foreach (var e in director.enemies.ToList()) SceneObject.Destroy(e.Owner);
+        var player = world.Scene.FindComponent<KitPlayer>()!;
+        player.maximumHitPoints = player.hitPoints = 1e6f;
+        var robot = SceneObject.Instantiate(Steelfall.Game.Scenes.RobotTemplates.Sentinel, player.Transform.Position + new Vector3(0, 0, 12f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
+        robot.GetComponent<Steelfall.Kit.Enemies.KitEnemyAgent>()!.huntPlayer = true;
+        var attack = robot.GetComponent<Steelfall.Kit.Enemies.KitEnemyAttack>()!;
+        Assert.True(world.Host.StepUntil(() => attack.shotsFired > 0, 60 * 5), "the robot never fired");
+
+        player.ApplyDamage(new KitHit(1e7f, player.Transform.Position, Vector3.UnitZ, KitHitSource.Enemy));
+        Assert.True(player.isDead);
+        world.Host.Step();
+        int held = attack.shotsFired;
+        world.Host.StepSeconds(2);
+        Assert.True(player.restarting);
+        Assert.Equal(held, attack.shotsFired);
+
+        Assert.True(world.Host.StepUntil(() => !player.restarting, 60 * 5));
+        Assert.True(world.Host.StepUntil(() => attack.shotsFired > held, 60 * 6), "the robot did not fight again");
+    }
+}
