@@ -44,7 +44,7 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            if (SceneObject == null || SceneObject.Scene.IsBuilding || !SceneObject.ActiveInHierarchy) return;
+            if (SceneObject == null || !SceneObject.Scene.DeliversCalls || !SceneObject.ActiveInHierarchy) return;
             SceneObject.Scene.Lifecycle.EnabledChanged(this);
         }
     }

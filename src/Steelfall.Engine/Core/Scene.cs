@@ -49,6 +49,10 @@ public sealed class Scene
     /// <summary>True while a builder or template is creating objects; lifecycle calls wait until it ends.</summary>
     public bool IsBuilding => _buildDepth > 0;
 
+    /// <summary>True when show, hide, enable and add deliver their calls at once: the scene is active and no builder
+    /// is running. A scene built in the background gets its calls together when it becomes active.</summary>
+    internal bool DeliversCalls => !IsBuilding && IsLoaded;
+
     /// <summary>The scene new objects go to: the one being built, else the active scene.</summary>
     public static Scene? Target => _building ?? SceneManager.Active;
 

@@ -61,7 +61,7 @@ public sealed class SceneObject
     internal void OnHierarchyActiveMaybeChanged(bool wasActive)
     {
         bool now = ActiveInHierarchy;
-        if (now == wasActive || Scene.IsBuilding) return;
+        if (now == wasActive || !Scene.DeliversCalls) return;
         if (now) Scene.Lifecycle.Activated(this); else Scene.Lifecycle.Deactivated(this);
     }
 
@@ -74,7 +74,7 @@ public sealed class SceneObject
         if (RefuseOnDestroyed(component)) return component;
         _components.Add(component);
         Scene.RegisterComponent(component);
-        if (!Scene.IsBuilding && ActiveInHierarchy) Scene.Lifecycle.ComponentAdded(component);
+        if (Scene.DeliversCalls && ActiveInHierarchy) Scene.Lifecycle.ComponentAdded(component);
         return component;
     }
 
@@ -87,7 +87,7 @@ public sealed class SceneObject
         if (RefuseOnDestroyed(c)) return c;
         _components.Add(c);
         Scene.RegisterComponent(c);
-        if (!Scene.IsBuilding && ActiveInHierarchy) Scene.Lifecycle.ComponentAdded(c);
+        if (Scene.DeliversCalls && ActiveInHierarchy) Scene.Lifecycle.ComponentAdded(c);
         return c;
     }
 

@@ -116,4 +116,29 @@ public class SceneSwitchTests
         Assert.Equal(1f, load.Progress);
         Assert.Equal("B", SceneManager.ActiveName);
     }
+
+    [Fact]
+    public void Objects_of_a_scene_waiting_in_the_background_get_their_calls_only_when_it_becomes_active()
+    {
+        var journal = new List<string>();
+        SceneObject? waiting = null;
+        var f = new EngineFixture(("A", _ => { }), ("B", _ =>
+        {
+            waiting = new SceneObject("waiting");
+            waiting.AddComponent<Recorder>(r => r.Journal = journal);
+            waiting.SetActive(false);
+        }));
+        var load = SceneManager.LoadInBackground("B");
+        load.AllowActivation = false;
+        f.Host.Step(60);                    // built, and past the point where it could switch
+        Assert.NotNull(waiting);
+        waiting!.SetActive(true);           // shown while its scene is still waiting
+        waiting.AddComponent<Recorder>(r => { r.Journal = journal; r.Id = "late"; });
+        Assert.Empty(journal);
+
+        load.AllowActivation = true;
+        f.Host.Step();
+        Assert.Equal("B", SceneManager.ActiveName);
+        Assert.Equal(new[] { "r.create", "late.create", "r.activate", "late.activate" }, journal);
+    }
 }
