@@ -211,7 +211,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         var parts = _cache.Mesh(item.Mesh);
         if (item.RunCount > 0 && parts.Length == 1) return DrawRuns(parts[0], item);
-        return DrawParts(parts, item.Material, item.World, item.Tint);
+        return DrawParts(parts, item.Material, item.World, item.Tint, item.TwoSided);
     }
 
     /// <summary>
@@ -244,7 +244,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.EnableTexture(tex.Id);
         int locMap = sh.Locs[(int)Raylib_cs.ShaderLocationIndex.MapAlbedo];
         if (locMap != -1) { int slot = 0; Rlgl.SetUniform(locMap, &slot, (int)Raylib_cs.ShaderUniformDataType.Int, 1); }
-        if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
+        if (item.TwoSided) Rlgl.DisableBackfaceCulling();
         int draws = 0;
         if (Rlgl.EnableVertexArray(mesh.VaoId))
         {
@@ -256,7 +256,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             }
             Rlgl.DisableVertexArray();
         }
-        if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
+        if (item.TwoSided) Rlgl.EnableBackfaceCulling();
         Rlgl.ActiveTextureSlot(0);
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
@@ -289,13 +289,13 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         return ref mat;
     }
 
-    private int DrawParts(Raylib_cs.Mesh[] parts, Material m, Matrix4x4 placement, EColor tint)
+    private int DrawParts(Raylib_cs.Mesh[] parts, Material m, Matrix4x4 placement, EColor tint, bool twoSided)
     {
         ref var mat = ref PrepareMaterial(m, tint, out _);
-        if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
+        if (twoSided) Rlgl.DisableBackfaceCulling();
         var world = Matrix4x4.Transpose(placement);
         foreach (var p in parts) RL.DrawMesh(p, mat, world);
-        if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
+        if (twoSided) Rlgl.EnableBackfaceCulling();
         return parts.Length;
     }
 
@@ -304,7 +304,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private void DrawMerged(Raylib_cs.Mesh mesh, Material material)
     {
         _one[0] = mesh;
-        DrawParts(_one, material, Matrix4x4.Identity, EColor.White);
+        DrawParts(_one, material, Matrix4x4.Identity, EColor.White, material.DoubleSided);
     }
 
     private void DrawSkyDome(RenderSettings s, RenderView view)

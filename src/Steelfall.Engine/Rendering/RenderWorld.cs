@@ -115,7 +115,7 @@ public sealed class RenderWorld : ISceneSystem, ISceneAware
             }
             stats.VisibleChunks++;
             stats.Triangles += triangles;
-            var item = new DrawItem(mesh, c.Material, System.Numerics.Matrix4x4.Identity, Color.White, c.Bounds, true, rangeStart, lists.Ranges.Count - rangeStart);
+            var item = new DrawItem(mesh, c.Material, System.Numerics.Matrix4x4.Identity, Color.White, c.Bounds, true, rangeStart, lists.Ranges.Count - rangeStart, c.Closed);
             if (c.Material.Transparent) lists.Transparent.Add(item); else lists.Opaque.Add(item);
         }
         foreach (var r in _dynamic)
@@ -143,7 +143,8 @@ public sealed class RenderWorld : ISceneSystem, ISceneAware
         int triangles = 0;
         foreach (var r in c.Ranges)
         {
-            if (!view.Sees(r.Bounds, c.CullDistance)) continue;
+            // The frustum alone: a chunk's drawing distance stays a whole-chunk choice, as it was before tiles.
+            if (!view.Frustum.Intersects(r.Bounds)) continue;
             triangles += r.IndexCount / 3;
             if (into.Count > 0 && into[^1].FirstIndex + into[^1].IndexCount == r.FirstIndex && into[^1].Owner == c)
                 into[^1] = into[^1] with { IndexCount = into[^1].IndexCount + r.IndexCount };
@@ -168,8 +169,13 @@ public sealed class RenderWorld : ISceneSystem, ISceneAware
 
 /// <summary>One mesh to draw with a material at a placement; <see cref="IsChunk"/> marks merged static geometry.
 /// With <see cref="RunCount"/> above 0 only those index runs of <see cref="DrawLists.Ranges"/> (from
-/// <see cref="RunStart"/>) are drawn, else the whole mesh.</summary>
-public readonly record struct DrawItem(Mesh Mesh, Material Material, System.Numerics.Matrix4x4 World, Color Tint, Bounds Bounds, bool IsChunk = false, int RunStart = 0, int RunCount = 0);
+/// <see cref="RunStart"/>) are drawn, else the whole mesh.
+/// <see cref="Closed"/> marks a chunk of closed shapes, drawn one-sided whatever the material says.</summary>
+public readonly record struct DrawItem(Mesh Mesh, Material Material, System.Numerics.Matrix4x4 World, Color Tint, Bounds Bounds, bool IsChunk = false, int RunStart = 0, int RunCount = 0, bool Closed = false)
+{
+    /// <summary>Back faces are drawn too.</summary>
+    public bool TwoSided => Material.DoubleSided && !Closed;
+}
 
 /// <summary>Part of a chunk's index list to draw.</summary>
 public readonly record struct IndexRun(StaticChunk Owner, int FirstIndex, int IndexCount);

@@ -12,11 +12,12 @@ namespace Steelfall.Engine.Rendering;
 /// </summary>
 public sealed class StaticBatcher
 {
-    internal readonly record struct ChunkKey(int MaterialId, int CellX, int CellZ, float CullDistance);
+    internal readonly record struct ChunkKey(int MaterialId, int CellX, int CellZ, float CullDistance, bool Closed = false);
 
     private readonly Dictionary<ChunkKey, StaticChunk> _chunks = new();
     private readonly List<StaticChunk> _chunkList = new();
     private readonly Dictionary<MeshRenderer, Vector3[]> _worldVertices = new();
+    private readonly Dictionary<Mesh, bool> _closed = new(ReferenceEqualityComparer.Instance);
 
     public float CellSize { get; set; } = 48f;
     public float SmallPropRadius { get; set; } = 1.2f;
@@ -50,7 +51,9 @@ public sealed class StaticBatcher
         for (int cz = z0; cz <= z1; cz++)
             for (int cx = x0; cx <= x1; cx++)
             {
-                var key = new ChunkKey(r.Material.Id, cx, cz, cull);
+                // Closed, outward-wound shapes of a two-sided material (canopies) show no back faces, so they
+                // batch apart and draw with back faces culled; open ones (fronds, leaf cards) keep both sides.
+                var key = new ChunkKey(r.Material.Id, cx, cz, cull, r.Material.DoubleSided && IsClosed(r.Mesh));
                 if (!_chunks.TryGetValue(key, out var chunk))
                 {
                     chunk = new StaticChunk(key, r.Material);
@@ -71,6 +74,46 @@ public sealed class StaticBatcher
     }
 
     private int Cell(float v) => (int)MathF.Floor(v / CellSize);
+
+    private bool IsClosed(Mesh mesh)
+    {
+        if (!_closed.TryGetValue(mesh, out bool closed)) _closed[mesh] = closed = IsClosedOutward(mesh);
+        return closed;
+    }
+
+    /// <summary>True when every edge of the mesh (vertices matched by position, so flat-shaded copies count as
+    /// one) is shared by exactly two triangles running it in opposite directions, and the faces point outward
+    /// (positive enclosed volume): from outside such a shape only its front faces can be seen.</summary>
+    public static bool IsClosedOutward(Mesh mesh)
+    {
+        var ids = new Dictionary<(int, int, int), int>();
+        int Id(Vector3 p)
+        {
+            var k = ((int)MathF.Round(p.X * 1e4f), (int)MathF.Round(p.Y * 1e4f), (int)MathF.Round(p.Z * 1e4f));
+            if (!ids.TryGetValue(k, out int id)) ids[k] = id = ids.Count;
+            return id;
+        }
+        var edges = new Dictionary<(int, int), int>();
+        float volume = 0f;
+        var v = mesh.Vertices;
+        var idx = mesh.Indices;
+        if (idx.Length == 0) return false;
+        for (int t = 0; t < idx.Length; t += 3)
+        {
+            var a = v[idx[t]]; var b = v[idx[t + 1]]; var c = v[idx[t + 2]];
+            volume += Vector3.Dot(a, Vector3.Cross(b, c));
+            int ia = Id(a), ib = Id(b), ic = Id(c);
+            if (ia == ib || ib == ic || ia == ic) continue;
+            foreach (var (p, q) in new[] { (ia, ib), (ib, ic), (ic, ia) })
+            {
+                // +1 for p->q, -1 for q->p under one key: a closed, consistent surface sums every key to zero.
+                var key = p < q ? (p, q) : (q, p);
+                edges[key] = edges.GetValueOrDefault(key) + (p < q ? 1 : -1);
+            }
+        }
+        foreach (var n in edges.Values) if (n != 0) return false;
+        return volume > 1e-6f;
+    }
 
     /// <summary>Rebuilds the merged meshes of chunks whose members changed; returns how many were rebuilt.</summary>
     public int RebuildDirty()
@@ -161,7 +204,8 @@ public sealed class StaticBatcher
         c.Ranges = ranges.Count > 1 ? ranges : Array.Empty<ChunkRange>();
         c.Mesh = b.Indices.Count == 0 ? null : b.ToMesh($"Static {c.Material.Name} ({c.CellX},{c.CellZ})");
         c.FarMesh = null;
-        if (c.Mesh != null && FarDistance > 0 && c.Mesh.TriangleCount >= 64)
+        // Closed shapes are low-poly lumps already; clustering them alone folds and holes them.
+        if (c.Mesh != null && FarDistance > 0 && c.Mesh.TriangleCount >= 64 && !c.Closed)
         {
             // Coarsen until at most about half the triangles remain (fine props merge at small sizes, terrain
             // grids only at a few times their spacing).

@@ -18,6 +18,9 @@ public sealed class StaticChunk
     public int CellZ => Key.CellZ;
     /// <summary>Distance beyond which the chunk is skipped (small props); 0 = the far plane alone.</summary>
     public float CullDistance => Key.CullDistance;
+    /// <summary>Holds only closed, outward-facing shapes: drawn with back faces culled even when the material is
+    /// two-sided.</summary>
+    public bool Closed => Key.Closed;
     /// <summary>The merged mesh in world space; null while the chunk is empty.</summary>
     public Mesh? Mesh { get; internal set; }
     /// <summary>A coarser copy drawn beyond <see cref="StaticBatcher.FarDistance"/> (null: the chunk is too small to gain).</summary>

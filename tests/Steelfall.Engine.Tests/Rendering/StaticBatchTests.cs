@@ -147,6 +147,55 @@ public class StaticBatchTests
         }
     }
 
+    public static TheoryData<string, bool> ClosedShapes => new()
+    {
+        { "cube", true }, { "sphere", true }, { "rock", true }, { "capped cylinder", true },
+        { "inside-out cube", false }, { "quad", false }, { "open cylinder", false }, { "cone without base", false },
+    };
+
+    private static Mesh Shape(string name) => name switch
+    {
+        "cube" => MeshFactory.Cube(2f),
+        "sphere" => MeshFactory.Sphere(1f, 8, 6),
+        "rock" => MeshFactory.Rock(1f, 3),
+        "capped cylinder" => MeshFactory.Cylinder(0.5f, 2f, 6, caps: true),
+        "inside-out cube" => Flipped(MeshFactory.Cube(2f)),
+        "quad" => MeshFactory.Quad(2f, 2f),
+        "open cylinder" => MeshFactory.Cylinder(0.5f, 2f, 6, caps: false),
+        _ => MeshFactory.Cone(0.5f, 2f, 6, cap: false),
+    };
+
+    private static Mesh Flipped(Mesh m)
+    {
+        var idx = (int[])m.Indices.Clone();
+        for (int i = 0; i < idx.Length; i += 3) (idx[i + 1], idx[i + 2]) = (idx[i + 2], idx[i + 1]);
+        return new Mesh(m.Vertices, idx, m.Normals, m.Uvs, m.Colors, "flipped");
+    }
+
+    [Theory]
+    [MemberData(nameof(ClosedShapes))]
+    public void Closed_shapes_of_a_two_sided_material_batch_apart_and_draw_one_sided(string shape, bool closed)
+    {
+        Assert.Equal(closed, StaticBatcher.IsClosedOutward(Shape(shape)));
+        var leaves = new Material("Leaves") { DoubleSided = true };
+        var f = new EngineFixture(("S", s =>
+        {
+            AddCamera(new Vector3(10, 1, 0), new Vector3(0, 0, 0));
+            RenderWorld.Of(s).Batcher.SmallPropRadius = 0f; // one drawing distance for both
+            var a = new SceneObject("A") { IsStatic = true };
+            a.Transform.Position = new Vector3(10, 1, 12);
+            a.AddComponent<MeshRenderer>(r => { r.Mesh = Shape(shape); r.Material = leaves; });
+            var frond = new SceneObject("Frond") { IsStatic = true };
+            frond.Transform.Position = new Vector3(12, 1, 12);
+            frond.AddComponent<MeshRenderer>(r => { r.Mesh = MeshFactory.Quad(2f, 2f); r.Material = leaves; });
+        }));
+        var (_, world, lists) = Prepare(f);
+        Assert.Equal(closed ? 2 : 1, world.Chunks.Count);
+        Assert.All(lists.Opaque, i => Assert.Same(leaves, i.Material)); // one material object still dresses both
+        Assert.Equal(closed ? 1 : 0, lists.Opaque.Count(i => !i.TwoSided));
+        Assert.Contains(lists.Opaque, i => i.TwoSided); // the frond keeps both sides
+    }
+
     [Theory]
     [InlineData(30f, false)]
     [InlineData(140f, true)]
