@@ -28,4 +28,17 @@ public class CommandLineParseTests
         Assert.Equal(("run", 1280, 720, false), (o!.Command, o.Width, o.Height, o.Headless));
         Assert.Null(o.Frames);
     }
+
+    [Fact]
+    public void Bench_takes_several_scenes_and_its_seconds_and_seconds_belong_to_it_alone()
+    {
+        var (o, error) = CommandLine.Parse(new[] { "bench", "--scene", "Sandbox", "--scene=Range", "--seconds", "2.5" });
+        Assert.Null(error);
+        Assert.Equal(("bench", "Sandbox,Range", 2.5), (o!.Command, o.Scenes, o.Seconds));
+        (o, error) = CommandLine.Parse(new[] { "--scene", "Sandbox", "--seconds", "3" });
+        Assert.Null(o);
+        Assert.Contains("--seconds", error);
+        (_, error) = CommandLine.Parse(new[] { "bench", "--seconds", "0.1" });
+        Assert.Contains("bad value for --seconds", error);
+    }
 }
