@@ -106,7 +106,12 @@ public sealed class PropsCatalogue
                 {
                     float a = i * 1.57f + v;
                     var d = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
-                    PropsShapes.TwoSided(p[PropSurface.Leaves], d * 1.5f - up * 0.2f, -d * 1.5f - up * 0.2f, up * 2.4f, Grey(0.45f), Grey(0.4f));
+                    // Painted like the trunk and given both faces, so the foliage mesh holds only the closed canopy
+                    // and draws one-sided.
+                    var f0 = d * 1.5f - up * 0.2f; var f1 = -d * 1.5f - up * 0.2f; var f2 = up * 2.4f;
+                    var fn = Vector3.Cross(f1 - f0, f2 - f0);
+                    PropsShapes.Tri(p[PropSurface.Bark], f0, f1, f2, Grey(0.7f), fn);
+                    PropsShapes.Tri(p[PropSurface.Bark], f0, f1, f2, Grey(0.6f), -fn);
                 }
                 var canopy = p[PropSurface.Canopy];
                 PropsShapes.Lump(canopy, top + up * 0.2f, new Vector3(R(4.4f, 5.2f), R(2.6f, 3.2f), R(4.4f, 5.2f)), v * 3 + 1, Grey(0.95f), 0.32f, shade: 0.5f,
@@ -198,8 +203,9 @@ public sealed class PropsCatalogue
                     float tierH = h * (0.42f - i * 0.05f);
                     var low = needle * (snow ? 0.7f : 0.75f);
                     PropsShapes.Prism(p[PropSurface.Needles], up * baseY, up * (baseY + tierH), r, 0f, 6, low, needle, twist: i * 0.5f);
-                    // The underside, seen from below: a flat fan.
-                    if (i == 0) PropsShapes.Fan(p[PropSurface.Needles], up * (baseY + 0.5f), up * baseY, r, 6, low * 0.55f, -up, twist: i * 0.5f);
+                    // The underside of every tier, a shallow fan: each tier is then a closed, outward-wound shape,
+                    // which draws one-sided (half the pixels of an open, two-sided cone).
+                    PropsShapes.Fan(p[PropSurface.Needles], up * (baseY + MathF.Min(0.5f, tierH * 0.3f)), up * baseY, r, 6, low * 0.55f, -up, twist: i * 0.5f);
                 }
                 p.Capsule(up * (h * 0.5f), 0.35f, h);
                 break;
