@@ -6,7 +6,9 @@ namespace Steelfall.Game.Scenes;
 
 /// <summary>
 /// Falling snow: a flat emitter kept above the camera, so flakes fall all round the player wherever they walk
-/// while only a few hundred exist at a time. The flakes live in the world, so they drift past as the player moves.
+/// while only a few hundred exist at a time. The volume stays close round the player (flakes further off are lost
+/// in the fog anyway) and the flakes are a little larger, so fewer of them give the same thick fall. The flakes
+/// live in the world, so they drift past as the player moves.
 /// </summary>
 public sealed class EnvironmentSnowFall : Component
 {
@@ -19,15 +21,15 @@ public sealed class EnvironmentSnowFall : Component
         o.Transform.Rotation = MathUtil.FromEuler(90f, 0f, 0f); // emit along +Z = straight down
         var ps = o.AddComponent<ParticleSystem>();
         ps.Shape = ParticleShape.Box;
-        ps.BoxSize = new Vector3(44f, 44f, 2f);
-        ps.Rate = 150f;
-        ps.MaxParticles = 800;
+        ps.BoxSize = new Vector3(30f, 30f, 2f);
+        ps.Rate = 75f;
+        ps.MaxParticles = 420;
         ps.LifetimeMin = 4.5f;
         ps.LifetimeMax = 6f;
         ps.SpeedMin = 1.2f;
         ps.SpeedMax = 2.2f;
-        ps.SizeMin = 0.07f;
-        ps.SizeMax = 0.14f;
+        ps.SizeMin = 0.08f;
+        ps.SizeMax = 0.16f;
         ps.Acceleration = new Vector3(0.25f, 0f, 0.1f);
         ps.ColorOverLife = new ColorGradient((0f, Color.White.WithAlpha(0f)), (0.1f, Color.White.WithAlpha(0.95f)), (0.85f, Color.White.WithAlpha(0.9f)), (1f, Color.White.WithAlpha(0f)));
         ps.Texture = ProceduralTextures.SoftDot;
