@@ -80,6 +80,52 @@ public static class ChamferBox
         return builder.ToMesh("ChamferBox", keepColors: false);
     }
 
+    private static readonly Dictionary<(Vector3 size, float bevel), Mesh> EdgedCache = new();
+
+    /// <summary>A box of <paramref name="size"/> with only the four edges along its longest side cut (an octagonal
+    /// prism, shared per size): the long edges are the ones that catch the light on a weapon seen from behind, and
+    /// it costs 28 triangles instead of 44.</summary>
+    public static Mesh GetEdged(Vector3 size)
+    {
+        var key = (size, BevelFor(size));
+        if (!EdgedCache.TryGetValue(key, out var mesh)) EdgedCache[key] = mesh = BuildEdged(size, key.Item2);
+        return mesh;
+    }
+
+    /// <summary>Builds the octagonal prism along the longest axis; a bevel of 0 (or less) gives a plain box.</summary>
+    public static Mesh BuildEdged(Vector3 size, float bevel)
+    {
+        var h = size * 0.5f;
+        float b = Math.Clamp(bevel, 0f, 0.49f * MathF.Min(size.X, MathF.Min(size.Y, size.Z)));
+        if (b <= 0f) return MeshFactory.Box(size);
+        int k = size.X >= size.Y && size.X >= size.Z ? 0 : size.Y >= size.Z ? 1 : 2;
+        int i = (k + 1) % 3, j = (k + 2) % 3;
+        float hi = Component(h, i), hj = Component(h, j), hk = Component(h, k);
+        Vector3 P(float u, float v, float w) => Axis(i) * u + Axis(j) * v + Axis(k) * w;
+
+        // The cross-section, round the long axis: each corner of the rectangle cut by the bevel.
+        var ring = new List<Vector2>
+        {
+            new(hi, -(hj - b)), new(hi, hj - b), new(hi - b, hj), new(-(hi - b), hj),
+            new(-hi, hj - b), new(-hi, -(hj - b)), new(-(hi - b), -hj), new(hi - b, -hj),
+        };
+        var builder = new MeshBuilder();
+        for (int n = 0; n < ring.Count; n++)
+        {
+            var a = ring[n]; var c = ring[(n + 1) % ring.Count];
+            var mid = (a + c) * 0.5f;
+            // Side faces keep their axis normal; the cut strips lean at 45°.
+            var normal = n % 2 == 0
+                ? (MathF.Abs(mid.X) >= hi - 1e-6f ? Axis(i) * MathF.Sign(mid.X) : Axis(j) * MathF.Sign(mid.Y))
+                : Vector3.Normalize(Axis(i) * MathF.Sign(mid.X) + Axis(j) * MathF.Sign(mid.Y));
+            Polygon(builder, new List<Vector3> { P(a.X, a.Y, -hk), P(c.X, c.Y, -hk), P(c.X, c.Y, hk), P(a.X, a.Y, hk) }, normal);
+        }
+        for (int sigma = -1; sigma <= 1; sigma += 2)
+            Polygon(builder, ring.Select(q => P(q.X, q.Y, sigma * hk)).ToList(), Axis(k) * sigma);
+        builder.OrientToNormals();
+        return builder.ToMesh("ChamferPrism", keepColors: false);
+    }
+
     private static Vector3 Axis(int k) => k == 0 ? Vector3.UnitX : k == 1 ? Vector3.UnitY : Vector3.UnitZ;
 
     private static float Component(Vector3 v, int k) => k == 0 ? v.X : k == 1 ? v.Y : v.Z;

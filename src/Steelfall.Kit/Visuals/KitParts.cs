@@ -14,21 +14,28 @@ public sealed class KitParts
 
     public int Count => _parts.Count;
 
-    /// <summary>Boxes added from now on get chamfered edges (<see cref="ChamferBox"/>): for close-up models such as
-    /// the weapon in hand; models seen from afar keep plain boxes, which cost a quarter of the triangles.</summary>
+    /// <summary>Boxes added from now on get chamfered long edges (<see cref="ChamferBox.GetEdged"/>): for close-up
+    /// models such as the weapon in hand; models seen from afar keep plain boxes, which cost under half the
+    /// triangles. Small parts (thinner than <see cref="MinBevelledSide"/>) stay plain even then: a bevel of a few
+    /// millimetres on them does not show, and the weapon is on screen in every frame.</summary>
     public bool Bevelled { get; init; }
 
-    /// <summary>A box of <paramref name="size"/> centred at <paramref name="center"/>, turned by Euler degrees.</summary>
-    public KitParts Box(Vector3 center, Vector3 size, Color color, Vector3? euler = null)
+    /// <summary>The thinnest side a box needs to get chamfered edges when <see cref="Bevelled"/>.</summary>
+    public const float MinBevelledSide = 0.03f;
+
+    /// <summary>A box of <paramref name="size"/> centred at <paramref name="center"/>, turned by Euler degrees;
+    /// <paramref name="plain"/> keeps its edges sharp even on a bevelled model.</summary>
+    public KitParts Box(Vector3 center, Vector3 size, Color color, Vector3? euler = null, bool plain = false)
     {
         var rot = euler is { } e ? MathUtil.FromEuler(e) : Quaternion.Identity;
-        if (Bevelled) _parts.Add((ChamferBox.Get(size), MeshFactory.TRS(center, rot, Vector3.One), color));
+        if (Bevelled && !plain && MathF.Min(size.X, MathF.Min(size.Y, size.Z)) >= MinBevelledSide)
+            _parts.Add((ChamferBox.GetEdged(size), MeshFactory.TRS(center, rot, Vector3.One), color));
         else _parts.Add((MeshFactory.Box(Vector3.One), MeshFactory.TRS(center, rot, size), color));
         return this;
     }
 
     /// <summary>A cylinder lying along the forward axis (Z), centred at <paramref name="center"/>.</summary>
-    public KitParts TubeZ(Vector3 center, float radius, float length, Color color, int segments = 10)
+    public KitParts TubeZ(Vector3 center, float radius, float length, Color color, int segments = 8)
     {
         var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
         _parts.Add((MeshFactory.Cylinder(radius, length, segments), MeshFactory.TRS(center, rot, Vector3.One), color));
@@ -36,7 +43,7 @@ public sealed class KitParts
     }
 
     /// <summary>A cylinder standing along Y (turned by Euler degrees).</summary>
-    public KitParts TubeY(Vector3 center, float radius, float length, Color color, Vector3? euler = null, int segments = 10)
+    public KitParts TubeY(Vector3 center, float radius, float length, Color color, Vector3? euler = null, int segments = 8)
     {
         var rot = euler is { } e ? MathUtil.FromEuler(e) : Quaternion.Identity;
         _parts.Add((MeshFactory.Cylinder(radius, length, segments), MeshFactory.TRS(center, rot, Vector3.One), color));
@@ -44,7 +51,7 @@ public sealed class KitParts
     }
 
     /// <summary>A cylinder lying along X (sideways).</summary>
-    public KitParts TubeX(Vector3 center, float radius, float length, Color color, int segments = 10)
+    public KitParts TubeX(Vector3 center, float radius, float length, Color color, int segments = 8)
     {
         var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
         _parts.Add((MeshFactory.Cylinder(radius, length, segments), MeshFactory.TRS(center, rot, Vector3.One), color));
@@ -52,14 +59,14 @@ public sealed class KitParts
     }
 
     /// <summary>A cone along the forward axis, its tip towards +Z.</summary>
-    public KitParts ConeZ(Vector3 center, float radius, float length, Color color, int segments = 10)
+    public KitParts ConeZ(Vector3 center, float radius, float length, Color color, int segments = 8)
     {
         var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
         _parts.Add((MeshFactory.Cone(radius, length, segments), MeshFactory.TRS(center, rot, Vector3.One), color));
         return this;
     }
 
-    public KitParts Sphere(Vector3 center, Vector3 size, Color color, int segments = 10)
+    public KitParts Sphere(Vector3 center, Vector3 size, Color color, int segments = 8)
     {
         _parts.Add((MeshFactory.Sphere(0.5f, segments, Math.Max(4, segments * 2 / 3)), MeshFactory.TRS(center, Quaternion.Identity, size), color));
         return this;

@@ -60,7 +60,7 @@ public static class WeaponHands
     {
         const float length = 0.36f;
         var e = MathUtil.ToEuler(MathUtil.LookRotation(back, Vector3.UnitY));
-        p.Box(wrist + back * 0.035f, new Vector3(0.06f, 0.06f, 0.05f), Cuff, e);
+        p.Box(wrist + back * 0.035f, new Vector3(0.06f, 0.06f, 0.05f), Cuff, e, plain: true);
         p.Box(wrist + back * (0.06f + length * 0.5f), new Vector3(0.075f, 0.075f, length), Sleeve, e);
     }
 }

@@ -9,18 +9,21 @@ namespace Steelfall.Kit.Tests.Weapons;
 public class ViewModelTests
 {
     [Theory]
-    // size, bevel
-    [InlineData(0.045f, 0.065f, 0.18f, 0.006f)]
-    [InlineData(0.01f, 0.01f, 0.2f, 0.002f)]
-    [InlineData(1f, 2f, 3f, 0.25f)]
-    public void Chamfered_box_keeps_its_size_is_closed_and_faces_outwards(float x, float y, float z, float bevel)
+    // all edges cut (6 faces and 12 edge strips of two triangles, 8 corner triangles) or only the four along the
+    // longest side (8 sides of two triangles, two octagonal caps of six); size, bevel
+    [InlineData(false, 0.045f, 0.065f, 0.18f, 0.006f)]
+    [InlineData(false, 0.01f, 0.01f, 0.2f, 0.002f)]
+    [InlineData(false, 1f, 2f, 3f, 0.25f)]
+    [InlineData(true, 0.045f, 0.065f, 0.18f, 0.006f)]
+    [InlineData(true, 0.03f, 0.09f, 0.04f, 0.006f)]
+    [InlineData(true, 3f, 1f, 2f, 0.25f)]
+    public void Chamfered_box_keeps_its_size_is_closed_and_faces_outwards(bool longEdgesOnly, float x, float y, float z, float bevel)
     {
         var size = new Vector3(x, y, z);
-        var mesh = ChamferBox.Build(size, bevel);
+        var mesh = longEdgesOnly ? ChamferBox.BuildEdged(size, bevel) : ChamferBox.Build(size, bevel);
         Assert.Equal(-size / 2f, mesh.Bounds.Min);
         Assert.Equal(size / 2f, mesh.Bounds.Max);
-        // 6 faces and 12 edge strips of two triangles, 8 corner triangles.
-        Assert.Equal(6 * 2 + 12 * 2 + 8, mesh.TriangleCount);
+        Assert.Equal(longEdgesOnly ? 8 * 2 + 2 * 6 : 6 * 2 + 12 * 2 + 8, mesh.TriangleCount);
 
         // Every triangle faces away from the centre (the box is convex), and every edge is met once in each
         // direction by its two neighbours: a closed surface, no face missing or turned inside out.
