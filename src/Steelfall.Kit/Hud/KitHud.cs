@@ -1,5 +1,6 @@
 using System.Numerics;
 using Steelfall.Engine;
+using Steelfall.Engine.Input;
 using Steelfall.Engine.Rendering;
 using Steelfall.Engine.UI;
 using Steelfall.Kit.Player;
@@ -28,6 +29,11 @@ public sealed class KitHud : Component
     private int _iconFor = -1;
     private float _lastDamageSeen = -100f;
     private float _flash;
+    private float _helpSince = -1f;
+
+    /// <summary>The help line shows in full for this long after the HUD's first frame, then fades out over
+    /// <see cref="HelpFadeSeconds"/>; holding "Help" (F1) brings it back.</summary>
+    public const float HelpSeconds = 8f, HelpFadeSeconds = 2f;
 
     /// <summary>Builds the HUD canvas for <paramref name="player"/>.</summary>
     public static KitHud Create(KitPlayer player, bool showHelp = true)
@@ -120,7 +126,7 @@ public sealed class KitHud : Component
 
         var status = Text(root, "Status", "", 22, UiAlign.Center);
         status.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 80), new Vector2(600, 30));
-        var help = Text(root, "Help", showHelp ? "WASD move   Mouse look   LMB fire   RMB aim   R reload   1-0 / wheel weapons   Shift sprint   C crouch   Space jump   E use   Q next weapon   Esc release mouse" : "", 13, UiAlign.Center);
+        var help = Text(root, "Help", showHelp ? "WASD move   Mouse look   LMB fire   RMB aim   R reload   1-0 / wheel weapons   Shift sprint   C crouch   Space jump   E use   Q next weapon   Esc release mouse   F1 help" : "", 13, UiAlign.Center);
         help.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(1200, 20));
         help.Color = new Color(1, 1, 1, 0.7f);
 
@@ -220,6 +226,17 @@ public sealed class KitHud : Component
         {
             float low = player.maximumHitPoints > 0 && player.hitPoints / player.maximumHitPoints < 0.25f ? 0.12f + 0.06f * MathF.Sin(now * 6f) : 0f;
             damageFlash.Color = new Color(0.8f, 0.05f, 0.02f, player.isDead ? 0.5f : MathF.Max(_flash, low));
+        }
+
+        if (helpText != null && helpText.Text.Length > 0)
+        {
+            if (_helpSince < 0f) _helpSince = now;
+            float shown = now - _helpSince;
+            float alpha = Input.GetButton("Help") ? 1f : Math.Clamp(1f - (shown - HelpSeconds) / HelpFadeSeconds, 0f, 1f);
+            // Hidden once faded: a long line of text is not free to draw on every frame.
+            bool visible = alpha > 0f;
+            if (helpText.SceneObject.ActiveSelf != visible) helpText.SceneObject.SetActive(visible);
+            if (visible) helpText.Color = new Color(1, 1, 1, 0.7f * alpha);
         }
 
         if (damageArrow != null)

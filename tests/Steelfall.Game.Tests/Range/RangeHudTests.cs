@@ -33,4 +33,31 @@ public class RangeHudTests
         world.Host.StepSeconds(1.5);
         Assert.Equal(0f, hud.damageArrow.Color.A);
     }
+
+    [Fact]
+    public void Help_line_shows_at_first_fades_out_and_comes_back_while_help_is_held()
+    {
+        var world = new RangeWorld(Steelfall.Game.GameBuildList.Create(), "Range");
+        world.Scene.FindComponent<Steelfall.Game.Scenes.RangeDirector>()!.templates.Clear();
+        world.Host.Step(10);
+        var help = world.Scene.FindComponent<KitHud>()!.helpText!;
+        Assert.Contains("F1 help", help.Text);
+        Assert.True(help.SceneObject.ActiveInHierarchy);
+        Assert.Equal(0.7f, help.Color.A, 3);
+
+        // Half way through the fade it is fainter; once faded it is hidden.
+        world.Host.StepSeconds(KitHud.HelpSeconds + KitHud.HelpFadeSeconds * 0.5);
+        Assert.True(help.SceneObject.ActiveInHierarchy);
+        Assert.InRange(help.Color.A, 0.2f, 0.5f);
+        world.Host.StepSeconds(KitHud.HelpFadeSeconds);
+        Assert.False(help.SceneObject.ActiveInHierarchy);
+
+        world.Devices.Press(Steelfall.Engine.Input.KeyCode.F1);
+        world.Host.Step(2);
+        Assert.True(help.SceneObject.ActiveInHierarchy);
+        Assert.Equal(0.7f, help.Color.A, 3);
+        world.Devices.Release(Steelfall.Engine.Input.KeyCode.F1);
+        world.Host.Step(2);
+        Assert.False(help.SceneObject.ActiveInHierarchy);
+    }
 }
