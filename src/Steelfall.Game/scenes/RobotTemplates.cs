@@ -175,7 +175,7 @@ public static class RobotTemplates
             var leg = Bone(side < 0 ? "LegL" : "LegR", pelvis.Transform, new Vector3(0.17f * side, -0.05f, 0) * s);
             var lp = new KitParts()
                 .Box(new Vector3(0, -0.22f, 0) * s, new Vector3(0.17f, 0.42f, 0.2f) * s, plate)
-                .Sphere(new Vector3(0, -0.45f, 0.02f) * s, new Vector3(0.15f, 0.15f, 0.15f) * s, trim)
+                .Sphere(new Vector3(0, -0.45f, 0.02f) * s, new Vector3(0.15f, 0.15f, 0.15f) * s, trim, 6)
                 .Box(new Vector3(0, -0.68f, -0.02f) * s, new Vector3(0.14f, 0.42f, 0.16f) * s, trim)
                 .Box(new Vector3(0, -0.62f, 0.07f) * s, new Vector3(0.15f, 0.28f, 0.06f) * s, plate)
                 .Box(new Vector3(0, -0.9f, 0.05f) * s, new Vector3(0.18f, 0.08f, 0.32f) * s, trim);
@@ -287,7 +287,7 @@ public static class RobotTemplates
 
         var torso = Bone("Turret", pelvis.Transform, new Vector3(0, 0.17f, -0.05f) * s);
         Draw(torso, new KitParts()
-            .TubeY(new Vector3(0, 0.1f, 0) * s, 0.3f * s, 0.2f * s, plate, null, 10)
+            .TubeY(new Vector3(0, 0.1f, 0) * s, 0.3f * s, 0.2f * s, plate, null, 8)
             .Box(new Vector3(0, 0.18f, 0.25f) * s, new Vector3(0.1f, 0.1f, 0.5f) * s, trim)
             .TubeZ(new Vector3(0.08f, 0.18f, 0.55f) * s, 0.03f * s, 0.35f * s, trim)
             .TubeZ(new Vector3(-0.08f, 0.18f, 0.55f) * s, 0.03f * s, 0.35f * s, trim));
@@ -297,7 +297,7 @@ public static class RobotTemplates
         p.Chest = chest.Transform;
 
         var head = Bone("SensorPod", pelvis.Transform, new Vector3(0, 0.02f, 0.56f) * s);
-        Draw(head, new KitParts().Sphere(Vector3.Zero, new Vector3(0.32f, 0.24f, 0.26f) * s, plate, 10));
+        Draw(head, new KitParts().Sphere(Vector3.Zero, new Vector3(0.32f, 0.24f, 0.26f) * s, plate, 8));
         Glow(head, new KitParts()
             .Sphere(new Vector3(0.07f, 0.03f, 0.11f) * s, new Vector3(0.07f, 0.07f, 0.05f) * s, k.Eye, 6)
             .Sphere(new Vector3(-0.07f, 0.03f, 0.11f) * s, new Vector3(0.07f, 0.07f, 0.05f) * s, k.Eye, 6)
@@ -317,28 +317,28 @@ public static class RobotTemplates
         var plate = k.Plate; var trim = k.Trim;
         var pelvis = Bone("Hull", p.Body.Transform, new Vector3(0, 1.55f * s, 0));
         Draw(pelvis, new KitParts()
-            .Sphere(Vector3.Zero, new Vector3(0.75f, 0.5f, 0.8f) * s, plate, 12)
-            .TubeY(new Vector3(0, -0.22f, 0) * s, 0.28f * s, 0.12f * s, trim, null, 10)
+            .Sphere(Vector3.Zero, new Vector3(0.75f, 0.5f, 0.8f) * s, plate, 10)
+            .TubeY(new Vector3(0, -0.22f, 0) * s, 0.28f * s, 0.12f * s, trim, null, 8)
             .Box(new Vector3(0.5f, 0, -0.05f) * s, new Vector3(0.3f, 0.1f, 0.4f) * s, trim)
             .Box(new Vector3(-0.5f, 0, -0.05f) * s, new Vector3(0.3f, 0.1f, 0.4f) * s, trim)
-            .TubeY(new Vector3(0.68f, 0, -0.05f) * s, 0.16f * s, 0.08f * s, plate, null, 10)
-            .TubeY(new Vector3(-0.68f, 0, -0.05f) * s, 0.16f * s, 0.08f * s, plate, null, 10));
+            .TubeY(new Vector3(0.68f, 0, -0.05f) * s, 0.16f * s, 0.08f * s, plate, null, 8)
+            .TubeY(new Vector3(-0.68f, 0, -0.05f) * s, 0.16f * s, 0.08f * s, plate, null, 8));
         Glow(pelvis, new KitParts()
-            .TubeY(new Vector3(0.68f, -0.05f, -0.05f) * s, 0.12f * s, 0.02f * s, k.Eye, null, 10)
-            .TubeY(new Vector3(-0.68f, -0.05f, -0.05f) * s, 0.12f * s, 0.02f * s, k.Eye, null, 10)
-            .TubeY(new Vector3(0, -0.29f, 0) * s, 0.2f * s, 0.02f * s, k.Eye, null, 10));
+            .TubeY(new Vector3(0.68f, -0.05f, -0.05f) * s, 0.12f * s, 0.02f * s, k.Eye, null, 8)
+            .TubeY(new Vector3(-0.68f, -0.05f, -0.05f) * s, 0.12f * s, 0.02f * s, k.Eye, null, 8)
+            .TubeY(new Vector3(0, -0.29f, 0) * s, 0.2f * s, 0.02f * s, k.Eye, null, 8));
         HitBox(pelvis, Vector3.Zero, new Vector3(0.8f, 0.5f, 0.8f) * s, 1f);
         p.Pelvis = pelvis.Transform;
 
         var torso = Bone("Ring", pelvis.Transform, new Vector3(0, 0.05f, 0) * s);
-        Draw(torso, new KitParts().TubeY(Vector3.Zero, 0.42f * s, 0.06f * s, trim, null, 12));
+        Draw(torso, new KitParts().TubeY(Vector3.Zero, 0.42f * s, 0.06f * s, trim, null, 10));
         p.Torso = torso.Transform;
         var chest = Bone("AimPoint Chest", pelvis.Transform, Vector3.Zero);
         p.Chest = chest.Transform;
 
         var head = Bone("Eye", pelvis.Transform, new Vector3(0, 0.02f, 0.36f) * s);
-        Draw(head, new KitParts().Sphere(Vector3.Zero, new Vector3(0.24f, 0.24f, 0.16f) * s, trim, 10));
-        Glow(head, new KitParts().Sphere(new Vector3(0, 0, 0.06f) * s, new Vector3(0.14f, 0.14f, 0.06f) * s, k.Eye, 10));
+        Draw(head, new KitParts().Sphere(Vector3.Zero, new Vector3(0.24f, 0.24f, 0.16f) * s, trim, 8));
+        Glow(head, new KitParts().Sphere(new Vector3(0, 0, 0.06f) * s, new Vector3(0.14f, 0.14f, 0.06f) * s, k.Eye, 8));
         HeadBox(head, Vector3.Zero, 0.14f * s);
         p.Head = head.Transform;
         Bone("AimPoint Head", head.Transform, Vector3.Zero);
