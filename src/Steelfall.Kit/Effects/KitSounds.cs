@@ -19,33 +19,15 @@ public static class KitSounds
     public static IReadOnlyList<string> History => Played;
     public static void ClearHistory() => Played.Clear();
 
-    public static void PlayAt(string name, Vector3 position, float volume = 1f, float pitch = 1f)
-    {
-        Played.Add(name);
-        if (Played.Count > 256) Played.RemoveAt(0);
-        if (SceneManager.Active == null) return;
-        var clip = Resolve(name);
-        if (clip == null) return;
-        var (shapePitch, shapeVolume) = KitSoundBank.Shape(name);
-        pitch *= shapePitch;
-        volume *= shapeVolume;
-        var obj = new SceneObject("Sound " + name);
-        obj.Transform.Position = position;
-        var src = obj.AddComponent<AudioSource>(s =>
-        {
-            s.PlayOnEnable = false;
-            s.SpatialBlend = 1f;
-            s.MinDistance = 3f;
-            s.MaxDistance = 90f;
-            s.Volume = volume;
-            s.Pitch = pitch;
-        });
-        src.PlayOneShot(clip, 1f);
-        SceneObject.Destroy(obj, clip.Length / MathF.Max(0.05f, pitch) + 0.1f);
-    }
+    public static void PlayAt(string name, Vector3 position, float volume = 1f, float pitch = 1f) =>
+        Play(name, position, volume, pitch, spatial: true);
 
     /// <summary>A sound that follows the listener (the player's own weapon), not placed in the world.</summary>
-    public static void Play2D(string name, float volume = 1f, float pitch = 1f)
+    public static void Play2D(string name, float volume = 1f, float pitch = 1f) =>
+        Play(name, Vector3.Zero, volume, pitch, spatial: false);
+
+    /// <summary>Records the name, then plays its clip once on a short-lived source that is destroyed when it ends.</summary>
+    private static void Play(string name, Vector3 position, float volume, float pitch, bool spatial)
     {
         Played.Add(name);
         if (Played.Count > 256) Played.RemoveAt(0);
@@ -56,10 +38,12 @@ public static class KitSounds
         pitch *= shapePitch;
         volume *= shapeVolume;
         var obj = new SceneObject("Sound " + name);
+        if (spatial) obj.Transform.Position = position;
         var src = obj.AddComponent<AudioSource>(s =>
         {
             s.PlayOnEnable = false;
-            s.SpatialBlend = 0f;
+            s.SpatialBlend = spatial ? 1f : 0f;
+            if (spatial) { s.MinDistance = 3f; s.MaxDistance = 90f; }
             s.Volume = volume;
             s.Pitch = pitch;
         });
