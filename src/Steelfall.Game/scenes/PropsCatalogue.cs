@@ -194,13 +194,14 @@ public sealed class PropsCatalogue
                 float h = R(7f, 10f);
                 PropsShapes.Prism(p[PropSurface.Bark], -up * 0.2f, up * (h * 0.5f), 0.32f, 0.18f, 4, Grey(0.8f), Grey(0.9f));
                 var needle = snow ? Grey(1f) : new Color(0.9f, 1f, 0.9f);
-                int tiers = 3;
+                // Two broad tiers: the needles are the costliest surface of a snow view, and a third tier mostly
+                // drew over the other two.
+                int tiers = 2;
                 for (int i = 0; i < tiers; i++)
                 {
-                    float t = i / (float)tiers;
-                    float baseY = h * (0.18f + t * 0.27f);
-                    float r = (2.4f - i * 0.6f) * R(0.9f, 1.1f);
-                    float tierH = h * (0.42f - i * 0.05f);
+                    float baseY = h * (0.18f + i * 0.36f);
+                    float r = (2.4f - i * 0.8f) * R(0.9f, 1.1f);
+                    float tierH = h * (0.5f - i * 0.04f);
                     var low = needle * (snow ? 0.7f : 0.75f);
                     PropsShapes.Prism(p[PropSurface.Needles], up * baseY, up * (baseY + tierH), r, 0f, 6, low, needle, twist: i * 0.5f);
                     // The underside of every tier, a shallow fan: each tier is then a closed, outward-wound shape,
