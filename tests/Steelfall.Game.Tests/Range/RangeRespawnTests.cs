@@ -12,12 +12,8 @@ public class RangeRespawnTests
     [Fact]
     public void Destroyed_player_freezes_then_comes_back_at_the_start_with_full_health_and_ammunition()
     {
-        var world = new RangeWorld(Steelfall.Game.GameBuildList.Create(), "Range");
-        world.Host.Step(5);
         // No robots: nothing but the test hurts the player.
-        var director = world.Scene.FindComponent<Steelfall.Game.Scenes.RangeDirector>()!;
-        director.templates.Clear();
-        foreach (var e in director.enemies.ToList()) SceneObject.Destroy(e.Owner);
+        var world = RangeWorld.RangeWithoutRobots(out var director);
         var player = world.Scene.FindComponent<KitPlayer>()!;
         var input = player.GetComponent<InputControl>()!;
         var look = world.Scene.FindComponent<SmoothMouseLook>()!;
@@ -76,11 +72,7 @@ public class RangeAutoFireTests
     [Fact]
     public void Auto_fire_keeps_the_weapon_firing_through_the_real_input_record_until_it_is_turned_off()
     {
-        var world = new RangeWorld(Steelfall.Game.GameBuildList.Create(), "Range");
-        world.Host.Step(5);
-        var director = world.Scene.FindComponent<Steelfall.Game.Scenes.RangeDirector>()!;
-        director.templates.Clear();
-        foreach (var e in director.enemies.ToList()) SceneObject.Destroy(e.Owner);
+        var world = RangeWorld.RangeWithoutRobots(out var director);
         var player = world.Scene.FindComponent<KitPlayer>()!;
         var input = player.GetComponent<InputControl>()!;
         var weapon = player.inventory!.CurrentWeapon!;
@@ -108,11 +100,7 @@ public class RobotsHoldFireTests
     [Fact]
     public void Robots_hold_their_fire_while_the_player_is_down_and_fight_again_once_it_is_back()
     {
-        var world = new RangeWorld(Steelfall.Game.GameBuildList.Create(), "Range");
-        world.Host.Step(5);
-        var director = world.Scene.FindComponent<Steelfall.Game.Scenes.RangeDirector>()!;
-        director.templates.Clear();
-        foreach (var e in director.enemies.ToList()) SceneObject.Destroy(e.Owner);
+        var world = RangeWorld.RangeWithoutRobots(out var director);
         var player = world.Scene.FindComponent<KitPlayer>()!;
         player.maximumHitPoints = player.hitPoints = 1e6f;
         var robot = SceneObject.Instantiate(Steelfall.Game.Scenes.RobotTemplates.Sentinel, player.Transform.Position + new Vector3(0, 0, 12f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));

@@ -14,20 +14,7 @@ namespace Steelfall.Game.Tests.Range;
 public sealed class RangeWorld
 {
     public RangeWorld(Action<Scene> build, string name = "RangeTest")
-    {
-        InputState.Reset();
-        OnScreenInput.Reset();
-        SmoothMouseLook.instance = null;
-        KitHooks.Level = null;
-        KitHooks.Spawner = null;
-        KitHeadShotMarker.total = 0;
-        Time.TimeScale = 1f;
-        Rng.Seed(20261223);
-        var list = new BuildList().Add(name, build);
-        Runtime = new EngineRuntime(list) { Input = InputInjector.Devices };
-        Host = new HeadlessHost(Runtime);
-        Runtime.LoadNow(0);
-    }
+        : this(new BuildList().Add(name, build), name) { }
 
     public RangeWorld(BuildList list, string scene)
     {
@@ -42,6 +29,17 @@ public sealed class RangeWorld
         Runtime = new EngineRuntime(list) { Input = InputInjector.Devices };
         Host = new HeadlessHost(Runtime);
         Runtime.LoadNow(scene);
+    }
+
+    /// <summary>The game's Range, a few frames in, with its robots removed and no more to come.</summary>
+    public static RangeWorld RangeWithoutRobots(out Steelfall.Game.Scenes.RangeDirector director)
+    {
+        var world = new RangeWorld(Steelfall.Game.GameBuildList.Create(), "Range");
+        world.Host.Step(5);
+        director = world.Scene.FindComponent<Steelfall.Game.Scenes.RangeDirector>()!;
+        director.templates.Clear();
+        foreach (var e in director.enemies.ToList()) SceneObject.Destroy(e.Owner);
+        return world;
     }
 
     public EngineRuntime Runtime { get; }
