@@ -31,6 +31,8 @@ public sealed class EngineRuntime
     public static EngineRuntime? Current { get; private set; }
 
     public BuildList Build { get; }
+    /// <summary>Values that live for this run and survive scene loads (see <see cref="RunStateStore"/>).</summary>
+    public RunStateStore RunState { get; } = new();
     public Clock Clock { get; } = new();
     public Scene? ActiveScene { get; private set; }
     public IRenderer Renderer { get; set; } = new NullRenderer();

@@ -16,7 +16,11 @@ namespace Steelfall.Game.Control;
 public sealed class SmoothMouseLook : Component, IKitLook
 {
     /// <summary>The registered look camera (class-wide; replaced when the old one's scene is gone).</summary>
-    public static SmoothMouseLook? instance;
+    public static SmoothMouseLook? instance
+    {
+        get => ClassWide.Current.SmoothMouseLook;
+        set => ClassWide.Current.SmoothMouseLook = value;
+    }
 
     public InputControl? InputComponent;
     public SceneObject? playerObj;

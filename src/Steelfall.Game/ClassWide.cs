@@ -1,0 +1,41 @@
+using Steelfall.Engine;
+using Steelfall.Game.Ads;
+using Steelfall.Game.Control;
+using Steelfall.Game.Cutscenes;
+using Steelfall.Game.Gameplay;
+using Steelfall.Game.Menus;
+
+namespace Steelfall.Game;
+
+/// <summary>
+/// The game's class-wide values, in one place with their start values. They live for one run (a launch) and
+/// survive scene loads; a new engine runtime starts them afresh. Each owning type exposes its value under the
+/// name the game uses (<c>SaveData.Instance</c>, <c>GameManager.instance</c>, <c>LevelSelection.level_numebr_</c>,
+/// …) and forwards here.
+/// </summary>
+public sealed class ClassWide
+{
+    /// <summary>The values of the run on this thread.</summary>
+    public static ClassWide Current => RunState.Of<ClassWide>();
+
+    /// <summary>The current progress record.</summary>
+    public SaveData SaveData = new();
+    /// <summary>The run object, created on first use.</summary>
+    public MyGameManager? MyGameManager;
+    /// <summary>The chosen level number, 1-based; 0 until a level is chosen in this run.</summary>
+    public int level_numebr_;
+    /// <summary>Set when the mode cut scenes two and three have been started.</summary>
+    public bool FirstTime_Two, FirstTime_Three;
+    /// <summary>A head shot happened and no robot death has used it yet.</summary>
+    public bool headShot;
+    /// <summary>Robots spawned and not yet counted dead.</summary>
+    public int currentAliveEnemies;
+
+    public GameManager? GameManager;
+    public UIManager? UIManager;
+    public EnemySpawner? EnemySpawner;
+    public SmoothMouseLook? SmoothMouseLook;
+    public LevelSelection? LevelSelection;
+    public RewardedManager? RewardedManager;
+    public Vorn_Plugin.GameManager.Vorn_GameManager? Vorn_GameManager;
+}

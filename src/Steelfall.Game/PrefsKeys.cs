@@ -1,0 +1,48 @@
+namespace Steelfall.Game;
+
+/// <summary>
+/// Every key the game keeps in the preferences store. A missing key reads 0, 0.0 or the empty text; the owners of
+/// the first-run values (main menu, profile, settings, gameplay) store them as they start.
+/// </summary>
+public static class PrefsKeys
+{
+    /// <summary>int: the chosen game mode, 1 to 3.</summary>
+    public const string Mode = "mode_is";
+    /// <summary>int: the chosen environment index, 0 to 3 (also kept in the progress record).</summary>
+    public const string SelectedEnv = "SelectedEnv";
+    /// <summary>int: the 0-based level index.</summary>
+    public const string CurrentLevel = "CurrentLevel";
+    /// <summary>int: the chosen weapon number.</summary>
+    public const string SelectedWeapon = "SelectedWeapon";
+    /// <summary>int: the player's coins.</summary>
+    public const string TotalCoins = "TotalCoins";
+    /// <summary>int: the number (2 to 6) of a weapon the next main menu start offers for sale, or 0.</summary>
+    public const string UnlockGun = "UnlockGun";
+    /// <summary>int: 1 before each interstitial may show.</summary>
+    public const string FirstAdSkip = "FirstAdSkip";
+    /// <summary>int: 1 once the consent screen was accepted.</summary>
+    public const string IsFirstTime = "IsFirstTime";
+    /// <summary>int: 1 once the green, snow or desert look was applied.</summary>
+    public const string Green = "Green";
+    public const string Snow = "Snow";
+    public const string Desert = "Desert";
+    /// <summary>real: the look sensitivity.</summary>
+    public const string SensitivityAmount = "SensitivityAmount";
+    /// <summary>int: 1 once the first-run profile was given.</summary>
+    public const string RandomCodenameAssigned = "RandomCodenameAssigned";
+    /// <summary>int: the profile picture index.</summary>
+    public const string SelectedAvatar = "SelectedAvatar";
+    /// <summary>text: the profile name.</summary>
+    public const string UserName = "UserName";
+
+    /// <summary>The prefix of the weapon ownership keys ("Weapon1" … "Weapon7").</summary>
+    public const string WeaponPrefix = "Weapon";
+
+    /// <summary>int: 1 when weapon <paramref name="n"/> is owned.</summary>
+    public static string Weapon(int n) => WeaponPrefix + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>int: the highest unlocked 0-based level index of the grid of a mode and environment.</summary>
+    public static string UnlockedLevels(int mode, int environment) =>
+        "UnlockedLevels" + mode.ToString(System.Globalization.CultureInfo.InvariantCulture)
+        + environment.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}

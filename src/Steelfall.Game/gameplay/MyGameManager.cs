@@ -1,0 +1,10 @@
+namespace Steelfall.Game.Gameplay;
+
+/// <summary>The run object: its <see cref="CurrentLevel"/> is the run level counter, 1 at every launch.</summary>
+public sealed class MyGameManager
+{
+    public int CurrentLevel = 1;
+
+    /// <summary>The run object, created on first use.</summary>
+    public static MyGameManager Instance => ClassWide.Current.MyGameManager ??= new MyGameManager();
+}
