@@ -11,4 +11,11 @@ public sealed class UIManager : Component
         get => ClassWide.Current.UIManager;
         set => ClassWide.Current.UIManager = value;
     }
+
+    /// <summary>Ends the level once: the win dialog for <paramref name="result"/> true, else the lose dialog,
+    /// <paramref name="delay"/> seconds of game time later.</summary>
+    public void GameOverUI(bool result, float delay) { }
+
+    /// <summary>Hides (true) or shows (false) the on-screen controls.</summary>
+    public void DisableAllControls(bool flag) { }
 }
