@@ -16,6 +16,6 @@ public sealed class UIManager : Component
     /// <paramref name="delay"/> seconds of game time later.</summary>
     public void GameOverUI(bool result, float delay) { }
 
-    /// <summary>Hides (true) or shows (false) the on-screen controls.</summary>
+    /// <summary>Shows (true) or hides (false) every on-screen control.</summary>
     public void DisableAllControls(bool flag) { }
 }
