@@ -16,6 +16,10 @@ public sealed class UITextTypeWriter : Component
     public string story = "";
 
     private bool _typing, _interrupted;
+    private Routine? _play;
+
+    /// <summary>True while the typing routine (with its rest after the last character) runs.</summary>
+    public bool IsPlaying => _play is { IsRunning: true };
 
     protected override void OnActivate()
     {
@@ -26,7 +30,7 @@ public sealed class UITextTypeWriter : Component
         if (!(_interrupted && story.StartsWith(txt.Text, StringComparison.Ordinal))) story = txt.Text;
         _interrupted = false;
         txt.Text = "";
-        StartRoutine(PlayText());
+        _play = StartRoutine(PlayText());
     }
 
     protected override void OnDeactivate()
