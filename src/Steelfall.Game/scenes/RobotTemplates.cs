@@ -30,11 +30,12 @@ public static class RobotTemplates
     public static Template Brute { get; } = For(RobotKinds.Brute);
     public static Template Warden { get; } = For(RobotKinds.Warden);
     public static Template Reaper { get; } = For(RobotKinds.Reaper);
+    public static Template Striker { get; } = For(RobotKinds.Striker);
 
     public static IReadOnlyList<Template> Enemies { get; } = new[] { Sentinel, Crawler, Drone };
-    public static IReadOnlyList<Template> Enemies_Advanced { get; } = new[] { Sentinel, Brute, Drone, Crawler };
-    public static IReadOnlyList<Template> Enemies_DeathLeague { get; } = new[] { Warden, Reaper, Brute };
-    public static IReadOnlyList<Template> All { get; } = new[] { Sentinel, Crawler, Drone, Brute, Warden, Reaper };
+    public static IReadOnlyList<Template> Enemies_Advanced { get; } = new[] { Sentinel, Brute, Drone, Crawler, Striker };
+    public static IReadOnlyList<Template> Enemies_DeathLeague { get; } = new[] { Warden, Reaper, Brute, Striker };
+    public static IReadOnlyList<Template> All { get; } = new[] { Sentinel, Crawler, Drone, Brute, Warden, Reaper, Striker };
 
     public static Template For(RobotKind kind) => new("Robot " + kind.Name, _ => Build(kind));
 
@@ -112,6 +113,7 @@ public static class RobotTemplates
         if (kind.Gait == RobotGait.Biped) RobotPoses.AddVictoryPoses(controller, rig, root.Transform);
         root.AddComponent<Animator>(a => a.Controller = controller);
         BuildNamePlate(plateCanvas, p.Head!, damage, kind);
+        RobotDressing.Apply(root, kind);
         return root;
     }
 
