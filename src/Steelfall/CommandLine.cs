@@ -25,6 +25,10 @@ public sealed record Options
     public bool NoAds { get; init; }
     /// <summary>Ad settings set for this run, as name and value, in the order given.</summary>
     public IReadOnlyList<KeyValuePair<string, string>> AdSettings { get; init; } = Array.Empty<KeyValuePair<string, string>>();
+    /// <summary>The game mode to play (1 to 3), stored as the mode choice.</summary>
+    public int? Mode { get; init; }
+    /// <summary>The level number to play (1 to 50), set as the level choice.</summary>
+    public int? Level { get; init; }
 }
 
 /// <summary>Parses the command line: <c>[command] [options]</c>. Any mistake gives one line naming the option.</summary>
@@ -44,6 +48,9 @@ public static class CommandLine
           --height H         window height in pixels (default 720)
           --fullscreen       start full screen (borderless, at the display's resolution)
           --screenshot FILE  save the last rendered frame as PNG before quitting (use with --frames)
+          --mode M           play game mode M (1 to 3), stored as the mode choice
+          --level N          play level N (1 to 50) of the grid, as choosing it in the level grid does
+                             (--scene with a Gameplay_ scene stores that landscape as the choice)
           --no-ads           run without adverts (no ad manager in the scenes)
           --ad-setting NAME=VALUE
                              set one ad setting for this run (may be repeated): more-games-url,
@@ -153,6 +160,16 @@ public static class CommandLine
                     bool ok = int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int s);
                     if (error == null && !ok) error = $"bad value for --seed: '{v}' (a 32-bit whole number)";
                     o = o with { Seed = s };
+                    break;
+                }
+                case "--mode":
+                case "--level":
+                {
+                    string v = Value();
+                    int max = name == "--mode" ? 3 : Steelfall.Game.Gameplay.LevelStart.MaxLevel;
+                    bool ok = int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1 && n <= max;
+                    if (error == null && !ok) error = $"bad value for {name}: '{v}' (a whole number, 1 to {max})";
+                    o = name == "--mode" ? o with { Mode = n } : o with { Level = n };
                     break;
                 }
                 case "--width":

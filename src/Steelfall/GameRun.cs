@@ -55,6 +55,7 @@ public static class GameRun
             var runtime = new EngineRuntime(build);
             Prefs.AttachTo(runtime);
             ConfigureAds(o, dataDir);
+            if (o.Command == "run") Steelfall.Game.Gameplay.LevelStart.Apply(o.Scene, o.Mode, o.Level);
             int code = o.Headless ? RunHeadless(runtime, start, o) : RunWindow(runtime, start, o);
             Log.Info($"Steelfall exiting with code {code}");
             return code;

@@ -250,7 +250,8 @@ public sealed partial class GameManager : Component, IKitLevelHooks
         var typing = missionText?.GetComponent<AudioSource>();
         foreach (char c in text)
         {
-            typing?.Play();
+            // Play may have started before the last character: the rest is typed without its sound.
+            if (typing is { IsActiveAndEnabled: true }) typing.Play();
             if (missionText != null) missionText.Text += c;
             yield return Wait.RealSeconds(0.04f);
         }

@@ -172,14 +172,16 @@ public static class GameplayActors
     }
 
     /// <summary>The robot that strikes a pose at the player's place after a win: a Sentinel without its fighting
-    /// parts (movement, attack, pursuit, name plate), inside the hidden "VictoryRobot" object.</summary>
+    /// parts (movement, attack, pursuit, colliders, name plate), inside the hidden "VictoryRobot" object.</summary>
     private static void PoseVictoryRobot(WorldLayout layout)
     {
         var holder = layout.VictoryRobot;
         var robot = RobotTemplates.Build(RobotKinds.Sentinel);
         robot.Name = "VictoryRobotModel";
         robot.Transform.SetParent(holder.Transform, false);
-        robot.Transform.LocalPosition = Vector3.Zero;
+        // The holder goes to the player's place; the robot stands a few steps ahead of it, facing the player.
+        robot.Transform.LocalPosition = new Vector3(0f, 0f, 4f);
+        robot.Transform.LocalRotation = MathUtil.FromEuler(0f, 180f, 0f);
         foreach (var c in robot.Components)
             if (c is KitEnemyAgent or KitEnemyAttack or Steelfall.Engine.Navigation.NavAgent or Collider) c.Enabled = false;
         foreach (var c in robot.GetComponentsInChildren<Collider>(includeInactive: true)) c.Enabled = false;

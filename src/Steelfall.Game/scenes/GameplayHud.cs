@@ -109,6 +109,7 @@ public static class GameplayHud
         Label(p, "HeadShotsLabel", "HEAD SHOTS", 13, UiAlign.Center, F.TopRight, new Vector2(-14, 6), new Vector2(110, 18), UiTheme.TextDim);
         gm.NoOfHeadShotsText = Label(p, "NoOfHeadShotsText", "0", 28, UiAlign.Center, F.TopRight, new Vector2(-14, 24), new Vector2(110, 34));
 
+        Label(root, "TimeLabel", "TIME", 12, UiAlign.Right, F.Top, new Vector2(-190, 92), new Vector2(60, 36), UiTheme.TextDim);
         var time = F.Slider(root, "TimeSlider", 0f, 300f, 0f, false, F.Top, new Vector2(0, 92), 300);
         time.Interactable = false;
         time.Navigable = false;
@@ -153,7 +154,7 @@ public static class GameplayHud
         buttons["Next"].SceneObject.SetActive(false);
         buttons["Use"].SceneObject.SetActive(false);
 
-        var change = RoundButton(pad.Root.Transform, "ChangeWeaponButton", "weapon", "Q", nextRect.AnchoredPosition, 80, UiTheme.PanelLight);
+        var change = RoundButton(pad.Root.Transform, "ChangeWeaponButton", "next", "Q", nextRect.AnchoredPosition, 80, UiTheme.PanelLight);
         change.OnClick.AddListener(gm.ChangeWeaponButtonPressed);
 
         gm.PickUpButton = VirtualRound(pad.Root.Transform, "PickUpButton", "Use", "use", "E", useRect.AnchoredPosition, 84, UiTheme.Good);
@@ -174,12 +175,12 @@ public static class GameplayHud
         sprint.SceneObject.AddComponent<SprintIconWatcher>(w => w.gm = gm);
 
         // Pause and auto-fire, top right.
-        var pause = RoundButton(root, "pauseButton", "pause", "P", new Vector2(-22, 18), 64, UiTheme.PanelLight, F.TopRight);
+        var pause = RoundButton(root, "pauseButton", "pause", "P", new Vector2(-214, 16), 64, UiTheme.PanelLight, F.TopRight);
         pause.OnClick.AddListener(() => LevelMenuCalls.Call("Pause"));
         pause.SceneObject.SetActive(false);
         gm.pauseButton = pause.SceneObject;
 
-        var auto = F.Element(root, "AutoFireButton", F.TopRight, new Vector2(-96, 18), new Vector2(64, 64));
+        var auto = F.Element(root, "AutoFireButton", F.TopRight, new Vector2(-288, 16), new Vector2(64, 64));
         var autoImg = auto.SceneObject.AddComponent<UiImage>(i => { i.Sprite = UiSprites.Circle(); i.Color = UiTheme.PanelLight.WithAlpha(0.7f); });
         var autoButton = auto.SceneObject.AddComponent<UiButton>(b => b.TargetGraphic = autoImg);
         autoButton.OnClick.AddListener(gm.OnAutoFireClick);
