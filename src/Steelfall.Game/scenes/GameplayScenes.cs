@@ -69,6 +69,7 @@ public static class GameplayScenes
         }
 
         GameplayActors.Place(scene, layout);
+        InLevelMenus.Build(layout);
         MinimapHud.Add(layout);
         if (GameplayFrameTimer.Requested) new SceneObject("FrameTimer").AddComponent<GameplayFrameTimer>();
         yield return 0.7f;
