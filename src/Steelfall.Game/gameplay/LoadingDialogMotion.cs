@@ -13,7 +13,7 @@ public sealed class LoadingDialogMotion : Component
     public UiText? Dots;
     public float Seconds = UIManager.LoadingWaitSeconds;
 
-    private static readonly string[] Frames = { "LOADING   ", "LOADING.  ", "LOADING.. ", "LOADING..." };
+    private static readonly string[] Frames = { "", ".", "..", "..." };
     private double _shownAt;
 
     protected override void OnActivate() => _shownAt = Time.RealTimeSinceStart;

@@ -50,10 +50,10 @@ public static class InLevelMenus
         new SceneObject("RewardedManager").AddComponent<RewardedManager>();
 
         // ---- pause ----
-        var pause = Dialog(canvas, "PauseDialouge", new Vector2(520, 420), "PAUSED");
-        p.Resume = MainButton(pause, "Resume", "RESUME", new Vector2(0, -40), menu.Resume, "play");
-        p.PauseRestart = SideButton(pause, "Restart", "RESTART", new Vector2(-120, 60), menu.Restart, "reload");
-        p.PauseHome = SideButton(pause, "Home", "HOME", new Vector2(120, 60), menu.GotoHomeFromPause, "back");
+        var pause = Dialog(canvas, "PauseDialouge", new Vector2(520, 340), "PAUSED");
+        p.Resume = MainButton(pause, "Resume", "RESUME", new Vector2(0, -20), menu.Resume, "play");
+        p.PauseRestart = SideButton(pause, "Restart", "RESTART", new Vector2(-110, 70), menu.Restart, "reload");
+        p.PauseHome = SideButton(pause, "Home", "HOME", new Vector2(110, 70), menu.GotoHomeFromPause, "back");
         Hint(pause, "Esc  resume");
         Finish(pause, p.Resume, bigBanner: true);
         menu.PauseDialouge = Root(pause);
@@ -118,7 +118,8 @@ public static class InLevelMenus
         loading.SceneObject.AddComponent<UiImage>(i => { i.Color = Color.Clear; });
         Text(loading.Transform, "Title", "STEELFALL", 72, UiAlign.Center, UiTheme.Accent, Center, new Vector2(0, -120), new Vector2(800, 90), FontStyle.Bold);
         var spinner = Image(loading.Transform, "Gear", UiSprites.Icon("settings"), UiTheme.Text, Center, new Vector2(0, 10), new Vector2(96, 96));
-        var dots = Text(loading.Transform, "Label", "LOADING   ", 28, UiAlign.Center, UiTheme.Text, Center, new Vector2(0, 100), new Vector2(400, 40), FontStyle.Bold);
+        Text(loading.Transform, "Label", "LOADING", 28, UiAlign.Center, UiTheme.Text, Center, new Vector2(0, 100), new Vector2(400, 40), FontStyle.Bold);
+        var dots = Text(loading.Transform, "Dots", "", 28, UiAlign.Left, UiTheme.Text, Center, new Vector2(118, 100), new Vector2(60, 40), FontStyle.Bold);
         var bar = ProgressBar(loading.Transform, "Progress", 0f, UiTheme.Accent, Center, new Vector2(0, 150), new Vector2(520, 18));
         loading.SceneObject.AddComponent<LoadingDialogMotion>(m => { m.Spinner = spinner.SceneObject.GetComponent<UiRect>(); m.Progress = bar; m.Dots = dots; });
         loading.SceneObject.SetActive(false);
