@@ -1,20 +1,34 @@
 using Steelfall.Engine;
+using Steelfall.Game.Menus;
 using Steelfall.Game.Scenes;
 
 namespace Steelfall.Game;
 
 /// <summary>
-/// The ordered scene list of the game: position 0 starts when no scene is named on the command line. Until the
-/// front end exists the firing range opens the game, since it is the scene with play from start to finish.
+/// The ordered scene list of the game; position 0 starts when no scene is named on the command line. The consent
+/// screen goes on to the splash (1), the splash to the loading screen (2), which builds the main menu. The four
+/// gameplay scenes follow, then the reset scene, the firing range (reached from the menu), and two showcases.
+/// Every scene carries the full-screen switch.
 /// </summary>
 public static class GameBuildList
 {
     public static BuildList Create() => new BuildList()
-        .Add("Range", RangeScene.Build)
-        .Add("Gameplay_jungle", GameplayScenes.BuildJungle)
-        .Add("Gameplay_sand", GameplayScenes.BuildSand)
-        .Add("Gameplay_VillageJungle", GameplayScenes.BuildVillageJungle)
-        .Add("Gameplay_snow", GameplayScenes.BuildSnow)
-        .Add("Sandbox", SandboxScene.Build)
-        .Add("Widgets", WidgetsScene.Build);
+        .Add(SceneNames.Consent, WithFullScreen(ConsentScene.Build))
+        .Add(SceneNames.Splash, WithFullScreen(SplashScene.Build))
+        .Add(SceneNames.Loading, WithFullScreen(LoadingScene.Build))
+        .Add(SceneNames.MainMenu, WithFullScreen(MainMenuScene.Build))
+        .Add(SceneNames.Jungle, WithFullScreen(GameplayScenes.BuildJungle))
+        .Add(SceneNames.Sand, WithFullScreen(GameplayScenes.BuildSand))
+        .Add(SceneNames.VillageJungle, WithFullScreen(GameplayScenes.BuildVillageJungle))
+        .Add(SceneNames.Snow, WithFullScreen(GameplayScenes.BuildSnow))
+        .Add(SceneNames.Reset, WithFullScreen(ResetScene.Build))
+        .Add(SceneNames.Range, WithFullScreen(s => { RangeScene.Build(s); RangeExit.Add(s); }))
+        .Add(SceneNames.Sandbox, WithFullScreen(SandboxScene.Build))
+        .Add(SceneNames.Widgets, WithFullScreen(WidgetsScene.Build));
+
+    private static Action<Scene> WithFullScreen(Action<Scene> build) => scene =>
+    {
+        build(scene);
+        new SceneObject("FullScreenOption").AddComponent<FullScreenOption>();
+    };
 }
