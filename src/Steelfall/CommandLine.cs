@@ -21,6 +21,10 @@ public sealed record Options
     public string? Scenes { get; init; }
     /// <summary>bench: seconds of measuring per scene.</summary>
     public double? Seconds { get; init; }
+    /// <summary>No ad manager in the scenes (a run without adverts).</summary>
+    public bool NoAds { get; init; }
+    /// <summary>Ad settings set for this run, as name and value, in the order given.</summary>
+    public IReadOnlyList<KeyValuePair<string, string>> AdSettings { get; init; } = Array.Empty<KeyValuePair<string, string>>();
 }
 
 /// <summary>Parses the command line: <c>[command] [options]</c>. Any mistake gives one line naming the option.</summary>
@@ -40,6 +44,11 @@ public static class CommandLine
           --height H         window height in pixels (default 720)
           --fullscreen       start full screen (borderless, at the display's resolution)
           --screenshot FILE  save the last rendered frame as PNG before quitting (use with --frames)
+          --no-ads           run without adverts (no ad manager in the scenes)
+          --ad-setting NAME=VALUE
+                             set one ad setting for this run (may be repeated): more-games-url,
+                             rate-us-url, privacy-url, terms-url, the unit ids, test-mode,
+                             failing-units, load-seconds, interstitial-close-seconds, rewarded-seconds
           --help             show this text
 
         bench times drawing and presenting in the window (vsync off) for each scene against an
@@ -84,6 +93,20 @@ public static class CommandLine
                 case "--help": Flag(); o = o with { Help = true }; break;
                 case "--headless": Flag(); o = o with { Headless = true }; break;
                 case "--fullscreen": Flag(); o = o with { Fullscreen = true }; break;
+                case "--no-ads": Flag(); o = o with { NoAds = true }; break;
+                case "--ad-setting":
+                {
+                    string v = Value();
+                    int at = v.IndexOf('=');
+                    if (error == null && at <= 0) error = $"bad value for --ad-setting: '{v}' (NAME=VALUE)";
+                    else if (error == null)
+                    {
+                        string key = v[..at], val = v[(at + 1)..];
+                        if (new Steelfall.Packages.Ads.AdSettings().With(key, val, out string? why) == null) error = why;
+                        else o = o with { AdSettings = o.AdSettings.Append(new KeyValuePair<string, string>(key, val)).ToArray() };
+                    }
+                    break;
+                }
                 case "--data-dir":
                 {
                     string v = Value();

@@ -41,4 +41,20 @@ public class CommandLineParseTests
         (_, error) = CommandLine.Parse(new[] { "bench", "--seconds", "0.1" });
         Assert.Contains("bad value for --seconds", error);
     }
+
+    [Fact]
+    public void No_ads_and_ad_settings_are_read_and_a_bad_setting_names_itself()
+    {
+        var (o, error) = CommandLine.Parse(new[] { "--no-ads", "--ad-setting", "test-mode=true", "--ad-setting=failing-units=*" });
+        Assert.Null(error);
+        Assert.True(o!.NoAds);
+        Assert.Equal(new[] { ("test-mode", "true"), ("failing-units", "*") }, o.AdSettings.Select(p => (p.Key, p.Value)));
+
+        foreach (var bad in new[] { "rate-us-url=ftp://x", "colour=red", "test-mode" })
+        {
+            (o, error) = CommandLine.Parse(new[] { "--ad-setting", bad });
+            Assert.Null(o);
+            Assert.Contains(bad.Split('=')[0], error);
+        }
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Steelfall.Engine;
+using Steelfall.Engine.Animation;
 using Steelfall.Engine.Navigation;
 using Steelfall.Engine.Physics;
 using Steelfall.Engine.Rendering;
@@ -29,11 +30,12 @@ public static class RobotTemplates
     public static Template Brute { get; } = For(RobotKinds.Brute);
     public static Template Warden { get; } = For(RobotKinds.Warden);
     public static Template Reaper { get; } = For(RobotKinds.Reaper);
+    public static Template Striker { get; } = For(RobotKinds.Striker);
 
     public static IReadOnlyList<Template> Enemies { get; } = new[] { Sentinel, Crawler, Drone };
-    public static IReadOnlyList<Template> Enemies_Advanced { get; } = new[] { Sentinel, Brute, Drone, Crawler };
-    public static IReadOnlyList<Template> Enemies_DeathLeague { get; } = new[] { Warden, Reaper, Brute };
-    public static IReadOnlyList<Template> All { get; } = new[] { Sentinel, Crawler, Drone, Brute, Warden, Reaper };
+    public static IReadOnlyList<Template> Enemies_Advanced { get; } = new[] { Sentinel, Brute, Drone, Crawler, Striker };
+    public static IReadOnlyList<Template> Enemies_DeathLeague { get; } = new[] { Warden, Reaper, Brute, Striker };
+    public static IReadOnlyList<Template> All { get; } = new[] { Sentinel, Crawler, Drone, Brute, Warden, Reaper, Striker };
 
     public static Template For(RobotKind kind) => new("Robot " + kind.Name, _ => Build(kind));
 
@@ -100,14 +102,18 @@ public static class RobotTemplates
             a.minDistance = kind.MinDistance;
             a.eyeHeight = (p.Head?.Position.Y ?? 1.5f);
         });
-        root.AddComponent<KitRobotRig>(r =>
+        var rig = root.AddComponent<KitRobotRig>(r =>
         {
             r.gait = kind.Gait;
             r.pelvis = p.Pelvis; r.torso = p.Torso; r.head = p.Head; r.gunArm = p.GunArm; r.otherArm = p.OtherArm;
             r.legs = p.Legs;
             r.stride = 1.5f * s;
         });
+        var controller = RobotAnimation.Build(rig, root.Transform);
+        if (kind.Gait == RobotGait.Biped) RobotPoses.AddVictoryPoses(controller, rig, root.Transform);
+        root.AddComponent<Animator>(a => a.Controller = controller);
         BuildNamePlate(plateCanvas, p.Head!, damage, kind);
+        RobotDressing.Apply(root, kind);
         return root;
     }
 
