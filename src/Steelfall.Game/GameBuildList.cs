@@ -29,6 +29,16 @@ public static class GameBuildList
     private static Action<Scene> WithFullScreen(Action<Scene> build) => scene =>
     {
         build(scene);
-        new SceneObject("FullScreenOption").AddComponent<FullScreenOption>();
+        AddFullScreenOption();
     };
+
+    private static Func<Scene, IEnumerable<float>> WithFullScreen(Func<Scene, IEnumerable<float>> build) => scene => Staged(scene, build);
+
+    private static IEnumerable<float> Staged(Scene scene, Func<Scene, IEnumerable<float>> build)
+    {
+        foreach (var done in build(scene)) yield return done;
+        AddFullScreenOption();
+    }
+
+    private static void AddFullScreenOption() => new SceneObject("FullScreenOption").AddComponent<FullScreenOption>();
 }

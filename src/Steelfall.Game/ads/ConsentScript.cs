@@ -40,6 +40,7 @@ public sealed class ConsentScript : Component
         dialog = Transform.ChildCount > 0 ? Transform.GetChild(0).Owner : null;
         if (privacyButton != null) privacyButton.Interactable = PrivacyPolicyLink.Length > 0;
         if (termsButton != null) termsButton.Interactable = TermConditionsLink.Length > 0;
+        Steelfall.Packages.Analytics.AnalyticsService.Current.Initialize();
         if (Prefs.GetInt(PrefsKeys.IsFirstTime, 0) != 0) No();
         else dialog?.SetActive(true);
     }

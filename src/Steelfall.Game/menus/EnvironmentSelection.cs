@@ -20,7 +20,7 @@ public sealed class EnvironmentSelection : Component
     protected override void OnFirstFrame()
     {
         // The record as saved: the level grid may not have loaded it yet this scene.
-        int env = MenuProgress.LoadFresh().EnvironmentIndex;
+        int env = ProgressFileSaver.LoadFresh().EnvironmentIndex;
         foreach (var h in howers) h.SetActive(false);
         if (env >= 0 && env < howers.Count) howers[env].SetActive(true);
     }
@@ -37,7 +37,7 @@ public sealed class EnvironmentSelection : Component
         }
         SaveData.Instance.EnvironmentIndex = i;
         Prefs.SetInt(PrefsKeys.SelectedEnv, i);
-        MenuProgress.Save();
+        ProgressFileSaver.SaveProgress();
         levels_bar?.SetActive(true);
         levels?.call_from_env_selection();
     }

@@ -53,7 +53,7 @@ public sealed class LevelSelection : Component
 
     protected override void OnFirstFrame()
     {
-        MenuProgress.LoadFresh();
+        ProgressFileSaver.LoadFresh();
         _click = GetComponent<AudioSource>();
         CheckLevels();
         Vorn_GameManager.Instance.GameAnalyticeEventStart("Level Selection");
@@ -62,7 +62,7 @@ public sealed class LevelSelection : Component
 
     public void call_from_env_selection()
     {
-        MenuProgress.LoadFresh();
+        ProgressFileSaver.LoadFresh();
         _click = GetComponent<AudioSource>();
         CheckLevels();
     }
@@ -108,7 +108,7 @@ public sealed class LevelSelection : Component
     {
         SaveData.Instance.EnvironmentIndex = i;
         Prefs.SetInt(PrefsKeys.SelectedEnv, i);
-        MenuProgress.Save();
+        ProgressFileSaver.SaveProgress();
     }
 
     public void BackToMenu()

@@ -228,7 +228,8 @@ public sealed class MainMenuManager : Component
 
     public void QualityButtonPressed(int i) => QualitySettings.SetQualityLevel(i, false);
 
-    public void FreeCoinsButtonPressed() => AdService.Instance!.ShowInterstitial();
+    /// <summary>Shows an interstitial advert; a run without the ad manager (adverts switched off) shows nothing.</summary>
+    public void FreeCoinsButtonPressed() => AdService.Instance?.ShowInterstitial();
 
     /// <summary>A rewarded video was watched to its end: pays the free coins.</summary>
     public void OnSuccessVideoShown()

@@ -14,6 +14,6 @@ public sealed class TestingReset : Component
     {
         Prefs.DeleteAll();
         SaveData.Instance = new SaveData();
-        MenuProgress.Delete();
+        ProgressFileSaver.DeleteProgress();
     }
 }

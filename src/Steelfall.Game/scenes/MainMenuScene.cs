@@ -6,7 +6,6 @@ using Steelfall.Engine.Storage;
 using Steelfall.Engine.UI;
 using Steelfall.Engine.UI.Sprites;
 using Steelfall.Game.Menus;
-using Steelfall.Packages.Ads;
 using Steelfall.Packages.SoundBank;
 using F = Steelfall.Engine.UI.UiFactory;
 
@@ -35,10 +34,12 @@ public static class MainMenuScene
         public SceneObject? FreeCoinsDialog;
     }
 
-    public static void Build(Scene scene)
+    /// <summary>Builds the menu in stages, yielding the share done, so the loading screen's bar follows the work.</summary>
+    public static IEnumerable<float> Build(Scene scene)
     {
-        new SceneObject("AdService").AddComponent<AdService>();
+        AdsPlacement.Place();
         var world = MenuWorld.Build(scene, Math.Max(1, Prefs.GetInt(PrefsKeys.SelectedWeapon)));
+        yield return 0.5f;
 
         var hub = new SceneObject("MainMenuManager");
         var click = hub.AddComponent<AudioSource>(a => { a.Clip = SoundBank.Get(SoundNames.UiClick); a.PlayOnEnable = false; a.SpatialBlend = 0f; a.Volume = 0.7f; });
@@ -67,16 +68,20 @@ public static class MainMenuScene
         TopBar(ctx, canvas.Transform);
         MainPanel(ctx, canvas.Transform);
         MenuPanels.ModeSelection(ctx, canvas.Transform);
+        yield return 0.6f;
         LevelScreen.Build(ctx, canvas.Transform);
+        yield return 0.75f;
         MenuPanels.Settings(ctx, canvas.Transform);
         MenuPanels.ProfileDialog(ctx, canvas.Transform);
         MenuPanels.DailyRewards(ctx, canvas.Transform);
         MenuPanels.RateUs(ctx, canvas.Transform);
         MenuPanels.FreeCoins(ctx, canvas.Transform);
         MenuPanels.Exit(ctx, canvas.Transform);
+        yield return 0.85f;
         WeaponScreen.Build(ctx);
         // Topmost first for the back key.
         back.screens.Reverse();
+        yield return 1f;
     }
 
     /// <summary>The player's chip (avatar and name; opens the profile) and the coin total.</summary>
