@@ -22,9 +22,16 @@ public static class GameBuildList
         .Add(SceneNames.VillageJungle, WithFullScreen(GameplayScenes.BuildVillageJungle))
         .Add(SceneNames.Snow, WithFullScreen(GameplayScenes.BuildSnow))
         .Add(SceneNames.Reset, WithFullScreen(ResetScene.Build))
-        .Add(SceneNames.Range, WithFullScreen(s => { RangeScene.Build(s); RangeExit.Add(s); }))
+        .Add(SceneNames.Range, WithFullScreen(RangeWithWayBack))
         .Add(SceneNames.Sandbox, WithFullScreen(SandboxScene.Build))
         .Add(SceneNames.Widgets, WithFullScreen(WidgetsScene.Build));
+
+    /// <summary>The firing range with its paused dialog and the way back to the main menu.</summary>
+    private static IEnumerable<float> RangeWithWayBack(Scene scene)
+    {
+        foreach (var done in RangeScene.Build(scene)) yield return done;
+        RangeExit.Add(scene);
+    }
 
     private static Action<Scene> WithFullScreen(Action<Scene> build) => scene =>
     {
