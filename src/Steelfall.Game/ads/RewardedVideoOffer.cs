@@ -3,7 +3,7 @@ using Steelfall.Engine;
 using Steelfall.Engine.UI;
 using Steelfall.Game.Gameplay;
 using Steelfall.Packages.Ads;
-//TEMP using Steelfall.Packages.DailyRewards;
+using Steelfall.Packages.DailyRewards;
 
 namespace Steelfall.Game.Ads;
 
@@ -18,7 +18,7 @@ public sealed class RewardedVideoOffer : Component
 
     public int Index;
     public UiText? coinsText;
-    //TEMP public DailyRewardsPanel? _dailyrewrd;
+    public DailyRewardsPanel? _dailyrewrd;
     public SceneObject? RewardPanel;
 
     /// <summary>Times this offer was paid.</summary>
@@ -38,7 +38,7 @@ public sealed class RewardedVideoOffer : Component
         switch (Index)
         {
             case 0: TotalCoins.Add(FreeCoins); ShowCoins(); break;
-            //TEMP case 1: if (_dailyrewrd != null) _dailyrewrd.doubleReward = true; break;
+            case 1: if (_dailyrewrd != null) _dailyrewrd.doubleReward = true; break;
             case 2: TotalCoins.Double(); ShowCoins(); break;
             case 3: RewardPanel?.SetActive(false); break;
         }
