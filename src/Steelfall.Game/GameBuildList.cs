@@ -10,6 +10,7 @@ namespace Steelfall.Game;
 public static class GameBuildList
 {
     public static BuildList Create() => new BuildList()
+        .WithContent(GameContent.Install)
         .Add("Range", RangeScene.Build)
         .Add("Gameplay_jungle", GameplayScenes.BuildJungle)
         .Add("Gameplay_sand", GameplayScenes.BuildSand)
