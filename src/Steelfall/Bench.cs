@@ -84,6 +84,7 @@ public static class Bench
             window.Attach(runtime);
             var renderer = window.Renderer;
             renderer.VSync = false;
+            if (o.RenderSkip != null) renderer.Skip = o.RenderSkip;
             double seconds = o.Seconds ?? 6.0;
             Console.Out.WriteLine($"Steelfall bench: {window.Width}x{window.Height}, vsync off, {seconds.ToString("0.#", CultureInfo.InvariantCulture)} s per scene, seed {seed}");
             Console.Out.WriteLine("ms: median of drawing + presenting one frame; × empty: against the empty frames timed between them;");

@@ -54,6 +54,7 @@ public static class GameRun
 
             var runtime = new EngineRuntime(build);
             Prefs.AttachTo(runtime);
+            runtime.RunState.Set(o.Game);
             ConfigureAds(o, dataDir);
             int code = o.Headless ? RunHeadless(runtime, start, o) : RunWindow(runtime, start, o);
             Log.Info($"Steelfall exiting with code {code}");
@@ -91,6 +92,7 @@ public static class GameRun
             return ExitCodes.Failure;
         }
         window.Attach(runtime);
+        if (o.RenderSkip != null && window.Renderer != null) window.Renderer.Skip = o.RenderSkip;
         runtime.LoadNow(start);
         return window.Run(runtime, o.Frames ?? -1, o.Screenshot);
     }
