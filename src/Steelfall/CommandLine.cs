@@ -21,6 +21,16 @@ public sealed record Options
     public string? Scenes { get; init; }
     /// <summary>bench: seconds of measuring per scene.</summary>
     public double? Seconds { get; init; }
+    /// <summary>bench: robots kept hunting the player in the headless logic measurement.</summary>
+    public int? Robots { get; init; }
+    /// <summary>bench: run the scenes in the order given and again in reverse, in one process.</summary>
+    public bool Orders { get; init; }
+    /// <summary>bench: time the logic only (no window).</summary>
+    public bool LogicOnly { get; init; }
+    /// <summary>bench: skip the cold-start runs (each scene's first frame in a fresh process).</summary>
+    public bool NoCold { get; init; }
+    /// <summary>bench, internal: this process is one cold-start run; report its first frame and quit.</summary>
+    public bool ColdChild { get; init; }
 }
 
 /// <summary>Parses the command line: <c>[command] [options]</c>. Any mistake gives one line naming the option.</summary>
@@ -28,7 +38,7 @@ public static class CommandLine
 {
     public const string Usage = """
         Usage: steelfall [options]
-               steelfall bench [--scene NAME ...] [--seconds S] [options]
+               steelfall bench [--scene NAME ...] [--seconds S] [--robots N] [--orders] [--logic-only] [--no-cold] [options]
 
           --data-dir DIR     keep preferences, progress and the log in DIR
                              (default: STEELFALL_DATA_DIR, else the platform's data folder)
@@ -42,9 +52,11 @@ public static class CommandLine
           --screenshot FILE  save the last rendered frame as PNG before quitting (use with --frames)
           --help             show this text
 
-        bench times drawing and presenting in the window (vsync off) for each scene against an
-        empty frame, alternating the two, and prints the medians; --scene may be repeated,
-        --seconds S measures each scene for S seconds (default 6).
+        bench times each scene's game logic headless (robots hunting the player; --robots N, default 2),
+        its cold start in a fresh process, and drawing and presenting in the window (vsync off) against an
+        empty frame, alternating the two; it prints a table and one JSON line. --scene may be repeated,
+        --seconds S measures each scene's drawing for S seconds (default 6), --orders draws the scenes in
+        the order given and again in reverse, --logic-only skips the window, --no-cold the cold starts.
 
         """;
 
@@ -83,6 +95,18 @@ public static class CommandLine
             {
                 case "--help": Flag(); o = o with { Help = true }; break;
                 case "--headless": Flag(); o = o with { Headless = true }; break;
+                case "--orders": Flag(); o = o with { Orders = true }; break;
+                case "--logic-only": Flag(); o = o with { LogicOnly = true }; break;
+                case "--no-cold": Flag(); o = o with { NoCold = true }; break;
+                case "--cold-child": Flag(); o = o with { ColdChild = true }; break;
+                case "--robots":
+                {
+                    string v = Value();
+                    bool ok = int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 0 && n <= 1000;
+                    if (error == null && !ok) error = $"bad value for --robots: '{v}' (0 to 1000)";
+                    o = o with { Robots = n };
+                    break;
+                }
                 case "--fullscreen": Flag(); o = o with { Fullscreen = true }; break;
                 case "--data-dir":
                 {
@@ -144,6 +168,8 @@ public static class CommandLine
                 default:
                     return Fail($"unknown option {name}");
             }
+            if (error == null && o.Command != "bench" && name is "--robots" or "--orders" or "--logic-only" or "--no-cold" or "--cold-child")
+                error = $"option {name} belongs to the bench command";
             if (error != null) return Fail(error);
         }
         return new Result(o, null);
