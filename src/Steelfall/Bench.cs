@@ -131,6 +131,7 @@ public static class Bench
         window.Attach(runtime);
         var renderer = window.Renderer;
         renderer.VSync = false;
+        if (o.RenderSkip != null) renderer.Skip = o.RenderSkip;
         double seconds = o.Seconds ?? 6.0;
         Console.Out.WriteLine($"window: {window.Width}x{window.Height}, vsync off, {seconds.ToString("0.#", CultureInfo.InvariantCulture)} s per scene{(o.Orders ? ", the scenes in the order given and again in reverse" : "")}");
         Console.Out.Flush();

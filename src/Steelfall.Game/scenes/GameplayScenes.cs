@@ -70,7 +70,6 @@ public static class GameplayScenes
 
         GameplayActors.Place(scene, layout);
         MinimapHud.Add(layout);
-        if (GameplayFrameTimer.Requested) new SceneObject("FrameTimer").AddComponent<GameplayFrameTimer>();
         yield return 0.7f;
         foreach (var share in WorldBuilder.Finish(scene)) yield return 0.7f + share * 0.3f;
     }
