@@ -25,7 +25,7 @@ public sealed class BehaviourWorld : IDisposable
             Steelfall.Engine.Storage.DataFolder.Use(_dataDir);
             Steelfall.Engine.Storage.Prefs.Reset();
         }
-        var list = new BuildList().Add("Behaviours", build);
+        var list = new BuildList().WithContent(GameContent.Install).Add("Behaviours", build);
         Runtime = new EngineRuntime(list) { Input = InputInjector.Devices };
         Host = new HeadlessHost(Runtime);
         beforeLoad?.Invoke();
