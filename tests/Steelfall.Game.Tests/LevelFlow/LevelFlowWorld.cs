@@ -28,7 +28,7 @@ public sealed class LevelFlowWorld : IDisposable
         Prefs.Reset();
         Folder = Path.Combine(Path.GetTempPath(), "steelfall-flow-" + Guid.NewGuid().ToString("N"));
         DataFolder.Use(Folder);
-        var list = new BuildList()
+        var list = new BuildList().WithContent(GameContent.Install)
             .Add(LevelScene, _ =>
             {
                 if (levelWeapon is { } weapon) BuildLevel(weapon);
