@@ -54,10 +54,11 @@ public static class Bench
             return ExitCodes.Usage;
         }
 
-        // A private data folder unless one is named: the bench neither reads nor changes the player's progress.
+        // A private data folder unless one is named: the bench neither reads nor changes the player's progress. It gets a
+        // fresh random name (owner-only), so no one can plant a folder or link where it will be.
         bool ownData = o.DataDir == null;
         string dataDir;
-        try { dataDir = DataFolder.Use(o.DataDir ?? Path.Combine(Path.GetTempPath(), $"steelfall-bench-{Environment.ProcessId}")); }
+        try { dataDir = DataFolder.Use(o.DataDir ?? Directory.CreateTempSubdirectory("steelfall-bench-").FullName); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Console.Error.WriteLine($"steelfall: cannot use data folder '{o.DataDir}': {e.Message}");

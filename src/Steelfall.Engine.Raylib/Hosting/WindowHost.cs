@@ -86,15 +86,28 @@ public sealed class WindowHost : IWindow, IScreenWindow, IDisposable
         }
 
         int code = runtime.QuitCode;
-        if (screenshotPath != null)
-        {
-            string full = Path.GetFullPath(screenshotPath);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            if (runtime.Renderer.SaveScreenshot(full)) Log.Info($"screenshot saved: {full}");
-            else { Log.Error($"screenshot not saved: {full}"); if (code == 0) code = 1; }
-        }
+        if (screenshotPath != null && !SaveScreenshot(runtime, screenshotPath) && code == 0) code = 1;
         runtime.Shutdown();
         return code;
+    }
+
+    /// <summary>Saves the last frame as PNG, creating its folder; a path that cannot be written (a file where a
+    /// folder should be, no permission) is one error line naming it, and the run still shuts down normally.</summary>
+    private static bool SaveScreenshot(EngineRuntime runtime, string path)
+    {
+        string full = path;
+        try
+        {
+            full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            if (runtime.Renderer.SaveScreenshot(full)) { Log.Info($"screenshot saved: {full}"); return true; }
+            Log.Error($"screenshot not saved: {full}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"screenshot not saved: {full} ({e.Message})");
+        }
+        return false;
     }
 
     // ---- IWindow / IScreenWindow ------------------------------------------------------------------------------
