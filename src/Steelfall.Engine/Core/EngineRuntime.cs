@@ -11,7 +11,8 @@ namespace Steelfall.Engine;
 /// <item>timed routines and scheduled calls; scene systems' per-frame work (animation, particles, audio);</item>
 /// <item>late per-frame calls; scene systems' late work; end-of-frame destruction;</item>
 /// <item>render 3D, then UI;</item>
-/// <item>end-of-frame hooks (e.g. saving preferences that changed); the log's info lines to the disk; scene switch.</item>
+/// <item>end-of-frame hooks (e.g. saving preferences that changed); the log's info lines to the disk; scene switch
+/// (a requested load, or one chunk of a background build and, once it is built and allowed, the switch to it).</item>
 /// </list>
 /// </summary>
 public sealed class EngineRuntime
@@ -61,17 +62,39 @@ public sealed class EngineRuntime
 
     public void Quit(int code = 0) { QuitRequested = true; QuitCode = code; }
 
-    internal void RequestLoad(int index)
+    /// <summary>True when <paramref name="index"/> names a scene of the build list; otherwise logs an error naming
+    /// the scene asked for and the scene that stays.</summary>
+    private bool CheckLoadable(int index, string? name)
     {
-        if (index < 0 || index >= Build.Count) throw new ArgumentOutOfRangeException(nameof(index), $"no scene at build position {index}");
+        if (index >= 0 && index < Build.Count) return true;
+        string what = name != null ? $"scene '{name}' is not in the build list" : $"no scene at build position {index}";
+        Log.Error($"{what}; '{ActiveScene?.Name ?? ""}' keeps running");
+        return false;
+    }
+
+    internal void RequestLoad(int index, string? name)
+    {
+        if (!CheckLoadable(index, name)) return;
         _pendingLoad = index;
     }
 
-    internal SceneLoad RequestBackgroundLoad(int index)
+    internal SceneLoad RequestBackgroundLoad(int index, string? name)
     {
-        if (index < 0 || index >= Build.Count) throw new ArgumentOutOfRangeException(nameof(index), $"no scene at build position {index}");
-        _backgroundLoad = new SceneLoad(index, Build.NameAt(index)) { StartedReal = Clock.RealTime };
+        if (!CheckLoadable(index, name)) return new SceneLoad(index, name ?? "") { Failed = true };
+        DropBackgroundLoad();
+        _backgroundLoad = new SceneLoad(index, Build.NameAt(index));
         return _backgroundLoad;
+    }
+
+    /// <summary>Gives up the background load in progress, if any; its half-built scene is thrown away.</summary>
+    private void DropBackgroundLoad()
+    {
+        var bg = _backgroundLoad;
+        if (bg == null) return;
+        _backgroundLoad = null;
+        bg.Steps?.Dispose();
+        bg.Steps = null;
+        if (bg.Building is { IsLoaded: false, IsUnloaded: false } half) half.Unload();
     }
 
     /// <summary>Loads a scene at once (used at start-up and by tests); the old scene is destroyed first.</summary>
@@ -86,11 +109,21 @@ public sealed class EngineRuntime
 
     private Scene BuildScene(int index)
     {
-        var scene = new Scene(Build.NameAt(index), this) { BuildIndex = index };
-        scene.BeginBuild();
-        try { Build.BuilderAt(index)(scene); }
-        finally { scene.EndBuild(); }
+        var scene = NewScene(index);
+        using var steps = Build.BuilderAt(index)(scene).GetEnumerator();
+        while (Step(scene, steps)) { }
         return scene;
+    }
+
+    private Scene NewScene(int index) => new(Build.NameAt(index), this) { BuildIndex = index };
+
+    /// <summary>Runs one chunk of a scene's builder with that scene as the target of new objects; false once the
+    /// builder has finished.</summary>
+    private static bool Step(Scene scene, IEnumerator<float> steps)
+    {
+        scene.BeginBuild();
+        try { return steps.MoveNext(); }
+        finally { scene.EndBuild(); }
     }
 
     private void Activate(Scene scene)
@@ -158,27 +191,45 @@ public sealed class EngineRuntime
         {
             int index = _pendingLoad;
             _pendingLoad = -1;
-            _backgroundLoad = null;
+            DropBackgroundLoad();
             LoadNow(index);
             return;
         }
         var bg = _backgroundLoad;
         if (bg == null) return;
-        // The scene is built in the first frame after the request; progress then runs up to 0.9 over a short
-        // real-time span so a loading bar is seen moving, and the switch waits for AllowActivation.
-        if (bg.Built == null)
-        {
-            bg.Built = BuildScene(bg.Index);
-            bg.Progress = 0.5f;
-            return;
-        }
-        double elapsed = Clock.RealTime - bg.StartedReal;
-        bg.Progress = (float)Math.Min(0.9, 0.5 + elapsed / 0.5 * 0.4);
-        if (bg.Progress < 0.9f || !bg.AllowActivation) return;
+        // One chunk of the new scene's build per frame, so the current scene (a loading screen) keeps drawing.
+        if (bg.Built == null) StepBackgroundLoad(bg);
+        if (bg.Built == null || !bg.AllowActivation || _backgroundLoad != bg) return;
         bg.Progress = 1f;
         bg.IsDone = true;
         _backgroundLoad = null;
         Activate(bg.Built);
+    }
+
+    private void StepBackgroundLoad(SceneLoad bg)
+    {
+        var scene = bg.Building ??= NewScene(bg.Index);
+        try
+        {
+            bg.Steps ??= Build.BuilderAt(bg.Index)(scene).GetEnumerator();
+            if (Step(scene, bg.Steps))
+            {
+                bg.StepsDone++;
+                float share = Math.Clamp(bg.Steps.Current, 0f, 1f);
+                if (float.IsFinite(share)) bg.Progress = MathF.Max(bg.Progress, share * 0.9f);
+                return;
+            }
+            bg.Steps.Dispose();
+            bg.Steps = null;
+            bg.Built = scene;
+            bg.Progress = 0.9f;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"building scene '{bg.Name}' failed; '{ActiveScene?.Name ?? ""}' keeps running: {e}");
+            bg.Failed = true;
+            DropBackgroundLoad();
+        }
     }
 
     /// <summary>Runs shutdown hooks once (saving what must be saved).</summary>

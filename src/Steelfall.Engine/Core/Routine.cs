@@ -86,7 +86,8 @@ public sealed class Routine
             bool moved;
             try { moved = top.MoveNext(); }
             catch (Exception e) { Fail(e); return false; }
-            if (!moved) { _stack.Pop(); continue; }
+            // A step that hid its own object stopped the routine and emptied the stack already.
+            if (!moved) { if (_stack.Count > 0) _stack.Pop(); continue; }
             switch (top.Current)
             {
                 case null: return true;

@@ -58,11 +58,10 @@ public sealed class NavMesh : ISceneSystem, ISceneAware
     {
         var sw = Stopwatch.StartNew();
         var s = Settings;
-        var world = Scene?.GetSystem<PhysicsWorld>() ?? throw new InvalidOperationException("navigation mesh has no scene");
-        world.Sync();
+        var scene = Scene ?? throw new InvalidOperationException("navigation mesh has no scene");
         var sources = new List<Collider>();
         _terrain = null;
-        foreach (var c in world.Colliders)
+        foreach (var c in Obstacles(scene))
         {
             if (c.IsTrigger || (s.ObstacleMask & (1 << c.Layer)) == 0) continue;
             if (IsMover(c)) continue;
@@ -153,6 +152,25 @@ public sealed class NavMesh : ISceneSystem, ISceneAware
         _g = new float[n]; _parent = new int[n]; _seen = new int[n]; _closedStamp = new int[n]; _search = 0;
         IsBaked = true;
         LastBakeMilliseconds = sw.Elapsed.TotalMilliseconds;
+    }
+
+    /// <summary>The colliders a bake looks at: those of the physics world, or, in a scene still being built (its
+    /// colliders join the world when it becomes active), the shown and enabled ones in the order they will join.</summary>
+    private static IEnumerable<Collider> Obstacles(Scene scene)
+    {
+        if (scene.IsLoaded)
+        {
+            var world = scene.GetSystem<PhysicsWorld>();
+            world.Sync();
+            foreach (var c in world.Colliders) yield return c;
+            yield break;
+        }
+        foreach (var o in scene.Objects)
+        {
+            if (!o.ActiveInHierarchy) continue;
+            foreach (var comp in o.Components)
+                if (comp is Collider { Enabled: true, IsDestroyed: false } c) yield return c;
+        }
     }
 
     private static bool IsMover(Collider c)

@@ -52,6 +52,25 @@ public sealed class RenderWorld : ISceneSystem, ISceneAware
 
     internal void RemoveCamera(Camera c) => _cameras.Remove(c);
 
+    /// <summary>
+    /// Merges the static renderers into their chunks now. A scene builder calls it as one chunk of its work, once
+    /// the static world stands, so the merge is done while the scene loads instead of in its first drawn frame. In a
+    /// scene still being built the shown, enabled static renderers join in the order their activation would add them.
+    /// </summary>
+    public void BatchStatic()
+    {
+        if (Scene is { IsLoaded: false } building)
+        {
+            foreach (var o in building.Objects)
+            {
+                if (!o.IsStatic || !o.ActiveInHierarchy) continue;
+                foreach (var comp in o.Components)
+                    if (comp is MeshRenderer { IsActiveAndEnabled: true } r) Add(r);
+            }
+        }
+        Batcher.RebuildDirty();
+    }
+
     internal void Add(MeshRenderer r)
     {
         if (r.Registered) return;

@@ -12,10 +12,10 @@ public static class GameplayScenes
 {
     public static readonly string[] SceneNames = { "Gameplay_jungle", "Gameplay_sand", "Gameplay_VillageJungle", "Gameplay_snow" };
 
-    public static void BuildJungle(Scene scene) => Build(scene, LandscapeJungle.Create());
-    public static void BuildSand(Scene scene) => Build(scene, LandscapeSand.Create());
-    public static void BuildVillageJungle(Scene scene) => Build(scene, LandscapeVillageJungle.Create());
-    public static void BuildSnow(Scene scene) => Build(scene, LandscapeSnow.Create());
+    public static IEnumerable<float> BuildJungle(Scene scene) => Build(scene, LandscapeJungle.Create());
+    public static IEnumerable<float> BuildSand(Scene scene) => Build(scene, LandscapeSand.Create());
+    public static IEnumerable<float> BuildVillageJungle(Scene scene) => Build(scene, LandscapeVillageJungle.Create());
+    public static IEnumerable<float> BuildSnow(Scene scene) => Build(scene, LandscapeSnow.Create());
 
     /// <summary>The plan of a world by environment index.</summary>
     public static LandscapePlan Plan(int environment) => environment switch
@@ -27,9 +27,12 @@ public static class GameplayScenes
         _ => throw new ArgumentOutOfRangeException(nameof(environment)),
     };
 
-    private static void Build(Scene scene, LandscapePlan plan)
+    /// <summary>Built in chunks (the world's, then the dressing and the actors, then batching and the navigation
+    /// bake), yielding the share done after each, so a background load spreads the work over frames.</summary>
+    private static IEnumerable<float> Build(Scene scene, LandscapePlan plan)
     {
-        var layout = WorldBuilder.Build(scene, plan);
+        var layout = WorldBuilder.Begin(scene, plan);
+        foreach (var share in WorldBuilder.Stages(layout)) yield return share * 0.6f;
         var mats = layout.Materials;
 
         var sounds = new SceneObject("Gameplay_Sounds");
@@ -66,6 +69,9 @@ public static class GameplayScenes
         }
 
         GameplayActors.Place(scene, layout);
+        MinimapHud.Add(layout);
         if (GameplayFrameTimer.Requested) new SceneObject("FrameTimer").AddComponent<GameplayFrameTimer>();
+        yield return 0.7f;
+        foreach (var share in WorldBuilder.Finish(scene)) yield return 0.7f + share * 0.3f;
     }
 }

@@ -45,6 +45,7 @@ public static class PlayerTemplate
         var holder = new SceneObject("WeaponHolder", camObj.Transform) { Layer = LayerMask.Weapon };
         var inventory = holder.AddComponent<KitWeaponInventory>(i => { i.player = kitPlayer; i.firstWeapon = firstWeapon; });
         WeaponTemplates.AddAll(inventory, holder.Transform);
+        MinigunBarrels.Attach(holder.Transform, input);
         kitPlayer.inventory = inventory;
         kitPlayer.playerCamera = kitCamera;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Steelfall.Engine;
+using Steelfall.Engine.Navigation;
 using Steelfall.Engine.Physics;
 using Steelfall.Engine.Rendering;
 using Steelfall.Engine.UI;
@@ -24,7 +25,9 @@ public static class RangeScene
     /// <summary>Where the player starts.</summary>
     public static readonly Vector3 PlayerStart = new(0f, 0.05f, -22f);
 
-    public static void Build(Scene scene)
+    /// <summary>Built in chunks (ground, cover and props, the player and the robots' director, batching, the
+    /// navigation bake), yielding the share done after each.</summary>
+    public static IEnumerable<float> Build(Scene scene)
     {
         KitLayers.EnsureDefined();
         var rs = RenderSettings.Of(scene);
@@ -38,9 +41,11 @@ public static class RangeScene
         terrain.AddComponent<TerrainCollider>(t => t.Field = field);
         var grass = new Material("RangeGrass", ProceduralTextures.Grass) { Tiling = Vector2.One };
         terrain.AddComponent<MeshRenderer>(r => { r.Mesh = MeshFactory.Terrain(field, 0.2f); r.Material = grass; });
+        yield return 0.2f;
 
         Cover();
         Props();
+        yield return 0.4f;
 
         var rig = PlayerTemplate.Build(PlayerStart, 0f, firstWeapon: 7);
         rig.KitPlayer.respawnOnDeath = true;
@@ -65,6 +70,12 @@ public static class RangeScene
         var msg = new SceneObject("Message", canvas.Transform);
         msg.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.5f), new Vector2(0, -90), new Vector2(600, 40));
         director.messageText = msg.AddComponent<UiText>(t => { t.FontSize = 28; t.Style = FontStyle.Bold; t.Alignment = UiAlign.Center; t.OutlineWidth = 2f; t.Color = new Color(1f, 0.85f, 0.3f); t.Wrap = false; });
+        yield return 0.7f;
+
+        RenderWorld.Of(scene).BatchStatic();
+        yield return 0.85f;
+        scene.GetSystem<NavMesh>().Bake();
+        yield return 1f;
     }
 
     /// <summary>Flat in the middle, rolling towards a ring of banks that closes the range.</summary>

@@ -25,6 +25,8 @@ public sealed record RobotKind
     public float MinDistance { get; init; } = 5f;
     /// <summary>The gun: 0 rifle arm, 1 rotary cannon arm, 2 twin cannons.</summary>
     public int Gun { get; init; }
+    /// <summary>Carries a shoulder rocket launcher besides its gun.</summary>
+    public bool Rockets { get; init; }
 }
 
 /// <summary>The robot kinds of the game.</summary>
@@ -67,5 +69,13 @@ public static class RobotKinds
         Burst = 10, BurstPause = 1f, RunSpeed = 6.2f, StrafeSpeed = 3.8f, FightDistance = 9f, MinDistance = 4f,
     };
 
-    public static readonly IReadOnlyList<RobotKind> All = new[] { Sentinel, Crawler, Drone, Brute, Warden, Reaper };
+    /// <summary>A biped with a shoulder rocket launcher; it keeps its distance and fires rockets between bursts.</summary>
+    public static readonly RobotKind Striker = new()
+    {
+        Name = "Striker", Scale = 1.08f, Plate = new(0.42f, 0.46f, 0.3f), Trim = new(0.16f, 0.17f, 0.14f),
+        Eye = new(1f, 0.55f, 0.1f), HitPoints = 240f, AttackDamage = 0.35f, Inaccuracy = 0.45f, FireInterval = 0.16f,
+        Burst = 4, BurstPause = 1.4f, RunSpeed = 3.6f, StrafeSpeed = 2.2f, FightDistance = 18f, MinDistance = 9f, Rockets = true,
+    };
+
+    public static readonly IReadOnlyList<RobotKind> All = new[] { Sentinel, Crawler, Drone, Brute, Warden, Reaper, Striker };
 }

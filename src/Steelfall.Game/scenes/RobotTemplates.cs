@@ -29,11 +29,12 @@ public static class RobotTemplates
     public static Template Brute { get; } = For(RobotKinds.Brute);
     public static Template Warden { get; } = For(RobotKinds.Warden);
     public static Template Reaper { get; } = For(RobotKinds.Reaper);
+    public static Template Striker { get; } = For(RobotKinds.Striker);
 
     public static IReadOnlyList<Template> Enemies { get; } = new[] { Sentinel, Crawler, Drone };
-    public static IReadOnlyList<Template> Enemies_Advanced { get; } = new[] { Sentinel, Brute, Drone, Crawler };
-    public static IReadOnlyList<Template> Enemies_DeathLeague { get; } = new[] { Warden, Reaper, Brute };
-    public static IReadOnlyList<Template> All { get; } = new[] { Sentinel, Crawler, Drone, Brute, Warden, Reaper };
+    public static IReadOnlyList<Template> Enemies_Advanced { get; } = new[] { Sentinel, Brute, Drone, Crawler, Striker };
+    public static IReadOnlyList<Template> Enemies_DeathLeague { get; } = new[] { Warden, Reaper, Brute, Striker };
+    public static IReadOnlyList<Template> All { get; } = new[] { Sentinel, Crawler, Drone, Brute, Warden, Reaper, Striker };
 
     public static Template For(RobotKind kind) => new("Robot " + kind.Name, _ => Build(kind));
 
@@ -108,6 +109,7 @@ public static class RobotTemplates
             r.stride = 1.5f * s;
         });
         BuildNamePlate(plateCanvas, p.Head!, damage, kind);
+        RobotDressing.Apply(root, kind);
         return root;
     }
 

@@ -23,7 +23,18 @@ public static class WorldBuilder
     /// <summary>Side of the static batching cells; small enough that the view culls most of the world.</summary>
     public const float BatchCell = 56f;
 
+    /// <summary>Builds the whole world at once (tests and tools); a scene builder walks <see cref="Begin"/>,
+    /// <see cref="Stages"/> and <see cref="Finish"/> itself so the load is spread over frames.</summary>
     public static WorldLayout Build(Scene scene, LandscapePlan plan)
+    {
+        var layout = Begin(scene, plan);
+        foreach (var _ in Stages(layout)) { }
+        return layout;
+    }
+
+    /// <summary>The cheap start of a world: lighting and fog, batching and navigation settings, the world object
+    /// with its layout, materials and ground heights.</summary>
+    public static WorldLayout Begin(Scene scene, LandscapePlan plan)
     {
         var rs = RenderSettings.Of(scene);
         WorldAtmosphere.Apply(rs, plan.Theme);
@@ -43,13 +54,6 @@ public static class WorldBuilder
             new Vector2(-LandscapeShape.TerrainHalfSize, -LandscapeShape.TerrainHalfSize)).Fill(plan.Shape.Height);
         layout.Ground = field;
 
-        BuildTerrain(worldObj.Transform, plan, field, mats);
-        BuildWater(worldObj.Transform, plan, mats);
-        BuildProps(worldObj.Transform, plan, field, mats);
-        BuildNoSpawnVolumes(worldObj.Transform, plan, field);
-        BuildEdge(worldObj.Transform);
-        BuildPlaces(scene, plan, field, layout, mats);
-
         var nav = scene.GetSystem<NavMesh>();
         float lim = LandscapeShape.PlayHalfSize + 6f;
         nav.Settings = new NavBakeSettings
@@ -58,6 +62,34 @@ public static class WorldBuilder
             Area = new Steelfall.Engine.Physics.Bounds(new Vector3(0, 0, 0), new Vector3(lim * 2f, 200f, lim * 2f)),
         };
         return layout;
+    }
+
+    /// <summary>The world's chunks of work, yielding the share done after each: the terrain, water and props, the
+    /// areas where robots may not appear with the edge, and the spawn points and special places.</summary>
+    public static IEnumerable<float> Stages(WorldLayout layout)
+    {
+        var scene = layout.SceneObject.Scene;
+        var parent = layout.SceneObject.Transform;
+        var (plan, field, mats) = (layout.Plan, layout.Ground, layout.Materials);
+        BuildTerrain(parent, plan, field, mats);
+        yield return 0.3f;
+        BuildWater(parent, plan, mats);
+        BuildProps(parent, plan, field, mats);
+        yield return 0.8f;
+        BuildNoSpawnVolumes(parent, plan, field);
+        BuildEdge(parent);
+        BuildPlaces(scene, plan, field, layout, mats);
+        yield return 1f;
+    }
+
+    /// <summary>The last chunks of a world, once everything standing in it is placed: merging the static renderers,
+    /// then baking the navigation mesh; yields the share done after each.</summary>
+    public static IEnumerable<float> Finish(Scene scene)
+    {
+        RenderWorld.Of(scene).BatchStatic();
+        yield return 0.5f;
+        scene.GetSystem<NavMesh>().Bake();
+        yield return 1f;
     }
 
     public static float GroundAt(HeightField f, Vector2 p) => f.SampleHeight(p.X, p.Y);

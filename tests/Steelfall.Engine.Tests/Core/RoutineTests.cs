@@ -30,6 +30,31 @@ public class RoutineTests
         }
     }
 
+    private sealed class SelfHider : Component
+    {
+        public bool After;
+        public IEnumerator HideLater() { yield return Wait.Seconds(0.1f); SceneObject.SetActive(false); After = true; }
+    }
+
+    [Fact]
+    public void A_routine_whose_last_step_hides_its_own_object_ends_quietly_and_can_run_again()
+    {
+        SceneObject? o = null;
+        var f = new EngineFixture(("A", s => { o = new SceneObject("o"); o.AddComponent<SelfHider>(); }));
+        var c = o!.GetComponent<SelfHider>()!;
+        var r = c.StartRoutine(c.HideLater());
+        f.Host.Step(10);
+        Assert.False(o.ActiveSelf);
+        Assert.False(r.IsRunning);
+        Assert.True(c.After);     // the rest of the step still ran
+        o.SetActive(true);
+        c.After = false;
+        c.StartRoutine(c.HideLater());
+        f.Host.Step(10);
+        Assert.False(o.ActiveSelf);
+        Assert.True(c.After);
+    }
+
     private static (EngineFixture f, SceneObject obj, Ticker t) Make()
     {
         SceneObject? o = null;

@@ -20,7 +20,6 @@ public sealed class ControlRig
     {
         InputState.Reset();
         OnScreenInput.Reset();
-        SmoothMouseLook.instance = null;
         Time.TimeScale = 1f;
 
         var list = new BuildList();

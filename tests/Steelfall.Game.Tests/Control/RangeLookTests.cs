@@ -16,7 +16,6 @@ public sealed class RangeLookTests
     {
         InputState.Reset();
         OnScreenInput.Reset();
-        SmoothMouseLook.instance = null;
         var list = new BuildList().Add("Range", RangeScene.Build);
         var rt = new EngineRuntime(list) { Input = InputInjector.Devices };
         var host = new HeadlessHost(rt);

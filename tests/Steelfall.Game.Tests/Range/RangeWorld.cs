@@ -20,7 +20,6 @@ public sealed class RangeWorld
     {
         InputState.Reset();
         OnScreenInput.Reset();
-        SmoothMouseLook.instance = null;
         KitHooks.Level = null;
         KitHooks.Spawner = null;
         KitHeadShotMarker.total = 0;

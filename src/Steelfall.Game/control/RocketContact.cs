@@ -1,0 +1,25 @@
+using Steelfall.Engine;
+using Steelfall.Engine.Physics;
+using Steelfall.Kit.Props;
+
+namespace Steelfall.Game.Control;
+
+/// <summary>A rocket's nose: the first thing its body strikes sets its explosive off, and the spent rocket is
+/// removed a moment later.</summary>
+public sealed class RocketContact : Component
+{
+    private RigidBody? _body;
+    private KitExplosive? _explosive;
+
+    protected override void OnCreate()
+    {
+        _body = GetComponent<RigidBody>();
+        _explosive = GetComponent<KitExplosive>();
+        if (_body != null) _body.ContactStarted += OnContact;
+        if (_explosive != null) _explosive.Detonated += _ => SceneObject.Destroy(SceneObject, 0.05f);
+    }
+
+    protected override void OnDestroyed() { if (_body != null) _body.ContactStarted -= OnContact; }
+
+    private void OnContact(Contact c) => _explosive?.Detonate();
+}
