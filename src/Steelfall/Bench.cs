@@ -58,7 +58,7 @@ public static class Bench
         // fresh random name (owner-only), so no one can plant a folder or link where it will be.
         bool ownData = o.DataDir == null;
         string dataDir;
-        try { dataDir = DataFolder.Use(o.DataDir ?? Directory.CreateTempSubdirectory("steelfall-bench-").FullName); }
+        try { dataDir = DataFolder.Use(o.DataDir ?? PrivateDataFolder()); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Console.Error.WriteLine($"steelfall: cannot use data folder '{o.DataDir}': {e.Message}");
@@ -75,11 +75,11 @@ public static class Bench
             var runtime = new EngineRuntime(build);
             Prefs.AttachTo(runtime);
 
-            using var window = WindowHost.TryOpen(new WindowOptions { Width = o.Width, Height = o.Height });
+            using var window = WindowHost.TryOpen(new WindowOptions { Width = o.Width, Height = o.Height }, out string? noWindow);
             if (window?.Renderer == null)
             {
                 Log.CloseFile();
-                Console.Error.WriteLine(WindowHost.NoDisplayMessage);
+                Console.Error.WriteLine(noWindow ?? WindowHost.NoDisplayMessage);
                 return ExitCodes.Failure;
             }
             window.Attach(runtime);
@@ -117,6 +117,9 @@ public static class Bench
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }
     }
+
+    /// <summary>A new folder under the temporary folder with a random name, readable by its owner only.</summary>
+    public static string PrivateDataFolder() => Directory.CreateTempSubdirectory("steelfall-bench-").FullName;
 
     private static Row Measure(EngineRuntime runtime, RaylibRenderer renderer, Scene empty, string name, int seed, double seconds, List<double> allEmpty)
     {

@@ -20,10 +20,17 @@ public static class CorruptFiles
         string dir = Path.GetDirectoryName(full)!;
         string name = Path.GetFileName(full);
         string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string aside;
-        int i = 1;
-        do aside = Path.Combine(dir, $"{name}.{stamp}-{i++:D2}{Suffix}");
-        while (File.Exists(aside) || Directory.Exists(aside));
+        // The counter goes on from the highest one of this second, so a name freed by pruning is never reused
+        // (a reused one would sort as the oldest).
+        string prefix = $"{name}.{stamp}-";
+        int next = 1;
+        foreach (var f in Directory.EnumerateFiles(dir, prefix + "*" + Suffix))
+        {
+            var counter = Path.GetFileName(f).AsSpan(prefix.Length);
+            counter = counter[..^Suffix.Length];
+            if (int.TryParse(counter, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= next) next = n + 1;
+        }
+        string aside = Path.Combine(dir, $"{prefix}{next:D2}{Suffix}");
         File.Move(full, aside);
         Prune(dir, name);
         return Path.GetFileName(aside);

@@ -289,7 +289,7 @@ public sealed class PrefsStore
                 if (p.Value.ValueKind == JsonValueKind.Number)
                 {
                     // A number beyond the 32-bit range (1e39) is a bad value for its key alone: it reads as missing.
-                    if (!p.Value.TryGetSingle(out v))
+                    if (!p.Value.TryGetSingle(out v) || !float.IsFinite(v))
                     {
                         Log.Warning($"preferences file {FilePath}: floats[\"{p.Name}\"] = {p.Value.GetRawText()} does not fit a 32-bit real; the key is dropped");
                         continue;
