@@ -56,6 +56,8 @@ public static class GameRun
 
             var runtime = new EngineRuntime(build);
             Prefs.AttachTo(runtime);
+            runtime.RunState.Set(o.Game);
+            ConfigureAds(o, dataDir);
             int code = o.Headless ? RunHeadless(runtime, start, o) : RunWindow(runtime, start, o);
             Log.Info($"Steelfall exiting with code {code}");
             return code;
@@ -92,8 +94,21 @@ public static class GameRun
             return ExitCodes.Failure;
         }
         window.Attach(runtime);
+        if (o.RenderSkip != null && window.Renderer != null) window.Renderer.Skip = o.RenderSkip;
         runtime.LoadNow(start);
         return window.Run(runtime, o.Frames ?? -1, o.Screenshot);
+    }
+
+    /// <summary>The run's adverts (none with --no-ads, else the settings with the command line's changes) and
+    /// the analytics event file in the data folder.</summary>
+    private static void ConfigureAds(Options o, string dataDir)
+    {
+        var ads = Steelfall.Packages.Ads.AdsRun.Current;
+        ads.Enabled = !o.NoAds;
+        foreach (var (name, value) in o.AdSettings)
+            ads.Settings = ads.Settings.With(name, value, out _) ?? ads.Settings;
+        Steelfall.Packages.Analytics.AnalyticsService.Current.Folder = dataDir;
+        if (o.NoAds) Log.Info("adverts off for this run");
     }
 
     /// <summary>Opens the log file, first moving a large old log aside so it does not grow without end; during the

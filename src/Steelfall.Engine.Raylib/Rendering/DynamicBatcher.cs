@@ -151,6 +151,14 @@ internal sealed unsafe class DynamicBatcher : IDisposable
 
     private static int NextPow2(int v) { int p = 1; while (p < v) p <<= 1; return p; }
 
+    /// <summary>Forgets the materials of an earlier scene and releases the merge buffers.</summary>
+    public void Reset()
+    {
+        _groups.Clear();
+        _active.Clear();
+        Dispose();
+    }
+
     public void Dispose()
     {
         foreach (var b in _buffers) if (b.VertexCapacity > 0) RL.UnloadMesh(b.Mesh);

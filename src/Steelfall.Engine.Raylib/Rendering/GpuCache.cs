@@ -163,6 +163,13 @@ internal sealed unsafe class GpuCache : IDisposable
         return m;
     }
 
+    /// <summary>Releases every mesh; they are uploaded again when next drawn.</summary>
+    public void ReleaseMeshes()
+    {
+        foreach (var e in _meshes.Values) foreach (var p in e.Parts) RL.UnloadMesh(p);
+        _meshes.Clear();
+    }
+
     public void Dispose()
     {
         foreach (var e in _meshes.Values) foreach (var p in e.Parts) RL.UnloadMesh(p);

@@ -29,6 +29,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private Raylib_cs.Material _worldMat, _cutoutMat, _skyMat, _skyTexMat;
     private EMesh? _skyMesh;
     private long _frame;
+    /// <summary>The scene whose world the shader programs last drew (weak: an unloaded scene is not kept alive).</summary>
+    private WeakReference<Scene>? _worldScene;
     private Locs _wl, _cl;
     private SkyLocs _sl, _stl;
     private Uniforms _wu, _cu;
@@ -51,9 +53,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Draw the sky dome (off shows the fog colour behind the world).</summary>
     public bool DrawSky { get; set; } = true;
     /// <summary>Layers left out, for measuring what each costs: "world", "terrain" (materials named *Ground*),
-    /// "sky", "effects", "ui", "mat:NAME" (opaque materials whose name contains NAME), comma-separated. Read from
-    /// STEELFALL_RENDER_SKIP at start.</summary>
-    public string Skip { get; set; } = Environment.GetEnvironmentVariable("STEELFALL_RENDER_SKIP") ?? "";
+    /// "sky", "effects", "ui", "mat:NAME" (opaque materials whose name contains NAME), comma-separated (the command
+    /// line's --render-skip).</summary>
+    public string Skip { get; set; } = "";
 
     /// <summary>Whether presenting waits for the display's refresh (the window opens with it on; frame-time
     /// measurements turn it off so the drawing itself is timed).</summary>
@@ -91,6 +93,17 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         if (_ready) return;
         _ready = true;
+        _worldMat = RL.LoadMaterialDefault();
+        _cutoutMat = RL.LoadMaterialDefault();
+        _skyMat = RL.LoadMaterialDefault();
+        _skyTexMat = RL.LoadMaterialDefault();
+        LoadShaders();
+        _skyMesh = MeshFactory.Sphere(1f, 32, 16);
+    }
+
+    /// <summary>Builds the world and sky shader programs and points the materials at them.</summary>
+    private void LoadShaders()
+    {
         _world = RL.LoadShaderFromMemory(Shaders.WorldVertex, Shaders.WorldFragment);
         _cutout = RL.LoadShaderFromMemory(Shaders.WorldVertex, Shaders.WorldFragmentCutout);
         if (!RL.IsShaderValid(_world) || !RL.IsShaderValid(_cutout)) Log.Error("world shader failed to build; drawing with the default shader");
@@ -100,16 +113,42 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _skyTex = RL.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyTexturedFragment);
         _sl = SkyLocations(_sky);
         _stl = SkyLocations(_skyTex);
-        _worldMat = RL.LoadMaterialDefault();
-        if (RL.IsShaderValid(_world)) _worldMat.Shader = _world;
-        _cutoutMat = RL.LoadMaterialDefault();
-        if (RL.IsShaderValid(_cutout)) _cutoutMat.Shader = _cutout;
-        _skyMat = RL.LoadMaterialDefault();
-        if (RL.IsShaderValid(_sky)) _skyMat.Shader = _sky;
-        _skyTexMat = RL.LoadMaterialDefault();
-        if (RL.IsShaderValid(_skyTex)) _skyTexMat.Shader = _skyTex;
-        _skyMesh = MeshFactory.Sphere(1f, 32, 16);
+        var fallback = RL.LoadMaterialDefault();
+        _worldMat.Shader = RL.IsShaderValid(_world) ? _world : fallback.Shader;
+        _cutoutMat.Shader = RL.IsShaderValid(_cutout) ? _cutout : fallback.Shader;
+        _skyMat.Shader = RL.IsShaderValid(_sky) ? _sky : fallback.Shader;
+        _skyTexMat.Shader = RL.IsShaderValid(_skyTex) ? _skyTex : fallback.Shader;
+        RL.UnloadMaterial(fallback);
         _wu = _cu = new Uniforms { Tiling = new Vector2(float.NaN), Unlit = float.NaN, Emission = float.NaN, Cutoff = float.NaN, DoubleSided = float.NaN, Fog = float.NaN };
+    }
+
+    private void UnloadShaders()
+    {
+        RL.UnloadShader(_world);
+        RL.UnloadShader(_cutout);
+        RL.UnloadShader(_sky);
+        RL.UnloadShader(_skyTex);
+    }
+
+    /// <summary>
+    /// Starts drawing another scene's world from a clean slate: fresh shader programs and no meshes of the scenes
+    /// before it. The software rasteriser keeps, with each program, a compiled variant for every combination of
+    /// textures and pipeline state it met, and meshes left in video memory by earlier scenes slowed the drawing of
+    /// the next one: a landscape drawn after another cost up to 1.7 times as much per frame as the same landscape
+    /// drawn first. Textures stay (the worlds share them and they are costly to rebuild); the new scene's meshes
+    /// and shader variants are prepared in its first frame.
+    /// </summary>
+    private void BeginScene(Scene scene)
+    {
+        if (_worldScene != null && _worldScene.TryGetTarget(out var last) && ReferenceEquals(last, scene)) return;
+        if (_worldScene != null)
+        {
+            _cache.ReleaseMeshes();
+            _dynamic.Reset();
+            UnloadShaders();
+            LoadShaders();
+        }
+        _worldScene = new WeakReference<Scene>(scene);
     }
 
     private static SkyLocs SkyLocations(Raylib_cs.Shader s) => new()
@@ -133,6 +172,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     private void DrawWorld(Scene scene, RenderWorld world, RenderView view)
     {
+        BeginScene(scene);
         var settings = RenderSettings.Of(scene);
         var fog = settings.EffectiveFogColor;
         bool sky = DrawSky && view.Camera.Clear == CameraClear.Sky && !Skip.Contains("sky");
@@ -407,12 +447,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         _cache.Dispose();
         _dynamic.Dispose();
-        if (_ready)
-        {
-            RL.UnloadShader(_world);
-            RL.UnloadShader(_cutout);
-            RL.UnloadShader(_sky);
-            RL.UnloadShader(_skyTex);
-        }
+        if (_ready) UnloadShaders();
     }
 }

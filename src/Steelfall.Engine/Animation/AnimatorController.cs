@@ -92,9 +92,20 @@ public sealed class AnimatorState
     public override string ToString() => Name;
 }
 
+/// <summary>How a layer's pose combines with the pose of the layers below it.</summary>
+public enum AnimatorLayerBlending
+{
+    /// <summary>The layer's pose replaces the pose below, by the layer's weight.</summary>
+    Override,
+    /// <summary>The layer adds its clips' difference from the bones' rest pose to the pose below (rotations
+    /// compose, offsets add), by the layer's weight: a recoil, a flinch or a lean on top of whatever plays.</summary>
+    Additive,
+}
+
 /// <summary>
-/// A layer of states. Layers are applied in order: each overrides, by its weight, the pose of the bones (and the
-/// animated values) its current clips drive, leaving the others to the layers below. Layer 0 always has weight 1.
+/// A layer of states. Layers are applied in order: each overrides (or, when <see cref="Blending"/> is additive, adds
+/// to), by its weight, the pose of the bones (and the animated values) its current clips drive, leaving the others
+/// to the layers below. Layer 0 always has weight 1.
 /// </summary>
 public sealed class AnimatorLayer
 {
@@ -110,6 +121,7 @@ public sealed class AnimatorLayer
     public float DefaultWeight { get; set; }
     /// <summary>When true, the inverse-kinematics listeners are called after this layer's pose.</summary>
     public bool IkPass { get; set; }
+    public AnimatorLayerBlending Blending { get; set; } = AnimatorLayerBlending.Override;
     public IReadOnlyList<AnimatorState> States => _states;
     /// <summary>Transitions that may fire from whatever state the layer is in (never into the current state).</summary>
     public IReadOnlyList<AnimatorTransition> AnyStateTransitions => _anyState;
@@ -161,12 +173,21 @@ public sealed class AnimatorController
     public IReadOnlyList<AnimatorParameter> Parameters => _parameters;
     public AnimatorLayer BaseLayer => _layers[0];
 
-    public AnimatorLayer AddLayer(string name, float defaultWeight = 0f)
+    public AnimatorLayer AddLayer(string name, float defaultWeight = 0f, AnimatorLayerBlending blending = AnimatorLayerBlending.Override)
     {
-        var l = new AnimatorLayer(this, name, _layers.Count, defaultWeight);
+        var l = new AnimatorLayer(this, name, _layers.Count, defaultWeight) { Blending = blending };
         _layers.Add(l);
         return l;
     }
+
+    private readonly Dictionary<string, string> _boneMap = new();
+
+    /// <summary>Names the transform (a name or path below the animator's object) that plays standard bone
+    /// <paramref name="humanBone"/> (see <see cref="HumanBones"/>) for bodies whose parts are named otherwise: the
+    /// look-at turns the mapped head and chest, limb goals the mapped limbs.</summary>
+    public AnimatorController MapBone(string humanBone, string path) { _boneMap[humanBone] = path; return this; }
+    /// <summary>The path that plays <paramref name="humanBone"/>: its mapping, else the bone's own name.</summary>
+    public string BonePath(string humanBone) => _boneMap.TryGetValue(humanBone, out var p) ? p : humanBone;
 
     public AnimatorParameter AddParameter(string name, AnimatorParameterType type, float defaultValue = 0f)
     {

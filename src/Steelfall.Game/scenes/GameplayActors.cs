@@ -60,17 +60,13 @@ public static class GameplayActors
         foreach (var canvas in robot.GetComponentsInChildren<Steelfall.Engine.UI.UiCanvas>(includeInactive: true)) canvas.SceneObject.SetActive(false);
     }
 
-    /// <summary>A start place for looking round a world during development: STEELFALL_START="x,z,yaw" (the world
+    /// <summary>A start place for looking round a world during development (the command line's --start; the world
     /// then has no robots).</summary>
     private static bool TryViewpoint(WorldLayout layout, out Vector3 at, out float yaw)
     {
         at = default; yaw = 0f;
-        var v = System.Environment.GetEnvironmentVariable("STEELFALL_START");
-        if (string.IsNullOrEmpty(v)) return false;
-        var parts = v.Split(',');
-        if (parts.Length != 3) return false;
-        var inv = System.Globalization.CultureInfo.InvariantCulture;
-        if (!float.TryParse(parts[0], inv, out float x) || !float.TryParse(parts[1], inv, out float z) || !float.TryParse(parts[2], inv, out yaw)) return false;
+        if (LaunchOptions.Current.Start is not var (x, z, startYaw)) return false;
+        yaw = startYaw;
         at = new Vector3(x, layout.Ground.SampleHeight(x, z) + 0.05f, z);
         return true;
     }

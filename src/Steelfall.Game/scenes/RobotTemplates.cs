@@ -1,5 +1,6 @@
 using System.Numerics;
 using Steelfall.Engine;
+using Steelfall.Engine.Animation;
 using Steelfall.Engine.Navigation;
 using Steelfall.Engine.Physics;
 using Steelfall.Engine.Rendering;
@@ -101,13 +102,16 @@ public static class RobotTemplates
             a.minDistance = kind.MinDistance;
             a.eyeHeight = (p.Head?.Position.Y ?? 1.5f);
         });
-        root.AddComponent<KitRobotRig>(r =>
+        var rig = root.AddComponent<KitRobotRig>(r =>
         {
             r.gait = kind.Gait;
             r.pelvis = p.Pelvis; r.torso = p.Torso; r.head = p.Head; r.gunArm = p.GunArm; r.otherArm = p.OtherArm;
             r.legs = p.Legs;
             r.stride = 1.5f * s;
         });
+        var controller = RobotAnimation.Build(rig, root.Transform);
+        if (kind.Gait == RobotGait.Biped) RobotPoses.AddVictoryPoses(controller, rig, root.Transform);
+        root.AddComponent<Animator>(a => a.Controller = controller);
         BuildNamePlate(plateCanvas, p.Head!, damage, kind);
         RobotDressing.Apply(root, kind);
         return root;

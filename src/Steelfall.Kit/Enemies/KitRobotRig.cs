@@ -1,5 +1,6 @@
 using System.Numerics;
 using Steelfall.Engine;
+using Steelfall.Engine.Animation;
 using Steelfall.Kit.Effects;
 
 namespace Steelfall.Kit.Enemies;
@@ -8,10 +9,11 @@ namespace Steelfall.Kit.Enemies;
 public enum RobotGait { Biped, Quad, Hover }
 
 /// <summary>
-/// Procedural animation of a robot body from what its AI does: a walk cycle scaled by speed (two legs, four legs,
-/// or a hovering bob), the gun arm raised while fighting with a kick at each shot (armless bodies kick with the
-/// torso that carries the gun), a jolt when hit, and a collapse
-/// when it dies. Bones are plain child transforms; their rest poses are captured on creation.
+/// Drives a robot body's <see cref="Animator"/> (its controller from <see cref="RobotAnimation"/>) from what the
+/// AI does: the walk layer weighted and paced by the speed over the ground (two legs, four legs, or a hovering
+/// lean), the aim layer raised while fighting, a recoil kick at each shot, a jolt when hit, the collapse when it
+/// dies, and a step sound at each foot fall. Named poses of the pose layer (a victory stance) play on request.
+/// Bones are plain child transforms; the controller is built from their rest poses.
 /// </summary>
 public sealed class KitRobotRig : Component
 {
@@ -23,46 +25,74 @@ public sealed class KitRobotRig : Component
     public float stride = 1.6f;
     public float legSwing = 32f;
 
-    private readonly Dictionary<Transform, (Vector3 pos, Quaternion rot)> _rest = new();
-    private float _phase, _aim, _speed, _jolt;
+    private Animator? _animator;
+    private float _aim, _speed, _walk;
     private Vector3 _lastPos;
-    private float _lastHitSeen = -100f;
-    private float _stepSoundPhase;
+    private float _lastHitSeen = -100f, _lastShotSeen = -100f;
+    private bool _dead;
     private KitEnemyAgent? _agent;
     private KitEnemyDamage? _damage;
     private KitEnemyAttack? _attack;
 
+    /// <summary>The animator this rig drives (on the same object).</summary>
+    public Animator? animator => _animator;
     /// <summary>0 → 1 while the death collapse plays.</summary>
-    public float collapse { get; private set; }
-    public float walkPhase => _phase;
+    public float collapse
+    {
+        get
+        {
+            if (_animator == null || !_animator.IsInState(RobotAnimation.Collapse, RobotAnimation.DeathLayer)) return 0f;
+            return MathUtil.Clamp01(_animator.GetCurrentStateInfo(RobotAnimation.DeathLayer).NormalizedTime);
+        }
+    }
+    /// <summary>The walk cycle's phase in radians (one stride = 2π).</summary>
+    public float walkPhase => _animator == null ? 0f : _animator.GetCurrentStateInfo(RobotAnimation.WalkLayer).NormalizedTime * MathF.Tau;
 
     protected override void OnCreate()
     {
-        foreach (var t in Bones()) if (t != null && !_rest.ContainsKey(t)) _rest[t] = (t.LocalPosition, t.LocalRotation);
+        _animator = GetComponent<Animator>();
+        if (_animator != null && _animator.Controller == null) _animator.Controller = RobotAnimation.Build(this, Transform);
         _agent = GetComponent<KitEnemyAgent>();
         _damage = GetComponent<KitEnemyDamage>();
         _attack = GetComponent<KitEnemyAttack>();
         _lastPos = Transform.Position;
-        _phase = Rng.Range(0f, 6.28f);
+        if (_attack != null) _lastShotSeen = _attack.lastShotTime;
+        if (_agent != null) _lastHitSeen = _agent.lastHitTime;
+        // Robots do not march in step: each starts its stride somewhere along the cycle.
+        float phase = Rng.Range(0f, 6.28f);
+        _animator?.Play("Walk", RobotAnimation.WalkLayer, phase / MathF.Tau);
     }
 
-    private IEnumerable<Transform?> Bones()
+    /// <summary>Plays the named pose of the pose layer over everything else (for example "Rifle" for a victory).</summary>
+    public void PlayPose(string pose)
     {
-        yield return pelvis; yield return torso; yield return head; yield return gunArm; yield return otherArm;
-        foreach (var l in legs) yield return l;
+        if (_animator == null) return;
+        _animator.SetLayerWeight(RobotAnimation.PoseLayer, 1f);
+        _animator.Play(pose, RobotAnimation.PoseLayer, 0f);
     }
 
-    private void Pose(Transform? t, Vector3 offset, Vector3 euler)
+    /// <summary>Leaves the pose: the body moves as its AI drives it again.</summary>
+    public void StopPose()
     {
-        if (t == null || !_rest.TryGetValue(t, out var r)) return;
-        t.LocalPosition = r.pos + offset;
-        t.LocalRotation = r.rot * MathUtil.FromEuler(euler);
+        if (_animator == null) return;
+        _animator.SetLayerWeight(RobotAnimation.PoseLayer, 0f);
+        _animator.Play(RobotAnimation.None, RobotAnimation.PoseLayer, 0f);
     }
 
-    protected override void OnLateFrame()
+    /// <summary>Called by the walk clip at each foot fall.</summary>
+    internal void FootFall()
     {
+        if (_dead || gait == RobotGait.Hover || _walk <= 0.3f) return;
+        KitSounds.PlayAt("robot_step", Transform.Position, 0.5f * _walk, gait == RobotGait.Quad ? 1.4f : 0.9f);
+    }
+
+    /// <summary>After the agent, the attack and the navigation agent (added before this rig) have moved and fired
+    /// this frame, and before the animator poses the body in the same frame.</summary>
+    protected override void OnFrame()
+    {
+        var a = _animator;
         float dt = Time.DeltaTime;
-        if (dt <= 0f) return;
+        if (a == null || dt <= 0f) return;
         float now = Time.TimeSinceStart;
         var p = Transform.Position;
         float moved = new Vector2(p.X - _lastPos.X, p.Z - _lastPos.Z).Length();
@@ -70,64 +100,20 @@ public sealed class KitRobotRig : Component
         _speed = MathUtil.Lerp(_speed, moved / dt, MathF.Min(1f, dt * 8f));
 
         bool dead = _damage is { isDead: true };
-        if (dead) collapse = MathF.Min(1f, collapse + dt / 0.55f);
-        float walk = dead ? 0f : MathF.Min(1f, _speed / 2.5f);
-        _phase += moved / MathF.Max(0.2f, stride) * MathF.PI * 2f;
+        if (dead && !_dead) a.SetTrigger(RobotAnimation.Die);
+        _dead = dead;
+        _walk = dead ? 0f : MathF.Min(1f, _speed / 2.5f);
+        // The walk cycle advances with the ground covered: one cycle per stride.
+        a.SetFloat(RobotAnimation.WalkRate, moved / dt / MathF.Max(0.2f, stride));
+        a.SetLayerWeight(RobotAnimation.WalkLayer, _walk);
 
         var state = _agent?.state ?? RobotState.Idle;
         bool fighting = !dead && (state == RobotState.Fight || state == RobotState.Flinch || now - (_attack?.lastShotTime ?? -100f) < 0.6f);
         _aim = MathUtil.MoveTowards(_aim, fighting ? 1f : 0f, dt * 4f);
-        float kick = _attack != null ? MathF.Max(0f, 1f - (now - _attack.lastShotTime) / 0.08f) : 0f;
+        a.SetLayerWeight(RobotAnimation.AimLayer, _aim);
 
+        if (_attack != null && _attack.lastShotTime > _lastShotSeen) { _lastShotSeen = _attack.lastShotTime; a.SetTrigger(RobotAnimation.Fire); }
         float hit = _agent?.lastHitTime ?? -100f;
-        if (hit > _lastHitSeen) { _lastHitSeen = hit; _jolt = 1f; }
-        _jolt = MathF.Max(0f, _jolt - dt / 0.25f);
-
-        float s = MathF.Sin(_phase), c = MathF.Cos(_phase);
-        float fall = collapse * collapse;
-        switch (gait)
-        {
-            case RobotGait.Biped:
-                Pose(pelvis, new Vector3(0, MathF.Abs(c) * 0.05f * walk - fall * 0.55f, 0), new Vector3(fall * 10f, 0, s * 3f * walk));
-                Pose(torso, Vector3.Zero, new Vector3(-_jolt * 14f + walk * 6f + fall * 55f, s * 5f * walk, fall * 12f));
-                for (int i = 0; i < legs.Count; i++)
-                {
-                    float side = i % 2 == 0 ? 1f : -1f;
-                    Pose(legs[i], Vector3.Zero, new Vector3(side * s * legSwing * walk - fall * 50f, 0, 0));
-                }
-                break;
-            case RobotGait.Quad:
-                Pose(pelvis, new Vector3(0, MathF.Abs(s) * 0.04f * walk - fall * 0.35f, 0), new Vector3(fall * 8f, 0, fall * 14f));
-                // The turret on its back kicks at each shot.
-                Pose(torso, new Vector3(0, 0, -kick * 0.04f), new Vector3(-_jolt * 10f - kick * 8f, s * 4f * walk, 0));
-                for (int i = 0; i < legs.Count; i++)
-                {
-                    // Diagonal pairs step together.
-                    float ph = _phase + (i == 0 || i == 3 ? 0f : MathF.PI);
-                    float lift = MathF.Max(0f, MathF.Sin(ph)) * 22f * walk;
-                    Pose(legs[i], Vector3.Zero, new Vector3(-lift + fall * 35f, MathF.Cos(ph) * 18f * walk, 0));
-                }
-                break;
-            case RobotGait.Hover:
-                float bob = MathF.Sin(now * 2.3f + _phase * 0.1f) * 0.12f;
-                Pose(pelvis, new Vector3(0, bob - fall * 1.2f, 0), new Vector3(walk * 12f - _jolt * 12f + fall * 40f, 0, MathF.Sin(now * 1.7f) * 4f + fall * 30f));
-                Pose(torso, new Vector3(0, 0, -kick * 0.04f), new Vector3(-kick * 8f, MathF.Sin(now * 0.9f) * 6f, 0));
-                break;
-        }
-
-        // The gun arm comes up to aim while fighting and kicks at each shot; the other arm swings.
-        Pose(gunArm, new Vector3(0, 0, -kick * 0.05f), new Vector3(MathUtil.Lerp(-s * 20f * walk + 10f, -80f, _aim) - kick * 6f + fall * 60f, 0, 0));
-        Pose(otherArm, Vector3.Zero, new Vector3(s * 22f * walk + 12f + fall * 40f, 0, 0));
-        Pose(head, Vector3.Zero, new Vector3(_jolt * 12f + fall * 30f, MathF.Sin(now * 0.7f) * 10f * (1f - _aim), 0));
-
-        if (!dead && gait != RobotGait.Hover && walk > 0.3f)
-        {
-            float step = MathF.Floor(_phase / MathF.PI);
-            if (step != _stepSoundPhase)
-            {
-                _stepSoundPhase = step;
-                KitSounds.PlayAt("robot_step", p, 0.5f * walk, gait == RobotGait.Quad ? 1.4f : 0.9f);
-            }
-        }
+        if (hit > _lastHitSeen) { _lastHitSeen = hit; a.SetTrigger(RobotAnimation.Hit); }
     }
 }

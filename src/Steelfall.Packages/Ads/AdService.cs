@@ -1,14 +1,49 @@
+using System.Numerics;
 using Steelfall.Engine;
+using Steelfall.Engine.Storage;
+using Steelfall.Engine.UI;
+using EngineInput = Steelfall.Engine.Input.Input;
 
 namespace Steelfall.Packages.Ads;
 
 /// <summary>
-/// The shared ad manager placed in the scenes. Its class-wide <see cref="Instance"/> may be absent (no ad manager
-/// in the run); callers test for it. The advert formats behind these calls are the game's own house adverts.
+/// The shared ad manager placed in the scenes. Its class-wide <see cref="Instance"/> may be absent (a run without
+/// adverts, or no ad manager in the scene); callers test for it. The adverts are house adverts drawn by the game on
+/// the manager's own canvas above everything else: a standard banner strip at the bottom (above the weapon bar),
+/// an adaptive banner at the top, medium rectangles at the bottom left (through the scene's three slots), an
+/// interstitial and rewarded clips over the whole screen. Adverts load after a short real-time delay and keep loading while the game is
+/// paused. Showing or closing one never touches the game's time scale or its dialogs, so closing returns the player
+/// exactly where they were.
 /// </summary>
 public sealed class AdService : Component
 {
     private sealed class Slot { public AdService? Value; }
+
+    private readonly struct PendingLoad(string unit, double due, Action loaded, Action<string> failed)
+    {
+        public readonly string Unit = unit;
+        public readonly double Due = due;
+        public readonly Action Loaded = loaded;
+        public readonly Action<string> Failed = failed;
+    }
+
+    /// <summary>The preferences key stored as 1 before each interstitial.</summary>
+    public const string FirstAdSkipKey = "FirstAdSkip";
+    /// <summary>Draw order of the advert canvas (above the game's own UI).</summary>
+    public const int CanvasSortOrder = 1000;
+
+    private readonly List<PendingLoad> _pending = new();
+    private readonly List<PendingLoad> _due = new();
+    private Transform _canvas = null!;
+    private HouseAdLook.FullScreen? _interstitialLook, _rewardedLook;
+    private HouseAdLook.FullScreen? _active;
+    private double _activeSince;
+    private float _activeCloseAfter;
+    private Action? _activeClosed;
+    private bool _rewardEarned;
+    private long _fullScreenFrame = -1;
+    private int _variant;
+    private bool _interstitialReady, _interstitialLoading, _adaptiveWanted;
 
     /// <summary>The live ad manager of the run, or null when there is none.</summary>
     public static AdService? Instance
@@ -17,11 +52,236 @@ public sealed class AdService : Component
         set => RunState.Of<Slot>().Value = value;
     }
 
-    public void ShowBanner() { }
-    public void HideBanner() { }
-    public void ShowAdaptiveBanner() { }
-    public void HideAdaptiveBanner() { }
-    public void ShowInterstitial() { }
-    public void ShowBigBanner() { }
-    public void HideBigBanner() { }
+    /// <summary>The settings in use (the run's, unless the scene gave its own).</summary>
+    public AdSettings? Settings { get; set; }
+
+    /// <summary>The test-mode flag: the medium-rectangle slots load the test banner unit.</summary>
+    public bool IsTestMode => (Settings ?? AdsRun.Current.Settings).TestMode;
+
+    /// <summary>The scene's three medium-rectangle slots, in chain order.</summary>
+    public readonly IBigBannerSlot?[] BigBanners = new IBigBannerSlot?[3];
+    /// <summary>Set by each slot once its advert has loaded; never cleared.</summary>
+    public readonly bool[] BigBannerReady = new bool[3];
+
+    /// <summary>The rewarded adverts.</summary>
+    public RewardedAdSource RewardedAdSource { get; private set; } = null!;
+
+    /// <summary>The standard banner and the adaptive banner.</summary>
+    public BannerView? Banner { get; private set; }
+    public BannerView? AdaptiveBanner { get; private set; }
+
+    /// <summary>Interstitials shown in this scene.</summary>
+    public int InterstitialsShown { get; private set; }
+
+    /// <summary>True while an interstitial or a rewarded clip covers the screen.</summary>
+    public bool FullScreenShown => _active != null;
+
+    /// <summary>True while a full-screen advert is shown or was closed in this frame: the game leaves the keys of
+    /// this frame to it (the Escape that closed an advert does not also open the pause dialog).</summary>
+    public bool HoldsKeysThisFrame => _active != null || _fullScreenFrame == Time.FrameCount;
+
+    /// <summary>The object of the advert canvas.</summary>
+    public Transform CanvasTransform => _canvas;
+
+    protected override void OnCreate()
+    {
+        Instance = this;
+        Settings ??= AdsRun.Current.Settings;
+        var canvasObject = new SceneObject("AdCanvas", Transform);
+        canvasObject.AddComponent<UiRect>().Stretch();
+        canvasObject.AddComponent<UiCanvas>(c => c.SortOrder = CanvasSortOrder);
+        _canvas = canvasObject.Transform;
+        _interstitialLook = HouseAdLook.FullScreenAd(_canvas, "Interstitial", false, CloseFullScreen);
+        _rewardedLook = HouseAdLook.FullScreenAd(_canvas, "RewardedClip", true, CloseFullScreen);
+        RewardedAdSource = new RewardedAdSource(this, Settings);
+
+        Banner = new BannerView(Settings.BannerUnitId, AdSize.Banner, AdPosition.Bottom);
+        Banner.Hide();
+        Banner.LoadAd(new AdRequest());
+        AdaptiveBanner = new BannerView(Settings.AdaptiveBannerUnitId, AdSize.Adaptive, AdPosition.Top);
+        AdaptiveBanner.Hide();
+        AdaptiveBanner.OnBannerAdLoaded += () => { if (_adaptiveWanted) AdaptiveBanner.Show(); };
+        AdaptiveBanner.LoadAd(new AdRequest());
+        LoadInterstitial();
+        RewardedAdSource.Preload();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(RunState.Of<Slot>().Value, this)) Instance = null;
+    }
+
+    // ---- banners ---------------------------------------------------------------------------------------------------
+
+    /// <summary>Shows the standard banner if its advert has loaded; otherwise nothing happens.</summary>
+    public void ShowBanner() { if (Banner is { IsLoaded: true }) Banner.Show(); }
+
+    /// <summary>Hides the standard banner.</summary>
+    public void HideBanner() => Banner?.Hide();
+
+    /// <summary>Shows the adaptive banner (as soon as its advert has loaded).</summary>
+    public void ShowAdaptiveBanner() { _adaptiveWanted = true; if (AdaptiveBanner is { IsLoaded: true }) AdaptiveBanner.Show(); }
+
+    public void HideAdaptiveBanner() { _adaptiveWanted = false; AdaptiveBanner?.Hide(); }
+
+    /// <summary>Shows the first medium-rectangle slot, in slot order, whose advert is ready; none when none is.</summary>
+    public void ShowBigBanner()
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            if (!BigBannerReady[i]) continue;
+            BigBanners[i]?.ShowAd();
+            return;
+        }
+    }
+
+    /// <summary>Hides all three medium-rectangle slots.</summary>
+    public void HideBigBanner()
+    {
+        for (int i = 0; i < 3; i++) BigBanners[i]?.HideAd();
+    }
+
+    // ---- full-screen adverts ---------------------------------------------------------------------------------------
+
+    /// <summary>Stores "FirstAdSkip" = 1, then shows an interstitial when that key reads 1 and one has loaded.</summary>
+    public void ShowInterstitial()
+    {
+        Prefs.SetInt(FirstAdSkipKey, 1);
+        if (Prefs.GetInt(FirstAdSkipKey) != 1) return;
+        if (!_interstitialReady || _active != null)
+        {
+            Log.Info("interstitial not ready");
+            return;
+        }
+        _interstitialReady = false;
+        InterstitialsShown++;
+        Open(_interstitialLook!, Settings!.InterstitialCloseSeconds, LoadInterstitial);
+        Log.Info("interstitial shown");
+    }
+
+    internal void ShowRewardedClip(string unit, Action impression, Action closed)
+    {
+        if (_active != null) return;
+        _rewardEarned = false;
+        Open(_rewardedLook!, Settings!.RewardedSeconds, closed);
+        Log.Info("rewarded advert shown from " + unit);
+        impression();
+    }
+
+    private void Open(HouseAdLook.FullScreen look, float closeAfter, Action closed)
+    {
+        _active = look;
+        _activeSince = Time.RealTimeSinceStart;
+        _activeCloseAfter = closeAfter;
+        _activeClosed = closed;
+        look.Close.SceneObject.SetActive(false);
+        look.Root.SetActive(true);
+        _fullScreenFrame = Time.FrameCount;
+        UpdateFullScreen();
+    }
+
+    /// <summary>True once the full-screen advert on the screen can be closed.</summary>
+    public bool FullScreenClosable => _active != null && _active.Close.SceneObject.ActiveSelf;
+
+    /// <summary>Closes the full-screen advert (its close button, Escape or the gamepad's back button, once it may).</summary>
+    public void CloseFullScreen()
+    {
+        if (_active == null || !FullScreenClosable) return;
+        var closed = _activeClosed;
+        _active.Root.SetActive(false);
+        _active = null;
+        _activeClosed = null;
+        _fullScreenFrame = Time.FrameCount;
+        Log.Info("full-screen advert closed");
+        closed?.Invoke();
+    }
+
+    private void LoadInterstitial()
+    {
+        if (_interstitialLoading || _interstitialReady) return;
+        _interstitialLoading = true;
+        RequestLoad(Settings!.InterstitialUnitId, () => { _interstitialLoading = false; _interstitialReady = true; },
+            e => { _interstitialLoading = false; Log.Error("interstitial failed to load with error : " + e); });
+    }
+
+    // ---- loading ---------------------------------------------------------------------------------------------------
+
+    /// <summary>Loads an advert of <paramref name="unit"/>: after the load time (real time), or at the next frame
+    /// when the run has loaded that unit before, one of the two calls is made. Loads of failing units fail.</summary>
+    internal void RequestLoad(string unit, Action loaded, Action<string> failed)
+    {
+        var s = Settings ?? AdsRun.Current.Settings;
+        double wait = AdsRun.Current.Loaded.Contains(unit) && !s.Fails(unit) ? 0 : s.LoadSeconds;
+        _pending.Add(new PendingLoad(unit, Time.RealTimeSinceStart + wait, loaded, failed));
+    }
+
+    /// <summary>Builds the look of a banner view (hidden).</summary>
+    internal SceneObject CreateBannerLook(BannerView view)
+    {
+        string name = view.Size == AdSize.MediumRectangle ? "MediumRectangle" : view.Size == AdSize.Adaptive ? "AdaptiveBanner" : "Banner";
+        return view.Size == AdSize.MediumRectangle
+            ? HouseAdLook.MediumRectangle(_canvas, name, _variant++)
+            : HouseAdLook.Strip(_canvas, name, view.Size, view.Position, _variant++);
+    }
+
+    protected override void OnFrame()
+    {
+        if (_pending.Count > 0) RunDueLoads();
+        if (_active != null)
+        {
+            UpdateFullScreen();
+            if (FullScreenClosable && (EngineInput.GetButtonDown("Cancel") || EngineInput.GetKeyDown(Steelfall.Engine.Input.KeyCode.Escape)))
+                CloseFullScreen();
+        }
+    }
+
+    private void RunDueLoads()
+    {
+        double now = Time.RealTimeSinceStart;
+        _due.Clear();
+        for (int i = _pending.Count - 1; i >= 0; i--)
+        {
+            if (_pending[i].Due > now + 1e-9) continue;
+            _due.Add(_pending[i]);
+            _pending.RemoveAt(i);
+        }
+        var s = Settings ?? AdsRun.Current.Settings;
+        for (int i = _due.Count - 1; i >= 0; i--)
+        {
+            var p = _due[i];
+            if (s.Fails(p.Unit)) { p.Failed("No fill for unit " + p.Unit); continue; }
+            AdsRun.Current.Loaded.Add(p.Unit);
+            p.Loaded();
+        }
+    }
+
+    private void UpdateFullScreen()
+    {
+        var look = _active!;
+        float elapsed = (float)(Time.RealTimeSinceStart - _activeSince);
+        float left = MathF.Max(0f, _activeCloseAfter - elapsed);
+        bool rewarded = look == _rewardedLook;
+        // The clip: the weapon sweeps to and fro across its lane in real time.
+        float phase = elapsed * 0.6f % 2f;
+        float t = phase < 1f ? phase : 2f - phase;
+        look.Moving.AnchoredPosition = new Vector2(20 + t * 420f, 0);
+        if (look.Progress != null) look.Progress.FillAmount = _activeCloseAfter <= 0 ? 1f : MathF.Min(1f, elapsed / _activeCloseAfter);
+        if (left > 0)
+        {
+            int secs = (int)MathF.Ceiling(left);
+            look.Countdown.Text = rewarded ? $"Reward in {secs} s" : $"Close in {secs} s";
+            return;
+        }
+        if (rewarded && !_rewardEarned)
+        {
+            _rewardEarned = true;
+            Log.Info("rewarded advert: the clip was watched to the end");
+        }
+        look.Countdown.Text = rewarded ? "Reward earned - close the clip" : "Close the advert to go back";
+        if (!look.Close.SceneObject.ActiveSelf)
+        {
+            look.Close.SceneObject.SetActive(true);
+            look.Close.Select();
+        }
+    }
 }

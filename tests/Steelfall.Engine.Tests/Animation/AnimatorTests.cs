@@ -48,6 +48,54 @@ public class AnimatorTests
         Assert.Equal(1f, a.GetLayerWeight(0));
     }
 
+    [Theory]
+    [InlineData(1f, 50f, 0.3f)]
+    [InlineData(0.5f, 40f, 0.15f)]
+    [InlineData(0f, 30f, 0f)]
+    public void An_additive_layer_adds_its_difference_from_rest_on_top_of_the_pose_below(float weight, float expectedPitch, float expectedLift)
+    {
+        var c = new AnimatorController("Additive");
+        c.AddState("Base", new AnimationClip("Base", 1f).Rotation(HumanBones.LeftUpperArm, _ => Pitch(30)));
+        Vector3 rest = default;
+        var layer = c.AddLayer("Recoil", 0f, AnimatorLayerBlending.Additive);
+        var (f, a) = Figure(c, root => rest = root.Transform.Find("Hips")!.LocalPosition);
+        // The arm's rest is no pitch: a clip 20° past rest adds 20° to whatever the base plays; the hips (which
+        // the base leaves alone) are lifted by the clip's 0.3 m over their rest.
+        layer.AddState("Kick", new AnimationClip("Kick", 1f)
+            .Rotation(HumanBones.LeftUpperArm, _ => Pitch(20))
+            .Position(HumanBones.Hips, _ => rest + new Vector3(0, 0.3f, 0)));
+        a.Controller = null;
+        a.Controller = c;
+        a.SetLayerWeight(1, weight);
+        f.Host.Step(3);
+
+        var arm = a.GetBoneTransform(HumanBones.LeftUpperArm)!;
+        Assert.True(AngleTo(arm.LocalRotation, Pitch(expectedPitch)) < 0.5f, $"arm at {MathUtil.ToEuler(arm.LocalRotation)}");
+        Assert.Equal(rest.Y + expectedLift, a.GetBoneTransform(HumanBones.Hips)!.LocalPosition.Y, 3);
+    }
+
+    [Fact]
+    public void A_mapped_head_is_the_one_the_look_at_turns()
+    {
+        var look = new Vector3(3f, 1.5f, 4f);
+        Animator? animator = null;
+        Transform? sensor = null;
+        var f = new EngineFixture(("Body", s =>
+        {
+            var root = new SceneObject("Walker");
+            var body = new SceneObject("Body", root.Transform);
+            sensor = new SceneObject("SensorPod", body.Transform).Transform;
+            sensor.LocalPosition = new Vector3(0, 1.5f, 0.4f);
+            var c = new AnimatorController("Mapped").MapBone(HumanBones.Head, "Body/SensorPod");
+            c.AddState("Still", new AnimationClip("Still", 1f));
+            animator = root.AddComponent<Animator>(a => a.Controller = c);
+            root.AddComponent<HandPose>(h => h.Look = look);
+        }));
+        f.Host.Step();
+        Assert.Same(sensor, animator!.GetBoneTransform(HumanBones.Head));
+        Assert.True(MathUtil.Angle(sensor!.Forward, look - sensor.Position) < 1f);
+    }
+
     [Fact]
     public void Trigger_flag_moves_the_ship_from_hover_to_land_once_and_is_consumed()
     {

@@ -74,4 +74,62 @@ public class RobotAnimationTests
         world.Host.StepSeconds(2);
         Assert.True(robot.IsDestroyed);
     }
+
+    private static (RangeWorld world, SceneObject robot, KitRobotRig rig) StandingSentinel()
+    {
+        var world = new RangeWorld(_ =>
+            RangeWorld.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40), "Dirt", LayerMask.Ground));
+        var robot = SceneObject.Instantiate(RobotTemplates.Sentinel, Vector3.Zero, Quaternion.Identity);
+        robot.GetComponent<KitEnemyAgent>()!.Enabled = false;
+        world.Host.Step(10);
+        return (world, robot, robot.GetComponent<KitRobotRig>()!);
+    }
+
+    [Fact]
+    public void Robot_body_is_posed_by_its_animator_walk_paced_by_the_ground_covered_and_collapse_on_death()
+    {
+        var (world, robot, rig) = StandingSentinel();
+        var animator = robot.GetComponent<Steelfall.Engine.Animation.Animator>()!;
+        Assert.Same(animator, rig.animator);
+        Assert.Equal(0f, animator.GetLayerWeight(RobotAnimation.WalkLayer));
+
+        // Two strides' length at a walking pace: the walk layer comes up and its cycle runs about twice round.
+        float start = animator.GetCurrentStateInfo(RobotAnimation.WalkLayer).NormalizedTime;
+        float stride = rig.stride;
+        for (int f = 0; f < 60; f++)
+        {
+            robot.Transform.Position += new Vector3(0, 0, 2f * stride / 60f);
+            world.Host.Step();
+        }
+        Assert.Equal(1f, animator.GetLayerWeight(RobotAnimation.WalkLayer), 2);
+        float cycles = animator.GetCurrentStateInfo(RobotAnimation.WalkLayer).NormalizedTime - start;
+        Assert.InRange(cycles, 1.9f, 2.05f);
+
+        robot.GetComponent<KitEnemyDamage>()!.ApplyDamage(Steelfall.Kit.Combat.KitHit.ByPlayer(1e6f));
+        world.Host.Step(3);
+        Assert.True(animator.IsInState(RobotAnimation.Collapse, RobotAnimation.DeathLayer));
+        Assert.Equal(0f, animator.GetLayerWeight(RobotAnimation.WalkLayer));
+    }
+
+    [Theory]
+    [InlineData(RobotPoses.Rifle, 0.25f, 1f)]    // the gun held up high, above the head
+    [InlineData(RobotPoses.Sniper, -0.3f, 0.3f)] // along the arm at shoulder height
+    [InlineData(RobotPoses.MiniGun, -0.8f, -0.3f)] // low and forward
+    public void A_victory_pose_puts_the_gun_where_the_stance_holds_it_until_the_pose_ends(string pose, float minAboveHead, float maxAboveHead)
+    {
+        var (world, robot, rig) = StandingSentinel();
+        var muzzle = rig.gunArm!.Find("Muzzle")!;
+        var head = rig.head!;
+        float restAbove = muzzle.Position.Y - head.Position.Y;
+
+        rig.PlayPose(pose);
+        world.Host.Step(5);
+        float above = muzzle.Position.Y - head.Position.Y;
+        Assert.InRange(above, minAboveHead, maxAboveHead);
+        Assert.True(robot.Transform.InverseTransformPoint(muzzle.Position).Z > 0.1f || pose == RobotPoses.Rifle, $"{pose}: muzzle not in front");
+
+        rig.StopPose();
+        world.Host.Step(5);
+        Assert.Equal(restAbove, muzzle.Position.Y - head.Position.Y, 1);
+    }
 }

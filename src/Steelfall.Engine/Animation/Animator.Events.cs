@@ -1,0 +1,60 @@
+using System.Reflection;
+
+namespace Steelfall.Engine.Animation;
+
+/// <summary>The animator's named events: clip events call methods by name and listeners after the pose is written.</summary>
+public sealed partial class Animator
+{
+    private void DispatchEvents()
+    {
+        if (_pendingEvents.Count == 0) return;
+        var batch = _pendingEvents.ToArray();
+        _pendingEvents.Clear();
+        foreach (var (e, _) in batch)
+        {
+            try
+            {
+                e.Action?.Invoke(this);
+                if (e.Action == null && e.Function.Length > 0) CallByName(e);
+                EventFired?.Invoke(this, e);
+                foreach (var c in SceneObject.Components)
+                    if (c is IAnimationEventListener l && c.IsActiveAndEnabled) l.OnAnimationEvent(this, e);
+            }
+            catch (Exception ex) { Log.Error($"animation event '{e.Function}' on '{SceneObject.Name}' threw: {ex}"); }
+        }
+    }
+
+    private static readonly Dictionary<(Type, string, Type?), MethodInfo?> MethodCache = new();
+
+    private void CallByName(ClipEvent e)
+    {
+        bool found = false;
+        foreach (var c in SceneObject.Components.ToArray())
+        {
+            if (!c.IsActiveAndEnabled) continue;
+            var argType = e.Argument?.GetType();
+            var key = (c.GetType(), e.Function, argType);
+            if (!MethodCache.TryGetValue(key, out var m))
+            {
+                const BindingFlags F = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+                m = null;
+                foreach (var cand in c.GetType().GetMethods(F))
+                {
+                    if (cand.Name != e.Function) continue;
+                    var ps = cand.GetParameters();
+                    if (ps.Length == 0 && argType == null) { m = cand; break; }
+                    if (ps.Length == 1 && argType != null && ps[0].ParameterType.IsAssignableFrom(argType)) { m = cand; break; }
+                    if (ps.Length == 0 && m == null) m = cand;
+                }
+                MethodCache[key] = m;
+            }
+            if (m == null) continue;
+            found = true;
+            m.Invoke(c, m.GetParameters().Length == 0 ? null : new[] { e.Argument });
+        }
+        foreach (var c in SceneObject.Components) if (c is IAnimationEventListener && c.IsActiveAndEnabled) found = true;
+        if (!found && _warned.Add("event:" + e.Function))
+            Log.Warning($"animation event '{e.Function}' on '{SceneObject.Name}' has no receiver");
+    }
+
+}
