@@ -14,7 +14,7 @@ public sealed class BehaviourWorld
         InputState.Reset();
         OnScreenInput.Reset();
         Rng.Seed(seed);
-        var list = new BuildList().Add("Behaviours", build);
+        var list = new BuildList().WithContent(GameContent.Install).Add("Behaviours", build);
         Runtime = new EngineRuntime(list) { Input = InputInjector.Devices };
         Host = new HeadlessHost(Runtime);
         Runtime.LoadNow(0);
