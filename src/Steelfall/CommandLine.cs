@@ -1,4 +1,8 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Parsing;
 using System.Globalization;
+using Steelfall.Game;
 
 namespace Steelfall;
 
@@ -17,177 +21,287 @@ public sealed record Options
     public bool Fullscreen { get; init; }
     public string? Screenshot { get; init; }
     public bool Help { get; init; }
+    /// <summary>Layers the window's renderer leaves out (comma-separated: world, sky, effects, ui, ...).</summary>
+    public string? RenderSkip { get; init; }
     /// <summary>bench: the scenes to time, comma-separated in the order given (null: the default set).</summary>
     public string? Scenes { get; init; }
     /// <summary>bench: seconds of measuring per scene.</summary>
     public double? Seconds { get; init; }
-    /// <summary>No ad manager in the scenes (a run without adverts).</summary>
+    /// <summary>bench: robots kept hunting the player in the headless logic measurement.</summary>
+    public int? Robots { get; init; }
+    /// <summary>bench: draw the scenes in the order given and again in reverse, in one process.</summary>
+    public bool Orders { get; init; }
+    /// <summary>bench: time the logic only (no window).</summary>
+    public bool LogicOnly { get; init; }
+    /// <summary>bench: skip the cold starts (each scene's first frame in a fresh process).</summary>
+    public bool NoCold { get; init; }
+    /// <summary>bench, internal: this process is one cold start; it reports its first frame and quits.</summary>
+    public bool ColdChild { get; init; }
+    /// <summary>No adverts in this run.</summary>
     public bool NoAds { get; init; }
-    /// <summary>Ad settings set for this run, as name and value, in the order given.</summary>
+    /// <summary>Ad settings changed for this run, in the order given.</summary>
     public IReadOnlyList<KeyValuePair<string, string>> AdSettings { get; init; } = Array.Empty<KeyValuePair<string, string>>();
+    /// <summary>What the game itself reads of the command line.</summary>
+    public LaunchOptions Game { get; init; } = new();
     /// <summary>The game mode to play (1 to 3), stored as the mode choice.</summary>
     public int? Mode { get; init; }
     /// <summary>The level number to play (1 to 50), set as the level choice.</summary>
     public int? Level { get; init; }
 }
 
-/// <summary>Parses the command line: <c>[command] [options]</c>. Any mistake gives one line naming the option.</summary>
+/// <summary>
+/// The command line: <c>[bench] [options]</c>, parsed by System.CommandLine from the one table of options below,
+/// which also writes <c>--help</c>. Any mistake gives one line naming it. To add an option, add a member to
+/// <see cref="Options"/> (or <see cref="LaunchOptions"/> when the game reads it) and one line to a table.
+/// </summary>
 public static class CommandLine
 {
-    public const string Usage = """
-        Usage: steelfall [options]
-               steelfall bench [--scene NAME ...] [--seconds S] [options]
+    private const string RootDescription = "Steelfall: a first-person shooter. With no command, plays the game.";
+    private const string BenchDescription =
+        "Times each scene's game logic headless with robots hunting the player, its cold start in a fresh process, and "
+        + "drawing and presenting in the window (vsync off) against an empty frame, alternating the two; prints a table "
+        + "and one JSON line.";
 
-          --data-dir DIR     keep preferences, progress and the log in DIR
-                             (default: STEELFALL_DATA_DIR, else the platform's data folder)
-          --scene NAME       start at scene NAME instead of the first scene of the build list
-          --headless         run without a window or audio; both clocks advance 1/60 s per frame
-          --frames N         quit after N frames
-          --seed N           seed the random numbers (repeatable runs)
-          --width W          window width in pixels (default 1280)
-          --height H         window height in pixels (default 720)
-          --fullscreen       start full screen (borderless, at the display's resolution)
-          --screenshot FILE  save the last rendered frame as PNG before quitting (use with --frames)
-          --mode M           play game mode M (1 to 3), stored as the mode choice
-          --level N          play level N (1 to 50) of the grid, as choosing it in the level grid does
-                             (--scene with a Gameplay_ scene stores that landscape as the choice)
-          --no-ads           run without adverts (no ad manager in the scenes)
-          --ad-setting NAME=VALUE
-                             set one ad setting for this run (may be repeated): more-games-url,
-                             rate-us-url, privacy-url, terms-url, the unit ids, test-mode,
-                             failing-units, load-seconds, interstitial-close-seconds, rewarded-seconds
-          --help             show this text
+    /// <summary>Options of both the game and the bench.</summary>
+    private static readonly Entry[] Common =
+    {
+        Text("--data-dir", "DIR", "keep preferences, progress and the log in DIR (default: STEELFALL_DATA_DIR, else the platform's data folder)",
+            "a folder", (o, v) => o with { DataDir = v }),
+        Flag("--headless", "run without a window or audio; both clocks advance 1/60 s per frame", o => o with { Headless = true }),
+        Value<int>("--seed", "N", "seed the random numbers (repeatable runs)", TryInt, "a 32-bit whole number", (o, v) => o with { Seed = v }),
+        Value<int>("--width", "W", "window width in pixels (default 1280)", TryPixels, "pixels, 64 to 16384", (o, v) => o with { Width = v }),
+        Value<int>("--height", "H", "window height in pixels (default 720)", TryPixels, "pixels, 64 to 16384", (o, v) => o with { Height = v }),
+        Text("--render-skip", "LIST", "development: layers the renderer leaves out, comma-separated (world, terrain, sky, effects, ui, mat:NAME)",
+            "a comma-separated list", (o, v) => o with { RenderSkip = v }),
+    };
 
-        bench times drawing and presenting in the window (vsync off) for each scene against an
-        empty frame, alternating the two, and prints the medians; --scene may be repeated,
-        --seconds S measures each scene for S seconds (default 6).
+    /// <summary>Options of the game.</summary>
+    private static readonly Entry[] RunOnly =
+    {
+        Text("--scene", "NAME", "start at scene NAME instead of the first scene of the build list", "a scene name", (o, v) => o with { Scene = v }),
+        Value<int>("--mode", "M", "play game mode M (1 to 3), stored as the mode choice", TryMode, "a whole number, 1 to 3",
+            (o, v) => o with { Mode = v }),
+        Value<int>("--level", "N", "play level N (1 to 50) of the grid, as choosing it in the level grid does; --scene with a Gameplay_ "
+            + "scene stores that landscape as the choice", TryLevel, "a whole number, 1 to 50", (o, v) => o with { Level = v }),
+        Value<long>("--frames", "N", "quit after N frames", TryFrames, "a whole number, 1 or more", (o, v) => o with { Frames = v }),
+        Flag("--fullscreen", "start full screen (borderless, at the display's resolution)", o => o with { Fullscreen = true }),
+        Value<string>("--screenshot", "FILE", "save the last rendered frame as PNG before quitting (use with --frames)", TryPng,
+            "a file name ending in .png", (o, v) => o with { Screenshot = v }),
+        Flag("--no-ads", "run without adverts (no ad manager in the scenes)", o => o with { NoAds = true }),
+        Many<KeyValuePair<string, string>>("--ad-setting", "NAME=VALUE", "set one ad setting for this run (may be repeated): more-games-url, "
+            + "rate-us-url, privacy-url, terms-url, the unit ids, test-mode, failing-units, load-seconds, interstitial-close-seconds, "
+            + "rewarded-seconds", ReadAdSetting, (o, v) => o with { AdSettings = o.AdSettings.Append(v).ToArray() }),
+        Value<string>("--demo", "MODE", "development: the range's demonstration pilot: pilot, weapons, robots or mouse", TryDemo,
+            "pilot, weapons, robots or mouse", (o, v) => o with { Game = o.Game with { Demo = v } }),
+        Text("--demo-shots", "PREFIX", "development: with --demo, save a screenshot PREFIX-NNN.png every --demo-shot-interval seconds",
+            "a path prefix", (o, v) => o with { Game = o.Game with { DemoShots = v } }),
+        Value<float>("--demo-shot-interval", "S", "development: seconds between the demonstration's screenshots (default 1.5)", TryInterval,
+            "seconds, 0.05 to 600", (o, v) => o with { Game = o.Game with { DemoShotInterval = v } }),
+        Value<int[]>("--demo-weapons", "LIST", "development: the weapon showcase keeps to these weapon indices, comma-separated", TryIndices,
+            "weapon indices, comma-separated", (o, v) => o with { Game = o.Game with { DemoWeapons = v } }),
+        Value<(float, float, float)>("--start", "X,Z,YAW", "development: start a landscape at this place and heading, with no robots", TryPlace,
+            "three numbers: x,z,yaw", (o, v) => o with { Game = o.Game with { Start = v } }),
+    };
 
-        """;
+    /// <summary>Options of the bench.</summary>
+    private static readonly Entry[] BenchOnly =
+    {
+        Text("--scene", "NAME", "a scene to time (may be repeated; default: the four landscapes, Sandbox and Range)", "a scene name",
+            (o, v) => o with { Scenes = o.Scenes == null ? v : o.Scenes + "," + v }, many: true),
+        Value<double>("--seconds", "S", "seconds of measuring per scene (default 6)", TrySeconds, "0.5 to 600", (o, v) => o with { Seconds = v }),
+        Value<int>("--robots", "N", "robots kept hunting the player in the logic runs (default 2)", TryRobots, "0 to 1000", (o, v) => o with { Robots = v }),
+        Flag("--orders", "draw the scenes in the order given and again in reverse, in one process", o => o with { Orders = true }),
+        Flag("--logic-only", "time the logic only, without the window", o => o with { LogicOnly = true }),
+        Flag("--no-cold", "leave out the cold starts (each scene's first frame in a fresh process)", o => o with { NoCold = true }),
+        Flag("--cold-child", "internal: run one cold start and report it", o => o with { ColdChild = true }),
+    };
 
-    public readonly record struct Result(Options? Options, string? Error);
+    public readonly record struct Result(Options? Options, string? Error, ParseResult? Parsed = null)
+    {
+        public void Deconstruct(out Options? options, out string? error) => (options, error) = (Options, Error);
 
-    private static readonly string[] Commands = { "run", "bench" };
+        /// <summary>Writes the help (of the command asked about) to standard output.</summary>
+        public int ShowHelp() => Parsed!.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
+    }
+
+    private static readonly RootCommand Root = BuildCommands(out BenchCommand);
+    private static readonly Command BenchCommand;
 
     public static Result Parse(IReadOnlyList<string> args)
     {
-        var o = new Options();
-        for (int i = 0; i < args.Count; i++)
-        {
-            string arg = args[i];
-            if (!arg.StartsWith("--", StringComparison.Ordinal))
-            {
-                if (i == 0 && Array.IndexOf(Commands, arg) >= 0) { o = o with { Command = arg }; continue; }
-                return Fail(arg.StartsWith('-') ? $"unknown option {arg}" : $"unexpected argument '{arg}'");
-            }
+        var parsed = Root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
+        bool bench = parsed.CommandResult.Command == BenchCommand;
+        if (FirstMistake(parsed, bench) is { } error) return new Result(null, error, parsed);
 
-            string name = arg;
-            string? inline = null;
-            int eq = arg.IndexOf('=');
-            if (eq > 0) { name = arg[..eq]; inline = arg[(eq + 1)..]; }
-
-            string? error = null;
-            string Value()
-            {
-                if (inline != null) return inline;
-                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
-                error = $"option {name} needs a value";
-                return "";
-            }
-            void Flag() { if (inline != null) error = $"option {name} takes no value"; }
-
-            switch (name)
-            {
-                case "--help": Flag(); o = o with { Help = true }; break;
-                case "--headless": Flag(); o = o with { Headless = true }; break;
-                case "--fullscreen": Flag(); o = o with { Fullscreen = true }; break;
-                case "--no-ads": Flag(); o = o with { NoAds = true }; break;
-                case "--ad-setting":
-                {
-                    string v = Value();
-                    int at = v.IndexOf('=');
-                    if (error == null && at <= 0) error = $"bad value for --ad-setting: '{v}' (NAME=VALUE)";
-                    else if (error == null)
-                    {
-                        string key = v[..at], val = v[(at + 1)..];
-                        if (new Steelfall.Packages.Ads.AdSettings().With(key, val, out string? why) == null) error = why;
-                        else o = o with { AdSettings = o.AdSettings.Append(new KeyValuePair<string, string>(key, val)).ToArray() };
-                    }
-                    break;
-                }
-                case "--data-dir":
-                {
-                    string v = Value();
-                    if (error == null && string.IsNullOrWhiteSpace(v)) error = "option --data-dir needs a folder";
-                    o = o with { DataDir = v };
-                    break;
-                }
-                case "--scene":
-                {
-                    string v = Value();
-                    if (error == null && string.IsNullOrWhiteSpace(v)) error = "option --scene needs a scene name";
-                    o = o with { Scene = v };
-                    if (o.Command == "bench") o = o with { Scenes = o.Scenes == null ? v : o.Scenes + "," + v };
-                    break;
-                }
-                case "--seconds":
-                {
-                    string v = Value();
-                    bool ok = double.TryParse(v, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double sec) && sec >= 0.5 && sec <= 600;
-                    if (error == null && !ok) error = $"bad value for --seconds: '{v}' (0.5 to 600)";
-                    if (error == null && o.Command != "bench") error = "option --seconds belongs to the bench command";
-                    o = o with { Seconds = sec };
-                    break;
-                }
-                case "--screenshot":
-                {
-                    string v = Value();
-                    if (error == null && !v.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-                        error = $"bad value for --screenshot: '{v}' (a file name ending in .png)";
-                    o = o with { Screenshot = v };
-                    break;
-                }
-                case "--frames":
-                {
-                    string v = Value();
-                    bool ok = long.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out long n) && n >= 1;
-                    if (error == null && !ok) error = $"bad value for --frames: '{v}' (a whole number, 1 or more)";
-                    o = o with { Frames = n };
-                    break;
-                }
-                case "--seed":
-                {
-                    string v = Value();
-                    bool ok = int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int s);
-                    if (error == null && !ok) error = $"bad value for --seed: '{v}' (a 32-bit whole number)";
-                    o = o with { Seed = s };
-                    break;
-                }
-                case "--mode":
-                case "--level":
-                {
-                    string v = Value();
-                    int max = name == "--mode" ? 3 : Steelfall.Game.Gameplay.LevelStart.MaxLevel;
-                    bool ok = int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1 && n <= max;
-                    if (error == null && !ok) error = $"bad value for {name}: '{v}' (a whole number, 1 to {max})";
-                    o = name == "--mode" ? o with { Mode = n } : o with { Level = n };
-                    break;
-                }
-                case "--width":
-                case "--height":
-                {
-                    string v = Value();
-                    bool ok = int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int px) && px >= 64 && px <= 16384;
-                    if (error == null && !ok) error = $"bad value for {name}: '{v}' (pixels, 64 to 16384)";
-                    o = name == "--width" ? o with { Width = px } : o with { Height = px };
-                    break;
-                }
-                default:
-                    return Fail($"unknown option {name}");
-            }
-            if (error != null) return Fail(error);
-        }
-        return new Result(o, null);
+        var o = new Options { Command = bench ? "bench" : "run", Help = parsed.Action is HelpAction };
+        foreach (var entry in Common) o = entry.Apply(o, parsed);
+        foreach (var entry in bench ? BenchOnly : RunOnly) o = entry.Apply(o, parsed);
+        return new Result(o, null, parsed);
     }
 
-    private static Result Fail(string message) => new(null, message);
+    private static RootCommand BuildCommands(out Command bench)
+    {
+        var root = new RootCommand(RootDescription);
+        bench = new Command("bench", BenchDescription);
+        // Only the two commands and their options: no response files, directives or version option.
+        root.Directives.Clear();
+        foreach (var o in root.Options.Where(o => o is VersionOption).ToList()) root.Options.Remove(o);
+        foreach (var e in Common) { e.Symbol.Recursive = true; root.Options.Add(e.Symbol); }
+        foreach (var e in RunOnly) root.Options.Add(e.Symbol);
+        foreach (var e in BenchOnly) bench.Options.Add(e.Symbol);
+        root.Subcommands.Add(bench);
+        // What each command does is decided by the caller from the parsed options.
+        root.SetAction(_ => ExitCodes.Ok);
+        bench.SetAction(_ => ExitCodes.Ok);
+        return root;
+    }
+
+    /// <summary>One line naming the first mistake, or null.</summary>
+    private static string? FirstMistake(ParseResult parsed, bool bench)
+    {
+        foreach (var token in parsed.UnmatchedTokens)
+        {
+            if (!token.StartsWith('-'))
+            {
+                // A value given to a switch (--headless=yes) is left over right after the switch.
+                int at = -1;
+                for (int i = 1; i < parsed.Tokens.Count && at < 0; i++)
+                    if (parsed.Tokens[i].Value == token && parsed.Tokens[i - 1].Type == TokenType.Option) at = i - 1;
+                if (at >= 0 && parsed.Tokens[at].Value is var flag && IsFlag(flag)) return $"option {flag} takes no value";
+                return $"unexpected argument '{token}'";
+            }
+            string name = token.Split('=')[0];
+            if (!bench && BenchOnly.Any(e => e.Symbol.Name == name) && RunOnly.All(e => e.Symbol.Name != name))
+                return $"option {name} belongs to the bench command";
+            return $"unknown option {name}";
+        }
+        return parsed.Errors.Count > 0 ? parsed.Errors[0].Message.TrimEnd('.') : null;
+    }
+
+    /// <summary>How many times the option of <paramref name="r"/> appears on the command line.</summary>
+    private static int Occurrences(ArgumentResult r) => Math.Max(1, (r.Parent as OptionResult)?.IdentifierTokenCount ?? 1);
+
+    private static bool IsFlag(string name) =>
+        Common.Concat(RunOnly).Concat(BenchOnly).Any(e => e.Symbol.Name == name && e.Symbol.ValueType == typeof(bool));
+
+    // ---- the kinds of option ----
+
+    private delegate bool TryRead<T>(string text, out T value);
+
+    private abstract class Entry
+    {
+        public abstract Option Symbol { get; }
+        public abstract Options Apply(Options o, ParseResult parsed);
+    }
+
+    private sealed class Entry<T>(Option<T> option, Func<Options, T, Options> apply) : Entry
+    {
+        public override Option Symbol => option;
+        public override Options Apply(Options o, ParseResult parsed) =>
+            parsed.GetResult(option) is { Implicit: false } ? apply(o, parsed.GetValue(option)!) : o;
+    }
+
+    /// <summary>A switch: present or not, never a value.</summary>
+    private static Entry Flag(string name, string help, Func<Options, Options> apply) =>
+        new Entry<bool>(new Option<bool>(name)
+        {
+            Description = help,
+            Arity = ArgumentArity.ZeroOrOne,
+            CustomParser = r =>
+            {
+                if (r.Tokens.Count > 0) r.AddError($"option {name} takes no value");
+                return true;
+            },
+        }, (o, _) => apply(o));
+
+    /// <summary>An option with one value read by <paramref name="read"/>; a value it refuses is named with what was
+    /// expected.</summary>
+    private static Entry Value<T>(string name, string valueName, string help, TryRead<T> read, string expected, Func<Options, T, Options> apply) =>
+        new Entry<T>(new Option<T>(name)
+        {
+            Description = help,
+            HelpName = valueName,
+            Arity = ArgumentArity.ZeroOrOne,
+            CustomParser = r =>
+            {
+                if (r.Tokens.Count < Occurrences(r)) { r.AddError($"option {name} needs a value"); return default!; }
+                if (r.Tokens.Count > 1) { r.AddError($"option {name} is given more than once"); return default!; }
+                string text = r.Tokens[^1].Value;
+                if (read(text, out var v)) return v;
+                r.AddError($"bad value for {name}: '{text}' ({expected})");
+                return default!;
+            },
+        }, apply);
+
+    /// <summary>An option with a text value that may not be blank; <paramref name="many"/>: it may be repeated and
+    /// each value is applied in turn.</summary>
+    private static Entry Text(string name, string valueName, string help, string expected, Func<Options, string, Options> apply, bool many = false) =>
+        many ? Many<string>(name, valueName, help, t => TryText(t, out _) ? (t, null) : (t, $"option {name} needs {expected}"), apply)
+             : Value<string>(name, valueName, help, TryText, expected, apply);
+
+    /// <summary>An option that may be repeated (or given several values); <paramref name="read"/> gives each value or
+    /// the line naming what is wrong with it; the values are applied in the order given.</summary>
+    private static Entry Many<T>(string name, string valueName, string help, Func<string, (T Value, string? Error)> read, Func<Options, T, Options> apply) =>
+        new Entry<T[]>(new Option<T[]>(name)
+        {
+            Description = help,
+            HelpName = valueName,
+            Arity = ArgumentArity.ZeroOrMore,
+            CustomParser = r =>
+            {
+                if (r.Tokens.Count < Occurrences(r)) { r.AddError($"option {name} needs a value"); return Array.Empty<T>(); }
+                var values = new T[r.Tokens.Count];
+                for (int i = 0; i < values.Length; i++)
+                {
+                    var (v, error) = read(r.Tokens[i].Value);
+                    if (error != null) { r.AddError(error); break; }
+                    values[i] = v;
+                }
+                return values;
+            },
+        }, (o, values) => values.Aggregate(o, apply));
+
+    private static (KeyValuePair<string, string>, string?) ReadAdSetting(string text)
+    {
+        int at = text.IndexOf('=');
+        if (at <= 0) return (default, $"bad value for --ad-setting: '{text}' (NAME=VALUE)");
+        string key = text[..at], value = text[(at + 1)..];
+        if (new Steelfall.Packages.Ads.AdSettings().With(key, value, out string? why) == null) return (default, why);
+        return (new KeyValuePair<string, string>(key, value), null);
+    }
+
+    private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
+
+    private static bool TryText(string s, out string v) { v = s; return !string.IsNullOrWhiteSpace(s); }
+    private static bool TryInt(string s, out int v) => int.TryParse(s, NumberStyles.AllowLeadingSign, Inv, out v);
+    private static bool TryPixels(string s, out int v) => int.TryParse(s, NumberStyles.None, Inv, out v) && v is >= 64 and <= 16384;
+    private static bool TryMode(string s, out int v) => int.TryParse(s, NumberStyles.None, Inv, out v) && v is >= 1 and <= 3;
+    private static bool TryLevel(string s, out int v) =>
+        int.TryParse(s, NumberStyles.None, Inv, out v) && v >= 1 && v <= Steelfall.Game.Gameplay.LevelStart.MaxLevel;
+    private static bool TryRobots(string s, out int v) => int.TryParse(s, NumberStyles.None, Inv, out v) && v is >= 0 and <= 1000;
+    private static bool TryFrames(string s, out long v) => long.TryParse(s, NumberStyles.None, Inv, out v) && v >= 1;
+    private static bool TrySeconds(string s, out double v) => double.TryParse(s, NumberStyles.AllowDecimalPoint, Inv, out v) && v is >= 0.5 and <= 600;
+    private static bool TryInterval(string s, out float v) => float.TryParse(s, NumberStyles.AllowDecimalPoint, Inv, out v) && v is >= 0.05f and <= 600f;
+    private static bool TryPng(string s, out string v) { v = s; return s.EndsWith(".png", StringComparison.OrdinalIgnoreCase) && s.Length > 4; }
+    private static bool TryDemo(string s, out string v) { v = s; return s is "pilot" or "weapons" or "robots" or "mouse"; }
+
+    private static bool TryIndices(string s, out int[] v)
+    {
+        var parts = s.Split(',', StringSplitOptions.TrimEntries);
+        v = new int[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
+            if (!int.TryParse(parts[i], NumberStyles.None, Inv, out v[i])) return false;
+        return parts.Length > 0;
+    }
+
+    private static bool TryPlace(string s, out (float, float, float) v)
+    {
+        v = default;
+        var p = s.Split(',', StringSplitOptions.TrimEntries);
+        const NumberStyles f = NumberStyles.Float;
+        if (p.Length != 3 || !float.TryParse(p[0], f, Inv, out float x) || !float.TryParse(p[1], f, Inv, out float z)
+            || !float.TryParse(p[2], f, Inv, out float yaw)) return false;
+        v = (x, z, yaw);
+        return float.IsFinite(x) && float.IsFinite(z) && float.IsFinite(yaw);
+    }
 }

@@ -4,17 +4,15 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var (options, error) = CommandLine.Parse(args);
-        if (options == null)
+        // A closed or full terminal must never end the game: its writes are dropped.
+        Engine.SafeConsole.Install();
+        var parsed = CommandLine.Parse(args);
+        if (parsed.Options is not { } options)
         {
-            Console.Error.WriteLine($"steelfall: {error} (see --help)");
+            Console.Error.WriteLine($"steelfall: {parsed.Error} (see --help)");
             return ExitCodes.Usage;
         }
-        if (options.Help)
-        {
-            Console.Out.Write(CommandLine.Usage);
-            return ExitCodes.Ok;
-        }
+        if (options.Help) return parsed.ShowHelp();
         return options.Command switch
         {
             "run" => GameRun.Run(options),

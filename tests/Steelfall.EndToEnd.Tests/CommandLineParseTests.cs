@@ -1,3 +1,5 @@
+using Steelfall.Game;
+
 namespace Steelfall.EndToEnd.Tests;
 
 /// <summary>The parser on its own: what good command lines turn into.</summary>
@@ -9,14 +11,33 @@ public class CommandLineParseTests
         var (o, error) = CommandLine.Parse(new[]
         {
             "--data-dir", "/tmp/x", "--scene=Sandbox", "--headless", "--frames", "120", "--seed=-5",
-            "--width", "800", "--height=600", "--fullscreen", "--screenshot", "out/shot.PNG",
+            "--width", "800", "--height=600", "--fullscreen", "--screenshot", "out/shot.PNG", "--no-ads",
+            "--render-skip=sky,ui", "--ad-setting", "test-mode=true", "--ad-setting=load-seconds=2",
         });
         Assert.Null(error);
         Assert.Equal(new Options
         {
             DataDir = "/tmp/x", Scene = "Sandbox", Headless = true, Frames = 120, Seed = -5,
-            Width = 800, Height = 600, Fullscreen = true, Screenshot = "out/shot.PNG",
+            Width = 800, Height = 600, Fullscreen = true, Screenshot = "out/shot.PNG", NoAds = true, RenderSkip = "sky,ui",
+            AdSettings = o!.AdSettings,
         }, o);
+        Assert.Equal(new[] { KeyValuePair.Create("test-mode", "true"), KeyValuePair.Create("load-seconds", "2") }, o.AdSettings);
+    }
+
+    [Fact]
+    public void The_development_options_reach_the_games_launch_options()
+    {
+        var (o, error) = CommandLine.Parse(new[]
+        {
+            "--demo", "weapons", "--demo-shots", "/tmp/shots/a", "--demo-shot-interval=0.5", "--demo-weapons", "3, 7,1",
+            "--start=-12.5,40,90",
+        });
+        Assert.Null(error);
+        Assert.Equal(new LaunchOptions
+        {
+            Demo = "weapons", DemoShots = "/tmp/shots/a", DemoShotInterval = 0.5f, DemoWeapons = new[] { 3, 7, 1 },
+            Start = (-12.5f, 40f, 90f),
+        }, o!.Game);
     }
 
     [Fact]
@@ -27,34 +48,33 @@ public class CommandLineParseTests
         Assert.Equal(new Options(), o);
         Assert.Equal(("run", 1280, 720, false), (o!.Command, o.Width, o.Height, o.Headless));
         Assert.Null(o.Frames);
+        Assert.Null(o.Game.Demo);
     }
 
     [Fact]
     public void Bench_takes_several_scenes_and_its_seconds_and_seconds_belong_to_it_alone()
     {
-        var (o, error) = CommandLine.Parse(new[] { "bench", "--scene", "Sandbox", "--scene=Range", "--seconds", "2.5" });
+        var (o, error) = CommandLine.Parse(new[] { "bench", "--scene", "Sandbox", "--scene=Range", "--seconds", "2.5", "--seed", "3" });
         Assert.Null(error);
-        Assert.Equal(("bench", "Sandbox,Range", 2.5), (o!.Command, o.Scenes, o.Seconds));
+        Assert.Equal(("bench", "Sandbox,Range", 2.5, 3), (o!.Command, o.Scenes, o.Seconds, o.Seed));
         (o, error) = CommandLine.Parse(new[] { "--scene", "Sandbox", "--seconds", "3" });
         Assert.Null(o);
-        Assert.Contains("--seconds", error);
+        Assert.Equal("option --seconds belongs to the bench command", error);
         (_, error) = CommandLine.Parse(new[] { "bench", "--seconds", "0.1" });
-        Assert.Contains("bad value for --seconds", error);
+        Assert.Equal("bad value for --seconds: '0.1' (0.5 to 600)", error);
     }
 
-    [Fact]
-    public void No_ads_and_ad_settings_are_read_and_a_bad_setting_names_itself()
+    [Theory]
+    [InlineData("--frames 5 --frames", "option --frames needs a value")]
+    [InlineData("--headless=yes", "option --headless takes no value")]
+    [InlineData("--ad-setting load-seconds", "bad value for --ad-setting: 'load-seconds' (NAME=VALUE)")]
+    [InlineData("--demo fast", "bad value for --demo: 'fast' (pilot, weapons, robots or mouse)")]
+    [InlineData("--start 1,2", "bad value for --start: '1,2' (three numbers: x,z,yaw)")]
+    [InlineData("@args.txt", "unexpected argument '@args.txt'")]
+    public void A_mistake_is_named_in_one_line(string args, string message)
     {
-        var (o, error) = CommandLine.Parse(new[] { "--no-ads", "--ad-setting", "test-mode=true", "--ad-setting=failing-units=*" });
-        Assert.Null(error);
-        Assert.True(o!.NoAds);
-        Assert.Equal(new[] { ("test-mode", "true"), ("failing-units", "*") }, o.AdSettings.Select(p => (p.Key, p.Value)));
-
-        foreach (var bad in new[] { "rate-us-url=ftp://x", "colour=red", "test-mode" })
-        {
-            (o, error) = CommandLine.Parse(new[] { "--ad-setting", bad });
-            Assert.Null(o);
-            Assert.Contains(bad.Split('=')[0], error);
-        }
+        var (o, error) = CommandLine.Parse(args.Split(' '));
+        Assert.Null(o);
+        Assert.Equal(message, error);
     }
 }

@@ -17,7 +17,7 @@ public sealed class KitWorld
         KitHooks.Level = null;
         KitHooks.Spawner = null;
         KitLayers.EnsureDefined();
-        var list = new BuildList().Add("KitTest", build);
+        var list = new BuildList().Add("KitTest", build).WithContent(KitContent.Install);
         Runtime = new EngineRuntime(list) { Input = InputInjector.Devices };
         Host = new HeadlessHost(Runtime);
         Runtime.LoadNow(0);

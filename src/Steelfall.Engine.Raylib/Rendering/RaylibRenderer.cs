@@ -53,9 +53,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Draw the sky dome (off shows the fog colour behind the world).</summary>
     public bool DrawSky { get; set; } = true;
     /// <summary>Layers left out, for measuring what each costs: "world", "terrain" (materials named *Ground*),
-    /// "sky", "effects", "ui", "mat:NAME" (opaque materials whose name contains NAME), comma-separated. Read from
-    /// STEELFALL_RENDER_SKIP at start.</summary>
-    public string Skip { get; set; } = Environment.GetEnvironmentVariable("STEELFALL_RENDER_SKIP") ?? "";
+    /// "sky", "effects", "ui", "mat:NAME" (opaque materials whose name contains NAME), comma-separated (the command
+    /// line's --render-skip).</summary>
+    public string Skip { get; set; } = "";
 
     /// <summary>Whether presenting waits for the display's refresh (the window opens with it on; frame-time
     /// measurements turn it off so the drawing itself is timed).</summary>

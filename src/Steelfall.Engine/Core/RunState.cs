@@ -20,6 +20,9 @@ public sealed class RunStateStore
         return (T)v;
     }
 
+    /// <summary>Installs <paramref name="value"/> as the run's value of its type (start-up settings, for example).</summary>
+    public void Set<T>(T value) where T : class, new() => _values[typeof(T)] = value;
+
     /// <summary>Forgets every value; the next use of each starts it afresh.</summary>
     public void Clear() => _values.Clear();
 }

@@ -36,8 +36,11 @@ public static class GameplayActors
         int level = Math.Max(LevelSelection.level_numebr_, 1);
 
         var start = layout.PlayerSpawnPoints[0];
+        var (startAt, startYaw) = (start.Position, MathUtil.ToEuler(start.Rotation).Y);
+        bool viewing = TryViewpoint(layout, out var vp, out var vyaw);
+        if (viewing) (startAt, startYaw) = (vp, vyaw);
         int firstWeapon = Prefs.GetInt(PrefsKeys.SelectedWeapon);
-        var rig = PlayerTemplate.Build(start.Position, MathUtil.ToEuler(start.Rotation).Y, firstWeapon: firstWeapon is >= 1 and <= 7 ? firstWeapon : 7,
+        var rig = PlayerTemplate.Build(startAt, startYaw, firstWeapon: firstWeapon is >= 1 and <= 7 ? firstWeapon : 7,
             aimAssist: false, sensitivity: LookSensitivity());
         rig.Camera.Far = WorldAtmosphere.FarPlane(layout.Plan.Theme);
         layout.Player = rig.Player;
@@ -48,7 +51,8 @@ public static class GameplayActors
         var spawner = layout.Spawner.AddComponent<EnemySpawner>(s =>
         {
             s.enemyCount = LevelRobotCounts.Table();
-            s.maxEnemies = 2;
+            // Looking round from a chosen place is done in peace: no robots then.
+            s.maxEnemies = viewing ? 0 : 2;
             s.waitTime = 3f;
             s.Enemies.AddRange(GameplayRobots.Enemies);
             s.Enemies_Advanced.AddRange(GameplayRobots.Enemies_Advanced);
@@ -86,10 +90,11 @@ public static class GameplayActors
             g.WeaponUnlockScreen = layout.Named["WeaponUnlockScreen"];
             g.StartingAnimation = layout.Named["StartingAnimation"];
             g.CutSceneParent = layout.Named["CutSceneParent"];
+            g.blackOut = layout.Named["blackOut"];
             g.robotNames = names;
             g.enemyPrefabs.AddRange(GameplayRobots.Enemies);
             g.EnemySpawnPoints(env)?.AddRange(layout.EnemySpawnPoints);
-            g.PlayerSpawnPoints(env)?.AddRange(layout.PlayerSpawnPoints);
+            if (!viewing) g.PlayerSpawnPoints(env)?.AddRange(layout.PlayerSpawnPoints);
             g.enemyKilled.AddRange(SoundBank.RobotKilledLines());
             g.Headshot_clip = SoundBank.Get(SoundNames.VoiceHeadshot);
             g.Vo_audio_source = voice;
@@ -97,7 +102,7 @@ public static class GameplayActors
             AddObjectives(g, layout, steps);
         });
         foreach (var name in new[] { "missionInstructionBox", "pauseButton", "Headshot_image", "EnemyRobotKilledMsg", "HealthIncreasedMsg",
-                     "PickUpButton", "HealthButton", "FireButton", "FireButton1", "healthUiObj", "BlackOutController", "blackOut" })
+                     "PickUpButton", "HealthButton", "FireButton", "FireButton1", "healthUiObj", "BlackOutController" })
             layout.Named[name] = Field(gm, name)!;
         menu.SceneObject.Name = "UIManager";
 
@@ -108,12 +113,15 @@ public static class GameplayActors
             a.speed = 90;
         });
 
-        // The timeline: the mission text types over the held game, and the timer starts with play.
+        // The timeline: the mission text types over the held game, and the timer starts with play; both wait for an
+        // opening cut scene to end.
         string text = MissionTexts.For(env, level, spawner.CountFor(level), steps.Select(s => s.Text).ToList());
-        new SceneObject("Timeline").AddComponent<SceneTimeline>()
+        var opening = layout.Named["StartingAnimation"];
+        new SceneObject("Timeline").AddComponent<SceneTimeline>(t => t.holdWhile = () => opening.ActiveInHierarchy)
             .At(MissionAt, "Typer", () => gm.StartRoutine(gm.Typer(text)), realTime: true)
             .At(TimerAt, "StartTimer", gm.StartTimer);
         layout.Hud = hud;
+        if (hud != null) menu.Controls.AddRange(hud.Controls);
     }
 
     /// <summary>The look sensitivity the player chose ("SensitivityAmount"); a value below 5 (none chosen yet) gives
@@ -186,5 +194,16 @@ public static class GameplayActors
             if (c is KitEnemyAgent or KitEnemyAttack or Steelfall.Engine.Navigation.NavAgent or Collider) c.Enabled = false;
         foreach (var c in robot.GetComponentsInChildren<Collider>(includeInactive: true)) c.Enabled = false;
         foreach (var canvas in robot.GetComponentsInChildren<Steelfall.Engine.UI.UiCanvas>(includeInactive: true)) canvas.SceneObject.SetActive(false);
+    }
+
+    /// <summary>A start place for looking round a world during development (the command line's --start; the level
+    /// then sends no robots).</summary>
+    private static bool TryViewpoint(WorldLayout layout, out Vector3 at, out float yaw)
+    {
+        at = default; yaw = 0f;
+        if (LaunchOptions.Current.Start is not var (x, z, startYaw)) return false;
+        yaw = startYaw;
+        at = new Vector3(x, layout.Ground.SampleHeight(x, z) + 0.05f, z);
+        return true;
     }
 }

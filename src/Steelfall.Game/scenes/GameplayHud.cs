@@ -20,7 +20,7 @@ namespace Steelfall.Game.Scenes;
 /// kills, head shots, the time slider and the current objective at the top centre; pause and auto-fire at the top
 /// right; the head-shot badge and the messages in the middle (each hides itself after a moment); the on-screen
 /// controls (joystick, look pad, the two fire buttons, sprint, weapon change, pick-up and take-health, showing
-/// the desktop key beside each); the mission dialog and the black-out fade. The kit's crosshair, hit marker, scope
+/// the desktop key beside each); the mission dialog and the fade as play starts. The kit's crosshair, hit marker, scope
 /// and damage flash stay; its own readouts are switched off so there is one HUD.
 /// </summary>
 public static class GameplayHud
@@ -265,6 +265,5 @@ public static class GameplayHud
             return o;
         }
         gm.BlackOutController = Fade("BlackOutController", 1f);
-        gm.blackOut = Fade("blackOut", 1f);
     }
 }

@@ -69,8 +69,9 @@ public static class GameplayScenes
         }
 
         GameplayActors.Place(scene, layout);
+        InLevelMenus.Build(layout);
         MinimapHud.Add(layout);
-        if (GameplayFrameTimer.Requested) new SceneObject("FrameTimer").AddComponent<GameplayFrameTimer>();
+        CutSceneContent.Add(layout);
         yield return 0.7f;
         foreach (var share in WorldBuilder.Finish(scene)) yield return 0.7f + share * 0.3f;
     }

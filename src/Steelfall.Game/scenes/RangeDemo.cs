@@ -9,10 +9,10 @@ using Steelfall.Kit.Weapons;
 namespace Steelfall.Game.Scenes;
 
 /// <summary>
-/// A demonstration pilot for the range, switched on with the environment variable STEELFALL_RANGE_DEMO: it turns
-/// the view onto the nearest robot through the look camera, fires through the level's auto-fire hook when the
-/// robot is in the sights, strafes a little and changes weapon every few seconds. With STEELFALL_RANGE_SHOTS set to
-/// a path prefix it saves a screenshot every <see cref="shotInterval"/> seconds.
+/// A demonstration pilot for the range, switched on with the command line's --demo: it turns the view onto the
+/// nearest robot through the look camera, fires through the level's auto-fire hook when the robot is in the
+/// sights, strafes a little and changes weapon every few seconds. With --demo-shots set to a path prefix it saves
+/// a screenshot every <see cref="shotInterval"/> seconds.
 /// </summary>
 public sealed class RangeDemo : Component
 {
@@ -28,32 +28,29 @@ public sealed class RangeDemo : Component
     private int _weaponCursor;
     private static readonly int[] Order = { 7, 3, 10, 2, 5, 11, 4, 8, 1, 6, 9, 0 };
 
-    public static bool Requested => Environment.GetEnvironmentVariable("STEELFALL_RANGE_DEMO") is { Length: > 0 } v && v != "0";
+    public static bool Requested => LaunchOptions.Current.Demo != null;
 
     /// <summary>"weapons": no robots; every weapon in turn from the hip and down the sights, a screenshot of each.</summary>
-    public bool showcase = Environment.GetEnvironmentVariable("STEELFALL_RANGE_DEMO") == "weapons";
+    public bool showcase = LaunchOptions.Current.Demo == "weapons";
     private int _showcaseStep = -1;
-    /// <summary>STEELFALL_RANGE_SHOWCASE: comma-separated weapon indices the showcase keeps to (all when unset).</summary>
-    private readonly int[] _showcaseWeapons = (Environment.GetEnvironmentVariable("STEELFALL_RANGE_SHOWCASE") ?? "")
-        .Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
-        .Select(t => int.TryParse(t, out var i) ? i : -1).Where(i => i >= 0 && i < WeaponCatalog.Count).ToArray();
+    /// <summary>The weapon indices the showcase keeps to (all when none are given).</summary>
+    private readonly int[] _showcaseWeapons = LaunchOptions.Current.DemoWeapons.Where(i => i >= 0 && i < WeaponCatalog.Count).ToArray();
 
     /// <summary>"robots": every kind standing in a row in front of the player; after a while they are destroyed one by one.</summary>
-    public bool lineup = Environment.GetEnvironmentVariable("STEELFALL_RANGE_DEMO") == "robots";
+    public bool lineup = LaunchOptions.Current.Demo == "robots";
     private readonly List<SceneObject> _lineup = new();
 
     /// <summary>"mouse": the same pilot, but it plays through the devices: mouse movement turns the view, the left
     /// button fires, W/A/S/D move, number keys change weapon.</summary>
-    public bool throughDevices = Environment.GetEnvironmentVariable("STEELFALL_RANGE_DEMO") == "mouse";
+    public bool throughDevices = LaunchOptions.Current.Demo == "mouse";
     private bool _firing;
     private KeyCode _strafeKey = KeyCode.None;
     private float _nextKill = 4f;
 
     protected override void OnFirstFrame()
     {
-        shotPrefix ??= Environment.GetEnvironmentVariable("STEELFALL_RANGE_SHOTS");
-        if (float.TryParse(Environment.GetEnvironmentVariable("STEELFALL_RANGE_SHOT_INTERVAL"), System.Globalization.NumberStyles.Float,
-                System.Globalization.CultureInfo.InvariantCulture, out var every) && every > 0.05f) shotInterval = every;
+        shotPrefix ??= LaunchOptions.Current.DemoShots;
+        shotInterval = LaunchOptions.Current.DemoShotInterval;
         player ??= FindInScene<KitPlayer>();
         look ??= FindInScene<SmoothMouseLook>();
         director ??= FindInScene<RangeDirector>();

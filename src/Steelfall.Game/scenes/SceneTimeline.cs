@@ -5,7 +5,8 @@ namespace Steelfall.Game.Scenes;
 /// <summary>
 /// A scene's timeline: calls at set times after the scene starts, each counted in game time (waits while the game
 /// is paused) or in real time (runs on). It starts with its scene's first frame; every call is made once, in time
-/// order, on the frame its time is reached.
+/// order, on the frame its time is reached. While <see cref="holdWhile"/> answers true (an opening cut scene plays)
+/// the timeline stands still.
 /// </summary>
 public sealed class SceneTimeline : Component
 {
@@ -18,6 +19,9 @@ public sealed class SceneTimeline : Component
     private bool _started;
 
     public IReadOnlyList<Cue> Cues => _cues;
+
+    /// <summary>While this answers true the timeline's time does not run.</summary>
+    public Func<bool>? holdWhile;
 
     /// <summary>Adds a call <paramref name="at"/> seconds after the start, in game time unless <paramref name="realTime"/>.</summary>
     public SceneTimeline At(float at, string name, Action call, bool realTime = false)
@@ -39,12 +43,19 @@ public sealed class SceneTimeline : Component
         _startGame = Time.TimeSinceStart;
         _startReal = Time.RealTimeSinceStart;
         _started = true;
-        Run();
+        if (holdWhile == null || !holdWhile()) Run();
     }
 
     protected override void OnFrame()
     {
-        if (_started) Run();
+        if (!_started) return;
+        if (holdWhile != null && holdWhile())
+        {
+            _startGame += Time.DeltaTime;
+            _startReal += Time.UnscaledDeltaTime;
+            return;
+        }
+        Run();
     }
 
     private void Run()

@@ -26,28 +26,16 @@ public static class KitSounds
     public static void Play2D(string name, float volume = 1f, float pitch = 1f) =>
         Play(name, Vector3.Zero, volume, pitch, spatial: false);
 
-    /// <summary>Records the name, then plays its clip once on a short-lived source that is destroyed when it ends.</summary>
+    /// <summary>Records the name, then plays its clip once from the scene's pool of one-shot sources.</summary>
     private static void Play(string name, Vector3 position, float volume, float pitch, bool spatial)
     {
         Played.Add(name);
         if (Played.Count > 256) Played.RemoveAt(0);
-        if (SceneManager.Active == null) return;
+        var scene = Scene.Target;
+        if (SceneManager.Active == null || scene == null) return;
         var clip = Resolve(name);
         if (clip == null) return;
         var (shapePitch, shapeVolume) = KitSoundBank.Shape(name);
-        pitch *= shapePitch;
-        volume *= shapeVolume;
-        var obj = new SceneObject("Sound " + name);
-        if (spatial) obj.Transform.Position = position;
-        var src = obj.AddComponent<AudioSource>(s =>
-        {
-            s.PlayOnEnable = false;
-            s.SpatialBlend = spatial ? 1f : 0f;
-            if (spatial) { s.MinDistance = 3f; s.MaxDistance = 90f; }
-            s.Volume = volume;
-            s.Pitch = pitch;
-        });
-        src.PlayOneShot(clip, 1f);
-        SceneObject.Destroy(obj, clip.Length / MathF.Max(0.05f, pitch) + 0.1f);
+        OneShotAudio.Of(scene).Play(clip, spatial ? position : null, volume * shapeVolume, pitch * shapePitch);
     }
 }

@@ -9,9 +9,9 @@ namespace Steelfall.Packages.Ads;
 /// <summary>
 /// The shared ad manager placed in the scenes. Its class-wide <see cref="Instance"/> may be absent (a run without
 /// adverts, or no ad manager in the scene); callers test for it. The adverts are house adverts drawn by the game on
-/// the manager's own canvas above everything else: a standard banner strip at the top, an adaptive banner at the
-/// bottom, medium rectangles at the bottom left (through the scene's three slots), an interstitial and rewarded
-/// clips over the whole screen. Adverts load after a short real-time delay and keep loading while the game is
+/// the manager's own canvas above everything else: a standard banner strip at the bottom (above the weapon bar),
+/// an adaptive banner at the top, medium rectangles at the bottom left (through the scene's three slots), an
+/// interstitial and rewarded clips over the whole screen. Adverts load after a short real-time delay and keep loading while the game is
 /// paused. Showing or closing one never touches the game's time scale or its dialogs, so closing returns the player
 /// exactly where they were.
 /// </summary>
@@ -95,10 +95,10 @@ public sealed class AdService : Component
         _rewardedLook = HouseAdLook.FullScreenAd(_canvas, "RewardedClip", true, CloseFullScreen);
         RewardedAdSource = new RewardedAdSource(this, Settings);
 
-        Banner = new BannerView(Settings.BannerUnitId, AdSize.Banner, AdPosition.Top);
+        Banner = new BannerView(Settings.BannerUnitId, AdSize.Banner, AdPosition.Bottom);
         Banner.Hide();
         Banner.LoadAd(new AdRequest());
-        AdaptiveBanner = new BannerView(Settings.AdaptiveBannerUnitId, AdSize.Adaptive, AdPosition.Bottom);
+        AdaptiveBanner = new BannerView(Settings.AdaptiveBannerUnitId, AdSize.Adaptive, AdPosition.Top);
         AdaptiveBanner.Hide();
         AdaptiveBanner.OnBannerAdLoaded += () => { if (_adaptiveWanted) AdaptiveBanner.Show(); };
         AdaptiveBanner.LoadAd(new AdRequest());

@@ -25,7 +25,8 @@ public static class HouseAdLook
     public static SceneObject Strip(Transform canvas, string name, AdSize size, AdPosition position, int variant)
     {
         var anchor = position == AdPosition.Top ? Top : position == AdPosition.BottomLeft ? BottomLeft : Bottom;
-        var offset = position == AdPosition.Top ? new Vector2(0, 6) : new Vector2(0, -6);
+        // The bottom strip sits above the weapon bar of the level's HUD.
+        var offset = position == AdPosition.Top ? new Vector2(0, 6) : new Vector2(0, -72);
         var panel = Panel(canvas, name, anchor, offset, new Vector2(size.Width, size.Height), UiTheme.Dark.WithAlpha(0.94f), 10);
         Outline(panel.Transform, 10);
         float h = size.Height;

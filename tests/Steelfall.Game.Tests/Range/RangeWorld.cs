@@ -14,7 +14,7 @@ namespace Steelfall.Game.Tests.Range;
 public sealed class RangeWorld
 {
     public RangeWorld(Action<Scene> build, string name = "RangeTest")
-        : this(new BuildList().Add(name, build), name) { }
+        : this(new BuildList().WithContent(GameContent.Install).Add(name, build), name) { }
 
     public RangeWorld(BuildList list, string scene)
     {

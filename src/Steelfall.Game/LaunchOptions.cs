@@ -1,0 +1,29 @@
+namespace Steelfall.Game;
+
+/// <summary>
+/// What the command line asks of the game itself (the executable's own settings, such as the window size, stay
+/// with the executable). One value per run: the executable installs it in the run state before the first scene
+/// loads; without one (tests, tools) every member has its default.
+/// </summary>
+public sealed record LaunchOptions
+{
+    /// <summary>The options of the run on this thread.</summary>
+    public static LaunchOptions Current => Steelfall.Engine.RunState.Of<LaunchOptions>();
+
+    /// <summary>The range's demonstration pilot: null (off), "pilot", "weapons", "robots" or "mouse".</summary>
+    public string? Demo { get; init; }
+    /// <summary>With a demonstration: save a screenshot under this path prefix every <see cref="DemoShotInterval"/> s.</summary>
+    public string? DemoShots { get; init; }
+    /// <summary>Seconds between the demonstration's screenshots.</summary>
+    public float DemoShotInterval { get; init; } = 1.5f;
+    /// <summary>The weapon showcase keeps to these weapon indices (empty: all).</summary>
+    public IReadOnlyList<int> DemoWeapons { get; init; } = Array.Empty<int>();
+    /// <summary>A start place for looking round a landscape (x, z, yaw in degrees); the world then has no robots.</summary>
+    public (float X, float Z, float Yaw)? Start { get; init; }
+
+    public bool Equals(LaunchOptions? other) =>
+        other is not null && Demo == other.Demo && DemoShots == other.DemoShots && DemoShotInterval == other.DemoShotInterval
+        && DemoWeapons.SequenceEqual(other.DemoWeapons) && Start == other.Start;
+
+    public override int GetHashCode() => HashCode.Combine(Demo, DemoShots, DemoShotInterval, DemoWeapons.Count, Start);
+}
