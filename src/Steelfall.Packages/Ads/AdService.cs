@@ -206,13 +206,14 @@ public sealed class AdService : Component
 
     // ---- loading ---------------------------------------------------------------------------------------------------
 
-    /// <summary>Loads an advert of <paramref name="unit"/>: after the load time (real time), or at the next frame
-    /// when the run has loaded that unit before, one of the two calls is made. Loads of failing units fail.</summary>
+    /// <summary>Loads an advert of <paramref name="unit"/>: after the load time (real time), one of the two calls
+    /// is made; loads of failing units fail. A unit the run has loaded before is ready at once, as a network keeps
+    /// what it served, so a scene's first banner request finds it loaded.</summary>
     internal void RequestLoad(string unit, Action loaded, Action<string> failed)
     {
         var s = Settings ?? AdsRun.Current.Settings;
-        double wait = AdsRun.Current.Loaded.Contains(unit) && !s.Fails(unit) ? 0 : s.LoadSeconds;
-        _pending.Add(new PendingLoad(unit, Time.RealTimeSinceStart + wait, loaded, failed));
+        if (AdsRun.Current.Loaded.Contains(unit) && !s.Fails(unit)) { loaded(); return; }
+        _pending.Add(new PendingLoad(unit, Time.RealTimeSinceStart + s.LoadSeconds, loaded, failed));
     }
 
     /// <summary>Builds the look of a banner view (hidden).</summary>

@@ -116,7 +116,6 @@ public class AdServiceTests
         var w = new AdsWorld(new AdSettings { LoadSeconds = 1f });
         w.StepSeconds(1.1);
         w.Runtime.LoadNow(0);
-        w.Host.Step(2);
         w.Service.ShowBanner();
         Assert.True(w.Service.Banner!.IsVisible);
     }
