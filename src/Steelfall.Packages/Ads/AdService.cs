@@ -87,12 +87,11 @@ public sealed class AdService : Component
     {
         Instance = this;
         Settings ??= AdsRun.Current.Settings;
-        var canvasObject = new SceneObject("AdCanvas", Transform);
-        canvasObject.AddComponent<UiRect>().Stretch();
-        canvasObject.AddComponent<UiCanvas>(c => c.SortOrder = CanvasSortOrder);
-        _canvas = canvasObject.Transform;
-        _interstitialLook = HouseAdLook.FullScreenAd(_canvas, "Interstitial", false, CloseFullScreen);
-        _rewardedLook = HouseAdLook.FullScreenAd(_canvas, "RewardedClip", true, CloseFullScreen);
+        _canvas = NewCanvas("AdCanvas", CanvasSortOrder);
+        // Full-screen adverts draw above the banners.
+        var fullScreen = NewCanvas("FullScreenAdCanvas", CanvasSortOrder + 1);
+        _interstitialLook = HouseAdLook.FullScreenAd(fullScreen, "Interstitial", false, CloseFullScreen);
+        _rewardedLook = HouseAdLook.FullScreenAd(fullScreen, "RewardedClip", true, CloseFullScreen);
         RewardedAdSource = new RewardedAdSource(this, Settings);
 
         Banner = new BannerView(Settings.BannerUnitId, AdSize.Banner, AdPosition.Bottom);
@@ -104,6 +103,14 @@ public sealed class AdService : Component
         AdaptiveBanner.LoadAd(new AdRequest());
         LoadInterstitial();
         RewardedAdSource.Preload();
+    }
+
+    private Transform NewCanvas(string name, int sortOrder)
+    {
+        var o = new SceneObject(name, Transform);
+        o.AddComponent<UiRect>().Stretch();
+        o.AddComponent<UiCanvas>(c => c.SortOrder = sortOrder);
+        return o.Transform;
     }
 
     protected override void OnDestroyed()

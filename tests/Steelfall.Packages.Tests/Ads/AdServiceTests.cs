@@ -102,7 +102,7 @@ public class AdServiceTests
         if (impressions == 0) return;
         Assert.False(w.Service.FullScreenClosable);
         w.StepSeconds(1.1);
-        var close = w.Service.CanvasTransform.Owner.GetComponentsInChildren<UiButton>().Single(b => b.Name == "Close" && b.IsActiveAndEnabled);
+        var close = w.Service.SceneObject.GetComponentsInChildren<UiButton>().Single(b => b.Name == "Close" && b.IsActiveAndEnabled);
         // Enter takes the close button, which has the focus once it appears.
         w.Tap(KeyCode.Enter);
         Assert.False(w.Service.FullScreenShown);
