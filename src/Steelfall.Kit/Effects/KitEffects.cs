@@ -1,6 +1,7 @@
 using System.Numerics;
 using Steelfall.Engine;
 using Steelfall.Engine.Rendering;
+using Steelfall.Kit;
 
 namespace Steelfall.Kit.Effects;
 
@@ -84,7 +85,7 @@ public static class KitEffects
         Burst("ExplosionSparks", position, Vector3.UnitY, 30, new Color(1f, 0.8f, 0.4f), 0.03f, 0.07f, 5f * s, 12f * s, 0.4f, 1.1f, 1f, BlendMode.Additive, ProceduralTextures.SoftDot, 80f, 0.04f);
         // The scorch mark goes on the ground below the blast, if there is ground within reach.
         var world = SceneManager.Active!.GetSystem<Steelfall.Engine.Physics.PhysicsWorld>();
-        int groundMask = Steelfall.Engine.Physics.LayerMask.Of(Steelfall.Engine.Physics.LayerMask.Ground, Steelfall.Engine.Physics.LayerMask.Props, Steelfall.Engine.Physics.LayerMask.Default);
+        int groundMask = Steelfall.Engine.Physics.LayerMask.Of(KitLayers.Ground, KitLayers.Props, Steelfall.Engine.Physics.LayerMask.Default);
         if (world.Raycast(position + new Vector3(0, 0.3f, 0), -Vector3.UnitY, 4f, out var ground, groundMask))
             Steelfall.Engine.Rendering.Effects.Scorch(ground.Point + ground.Normal * 0.02f, ground.Normal, 1.6f * s);
     }
@@ -101,7 +102,7 @@ public static class KitEffects
         BlendMode blend, Texture texture, float cone, float stretch = 0f)
     {
         var obj = new SceneObject(name);
-        obj.Layer = Steelfall.Engine.Physics.LayerMask.Effects;
+        obj.Layer = KitLayers.Effects;
         obj.Transform.SetPositionAndRotation(position, MathUtil.LookRotation(direction, MathF.Abs(direction.Y) > 0.95f ? Vector3.UnitZ : Vector3.UnitY));
         return obj.AddComponent<ParticleSystem>(p =>
         {
