@@ -12,5 +12,6 @@ public static class GameContent
     {
         KitContent.Install(runtime);
         KitSounds.Resolve = GameSounds.Resolve;
+        GameSprites.Register();
     }
 }

@@ -47,16 +47,16 @@ public static class KitEffects
         {
             case Surface.Dirt:
                 Burst("DirtImpact", at, n, 10, new Color(0.45f, 0.35f, 0.22f, 0.9f), 0.12f, 0.35f, 1.5f, 3.5f, 0.5f, 0.9f, 0.6f, BlendMode.Alpha, ProceduralTextures.SmokePuff, 35f);
-                Steelfall.Engine.Rendering.Effects.Decal(point + n * 0.005f, n, null, 0.16f);
+                Steelfall.Engine.Rendering.Effects.Decal(point + n * 0.005f, n, KitTextures.BulletHole, 0.16f);
                 break;
             case Surface.Stone:
                 Burst("StoneImpact", at, n, 8, new Color(0.6f, 0.6f, 0.58f, 0.85f), 0.1f, 0.3f, 1.5f, 3f, 0.4f, 0.8f, 0.3f, BlendMode.Alpha, ProceduralTextures.SmokePuff, 30f);
                 Burst("StoneSparks", at, n, 5, new Color(1f, 0.85f, 0.5f), 0.02f, 0.04f, 4f, 8f, 0.1f, 0.25f, 0.9f, BlendMode.Additive, ProceduralTextures.SoftDot, 50f, 0.04f);
-                Steelfall.Engine.Rendering.Effects.Decal(point + n * 0.005f, n, null, 0.14f);
+                Steelfall.Engine.Rendering.Effects.Decal(point + n * 0.005f, n, KitTextures.BulletHole, 0.14f);
                 break;
             case Surface.Metal:
                 Burst("MetalSparks", at, n, 14, new Color(1f, 0.8f, 0.35f), 0.02f, 0.05f, 5f, 11f, 0.15f, 0.4f, 1.2f, BlendMode.Additive, ProceduralTextures.SoftDot, 60f, 0.05f);
-                Steelfall.Engine.Rendering.Effects.Decal(point + n * 0.005f, n, null, 0.1f);
+                Steelfall.Engine.Rendering.Effects.Decal(point + n * 0.005f, n, KitTextures.BulletHole, 0.1f);
                 break;
             case Surface.Flesh:
                 // Robots: a bright electric spark and a puff of black oil smoke.
@@ -65,7 +65,7 @@ public static class KitEffects
                 break;
             default:
                 Burst("Impact", at, n, 6, new Color(0.7f, 0.68f, 0.62f, 0.8f), 0.08f, 0.2f, 1f, 2.5f, 0.3f, 0.6f, 0.3f, BlendMode.Alpha, ProceduralTextures.SmokePuff, 30f);
-                Steelfall.Engine.Rendering.Effects.Decal(point + n * 0.005f, n, null, 0.14f);
+                Steelfall.Engine.Rendering.Effects.Decal(point + n * 0.005f, n, KitTextures.BulletHole, 0.14f);
                 break;
         }
     }
