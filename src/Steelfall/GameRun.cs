@@ -13,6 +13,8 @@ namespace Steelfall;
 public static class GameRun
 {
     public const string LogFileName = "steelfall.log";
+    /// <summary>Warnings and errors only, so a chatty run's rotation of the main log never loses them.</summary>
+    public const string WarningsLogFileName = "steelfall.warnings.log";
     private const long LogKeepBytes = 4 * 1024 * 1024;
 
     public static int Run(Options o)
@@ -46,7 +48,7 @@ public static class GameRun
         {
             // Info lines go to the log file only; warnings and errors also reach the terminal.
             Log.StderrLevel = LogLevel.Warning;
-            OpenLog(Path.Combine(dataDir, LogFileName));
+            OpenLog(Path.Combine(dataDir, LogFileName), Path.Combine(dataDir, WarningsLogFileName));
             int seed = o.Seed ?? Environment.TickCount;
             Rng.Seed(seed);
             Log.Info($"Steelfall starting: data folder {dataDir}, seed {seed}, {(o.Headless ? "headless" : "window")}");
@@ -84,11 +86,11 @@ public static class GameRun
 
     private static int RunWindow(EngineRuntime runtime, int start, Options o)
     {
-        using var window = WindowHost.TryOpen(new WindowOptions { Width = o.Width, Height = o.Height, Fullscreen = o.Fullscreen });
+        using var window = WindowHost.TryOpen(new WindowOptions { Width = o.Width, Height = o.Height, Fullscreen = o.Fullscreen }, out string? noWindow);
         if (window == null)
         {
             Log.CloseFile();
-            Console.Error.WriteLine(WindowHost.NoDisplayMessage);
+            Console.Error.WriteLine(noWindow ?? WindowHost.NoDisplayMessage);
             return ExitCodes.Failure;
         }
         window.Attach(runtime);
@@ -111,15 +113,18 @@ public static class GameRun
 
     /// <summary>Opens the log file, first moving a large old log aside so it does not grow without end; during the
     /// run the log moves aside again whenever it passes the same size (some scenes log a line every frame).</summary>
-    private static void OpenLog(string path)
+    private static void OpenLog(string path, string warningsPath)
     {
         Log.MaxFileBytes = LogKeepBytes;
-        try
+        foreach (var p in new[] { path, warningsPath })
         {
-            var info = new FileInfo(path);
-            if (info.Exists && info.Length > LogKeepBytes) File.Move(path, path + ".old", overwrite: true);
+            try
+            {
+                var info = new FileInfo(p);
+                if (info.Exists && info.LinkTarget == null && info.Length > LogKeepBytes) File.Move(p, p + ".old", overwrite: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-        Log.OpenFile(path);
+        Log.OpenFile(path, warningsPath);
     }
 }

@@ -147,7 +147,7 @@ public static class InLevelMenus
             gm.WeaponUnlockScreen = p.ClaimScreen;
             gm.WeaponsToUnlock = p.ClaimPictures;
         }
-        var victory = layout?.VictoryRobot;
+        var victory = layout?.VictoryRobot ?? gm?.VictoryRobot;
         if (victory != null && victory.GetComponent<VictoryAnimation>() == null)
             victory.AddComponent<VictoryAnimation>(v => { v.VictoryRobot = victory; v.weapon = gm?.weapon; });
     }

@@ -86,6 +86,8 @@ public static class WeaponScreen
         var power = F.Slider(row.Transform, "Power", 0, 100, 0, true, F.TopLeft, new Vector2(240, 40), 140);
         power.Interactable = false; power.Navigable = false;
         power.DisabledTint = Color.White;
+        // The bar only shows the power: presses on it go to the row (picking the weapon).
+        foreach (var image in power.GetComponentsInChildren<UiImage>(true)) image.RaycastTarget = false;
         var powerText = F.Text(row.Transform, "Power Text", "", 15, UiAlign.Right, UiTheme.Text, F.TopLeft, new Vector2(384, 44), new Vector2(60, 22), FontStyle.Bold);
         row.SceneObject.AddComponent<WeaponPower>(w => { w.Value = Power[n]; w.power = power; w.PowerText = powerText; });
 
