@@ -36,7 +36,7 @@ public sealed class AimAssist : Component
     /// <summary>The world's props and the robots' body parts; not the ground the sight line starts on, nor the player's
     /// or robots' movement capsules (a robot is recognised by its "Flesh" parts).</summary>
     public static int DefaultAimLayers =>
-        LayerMask.Of(LayerMask.Default, LayerMask.Props, Kit.KitLayers.Hitbox);
+        LayerMask.Of(LayerMask.Default, Kit.KitLayers.Props, Kit.KitLayers.Hitbox);
 
     private SmoothMouseLook? _look;
 

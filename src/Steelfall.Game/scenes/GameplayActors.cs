@@ -166,7 +166,7 @@ public static class GameplayActors
             }
             else
             {
-                var drum = new SceneObject("MarkedDrum", entry.Transform) { Layer = LayerMask.Props, Tag = "Metal" };
+                var drum = new SceneObject("MarkedDrum", entry.Transform) { Layer = KitLayers.Props, Tag = "Metal" };
                 drum.AddComponent<MeshRenderer>(r => { r.Mesh = MeshFactory.Cylinder(0.4f, 1.1f); r.Material = drumMat; });
                 drum.Transform.LocalPosition = new Vector3(0, 0.55f, 0);
                 drum.AddComponent<CapsuleCollider>(c => { c.Radius = 0.4f; c.Height = 1.1f; });

@@ -53,9 +53,8 @@ public static class RobotTemplates
     /// <summary>A robot whose head collider gets its head-shot marker from <paramref name="addHeadShotMarker"/>.</summary>
     public static SceneObject Build(RobotKind kind, Action<SceneObject> addHeadShotMarker)
     {
-        KitLayers.EnsureDefined();
         float s = kind.Scale;
-        var root = new SceneObject("Robot " + kind.Name) { Tag = "Enemy", Layer = LayerMask.Enemy };
+        var root = new SceneObject("Robot " + kind.Name) { Tag = "Enemy", Layer = KitLayers.Enemy };
         var p = new Parts { Root = root, HeadMarker = addHeadShotMarker };
 
         // 0: minimap marker, 1: name plate, 2: aim target, 3: body.
