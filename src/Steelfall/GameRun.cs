@@ -81,8 +81,11 @@ public static class GameRun
         var host = new HeadlessHost(runtime);
         // Input is sampled at the start of every frame, as the window samples its devices (and the injected ones).
         runtime.Input = InputInjector.Devices;
+        var bot = StartBot(runtime, o);
         runtime.LoadNow(start);
-        return host.Run(o.Frames ?? -1);
+        int code = host.Run(o.Frames ?? -1);
+        if (bot != null) Console.Out.WriteLine(bot.Summary());
+        return code;
     }
 
     private static int RunWindow(EngineRuntime runtime, int start, Options o)
@@ -95,9 +98,21 @@ public static class GameRun
             return ExitCodes.Failure;
         }
         window.Attach(runtime);
+        var bot = StartBot(runtime, o);
         if (o.RenderSkip != null && window.Renderer != null) window.Renderer.Skip = o.RenderSkip;
         runtime.LoadNow(start);
-        return window.Run(runtime, o.Frames ?? -1, o.Screenshot);
+        int code = window.Run(runtime, o.Frames ?? -1, o.Screenshot);
+        if (bot != null) Console.Out.WriteLine(bot.Summary());
+        return code;
+    }
+
+    private static Autoplay.AutoplayBot? StartBot(EngineRuntime runtime, Options o)
+    {
+        if (!o.Autoplay) return null;
+        var bot = new Autoplay.AutoplayBot(runtime, InputInjector.Devices,
+            new Autoplay.AutoplayOptions(o.Mode ?? 1, o.Env ?? 0, o.Levels ?? -1, Trace: true, Seed: o.Seed ?? 1));
+        bot.Attach();
+        return bot;
     }
 
     /// <summary>The run's adverts (none with --no-ads, else the settings with the command line's changes) and
