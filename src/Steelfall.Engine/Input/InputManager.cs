@@ -191,8 +191,10 @@ public static class InputManager
     internal static void Advance(float unscaledDt)
     {
         var s = InputState.Current;
-        foreach (var b in Bindings)
+        // By index: a foreach over the read-only list would allocate an enumerator every frame.
+        for (int i = 0; i < Bindings.Count; i++)
         {
+            var b = Bindings[i];
             if (b.Sensitivity <= 0) continue;
             float target = Digital(b, s);
             Smoothed.TryGetValue(b.Name, out var v);
