@@ -71,6 +71,7 @@ public static class GameplayScenes
         GameplayActors.Place(scene, layout);
         InLevelMenus.Build(layout);
         MinimapHud.Add(layout);
+        CutSceneContent.Add(layout);
         yield return 0.7f;
         foreach (var share in WorldBuilder.Finish(scene)) yield return 0.7f + share * 0.3f;
     }

@@ -29,7 +29,6 @@ public static class RangeScene
     /// navigation bake), yielding the share done after each.</summary>
     public static IEnumerable<float> Build(Scene scene)
     {
-        KitLayers.EnsureDefined();
         var rs = RenderSettings.Of(scene);
         rs.Sky = SkyMaterial.Day();
         rs.SetSun(48f, 30f);
@@ -37,7 +36,7 @@ public static class RangeScene
         rs.FogEnd = 200f;
 
         var field = Ground();
-        var terrain = new SceneObject("Ground") { IsStatic = true, Layer = LayerMask.Ground, Tag = "Dirt" };
+        var terrain = new SceneObject("Ground") { IsStatic = true, Layer = KitLayers.Ground, Tag = "Dirt" };
         terrain.AddComponent<TerrainCollider>(t => t.Field = field);
         var grass = new Material("RangeGrass", ProceduralTextures.Grass) { Tiling = Vector2.One };
         terrain.AddComponent<MeshRenderer>(r => { r.Mesh = MeshFactory.Terrain(field, 0.2f); r.Material = grass; });
@@ -74,7 +73,9 @@ public static class RangeScene
 
         RenderWorld.Of(scene).BatchStatic();
         yield return 0.85f;
-        scene.GetSystem<NavMesh>().Bake();
+        var nav = scene.GetSystem<NavMesh>();
+        nav.Settings.ObstacleMask = KitLayers.NavObstacles;
+        nav.Bake();
         yield return 1f;
     }
 
@@ -94,7 +95,7 @@ public static class RangeScene
 
     private static void Block(string name, Vector3 center, Vector3 size, Material material, string tag, float yaw = 0f, Color? tint = null, float pitch = 0f)
     {
-        var o = new SceneObject(name) { IsStatic = true, Tag = tag, Layer = LayerMask.Props };
+        var o = new SceneObject(name) { IsStatic = true, Tag = tag, Layer = KitLayers.Props };
         o.Transform.SetPositionAndRotation(center, MathUtil.FromEuler(pitch, yaw, 0f));
         o.AddComponent<BoxCollider>(c => c.Size = size);
         var mesh = MeshFactory.Box(size, 0.5f);
@@ -142,7 +143,7 @@ public static class RangeScene
             .Build("Barrel");
         foreach (var (x, z) in new[] { (-4f, 3f), (3.5f, 2f), (-20f, 2f), (18f, 8f), (-12f, 24f), (8f, 30f) })
         {
-            var b = new SceneObject("ExplosiveBarrel") { Tag = "metal", Layer = LayerMask.Props };
+            var b = new SceneObject("ExplosiveBarrel") { Tag = "metal", Layer = KitLayers.Props };
             b.Transform.Position = new Vector3(x, 0f, z);
             b.AddComponent<BoxCollider>(c => { c.Center = new Vector3(0, 0.5f, 0); c.Size = new Vector3(0.64f, 1f, 0.64f); });
             b.AddComponent<MeshRenderer>(r => { r.Mesh = barrelMesh; r.Material = KitMaterials.GunMetal; });

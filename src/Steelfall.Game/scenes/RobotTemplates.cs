@@ -49,9 +49,8 @@ public static class RobotTemplates
 
     public static SceneObject Build(RobotKind kind)
     {
-        KitLayers.EnsureDefined();
         float s = kind.Scale;
-        var root = new SceneObject("Robot " + kind.Name) { Tag = "Enemy", Layer = LayerMask.Enemy };
+        var root = new SceneObject("Robot " + kind.Name) { Tag = "Enemy", Layer = KitLayers.Enemy };
         var p = new Parts { Root = root };
 
         // 0: minimap marker, 1: name plate, 2: aim target, 3: body.

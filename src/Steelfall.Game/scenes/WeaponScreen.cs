@@ -7,6 +7,7 @@ using Steelfall.Game.Menus;
 using Steelfall.Kit.Weapons;
 using F = Steelfall.Engine.UI.UiFactory;
 using Ctx = Steelfall.Game.Scenes.MainMenuScene.Ctx;
+using Steelfall.Kit.Visuals;
 
 namespace Steelfall.Game.Scenes;
 
@@ -77,7 +78,7 @@ public static class WeaponScreen
         var rowImg = row.SceneObject.AddComponent<UiImage>(im => { im.Sprite = UiSprites.Rounded(12); im.Type = UiImageType.Sliced; im.Color = UiTheme.PanelLight; });
         var pick = row.SceneObject.AddComponent<UiButton>(b => { b.TargetGraphic = rowImg; b.HoverTint = new Color(1.2f, 1.2f, 1.2f); });
         if (!forced) pick.OnClick.AddListener(() => selection.SelectWeapon(n));
-        F.Image(row.Transform, "Silhouette", UiSprites.Weapon(n), UiTheme.Text, F.Left, new Vector2(12, -4), new Vector2(160, 60));
+        F.Image(row.Transform, "Silhouette", KitSprites.Weapon(n), UiTheme.Text, F.Left, new Vector2(12, -4), new Vector2(160, 60));
         var name = F.Text(row.Transform, "Name", stats.Name, 20, UiAlign.Left, UiTheme.Text, F.TopLeft, new Vector2(184, 12), new Vector2(260, 28), FontStyle.Bold);
         name.Wrap = false; name.BestFit = true;
 
@@ -101,7 +102,7 @@ public static class WeaponScreen
         var lockObj = F.Element(row.Transform, "Lock", F.BottomRight, new Vector2(-8, -6), new Vector2(276, 38));
         lockObj.SceneObject.AddComponent<UiImage>(im => { im.Color = new Color(0.04f, 0.05f, 0.07f, 0.85f); im.CornerRadius = 10; });
         F.Image(lockObj.Transform, "Padlock", UiSprites.Lock(), Color.White, F.Left, new Vector2(8, 0), new Vector2(22, 28));
-        F.Image(lockObj.Transform, "Coin", UiSprites.Coin(), Color.White, F.Left, new Vector2(38, 0), new Vector2(26, 26));
+        F.Image(lockObj.Transform, "Coin", GameSprites.Coin(), Color.White, F.Left, new Vector2(38, 0), new Vector2(26, 26));
         var price = F.Text(lockObj.Transform, "Price", "", 20, UiAlign.Left, UiTheme.Accent, F.Left, new Vector2(68, 0), new Vector2(80, 30), FontStyle.Bold);
         price.Wrap = false;
         var buy = MenuStyle.Button(lockObj.Transform, "Buy", "BUY", F.Right, new Vector2(-4, 0), new Vector2(110, 34), UiTheme.Good, fontSize: 18);
