@@ -23,7 +23,7 @@ public static class PlayerTemplate
 {
     public static PlayerRig Build(Vector3 position, float yaw = 0f, int firstWeapon = 7, bool aimAssist = false, float sensitivity = 12f)
     {
-        var player = new SceneObject("Player") { Tag = "Player", Layer = KitLayers.Player };
+        var player = new SceneObject("Player") { Tag = Tags.Player, Layer = KitLayers.Player };
         player.Transform.SetPositionAndRotation(position, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathUtil.Deg2Rad));
         player.AddComponent<CapsuleCollider>(c => { c.Radius = 0.38f; c.Height = 1.8f; c.Center = new Vector3(0, 0.9f, 0); });
         var input = player.AddComponent<InputControl>();

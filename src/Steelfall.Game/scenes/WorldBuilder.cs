@@ -333,7 +333,7 @@ public static class WorldBuilder
         foreach (var v in plan.NoSpawnVolumes)
         {
             float baseY = v.BaseY ?? FootHeight(f, v.Centre, MathF.Min(v.Size.X, v.Size.Y) * 0.5f) - 0.3f;
-            var o = new SceneObject($"NotSpawnArea {i++}", root.Transform) { IsStatic = true, Tag = "NotSpawnArea" };
+            var o = new SceneObject($"NotSpawnArea {i++}", root.Transform) { IsStatic = true, Tag = Tags.NotSpawnArea };
             o.Transform.Position = new Vector3(v.Centre.X, baseY + v.Height * 0.5f, v.Centre.Y);
             o.Transform.Rotation = MathUtil.FromEuler(0f, v.Yaw, 0f);
             o.AddComponent<BoxCollider>(b => b.Size = new Vector3(v.Size.X, v.Height, v.Size.Y));
