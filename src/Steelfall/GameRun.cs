@@ -65,6 +65,7 @@ public static class GameRun
             Prefs.AttachTo(runtime);
             runtime.RunState.Set(o.Game);
             ConfigureAds(o, dataDir);
+            if (o.Command == "run") Steelfall.Game.Gameplay.LevelStart.Apply(o.Scene, o.Mode, o.Level);
             int code = o.Headless ? RunHeadless(runtime, start, o) : RunWindow(runtime, start, o);
             Log.Info($"Steelfall exiting with code {code}");
             return code;
