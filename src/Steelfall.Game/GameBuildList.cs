@@ -13,6 +13,7 @@ namespace Steelfall.Game;
 public static class GameBuildList
 {
     public static BuildList Create() => new BuildList()
+        .WithContent(GameContent.Install)
         .Add(SceneNames.Consent, WithFullScreen(ConsentScene.Build))
         .Add(SceneNames.Splash, WithFullScreen(SplashScene.Build))
         .Add(SceneNames.Loading, WithFullScreen(LoadingScene.Build))

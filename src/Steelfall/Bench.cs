@@ -55,10 +55,11 @@ public static class Bench
             return ExitCodes.Usage;
         }
 
-        // A private data folder unless one is named: the bench neither reads nor changes the player's progress.
+        // A private data folder unless one is named: the bench neither reads nor changes the player's progress. It gets a
+        // fresh random name (owner-only), so no one can plant a folder or link where it will be.
         bool ownData = o.DataDir == null;
         string dataDir;
-        try { dataDir = DataFolder.Use(o.DataDir ?? Path.Combine(Path.GetTempPath(), $"steelfall-bench-{Environment.ProcessId}")); }
+        try { dataDir = DataFolder.Use(o.DataDir ?? PrivateDataFolder()); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Console.Error.WriteLine($"steelfall: cannot use data folder '{o.DataDir}': {e.Message}");
@@ -121,14 +122,17 @@ public static class Bench
         }
     }
 
+    /// <summary>A new folder under the temporary folder with a random name, readable by its owner only.</summary>
+    public static string PrivateDataFolder() => Directory.CreateTempSubdirectory("steelfall-bench-").FullName;
+
     private static int MeasureWindow(BuildList build, Options o, string[] scenes, int seed, List<Row> rows, List<double> allEmpty)
     {
         var runtime = new EngineRuntime(build);
         Prefs.AttachTo(runtime);
-        using var window = WindowHost.TryOpen(new WindowOptions { Width = o.Width, Height = o.Height });
+        using var window = WindowHost.TryOpen(new WindowOptions { Width = o.Width, Height = o.Height }, out string? noWindow);
         if (window?.Renderer == null)
         {
-            Console.Error.WriteLine(WindowHost.NoDisplayMessage);
+            Console.Error.WriteLine(noWindow ?? WindowHost.NoDisplayMessage);
             return ExitCodes.Failure;
         }
         window.Attach(runtime);

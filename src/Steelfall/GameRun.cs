@@ -13,12 +13,21 @@ namespace Steelfall;
 public static class GameRun
 {
     public const string LogFileName = "steelfall.log";
+    /// <summary>Warnings and errors only, so a chatty run's rotation of the main log never loses them.</summary>
+    public const string WarningsLogFileName = "steelfall.warnings.log";
     private const long LogKeepBytes = 4 * 1024 * 1024;
 
     public static int Run(Options o)
     {
         var build = GameBuildList.Create();
         int start = 0;
+        if (o.Reset && o.Scene != null)
+        {
+            Console.Error.WriteLine("steelfall: --reset starts the game afresh from its first scene and cannot be combined with --scene");
+            return ExitCodes.Usage;
+        }
+        // The reset scene wipes everything on its first frame and goes on to the first scene of the build list.
+        if (o.Reset) start = build.IndexOf(SceneNames.Reset);
         if (o.Scene != null)
         {
             start = build.IndexOf(o.Scene);
@@ -46,7 +55,7 @@ public static class GameRun
         {
             // Info lines go to the log file only; warnings and errors also reach the terminal.
             Log.StderrLevel = LogLevel.Warning;
-            OpenLog(Path.Combine(dataDir, LogFileName));
+            OpenLog(Path.Combine(dataDir, LogFileName), Path.Combine(dataDir, WarningsLogFileName));
             int seed = o.Seed ?? Environment.TickCount;
             Rng.Seed(seed);
             Log.Info($"Steelfall starting: data folder {dataDir}, seed {seed}, {(o.Headless ? "headless" : "window")}");
@@ -56,6 +65,7 @@ public static class GameRun
             Prefs.AttachTo(runtime);
             runtime.RunState.Set(o.Game);
             ConfigureAds(o, dataDir);
+            if (o.Command == "run") Steelfall.Game.Gameplay.LevelStart.Apply(o.Scene, o.Mode, o.Level);
             int code = o.Headless ? RunHeadless(runtime, start, o) : RunWindow(runtime, start, o);
             Log.Info($"Steelfall exiting with code {code}");
             return code;
@@ -84,11 +94,11 @@ public static class GameRun
 
     private static int RunWindow(EngineRuntime runtime, int start, Options o)
     {
-        using var window = WindowHost.TryOpen(new WindowOptions { Width = o.Width, Height = o.Height, Fullscreen = o.Fullscreen });
+        using var window = WindowHost.TryOpen(new WindowOptions { Width = o.Width, Height = o.Height, Fullscreen = o.Fullscreen }, out string? noWindow);
         if (window == null)
         {
             Log.CloseFile();
-            Console.Error.WriteLine(WindowHost.NoDisplayMessage);
+            Console.Error.WriteLine(noWindow ?? WindowHost.NoDisplayMessage);
             return ExitCodes.Failure;
         }
         window.Attach(runtime);
@@ -111,15 +121,18 @@ public static class GameRun
 
     /// <summary>Opens the log file, first moving a large old log aside so it does not grow without end; during the
     /// run the log moves aside again whenever it passes the same size (some scenes log a line every frame).</summary>
-    private static void OpenLog(string path)
+    private static void OpenLog(string path, string warningsPath)
     {
         Log.MaxFileBytes = LogKeepBytes;
-        try
+        foreach (var p in new[] { path, warningsPath })
         {
-            var info = new FileInfo(path);
-            if (info.Exists && info.Length > LogKeepBytes) File.Move(path, path + ".old", overwrite: true);
+            try
+            {
+                var info = new FileInfo(p);
+                if (info.Exists && info.LinkTarget == null && info.Length > LogKeepBytes) File.Move(p, p + ".old", overwrite: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-        Log.OpenFile(path);
+        Log.OpenFile(path, warningsPath);
     }
 }

@@ -4,6 +4,7 @@ using Steelfall.Engine.Hosting;
 using Steelfall.Engine.Input;
 using Steelfall.Engine.Physics;
 using Steelfall.Kit.Hooks;
+using Steelfall.Kit;
 
 namespace Steelfall.Kit.Tests;
 
@@ -17,7 +18,7 @@ public sealed class KitWorld
         KitHooks.Level = null;
         KitHooks.Spawner = null;
         KitLayers.EnsureDefined();
-        var list = new BuildList().Add("KitTest", build);
+        var list = new BuildList().Add("KitTest", build).WithContent(KitContent.Install);
         Runtime = new EngineRuntime(list) { Input = InputInjector.Devices };
         Host = new HeadlessHost(Runtime);
         Runtime.LoadNow(0);
@@ -32,7 +33,7 @@ public sealed class KitWorld
     public T Find<T>() where T : class => Scene.FindComponent<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} in the scene");
 
     /// <summary>A static box (a wall, a floor) with a collider.</summary>
-    public static SceneObject Box(string name, Vector3 center, Vector3 size, string tag = "Stone", int layer = LayerMask.Props)
+    public static SceneObject Box(string name, Vector3 center, Vector3 size, string tag = "Stone", int layer = KitLayers.Props)
     {
         var o = new SceneObject(name) { Tag = tag, Layer = layer, IsStatic = true };
         o.Transform.Position = center;

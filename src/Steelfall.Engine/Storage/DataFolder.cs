@@ -46,12 +46,15 @@ public static class DataFolder
         return System.IO.Path.Combine(xdg, "steelfall");
     }
 
-    /// <summary>Makes <paramref name="path"/> the data folder, creating it if needed. Throws IOException or
+    /// <summary>Makes <paramref name="path"/> the data folder, creating it if needed and removing the temporary files
+    /// of interrupted saves. Throws IOException or
     /// UnauthorizedAccessException when it cannot be created.</summary>
     public static string Use(string path)
     {
         string full = System.IO.Path.GetFullPath(path);
         Directory.CreateDirectory(full);
+        // Saves killed before their rename leave temporary files; nothing is mid-save at start-up.
+        AtomicFile.RemoveLeftovers(full);
         _path = full;
         return full;
     }

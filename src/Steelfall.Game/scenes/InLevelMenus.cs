@@ -8,6 +8,7 @@ using Steelfall.Game.Ads;
 using Steelfall.Game.Gameplay;
 using Steelfall.Packages.SoundBank;
 using static Steelfall.Engine.UI.UiFactory;
+using Steelfall.Kit.Visuals;
 
 namespace Steelfall.Game.Scenes;
 
@@ -72,7 +73,7 @@ public static class InLevelMenus
         var kills = StatRow(results.Transform, 1, "ROBOTS DESTROYED");
         var heads = StatRow(results.Transform, 2, "HEAD SHOTS");
         var reward = StatRow(results.Transform, 3, "REWARD");
-        Image(results.Transform, "Coin", UiSprites.Coin(), Color.White, Top, new Vector2(256, 248), new Vector2(28, 28));
+        Image(results.Transform, "Coin", GameSprites.Coin(), Color.White, Top, new Vector2(256, 248), new Vector2(28, 28));
         reward.Color = UiTheme.Accent;
         var offer = results.SceneObject.AddComponent<RewardedVideoOffer>(o => o.Index = 0);
         p.DoubleCoins = offer;
@@ -104,7 +105,7 @@ public static class InLevelMenus
         frame.RaycastTarget = false;
         for (int w = 2; w <= 6; w++)
         {
-            var pic = Image(frame.Transform, "Weapon" + w, UiSprites.Weapon(w), Color.White, Center, Vector2.Zero, new Vector2(380, 170));
+            var pic = Image(frame.Transform, "Weapon" + w, KitSprites.Weapon(w), Color.White, Center, Vector2.Zero, new Vector2(380, 170));
             pic.SceneObject.SetActive(false);
             p.ClaimPictures.Add(pic.SceneObject);
         }
@@ -146,7 +147,7 @@ public static class InLevelMenus
             gm.WeaponUnlockScreen = p.ClaimScreen;
             gm.WeaponsToUnlock = p.ClaimPictures;
         }
-        var victory = layout?.VictoryRobot;
+        var victory = layout?.VictoryRobot ?? gm?.VictoryRobot;
         if (victory != null && victory.GetComponent<VictoryAnimation>() == null)
             victory.AddComponent<VictoryAnimation>(v => { v.VictoryRobot = victory; v.weapon = gm?.weapon; });
     }

@@ -38,6 +38,7 @@ public static class MainMenuScene
     public static IEnumerable<float> Build(Scene scene)
     {
         AdsPlacement.Place();
+        new SceneObject("RewardedManager").AddComponent<Steelfall.Game.Ads.RewardedManager>();
         var world = MenuWorld.Build(scene, Math.Max(1, Prefs.GetInt(PrefsKeys.SelectedWeapon)));
         yield return 0.5f;
 
@@ -60,7 +61,7 @@ public static class MainMenuScene
         var canvas = UiCanvas.Create("MainMenu_Canvas", 0);
         manager.MainMenu_Canvas = canvas.SceneObject;
         var profile = canvas.SceneObject.AddComponent<UserProfileController>();
-        for (int i = 0; i <= 12; i++) profile.avatar.Add(UiSprites.Avatar(i));
+        for (int i = 0; i <= 12; i++) profile.avatar.Add(GameSprites.Avatar(i));
 
         var ctx = new Ctx { Manager = manager, Controller = controller, Back = back, Coins = coins, Profile = profile, Levels = levels, World = world, MenuCanvas = canvas.Transform };
 
@@ -107,7 +108,7 @@ public static class MainMenuScene
     public static UiImage CoinChip(Ctx ctx, Transform root, string name, bool withFreeCoins)
     {
         var chip = F.Panel(root, name, F.TopRight, new Vector2(-MenuStyle.Margin, 28), new Vector2(withFreeCoins ? 250 : 200, 56), MenuStyle.Steel, 18);
-        F.Image(chip.Transform, "Coin", UiSprites.Coin(), Color.White, F.Left, new Vector2(8, 0), new Vector2(40, 40));
+        F.Image(chip.Transform, "Coin", GameSprites.Coin(), Color.White, F.Left, new Vector2(8, 0), new Vector2(40, 40));
         var amount = F.Text(chip.Transform, "Amount", "0", 28, UiAlign.Right, UiTheme.Accent, F.Right, new Vector2(withFreeCoins ? -62 : -16, 0), new Vector2(140, 40), FontStyle.Bold);
         amount.Wrap = false; amount.BestFit = true;
         ctx.Coins.coinsText.Add(amount);

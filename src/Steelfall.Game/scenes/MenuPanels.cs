@@ -3,6 +3,7 @@ using Steelfall.Engine;
 using Steelfall.Engine.Rendering;
 using Steelfall.Engine.UI;
 using Steelfall.Engine.UI.Sprites;
+using Steelfall.Game.Ads;
 using Steelfall.Game.Menus;
 using Steelfall.Packages.DailyRewards;
 using F = Steelfall.Engine.UI.UiFactory;
@@ -43,7 +44,7 @@ public static class MenuPanels
             title.Wrap = false;
             F.Text(card.Transform, "About", Modes[i - 1].about, 19, UiAlign.Left, UiTheme.TextDim, F.TopLeft, new Vector2(24, 60), new Vector2(410, 30));
             for (int s = 0; s < mode; s++)
-                F.Image(card.Transform, $"Skull {s + 1}", UiSprites.Star(), UiTheme.Danger, F.TopRight, new Vector2(-20 - s * 30, 20), new Vector2(26, 26));
+                F.Image(card.Transform, $"Skull {s + 1}", UiSprites.Star(), UiTheme.Danger, F.BottomRight, new Vector2(-20 - s * 30, -16), new Vector2(24, 24));
             var hover = F.Image(card.Transform, "Selected", UiSprites.RoundedOutline(14, 4), MenuStyle.Highlight, F.Center, Vector2.Zero, new Vector2(468, 124), false);
             hover.Type = UiImageType.Sliced;
             hover.SceneObject.SetActive(false);
@@ -121,7 +122,7 @@ public static class MenuPanels
             int index = i;
             int col = i % 5, row = i / 5;
             var b = MenuStyle.Button(p, $"Avatar {i}", "", F.TopLeft, new Vector2(288 + col * 88, 140 + row * 88), new Vector2(76, 76), MenuStyle.SteelLight, () => profile.AvatarSelection(index));
-            F.Image(b.Transform, "Picture", UiSprites.Avatar(i), Color.White, F.Center, Vector2.Zero, new Vector2(66, 66));
+            F.Image(b.Transform, "Picture", GameSprites.Avatar(i), Color.White, F.Center, Vector2.Zero, new Vector2(66, 66));
             var ring = F.Image(b.Transform, "Selected", UiSprites.Ring(6), MenuStyle.Highlight, F.Center, Vector2.Zero, new Vector2(84, 84));
             profile.howers.Add(ring.SceneObject);
         }
@@ -147,7 +148,7 @@ public static class MenuPanels
         {
             var card = F.Panel(p, $"Day {i + 1}", F.TopLeft, new Vector2(34 + i * 120, 90), new Vector2(108, 170), i == 6 ? MenuStyle.SteelLight : UiTheme.PanelLight, 14);
             F.Text(card.Transform, "Day", $"DAY {i + 1}", 18, UiAlign.Center, UiTheme.TextDim, F.Top, new Vector2(0, 10), new Vector2(100, 24), FontStyle.Bold);
-            F.Image(card.Transform, "Coin", UiSprites.Coin(), Color.White, F.Center, new Vector2(0, -4), new Vector2(i == 6 ? 64 : 52, i == 6 ? 64 : 52));
+            F.Image(card.Transform, "Coin", GameSprites.Coin(), Color.White, F.Center, new Vector2(0, -4), new Vector2(i == 6 ? 64 : 52, i == 6 ? 64 : 52));
             F.Text(card.Transform, "Prize", rewards.prizes[i].ToString(), 24, UiAlign.Center, UiTheme.Accent, F.Bottom, new Vector2(0, -12), new Vector2(100, 30), FontStyle.Bold);
             var today = F.Image(card.Transform, "Today", UiSprites.RoundedOutline(14, 4), MenuStyle.Highlight, F.Center, Vector2.Zero, new Vector2(116, 178), false);
             today.Type = UiImageType.Sliced;
@@ -159,7 +160,14 @@ public static class MenuPanels
         }
         rewards.statusText = F.Text(p, "Status", "", 22, UiAlign.Center, UiTheme.Text, F.Top, new Vector2(0, 280), new Vector2(800, 32), FontStyle.Bold);
         var close = MenuStyle.Button(p, "Close", "CLOSE", F.BottomLeft, new Vector2(34, -30), new Vector2(200, 60), UiTheme.PanelLight, rewards.Close);
-        rewards.claimButton = MenuStyle.Button(p, "Claim", "CLAIM", F.BottomRight, new Vector2(-34, -30), new Vector2(240, 60), UiTheme.Good, () => rewards.Claim(), UiSprites.Coin());
+        rewards.claimButton = MenuStyle.Button(p, "Claim", "CLAIM", F.BottomRight, new Vector2(-34, -30), new Vector2(240, 60), UiTheme.Good, () => rewards.Claim(), GameSprites.Coin());
+        // Watching a rewarded video doubles the next prize claimed here.
+        var offer = dialogRoot.AddComponent<RewardedVideoOffer>(o => { o.Index = 1; o._dailyrewrd = rewards; });
+        rewards.doubleClaimButton = MenuStyle.Button(p, "Double Claim", "WATCH  ×2", F.Bottom, new Vector2(0, -30), new Vector2(240, 60), UiTheme.Primary, () =>
+        {
+            offer.ShowRewardedVideo();
+            rewards.Refresh();
+        }, UiSprites.Icon("play"), 22);
         ctx.Back.screens.Add((dialogRoot, close));
         dialogRoot.SetActive(false);
     }
@@ -192,7 +200,7 @@ public static class MenuPanels
         var dialogRoot = dialog.Transform.Parent!.SceneObject;
         ctx.FreeCoinsDialog = dialogRoot;
         var p = dialog.Transform;
-        F.Image(p, "Coin", UiSprites.Coin(), Color.White, F.Top, new Vector2(-70, 86), new Vector2(64, 64));
+        F.Image(p, "Coin", GameSprites.Coin(), Color.White, F.Top, new Vector2(-70, 86), new Vector2(64, 64));
         F.Text(p, "Amount", "+" + MainMenuManager.VideoReward, 44, UiAlign.Left, UiTheme.Accent, F.Top, new Vector2(40, 90), new Vector2(160, 56), FontStyle.Bold);
         F.Text(p, "Message", "Watch a short advert for free coins.", 20, UiAlign.Center, UiTheme.TextDim, F.Top, new Vector2(0, 166), new Vector2(500, 30));
         var no = MenuStyle.Button(p, "No Thanks", "NO THANKS", F.BottomLeft, new Vector2(36, -30), new Vector2(220, 60), UiTheme.PanelLight, () => dialogRoot.SetActive(false), fontSize: 20);

@@ -21,6 +21,8 @@ public static class SplashScene
         var titleRect = title.GetComponent<UiRect>()!;
         titleRect.Alpha = 0f;
         Tween.ValueTo(title.SceneObject, 0f, 1f, new TweenOptions { Time = 1.5f, Ease = EaseType.EaseOutCubic }, v => titleRect.Alpha = v);
+        // The adverts load during the splash, so the main menu's banner is ready when the menu asks for it.
+        AdsPlacement.Place();
         new SceneObject("Splash Timer").AddComponent<StartNextScene>(s => { s.mNextScene = 2; s.mPlaySceneInSeconds = 6f; });
     }
 }

@@ -39,7 +39,7 @@ public sealed class KitEffectPool : ISceneSystem, ISceneAware
             }
         if (p == null)
         {
-            var obj = new SceneObject(kind, _scene) { Layer = Steelfall.Engine.Physics.LayerMask.Effects };
+            var obj = new SceneObject(kind, _scene) { Layer = KitLayers.Effects };
             p = obj.AddComponent<ParticleSystem>(s => { s.PlayOnStart = false; s.Loop = false; });
             Made++;
         }

@@ -6,14 +6,15 @@ namespace Steelfall.Kit.Effects;
 
 /// <summary>
 /// Plays the kit's named sounds (shots, reloads, explosions, footsteps) as one-shots at a place in the world. Clips
-/// come from <see cref="Resolve"/>, which the sound bank fills; an unknown name plays nothing but is still recorded.
+/// come from <see cref="Resolve"/>, which the game sets at start-up; an unknown name plays nothing but is still
+/// recorded.
 /// </summary>
 public static class KitSounds
 {
     private static readonly List<string> Played = new();
 
-    /// <summary>Finds the clip of a sound name; null plays nothing.</summary>
-    public static Func<string, AudioClip?> Resolve { get; set; } = KitSoundBank.Clip;
+    /// <summary>Finds the clip of a sound name with its pitch and volume factors; a null clip plays nothing.</summary>
+    public static Func<string, KitSound> Resolve { get; set; } = _ => default;
 
     /// <summary>Names played since the last <see cref="ClearHistory"/>, oldest first (at most 256 kept).</summary>
     public static IReadOnlyList<string> History => Played;
@@ -33,9 +34,11 @@ public static class KitSounds
         if (Played.Count > 256) Played.RemoveAt(0);
         var scene = Scene.Target;
         if (SceneManager.Active == null || scene == null) return;
-        var clip = Resolve(name);
-        if (clip == null) return;
-        var (shapePitch, shapeVolume) = KitSoundBank.Shape(name);
-        OneShotAudio.Of(scene).Play(clip, spatial ? position : null, volume * shapeVolume, pitch * shapePitch);
+        var sound = Resolve(name);
+        if (sound.Clip == null) return;
+        OneShotAudio.Of(scene).Play(sound.Clip, spatial ? position : null, volume * sound.Volume, pitch * sound.Pitch);
     }
 }
+
+/// <summary>A kit sound as the resolver finds it: its clip, and the pitch and volume it plays at.</summary>
+public readonly record struct KitSound(AudioClip? Clip, float Pitch = 1f, float Volume = 1f);

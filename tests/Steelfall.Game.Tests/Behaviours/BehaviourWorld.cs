@@ -7,17 +7,49 @@ namespace Steelfall.Game.Tests.Behaviours;
 
 /// <summary>A headless engine running one small scene built by the test, with the injected input devices and a
 /// seeded random source; both clocks step 1/60 s a frame.</summary>
-public sealed class BehaviourWorld
+public sealed class BehaviourWorld : IDisposable
 {
-    public BehaviourWorld(Action<Scene> build, int seed = 1)
+    private readonly string? _dataDir;
+
+    /// <param name="beforeLoad">Runs with the runtime current, before the scene is built (preferences, run values).</param>
+    /// <param name="ownData">A fresh preferences store and a temporary data folder of its own (removed on dispose).</param>
+    public BehaviourWorld(Action<Scene> build, int seed = 1, Action? beforeLoad = null, bool ownData = false)
     {
         InputState.Reset();
         OnScreenInput.Reset();
+        InputInjector.Devices.Clear();
         Rng.Seed(seed);
-        var list = new BuildList().Add("Behaviours", build);
+        if (ownData)
+        {
+            _dataDir = Path.Combine(Path.GetTempPath(), "steelfall-behaviours-" + Guid.NewGuid().ToString("N"));
+            Steelfall.Engine.Storage.DataFolder.Use(_dataDir);
+            Steelfall.Engine.Storage.Prefs.Reset();
+        }
+        var list = new BuildList().WithContent(GameContent.Install).Add("Behaviours", build);
         Runtime = new EngineRuntime(list) { Input = InputInjector.Devices };
         Host = new HeadlessHost(Runtime);
+        beforeLoad?.Invoke();
         Runtime.LoadNow(0);
+    }
+
+    public void Dispose()
+    {
+        InputInjector.Devices.Clear();
+        if (_dataDir == null) return;
+        Steelfall.Engine.Storage.DataFolder.Reset();
+        try { Directory.Delete(_dataDir, true); } catch (IOException) { }
+    }
+
+    /// <summary>Loads the scene again, as a restart does.</summary>
+    public void Reload() => Runtime.LoadNow(0);
+
+    /// <summary>Presses and releases a key over two frames, as a player's tap does.</summary>
+    public void Tap(KeyCode key)
+    {
+        Devices.Press(key);
+        Step();
+        Devices.Release(key);
+        Step();
     }
 
     public EngineRuntime Runtime { get; }

@@ -22,7 +22,7 @@ public sealed class ControlRig
         OnScreenInput.Reset();
         Time.TimeScale = 1f;
 
-        var list = new BuildList();
+        var list = new BuildList().WithContent(GameContent.Install);
         list.Add("ControlRig", scene => Build(configureLook, withPlayer, withKitCamera, rigRotation, parented));
         list.Add("ControlRig2", scene => Build(configureLook, withPlayer, withKitCamera, rigRotation, parented));
         Runtime = new EngineRuntime(list) { Input = InputInjector.Devices };

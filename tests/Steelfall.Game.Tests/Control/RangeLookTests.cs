@@ -16,7 +16,7 @@ public sealed class RangeLookTests
     {
         InputState.Reset();
         OnScreenInput.Reset();
-        var list = new BuildList().Add("Range", RangeScene.Build);
+        var list = new BuildList().WithContent(GameContent.Install).Add("Range", RangeScene.Build);
         var rt = new EngineRuntime(list) { Input = InputInjector.Devices };
         var host = new HeadlessHost(rt);
         rt.LoadNow(0);

@@ -16,7 +16,7 @@ public sealed class AdsSceneWorld
         InputState.Reset();
         InputInjector.Devices.Clear();
         Prefs.Reset();
-        Runtime = new EngineRuntime(new BuildList().Add("AdsScene", scene => { AdsPlacement.Place(); build?.Invoke(scene); }));
+        Runtime = new EngineRuntime(new BuildList().WithContent(GameContent.Install).Add("AdsScene", scene => { AdsPlacement.Place(); build?.Invoke(scene); }));
         Host = new HeadlessHost(Runtime);
         Runtime.Input = InputInjector.Devices;
         AdsRun.Current.Enabled = adsEnabled;

@@ -8,6 +8,7 @@ using Steelfall.Engine.UI;
 using Steelfall.Game.Gameplay;
 using Steelfall.Game.Scenes;
 using Steelfall.Packages.Ads;
+using Timer = Steelfall.Game.Gameplay.Timer;
 
 namespace Steelfall.Game.Tests.LevelFlow;
 
@@ -20,16 +21,17 @@ public sealed class LevelFlowWorld : IDisposable
 {
     public const string LevelScene = "FlowLevel";
 
-    public LevelFlowWorld(AdSettings? ads = null, bool adsEnabled = true, Action? beforeLoad = null)
+    public LevelFlowWorld(AdSettings? ads = null, bool adsEnabled = true, Action? beforeLoad = null, int? levelWeapon = null)
     {
         InputState.Reset();
         InputInjector.Devices.Clear();
         Prefs.Reset();
         Folder = Path.Combine(Path.GetTempPath(), "steelfall-flow-" + Guid.NewGuid().ToString("N"));
         DataFolder.Use(Folder);
-        var list = new BuildList()
+        var list = new BuildList().WithContent(GameContent.Install)
             .Add(LevelScene, _ =>
             {
+                if (levelWeapon is { } weapon) BuildLevel(weapon);
                 Parts = InLevelMenus.Build();
                 Ambience = new SceneObject("Ambience").AddComponent<AudioSource>(a => a.Loop = true);
                 Parts.Menu.stopAudios.Add(Ambience);
@@ -44,6 +46,27 @@ public sealed class LevelFlowWorld : IDisposable
         Runtime.LoadNow(LevelScene);
         Host.Step();
     }
+
+    /// <summary>With a level: the level controller on an object with its timer and sound source, a spawner that
+    /// stands still (its robot count is set by the test), the player holding <paramref name="weapon"/> and a
+    /// two-legged victory robot.</summary>
+    private void BuildLevel(int weapon)
+    {
+        Player = Scenes.PlayerTemplate.Build(System.Numerics.Vector3.Zero, 0f, firstWeapon: weapon);
+        Spawner = new SceneObject("Spawner").AddComponent<EnemySpawner>(s => s.Enabled = false);
+        var victory = Scenes.RobotTemplates.Build(Scenes.RobotKinds.Sentinel);
+        foreach (var c in victory.Components) if (c is Kit.Enemies.KitEnemyAgent or Kit.Enemies.KitEnemyAttack) c.Enabled = false;
+        victory.SetActive(false);
+        var holder = new SceneObject("GameManager");
+        holder.AddComponent<AudioSource>(a => a.PlayOnEnable = false);
+        Timer = holder.AddComponent<Timer>();
+        Level = holder.AddComponent<GameManager>(g => { g.eSpawner = Spawner; g.player = Player.KitPlayer; g.weapon = Player.Inventory; g.VictoryRobot = victory; });
+    }
+
+    public Scenes.PlayerRig? Player { get; private set; }
+    public EnemySpawner? Spawner { get; private set; }
+    public Timer? Timer { get; private set; }
+    public GameManager? Level { get; private set; }
 
     public string Folder { get; }
     public EngineRuntime Runtime { get; }

@@ -94,4 +94,25 @@ public class RewardedOfferTests
         Assert.Same(o.List[0], RewardedManager.instance!.Rewarded);
         Assert.Equal(40, Prefs.GetInt(PrefsKeys.TotalCoins));
     }
+
+    [Fact]
+    public void The_daily_double_offer_doubles_the_next_daily_prize_only()
+    {
+        Steelfall.Packages.DailyRewards.DailyRewardsPanel panel = null!;
+        var day = new DateTime(2026, 12, 1);
+        var offers = new List<RewardedVideoOffer>();
+        var w = new AdsSceneWorld(Quick, true, _ =>
+        {
+            new SceneObject("RewardedManager").AddComponent<RewardedManager>();
+            panel = new SceneObject("DailyRewards").AddComponent<Steelfall.Packages.DailyRewards.DailyRewardsPanel>(p => { p.coinsKey = PrefsKeys.TotalCoins; p.Today = () => day; });
+            offers.Add(new SceneObject("DoubleClaim").AddComponent<RewardedVideoOffer>(o => { o.Index = 1; o._dailyrewrd = panel; }));
+        });
+        w.Host.StepSeconds(0.3);
+        offers[0].ShowRewardedVideo();
+        Assert.True(panel.doubleReward);
+        Assert.Equal(200, panel.Claim());
+        day = day.AddDays(1);
+        Assert.Equal(150, panel.Claim());
+        Assert.Equal(350, Prefs.GetInt(PrefsKeys.TotalCoins));
+    }
 }

@@ -7,6 +7,7 @@ using Steelfall.Game.Control;
 using Steelfall.Kit.Enemies;
 using Steelfall.Kit.Hooks;
 using Steelfall.Packages.OnScreenControls;
+using Steelfall.Kit;
 
 namespace Steelfall.Game.Tests.Range;
 
@@ -14,7 +15,7 @@ namespace Steelfall.Game.Tests.Range;
 public sealed class RangeWorld
 {
     public RangeWorld(Action<Scene> build, string name = "RangeTest")
-        : this(new BuildList().Add(name, build), name) { }
+        : this(new BuildList().WithContent(GameContent.Install).Add(name, build), name) { }
 
     public RangeWorld(BuildList list, string scene)
     {
@@ -46,7 +47,7 @@ public sealed class RangeWorld
     public Scene Scene => Runtime.ActiveScene!;
     public VirtualDevices Devices => InputInjector.Devices;
 
-    public static SceneObject Box(string name, Vector3 center, Vector3 size, string tag = "Stone", int layer = LayerMask.Props)
+    public static SceneObject Box(string name, Vector3 center, Vector3 size, string tag = "Stone", int layer = KitLayers.Props)
     {
         var o = new SceneObject(name) { Tag = tag, Layer = layer, IsStatic = true };
         o.Transform.Position = center;

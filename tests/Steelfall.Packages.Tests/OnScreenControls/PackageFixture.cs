@@ -14,12 +14,39 @@ public sealed class PackageFixture
     {
         InputState.Reset();
         OnScreenInput.Reset();
-        var list = new BuildList().Add("Test", build);
+        var list = new BuildList().Add("Test", build).WithContent(r => r.Bindings.AddDefaults(Actions));
         Runtime = new EngineRuntime(list);
         Host = new HeadlessHost(Runtime);
         Runtime.Input = InputInjector.Devices;
         Runtime.LoadNow(0);
         Host.Step();
+    }
+
+    /// <summary>A shooter's actions: movement and look axes, and the play actions of the on-screen buttons.</summary>
+    public static readonly InputBinding[] Actions = BuildActions();
+
+    private static InputBinding[] BuildActions()
+    {
+        static InputBinding Play(string name, string hint, KeyCode[]? keys = null, MouseButton[]? mouse = null,
+            GamepadButton[]? pad = null, AxisSource source = AxisSource.None) =>
+            new(name, keys, Mouse: mouse, Pad: pad, Source: source, Hint: hint, GameAction: true);
+        var t = new List<InputBinding>
+        {
+            new("Horizontal", [KeyCode.D, KeyCode.RightArrow], [KeyCode.A, KeyCode.LeftArrow], Source: AxisSource.LeftStickX, Sensitivity: 6f),
+            new("Vertical", [KeyCode.W, KeyCode.UpArrow], [KeyCode.S, KeyCode.DownArrow], Source: AxisSource.LeftStickY, Sensitivity: 6f),
+            new("Horizontal1", Source: AxisSource.MouseX, Scale: InputManager.MouseLookScale),
+            new("Vertical1", Source: AxisSource.MouseY, Scale: InputManager.MouseLookScale),
+            Play("Fire", "LMB", mouse: [MouseButton.Left], source: AxisSource.RightTrigger),
+            Play("Zoom", "RMB", mouse: [MouseButton.Right], source: AxisSource.LeftTrigger),
+            Play("Reload", "R", [KeyCode.R], pad: [GamepadButton.West]),
+            Play("Jump", "Space", [KeyCode.Space], pad: [GamepadButton.South]),
+            Play("Crouch", "C", [KeyCode.C], pad: [GamepadButton.East]),
+            Play("Sprint", "Shift", [KeyCode.LeftShift], pad: [GamepadButton.LeftStick]),
+            Play("Use", "E", [KeyCode.E], pad: [GamepadButton.North]),
+            Play("Next", "Q", [KeyCode.Q], pad: [GamepadButton.RightBumper], source: AxisSource.MouseWheel),
+        };
+        for (int n = 0; n <= 9; n++) t.Add(Play($"Select Weapon {n}", n.ToString(), [KeyCode.Alpha0 + n]));
+        return t.ToArray();
     }
 
     public EngineRuntime Runtime { get; }
