@@ -111,11 +111,11 @@ public static class MotionPlacement
         offer.AddComponent<HideOnClose>(h => h.target = close);
     }
 
-    /// <summary>A note in the corner at the start: it hides itself after a few seconds, or at once with its ✕.</summary>
+    /// <summary>A note at the top of the screen at the start: it hides itself after a few seconds, or at once with its ✕.</summary>
     private static void WelcomeNote(Transform canvas)
     {
-        var note = UiFactory.Panel(canvas, "Welcome Note", UiFactory.BottomRight, new Vector2(-24, -24), new Vector2(420, 74), MenuStyle.Steel, 14);
-        UiFactory.Text(note.Transform, "Message", "New: Strikers fire rockets in modes 2 and 3. Keep moving!", 18, UiAlign.Left, UiTheme.Text, UiFactory.Left, new Vector2(16, 0), new Vector2(330, 64));
+        var note = UiFactory.Panel(canvas, "Welcome Note", UiFactory.Top, new Vector2(0, 26), new Vector2(440, 60), MenuStyle.Steel, 14);
+        UiFactory.Text(note.Transform, "Message", "New: Strikers fire rockets in modes 2 and 3. Keep moving!", 18, UiAlign.Left, UiTheme.Text, UiFactory.Left, new Vector2(16, 0), new Vector2(350, 56));
         var x = UiFactory.Button(note.Transform, "Close", "\u2715", UiFactory.Right, new Vector2(-12, 0), new Vector2(44, 44), UiTheme.PanelLight, fontSize: 22);
         var deactivate = note.SceneObject.AddComponent<Deactivate>();
         x.OnClick.AddListener(deactivate.Disable);
