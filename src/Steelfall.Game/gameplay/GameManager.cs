@@ -220,7 +220,7 @@ public sealed partial class GameManager : Component, IKitLevelHooks
         NoOfEnemies = total;
         if (NoOfHeadShotsText != null) NoOfHeadShotsText.Text = NoOfHeadShots.ToString(CultureInfo.InvariantCulture);
         if (EnemiesKilledText != null) EnemiesKilledText.Text = KillsText(enemiesKilled, total);
-        if (weapon != null) weapon.firstWeapon = Prefs.GetInt(PrefsKeys.SelectedWeapon);
+        if (weapon != null) weapon.firstWeapon = NearestWeapon(Prefs.GetInt(PrefsKeys.SelectedWeapon), 1, 7);
         ChangeWeaponImages();
         StartRoutine(LevelAnims());
     }
