@@ -55,6 +55,8 @@ public sealed record Options
     public int? Env { get; init; }
     /// <summary>autoplay: quit after this many levels have ended.</summary>
     public int? Levels { get; init; }
+    /// <summary>autoplay in the window: save a picture of the menu, the mission text, play and the results here.</summary>
+    public string? AutoplayShots { get; init; }
 }
 
 /// <summary>
@@ -100,6 +102,8 @@ public static class CommandLine
             (o, v) => o with { Env = v }),
         Value<int>("--levels", "N", "autoplay: quit after N levels have ended (won or lost), printing one summary line", TryLevels,
             "a whole number, 1 or more", (o, v) => o with { Levels = v }),
+        Text("--autoplay-shots", "DIR", "autoplay in the window: save a picture of the menu, the mission text, play and the results in DIR",
+            "a folder", (o, v) => o with { AutoplayShots = v }),
         Flag("--no-ads", "run without adverts (no ad manager in the scenes)", o => o with { NoAds = true }),
         Flag("--reset", "wipe the preferences and the progress, then start from the first scene", o => o with { Reset = true }),
         Many<KeyValuePair<string, string>>("--ad-setting", "NAME=VALUE", "set one ad setting for this run (may be repeated): more-games-url, "

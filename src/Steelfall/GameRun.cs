@@ -119,6 +119,24 @@ public static class GameRun
         var bot = new Autoplay.AutoplayBot(runtime, InputInjector.Devices,
             new Autoplay.AutoplayOptions(o.Mode ?? 1, o.Env ?? 0, o.Levels ?? -1, Trace: true, Seed: o.Seed ?? 1));
         bot.Attach();
+        // Memory after each level, for soak runs: the managed heap after a full collection and the process's
+        // working set.
+        bot.LevelEnded += () =>
+            Log.Info($"autoplay: memory after level {bot.Won + bot.Lost}: heap {GC.GetTotalMemory(forceFullCollection: true)} bytes, "
+                + $"working set {Environment.WorkingSet} bytes");
+        if (o.AutoplayShots is { } dir)
+        {
+            Directory.CreateDirectory(dir);
+            runtime.OnEndOfFrame(() =>
+            {
+                if (bot.PendingShot is not { } name) return;
+                bot.PendingShot = null;
+                string path = Path.Combine(dir, name + ".png");
+                if (runtime.Headless) Log.Info($"autoplay: no picture of '{name}' in a headless run");
+                else if (runtime.Renderer.SaveScreenshot(path)) Log.Info($"autoplay: picture of '{name}' saved: {path}");
+                else Log.Warning($"autoplay: picture of '{name}' not saved: {path}");
+            });
+        }
         return bot;
     }
 

@@ -23,7 +23,7 @@ public sealed class AutoplayBot
     private Scene? _scene;
     private string _lastSeen = "";
     private int _wait;
-    private bool _modeChosen, _envChosen, _levelEnded, _levelStarted;
+    private bool _modeChosen, _envChosen, _levelEnded, _levelStarted, _counted;
 
     public AutoplayBot(EngineRuntime runtime, VirtualDevices devices, AutoplayOptions options)
     {
@@ -38,6 +38,14 @@ public sealed class AutoplayBot
     public int Won { get; private set; }
     public int Lost { get; private set; }
     public bool Finished => Options.Levels > 0 && Won + Lost >= Options.Levels;
+    /// <summary>The coin reward each won level's results panel showed, in order.</summary>
+    public List<int> Rewards { get; } = new();
+    /// <summary>Called when a level has ended (won or lost), after its result was counted.</summary>
+    public event Action? LevelEnded;
+    /// <summary>Set to the name of a moment worth a picture (menu, mission, play, results); the host saves the
+    /// frame and clears it.</summary>
+    public string? PendingShot { get; set; }
+    private readonly HashSet<string> _shotsTaken = new();
 
     /// <summary>Installs the bot: it acts at the start of every frame, before input is sampled.</summary>
     public void Attach() => _runtime.FrameStarting += OnFrame;
@@ -77,7 +85,7 @@ public sealed class AutoplayBot
         _scene = scene;
         _hands.ReleaseAll();
         _fighter.Reset();
-        _modeChosen = _envChosen = _levelEnded = _levelStarted = false;
+        _modeChosen = _envChosen = _levelEnded = _levelStarted = _counted = false;
         _wait = MenuPause;
     }
 
@@ -142,7 +150,12 @@ public sealed class AutoplayBot
         // The weapon screen after a forced offer: play on with the weapon in hand.
         if (_view.Named("Weapons") == null && _view.Shows("WEAPONS") && Press("Play")) return;
         // The hub.
-        if (_view.Named("Weapons") != null) { _modeChosen = _envChosen = false; Press("Play"); }
+        if (_view.Named("Weapons") != null)
+        {
+            _modeChosen = _envChosen = false;
+            if (Shot("menu")) return;
+            Press("Play");
+        }
     }
 
     // ---- a level -------------------------------------------------------------------------------------------------
@@ -151,8 +164,8 @@ public sealed class AutoplayBot
 
     private void Level()
     {
-        bool won = _view.Named("Next") != null || (_view.Named("Home") != null && _view.Named("Restart") != null && _view.Shows("REWARD"));
-        bool lost = _view.Named("Restart") is { } r && r.Label.Contains("TRY AGAIN", StringComparison.OrdinalIgnoreCase);
+        bool won = _view.Shows("LEVEL COMPLETE") && _view.Named("Home") != null;
+        bool lost = _view.Shows("MISSION FAILED") && _view.Named("Restart") != null;
         if (_view.Named("Claim") != null) { _fighter.Stop(); Press("Claim"); return; }
         if (won || lost)
         {
@@ -160,9 +173,20 @@ public sealed class AutoplayBot
             if (!_levelEnded)
             {
                 _levelEnded = true;
-                if (won) Won++; else Lost++;
-                Log.Info($"autoplay: level ended {(won ? "won" : "lost")} (won {Won}, lost {Lost})");
                 _wait = MenuPause * 3;
+                return;
+            }
+            if (!_counted)
+            {
+                // The results have settled: count the level and note the reward the panel shows.
+                _counted = true;
+                if (won) Won++; else Lost++;
+                int reward = 0;
+                if (won && int.TryParse(_view.TextOf("REWARDValue"), out reward)) Rewards.Add(reward);
+                Shot("results");
+                Log.Info($"autoplay: level ended {(won ? "won" : "lost")}, reward {reward} (won {Won}, lost {Lost})");
+                LevelEnded?.Invoke();
+                _wait = MenuPause;
                 return;
             }
             if (Finished) return;
@@ -171,12 +195,28 @@ public sealed class AutoplayBot
             return;
         }
         if (_levelEnded) return;
-        if (Environment.GetEnvironmentVariable("AP_NOSKIP") == null && _view.Named("SkipButton") != null) { _fighter.Stop(); Press("SkipButton"); return; }
-        if (_view.Named("StartButton") != null) { _fighter.Stop(); Press("StartButton"); _levelStarted = true; return; }
+        if (_view.Named("SkipButton") != null) { _fighter.Stop(); Press("SkipButton"); return; }
+        if (_view.Named("StartButton") != null)
+        {
+            _fighter.Stop();
+            if (Shot("mission")) return;
+            Press("StartButton");
+            _levelStarted = true;
+            return;
+        }
         if (_view.Named("Resume") != null) { _fighter.Stop(); Press("Resume"); return; }
         if (_view.Named("pauseButton") == null) { _fighter.Stop(); return; }
         _levelStarted = true;
+        if (_view.Plates.Count > 0) Shot("play");
         _fighter.Step(_scene);
+    }
+
+    /// <summary>Asks for a picture of this moment, once per run; true when one was asked for.</summary>
+    private bool Shot(string name)
+    {
+        if (!_shotsTaken.Add(name)) return false;
+        PendingShot = name;
+        return true;
     }
 }
 

@@ -17,6 +17,7 @@ public sealed class ScreenView
     public string Scene { get; private set; } = "";
     public List<SeenButton> Buttons { get; } = new();
     public List<string> Texts { get; } = new();
+    private readonly Dictionary<string, string> _textsByObject = new();
     /// <summary>Window points of the robots' name plates on screen.</summary>
     public List<Vector2> Plates { get; } = new();
     public Vector2 ScreenSize { get; private set; }
@@ -25,6 +26,7 @@ public sealed class ScreenView
     {
         Buttons.Clear();
         Texts.Clear();
+        _textsByObject.Clear();
         Plates.Clear();
         Scene = scene?.Name ?? "";
         ScreenSize = new Vector2(Engine.App.Screen.Width, Engine.App.Screen.Height);
@@ -46,6 +48,7 @@ public sealed class ScreenView
             var rect = t.GetComponent<UiRect>();
             if (rect != null && rect.EffectiveAlpha < 0.05f) continue;
             Texts.Add(t.Text);
+            _textsByObject.TryAdd(t.SceneObject.Name, t.Text);
             if (t.SceneObject.Name == "Name" && rect != null && t.Transform.Parent?.Owner.Name == "Plate") Plates.Add(rect.ScreenCenter);
         }
     }
@@ -75,6 +78,9 @@ public sealed class ScreenView
             if (string.Equals(b.Button.SceneObject.Name, name, StringComparison.OrdinalIgnoreCase)) return b;
         return null;
     }
+
+    /// <summary>The text shown on the object named <paramref name="name"/>, or null.</summary>
+    public string? TextOf(string name) => _textsByObject.TryGetValue(name, out var t) ? t : null;
 
     public bool Shows(string word)
     {
