@@ -20,7 +20,9 @@ public sealed class BotFighter
     private int _walkFrames, _searchTurn = 1;
     private float _lastHealth = 1f;
     private int _retreatFrames;
-    private bool _firing, _walking, _backing, _strafing;
+    private bool _firing, _walking, _backing, _strafing, _rightStrafing, _aiming;
+    private string _kills = "";
+    private int _framesSinceKill, _repositionFrames;
 
     public BotFighter(BotHands hands, ScreenView view, int seed)
     {
@@ -35,16 +37,21 @@ public sealed class BotFighter
         _walkFrames = 0;
         _lastHealth = 1f;
         _retreatFrames = 0;
-        _firing = _walking = _backing = _strafing = false;
+        _firing = _walking = _backing = _strafing = _rightStrafing = _aiming = false;
+        _kills = "";
+        _fullMagazine = 0;
+        _framesSinceKill = _repositionFrames = 0;
     }
 
     /// <summary>Lets go of everything the fight holds.</summary>
     public void Stop()
     {
         SetFire(false);
+        SetAim(false);
         SetWalk(false);
         SetBack(false);
         SetStrafe(false);
+        SetRightStrafe(false);
     }
 
     public void Step(Scene? scene)
@@ -71,23 +78,55 @@ public sealed class BotFighter
             if (d < best) { best = d; target = aim; }
         }
 
+        // A fight that goes on with no robot destroyed: the shots are probably stopped by cover, so move round it.
+        string kills = KillsReadout();
+        if (kills != _kills) { _kills = kills; _framesSinceKill = 0; }
+        else _framesSinceKill++;
+        if (_repositionFrames > 0)
+        {
+            _repositionFrames--;
+            SetFire(false);
+            SetAim(false);
+            SetBack(false);
+            SetStrafe(false);
+            SetWalk(true);
+            SetRightStrafe(true);
+            if (target is { } seen) _hands.Turn(new Vector2(Math.Clamp((seen.X - centre.X) * 0.2f, -30f, 30f), 0f));
+            if (_repositionFrames == 0) { SetWalk(false); SetRightStrafe(false); _framesSinceKill = 0; }
+            return;
+        }
+        if (_framesSinceKill > 60 * 10 && target != null)
+        {
+            _repositionFrames = 90 + _random.Next(90);
+            return;
+        }
+
         if (target is { } t)
         {
             var off = t - centre;
             // Close to the centre the view is left still, so the aim assist can settle it.
             if (off.Length() > 18f) _hands.Turn(new Vector2(Math.Clamp(off.X * 0.35f, -60f, 60f), Math.Clamp(off.Y * 0.3f, -40f, 40f)));
             bool onTarget = MathF.Abs(off.X) < _view.ScreenSize.X * 0.05f && MathF.Abs(off.Y) < _view.ScreenSize.Y * 0.12f;
-            // Bursts: press for six frames, release for four, so single-shot weapons fire again.
+            // Down the sights once on target; bursts: press for six frames, release for four, so single-shot
+            // weapons fire again.
+            SetAim(onTarget || (_aiming && off.Length() < _view.ScreenSize.X * 0.12f));
             SetFire(onTarget && _frame % 10 < 6);
             SetWalk(false);
-            SetStrafe(_frame % 120 < 40);
+            // Side steps, left then right, so the robots' shots miss more often.
+            int phase = (_frame / 50) % 4;
+            SetStrafe(phase == 0);
+            SetRightStrafe(phase == 2);
             SetBack(_retreatFrames > 0);
         }
         else
         {
             SetFire(false);
+            SetAim(false);
             SetBack(false);
             SetStrafe(false);
+            SetRightStrafe(false);
+            // Between fights the magazine is topped up.
+            if (MagazineLow()) _hands.Tap(KeyCode.R);
             // No robot in sight: sweep the view, and now and then walk on a little.
             if (_frame % 300 == 0) _searchTurn = _random.Next(2) == 0 ? -1 : 1;
             _hands.Turn(new Vector2(7f * _searchTurn, 0f));
@@ -100,6 +139,33 @@ public sealed class BotFighter
     }
 
     public bool Trace { get; set; }
+
+    /// <summary>The kills readout ("2 / 6"), or empty.</summary>
+    private string KillsReadout()
+    {
+        foreach (var text in _view.Texts)
+        {
+            int slash = text.IndexOf(" / ", StringComparison.Ordinal);
+            if (slash > 0 && char.IsAsciiDigit(text[0]) && char.IsAsciiDigit(text[^1])) return text;
+        }
+        return "";
+    }
+
+    /// <summary>The magazine readout shows under a third of what a full one held when first seen.</summary>
+    private bool MagazineLow()
+    {
+        foreach (var text in _view.Texts)
+        {
+            if (text.Contains(' ')) continue;
+            int slash = text.IndexOf('/');
+            if (slash <= 0 || !int.TryParse(text.AsSpan(0, slash), out int rounds) || !int.TryParse(text.AsSpan(slash + 1), out int spare)) continue;
+            if (rounds > _fullMagazine) _fullMagazine = rounds;
+            return spare > 0 && rounds * 3 < _fullMagazine;
+        }
+        return false;
+    }
+
+    private int _fullMagazine;
 
     private bool MagazineEmpty()
     {
@@ -127,6 +193,20 @@ public sealed class BotFighter
         if (on == _walking) return;
         _walking = on;
         _hands.Hold(KeyCode.W, on);
+    }
+
+    private void SetAim(bool on)
+    {
+        if (on == _aiming) return;
+        _aiming = on;
+        _hands.Hold(MouseButton.Right, on);
+    }
+
+    private void SetRightStrafe(bool on)
+    {
+        if (on == _rightStrafing) return;
+        _rightStrafing = on;
+        _hands.Hold(KeyCode.D, on);
     }
 
     private void SetBack(bool on)
