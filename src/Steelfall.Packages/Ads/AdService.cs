@@ -40,6 +40,7 @@ public sealed class AdService : Component
     private double _activeSince;
     private float _activeCloseAfter;
     private Action? _activeClosed;
+    private UiSelectable? _focusBefore;
     private bool _rewardEarned;
     private long _fullScreenFrame = -1;
     private int _variant;
@@ -178,6 +179,7 @@ public sealed class AdService : Component
     private void Open(HouseAdLook.FullScreen look, float closeAfter, Action closed)
     {
         _active = look;
+        _focusBefore = SceneObject.Scene.FindSystem<UiSystem>()?.Selected;
         _activeSince = Time.RealTimeSinceStart;
         _activeCloseAfter = closeAfter;
         _activeClosed = closed;
@@ -199,6 +201,9 @@ public sealed class AdService : Component
         _active = null;
         _activeClosed = null;
         _fullScreenFrame = Time.FrameCount;
+        // The control that had the focus before the advert has it again.
+        if (_focusBefore is { IsActiveAndEnabled: true } focus) focus.Select();
+        _focusBefore = null;
         Log.Info("full-screen advert closed");
         closed?.Invoke();
     }
