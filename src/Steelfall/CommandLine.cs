@@ -39,6 +39,8 @@ public sealed record Options
     public bool ColdChild { get; init; }
     /// <summary>No adverts in this run.</summary>
     public bool NoAds { get; init; }
+    /// <summary>Wipe the preferences and the progress file first, then start from the first scene.</summary>
+    public bool Reset { get; init; }
     /// <summary>Ad settings changed for this run, in the order given.</summary>
     public IReadOnlyList<KeyValuePair<string, string>> AdSettings { get; init; } = Array.Empty<KeyValuePair<string, string>>();
     /// <summary>What the game itself reads of the command line.</summary>
@@ -88,6 +90,7 @@ public static class CommandLine
         Value<string>("--screenshot", "FILE", "save the last rendered frame as PNG before quitting (use with --frames)", TryPng,
             "a file name ending in .png", (o, v) => o with { Screenshot = v }),
         Flag("--no-ads", "run without adverts (no ad manager in the scenes)", o => o with { NoAds = true }),
+        Flag("--reset", "wipe the preferences and the progress, then start from the first scene", o => o with { Reset = true }),
         Many<KeyValuePair<string, string>>("--ad-setting", "NAME=VALUE", "set one ad setting for this run (may be repeated): more-games-url, "
             + "rate-us-url, privacy-url, terms-url, the unit ids, test-mode, failing-units, load-seconds, interstitial-close-seconds, "
             + "rewarded-seconds", ReadAdSetting, (o, v) => o with { AdSettings = o.AdSettings.Append(v).ToArray() }),

@@ -38,6 +38,7 @@ public static class MainMenuScene
     public static IEnumerable<float> Build(Scene scene)
     {
         AdsPlacement.Place();
+        new SceneObject("RewardedManager").AddComponent<Steelfall.Game.Ads.RewardedManager>();
         var world = MenuWorld.Build(scene, Math.Max(1, Prefs.GetInt(PrefsKeys.SelectedWeapon)));
         yield return 0.5f;
 
@@ -59,7 +60,8 @@ public static class MainMenuScene
 
         var canvas = UiCanvas.Create("MainMenu_Canvas", 0);
         manager.MainMenu_Canvas = canvas.SceneObject;
-        var profile = canvas.SceneObject.AddComponent<UserProfileController>();
+        // On the hub, which is always shown: the profile starts even when the menu opens on the weapon screen.
+        var profile = hub.AddComponent<UserProfileController>();
         for (int i = 0; i <= 12; i++) profile.avatar.Add(GameSprites.Avatar(i));
 
         var ctx = new Ctx { Manager = manager, Controller = controller, Back = back, Coins = coins, Profile = profile, Levels = levels, World = world, MenuCanvas = canvas.Transform };
