@@ -56,23 +56,14 @@ public static class Bench
 
         // A private data folder unless one is named: the bench neither reads nor changes the player's progress.
         bool ownData = o.DataDir == null;
-        string dataDir;
-        try { dataDir = DataFolder.Use(o.DataDir ?? Path.Combine(Path.GetTempPath(), $"steelfall-bench-{Environment.ProcessId}")); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Console.Error.WriteLine($"steelfall: cannot use data folder '{o.DataDir}': {e.Message}");
-            return ExitCodes.Failure;
-        }
-
+        string? dataDir = ownData ? Path.Combine(Path.GetTempPath(), $"steelfall-bench-{Environment.ProcessId}") : Startup.ResolveDataFolder(o.DataDir);
+        if (dataDir == null) return ExitCodes.Failure;
+        int seed = o.Seed ?? 1;
         try
         {
-            Log.StderrLevel = LogLevel.Warning;
-            Log.OpenFile(Path.Combine(dataDir, GameRun.LogFileName));
-            int seed = o.Seed ?? 1;
+            var runtime = Startup.Begin(o, build, dataDir, seed);
+            if (runtime == null) return ExitCodes.Failure;
             Log.Info($"Steelfall bench starting: seed {seed}, scenes {string.Join(", ", scenes)}");
-            Prefs.Open(dataDir);
-            var runtime = new EngineRuntime(build);
-            Prefs.AttachTo(runtime);
 
             using var window = WindowHost.TryOpen(new WindowOptions { Width = o.Width, Height = o.Height });
             if (window?.Renderer == null)

@@ -12,8 +12,7 @@ namespace Steelfall;
 /// headless host.</summary>
 public static class GameRun
 {
-    public const string LogFileName = "steelfall.log";
-    private const long LogKeepBytes = 4 * 1024 * 1024;
+    public const string LogFileName = RunStart.LogFileName;
 
     public static int Run(Options o)
     {
@@ -34,28 +33,14 @@ public static class GameRun
             return ExitCodes.Failure;
         }
 
-        string dataDir;
-        try { dataDir = DataFolder.Use(DataFolder.Resolve(o.DataDir)); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Console.Error.WriteLine($"steelfall: cannot use data folder '{o.DataDir ?? DataFolder.Resolve(null)}': {e.Message}");
-            return ExitCodes.Failure;
-        }
-
+        string? dataDir = Startup.ResolveDataFolder(o.DataDir);
+        if (dataDir == null) return ExitCodes.Failure;
+        int seed = o.Seed ?? Environment.TickCount;
         try
         {
-            // Info lines go to the log file only; warnings and errors also reach the terminal.
-            Log.StderrLevel = LogLevel.Warning;
-            OpenLog(Path.Combine(dataDir, LogFileName));
-            int seed = o.Seed ?? Environment.TickCount;
-            Rng.Seed(seed);
-            Log.Info($"Steelfall starting: data folder {dataDir}, seed {seed}, {(o.Headless ? "headless" : "window")}");
-            Prefs.Open(dataDir);
-
-            var runtime = new EngineRuntime(build);
-            Prefs.AttachTo(runtime);
-            runtime.RunState.Set(o.Game);
-            ConfigureAds(o, dataDir);
+            var runtime = Startup.Begin(o, build, dataDir, seed);
+            if (runtime == null) return ExitCodes.Failure;
+            Log.Info($"Steelfall starting: data folder {runtime.DataPath}, seed {seed}, {(o.Headless ? "headless" : "window")}");
             int code = o.Headless ? RunHeadless(runtime, start, o) : RunWindow(runtime, start, o);
             Log.Info($"Steelfall exiting with code {code}");
             return code;
@@ -76,8 +61,6 @@ public static class GameRun
         Screen.SetResolution(o.Width, o.Height, o.Fullscreen);
         if (o.Screenshot != null) Log.Warning($"--screenshot {o.Screenshot}: a headless run has no pixels, nothing is saved");
         var host = new HeadlessHost(runtime);
-        // Input is sampled at the start of every frame, as the window samples its devices (and the injected ones).
-        runtime.Input = InputInjector.Devices;
         runtime.LoadNow(start);
         return host.Run(o.Frames ?? -1);
     }
@@ -95,31 +78,5 @@ public static class GameRun
         if (o.RenderSkip != null && window.Renderer != null) window.Renderer.Skip = o.RenderSkip;
         runtime.LoadNow(start);
         return window.Run(runtime, o.Frames ?? -1, o.Screenshot);
-    }
-
-    /// <summary>The run's adverts (none with --no-ads, else the settings with the command line's changes) and
-    /// the analytics event file in the data folder.</summary>
-    private static void ConfigureAds(Options o, string dataDir)
-    {
-        var ads = Steelfall.Packages.Ads.AdsRun.Current;
-        ads.Enabled = !o.NoAds;
-        foreach (var (name, value) in o.AdSettings)
-            ads.Settings = ads.Settings.With(name, value, out _) ?? ads.Settings;
-        Steelfall.Packages.Analytics.AnalyticsService.Current.Folder = dataDir;
-        if (o.NoAds) Log.Info("adverts off for this run");
-    }
-
-    /// <summary>Opens the log file, first moving a large old log aside so it does not grow without end; during the
-    /// run the log moves aside again whenever it passes the same size (some scenes log a line every frame).</summary>
-    private static void OpenLog(string path)
-    {
-        Log.MaxFileBytes = LogKeepBytes;
-        try
-        {
-            var info = new FileInfo(path);
-            if (info.Exists && info.Length > LogKeepBytes) File.Move(path, path + ".old", overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-        Log.OpenFile(path);
     }
 }

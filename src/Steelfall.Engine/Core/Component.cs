@@ -73,7 +73,7 @@ public abstract class Component
         HasLate = Overrides(t, nameof(OnLateFrame));
     }
 
-    private static readonly Dictionary<(Type, string), bool> OverrideCache = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type, string), bool> OverrideCache = new();
     private static bool Overrides(Type t, string name)
     {
         if (OverrideCache.TryGetValue((t, name), out var b)) return b;
@@ -143,7 +143,7 @@ public abstract class Component
 /// <summary>A call of a component's method by name, due at a game time, optionally repeating.</summary>
 internal sealed class ScheduledCall
 {
-    private static readonly Dictionary<(Type, string), MethodInfo?> Cache = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type, string), MethodInfo?> Cache = new();
 
     public ScheduledCall(string name, Action action, double due, float interval)
     { Name = name; Action = action; Due = due; Interval = interval; }

@@ -94,8 +94,6 @@ public static class InputManager
     ];
 
     private static readonly Dictionary<string, InputBinding> ByName = BuildIndex();
-    private static readonly Dictionary<string, float> Smoothed = new();
-    private static readonly HashSet<string> WarnedUnknown = new();
 
     private static Dictionary<string, InputBinding> BuildIndex()
     {
@@ -106,29 +104,31 @@ public static class InputManager
 
     public static bool Has(string name) => ByName.ContainsKey(name);
 
-    public static InputBinding? Find(string name)
+    public static InputBinding? Find(string name) => Find(InputState.Frame, name);
+
+    internal static InputBinding? Find(InputFrame f, string name)
     {
         if (ByName.TryGetValue(name, out var b)) return b;
-        if (WarnedUnknown.Add(name)) Log.Warning($"input name '{name}' is not defined");
+        if (f.FirstAskForUnknown(name)) Log.Warning($"input name '{name}' is not defined");
         return null;
     }
 
     /// <summary>Held state of a binding's positive inputs in the current (or previous) frame.</summary>
-    internal static bool Held(InputBinding b, bool previous)
+    internal static bool Held(InputFrame f, InputBinding b, bool previous)
     {
-        var s = previous ? InputState.Previous : InputState.Current;
+        var s = previous ? f.Previous : f.Current;
         foreach (var k in b.Positive) if (s.Key(k)) return true;
-        foreach (var m in b.Mouse) if (InputState.MouseHeld((int)m, previous)) return true;
+        foreach (var m in b.Mouse) if (f.MouseHeld((int)m, previous)) return true;
         if (s.GamepadConnected) foreach (var p in b.Pad) if (s.GamepadButtons[(int)p]) return true;
-        if (b.Source is AxisSource.LeftTrigger or AxisSource.RightTrigger && Analog(b.Source, s) > 0.5f) return true;
+        if (b.Source is AxisSource.LeftTrigger or AxisSource.RightTrigger && Analog(f, b.Source, s) > 0.5f) return true;
         return false;
     }
 
     /// <summary>Digital part of an axis: −1, 0 or +1 from keys and pad buttons.</summary>
-    private static float Digital(InputBinding b, DeviceState s)
+    private static float Digital(InputFrame f, InputBinding b, DeviceState s)
     {
         float v = 0;
-        if (Held(b, ReferenceEquals(s, InputState.Previous))) v += 1;
+        if (Held(f, b, ReferenceEquals(s, f.Previous))) v += 1;
         foreach (var k in b.Negative) if (s.Key(k)) { v -= 1; break; }
         if (s.GamepadConnected) foreach (var p in b.PadNegative) if (s.GamepadButtons[(int)p]) { v -= 1; break; }
         return Math.Clamp(v, -1f, 1f);
@@ -141,13 +141,13 @@ public static class InputManager
         return MathF.Abs(v) < StickDeadZone ? 0 : v;
     }
 
-    private static float Analog(AxisSource src, DeviceState s)
+    private static float Analog(InputFrame f, AxisSource src, DeviceState s)
     {
-        float dt = InputState.FrameDeltaTime;
+        float dt = f.FrameDeltaTime;
         switch (src)
         {
-            case AxisSource.MouseX: return Cursor.IsCaptured && dt > 0 ? s.MouseDelta.X / dt : 0;
-            case AxisSource.MouseY: return Cursor.IsCaptured && dt > 0 ? -s.MouseDelta.Y / dt : 0;
+            case AxisSource.MouseX: return f.Cursor.IsCaptured && dt > 0 ? s.MouseDelta.X / dt : 0;
+            case AxisSource.MouseY: return f.Cursor.IsCaptured && dt > 0 ? -s.MouseDelta.Y / dt : 0;
             case AxisSource.MouseWheel: return s.MouseWheel;
             case AxisSource.LeftStickX: return Stick(s, GamepadAxis.LeftX);
             case AxisSource.LeftStickY: return Stick(s, GamepadAxis.LeftY);
@@ -173,35 +173,34 @@ public static class InputManager
         _ => 0,
     };
 
-    internal static float Raw(InputBinding b)
+    internal static float Raw(InputFrame f, InputBinding b)
     {
-        var s = InputState.Current;
-        return Digital(b, s) + Analog(b.Source, s) * b.Scale + Extra(b, s);
+        var s = f.Current;
+        return Digital(f, b, s) + Analog(f, b.Source, s) * b.Scale + Extra(b, s);
     }
 
-    internal static float Smooth(InputBinding b)
+    internal static float Smooth(InputFrame f, InputBinding b)
     {
-        var s = InputState.Current;
-        float digital = b.Sensitivity > 0 && Smoothed.TryGetValue(b.Name, out var sm) ? sm : Digital(b, s);
-        float v = digital + Analog(b.Source, s) * b.Scale + Extra(b, s);
+        var s = f.Current;
+        float digital = b.Sensitivity > 0 && f.Smoothed.TryGetValue(b.Name, out var sm) ? sm : Digital(f, b, s);
+        float v = digital + Analog(f, b.Source, s) * b.Scale + Extra(b, s);
         return b.Source is AxisSource.LeftStickX or AxisSource.LeftStickY ? Math.Clamp(v, -1f, 1f) : v;
     }
 
     /// <summary>Moves the smoothed key axes toward their targets; reversing direction snaps through zero.</summary>
-    internal static void Advance(float unscaledDt)
+    internal static void Advance(InputFrame f, float unscaledDt)
     {
-        var s = InputState.Current;
+        var s = f.Current;
+        var smoothed = f.Smoothed;
         foreach (var b in Bindings)
         {
             if (b.Sensitivity <= 0) continue;
-            float target = Digital(b, s);
-            Smoothed.TryGetValue(b.Name, out var v);
+            float target = Digital(f, b, s);
+            smoothed.TryGetValue(b.Name, out var v);
             if (target != 0 && MathF.Sign(target) != MathF.Sign(v)) v = 0;
             float step = b.Sensitivity * unscaledDt;
             v = target > v ? MathF.Min(target, v + step) : MathF.Max(target, v - step);
-            Smoothed[b.Name] = v;
+            smoothed[b.Name] = v;
         }
     }
-
-    internal static void ResetSmoothing() => Smoothed.Clear();
 }

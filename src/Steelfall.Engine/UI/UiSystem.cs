@@ -53,7 +53,7 @@ public sealed class UiSystem : ISceneSystem, ISceneAware
     /// <summary>The input field being typed into.</summary>
     public UiInputField? Editing => _editing;
     /// <summary>True while any input field takes typing (keyboard shortcuts should stay quiet).</summary>
-    public static bool TextEditing { get; private set; }
+    public static bool TextEditing => EngineRuntime.Current?.ActiveScene?.FindSystem<UiSystem>()?._editing != null;
     public IReadOnlyList<UiCanvas> Canvases => _canvases;
 
     public void Attach(Scene scene) => _scene = scene;
@@ -76,7 +76,6 @@ public sealed class UiSystem : ISceneSystem, ISceneAware
 
     public void Unload()
     {
-        if (_editing != null) TextEditing = false;
         _editing = null;
         Cursor.DialogShown = false;
         _canvases.Clear();
@@ -445,14 +444,12 @@ public sealed class UiSystem : ISceneSystem, ISceneAware
         if (_editing == f) return;
         if (_editing != null) StopEditing(_editing, true);
         _editing = f;
-        TextEditing = true;
     }
 
     internal void StopEditing(UiInputField f, bool raise)
     {
         if (_editing != f) return;
         _editing = null;
-        TextEditing = false;
         f.FinishEditing(raise);
     }
 }

@@ -42,7 +42,7 @@ public static class KitSoundBank
         ["weapon_draw"] = (SoundNames.UiClick, 0.7f, 0.5f),
     };
 
-    private static readonly Dictionary<string, AudioClip?> Cache = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, AudioClip?> Cache = new();
 
     /// <summary>Pitch and volume factors of a kit sound name (1, 1 when it has none).</summary>
     public static (float pitch, float volume) Shape(string name) =>

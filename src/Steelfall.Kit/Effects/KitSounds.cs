@@ -10,12 +10,12 @@ namespace Steelfall.Kit.Effects;
 /// </summary>
 public static class KitSounds
 {
-    private static readonly List<string> Played = new();
+    private static List<string> Played => KitRun.Current.SoundsPlayed;
 
-    /// <summary>Finds the clip of a sound name; null plays nothing.</summary>
-    public static Func<string, AudioClip?> Resolve { get; set; } = KitSoundBank.Clip;
+    /// <summary>Finds the clip of a sound name for the current run; null plays nothing.</summary>
+    public static Func<string, AudioClip?> Resolve { get => KitRun.Current.ResolveSound; set => KitRun.Current.ResolveSound = value; }
 
-    /// <summary>Names played since the last <see cref="ClearHistory"/>, oldest first (at most 256 kept).</summary>
+    /// <summary>Names played in this run since the last <see cref="ClearHistory"/>, oldest first (at most 256 kept).</summary>
     public static IReadOnlyList<string> History => Played;
     public static void ClearHistory() => Played.Clear();
 
@@ -29,8 +29,9 @@ public static class KitSounds
     /// <summary>Records the name, then plays its clip once on a short-lived source that is destroyed when it ends.</summary>
     private static void Play(string name, Vector3 position, float volume, float pitch, bool spatial)
     {
-        Played.Add(name);
-        if (Played.Count > 256) Played.RemoveAt(0);
+        var played = Played;
+        played.Add(name);
+        if (played.Count > 256) played.RemoveAt(0);
         if (SceneManager.Active == null) return;
         var clip = Resolve(name);
         if (clip == null) return;

@@ -11,7 +11,7 @@ namespace Steelfall.Engine.UI.Sprites;
 /// </summary>
 public static class UiSprites
 {
-    private static readonly Dictionary<string, UiSprite> Cache = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, UiSprite> Cache = new();
 
     private static UiSprite Get(string key, Func<UiSprite> make)
     {
