@@ -1,20 +1,52 @@
 using Steelfall.Engine;
+using Steelfall.Game.Menus;
 using Steelfall.Game.Scenes;
 
 namespace Steelfall.Game;
 
 /// <summary>
-/// The ordered scene list of the game: position 0 starts when no scene is named on the command line. Until the
-/// front end exists the firing range opens the game, since it is the scene with play from start to finish.
+/// The ordered scene list of the game; position 0 starts when no scene is named on the command line. The consent
+/// screen goes on to the splash (1), the splash to the loading screen (2), which builds the main menu. The four
+/// gameplay scenes follow, then the reset scene, the firing range (reached from the menu), and two showcases.
+/// Every scene carries the full-screen switch.
 /// </summary>
 public static class GameBuildList
 {
     public static BuildList Create() => new BuildList()
-        .Add("Range", RangeScene.Build)
-        .Add("Gameplay_jungle", GameplayScenes.BuildJungle)
-        .Add("Gameplay_sand", GameplayScenes.BuildSand)
-        .Add("Gameplay_VillageJungle", GameplayScenes.BuildVillageJungle)
-        .Add("Gameplay_snow", GameplayScenes.BuildSnow)
-        .Add("Sandbox", SandboxScene.Build)
-        .Add("Widgets", WidgetsScene.Build);
+        .WithContent(GameContent.Install)
+        .Add(SceneNames.Consent, WithFullScreen(ConsentScene.Build))
+        .Add(SceneNames.Splash, WithFullScreen(SplashScene.Build))
+        .Add(SceneNames.Loading, WithFullScreen(LoadingScene.Build))
+        .Add(SceneNames.MainMenu, WithFullScreen(MainMenuScene.Build))
+        .Add(SceneNames.Jungle, WithFullScreen(GameplayScenes.BuildJungle))
+        .Add(SceneNames.Sand, WithFullScreen(GameplayScenes.BuildSand))
+        .Add(SceneNames.VillageJungle, WithFullScreen(GameplayScenes.BuildVillageJungle))
+        .Add(SceneNames.Snow, WithFullScreen(GameplayScenes.BuildSnow))
+        .Add(SceneNames.Reset, WithFullScreen(ResetScene.Build))
+        .Add(SceneNames.Range, WithFullScreen(RangeWithWayBack))
+        .Add(SceneNames.Sandbox, WithFullScreen(SandboxScene.Build))
+        .Add(SceneNames.Widgets, WithFullScreen(WidgetsScene.Build));
+
+    /// <summary>The firing range with its paused dialog and the way back to the main menu.</summary>
+    private static IEnumerable<float> RangeWithWayBack(Scene scene)
+    {
+        foreach (var done in RangeScene.Build(scene)) yield return done;
+        RangeExit.Add(scene);
+    }
+
+    private static Action<Scene> WithFullScreen(Action<Scene> build) => scene =>
+    {
+        build(scene);
+        AddFullScreenOption();
+    };
+
+    private static Func<Scene, IEnumerable<float>> WithFullScreen(Func<Scene, IEnumerable<float>> build) => scene => Staged(scene, build);
+
+    private static IEnumerable<float> Staged(Scene scene, Func<Scene, IEnumerable<float>> build)
+    {
+        foreach (var done in build(scene)) yield return done;
+        AddFullScreenOption();
+    }
+
+    private static void AddFullScreenOption() => new SceneObject("FullScreenOption").AddComponent<FullScreenOption>();
 }

@@ -35,6 +35,11 @@ public static class PrefsKeys
     /// <summary>text: the profile name.</summary>
     public const string UserName = "UserName";
 
+    /// <summary>int: the day of the week (0 to 6) whose daily prize is claimed next.</summary>
+    public const string DailyRewardDay = "DailyRewardDay";
+    /// <summary>text: the calendar day (yyyy-MM-dd) of the last daily prize claimed.</summary>
+    public const string DailyRewardLastClaim = "DailyRewardLastClaim";
+
     /// <summary>The prefix of the weapon ownership keys ("Weapon1" … "Weapon7").</summary>
     public const string WeaponPrefix = "Weapon";
 

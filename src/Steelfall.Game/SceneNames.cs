@@ -3,7 +3,12 @@ namespace Steelfall.Game;
 /// <summary>The scene names of the build list, as the game loads them.</summary>
 public static class SceneNames
 {
+    public const string Consent = "Consent";
+    public const string Splash = "Splash";
+    public const string Loading = "Loading";
     public const string MainMenu = "MainMenu";
+    /// <summary>Wipes preferences and progress, then starts the game from the first scene (<c>--reset</c>).</summary>
+    public const string Reset = "Reset";
     public const string Jungle = "Gameplay_jungle";
     public const string Sand = "Gameplay_sand";
     public const string VillageJungle = "Gameplay_VillageJungle";

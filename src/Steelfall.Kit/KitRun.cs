@@ -1,5 +1,4 @@
 using Steelfall.Engine;
-using Steelfall.Engine.Audio;
 using Steelfall.Kit.Effects;
 using Steelfall.Kit.Enemies;
 using Steelfall.Kit.Hooks;
@@ -24,7 +23,7 @@ public sealed class KitRun
     internal string LastImpactSurface = "";
 
     internal readonly List<string> SoundsPlayed = new();
-    internal Func<string, AudioClip?> ResolveSound = KitSoundBank.Clip;
+    internal Func<string, KitSound> ResolveSound = _ => default;
 
     internal readonly List<KitEnemyAgent> Robots = new();
     /// <summary>Robots created in this run, each given the next slot (its place in a group's spread).</summary>

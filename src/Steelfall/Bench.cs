@@ -28,8 +28,9 @@ public static class Bench
     /// <summary>Frames after a switch between empty and scene frames that are not counted (caches settling).</summary>
     private const int SettleFrames = 2;
 
-    /// <summary>What one scene measured.</summary>
-    public sealed record Row(string Scene, double Ms, double EmptyMs, double NoHudMs, double HudOnlyMs, RenderStats Stats)
+    /// <summary>What one scene measured in the window.</summary>
+    public sealed record Row(string Scene, double Ms, double P95Ms, double EmptyMs, double EmptyP95Ms, double NoHudMs, double HudOnlyMs,
+        RenderStats Stats, double BuildMs, int Pass)
     {
         public double Ratio => Ms / Math.Max(EmptyMs, 1e-6);
         public double NoHudRatio => NoHudMs / Math.Max(EmptyMs, 1e-6);
@@ -50,49 +51,51 @@ public static class Bench
             }
         if (o.Headless)
         {
-            Console.Error.WriteLine("steelfall: bench times the window's drawing and cannot run --headless");
+            Console.Error.WriteLine("steelfall: bench times the window's drawing and cannot run --headless (--logic-only times the logic alone)");
             return ExitCodes.Usage;
         }
 
-        // A private data folder unless one is named: the bench neither reads nor changes the player's progress.
+        // A private data folder unless one is named: the bench neither reads nor changes the player's progress. It gets a
+        // fresh random name (owner-only), so no one can plant a folder or link where it will be.
         bool ownData = o.DataDir == null;
-        string? dataDir = ownData ? Path.Combine(Path.GetTempPath(), $"steelfall-bench-{Environment.ProcessId}") : Startup.ResolveDataFolder(o.DataDir);
+        string? dataDir = ownData ? PrivateDataFolder() : Startup.ResolveDataFolder(o.DataDir);
         if (dataDir == null) return ExitCodes.Failure;
-        int seed = o.Seed ?? 1;
+
         try
         {
-            var runtime = Startup.Begin(o, build, dataDir, seed);
-            if (runtime == null) return ExitCodes.Failure;
-            Log.Info($"Steelfall bench starting: seed {seed}, scenes {string.Join(", ", scenes)}");
+            int seed = o.Seed ?? 1;
+            if (Startup.Begin(o, build, dataDir, seed) == null) return ExitCodes.Failure;
+            if (o.ColdChild) return BenchCold.RunChild(build, scenes[0], seed, o.Width, o.Height);
 
-            using var window = WindowHost.TryOpen(new WindowOptions { Width = o.Width, Height = o.Height });
-            if (window?.Renderer == null)
-            {
-                Log.CloseFile();
-                Console.Error.WriteLine(WindowHost.NoDisplayMessage);
-                return ExitCodes.Failure;
-            }
-            window.Attach(runtime);
-            var renderer = window.Renderer;
-            renderer.VSync = false;
-            if (o.RenderSkip != null) renderer.Skip = o.RenderSkip;
-            double seconds = o.Seconds ?? 6.0;
-            Console.Out.WriteLine($"Steelfall bench: {window.Width}x{window.Height}, vsync off, {seconds.ToString("0.#", CultureInfo.InvariantCulture)} s per scene, seed {seed}");
-            Console.Out.WriteLine("ms: median of drawing + presenting one frame; × empty: against the empty frames timed between them;");
-            Console.Out.WriteLine("HUD ms: a frame of the scene's HUD alone less an empty frame");
+            int robots = o.Robots ?? 2;
+            Log.Info($"Steelfall bench starting: seed {seed}, robots {robots}, scenes {string.Join(", ", scenes)}");
+            Console.Out.WriteLine($"Steelfall bench: seed {seed}, {robots} robots hunting the player in the logic runs");
             Console.Out.Flush();
-
-            var empty = EmptyScene(runtime, window.Width, window.Height);
-            var rows = new List<Row>();
-            var allEmpty = new List<double>();
+            var logic = new List<BenchLogic.Result>();
             foreach (var name in scenes)
             {
-                var row = Measure(runtime, renderer, empty, name, seed, seconds, allEmpty);
-                rows.Add(row);
-                Log.Info($"bench {name}: {row.Ms:0.00} ms, empty {row.EmptyMs:0.00} ms, ratio {row.Ratio:0.00}, without HUD {row.NoHudMs:0.00} ms; {row.Stats}");
+                var r = BenchLogic.Measure(name, robots, seed);
+                logic.Add(r);
+                Log.Info($"bench logic {name}: median {r.MedianMs:0.000} ms, p95 {r.P95Ms:0.000} ms, {r.BytesPerFrame:0} bytes a frame, {r.RobotsSeen} robots");
             }
-            Console.Out.Write(Table(rows, Median(allEmpty)));
-            runtime.Shutdown();
+            var cold = new Dictionary<string, BenchCold.Result>();
+            var rows = new List<Row>();
+            var allEmpty = new List<double>();
+            if (!o.LogicOnly)
+            {
+                if (!o.NoCold)
+                    foreach (var name in scenes)
+                    {
+                        var c = BenchCold.Run(name, seed, o.Width, o.Height);
+                        if (c != null) cold[name] = c;
+                    }
+                int code = MeasureWindow(build, o, scenes, seed, rows, allEmpty);
+                if (code != ExitCodes.Ok) return code;
+            }
+            long peak = Process.GetCurrentProcess().PeakWorkingSet64;
+            Console.Out.Write(BenchReport.Table(logic, rows, cold, Median(allEmpty), robots));
+            Console.Out.WriteLine(BenchReport.Json(logic, rows, cold, allEmpty.Count > 0 ? Median(allEmpty) : 0, robots, o, peak));
+            Console.Out.Flush();
             return ExitCodes.Ok;
         }
         catch (Exception e)
@@ -109,10 +112,45 @@ public static class Bench
         }
     }
 
-    private static Row Measure(EngineRuntime runtime, RaylibRenderer renderer, Scene empty, string name, int seed, double seconds, List<double> allEmpty)
+    /// <summary>A new folder under the temporary folder with a random name, readable by its owner only.</summary>
+    public static string PrivateDataFolder() => Directory.CreateTempSubdirectory("steelfall-bench-").FullName;
+
+    private static int MeasureWindow(BuildList build, Options o, string[] scenes, int seed, List<Row> rows, List<double> allEmpty)
+    {
+        var runtime = new EngineRuntime(build);
+        Prefs.AttachTo(runtime);
+        using var window = WindowHost.TryOpen(new WindowOptions { Width = o.Width, Height = o.Height }, out string? noWindow);
+        if (window?.Renderer == null)
+        {
+            Console.Error.WriteLine(noWindow ?? WindowHost.NoDisplayMessage);
+            return ExitCodes.Failure;
+        }
+        window.Attach(runtime);
+        var renderer = window.Renderer;
+        renderer.VSync = false;
+        if (o.RenderSkip != null) renderer.Skip = o.RenderSkip;
+        double seconds = o.Seconds ?? 6.0;
+        Console.Out.WriteLine($"window: {window.Width}x{window.Height}, vsync off, {seconds.ToString("0.#", CultureInfo.InvariantCulture)} s per scene{(o.Orders ? ", the scenes in the order given and again in reverse" : "")}");
+        Console.Out.Flush();
+        var empty = EmptyScene(runtime, window.Width, window.Height);
+        var passes = o.Orders ? new[] { scenes, scenes.Reverse().ToArray() } : new[] { scenes };
+        for (int pass = 0; pass < passes.Length; pass++)
+            foreach (var name in passes[pass])
+            {
+                var row = Measure(runtime, renderer, empty, name, seed, seconds, allEmpty, pass);
+                rows.Add(row);
+                Log.Info($"bench {name}: {row.Ms:0.00} ms, empty {row.EmptyMs:0.00} ms, ratio {row.Ratio:0.00}, without HUD {row.NoHudMs:0.00} ms; {row.Stats}");
+            }
+        runtime.Shutdown();
+        return ExitCodes.Ok;
+    }
+
+    private static Row Measure(EngineRuntime runtime, RaylibRenderer renderer, Scene empty, string name, int seed, double seconds, List<double> allEmpty, int pass)
     {
         Rng.Seed(seed);
+        var built = Stopwatch.StartNew();
         runtime.LoadNow(name);
+        double buildMs = built.Elapsed.TotalMilliseconds;
         string skip = renderer.Skip;
         const double dt = 1.0 / 60.0;
         for (int i = 0; i < WarmUpFrames; i++) runtime.Frame(dt);
@@ -141,7 +179,7 @@ public static class Bench
         }
         renderer.Skip = skip;
         allEmpty.AddRange(emptyMs);
-        return new Row(name, Median(sceneMs), Median(emptyMs), Median(noHudMs), Median(hudMs), stats);
+        return new Row(name, Median(sceneMs), Percentile(sceneMs, 0.95), Median(emptyMs), Percentile(emptyMs, 0.95), Median(noHudMs), Median(hudMs), stats, buildMs, pass);
     }
 
     /// <summary>The empty frame: no camera (the renderer clears the screen), 20 HUD-like rectangles and one line of
@@ -170,23 +208,12 @@ public static class Bench
         return scene;
     }
 
-    public static string Table(IReadOnlyList<Row> rows, double empty)
-    {
-        var sb = new System.Text.StringBuilder();
-        var inv = CultureInfo.InvariantCulture;
-        sb.AppendLine(string.Format(inv, "{0,-24}{1,9}{2,9}{3,10}{4,9}{5,9}{6,11}{7,7}", "scene", "ms", "× empty", "no HUD", "× empty", "HUD ms", "triangles", "draws"));
-        sb.AppendLine(string.Format(inv, "{0,-24}{1,9:0.00}{2,9:0.00}", "empty", empty, 1.0));
-        foreach (var r in rows)
-            sb.AppendLine(string.Format(inv, "{0,-24}{1,9:0.00}{2,9:0.00}{3,10:0.00}{4,9:0.00}{5,9:0.00}{6,11}{7,7}",
-                r.Scene, r.Ms, r.Ratio, r.NoHudMs, r.NoHudRatio, r.HudMs, r.Stats.Triangles, r.Stats.DrawCalls));
-        return sb.ToString();
-    }
+    private static double Median(List<double> v) => Percentile(v, 0.5);
 
-    private static double Median(List<double> v)
+    private static double Percentile(List<double> v, double q)
     {
-        if (v.Count == 0) return 0;
         var s = v.ToArray();
         Array.Sort(s);
-        return s.Length % 2 == 1 ? s[s.Length / 2] : 0.5 * (s[s.Length / 2 - 1] + s[s.Length / 2]);
+        return BenchLogic.Percentile(s, q);
     }
 }

@@ -27,6 +27,16 @@ public sealed record Options
     public string? Scenes { get; init; }
     /// <summary>bench: seconds of measuring per scene.</summary>
     public double? Seconds { get; init; }
+    /// <summary>bench: robots kept hunting the player in the headless logic measurement.</summary>
+    public int? Robots { get; init; }
+    /// <summary>bench: draw the scenes in the order given and again in reverse, in one process.</summary>
+    public bool Orders { get; init; }
+    /// <summary>bench: time the logic only (no window).</summary>
+    public bool LogicOnly { get; init; }
+    /// <summary>bench: skip the cold starts (each scene's first frame in a fresh process).</summary>
+    public bool NoCold { get; init; }
+    /// <summary>bench, internal: this process is one cold start; it reports its first frame and quits.</summary>
+    public bool ColdChild { get; init; }
     /// <summary>No adverts in this run.</summary>
     public bool NoAds { get; init; }
     /// <summary>Ad settings changed for this run, in the order given.</summary>
@@ -44,8 +54,9 @@ public static class CommandLine
 {
     private const string RootDescription = "Steelfall: a first-person shooter. With no command, plays the game.";
     private const string BenchDescription =
-        "Times drawing and presenting in the window (vsync off) for each scene against an empty frame, alternating "
-        + "the two, and prints the medians.";
+        "Times each scene's game logic headless with robots hunting the player, its cold start in a fresh process, and "
+        + "drawing and presenting in the window (vsync off) against an empty frame, alternating the two; prints a table "
+        + "and one JSON line.";
 
     /// <summary>Options of both the game and the bench.</summary>
     private static readonly Entry[] Common =
@@ -90,6 +101,11 @@ public static class CommandLine
         Text("--scene", "NAME", "a scene to time (may be repeated; default: the four landscapes, Sandbox and Range)", "a scene name",
             (o, v) => o with { Scenes = o.Scenes == null ? v : o.Scenes + "," + v }, many: true),
         Value<double>("--seconds", "S", "seconds of measuring per scene (default 6)", TrySeconds, "0.5 to 600", (o, v) => o with { Seconds = v }),
+        Value<int>("--robots", "N", "robots kept hunting the player in the logic runs (default 2)", TryRobots, "0 to 1000", (o, v) => o with { Robots = v }),
+        Flag("--orders", "draw the scenes in the order given and again in reverse, in one process", o => o with { Orders = true }),
+        Flag("--logic-only", "time the logic only, without the window", o => o with { LogicOnly = true }),
+        Flag("--no-cold", "leave out the cold starts (each scene's first frame in a fresh process)", o => o with { NoCold = true }),
+        Flag("--cold-child", "internal: run one cold start and report it", o => o with { ColdChild = true }),
     };
 
     public readonly record struct Result(Options? Options, string? Error, ParseResult? Parsed = null)
@@ -251,6 +267,7 @@ public static class CommandLine
     private static bool TryText(string s, out string v) { v = s; return !string.IsNullOrWhiteSpace(s); }
     private static bool TryInt(string s, out int v) => int.TryParse(s, NumberStyles.AllowLeadingSign, Inv, out v);
     private static bool TryPixels(string s, out int v) => int.TryParse(s, NumberStyles.None, Inv, out v) && v is >= 64 and <= 16384;
+    private static bool TryRobots(string s, out int v) => int.TryParse(s, NumberStyles.None, Inv, out v) && v is >= 0 and <= 1000;
     private static bool TryFrames(string s, out long v) => long.TryParse(s, NumberStyles.None, Inv, out v) && v >= 1;
     private static bool TrySeconds(string s, out double v) => double.TryParse(s, NumberStyles.AllowDecimalPoint, Inv, out v) && v is >= 0.5 and <= 600;
     private static bool TryInterval(string s, out float v) => float.TryParse(s, NumberStyles.AllowDecimalPoint, Inv, out v) && v is >= 0.05f and <= 600f;

@@ -13,6 +13,7 @@ namespace Steelfall;
 public static class GameRun
 {
     public const string LogFileName = RunStart.LogFileName;
+    public const string WarningsLogFileName = RunStart.WarningsLogFileName;
 
     public static int Run(Options o)
     {
@@ -41,6 +42,7 @@ public static class GameRun
             var runtime = Startup.Begin(o, build, dataDir, seed);
             if (runtime == null) return ExitCodes.Failure;
             Log.Info($"Steelfall starting: data folder {runtime.DataPath}, seed {seed}, {(o.Headless ? "headless" : "window")}");
+            if (o.Command == "run") Steelfall.Game.Gameplay.LevelStart.Apply(o.Scene, o.Mode, o.Level);
             int code = o.Headless ? RunHeadless(runtime, start, o) : RunWindow(runtime, start, o);
             Log.Info($"Steelfall exiting with code {code}");
             return code;
@@ -67,11 +69,11 @@ public static class GameRun
 
     private static int RunWindow(EngineRuntime runtime, int start, Options o)
     {
-        using var window = WindowHost.TryOpen(new WindowOptions { Width = o.Width, Height = o.Height, Fullscreen = o.Fullscreen });
+        using var window = WindowHost.TryOpen(new WindowOptions { Width = o.Width, Height = o.Height, Fullscreen = o.Fullscreen }, out string? noWindow);
         if (window == null)
         {
             Log.CloseFile();
-            Console.Error.WriteLine(WindowHost.NoDisplayMessage);
+            Console.Error.WriteLine(noWindow ?? WindowHost.NoDisplayMessage);
             return ExitCodes.Failure;
         }
         window.Attach(runtime);

@@ -43,8 +43,9 @@ public class CommandLineRunTests
         File.WriteAllText(prefs, "{\"ints\": {\"TotalCoins\": 12");
         r = GameProcess.Run(new[] { "--headless", "--frames", "30", "--data-dir", data });
         Assert.Equal(0, r.ExitCode);
-        Assert.Equal("{\"ints\": {\"TotalCoins\": 12", File.ReadAllText(prefs + ".corrupt"));
-        Assert.Contains("prefs.json.corrupt", r.Stderr); // the warning reaches the terminal
+        string aside = Assert.Single(Directory.GetFiles(data, "prefs.json.*.corrupt"));
+        Assert.Equal("{\"ints\": {\"TotalCoins\": 12", File.ReadAllText(aside));
+        Assert.Contains(Path.GetFileName(aside), r.Stderr); // the warning reaches the terminal
         using (var doc = JsonDocument.Parse(File.ReadAllText(prefs)))
             Assert.False(doc.RootElement.GetProperty("ints").TryGetProperty("TotalCoins", out _));
     }
@@ -84,14 +85,19 @@ public class CommandLineRunTests
     }
 
     [Theory]
-    [InlineData(null)]      // no display named at all
-    [InlineData(":987")]    // a display that is named but not there
-    public void Without_a_display_a_window_run_exits_1_with_one_clear_line(string? display)
+    [InlineData(null, null, "DISPLAY is not set")]                         // no display named at all
+    [InlineData(":987", null, "cannot connect to the X server at DISPLAY=:987")] // named but not there
+    [InlineData(null, "wayland-stale", "Wayland socket")]                  // a Wayland name left from an old session
+    public void Without_a_display_a_window_run_exits_1_with_one_clear_line(string? display, string? wayland, string says)
     {
         string data = GameProcess.NewFolder("nodisplay");
+        Directory.CreateDirectory(data);
         var r = GameProcess.Run(new[] { "--frames", "5", "--data-dir", data },
-            new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null });
+            new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland, ["XDG_RUNTIME_DIR"] = data });
         Assert.Equal(1, r.ExitCode);
-        Assert.Equal("no display: set DISPLAY or use --headless", r.Stderr.Trim());
+        string line = Assert.Single(r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("no display: ", line);
+        Assert.Contains(says, line);
+        if (wayland != null) Assert.Contains(Path.Combine(data, wayland), line);
     }
 }

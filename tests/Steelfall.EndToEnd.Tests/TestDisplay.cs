@@ -21,8 +21,17 @@ public sealed class TestDisplay : IDisposable
         if (!string.IsNullOrEmpty(existing)) return new TestDisplay(existing, null);
         if (!OperatingSystem.IsLinux()) { why = "no DISPLAY set"; return null; }
 
+        return StartPrivate(out why);
+    }
+
+    /// <summary>A private Xvfb started for the test (with <paramref name="extraArguments"/>, such as
+    /// "-extension GLX" for a server without OpenGL), or null with the reason.</summary>
+    public static TestDisplay? StartPrivate(out string? why, params string[] extraArguments)
+    {
+        why = null;
+        if (!OperatingSystem.IsLinux()) { why = "not Linux"; return null; }
         string? xvfb = FindOnPath("Xvfb");
-        if (xvfb == null) { why = "no DISPLAY set and no Xvfb on PATH (install the xvfb package)"; return null; }
+        if (xvfb == null) { why = "no Xvfb on PATH (install the xvfb package)"; return null; }
 
         for (int n = 90; n < 190; n++)
         {
@@ -33,7 +42,7 @@ public sealed class TestDisplay : IDisposable
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
             };
-            foreach (var a in new[] { $":{n}", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
+            foreach (var a in new[] { $":{n}", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }.Concat(extraArguments)) start.ArgumentList.Add(a);
             var p = Process.Start(start)!;
             p.OutputDataReceived += (_, _) => { };
             p.ErrorDataReceived += (_, _) => { };

@@ -4,6 +4,7 @@ using Steelfall.Engine.Physics;
 using Steelfall.Engine.Rendering;
 using Steelfall.Kit.Player;
 using Steelfall.Kit.Weapons;
+using Steelfall.Kit;
 
 namespace Steelfall.Kit.Tests;
 
@@ -21,7 +22,7 @@ public sealed class KitPlayerRig
     public static KitPlayerRig Build(Vector3 at, int firstWeapon = 1, int[]? weapons = null)
     {
         var r = new KitPlayerRig();
-        r.Body = new SceneObject("Player") { Tag = "Player", Layer = LayerMask.Player };
+        r.Body = new SceneObject("Player") { Tag = "Player", Layer = KitLayers.Player };
         r.Body.Transform.Position = at;
         r.Body.AddComponent<CapsuleCollider>(c => { c.Radius = 0.38f; c.Height = 1.8f; c.Center = new Vector3(0, 0.9f, 0); });
         r.Input = r.Body.AddComponent<ScriptedInput>();

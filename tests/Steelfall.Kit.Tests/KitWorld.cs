@@ -4,18 +4,21 @@ using Steelfall.Engine.Hosting;
 using Steelfall.Engine.Input;
 using Steelfall.Engine.Physics;
 using Steelfall.Kit.Hooks;
+using Steelfall.Kit;
 
 namespace Steelfall.Kit.Tests;
 
 /// <summary>A headless engine running one scene built by the test, with the kit's class-wide hooks cleared.</summary>
 public sealed class KitWorld : TestRun
 {
-    public KitWorld(Action<Scene> build) : base(WithLayers(build), "KitTest") { }
-
-    private static Action<Scene> WithLayers(Action<Scene> build) => scene => { KitLayers.EnsureDefined(); build(scene); };
+    public KitWorld(Action<Scene> build) : base(new BuildList().Add("KitTest", build).WithContent(KitContent.Install), "KitTest") { }
 
     public PhysicsWorld Physics => Scene.GetSystem<PhysicsWorld>();
     public double Time => Runtime.Clock.Time;
+
+    /// <summary>A static box (a wall, a floor) with a collider, on the kit's props layer.</summary>
+    public static new SceneObject Box(string name, Vector3 center, Vector3 size, string tag = "Stone", int layer = KitLayers.Props) =>
+        TestRun.Box(name, center, size, tag, layer);
 }
 
 /// <summary>The game's hooks as a test sees them: calls counted, values kept.</summary>

@@ -63,7 +63,7 @@ public class TestRun : IDisposable
     }
 
     /// <summary>A static box (a wall, a floor) with a collider, in the scene being built or the active one.</summary>
-    public static SceneObject Box(string name, Vector3 center, Vector3 size, string tag = "Stone", int layer = LayerMask.Props)
+    public static SceneObject Box(string name, Vector3 center, Vector3 size, string tag = "Stone", int layer = LayerMask.Default)
     {
         var o = new SceneObject(name) { Tag = tag, Layer = layer, IsStatic = true };
         o.Transform.Position = center;

@@ -29,17 +29,22 @@ public sealed class WindowHost : IWindow, IScreenWindow, IDisposable
     public RaylibInput? Input { get; private set; }
 
     /// <summary>Opens the window; null when no display can be opened (nothing is left open then).</summary>
-    public static WindowHost? TryOpen(WindowOptions options)
+    public static WindowHost? TryOpen(WindowOptions options) => TryOpen(options, out _);
+
+    /// <summary>Opens the window; null and the reason (one line) when it cannot be opened.</summary>
+    public static WindowHost? TryOpen(WindowOptions options, out string? problem)
     {
-        if (!DisplayProbe.CanOpen()) return null;
+        using var probe = DisplayProbe.Check(out problem);
+        if (probe == null) return null;
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         RL.InitWindow(options.Width, options.Height, options.Title);
-        // raylib returns from a failed start-up without exiting; only a ready window counts.
+        // raylib returns from a failed start-up without exiting; only a ready window counts. Closing a window that
+        // never opened calls into graphics functions that were never loaded, so it is left alone.
         if (!RL.IsWindowReady())
         {
-            try { RL.CloseWindow(); } catch (Exception e) when (e is not OutOfMemoryException) { }
+            problem = "no display: the window could not be created (the X server refused it or has no usable OpenGL)";
             return null;
         }
         RL.SetExitKey(KeyboardKey.Null);
@@ -86,15 +91,28 @@ public sealed class WindowHost : IWindow, IScreenWindow, IDisposable
         }
 
         int code = runtime.QuitCode;
-        if (screenshotPath != null)
-        {
-            string full = Path.GetFullPath(screenshotPath);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            if (runtime.Renderer.SaveScreenshot(full)) Log.Info($"screenshot saved: {full}");
-            else { Log.Error($"screenshot not saved: {full}"); if (code == 0) code = 1; }
-        }
+        if (screenshotPath != null && !SaveScreenshot(runtime, screenshotPath) && code == 0) code = 1;
         runtime.Shutdown();
         return code;
+    }
+
+    /// <summary>Saves the last frame as PNG, creating its folder; a path that cannot be written (a file where a
+    /// folder should be, no permission) is one error line naming it, and the run still shuts down normally.</summary>
+    private static bool SaveScreenshot(EngineRuntime runtime, string path)
+    {
+        string full = path;
+        try
+        {
+            full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            if (runtime.Renderer.SaveScreenshot(full)) { Log.Info($"screenshot saved: {full}"); return true; }
+            Log.Error($"screenshot not saved: {full}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"screenshot not saved: {full} ({e.Message})");
+        }
+        return false;
     }
 
     // ---- IWindow / IScreenWindow ------------------------------------------------------------------------------

@@ -23,6 +23,8 @@ public enum AudioRolloff
 public sealed class AudioSource : Component
 {
     private static long _nextVoiceId;
+    /// <summary>Place in the audio system's list of sources (-1 when not in it).</summary>
+    internal int SystemIndex = -1;
     private readonly List<OneShot> _oneShots = new();
     private readonly List<string> _history = new();
     private long _mainId;

@@ -8,7 +8,6 @@ namespace Steelfall.Engine.Audio;
 public sealed class AudioSystem : ISceneSystem, ISceneAware
 {
     private readonly List<AudioSource> _sources = new();
-    private readonly List<AudioSource> _snapshot = new();
     private readonly List<AudioListener> _listeners = new();
     private readonly List<AudioVoice> _voices = new();
     private Scene? _scene;
@@ -28,8 +27,25 @@ public sealed class AudioSystem : ISceneSystem, ISceneAware
         }
     }
 
-    internal void Register(AudioSource s) { if (!_sources.Contains(s)) _sources.Add(s); }
-    internal void Unregister(AudioSource s) => _sources.Remove(s);
+    // Each source knows its place in the list, so registering and removing one costs the same however many play;
+    // removal moves the last source into the gap (the order of sources means nothing).
+    internal void Register(AudioSource s)
+    {
+        if (s.SystemIndex >= 0) return;
+        s.SystemIndex = _sources.Count;
+        _sources.Add(s);
+    }
+
+    internal void Unregister(AudioSource s)
+    {
+        int i = s.SystemIndex;
+        if (i < 0 || i >= _sources.Count || !ReferenceEquals(_sources[i], s)) return;
+        var last = _sources[^1];
+        _sources[i] = last;
+        last.SystemIndex = i;
+        _sources.RemoveAt(_sources.Count - 1);
+        s.SystemIndex = -1;
+    }
     internal void AddListener(AudioListener l) { _listeners.Remove(l); _listeners.Add(l); }
     internal void RemoveListener(AudioListener l) => _listeners.Remove(l);
 
@@ -38,11 +54,10 @@ public sealed class AudioSystem : ISceneSystem, ISceneAware
         double now = _scene?.Runtime?.Clock.RealTime ?? 0;
         var listener = Listener;
         _voices.Clear();
-        _snapshot.Clear();
-        _snapshot.AddRange(_sources);
-        foreach (var s in _snapshot)
+        for (int i = _sources.Count - 1; i >= 0; i--)
         {
-            if (s.IsDestroyed) { _sources.Remove(s); continue; }
+            var s = _sources[i];
+            if (s.IsDestroyed) { Unregister(s); continue; }
             s.Advance(now, AudioListener.Pause);
             s.ComputeMix(listener);
             s.CollectVoices(_voices);
@@ -58,6 +73,7 @@ public sealed class AudioSystem : ISceneSystem, ISceneAware
     public void Unload()
     {
         _voices.Clear();
+        foreach (var s in _sources) s.SystemIndex = -1;
         _sources.Clear();
         _listeners.Clear();
         try { _scene?.Runtime?.Audio?.Update(_voices); }

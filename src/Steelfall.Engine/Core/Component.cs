@@ -19,8 +19,9 @@ namespace Steelfall.Engine;
 /// Disabled components and components on inactive objects get no per-frame calls. Hiding the object stops its
 /// timed routines; disabling only the component does not.
 /// </summary>
-public abstract class Component
+public abstract class Component : IRegistryItem
 {
+    int IRegistryItem.RegistrySlot { get; set; } = -1;
     private bool _enabled = true;
     internal bool Created;
     internal bool Started;

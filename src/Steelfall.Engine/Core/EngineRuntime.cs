@@ -29,6 +29,7 @@ public sealed class EngineRuntime
         Build = build;
         InputFrame = new Input.InputFrame(this);
         Current = this;
+        build.InstallContent(this);
         Renderer = new Rendering.HeadlessRenderer();
     }
 
@@ -71,6 +72,8 @@ public sealed class EngineRuntime
     public BuildList Build { get; }
     /// <summary>Values that live for this run and survive scene loads (see <see cref="RunStateStore"/>).</summary>
     public RunStateStore RunState { get; } = new();
+    /// <summary>The one table of named input actions; the game adds its own at start-up (see <see cref="BuildList.WithContent"/>).</summary>
+    public Input.InputBindings Bindings { get; } = new();
     public Clock Clock { get; } = new();
     public Scene? ActiveScene { get; private set; }
     public IRenderer Renderer { get; set; } = new NullRenderer();

@@ -2,13 +2,13 @@ namespace Steelfall.Engine;
 
 /// <summary>
 /// Delivers the component calls of one scene in their fixed order and runs the per-frame phases.
-/// Per-frame phases iterate over a snapshot of the scene's components, so components added during a phase get
-/// their first call in the next phase, and components hidden or destroyed during a phase get no further calls.
+/// Per-frame phases walk the scene's components as they were when the phase began, so components added during a
+/// phase get their first call in the next phase, and components hidden or destroyed during a phase get no further
+/// calls.
 /// </summary>
 internal sealed class Lifecycle
 {
     private readonly Scene _scene;
-    private readonly List<Component> _snapshot = new();
     private readonly List<Component> _pendingFirstFrame = new();
     private readonly List<Component> _firstFrameBatch = new();
 
@@ -27,10 +27,10 @@ internal sealed class Lifecycle
     {
         var objs = _scene.Objects;
         var list = new List<Component>();
-        for (int i = from; i < objs.Count; i++)
+        for (int i = from; i < objs.SlotCount; i++)
         {
             var o = objs[i];
-            if (!o.ActiveInHierarchy) continue;
+            if (o == null || !o.ActiveInHierarchy) continue;
             foreach (var c in o.Components) list.Add(c);
         }
         Deliver(list);
@@ -130,49 +130,48 @@ internal sealed class Lifecycle
         // Components that were pending but hidden before their first frame are picked up again when re-activated.
     }
 
-    private void TakeSnapshot()
+    /// <summary>The number of component slots a phase walks: the components there when it starts (those added
+    /// during the phase lie beyond it; those destroyed meanwhile leave gaps and are skipped).</summary>
+    private int BeginPhase()
     {
-        _snapshot.Clear();
-        _snapshot.AddRange(_scene.AllComponents);
+        _scene.CloseRegistryGaps();
+        return _scene.AllComponents.SlotCount;
     }
 
     public void FixedStep()
     {
-        TakeSnapshot();
-        foreach (var c in _snapshot)
-            if (c.HasFixed && c.Started && c.IsActiveAndEnabled) SafeCall(c, static x => x.OnFixedStep());
+        var all = _scene.AllComponents;
+        for (int i = 0, n = BeginPhase(); i < n; i++)
+            if (all[i] is { HasFixed: true, Started: true } c && c.IsActiveAndEnabled) SafeCall(c, static x => x.OnFixedStep());
     }
 
     public void Frame()
     {
-        TakeSnapshot();
-        foreach (var c in _snapshot)
-            if (c.HasFrame && c.Started && c.IsActiveAndEnabled) SafeCall(c, static x => x.OnFrame());
+        var all = _scene.AllComponents;
+        for (int i = 0, n = BeginPhase(); i < n; i++)
+            if (all[i] is { HasFrame: true, Started: true } c && c.IsActiveAndEnabled) SafeCall(c, static x => x.OnFrame());
     }
 
     public void LateFrame()
     {
-        TakeSnapshot();
-        foreach (var c in _snapshot)
-            if (c.HasLate && c.Started && c.IsActiveAndEnabled) SafeCall(c, static x => x.OnLateFrame());
+        var all = _scene.AllComponents;
+        for (int i = 0, n = BeginPhase(); i < n; i++)
+            if (all[i] is { HasLate: true, Started: true } c && c.IsActiveAndEnabled) SafeCall(c, static x => x.OnLateFrame());
     }
 
     /// <summary>Advances timed routines and runs due scheduled calls.</summary>
     public void RoutinesAndSchedules(Clock clock)
     {
-        TakeSnapshot();
-        foreach (var c in _snapshot)
+        var all = _scene.AllComponents;
+        for (int i = 0, n = BeginPhase(); i < n; i++)
         {
-            if (c.IsDestroyed) continue;
+            var c = all[i];
+            if (c == null || c.IsDestroyed) continue;
             if (c.Routines.Count > 0)
             {
                 if (c.SceneObject.ActiveInHierarchy)
                 {
-                    for (int i = 0; i < c.Routines.Count; i++)
-                    {
-                        var r = c.Routines[i];
-                        if (!r.Step(clock)) { }
-                    }
+                    for (int k = 0; k < c.Routines.Count; k++) c.Routines[k].Step(clock);
                 }
                 c.Routines.RemoveAll(static r => !r.IsRunning);
             }

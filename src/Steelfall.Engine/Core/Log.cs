@@ -4,15 +4,14 @@ public enum LogLevel { Info, Warning, Error }
 
 /// <summary>
 /// The diagnostic log: every line goes to stderr, to "steelfall.log" in the data folder once one is set, and to
-/// any listener (tests capture lines through <see cref="Listen"/>).
+/// any listener (tests capture lines through <see cref="Listen"/>). The file side collapses repeated lines and
+/// keeps warnings and errors in a file of their own (see <see cref="LogFileSink"/>). Nothing the log does ever
+/// throws into the game: a file or a terminal that cannot be written is given up.
 /// </summary>
 public static class Log
 {
     private static readonly object Gate = new();
-    private static StreamWriter? _file;
-    private static string? _filePath;
-    private static long _fileBytes;
-    private static bool _unflushed;
+    private static LogFileSink? _sink;
     private static readonly List<Action<LogLevel, string>> Listeners = new();
 
     public static bool WriteToStderr { get; set; } = true;
@@ -20,19 +19,32 @@ public static class Log
     /// older one) and written on afresh, so a run that logs every frame keeps at most twice this on the disk.</summary>
     public static long MaxFileBytes { get; set; }
     public static LogLevel StderrLevel { get; set; } = LogLevel.Info;
+    /// <summary>The clock of the file's time stamps and of its repeat summaries (tests move it on).</summary>
+    public static Func<DateTime> Clock { get; set; } = static () => DateTime.UtcNow;
 
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
 
+    internal static string Tag(LogLevel level) => level switch { LogLevel.Warning => "warning", LogLevel.Error => "error", _ => "info" };
+
     public static void Write(LogLevel level, string message)
     {
-        string tag = level switch { LogLevel.Warning => "warning", LogLevel.Error => "error", _ => "info" };
+        string tag = Tag(level);
         Action<LogLevel, string>[] listeners;
         lock (Gate)
         {
-            if (WriteToStderr && level >= StderrLevel) Console.Error.WriteLine($"[{tag}] {message}");
-            if (_file != null) WriteFileLine(level, tag, message);
+            if (WriteToStderr && level >= StderrLevel)
+            {
+                try { Console.Error.WriteLine($"[{tag}] {message}"); }
+                catch (Exception e) when (SafeConsole.IsStreamFailure(e)) { }
+            }
+            if (_sink != null)
+            {
+                // Warnings and errors reach the disk at once; info lines wait for Flush, which the engine calls at
+                // the end of every frame, so a scene that logs a line every frame costs one write per frame.
+                _sink.Write(level, tag, message, Clock());
+            }
             listeners = Listeners.Count == 0 ? Array.Empty<Action<LogLevel, string>>() : Listeners.ToArray();
         }
         foreach (var l in listeners) l(level, message);
@@ -42,89 +54,45 @@ public static class Log
     /// <summary>The innermost capture of this thread of execution (captures nest).</summary>
     internal static readonly AsyncLocal<LogCapture?> ActiveCapture = new();
 
-    /// <summary>
-    /// One timestamped line into the file (under the gate). Warnings and errors reach the disk at once; info lines
-    /// wait for <see cref="Flush"/>, which the engine calls at the end of every frame, so a scene that logs a line
-    /// every frame costs one write per frame instead of one per line.
-    /// </summary>
-    private static void WriteFileLine(LogLevel level, string tag, string message)
-    {
-        try
-        {
-            if (MaxFileBytes > 0 && _fileBytes >= MaxFileBytes) StartAfresh();
-            if (_file == null) return;
-            Span<char> stamp = stackalloc char[32];
-            DateTime.UtcNow.TryFormat(stamp, out int n, "yyyy-MM-dd HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture);
-            _file.Write(stamp[..n]);
-            _file.Write(" [");
-            _file.Write(tag);
-            _file.Write("] ");
-            _file.WriteLine(message);
-            _fileBytes += n + tag.Length + 4 + System.Text.Encoding.UTF8.GetByteCount(message) + _file.NewLine.Length;
-            if (level >= LogLevel.Warning) _file.Flush();
-            else _unflushed = true;
-        }
-        catch (IOException) { }
-    }
-
-    /// <summary>Writes buffered info lines to the disk (the engine calls this at the end of every frame).</summary>
+    /// <summary>Writes buffered info lines to the disk and sums up repeats (the engine calls this at the end of every frame).</summary>
     public static void Flush()
     {
         lock (Gate)
         {
-            if (!_unflushed) return;
-            _unflushed = false;
-            try { _file?.Flush(); }
-            catch (IOException) { }
+            if (_sink == null) return;
+            _sink.Flush(Clock());
         }
     }
 
-    /// <summary>Starts writing to <paramref name="path"/> (appending). Failures to open it are reported on stderr only.</summary>
-    public static void OpenFile(string path)
+    /// <summary>Starts writing to <paramref name="path"/> (appending, never through a symbolic link), and warnings and
+    /// errors also to <paramref name="warningsPath"/> when given. Failures to open are reported on stderr only.</summary>
+    public static void OpenFile(string path, string? warningsPath = null)
     {
         lock (Gate)
         {
-            _file?.Dispose();
-            _file = null;
-            _filePath = null;
+            CloseSink();
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-                _file = Open(path);
-                _filePath = path;
+                _sink = LogFileSink.Open(path, warningsPath, MaxFileBytes);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Console.Error.WriteLine($"[warning] cannot open log file {path}: {e.Message}");
+                try { Console.Error.WriteLine($"[warning] cannot open log file {path}: {e.Message}"); }
+                catch (Exception e2) when (SafeConsole.IsStreamFailure(e2)) { }
             }
         }
     }
 
-    private static StreamWriter Open(string path)
+    private static void CloseSink()
     {
-        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
-        _fileBytes = stream.Length;
-        _unflushed = false;
-        return new StreamWriter(stream);
+        var sink = _sink;
+        _sink = null;
+        sink?.Close(Clock());
     }
 
-    /// <summary>Moves the full log file aside and opens a fresh one (under the gate).</summary>
-    private static void StartAfresh()
-    {
-        string path = _filePath!;
-        _file!.Dispose();
-        _file = null;
-        try { File.Move(path, path + ".old", overwrite: true); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-        try { _file = Open(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _filePath = null;
-            Console.Error.WriteLine($"[warning] cannot reopen log file {path}: {e.Message}");
-        }
-    }
-
-    public static void CloseFile() { lock (Gate) { _file?.Dispose(); _file = null; _filePath = null; } }
+    /// <summary>Sums up pending repeats and closes the files; never throws.</summary>
+    public static void CloseFile() { lock (Gate) CloseSink(); }
 
     /// <summary>Adds a listener; dispose the result to remove it.</summary>
     public static IDisposable Listen(Action<LogLevel, string> listener)

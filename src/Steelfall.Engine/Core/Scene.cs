@@ -23,8 +23,8 @@ public sealed class Scene
 {
     [ThreadStatic] private static Scene? _building;
     private readonly List<SceneObject> _roots = new();
-    private readonly List<SceneObject> _objects = new();
-    internal readonly List<Component> AllComponents = new();
+    private readonly RegistryList<SceneObject> _objects = new();
+    internal readonly RegistryList<Component> AllComponents = new();
     private readonly Dictionary<Type, ISceneSystem> _systems = new();
     private readonly List<ISceneSystem> _systemList = new();
     private readonly List<(SceneObject obj, double due)> _delayedDestroy = new();
@@ -57,7 +57,8 @@ public sealed class Scene
     public static Scene? Target => _building ?? SceneManager.Active;
 
     public IReadOnlyList<SceneObject> Roots => _roots;
-    public IReadOnlyList<SceneObject> Objects => _objects;
+    /// <summary>Every object of the scene, in the order they were created.</summary>
+    public RegistryList<SceneObject> Objects => _objects;
     public IReadOnlyList<ISceneSystem> Systems => _systemList;
 
     // ---- systems --------------------------------------------------------------------------------------------------
@@ -78,7 +79,7 @@ public sealed class Scene
     /// and activation calls to every active component it made (if the scene is loaded).</summary>
     public void Build(Action<Scene> build)
     {
-        var before = _objects.Count;
+        var before = _objects.SlotCount;
         var prev = _building;
         _building = this;
         _buildDepth++;
@@ -93,7 +94,7 @@ public sealed class Scene
 
     internal SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent)
     {
-        var before = _objects.Count;
+        var before = _objects.SlotCount;
         SceneObject root;
         BeginBuild();
         try
@@ -112,6 +113,8 @@ public sealed class Scene
     internal void RemoveRoot(SceneObject o) => _roots.Remove(o);
     internal int RootIndexOf(SceneObject o) => _roots.IndexOf(o);
     internal void Register(SceneObject o) => _objects.Add(o);
+    /// <summary>Closes the gaps destroyed objects and components left in the registries (between frame phases).</summary>
+    internal void CloseRegistryGaps() { _objects.CloseGaps(); AllComponents.CloseGaps(); }
     internal void Unregister(SceneObject o) { if (!_unloading) _objects.Remove(o); }
     internal void RegisterComponent(Component c) { c.DetectOverrides(); AllComponents.Add(c); }
     internal void UnregisterComponent(Component c) { if (!_unloading) AllComponents.Remove(c); }

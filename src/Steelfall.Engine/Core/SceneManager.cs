@@ -12,6 +12,13 @@ namespace Steelfall.Engine;
 public sealed class BuildList
 {
     private readonly List<(string name, Func<Scene, IEnumerable<float>> build)> _entries = new();
+    private readonly List<Action<EngineRuntime>> _content = new();
+
+    /// <summary>Adds what the game installs into every runtime that runs this list, before its first scene: its
+    /// input actions, layer names, pictures and textures. Runs in the order added.</summary>
+    public BuildList WithContent(Action<EngineRuntime> install) { _content.Add(install); return this; }
+
+    internal void InstallContent(EngineRuntime runtime) { foreach (var c in _content) c(runtime); }
 
     /// <summary>Adds a scene built in one go.</summary>
     public BuildList Add(string name, Action<Scene> build) => Add(name, scene => Whole(scene, build));

@@ -6,8 +6,9 @@ namespace Steelfall.Engine;
 /// An object of a scene: name, tag, layer, an own active flag, a transform with ordered children and components.
 /// Objects created while a scene is being built, or during play, belong to that scene.
 /// </summary>
-public sealed class SceneObject
+public sealed class SceneObject : IRegistryItem
 {
+    int IRegistryItem.RegistrySlot { get; set; } = -1;
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
 

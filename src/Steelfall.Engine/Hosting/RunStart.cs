@@ -10,6 +10,8 @@ namespace Steelfall.Engine.Hosting;
 public static class RunStart
 {
     public const string LogFileName = "steelfall.log";
+    /// <summary>Warnings and errors only, so a chatty run's rotation of the main log never loses them.</summary>
+    public const string WarningsLogFileName = "steelfall.warnings.log";
 
     /// <summary>Starts a run of <paramref name="build"/>. Throws IOException, UnauthorizedAccessException,
     /// ArgumentException or NotSupportedException when the data folder cannot be used (nothing is written then).</summary>
@@ -17,7 +19,8 @@ public static class RunStart
     {
         var runtime = new EngineRuntime(build);
         string? folder = setup.DataFolder != null ? DataFolder.Use(setup.DataFolder) : null;
-        if (folder != null && setup.LogToFile) OpenLog(Path.Combine(folder, LogFileName), setup.LogKeepBytes);
+        if (folder != null && setup.LogToFile)
+            OpenLog(Path.Combine(folder, LogFileName), Path.Combine(folder, WarningsLogFileName), setup.LogKeepBytes);
         runtime.Random.Seed(setup.Seed);
         if (folder != null)
         {
@@ -27,17 +30,20 @@ public static class RunStart
         return runtime;
     }
 
-    /// <summary>Opens the log file, first moving a large old log aside so it does not grow without end; during the
-    /// run the log moves aside again whenever it passes the same size.</summary>
-    private static void OpenLog(string path, long keepBytes)
+    /// <summary>Opens the log files, first moving a large old log aside so it does not grow without end (a link is
+    /// never followed); during the run the log moves aside again whenever it passes the same size.</summary>
+    private static void OpenLog(string path, string warningsPath, long keepBytes)
     {
         Log.MaxFileBytes = keepBytes;
-        try
+        foreach (var p in new[] { path, warningsPath })
         {
-            var info = new FileInfo(path);
-            if (info.Exists && info.Length > keepBytes) File.Move(path, path + ".old", overwrite: true);
+            try
+            {
+                var info = new FileInfo(p);
+                if (info.Exists && info.LinkTarget == null && info.Length > keepBytes) File.Move(p, p + ".old", overwrite: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-        Log.OpenFile(path);
+        Log.OpenFile(path, warningsPath);
     }
 }

@@ -56,37 +56,32 @@ public static class Input
     /// <summary>Named axis, keys ramped smoothly; 0 for an unknown name.</summary>
     public static float GetAxis(string name)
     {
-        var f = F;
-        var b = InputManager.Find(f, name);
-        return b == null ? 0f : InputManager.Smooth(f, b);
+        var b = InputManager.Find(name);
+        return b == null ? 0f : InputManager.Smooth(b);
     }
 
     /// <summary>Named axis without smoothing: keys give −1, 0 or +1 at once.</summary>
     public static float GetAxisRaw(string name)
     {
-        var f = F;
-        var b = InputManager.Find(f, name);
-        return b == null ? 0f : InputManager.Raw(f, b);
+        var b = InputManager.Find(name);
+        return b == null ? 0f : InputManager.Raw(b);
     }
 
     public static bool GetButton(string name)
     {
-        var f = F;
-        var b = InputManager.Find(f, name);
-        return b != null && InputManager.Held(f, b, false);
+        var b = InputManager.Find(name);
+        return b != null && InputManager.Held(b, false);
     }
 
     public static bool GetButtonDown(string name)
     {
-        var f = F;
-        var b = InputManager.Find(f, name);
-        return b != null && InputManager.Held(f, b, false) && !InputManager.Held(f, b, true);
+        var b = InputManager.Find(name);
+        return b != null && InputManager.Held(b, false) && !InputManager.Held(b, true);
     }
 
     public static bool GetButtonUp(string name)
     {
-        var f = F;
-        var b = InputManager.Find(f, name);
-        return b != null && !InputManager.Held(f, b, false) && InputManager.Held(f, b, true);
+        var b = InputManager.Find(name);
+        return b != null && !InputManager.Held(b, false) && InputManager.Held(b, true);
     }
 }

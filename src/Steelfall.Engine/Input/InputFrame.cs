@@ -4,7 +4,7 @@ namespace Steelfall.Engine.Input;
 
 /// <summary>
 /// One runtime's input for the current frame: this frame's device state and the previous one, from which "went
-/// down" and "released" are derived, the cursor-capture masks and the smoothed key axes. A sampler calls
+/// down" and "released" are derived, the cursor-capture masks. A sampler calls
 /// <see cref="Submit"/> once at the start of every frame.
 /// </summary>
 public sealed class InputFrame
@@ -12,8 +12,6 @@ public sealed class InputFrame
     private readonly EngineRuntime _runtime;
     private readonly bool[] _maskedMouse = new bool[DeviceState.MouseButtonCount];
     private readonly bool[] _maskedMousePrev = new bool[DeviceState.MouseButtonCount];
-    private readonly Dictionary<string, float> _smoothed = new(StringComparer.Ordinal);
-    private readonly HashSet<string> _warnedUnknown = new(StringComparer.Ordinal);
 
     internal InputFrame(EngineRuntime runtime) => _runtime = runtime;
 
@@ -27,10 +25,6 @@ public sealed class InputFrame
     public float UnscaledDeltaTime { get; private set; }
 
     internal CursorState Cursor => _runtime.Cursor;
-    internal Dictionary<string, float> Smoothed => _smoothed;
-
-    /// <summary>True the first time an unknown input name is asked for in this run (it is then warned about once).</summary>
-    internal bool FirstAskForUnknown(string name) => _warnedUnknown.Add(name);
 
     /// <summary>Takes the sampled devices as this frame's input and applies the cursor-capture rules.</summary>
     public void Submit(DeviceState sampled, Clock clock)
@@ -55,7 +49,7 @@ public sealed class InputFrame
             for (int i = 0; i < DeviceState.MouseButtonCount; i++) if (Current.MouseButtons[i]) _maskedMouse[i] = true;
         if (cursor.IgnoreDeltaThisFrame) Current.MouseDelta = Vector2.Zero;
 
-        InputManager.Advance(this, UnscaledDeltaTime);
+        InputManager.Advance(UnscaledDeltaTime);
     }
 
     /// <summary>Mouse button held, with a click that only recaptured the cursor hidden until it is released.</summary>
@@ -74,7 +68,7 @@ public sealed class InputFrame
         Array.Clear(_maskedMousePrev);
         SubmittedFrame = -1;
         Cursor.Reset();
-        _smoothed.Clear();
+        _runtime.Bindings.ResetSmoothing();
         _runtime.InjectedDevices.Clear();
     }
 }

@@ -21,6 +21,9 @@ public static class InputState
     /// <summary>Takes the sampled devices as this frame's input and applies the cursor-capture rules.</summary>
     public static void Submit(DeviceState sampled, Clock clock) => Frame.Submit(sampled, clock);
 
+    /// <summary>Mouse button held, with a click that only recaptured the cursor hidden until it is released.</summary>
+    internal static bool MouseHeld(int b, bool previous) => Frame.MouseHeld(b, previous);
+
     /// <summary>Forgets all input and cursor state of the current run.</summary>
     public static void Reset() => Frame.Reset();
 }

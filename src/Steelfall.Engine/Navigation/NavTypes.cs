@@ -16,8 +16,9 @@ public sealed class NavBakeSettings
     public float StepHeight { get; set; } = 0.4f;
     /// <summary>Area to bake; null = the bounds of the static colliders of the scene.</summary>
     public Bounds? Area { get; set; }
-    /// <summary>Layers whose colliders are ground or obstacles. Players and robots are left out by default.</summary>
-    public int ObstacleMask { get; set; } = LayerMask.Except(LayerMask.All, LayerMask.Player, LayerMask.Enemy, LayerMask.IgnoreRaycast);
+    /// <summary>Layers whose colliders are ground or obstacles (every layer but "Ignore Raycast" by default; colliders
+    /// of moving bodies and agents are left out whatever their layer).</summary>
+    public int ObstacleMask { get; set; } = LayerMask.DefaultRaycastLayers;
 }
 
 /// <summary>A point found on the navigation mesh.</summary>

@@ -2,8 +2,8 @@ namespace Steelfall.Engine.Physics;
 
 /// <summary>
 /// Named layers (0..31) and int bit masks over them. The engine's layers are "Default" (0), "TransparentFX" (1),
-/// "Ignore Raycast" (2), "Water" (4) and "UI" (5); the game's layers follow: "Player" (8), "Enemy" (9),
-/// "Ground" (10), "Props" (11), "Weapon" (12), "Projectile" (13), "Effects" (14). More can be named with <see cref="Define"/>.
+/// "Ignore Raycast" (2), "Water" (4) and "UI" (5); layers from 8 on are the game's, named with <see cref="Define"/>
+/// at start-up.
 /// </summary>
 public static class LayerMask
 {
@@ -12,13 +12,6 @@ public static class LayerMask
     public const int IgnoreRaycast = 2;
     public const int Water = 4;
     public const int UI = 5;
-    public const int Player = 8;
-    public const int Enemy = 9;
-    public const int Ground = 10;
-    public const int Props = 11;
-    public const int Weapon = 12;
-    public const int Projectile = 13;
-    public const int Effects = 14;
 
     /// <summary>Every layer.</summary>
     public const int All = ~0;
@@ -34,9 +27,7 @@ public static class LayerMask
     {
         Array.Fill(Names, "");
         Names[Default] = "Default"; Names[TransparentFX] = "TransparentFX"; Names[IgnoreRaycast] = "Ignore Raycast";
-        Names[Water] = "Water"; Names[UI] = "UI"; Names[Player] = "Player"; Names[Enemy] = "Enemy";
-        Names[Ground] = "Ground"; Names[Props] = "Props"; Names[Weapon] = "Weapon"; Names[Projectile] = "Projectile";
-        Names[Effects] = "Effects";
+        Names[Water] = "Water"; Names[UI] = "UI";
     }
 
     /// <summary>Names a free layer (or renames one).</summary>

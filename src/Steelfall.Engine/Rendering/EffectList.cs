@@ -88,9 +88,12 @@ public static class Effects
     public static void Tracer(Vector3 from, Vector3 to, Color? color = null, float width = 0.035f, float lifetime = 0.07f) =>
         List?.AddLine(from, to, color ?? new Color(1f, 0.85f, 0.45f), width, lifetime);
 
+    /// <summary>The decal drawn when none is named (the game sets its bullet hole at start-up).</summary>
+    public static Texture DefaultDecal { get; set; } = ProceduralTextures.SoftDot;
+
     /// <summary>A bullet hole (or another decal texture) on a surface.</summary>
     public static void Decal(Vector3 point, Vector3 normal, Texture? texture = null, float size = 0.22f, float lifetime = 20f) =>
-        List?.AddDecal(point, normal, texture ?? ProceduralTextures.BulletHole, size, lifetime);
+        List?.AddDecal(point, normal, texture ?? DefaultDecal, size, lifetime);
 
     public static void Scorch(Vector3 point, Vector3 normal, float size = 2.5f, float lifetime = 30f) =>
         List?.AddDecal(point, normal, ProceduralTextures.Scorch, size, lifetime);

@@ -22,6 +22,8 @@ public sealed class MeshRenderer : Component
     /// <summary>The static batch chunks holding this renderer's triangles, when batched (large meshes span several).</summary>
     internal readonly List<StaticChunk> Chunks = new();
     internal bool Registered;
+    /// <summary>Place in the render world's list of renderers drawn on their own (-1 when not in it).</summary>
+    internal int DynamicIndex = -1;
     /// <summary>True while the renderer's triangles are drawn through static batches rather than on their own.</summary>
     public bool IsBatched => Chunks.Count > 0;
 

@@ -1,8 +1,9 @@
 namespace Steelfall.Engine.Rendering;
 
 /// <summary>
-/// The game's surface textures, painted from layered noise the first time each is asked for and then shared.
-/// Ground and wall textures tile seamlessly; decals and particle sprites fade to transparent at their edges.
+/// Stock surface textures, painted from layered noise the first time each is asked for and then shared, and the
+/// painting mechanism (<see cref="Paint"/>, <see cref="PaintSprite"/>) a game uses for its own. Ground and wall
+/// textures tile seamlessly; decals and particle sprites fade to transparent at their edges.
 /// </summary>
 public static class ProceduralTextures
 {
@@ -10,7 +11,6 @@ public static class ProceduralTextures
     private const int Small = 128;
 
     private static readonly Lazy<Texture> _grass = new(() => Make("Grass", Ground, GrassPixel));
-    private static readonly Lazy<Texture> _jungleFloor = new(() => Make("JungleFloor", Ground, JungleFloorPixel));
     private static readonly Lazy<Texture> _sand = new(() => Make("Sand", Ground, SandPixel));
     private static readonly Lazy<Texture> _snow = new(() => Make("Snow", Ground, SnowPixel));
     private static readonly Lazy<Texture> _rock = new(() => Make("Rock", Ground, RockPixel));
@@ -24,14 +24,12 @@ public static class ProceduralTextures
     private static readonly Lazy<Texture> _dirtPath = new(() => Make("DirtPath", Ground, DirtPathPixel));
     private static readonly Lazy<Texture> _snowyRock = new(() => Make("SnowyRock", Ground, SnowyRockPixel));
     private static readonly Lazy<Texture> _sandstone = new(() => Make("Sandstone", Ground, SandstonePixel));
-    private static readonly Lazy<Texture> _bulletHole = new(() => Sprite("BulletHole", 64, BulletHolePixel));
     private static readonly Lazy<Texture> _scorch = new(() => Sprite("Scorch", 128, ScorchPixel));
     private static readonly Lazy<Texture> _softDot = new(() => Sprite("SoftDot", 64, SoftDotPixel));
     private static readonly Lazy<Texture> _smokePuff = new(() => Sprite("SmokePuff", 64, SmokePuffPixel));
     private static readonly Lazy<Texture> _white = new(() => { var t = Texture.Solid(Color.White, 4, "White"); return t; });
 
     public static Texture Grass => _grass.Value;
-    public static Texture JungleFloor => _jungleFloor.Value;
     public static Texture Sand => _sand.Value;
     public static Texture Snow => _snow.Value;
     public static Texture Rock => _rock.Value;
@@ -47,7 +45,6 @@ public static class ProceduralTextures
     public static Texture SnowyRock => _snowyRock.Value;
     /// <summary>Warm layered sandstone (desert look of rock materials).</summary>
     public static Texture Sandstone => _sandstone.Value;
-    public static Texture BulletHole => _bulletHole.Value;
     public static Texture Scorch => _scorch.Value;
     /// <summary>White round spot fading to transparent (sparks, flashes, snowflakes).</summary>
     public static Texture SoftDot => _softDot.Value;
@@ -60,14 +57,21 @@ public static class ProceduralTextures
     {
         Func<Texture>[] all =
         {
-            () => Grass, () => JungleFloor, () => Sand, () => Snow, () => Rock, () => Bark, () => Leaves, () => Metal,
+            () => Grass, () => Sand, () => Snow, () => Rock, () => Bark, () => Leaves, () => Metal,
             () => RustyMetal, () => Concrete, () => WoodPlanks, () => Thatch, () => DirtPath, () => SnowyRock, () => Sandstone,
-            () => BulletHole, () => Scorch, () => SoftDot, () => SmokePuff, () => White,
+            () => Scorch, () => SoftDot, () => SmokePuff, () => White,
         };
         Parallel.ForEach(all, f => f());
     }
 
     // ---- painting helpers -------------------------------------------------------------------------------------
+
+    /// <summary>A square tiling texture of <paramref name="size"/> pixels, each coloured by <paramref name="pixel"/>
+    /// at its (u, v) in 0..1, painted in parallel rows.</summary>
+    public static Texture Paint(string name, int size, Func<float, float, Color> pixel) => Make(name, size, pixel);
+
+    /// <summary>Like <see cref="Paint"/>, for a sprite or decal: clamped at its edges instead of tiling.</summary>
+    public static Texture PaintSprite(string name, int size, Func<float, float, Color> pixel) => Sprite(name, size, pixel);
 
     private static Texture Make(string name, int size, Func<float, float, Color> pixel)
     {
@@ -112,18 +116,6 @@ public static class ProceduralTextures
         c = Mix(c, Hex(0x24401A), S(0.55f, 0.2f, blades) * 0.6f);                 // shadows between blades
         c = Mix(c, Hex(0x8CC04A), S(0.7f, 0.95f, blades) * 0.5f);                 // lit blade tips
         return c;
-    }
-
-    private static Color JungleFloorPixel(float u, float v)
-    {
-        float soil = F(u, v, 4, 4, 31);
-        var c = Mix(Hex(0x2E2A17), Hex(0x4A4424), soil);
-        float leaf1 = Cell(u, v, 10, 33), leaf2 = Cell(u, v, 16, 34);
-        c = Mix(c, Hex(0x5C4A22), S(0.45f, 0.3f, leaf1) * 0.8f);                   // brown leaf litter
-        c = Mix(c, Hex(0x3F5E22), S(0.35f, 0.2f, leaf2) * (F(u, v, 5, 2, 35) > 0.5f ? 0.9f : 0.3f)); // green sprouts
-        c = Mix(c, Hex(0x1A1A0E), S(0.08f, 0.0f, leaf1) * 0.7f);
-        c *= 0.85f + 0.3f * Noise.Value(u * 128, v * 128, 36, 128);
-        return c.WithAlpha(1);
     }
 
     private static Color SandPixel(float u, float v)
@@ -270,16 +262,6 @@ public static class ProceduralTextures
     private static float Distance(float x, float y, float cx, float cy) => MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy));
 
     // ---- decals and sprites ----------------------------------------------------------------------------------
-
-    private static Color BulletHolePixel(float u, float v)
-    {
-        float d = Distance(u, v, 0.5f, 0.5f) * 2f;
-        float ragged = d + (Noise.Value(u * 12, v * 12, 151) - 0.5f) * 0.25f;
-        if (ragged < 0.22f) return new Color(0.02f, 0.02f, 0.02f, 1f);
-        if (ragged < 0.45f) return new Color(0.12f, 0.11f, 0.1f, 0.9f);
-        float a = S(1f, 0.45f, ragged) * 0.6f;
-        return new Color(0.18f, 0.16f, 0.14f, a);
-    }
 
     private static Color ScorchPixel(float u, float v)
     {

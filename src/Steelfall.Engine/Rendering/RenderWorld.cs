@@ -76,14 +76,27 @@ public sealed class RenderWorld : ISceneSystem, ISceneAware
         if (r.Registered) return;
         r.Registered = true;
         if (r.SceneObject.IsStatic) Batcher.Add(r);
-        if (!r.IsBatched) _dynamic.Add(r);
+        if (!r.IsBatched) { r.DynamicIndex = _dynamic.Count; _dynamic.Add(r); }
+    }
+
+    /// <summary>Takes a renderer out of the dynamic list in constant time: the last one moves into its place (the
+    /// list is sorted by distance when drawn, so its order means nothing).</summary>
+    private void RemoveDynamic(MeshRenderer r)
+    {
+        int i = r.DynamicIndex;
+        r.DynamicIndex = -1;
+        if (i < 0 || i >= _dynamic.Count || !ReferenceEquals(_dynamic[i], r)) return;
+        var last = _dynamic[^1];
+        _dynamic[i] = last;
+        last.DynamicIndex = i;
+        _dynamic.RemoveAt(_dynamic.Count - 1);
     }
 
     internal void Remove(MeshRenderer r)
     {
         if (!r.Registered) return;
         r.Registered = false;
-        if (r.IsBatched) Batcher.Remove(r); else _dynamic.Remove(r);
+        if (r.IsBatched) Batcher.Remove(r); else RemoveDynamic(r);
     }
 
     internal void RendererChanged(MeshRenderer r)
@@ -178,6 +191,7 @@ public sealed class RenderWorld : ISceneSystem, ISceneAware
     public void Unload()
     {
         Batcher.Clear();
+        foreach (var r in _dynamic) r.DynamicIndex = -1;
         _dynamic.Clear();
         _cameras.Clear();
         _particles.Clear();

@@ -24,24 +24,6 @@ public sealed class SkyMaterial
     /// <summary>Clear blue day.</summary>
     public static SkyMaterial Day() => new("DaySky");
 
-    /// <summary>Humid, hazy green-grey jungle sky.</summary>
-    public static SkyMaterial Jungle() => new("JungleSky")
-    {
-        Zenith = Color.FromBytes(88, 132, 170), Horizon = Color.FromBytes(176, 196, 182), Ground = Color.FromBytes(70, 86, 60), SunGlow = 0.45f,
-    };
-
-    /// <summary>Pale, hot desert sky with a bright sun.</summary>
-    public static SkyMaterial Desert() => new("DesertSky")
-    {
-        Zenith = Color.FromBytes(70, 128, 205), Horizon = Color.FromBytes(236, 214, 178), Ground = Color.FromBytes(190, 160, 120), SunGlow = 0.9f, Exponent = 0.45f,
-    };
-
-    /// <summary>Overcast white-grey winter sky.</summary>
-    public static SkyMaterial Snow() => new("SnowSky")
-    {
-        Zenith = Color.FromBytes(150, 165, 185), Horizon = Color.FromBytes(222, 228, 236), Ground = Color.FromBytes(200, 205, 212), SunGlow = 0.2f, Exponent = 0.8f,
-    };
-
     /// <summary>Colour of the sky in a direction of the given height (y of a unit vector), without the sun glow.</summary>
     public Color Sample(float y)
     {

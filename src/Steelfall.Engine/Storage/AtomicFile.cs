@@ -42,6 +42,35 @@ public static class AtomicFile
         }
     }
 
+    /// <summary>Removes the temporary files that saves killed before their rename left in <paramref name="folder"/>
+    /// (".name.&lt;32 hex digits&gt;.tmp"); returns how many were removed. Called when the game starts, before it
+    /// saves anything.</summary>
+    public static int RemoveLeftovers(string folder)
+    {
+        int removed = 0;
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(folder, ".*.tmp"))
+            {
+                if (!IsTemporaryName(Path.GetFileName(file))) continue;
+                try { File.Delete(file); removed++; }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return removed;
+    }
+
+    /// <summary>True for the names of this class's temporary files.</summary>
+    public static bool IsTemporaryName(string name)
+    {
+        if (name.Length < 1 + 1 + 1 + 32 + 4 || name[0] != '.' || !name.EndsWith(".tmp", StringComparison.Ordinal)) return false;
+        var id = name.AsSpan(name.Length - 4 - 32, 32);
+        if (name[name.Length - 4 - 33] != '.') return false;
+        foreach (char c in id) if (!char.IsAsciiHexDigitLower(c) && !char.IsAsciiDigit(c)) return false;
+        return true;
+    }
+
     private static void Replace(string temp, string target) => File.Move(temp, target, overwrite: true);
 
     private static void TryDelete(string path)

@@ -45,13 +45,16 @@ public static class DataFolder
         return System.IO.Path.Combine(xdg, "steelfall");
     }
 
-    /// <summary>Makes <paramref name="path"/> the current run's data folder, creating it if needed. Throws
-    /// IOException or UnauthorizedAccessException when it cannot be created.</summary>
+    /// <summary>Makes <paramref name="path"/> the current run's data folder, creating it if needed and removing the
+    /// temporary files of interrupted saves. Throws IOException or UnauthorizedAccessException when it cannot be
+    /// created.</summary>
     public static string Use(string path)
     {
         var rt = EngineRuntime.Require("the data folder");
         string full = System.IO.Path.GetFullPath(path);
         Directory.CreateDirectory(full);
+        // Saves killed before their rename leave temporary files; nothing is mid-save at start-up.
+        AtomicFile.RemoveLeftovers(full);
         rt.DataPath = full;
         return full;
     }

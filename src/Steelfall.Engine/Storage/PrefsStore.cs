@@ -8,14 +8,14 @@ namespace Steelfall.Engine.Storage;
 /// an object with the members "ints", "floats" and "strings", each an object of key → value. A key holds one
 /// value of one type; setting it with another type replaces it.
 /// <para>Loaded once; writes stay in memory until <see cref="Save"/> (the engine saves at the end of every frame
-/// in which something changed, and on quit). Saves are atomic. A file whose content cannot be read is moved aside
-/// as "prefs.json.corrupt" and the store starts empty; a file that cannot be opened for an I/O reason is left as
+/// in which something changed, and on quit). Saves are atomic; temporary files of saves killed before their rename
+/// are removed at load. Only a regular file of at most <see cref="StoredFile.MaxBytes"/> is read; a file that is
+/// not one, or whose content cannot be read, is set aside (<see cref="CorruptFiles"/>) and the store starts empty; a file that cannot be opened for an I/O reason is left as
 /// it is and never replaced (the store then keeps this run's values in memory only).</para>
 /// </summary>
 public sealed class PrefsStore
 {
     public const string FileName = "prefs.json";
-    public const string CorruptSuffix = ".corrupt";
 
     private readonly object _gate = new();
     private readonly SortedDictionary<string, int> _ints = new(StringComparer.Ordinal);
@@ -43,6 +43,7 @@ public sealed class PrefsStore
     public static PrefsStore Load(string folder)
     {
         Directory.CreateDirectory(folder);
+        AtomicFile.RemoveLeftovers(folder);
         var store = new PrefsStore(Path.Combine(Path.GetFullPath(folder), FileName));
         store.ReadFile();
         return store;
@@ -208,16 +209,11 @@ public sealed class PrefsStore
     private void ReadFile()
     {
         string path = FilePath!;
+        StoredFile.Outcome outcome;
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            // First run: the first save writes an empty store, so the file exists from then on.
-            _version++;
-            return;
+            (outcome, bytes) = StoredFile.Read(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -226,17 +222,22 @@ public sealed class PrefsStore
             Log.Error($"preferences file {path} cannot be opened ({e.Message}); it is left as it is and this run's preferences are not saved");
             return;
         }
+        if (outcome == StoredFile.Outcome.Missing)
+        {
+            // First run: the first save writes an empty store, so the file exists from then on.
+            _version++;
+            return;
+        }
 
-        string? problem = Parse(bytes);
+        string? problem = outcome == StoredFile.Outcome.Read ? Parse(bytes) : StoredFile.Describe(outcome);
         if (problem == null) return;
 
         _ints.Clear(); _floats.Clear(); _strings.Clear();
-        string aside = path + CorruptSuffix;
         try
         {
-            File.Move(path, aside, overwrite: true);
+            string aside = CorruptFiles.SetAside(path);
             _version++;
-            Log.Warning($"preferences file {path} is unreadable ({problem}); moved aside as {Path.GetFileName(aside)}, starting with empty preferences");
+            Log.Warning($"preferences file {path} is unreadable ({problem}); moved aside as {aside}, starting with empty preferences");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -252,7 +253,7 @@ public sealed class PrefsStore
         JsonDocument doc;
         try
         {
-            var text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
+            var text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(StoredFile.WithoutBom(bytes));
             doc = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = false });
         }
         catch (DecoderFallbackException) { return "not UTF-8 text"; }
@@ -285,7 +286,15 @@ public sealed class PrefsStore
             foreach (var p in floats.EnumerateObject())
             {
                 float v;
-                if (p.Value.ValueKind == JsonValueKind.Number) v = p.Value.GetSingle();
+                if (p.Value.ValueKind == JsonValueKind.Number)
+                {
+                    // A number beyond the 32-bit range (1e39) is a bad value for its key alone: it reads as missing.
+                    if (!p.Value.TryGetSingle(out v) || !float.IsFinite(v))
+                    {
+                        Log.Warning($"preferences file {FilePath}: floats[\"{p.Name}\"] = {p.Value.GetRawText()} does not fit a 32-bit real; the key is dropped");
+                        continue;
+                    }
+                }
                 else if (p.Value.ValueKind == JsonValueKind.String && p.Value.GetString() is "NaN" or "Infinity" or "-Infinity")
                     v = p.Value.GetString() switch { "NaN" => float.NaN, "Infinity" => float.PositiveInfinity, _ => float.NegativeInfinity };
                 else return $"floats[\"{p.Name}\"] is not a number";

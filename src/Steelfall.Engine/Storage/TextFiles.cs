@@ -5,13 +5,24 @@ public static class TextFiles
 {
     public static bool Exists(string path) => File.Exists(path);
 
-    /// <summary>The file's text, or null when there is no such file. I/O failures (permission, locked file)
-    /// throw IOException or UnauthorizedAccessException so callers can tell them from a missing file.</summary>
+    /// <summary>The file's text (a UTF-8 byte-order mark dropped), or null when there is no such file. A file
+    /// that is not a regular one (a FIFO, a device) or is larger than <see cref="StoredFile.MaxBytes"/> is set
+    /// aside as corrupt with a warning and reads as missing, so the caller starts afresh. I/O failures (permission,
+    /// locked file) throw IOException or UnauthorizedAccessException so callers can tell them from a missing file.</summary>
     public static string? Read(string path)
     {
-        try { return File.ReadAllText(path, System.Text.Encoding.UTF8); }
-        catch (FileNotFoundException) { return null; }
-        catch (DirectoryNotFoundException) { return null; }
+        var (outcome, bytes) = StoredFile.Read(path);
+        switch (outcome)
+        {
+            case StoredFile.Outcome.Missing:
+                return null;
+            case StoredFile.Outcome.Read:
+                return System.Text.Encoding.UTF8.GetString(StoredFile.WithoutBom(bytes));
+            default:
+                string aside = CorruptFiles.SetAside(path);
+                Log.Warning($"file {path} is unreadable ({StoredFile.Describe(outcome)}); moved aside as {aside}");
+                return null;
+        }
     }
 
     /// <summary>Writes the whole file atomically, creating its folder if needed. Throws on failure, leaving any

@@ -1,8 +1,10 @@
 using Steelfall.Engine;
+using Steelfall.Packages.Ads;
 
 namespace Steelfall.Game.Ads;
 
-/// <summary>The rewarded-video manager.</summary>
+/// <summary>Remembers which rewarded-video offer asked last and pays it when a rewarded advert records its
+/// impression. One per scene; the last one created is the class-wide instance.</summary>
 public sealed class RewardedManager : Component
 {
     /// <summary>The live rewarded-video manager (class-wide).</summary>
@@ -11,4 +13,16 @@ public sealed class RewardedManager : Component
         get => ClassWide.Current.RewardedManager;
         set => ClassWide.Current.RewardedManager = value;
     }
+
+    /// <summary>The offer that asked last: the one that will be paid.</summary>
+    public RewardedVideoOffer? Rewarded;
+
+    protected override void OnCreate()
+    {
+        instance = this;
+        // The ads integration hands each rewarded impression to the class-wide manager of the scene.
+        AdsRun.Current.RewardedImpression = () => instance?.RewardAfterAd();
+    }
+
+    public void RewardAfterAd() => Rewarded?.RewardAfterAd();
 }

@@ -3,6 +3,7 @@ using Steelfall.Engine;
 using Steelfall.Engine.Physics;
 using Steelfall.Engine.Rendering;
 using Steelfall.Kit.Weapons;
+using Steelfall.Kit;
 
 namespace Steelfall.Game.Control;
 
@@ -26,7 +27,7 @@ public sealed class ShellCasings : Component
         if (shots - _seen < everyShots) return;
         _seen = shots;
         var at = Transform.TransformPoint(new Vector3(0.06f, 0.03f, 0.1f));
-        var casing = new SceneObject("Casing") { Layer = LayerMask.Effects };
+        var casing = new SceneObject("Casing") { Layer = KitLayers.Effects };
         casing.Transform.SetPositionAndRotation(at, Transform.Rotation * MathUtil.FromEuler(0, 90, Rng.Range(0f, 360f)));
         casing.AddComponent<MeshRenderer>(r => { r.Mesh = _mesh ??= MeshFactory.Cylinder(0.006f, 0.035f, 6); r.Material = Brass; r.CastShadows = false; });
         casing.AddComponent<RigidBody>(b =>

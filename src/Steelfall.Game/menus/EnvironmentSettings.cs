@@ -31,9 +31,9 @@ public sealed class EnvironmentSettings : Component
 
     protected override void OnFirstFrame()
     {
-        Gameplay_Sounds[Prefs.GetInt("SelectedEnv")].SetActive(true);
+        Gameplay_Sounds[Prefs.GetInt(PrefsKeys.SelectedEnv)].SetActive(true);
 
-        int env = Prefs.GetInt("SelectedEnv");
+        int env = Prefs.GetInt(PrefsKeys.SelectedEnv);
         var settings = RenderSettings.Of(SceneObject.Scene);
         if (env == 2)
         {

@@ -10,7 +10,7 @@ namespace Steelfall.Game.Scenes;
 /// </summary>
 public static class GameplayScenes
 {
-    public static readonly string[] SceneNames = { "Gameplay_jungle", "Gameplay_sand", "Gameplay_VillageJungle", "Gameplay_snow" };
+    public static readonly string[] SceneNames = { Game.SceneNames.Jungle, Game.SceneNames.Sand, Game.SceneNames.VillageJungle, Game.SceneNames.Snow };
 
     public static IEnumerable<float> BuildJungle(Scene scene) => Build(scene, LandscapeJungle.Create());
     public static IEnumerable<float> BuildSand(Scene scene) => Build(scene, LandscapeSand.Create());
@@ -69,7 +69,9 @@ public static class GameplayScenes
         }
 
         GameplayActors.Place(scene, layout);
+        InLevelMenus.Build(layout);
         MinimapHud.Add(layout);
+        CutSceneContent.Add(layout);
         yield return 0.7f;
         foreach (var share in WorldBuilder.Finish(scene)) yield return 0.7f + share * 0.3f;
     }

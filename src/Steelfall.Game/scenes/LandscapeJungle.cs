@@ -11,7 +11,7 @@ public static class LandscapeJungle
     public static LandscapePlan Create()
     {
         var shape = new LandscapeShape(101) { Amplitude = 5.5f, Scale = 36f, RimHeight = 26f, RimRoughness = 0.8f };
-        var plan = new LandscapePlan("Gameplay_jungle", 0, LandscapeTheme.Jungle, shape);
+        var plan = new LandscapePlan(SceneNames.Jungle, 0, LandscapeTheme.Jungle, shape);
         LandscapeLayout.AddStandardPlaces(plan, turn: 15f);
 
         shape.Clearings.Add(new Clearing(Vector2.Zero, 15f));

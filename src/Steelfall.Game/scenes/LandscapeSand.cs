@@ -14,7 +14,7 @@ public static class LandscapeSand
         {
             Relief = ReliefKind.Dunes, Amplitude = 4.2f, Scale = 34f, WindDegrees = 25f, RimHeight = 20f, RimRoughness = 0.45f,
         };
-        var plan = new LandscapePlan("Gameplay_sand", 1, LandscapeTheme.Sand, shape);
+        var plan = new LandscapePlan(SceneNames.Sand, 1, LandscapeTheme.Sand, shape);
         LandscapeLayout.AddStandardPlaces(plan, turn: 50f);
 
         shape.Clearings.Add(new Clearing(Vector2.Zero, 18f));

@@ -11,7 +11,7 @@ public static class LandscapeSnow
     public static LandscapePlan Create()
     {
         var shape = new LandscapeShape(404) { Amplitude = 6.5f, Scale = 46f, RimHeight = 30f, RimRoughness = 0.9f };
-        var plan = new LandscapePlan("Gameplay_snow", 3, LandscapeTheme.Snow, shape);
+        var plan = new LandscapePlan(SceneNames.Snow, 3, LandscapeTheme.Snow, shape);
         LandscapeLayout.AddStandardPlaces(plan, turn: 80f);
 
         shape.Clearings.Add(new Clearing(Vector2.Zero, 20f));

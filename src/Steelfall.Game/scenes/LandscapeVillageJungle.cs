@@ -11,7 +11,7 @@ public static class LandscapeVillageJungle
     public static LandscapePlan Create()
     {
         var shape = new LandscapeShape(303) { Amplitude = 3.2f, Scale = 42f, RimHeight = 24f, RimRoughness = 0.7f };
-        var plan = new LandscapePlan("Gameplay_VillageJungle", 2, LandscapeTheme.VillageJungle, shape);
+        var plan = new LandscapePlan(SceneNames.VillageJungle, 2, LandscapeTheme.VillageJungle, shape);
         LandscapeLayout.AddStandardPlaces(plan, turn: -20f);
 
         shape.Clearings.Add(new Clearing(Vector2.Zero, 34f));

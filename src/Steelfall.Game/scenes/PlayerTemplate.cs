@@ -6,6 +6,7 @@ using Steelfall.Engine.Rendering;
 using Steelfall.Game.Control;
 using Steelfall.Kit.Player;
 using Steelfall.Kit.Weapons;
+using Steelfall.Kit;
 
 namespace Steelfall.Game.Scenes;
 
@@ -22,7 +23,7 @@ public static class PlayerTemplate
 {
     public static PlayerRig Build(Vector3 position, float yaw = 0f, int firstWeapon = 7, bool aimAssist = false, float sensitivity = 12f)
     {
-        var player = new SceneObject("Player") { Tag = "Player", Layer = LayerMask.Player };
+        var player = new SceneObject("Player") { Tag = Tags.Player, Layer = KitLayers.Player };
         player.Transform.SetPositionAndRotation(position, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathUtil.Deg2Rad));
         player.AddComponent<CapsuleCollider>(c => { c.Radius = 0.38f; c.Height = 1.8f; c.Center = new Vector3(0, 0.9f, 0); });
         var input = player.AddComponent<InputControl>();
@@ -42,7 +43,7 @@ public static class PlayerTemplate
         });
         var kitCamera = camObj.AddComponent<KitCamera>(k => k.playerObj = player);
 
-        var holder = new SceneObject("WeaponHolder", camObj.Transform) { Layer = LayerMask.Weapon };
+        var holder = new SceneObject("WeaponHolder", camObj.Transform) { Layer = KitLayers.Weapon };
         var inventory = holder.AddComponent<KitWeaponInventory>(i => { i.player = kitPlayer; i.firstWeapon = firstWeapon; });
         WeaponTemplates.AddAll(inventory, holder.Transform);
         MinigunBarrels.Attach(holder.Transform, input);

@@ -49,10 +49,10 @@ public sealed class PropsCatalogue
     public static string TagOf(PropKind kind) => kind switch
     {
         PropKind.Rock or PropKind.Boulder or PropKind.FrozenRock or PropKind.RockArch or PropKind.RockSpire
-            or PropKind.RuinWall or PropKind.RuinPillar or PropKind.RuinGate or PropKind.Well => "Stone",
-        PropKind.MetalBarrel or PropKind.Generator => "Metal",
-        PropKind.MetalWreck => "metal",
-        PropKind.DirtMound or PropKind.SnowMound => "Dirt",
+            or PropKind.RuinWall or PropKind.RuinPillar or PropKind.RuinGate or PropKind.Well => Tags.Stone,
+        PropKind.MetalBarrel or PropKind.Generator => Tags.Metal,
+        PropKind.MetalWreck => Tags.MetalLower,
+        PropKind.DirtMound or PropKind.SnowMound => Tags.Dirt,
         _ => "Untagged",
     };
 

@@ -62,7 +62,7 @@ public sealed class RangeDirector : Component, IKitLevelHooks, IKitSpawnerHooks
     {
         var template = templates[_next % templates.Count];
         _next++;
-        var player = SceneObject.FindWithTag("Player")?.Transform.Position ?? Vector3.Zero;
+        var player = SceneObject.FindWithTag(Tags.Player)?.Transform.Position ?? Vector3.Zero;
         Transform best = spawnPoints[0];
         float bestScore = float.MinValue;
         foreach (var p in spawnPoints)

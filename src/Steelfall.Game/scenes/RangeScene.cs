@@ -29,7 +29,6 @@ public static class RangeScene
     /// navigation bake), yielding the share done after each.</summary>
     public static IEnumerable<float> Build(Scene scene)
     {
-        KitLayers.EnsureDefined();
         var rs = RenderSettings.Of(scene);
         rs.Sky = SkyMaterial.Day();
         rs.SetSun(48f, 30f);
@@ -37,7 +36,7 @@ public static class RangeScene
         rs.FogEnd = 200f;
 
         var field = Ground();
-        var terrain = new SceneObject("Ground") { IsStatic = true, Layer = LayerMask.Ground, Tag = "Dirt" };
+        var terrain = new SceneObject("Ground") { IsStatic = true, Layer = KitLayers.Ground, Tag = Tags.Dirt };
         terrain.AddComponent<TerrainCollider>(t => t.Field = field);
         var grass = new Material("RangeGrass", ProceduralTextures.Grass) { Tiling = Vector2.One };
         terrain.AddComponent<MeshRenderer>(r => { r.Mesh = MeshFactory.Terrain(field, 0.2f); r.Material = grass; });
@@ -74,7 +73,9 @@ public static class RangeScene
 
         RenderWorld.Of(scene).BatchStatic();
         yield return 0.85f;
-        scene.GetSystem<NavMesh>().Bake();
+        var nav = scene.GetSystem<NavMesh>();
+        nav.Settings.ObstacleMask = KitLayers.NavObstacles;
+        nav.Bake();
         yield return 1f;
     }
 
@@ -94,7 +95,7 @@ public static class RangeScene
 
     private static void Block(string name, Vector3 center, Vector3 size, Material material, string tag, float yaw = 0f, Color? tint = null, float pitch = 0f)
     {
-        var o = new SceneObject(name) { IsStatic = true, Tag = tag, Layer = LayerMask.Props };
+        var o = new SceneObject(name) { IsStatic = true, Tag = tag, Layer = KitLayers.Props };
         o.Transform.SetPositionAndRotation(center, MathUtil.FromEuler(pitch, yaw, 0f));
         o.AddComponent<BoxCollider>(c => c.Size = size);
         var mesh = MeshFactory.Box(size, 0.5f);
@@ -111,25 +112,25 @@ public static class RangeScene
 
         // Concrete barriers in a loose arc in front of the start.
         for (int i = -3; i <= 3; i++)
-            Block("Barrier", new Vector3(i * 5.5f, 0.6f, -12f + MathF.Abs(i) * 1.2f), new Vector3(3f, 1.2f, 0.6f), concrete, "Stone", i * 8f);
+            Block("Barrier", new Vector3(i * 5.5f, 0.6f, -12f + MathF.Abs(i) * 1.2f), new Vector3(3f, 1.2f, 0.6f), concrete, Tags.Stone, i * 8f);
         // A long wall the robots have to walk round.
-        Block("Wall", new Vector3(-6f, 1.5f, 6f), new Vector3(16f, 3f, 0.8f), concrete, "Stone");
-        Block("Wall", new Vector3(14f, 1.5f, 14f), new Vector3(0.8f, 3f, 12f), concrete, "Stone");
+        Block("Wall", new Vector3(-6f, 1.5f, 6f), new Vector3(16f, 3f, 0.8f), concrete, Tags.Stone);
+        Block("Wall", new Vector3(14f, 1.5f, 14f), new Vector3(0.8f, 3f, 12f), concrete, Tags.Stone);
         // Shipping containers.
-        Block("Container", new Vector3(-22f, 1.3f, -4f), new Vector3(2.5f, 2.6f, 6.5f), metal, "Metal", 0f, new Color(0.75f, 0.35f, 0.25f));
-        Block("Container", new Vector3(-22f, 3.9f, -4.5f), new Vector3(2.5f, 2.6f, 6.5f), metal, "Metal", 6f, new Color(0.3f, 0.5f, 0.7f));
-        Block("Container", new Vector3(24f, 1.3f, -6f), new Vector3(6.5f, 2.6f, 2.5f), metal, "Metal", 20f, new Color(0.4f, 0.6f, 0.35f));
-        Block("Container", new Vector3(6f, 1.3f, 24f), new Vector3(6.5f, 2.6f, 2.5f), metal, "metal", -15f, new Color(0.8f, 0.6f, 0.2f));
+        Block("Container", new Vector3(-22f, 1.3f, -4f), new Vector3(2.5f, 2.6f, 6.5f), metal, Tags.Metal, 0f, new Color(0.75f, 0.35f, 0.25f));
+        Block("Container", new Vector3(-22f, 3.9f, -4.5f), new Vector3(2.5f, 2.6f, 6.5f), metal, Tags.Metal, 6f, new Color(0.3f, 0.5f, 0.7f));
+        Block("Container", new Vector3(24f, 1.3f, -6f), new Vector3(6.5f, 2.6f, 2.5f), metal, Tags.Metal, 20f, new Color(0.4f, 0.6f, 0.35f));
+        Block("Container", new Vector3(6f, 1.3f, 24f), new Vector3(6.5f, 2.6f, 2.5f), metal, Tags.MetalLower, -15f, new Color(0.8f, 0.6f, 0.2f));
         // Crates.
         foreach (var (x, z, s) in new[] { (-9f, -6f, 1.2f), (-8f, -4.6f, 0.9f), (9f, -3f, 1.2f), (10.2f, -3.5f, 1f), (-14f, 18f, 1.4f), (20f, 4f, 1.2f), (0f, 16f, 1.3f) })
-            Block("Crate", new Vector3(x, s / 2f, z), new Vector3(s, s, s), wood, "Stone", x * 7f);
+            Block("Crate", new Vector3(x, s / 2f, z), new Vector3(s, s, s), wood, Tags.Stone, x * 7f);
         // A platform with a ramp up (a slope to walk) and a steel deck.
-        Block("Platform", new Vector3(26f, 1.25f, 20f), new Vector3(8f, 2.5f, 8f), concrete, "Stone");
-        Block("Ramp", new Vector3(26f, 1.2f, 12.2f), new Vector3(3f, 0.3f, 8.6f), steel, "Metal", 0f, null, -16f);
-        Block("Rail", new Vector3(26f, 3f, 23.7f), new Vector3(8f, 1f, 0.15f), steel, "Metal");
+        Block("Platform", new Vector3(26f, 1.25f, 20f), new Vector3(8f, 2.5f, 8f), concrete, Tags.Stone);
+        Block("Ramp", new Vector3(26f, 1.2f, 12.2f), new Vector3(3f, 0.3f, 8.6f), steel, Tags.Metal, 0f, null, -16f);
+        Block("Rail", new Vector3(26f, 3f, 23.7f), new Vector3(8f, 1f, 0.15f), steel, Tags.Metal);
         // Pillars.
         foreach (var (x, z) in new[] { (-16f, 8f), (-28f, 20f), (16f, -16f), (32f, 2f) })
-            Block("Pillar", new Vector3(x, 2f, z), new Vector3(1.2f, 4f, 1.2f), concrete, "Stone", 45f);
+            Block("Pillar", new Vector3(x, 2f, z), new Vector3(1.2f, 4f, 1.2f), concrete, Tags.Stone, 45f);
     }
 
     private static void Props()
@@ -142,7 +143,7 @@ public static class RangeScene
             .Build("Barrel");
         foreach (var (x, z) in new[] { (-4f, 3f), (3.5f, 2f), (-20f, 2f), (18f, 8f), (-12f, 24f), (8f, 30f) })
         {
-            var b = new SceneObject("ExplosiveBarrel") { Tag = "metal", Layer = LayerMask.Props };
+            var b = new SceneObject("ExplosiveBarrel") { Tag = Tags.MetalLower, Layer = KitLayers.Props };
             b.Transform.Position = new Vector3(x, 0f, z);
             b.AddComponent<BoxCollider>(c => { c.Center = new Vector3(0, 0.5f, 0); c.Size = new Vector3(0.64f, 1f, 0.64f); });
             b.AddComponent<MeshRenderer>(r => { r.Mesh = barrelMesh; r.Material = KitMaterials.GunMetal; });

@@ -49,9 +49,8 @@ public static class RobotTemplates
 
     public static SceneObject Build(RobotKind kind)
     {
-        KitLayers.EnsureDefined();
         float s = kind.Scale;
-        var root = new SceneObject("Robot " + kind.Name) { Tag = "Enemy", Layer = LayerMask.Enemy };
+        var root = new SceneObject("Robot " + kind.Name) { Tag = Tags.Enemy, Layer = KitLayers.Enemy };
         var p = new Parts { Root = root };
 
         // 0: minimap marker, 1: name plate, 2: aim target, 3: body.
@@ -141,7 +140,7 @@ public static class RobotTemplates
     /// <summary>A "Flesh" hit box on a body part, forwarding damage × <paramref name="multiplier"/>.</summary>
     private static void HitBox(SceneObject o, Vector3 center, Vector3 size, float multiplier)
     {
-        o.Tag = "Flesh";
+        o.Tag = Tags.Flesh;
         o.Layer = KitLayers.Hitbox;
         o.AddComponent<BoxCollider>(c => { c.Center = center; c.Size = size; });
         o.AddComponent<KitBodyPartDamage>(d => d.damageMultiplier = multiplier);
@@ -149,7 +148,7 @@ public static class RobotTemplates
 
     private static void HeadBox(SceneObject o, Vector3 center, float radius)
     {
-        o.Tag = "Flesh";
+        o.Tag = Tags.Flesh;
         o.Layer = KitLayers.Hitbox;
         o.AddComponent<SphereCollider>(c => { c.Center = center; c.Radius = radius; });
         o.AddComponent<KitBodyPartDamage>(d => d.damageMultiplier = 1f);

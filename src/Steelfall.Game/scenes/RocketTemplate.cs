@@ -5,6 +5,7 @@ using Steelfall.Engine.Rendering;
 using Steelfall.Game.Control;
 using Steelfall.Kit.Props;
 using Steelfall.Kit.Visuals;
+using Steelfall.Kit;
 
 namespace Steelfall.Game.Scenes;
 
@@ -23,10 +24,10 @@ public static class RocketTemplate
 
     public static SceneObject Build()
     {
-        var root = new SceneObject("Rocket") { Layer = LayerMask.Projectile };
-        var model = new SceneObject("Model", root.Transform) { Layer = LayerMask.Projectile };
+        var root = new SceneObject("Rocket") { Layer = KitLayers.Projectile };
+        var model = new SceneObject("Model", root.Transform) { Layer = KitLayers.Projectile };
         model.AddComponent<MeshRenderer>(r => { r.Mesh = _body ??= BodyMesh(); r.Material = KitMaterials.RobotPlate; r.CastShadows = false; });
-        var flame = new SceneObject("Exhaust", root.Transform) { Layer = LayerMask.Projectile };
+        var flame = new SceneObject("Exhaust", root.Transform) { Layer = KitLayers.Projectile };
         flame.AddComponent<MeshRenderer>(r => { r.Mesh = _flame ??= FlameMesh(); r.Material = KitMaterials.Glow; r.CastShadows = false; });
         var trail = ParticlePresets.AddSmoke(root, 3f);
         trail.Transform.LocalPosition = new Vector3(0, 0, -0.45f);
@@ -38,7 +39,7 @@ public static class RocketTemplate
         {
             b.UseGravity = false; b.Mass = 2f; b.Drag = 0.05f; b.FreezeRotation = true;
             // Past the robots (their own launcher among them) and through debris; stopped by the player and the world.
-            b.CollisionMask = LayerMask.Except(LayerMask.All, LayerMask.Enemy, Kit.KitLayers.Hitbox, LayerMask.Projectile, LayerMask.IgnoreRaycast, LayerMask.Effects);
+            b.CollisionMask = LayerMask.Except(LayerMask.All, KitLayers.Enemy, Kit.KitLayers.Hitbox, KitLayers.Projectile, LayerMask.IgnoreRaycast, KitLayers.Effects);
         });
         root.AddComponent<KitExplosive>(e => { e.hitPoints = 1f; e.radius = 4f; e.blastDamage = 0f; e.playerDamage = 22f; e.force = 8f; });
         root.AddComponent<RPG>(r => r.fuseTimeAmt = Fuse);

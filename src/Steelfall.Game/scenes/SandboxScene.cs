@@ -135,13 +135,13 @@ public static class SandboxScene
             (MeshFactory.Cylinder(0.42f, 1.25f, 14), Matrix4x4.Identity),
             (MeshFactory.Cylinder(0.44f, 0.06f, 14), MeshFactory.At(0, 0.3f, 0)),
             (MeshFactory.Cylinder(0.44f, 0.06f, 14), MeshFactory.At(0, -0.3f, 0)));
-        Prop("Barrel", barrel, m.RustyMetal, OnGround(5.5f, -13f, 0.62f)).Tag = "Metal";
-        Prop("Barrel", barrel, m.Metal, OnGround(6.4f, -12.3f, 0.62f)).Tag = "Metal";
-        Prop("Barrel", barrel, m.RustyMetal, OnGround(6.0f, -14.0f, 0.3f), MathUtil.FromEuler(0, 30, 90)).Tag = "Metal";
+        Prop("Barrel", barrel, m.RustyMetal, OnGround(5.5f, -13f, 0.62f)).Tag = Tags.Metal;
+        Prop("Barrel", barrel, m.Metal, OnGround(6.4f, -12.3f, 0.62f)).Tag = Tags.Metal;
+        Prop("Barrel", barrel, m.RustyMetal, OnGround(6.0f, -14.0f, 0.3f), MathUtil.FromEuler(0, 30, 90)).Tag = Tags.Metal;
 
         // A ruined concrete wall that the tracer range shoots at.
         var wallPos = OnGround(-9f, 2f);
-        var wall = new SceneObject("Ruin") { IsStatic = true, Tag = "Stone" };
+        var wall = new SceneObject("Ruin") { IsStatic = true, Tag = Tags.Stone };
         wall.Transform.SetPositionAndRotation(wallPos, MathUtil.FromEuler(0, 25, 0));
         Prop("WallLeft", MeshFactory.Box(3.5f, 3.2f, 0.5f, 0.5f), m.Concrete, new Vector3(-1.5f, 1.6f, 0), null, true, wall.Transform);
         Prop("WallRight", MeshFactory.Box(2.2f, 2.1f, 0.5f, 0.5f), m.Concrete, new Vector3(1.4f, 1.05f, 0), null, true, wall.Transform);
@@ -149,7 +149,7 @@ public static class SandboxScene
 
         // A thatched hut.
         var hutPos = OnGround(13f, 6f);
-        var hut = new SceneObject("Hut") { IsStatic = true, Tag = "NotSpawnArea" };
+        var hut = new SceneObject("Hut") { IsStatic = true, Tag = Tags.NotSpawnArea };
         hut.Transform.SetPositionAndRotation(hutPos, MathUtil.FromEuler(0, -30, 0));
         Prop("HutWalls", MeshFactory.Box(4f, 2.4f, 3.4f, 0.6f), m.Wood, new Vector3(0, 1.2f, 0), null, true, hut.Transform);
         Prop("HutRoof", MeshFactory.Frustum(3.6f, 0.15f, 2.2f, 4), m.Thatch, new Vector3(0, 3.5f, 0), MathUtil.FromEuler(0, 45, 0), true, hut.Transform);
@@ -173,7 +173,7 @@ public static class SandboxScene
 
         // A broken machine throwing sparks, and a tracer range shooting at the wall.
         var machine = Prop("Generator", MeshFactory.Box(1.4f, 1f, 0.9f, 1f), m.RustyMetal, OnGround(8f, -4f, 0.5f), MathUtil.FromEuler(0, -15, 0));
-        machine.Tag = "Metal";
+        machine.Tag = Tags.Metal;
         var sparkPoint = new SceneObject("SparkPoint", machine.Transform);
         sparkPoint.Transform.LocalPosition = new Vector3(0.5f, 0.55f, -0.3f);
         ParticlePresets.AddSparks(sparkPoint, 0.9f);
@@ -201,7 +201,7 @@ public static class SandboxScene
             var (x, z) = FreeSpot(rng, 10f);
             float size = 0.5f + (float)rng.NextDouble() * (i % 5 == 0 ? 2.2f : 0.9f);
             var mesh = MeshFactory.Rock(size, i, new Vector3(1f + (float)rng.NextDouble() * 0.5f, 0.55f + (float)rng.NextDouble() * 0.3f, 1f), 0.35f, size > 1.2f ? 2 : 1);
-            Prop("Rock", mesh, m.Rock, OnGround(x, z, size * 0.2f), MathUtil.FromEuler(0, (float)rng.NextDouble() * 360f, 0)).Tag = "Stone";
+            Prop("Rock", mesh, m.Rock, OnGround(x, z, size * 0.2f), MathUtil.FromEuler(0, (float)rng.NextDouble() * 360f, 0)).Tag = Tags.Stone;
         }
     }
 

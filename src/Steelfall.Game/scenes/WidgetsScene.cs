@@ -5,6 +5,7 @@ using Steelfall.Engine.UI;
 using Steelfall.Engine.UI.Sprites;
 using Steelfall.Packages.Tweening;
 using F = Steelfall.Engine.UI.UiFactory;
+using Steelfall.Kit.Visuals;
 
 namespace Steelfall.Game.Scenes;
 
@@ -30,7 +31,7 @@ public static class WidgetsScene
         F.Image(root, "Title Bar", null, UiTheme.Accent, F.TopLeft, new Vector2(40, 78), new Vector2(120, 5));
         var coins = F.Element(root, "Coins", F.TopRight, new Vector2(-40, 26), new Vector2(230, 48));
         coins.SceneObject.AddComponent<UiImage>(i => { i.Sprite = UiSprites.Rounded(20); i.Type = UiImageType.Sliced; i.Color = UiTheme.Panel; });
-        F.Image(coins.Transform, "Coin", UiSprites.Coin(), Color.White, F.Left, new Vector2(6, 0), new Vector2(40, 40));
+        F.Image(coins.Transform, "Coin", GameSprites.Coin(), Color.White, F.Left, new Vector2(6, 0), new Vector2(40, 40));
         F.Text(coins.Transform, "Amount", "12,500", 28, UiAlign.Right, UiTheme.Accent, F.Right, new Vector2(-18, 0), new Vector2(160, 40), FontStyle.Bold);
 
         BuildControls(root);
@@ -53,7 +54,7 @@ public static class WidgetsScene
 
         var play = F.Button(p, "Play", "PLAY", F.TopLeft, new Vector2(24, 56), new Vector2(168, 58), UiTheme.Primary, icon: UiSprites.Icon("play"));
         play.OnClick.AddListener(() => status.Text = $"Play pressed {play.ClickCount}×");
-        var shop = F.Button(p, "Shop", "SHOP", F.TopLeft, new Vector2(208, 56), new Vector2(168, 58), UiTheme.Accent, icon: UiSprites.Coin());
+        var shop = F.Button(p, "Shop", "SHOP", F.TopLeft, new Vector2(208, 56), new Vector2(168, 58), UiTheme.Accent, icon: GameSprites.Coin());
         shop.OnClick.AddListener(() => status.Text = "Shop pressed");
         var locked = F.Button(p, "Locked", "LOCKED", F.TopLeft, new Vector2(24, 126), new Vector2(168, 50), UiTheme.PanelLight, icon: UiSprites.Lock(), fontSize: 20);
         locked.Interactable = false;
@@ -98,7 +99,7 @@ public static class WidgetsScene
 
         for (int i = 0; i < 4; i++)
         {
-            var a = F.Image(p, $"Avatar {i + 1}", UiSprites.Avatar(i + 1), Color.White, F.TopLeft, new Vector2(24 + i * 86, 318), new Vector2(72, 72));
+            var a = F.Image(p, $"Avatar {i + 1}", GameSprites.Avatar(i + 1), Color.White, F.TopLeft, new Vector2(24 + i * 86, 318), new Vector2(72, 72));
             if (i == 1)
                 F.Image(a.Transform, "Selected", UiSprites.Ring(6), UiTheme.Accent, F.Center, Vector2.Zero, new Vector2(84, 84));
         }
@@ -131,14 +132,14 @@ public static class WidgetsScene
             var row = F.Element(content, $"Weapon {i + 1}", F.TopLeft, Vector2.Zero, new Vector2(300, 92));
             var rowImg = row.SceneObject.AddComponent<UiImage>(im => { im.Sprite = UiSprites.Rounded(12); im.Type = UiImageType.Sliced; im.Color = i == 1 ? UiTheme.Primary.WithAlpha(0.85f) : UiTheme.PanelLight; });
             row.SceneObject.AddComponent<UiButton>(b => b.TargetGraphic = rowImg);
-            F.Image(row.Transform, "Silhouette", UiSprites.Weapon(i + 1), owned ? UiTheme.Text : UiTheme.TextDim, F.Left, new Vector2(10, 0), new Vector2(150, 56));
+            F.Image(row.Transform, "Silhouette", KitSprites.Weapon(i + 1), owned ? UiTheme.Text : UiTheme.TextDim, F.Left, new Vector2(10, 0), new Vector2(150, 56));
             var nameText = F.Text(row.Transform, "Name", label, 20, UiAlign.Left, UiTheme.Text, F.TopLeft, new Vector2(170, 14), new Vector2(130, 28), FontStyle.Bold);
             nameText.Wrap = false;
             nameText.BestFit = true;
             if (owned) F.Text(row.Transform, "Owned", "OWNED", 16, UiAlign.Left, UiTheme.Good, F.TopLeft, new Vector2(170, 50), new Vector2(120, 24), FontStyle.Bold);
             else
             {
-                F.Image(row.Transform, "Coin", UiSprites.Coin(), Color.White, F.TopLeft, new Vector2(170, 50), new Vector2(22, 22));
+                F.Image(row.Transform, "Coin", GameSprites.Coin(), Color.White, F.TopLeft, new Vector2(170, 50), new Vector2(22, 22));
                 F.Text(row.Transform, "Price", price.ToString("N0"), 18, UiAlign.Left, UiTheme.Accent, F.TopLeft, new Vector2(198, 49), new Vector2(100, 24), FontStyle.Bold);
                 F.Image(row.Transform, "Lock", UiSprites.Lock(), Color.White, F.Right, new Vector2(-12, 0), new Vector2(30, 40));
             }

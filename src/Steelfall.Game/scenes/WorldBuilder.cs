@@ -6,6 +6,7 @@ using Steelfall.Engine.Rendering;
 using Steelfall.Engine.World;
 using Steelfall.Game.Control;
 using Steelfall.Kit.Pickups;
+using Steelfall.Kit;
 
 namespace Steelfall.Game.Scenes;
 
@@ -58,7 +59,7 @@ public static class WorldBuilder
         float lim = LandscapeShape.PlayHalfSize + 6f;
         nav.Settings = new NavBakeSettings
         {
-            CellSize = 1f, AgentRadius = 0.45f, AgentHeight = 1.9f, MaxSlope = 38f, StepHeight = 0.45f,
+            CellSize = 1f, AgentRadius = 0.45f, AgentHeight = 1.9f, MaxSlope = 38f, StepHeight = 0.45f, ObstacleMask = KitLayers.NavObstacles,
             Area = new Steelfall.Engine.Physics.Bounds(new Vector3(0, 0, 0), new Vector3(lim * 2f, 200f, lim * 2f)),
         };
         return layout;
@@ -142,7 +143,7 @@ public static class WorldBuilder
             target.Triangle(Add(i0), Add(i1), Add(i2));
         }
 
-        var terrain = new SceneObject("Terrain", parent) { IsStatic = true, Layer = LayerMask.Ground };
+        var terrain = new SceneObject("Terrain", parent) { IsStatic = true, Layer = KitLayers.Ground };
         var tc = terrain.AddComponent<TerrainCollider>();
         tc.Field = f;
         AddPart(terrain.Transform, "Terrain Ground", PropsShapes.Weld(ground).ToMesh("Terrain Ground"), mats[PropSurface.Ground]);
@@ -281,7 +282,7 @@ public static class WorldBuilder
             _ => 0.6f,
         } * p.Scale;
         float y = FootHeight(f, p.At, footprint) - 0.05f;
-        var o = new SceneObject($"{p.Kind} {index}", parent) { IsStatic = true, Tag = model.Tag, Layer = LayerMask.Props };
+        var o = new SceneObject($"{p.Kind} {index}", parent) { IsStatic = true, Tag = model.Tag, Layer = KitLayers.Props };
         o.Transform.Position = new Vector3(p.At.X, y, p.At.Y);
         o.Transform.Rotation = MathUtil.FromEuler(0f, p.Yaw, 0f);
         o.Transform.LocalScale = new Vector3(p.Scale);
@@ -332,7 +333,7 @@ public static class WorldBuilder
         foreach (var v in plan.NoSpawnVolumes)
         {
             float baseY = v.BaseY ?? FootHeight(f, v.Centre, MathF.Min(v.Size.X, v.Size.Y) * 0.5f) - 0.3f;
-            var o = new SceneObject($"NotSpawnArea {i++}", root.Transform) { IsStatic = true, Tag = "NotSpawnArea" };
+            var o = new SceneObject($"NotSpawnArea {i++}", root.Transform) { IsStatic = true, Tag = Tags.NotSpawnArea };
             o.Transform.Position = new Vector3(v.Centre.X, baseY + v.Height * 0.5f, v.Centre.Y);
             o.Transform.Rotation = MathUtil.FromEuler(0f, v.Yaw, 0f);
             o.AddComponent<BoxCollider>(b => b.Size = new Vector3(v.Size.X, v.Height, v.Size.Y));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Steelfall.Engine;
 using Steelfall.Engine.Rendering;
+using Steelfall.Kit;
 
 namespace Steelfall.Kit.Effects;
 
@@ -47,16 +48,16 @@ public static class KitEffects
         {
             case Surface.Dirt:
                 Burst("DirtImpact", at, n, 10, new Color(0.45f, 0.35f, 0.22f, 0.9f), 0.12f, 0.35f, 1.5f, 3.5f, 0.5f, 0.9f, 0.6f, BlendMode.Alpha, ProceduralTextures.SmokePuff, 35f);
-                Steelfall.Engine.Rendering.Effects.Decal(point + n * 0.005f, n, null, 0.16f);
+                Steelfall.Engine.Rendering.Effects.Decal(point + n * 0.005f, n, KitTextures.BulletHole, 0.16f);
                 break;
             case Surface.Stone:
                 Burst("StoneImpact", at, n, 8, new Color(0.6f, 0.6f, 0.58f, 0.85f), 0.1f, 0.3f, 1.5f, 3f, 0.4f, 0.8f, 0.3f, BlendMode.Alpha, ProceduralTextures.SmokePuff, 30f);
                 Burst("StoneSparks", at, n, 5, new Color(1f, 0.85f, 0.5f), 0.02f, 0.04f, 4f, 8f, 0.1f, 0.25f, 0.9f, BlendMode.Additive, ProceduralTextures.SoftDot, 50f, 0.04f);
-                Steelfall.Engine.Rendering.Effects.Decal(point + n * 0.005f, n, null, 0.14f);
+                Steelfall.Engine.Rendering.Effects.Decal(point + n * 0.005f, n, KitTextures.BulletHole, 0.14f);
                 break;
             case Surface.Metal:
                 Burst("MetalSparks", at, n, 14, new Color(1f, 0.8f, 0.35f), 0.02f, 0.05f, 5f, 11f, 0.15f, 0.4f, 1.2f, BlendMode.Additive, ProceduralTextures.SoftDot, 60f, 0.05f);
-                Steelfall.Engine.Rendering.Effects.Decal(point + n * 0.005f, n, null, 0.1f);
+                Steelfall.Engine.Rendering.Effects.Decal(point + n * 0.005f, n, KitTextures.BulletHole, 0.1f);
                 break;
             case Surface.Flesh:
                 // Robots: a bright electric spark and a puff of black oil smoke.
@@ -65,7 +66,7 @@ public static class KitEffects
                 break;
             default:
                 Burst("Impact", at, n, 6, new Color(0.7f, 0.68f, 0.62f, 0.8f), 0.08f, 0.2f, 1f, 2.5f, 0.3f, 0.6f, 0.3f, BlendMode.Alpha, ProceduralTextures.SmokePuff, 30f);
-                Steelfall.Engine.Rendering.Effects.Decal(point + n * 0.005f, n, null, 0.14f);
+                Steelfall.Engine.Rendering.Effects.Decal(point + n * 0.005f, n, KitTextures.BulletHole, 0.14f);
                 break;
         }
     }
@@ -85,7 +86,7 @@ public static class KitEffects
         Burst("ExplosionSparks", position, Vector3.UnitY, 30, new Color(1f, 0.8f, 0.4f), 0.03f, 0.07f, 5f * s, 12f * s, 0.4f, 1.1f, 1f, BlendMode.Additive, ProceduralTextures.SoftDot, 80f, 0.04f);
         // The scorch mark goes on the ground below the blast, if there is ground within reach.
         var world = SceneManager.Active!.GetSystem<Steelfall.Engine.Physics.PhysicsWorld>();
-        int groundMask = Steelfall.Engine.Physics.LayerMask.Of(Steelfall.Engine.Physics.LayerMask.Ground, Steelfall.Engine.Physics.LayerMask.Props, Steelfall.Engine.Physics.LayerMask.Default);
+        int groundMask = Steelfall.Engine.Physics.LayerMask.Of(KitLayers.Ground, KitLayers.Props, Steelfall.Engine.Physics.LayerMask.Default);
         if (world.Raycast(position + new Vector3(0, 0.3f, 0), -Vector3.UnitY, 4f, out var ground, groundMask))
             Steelfall.Engine.Rendering.Effects.Scorch(ground.Point + ground.Normal * 0.02f, ground.Normal, 1.6f * s);
     }
@@ -102,7 +103,7 @@ public static class KitEffects
         BlendMode blend, Texture texture, float cone, float stretch = 0f)
     {
         var obj = new SceneObject(name);
-        obj.Layer = Steelfall.Engine.Physics.LayerMask.Effects;
+        obj.Layer = KitLayers.Effects;
         obj.Transform.SetPositionAndRotation(position, MathUtil.LookRotation(direction, MathF.Abs(direction.Y) > 0.95f ? Vector3.UnitZ : Vector3.UnitY));
         return obj.AddComponent<ParticleSystem>(p =>
         {

@@ -3,6 +3,7 @@ using Steelfall.Engine;
 using Steelfall.Engine.Physics;
 using Steelfall.Engine.Rendering;
 using Steelfall.Kit.Visuals;
+using Steelfall.Kit;
 
 namespace Steelfall.Kit.Weapons;
 
@@ -21,28 +22,28 @@ public static class KitWeaponFactory
                 WeaponHands.Build(index).Build($"Weapon{index}Hands"), model);
             Meshes[index] = m;
         }
-        var root = new SceneObject(WeaponCatalog.Get(index).Name, holder) { Layer = LayerMask.Weapon };
+        var root = new SceneObject(WeaponCatalog.Get(index).Name, holder) { Layer = KitLayers.Weapon };
         float scale = m.model.ViewScale;
         root.Transform.LocalScale = new Vector3(scale);
-        var body = new SceneObject("Model", root.Transform) { Layer = LayerMask.Weapon };
+        var body = new SceneObject("Model", root.Transform) { Layer = KitLayers.Weapon };
         body.AddComponent<MeshRenderer>(r => { r.Mesh = m.body; r.Material = KitMaterials.GunMetal; r.CastShadows = false; });
-        var hands = new SceneObject("Hands", body.Transform) { Layer = LayerMask.Weapon };
+        var hands = new SceneObject("Hands", body.Transform) { Layer = KitLayers.Weapon };
         hands.AddComponent<MeshRenderer>(r => { r.Mesh = m.hands; r.Material = KitMaterials.Flat; r.CastShadows = false; });
         SceneObject? spin = null, glow = null;
         if (m.spinner != null)
         {
-            spin = new SceneObject("Barrels", body.Transform) { Layer = LayerMask.Weapon };
+            spin = new SceneObject("Barrels", body.Transform) { Layer = KitLayers.Weapon };
             spin.AddComponent<MeshRenderer>(r => { r.Mesh = m.spinner; r.Material = KitMaterials.GunMetal; r.CastShadows = false; });
         }
         if (m.glow != null)
         {
-            glow = new SceneObject("Glow", body.Transform) { Layer = LayerMask.Weapon };
+            glow = new SceneObject("Glow", body.Transform) { Layer = KitLayers.Weapon };
             glow.AddComponent<MeshRenderer>(r => { r.Mesh = m.glow; r.Material = KitMaterials.Glow; r.CastShadows = false; });
         }
-        var flash = new SceneObject("MuzzleFlash", root.Transform) { Layer = LayerMask.Weapon };
+        var flash = new SceneObject("MuzzleFlash", root.Transform) { Layer = KitLayers.Weapon };
         flash.Transform.LocalPosition = m.model.Muzzle;
         float size = index switch { 0 or 1 => 0.7f, 3 or 9 => 1.5f, 11 => 1.2f, 10 => 1.1f, _ => 1f };
-        var flashChild = new SceneObject("Flash", flash.Transform) { Layer = LayerMask.Weapon };
+        var flashChild = new SceneObject("Flash", flash.Transform) { Layer = KitLayers.Weapon };
         flashChild.Transform.LocalScale = new Vector3(size);
         var flashColor = index switch { 6 => new Color(0.4f, 0.85f, 1f), 11 => new Color(0.75f, 0.5f, 1f), _ => new Color(1f, 0.75f, 0.35f) };
         flashChild.AddComponent<MeshRenderer>(r => { r.Mesh = FlashMesh(); r.Material = KitMaterials.Flash; r.Tint = flashColor; r.CastShadows = false; });

@@ -9,9 +9,9 @@ namespace Steelfall.Packages.Ads;
 /// <summary>
 /// The shared ad manager placed in the scenes. Its class-wide <see cref="Instance"/> may be absent (a run without
 /// adverts, or no ad manager in the scene); callers test for it. The adverts are house adverts drawn by the game on
-/// the manager's own canvas above everything else: a standard banner strip at the top, an adaptive banner at the
-/// bottom, medium rectangles at the bottom left (through the scene's three slots), an interstitial and rewarded
-/// clips over the whole screen. Adverts load after a short real-time delay and keep loading while the game is
+/// the manager's own canvas above everything else: a standard banner strip at the bottom (above the weapon bar),
+/// an adaptive banner at the top, medium rectangles at the bottom left (through the scene's three slots), an
+/// interstitial and rewarded clips over the whole screen. Adverts load after a short real-time delay and keep loading while the game is
 /// paused. Showing or closing one never touches the game's time scale or its dialogs, so closing returns the player
 /// exactly where they were.
 /// </summary>
@@ -87,23 +87,30 @@ public sealed class AdService : Component
     {
         Instance = this;
         Settings ??= AdsRun.Current.Settings;
-        var canvasObject = new SceneObject("AdCanvas", Transform);
-        canvasObject.AddComponent<UiRect>().Stretch();
-        canvasObject.AddComponent<UiCanvas>(c => c.SortOrder = CanvasSortOrder);
-        _canvas = canvasObject.Transform;
-        _interstitialLook = HouseAdLook.FullScreenAd(_canvas, "Interstitial", false, CloseFullScreen);
-        _rewardedLook = HouseAdLook.FullScreenAd(_canvas, "RewardedClip", true, CloseFullScreen);
+        _canvas = NewCanvas("AdCanvas", CanvasSortOrder);
+        // Full-screen adverts draw above the banners.
+        var fullScreen = NewCanvas("FullScreenAdCanvas", CanvasSortOrder + 1);
+        _interstitialLook = HouseAdLook.FullScreenAd(fullScreen, "Interstitial", false, CloseFullScreen);
+        _rewardedLook = HouseAdLook.FullScreenAd(fullScreen, "RewardedClip", true, CloseFullScreen);
         RewardedAdSource = new RewardedAdSource(this, Settings);
 
-        Banner = new BannerView(Settings.BannerUnitId, AdSize.Banner, AdPosition.Top);
+        Banner = new BannerView(Settings.BannerUnitId, AdSize.Banner, AdPosition.Bottom);
         Banner.Hide();
         Banner.LoadAd(new AdRequest());
-        AdaptiveBanner = new BannerView(Settings.AdaptiveBannerUnitId, AdSize.Adaptive, AdPosition.Bottom);
+        AdaptiveBanner = new BannerView(Settings.AdaptiveBannerUnitId, AdSize.Adaptive, AdPosition.Top);
         AdaptiveBanner.Hide();
         AdaptiveBanner.OnBannerAdLoaded += () => { if (_adaptiveWanted) AdaptiveBanner.Show(); };
         AdaptiveBanner.LoadAd(new AdRequest());
         LoadInterstitial();
         RewardedAdSource.Preload();
+    }
+
+    private Transform NewCanvas(string name, int sortOrder)
+    {
+        var o = new SceneObject(name, Transform);
+        o.AddComponent<UiRect>().Stretch();
+        o.AddComponent<UiCanvas>(c => c.SortOrder = sortOrder);
+        return o.Transform;
     }
 
     protected override void OnDestroyed()
@@ -206,13 +213,14 @@ public sealed class AdService : Component
 
     // ---- loading ---------------------------------------------------------------------------------------------------
 
-    /// <summary>Loads an advert of <paramref name="unit"/>: after the load time (real time), or at the next frame
-    /// when the run has loaded that unit before, one of the two calls is made. Loads of failing units fail.</summary>
+    /// <summary>Loads an advert of <paramref name="unit"/>: after the load time (real time), one of the two calls
+    /// is made; loads of failing units fail. A unit the run has loaded before is ready at once, as a network keeps
+    /// what it served, so a scene's first banner request finds it loaded.</summary>
     internal void RequestLoad(string unit, Action loaded, Action<string> failed)
     {
         var s = Settings ?? AdsRun.Current.Settings;
-        double wait = AdsRun.Current.Loaded.Contains(unit) && !s.Fails(unit) ? 0 : s.LoadSeconds;
-        _pending.Add(new PendingLoad(unit, Time.RealTimeSinceStart + wait, loaded, failed));
+        if (AdsRun.Current.Loaded.Contains(unit) && !s.Fails(unit)) { loaded(); return; }
+        _pending.Add(new PendingLoad(unit, Time.RealTimeSinceStart + s.LoadSeconds, loaded, failed));
     }
 
     /// <summary>Builds the look of a banner view (hidden).</summary>

@@ -5,14 +5,14 @@ namespace Steelfall.Packages.Ads;
 
 /// <summary>
 /// A banner view of the ads integration: created for a unit, a size and a place; loads an advert; is shown and
-/// hidden; reports what happens through its events (on the main thread). The advert is a house advert drawn on the
-/// ad manager's own canvas, so the view needs the ad manager of the scene.
+/// hidden (a new view stays hidden until shown); reports what happens through its events (on the main thread).
+/// The advert is a house advert drawn on the ad manager's own canvas, so the view needs the ad manager of the scene.
 /// </summary>
 public sealed class BannerView
 {
     private readonly AdService _service;
     private readonly SceneObject _view;
-    private bool _shown = true, _loaded, _loading, _impression;
+    private bool _shown, _loaded, _loading, _impression;
 
     public BannerView(string unitId, AdSize size, AdPosition position)
     {

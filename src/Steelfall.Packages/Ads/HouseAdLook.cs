@@ -25,11 +25,12 @@ public static class HouseAdLook
     public static SceneObject Strip(Transform canvas, string name, AdSize size, AdPosition position, int variant)
     {
         var anchor = position == AdPosition.Top ? Top : position == AdPosition.BottomLeft ? BottomLeft : Bottom;
-        var offset = position == AdPosition.Top ? new Vector2(0, 6) : new Vector2(0, -6);
+        // The bottom strip sits above the weapon bar of the level's HUD.
+        var offset = position == AdPosition.Top ? new Vector2(0, 6) : new Vector2(0, -72);
         var panel = Panel(canvas, name, anchor, offset, new Vector2(size.Width, size.Height), UiTheme.Dark.WithAlpha(0.94f), 10);
         Outline(panel.Transform, 10);
         float h = size.Height;
-        Image(panel.Transform, "Weapon", UiSprites.Weapon(2 + variant % 5), Color.White, Left, new Vector2(10, 0), new Vector2(h * 1.6f, h - 12));
+        Image(panel.Transform, "Weapon", UiSprites.Named("weapon" + (2 + variant % 5)), Color.White, Left, new Vector2(10, 0), new Vector2(h * 1.6f, h - 12));
         Text(panel.Transform, "Title", "STEELFALL", h * 0.34f, UiAlign.Left, UiTheme.Accent, Left, new Vector2(h * 1.8f, -h * 0.18f), new Vector2(size.Width * 0.5f, h * 0.45f), FontStyle.Bold);
         var line = Text(panel.Transform, "Line", Lines[variant % Lines.Length], h * 0.24f, UiAlign.Left, UiTheme.Text, Left, new Vector2(h * 1.8f, h * 0.2f), new Vector2(size.Width - h * 1.8f - 110, h * 0.4f));
         line.BestFit = true;
@@ -49,7 +50,7 @@ public static class HouseAdLook
         var panel = Panel(canvas, name, BottomLeft, new Vector2(12, -12), new Vector2(size.Width, size.Height), UiTheme.Dark.WithAlpha(0.95f), 14);
         Outline(panel.Transform, 14);
         Text(panel.Transform, "Title", "STEELFALL", 30, UiAlign.Center, UiTheme.Accent, Top, new Vector2(0, 14), new Vector2(260, 40), FontStyle.Bold);
-        Image(panel.Transform, "Weapon", UiSprites.Weapon(2 + variant % 5), Color.White, Center, new Vector2(0, -6), new Vector2(220, 100));
+        Image(panel.Transform, "Weapon", UiSprites.Named("weapon" + (2 + variant % 5)), Color.White, Center, new Vector2(0, -6), new Vector2(220, 100));
         var line = Text(panel.Transform, "Line", Lines[variant % Lines.Length], 17, UiAlign.Center, UiTheme.Text, Bottom, new Vector2(0, -60), new Vector2(270, 44));
         line.BestFit = true;
         var cta = Panel(panel.Transform, "Play", Bottom, new Vector2(0, -14), new Vector2(150, 40), UiTheme.Accent, 12);
@@ -83,7 +84,7 @@ public static class HouseAdLook
         // The clip: a weapon that sweeps across a lane, in real time, while the advert runs.
         var lane = Panel(panel.Transform, "Lane", Center, new Vector2(0, 20), new Vector2(760, 200), UiTheme.Track, 16);
         lane.RaycastTarget = false;
-        var moving = Image(lane.Transform, "Weapon", UiSprites.Weapon(rewarded ? 5 : 3), Color.White, Left, new Vector2(20, 0), new Vector2(300, 150)).SceneObject.GetComponent<UiRect>()!;
+        var moving = Image(lane.Transform, "Weapon", UiSprites.Named("weapon" + (rewarded ? 5 : 3)), Color.White, Left, new Vector2(20, 0), new Vector2(300, 150)).SceneObject.GetComponent<UiRect>()!;
         var countdown = Text(panel.Transform, "Countdown", "", 26, UiAlign.Center, UiTheme.TextDim, Bottom, new Vector2(0, -40), new Vector2(600, 40), FontStyle.Bold);
         UiImage? progress = rewarded ? ProgressBar(panel.Transform, "Progress", 0f, UiTheme.Accent, Bottom, new Vector2(0, -96), new Vector2(600, 16)) : null;
         var closeButton = Button(root.Transform, "Close", "X", TopRight, new Vector2(-24, 24), new Vector2(64, 64), UiTheme.Danger, close, fontSize: 30);

@@ -8,8 +8,9 @@ namespace Steelfall.Packages.OnScreenControls;
 /// movement joystick, the look pad, the buttons) register their names while they are shown.
 /// <para>Axis rule: the engine axis of the same name answers when it is non-zero or when no on-screen control of
 /// that name is registered; otherwise the on-screen value answers.</para>
-/// <para>Buttons: held while an on-screen button of that name is pressed or its desktop binding
-/// (<see cref="DesktopBindings"/>) is held; "down" and "up" are the frame the combined state changed.</para>
+/// <para>Buttons: held while an on-screen button of that name is pressed or the play action of that name in the
+/// runtime's binding table (<see cref="InputBindings"/>, an action marked <see cref="InputBinding.GameAction"/>)
+/// is held; "down" and "up" are the frame the combined state changed.</para>
 /// </summary>
 public static class OnScreenInput
 {
@@ -54,7 +55,7 @@ public static class OnScreenInput
     public static bool GetButtonUp(string name) { var t = Refresh(name); return !t.Held && t.WasHeld; }
 
     /// <summary>Key hint shown on a button ("R", "Space", "LMB"); empty when the name has no desktop binding.</summary>
-    public static string HintFor(string name) => DesktopBindings.Find(name)?.Hint ?? "";
+    public static string HintFor(string name) => InputManager.Table.Find(name) is { GameAction: true } ? InputManager.Table.HintFor(name) : "";
 
     private static Track Refresh(string name)
     {
@@ -63,7 +64,7 @@ public static class OnScreenInput
         long frame = EngineRuntime.Current?.Clock.FrameCount ?? 0;
         if (t.Frame == frame) return t;
         bool held = Buttons.TryGetValue(name, out var b) && b.Owners > 0 && b.PressedBy > 0;
-        if (!held && DesktopBindings.Find(name) is { } desk) held = DesktopBindings.Held(desk);
+        if (!held && InputManager.Table.Find(name) is { GameAction: true }) held = Input.GetButton(name);
         t.WasHeld = t.Frame == long.MinValue ? false : t.Held;
         t.Held = held;
         t.Frame = frame;

@@ -3,7 +3,7 @@ using Steelfall.Engine.UI;
 namespace Steelfall.Packages.OnScreenControls;
 
 /// <summary>An on-screen button registered by name ("Fire", "Jump", ...): held while the pointer presses it. Its
-/// desktop binding (<see cref="DesktopBindings"/>) answers for the same name whether the button is shown or not.</summary>
+/// play action in the binding table (<see cref="Steelfall.Engine.Input.InputBindings"/>) answers for the same name whether the button is shown or not.</summary>
 public sealed class VirtualButton : UiSelectable
 {
     public VirtualButton() { Navigable = false; }

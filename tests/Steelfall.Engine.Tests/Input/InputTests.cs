@@ -21,25 +21,6 @@ public class InputTests
         Assert.Equal(new[] { 0f, 1f, 1f, 1f, 0f, 0f }, probe.Axis);
     }
 
-    public static TheoryData<string> EngineNames() => new()
-    {
-        "Left", "Right", "Forward", "Back", "Fire Mode", "Prone", "Lean Left", "Lean Right", "Toggle Camera", "Throw Grenade",
-        "Toggle Deadzone Aiming", "Melee Attack", "Toggle Flashlight", "Holster Weapon", "Drop Weapon", "Bullet Time", "Help",
-        "Main Menu", "Pause", "Select Previous Weapon", "Select Next Grenade", "Mouse Scroll Wheel", "Xbox Dpad X", "Xbox Dpad Y",
-        "Horizontal", "Vertical", "Horizontal1", "Vertical1",
-    };
-
-    [Theory]
-    [MemberData(nameof(EngineNames))]
-    public void Every_name_the_input_record_reads_is_defined(string name) => Assert.True(InputManager.Has(name), name);
-
-    [Fact]
-    public void Names_are_unique_in_the_binding_table()
-    {
-        var names = InputManager.Bindings.Select(b => b.Name).ToList();
-        Assert.Equal(names.Count, names.Distinct().Count());
-    }
-
     [Theory]
     [InlineData("Horizontal", KeyCode.D, 1f)]
     [InlineData("Horizontal", KeyCode.LeftArrow, -1f)]

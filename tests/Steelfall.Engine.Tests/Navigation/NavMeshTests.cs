@@ -144,7 +144,7 @@ public class NavMeshTests
             var field = new HeightField(61, 60f, new Vector2(-30, -30)).Fill((x, z) => 0.05f * z + 0.3f * MathF.Sin(x * 0.3f));
             new SceneObject("Terrain") { IsStatic = true }.AddComponent<TerrainCollider>(t => t.Field = field);
             Box("wall", new Vector3(0, 1.5f, 5), new Vector3(16, 4, 1));
-            var robot = new SceneObject("robot") { Tag = "Enemy", Layer = LayerMask.Enemy };
+            var robot = new SceneObject("robot") { Tag = "Enemy", Layer = TestLayers.Enemy };
             robot.Transform.Position = new Vector3(0, 0, 0);
             agent = robot.AddComponent<NavAgent>(a => { a.Speed = 4f; a.AngularSpeed = 360f; a.StoppingDistance = 0.5f; });
         }));

@@ -193,7 +193,7 @@ public class CharacterMotorTests
         var f = new EngineFixture(("S", s =>
         {
             Shapes.Box("floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
-            var o = new SceneObject("hero") { Tag = "Player", Layer = LayerMask.Player };
+            var o = new SceneObject("hero") { Tag = "Player", Layer = TestLayers.Player };
             o.Transform.Position = new Vector3(0, 1, 0);
             mover = o.AddComponent<CharacterMover>();
         }));

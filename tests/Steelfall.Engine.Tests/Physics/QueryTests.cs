@@ -15,9 +15,9 @@ public class QueryTests
     {
         var f = new EngineFixture(("S", s =>
         {
-            Shapes.Capsule("player", new Vector3(3, 1, 0), 0.4f, 1.8f, tag: "Player", layer: LayerMask.Player);
+            Shapes.Capsule("player", new Vector3(3, 1, 0), 0.4f, 1.8f, tag: "Player", layer: TestLayers.Player);
             Shapes.Box("crate", new Vector3(-4, 0.5f, 0), Vector3.One, tag: "metal");
-            Shapes.Sphere("robot", new Vector3(0, 1, 4.7f), 0.5f, tag: "Enemy", layer: LayerMask.Enemy);
+            Shapes.Sphere("robot", new Vector3(0, 1, 4.7f), 0.5f, tag: "Enemy", layer: TestLayers.Enemy);
             Shapes.Box("zone", new Vector3(0, 0, 0), new Vector3(2, 2, 2), tag: "NotSpawnArea", trigger: true);
             Shapes.Box("far", new Vector3(20, 0, 0), Vector3.One, tag: "Stone");
         }));
@@ -26,6 +26,7 @@ public class QueryTests
 
         Assert.Equal(new[] { "player", "crate", "robot" }, Names(PhysicsApi.OverlapSphere(center, 5f)));
         Assert.Equal(new[] { "player", "crate", "robot", "zone" }, Names(PhysicsApi.OverlapSphere(center, 5f, LayerMask.All, includeTriggers: true)));
+        TestLayers.Define();
         Assert.Equal(new[] { "player", "robot" }, Names(PhysicsApi.OverlapSphere(center, 5f, LayerMask.GetMask("Player", "Enemy"))));
         Assert.Equal(new[] { "crate" }, Names(PhysicsApi.OverlapSphere(center, 5f, 1 << LayerMask.Default)));
         Assert.Empty(PhysicsApi.OverlapSphere(center, 2.5f, LayerMask.All)); // player surface at 2.6, crate at 3.5
@@ -75,8 +76,8 @@ public class QueryTests
         // The segment ends before the crate: nothing.
         Assert.False(PhysicsApi.Linecast(from, new Vector3(0, 1, 4.4f), out _));
         // With the crate's layer masked out the robot is first.
-        hit.Collider.SceneObject.Layer = LayerMask.Props;
-        Assert.True(PhysicsApi.Linecast(from, new Vector3(0, 1, 20), out hit, LayerMask.Except(LayerMask.All, LayerMask.Props)));
+        hit.Collider.SceneObject.Layer = TestLayers.Props;
+        Assert.True(PhysicsApi.Linecast(from, new Vector3(0, 1, 20), out hit, LayerMask.Except(LayerMask.All, TestLayers.Props)));
         Assert.Equal("robot", hit.Collider.Name);
         Assert.Equal(7.5f, hit.Distance, 3);
         // Triggers only when asked.
@@ -125,7 +126,7 @@ public class QueryTests
         Assert.Equal(0.5f, hit.Point.Y, 2);
         Assert.True(hit.Normal.Y > 0.99f && hit.Normal.X < 0f, $"normal {hit.Normal}");
         // A slanted ray into the terrain.
-        Assert.True(PhysicsApi.Raycast(new Vector3(-30, 10, -30), new Vector3(1, -1, 0), 100f, out hit, 1 << LayerMask.Ground));
+        Assert.True(PhysicsApi.Raycast(new Vector3(-30, 10, -30), new Vector3(1, -1, 0), 100f, out hit, 1 << TestLayers.Ground));
         Assert.Equal(hit.Point.X * 0.05f, hit.Point.Y, 2);
         // "Ignore Raycast" is left out by the default mask but found by overlap with all layers.
         Assert.False(PhysicsApi.Raycast(new Vector3(20, 5, -5), Vector3.UnitZ, 20f, out _));

@@ -33,7 +33,7 @@ internal static class Shapes
     public static TerrainCollider Terrain(float size, Func<float, float, float> height, int resolution = 65)
     {
         var field = new HeightField(resolution, size, new Vector2(-size / 2, -size / 2)).Fill(height);
-        var o = new SceneObject("Terrain") { IsStatic = true, Layer = LayerMask.Ground };
+        var o = new SceneObject("Terrain") { IsStatic = true, Layer = TestLayers.Ground };
         return o.AddComponent<TerrainCollider>(t => t.Field = field);
     }
 }

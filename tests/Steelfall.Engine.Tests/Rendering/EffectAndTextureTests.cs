@@ -38,7 +38,7 @@ public class EffectAndTextureTests
 
     public static TheoryData<string> Surfaces => new()
     {
-        "Grass", "JungleFloor", "Sand", "Snow", "Rock", "Bark", "Leaves", "Metal", "RustyMetal", "Concrete", "WoodPlanks", "Thatch", "DirtPath", "SnowyRock", "Sandstone",
+        "Grass", "Sand", "Snow", "Rock", "Bark", "Leaves", "Metal", "RustyMetal", "Concrete", "WoodPlanks", "Thatch", "DirtPath", "SnowyRock", "Sandstone",
     };
 
     private static Texture Get(string name) => (Texture)typeof(ProceduralTextures).GetProperty(name)!.GetValue(null)!;
@@ -73,7 +73,6 @@ public class EffectAndTextureTests
     }
 
     [Theory]
-    [InlineData("BulletHole")]
     [InlineData("Scorch")]
     [InlineData("SoftDot")]
     [InlineData("SmokePuff")]

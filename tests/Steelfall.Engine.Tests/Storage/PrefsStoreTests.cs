@@ -197,9 +197,9 @@ public class PrefsStoreTests : IDisposable
 
         Assert.False(store.HasKey("TotalCoins"), what);
         Assert.False(store.SaveBlocked);
-        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("prefs.json.corrupt"));
+        string aside = Assert.Single(CorruptFiles.Backups(_dir.Path, PrefsStore.FileName));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains(Path.GetFileName(aside)));
         Assert.Empty(log.Errors);
-        string aside = _dir.File("prefs.json.corrupt");
         Assert.Equal(content, File.ReadAllBytes(aside));
 
         store.SetInt("TotalCoins", 1);
@@ -219,7 +219,7 @@ public class PrefsStoreTests : IDisposable
         Assert.Equal(float.PositiveInfinity, store.GetFloat("c"));
         Assert.Equal("e", store.GetString("d"));
         Assert.DoesNotContain(log.Lines, l => l.Level != LogLevel.Info);
-        Assert.False(File.Exists(_dir.File("prefs.json.corrupt")));
+        Assert.Empty(CorruptFiles.Backups(_dir.Path, PrefsStore.FileName));
     }
 
     [Theory]
@@ -241,7 +241,7 @@ public class PrefsStoreTests : IDisposable
             var store = PrefsStore.Load(_dir.Path);
             Assert.True(store.SaveBlocked);
             Assert.Single(log.Errors);
-            Assert.False(File.Exists(_dir.File("prefs.json.corrupt")));
+            Assert.Empty(CorruptFiles.Backups(_dir.Path, PrefsStore.FileName));
 
             // The game goes on with this run's values in memory; they are never written over the file.
             store.SetInt("TotalCoins", 5);

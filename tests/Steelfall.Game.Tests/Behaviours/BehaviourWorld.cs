@@ -9,7 +9,17 @@ namespace Steelfall.Game.Tests.Behaviours;
 /// seeded random source; both clocks step 1/60 s a frame.</summary>
 public sealed class BehaviourWorld : TestRun
 {
-    public BehaviourWorld(Action<Scene> build, int seed = 1) : base(build, "Behaviours", seed) { }
+    /// <param name="beforeLoad">Runs with the runtime current, before the scene is built (preferences, run values).</param>
+    /// <param name="ownData">Kept for the callers that ask for it: every test run has a data folder of its own.</param>
+    public BehaviourWorld(Action<Scene> build, int seed = 1, Action? beforeLoad = null, bool ownData = false)
+        : base(new BuildList().WithContent(GameContent.Install).Add("Behaviours", build), null, seed)
+    {
+        beforeLoad?.Invoke();
+        Runtime.LoadNow(0);
+    }
+
+    /// <summary>Loads the scene again, as a restart does.</summary>
+    public void Reload() { Runtime.MakeCurrent(); Runtime.LoadNow(0); }
 
     public float TimeScale { get => Clock.TimeScale; set => Clock.TimeScale = value; }
 

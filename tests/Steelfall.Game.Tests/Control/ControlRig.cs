@@ -17,7 +17,7 @@ namespace Steelfall.Game.Tests.Control;
 public sealed class ControlRig : TestRun
 {
     public ControlRig(Action<SmoothMouseLook>? configureLook = null, bool withPlayer = true, bool withKitCamera = true, Quaternion? rigRotation = null, bool parented = true)
-        : base(new BuildList()
+        : base(new BuildList().WithContent(GameContent.Install)
             .Add("ControlRig", scene => Build(configureLook, withPlayer, withKitCamera, rigRotation, parented))
             .Add("ControlRig2", scene => Build(configureLook, withPlayer, withKitCamera, rigRotation, parented)), "ControlRig")
     {

@@ -14,7 +14,7 @@ public sealed class RangeLookTests
 {
     private static (EngineRuntime rt, HeadlessHost host) LoadRange()
     {
-        var run = new TestRun(new BuildList().Add("Range", RangeScene.Build), "Range");
+        var run = new TestRun(new BuildList().WithContent(GameContent.Install).Add("Range", RangeScene.Build), "Range");
         run.Step(10);
         return (run.Runtime, run.Host);
     }

@@ -12,7 +12,7 @@ namespace Steelfall.Game.Tests.LevelFlow;
 public sealed class AdsSceneWorld : TestRun
 {
     public AdsSceneWorld(AdSettings? settings = null, bool adsEnabled = true, Action<Scene>? build = null)
-        : base(new BuildList().Add("AdsScene", scene => { AdsPlacement.Place(); build?.Invoke(scene); }), null)
+        : base(new BuildList().WithContent(GameContent.Install).Add("AdsScene", scene => { AdsPlacement.Place(); build?.Invoke(scene); }), null)
     {
         AdsRun.Current.Enabled = adsEnabled;
         AdsRun.Current.Settings = settings ?? new AdSettings();

@@ -7,6 +7,7 @@ using Steelfall.Game.Control;
 using Steelfall.Kit.Enemies;
 using Steelfall.Kit.Hooks;
 using Steelfall.Packages.OnScreenControls;
+using Steelfall.Kit;
 
 namespace Steelfall.Game.Tests.Range;
 
@@ -14,7 +15,7 @@ namespace Steelfall.Game.Tests.Range;
 public sealed class RangeWorld : TestRun
 {
     public RangeWorld(Action<Scene> build, string name = "RangeTest")
-        : this(new BuildList().Add(name, build), name) { }
+        : this(new BuildList().WithContent(GameContent.Install).Add(name, build), name) { }
 
     public RangeWorld(BuildList list, string scene) : base(list, scene) { }
 
@@ -29,4 +30,7 @@ public sealed class RangeWorld : TestRun
         return world;
     }
 
+    /// <summary>A static box (a wall, a floor) with a collider, on the kit's props layer.</summary>
+    public static new SceneObject Box(string name, Vector3 center, Vector3 size, string tag = "Stone", int layer = KitLayers.Props) =>
+        TestRun.Box(name, center, size, tag, layer);
 }

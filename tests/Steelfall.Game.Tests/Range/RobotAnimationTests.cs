@@ -5,6 +5,7 @@ using Steelfall.Engine.Rendering;
 using Steelfall.Game.Scenes;
 using Steelfall.Kit.Combat;
 using Steelfall.Kit.Enemies;
+using Steelfall.Kit;
 
 namespace Steelfall.Game.Tests.Range;
 
@@ -20,7 +21,7 @@ public class RobotAnimationTests
     {
         var world = new RangeWorld(_ =>
         {
-            RangeWorld.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(80, 1, 80), "Dirt", LayerMask.Ground);
+            RangeWorld.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(80, 1, 80), "Dirt", KitLayers.Ground);
             var cam = new SceneObject("Camera");
             cam.Transform.Position = new Vector3(0, 1.5f, -8f);
             cam.AddComponent<Camera>();
@@ -78,7 +79,7 @@ public class RobotAnimationTests
     private static (RangeWorld world, SceneObject robot, KitRobotRig rig) StandingSentinel()
     {
         var world = new RangeWorld(_ =>
-            RangeWorld.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40), "Dirt", LayerMask.Ground));
+            RangeWorld.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40), "Dirt", KitLayers.Ground));
         var robot = SceneObject.Instantiate(RobotTemplates.Sentinel, Vector3.Zero, Quaternion.Identity);
         robot.GetComponent<KitEnemyAgent>()!.Enabled = false;
         world.Host.Step(10);

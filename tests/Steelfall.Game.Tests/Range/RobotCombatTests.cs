@@ -3,6 +3,7 @@ using Steelfall.Engine;
 using Steelfall.Engine.Physics;
 using Steelfall.Game.Scenes;
 using Steelfall.Kit.Enemies;
+using Steelfall.Kit;
 
 namespace Steelfall.Game.Tests.Range;
 
@@ -19,7 +20,7 @@ public class RobotCombatTests
         SceneObject? robot = null;
         var world = new RangeWorld(_ =>
         {
-            RangeWorld.Box("Floor", new Vector3(0, -0.5f, 10), new Vector3(70, 1, 70), "Dirt", LayerMask.Ground);
+            RangeWorld.Box("Floor", new Vector3(0, -0.5f, 10), new Vector3(70, 1, 70), "Dirt", KitLayers.Ground);
             RangeWorld.Box("Wall", new Vector3(0, 2f, 6f), new Vector3(14f, 4f, 1f));
             rig = PlayerTemplate.Build(new Vector3(0, 0, 0), 0f);
             robot = SceneObject.Instantiate(RobotTemplates.For(kind), new Vector3(0, 0, 24f), Quaternion.Identity);
@@ -51,7 +52,7 @@ public class RobotCombatTests
         SceneObject? robot = null;
         var world = new RangeWorld(_ =>
         {
-            RangeWorld.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(80, 1, 80), "Dirt", LayerMask.Ground);
+            RangeWorld.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(80, 1, 80), "Dirt", KitLayers.Ground);
             rig = PlayerTemplate.Build(Vector3.Zero, 0f);
             robot = SceneObject.Instantiate(RobotTemplates.For(kind), new Vector3(0, 0, 30f), Quaternion.Identity);
         });
@@ -81,7 +82,7 @@ public class RobotCombatTests
         SceneObject? robot = null;
         var world = new RangeWorld(_ =>
         {
-            RangeWorld.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(80, 1, 80), "Dirt", LayerMask.Ground);
+            RangeWorld.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(80, 1, 80), "Dirt", KitLayers.Ground);
             RangeWorld.Box("Barrier", new Vector3(0, 0.6f, 1.2f), new Vector3(4f, 1.2f, 0.5f));
             rig = PlayerTemplate.Build(Vector3.Zero, 0f);
             robot = SceneObject.Instantiate(RobotTemplates.Sentinel, new Vector3(0, 0, 14f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
@@ -109,7 +110,7 @@ public class RobotCombatTests
         var robots = new List<SceneObject>();
         var world = new RangeWorld(_ =>
         {
-            RangeWorld.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(80, 1, 80), "Dirt", LayerMask.Ground);
+            RangeWorld.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(80, 1, 80), "Dirt", KitLayers.Ground);
             rig = PlayerTemplate.Build(Vector3.Zero, 0f);
             for (int i = 0; i < 3; i++)
                 robots.Add(SceneObject.Instantiate(RobotTemplates.Sentinel, new Vector3(i * 0.3f, 0, 25f), Quaternion.Identity));
@@ -142,7 +143,7 @@ public class RobotCombatTests
         SceneObject? robot = null;
         var world = new RangeWorld(_ =>
         {
-            RangeWorld.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(80, 1, 80), "Dirt", LayerMask.Ground);
+            RangeWorld.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(80, 1, 80), "Dirt", KitLayers.Ground);
             RangeWorld.Box("Wall", new Vector3(0, 2f, 6f), new Vector3(14f, 4f, 1f));
             PlayerTemplate.Build(Vector3.Zero, 0f);
             robot = SceneObject.Instantiate(RobotTemplates.Sentinel, new Vector3(0, 0, 30f), Quaternion.Identity);

@@ -33,7 +33,7 @@ public class RobotTemplateTests
         SceneObject? robot = null;
         var world = new RangeWorld(_ =>
         {
-            RangeWorld.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40), "Dirt", LayerMask.Ground);
+            RangeWorld.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40), "Dirt", KitLayers.Ground);
             var cam = new SceneObject("Camera");
             cam.Transform.Position = new Vector3(0, 1.5f, -8f);
             cam.AddComponent<Camera>();

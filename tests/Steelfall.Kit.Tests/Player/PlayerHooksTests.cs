@@ -4,6 +4,7 @@ using Steelfall.Kit.Combat;
 using Steelfall.Kit.Hooks;
 using Steelfall.Kit.Pickups;
 using Steelfall.Kit.Player;
+using Steelfall.Kit;
 
 namespace Steelfall.Kit.Tests.Player;
 
@@ -37,7 +38,7 @@ public class PlayerHooksTests
         FakeLook? look = null;
         var world = new KitWorld(_ =>
         {
-            KitWorld.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(60, 1, 60), "Dirt", Steelfall.Engine.Physics.LayerMask.Ground);
+            KitWorld.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(60, 1, 60), "Dirt", KitLayers.Ground);
             rig = KitPlayerRig.Build(Vector3.Zero, firstWeapon: 7);
             look = rig.Camera.SceneObject.AddComponent<FakeLook>();
             extra?.Invoke();

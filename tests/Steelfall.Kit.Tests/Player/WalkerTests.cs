@@ -3,6 +3,7 @@ using Steelfall.Engine;
 using Steelfall.Engine.Physics;
 using Steelfall.Engine.World;
 using Steelfall.Kit.Player;
+using Steelfall.Kit;
 
 namespace Steelfall.Kit.Tests.Player;
 
@@ -21,7 +22,7 @@ public class WalkerTests
         KitPlayerRig? rig = null;
         var world = new KitWorld(_ =>
         {
-            KitWorld.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(60, 1, 60), "Dirt", LayerMask.Ground);
+            KitWorld.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(60, 1, 60), "Dirt", KitLayers.Ground);
             KitWorld.Box("Wall", new Vector3(0, 1.5f, 6f), new Vector3(20, 3, 0.3f));
             rig = KitPlayerRig.Build(new Vector3(0, 0, 0));
         });
@@ -55,7 +56,7 @@ public class WalkerTests
         KitPlayerRig? rig = null;
         var world = new KitWorld(_ =>
         {
-            var ground = new SceneObject("Ground") { Tag = "Dirt", Layer = LayerMask.Ground, IsStatic = true };
+            var ground = new SceneObject("Ground") { Tag = "Dirt", Layer = KitLayers.Ground, IsStatic = true };
             ground.AddComponent<TerrainCollider>(t => t.Field = field);
             rig = KitPlayerRig.Build(new Vector3(0, field.SampleHeight(0, 0) + 4f, 0));   // dropped from above
         });
@@ -84,7 +85,7 @@ public class WalkerTests
         KitPlayerRig? rig = null;
         var world = new KitWorld(_ =>
         {
-            KitWorld.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(30, 1, 30), "Dirt", LayerMask.Ground);
+            KitWorld.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(30, 1, 30), "Dirt", KitLayers.Ground);
             rig = KitPlayerRig.Build(Vector3.Zero);
         });
         world.Host.Step(10);
@@ -115,7 +116,7 @@ public class WalkerTests
             KitPlayerRig? rig = null;
             var world = new KitWorld(_ =>
             {
-                KitWorld.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(200, 1, 200), "Dirt", LayerMask.Ground);
+                KitWorld.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(200, 1, 200), "Dirt", KitLayers.Ground);
                 rig = KitPlayerRig.Build(Vector3.Zero);
             });
             rig!.Input.moveY = 1f;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Steelfall.Engine;
+using Steelfall.Kit;
 
 namespace Steelfall.Kit.Tests.Weapons;
 
@@ -15,7 +16,7 @@ public class HitConfirmTests
         KitPlayerRig? rig = null;
         var world = new KitWorld(_ =>
         {
-            KitWorld.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40), "Dirt", Steelfall.Engine.Physics.LayerMask.Ground);
+            KitWorld.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40), "Dirt", KitLayers.Ground);
             rig = KitPlayerRig.Build(Vector3.Zero, firstWeapon: 3, weapons: new[] { 3 });   // nine pellets a shot
             var eye = new Vector3(0, 1.62f, 6f);
             if (target == "wall") KitWorld.Box("Wall", eye, new Vector3(4, 4, 0.4f));

@@ -3,6 +3,7 @@ using Steelfall.Engine;
 using Steelfall.Engine.Physics;
 using Steelfall.Kit.Enemies;
 using Steelfall.Kit.Weapons;
+using Steelfall.Kit;
 
 namespace Steelfall.Kit.Tests.Weapons;
 
@@ -37,7 +38,7 @@ public class TraceTests
         {
             foreach (var z in new[] { 5f, 9f })
             {
-                var root = new SceneObject("Robot") { Tag = "Enemy", Layer = LayerMask.Enemy };
+                var root = new SceneObject("Robot") { Tag = "Enemy", Layer = KitLayers.Enemy };
                 root.Transform.Position = new Vector3(0, 0, z);
                 root.AddComponent<CapsuleCollider>(c => { c.Radius = 0.5f; c.Height = 2f; c.Center = new Vector3(0, 1, 0); });
                 root.AddComponent<KitEnemyDamage>();
@@ -52,7 +53,7 @@ public class TraceTests
         var end = WeaponTrace.Trace(world.Physics, new Vector3(0, 1.3f, 0), Vector3.UnitZ, 100f, KitLayers.PlayerShots, null, piercing, hits);
         Assert.Equal(expectedHits, hits.Count);
         Assert.Equal(lastTag, hits[^1].Tag);
-        Assert.DoesNotContain(hits, h => h.Collider.Layer == LayerMask.Enemy);   // the movement capsules are not hit
+        Assert.DoesNotContain(hits, h => h.Collider.Layer == KitLayers.Enemy);   // the movement capsules are not hit
         Assert.Equal(hits[^1].Point, end);
     }
 }

@@ -102,7 +102,7 @@ public class AdServiceTests
         if (impressions == 0) return;
         Assert.False(w.Service.FullScreenClosable);
         w.StepSeconds(1.1);
-        var close = w.Service.CanvasTransform.Owner.GetComponentsInChildren<UiButton>().Single(b => b.Name == "Close" && b.IsActiveAndEnabled);
+        var close = w.Service.SceneObject.GetComponentsInChildren<UiButton>().Single(b => b.Name == "Close" && b.IsActiveAndEnabled);
         // Enter takes the close button, which has the focus once it appears.
         w.Tap(KeyCode.Enter);
         Assert.False(w.Service.FullScreenShown);
@@ -116,7 +116,6 @@ public class AdServiceTests
         var w = new AdsWorld(new AdSettings { LoadSeconds = 1f });
         w.StepSeconds(1.1);
         w.Runtime.LoadNow(0);
-        w.Host.Step(2);
         w.Service.ShowBanner();
         Assert.True(w.Service.Banner!.IsVisible);
     }

@@ -1,13 +1,15 @@
 using Steelfall.Engine.Audio;
+using Steelfall.Kit.Effects;
 using Steelfall.Packages.SoundBank;
 
-namespace Steelfall.Kit.Effects;
+namespace Steelfall.Game;
 
 /// <summary>
 /// The kit's sound names mapped onto the sound bank's clips, each with a pitch and volume factor so that weapons
-/// sharing a clip still sound apart (the revolver is a deeper pistol, the battle rifle a heavier rifle).
+/// sharing a clip still sound apart (the revolver is a deeper pistol, the battle rifle a heavier rifle). Installed
+/// as the kit's sound resolver at start-up.
 /// </summary>
-public static class KitSoundBank
+public static class GameSounds
 {
     private static readonly Dictionary<string, (string clip, float pitch, float volume)> Map = new()
     {
@@ -44,9 +46,12 @@ public static class KitSoundBank
 
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, AudioClip?> Cache = new();
 
-    /// <summary>Pitch and volume factors of a kit sound name (1, 1 when it has none).</summary>
-    public static (float pitch, float volume) Shape(string name) =>
-        Map.TryGetValue(name, out var m) ? (m.pitch, m.volume) : (1f, 1f);
+    /// <summary>The clip of a kit sound name with its pitch and volume factors (1, 1 when it has none).</summary>
+    public static KitSound Resolve(string name)
+    {
+        var (pitch, volume) = Map.TryGetValue(name, out var m) ? (m.pitch, m.volume) : (1f, 1f);
+        return new KitSound(Clip(name), pitch, volume);
+    }
 
     public static AudioClip? Clip(string name)
     {

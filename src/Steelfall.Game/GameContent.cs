@@ -1,0 +1,17 @@
+using Steelfall.Engine;
+using Steelfall.Kit;
+using Steelfall.Kit.Effects;
+
+namespace Steelfall.Game;
+
+/// <summary>What the game installs into every runtime at start-up, before its first scene: the kit's input actions,
+/// layers and sounds, and the game's own pictures and textures.</summary>
+public static class GameContent
+{
+    public static void Install(EngineRuntime runtime)
+    {
+        KitContent.Install(runtime);
+        KitSounds.Resolve = GameSounds.Resolve;
+        GameSprites.Register();
+    }
+}

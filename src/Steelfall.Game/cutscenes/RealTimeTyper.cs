@@ -1,0 +1,35 @@
+using System.Collections;
+using Steelfall.Engine;
+using Steelfall.Engine.Audio;
+using Steelfall.Engine.UI;
+
+namespace Steelfall.Game.Cutscenes;
+
+/// <summary>A caption of a paused cut scene: each time it is shown it types <see cref="message"/> one character
+/// every <see cref="interval"/> seconds of real time, with a typing click per character.</summary>
+public sealed class RealTimeTyper : Component
+{
+    public string message = "";
+    public float interval = 0.045f;
+    public float startDelay = 0.5f;
+
+    protected override void OnActivate()
+    {
+        var text = GetComponent<UiText>();
+        if (text == null) return;
+        text.Text = "";
+        StartRoutine(Type(text));
+    }
+
+    private IEnumerator Type(UiText text)
+    {
+        var click = GetComponent<AudioSource>();
+        yield return Wait.RealSeconds(startDelay);
+        foreach (char c in message)
+        {
+            text.Text += c;
+            if (click != null && c != ' ') { click.Stop(); click.Play(); }
+            yield return Wait.RealSeconds(interval);
+        }
+    }
+}

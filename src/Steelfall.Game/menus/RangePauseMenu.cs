@@ -1,0 +1,40 @@
+using Steelfall.Engine;
+using Steelfall.Engine.Input;
+
+namespace Steelfall.Game.Menus;
+
+/// <summary>
+/// The firing range's way back: Escape (or the gamepad's Start) opens a small paused dialog with Resume and Main
+/// menu; the game holds still while it is open. Escape again, or Resume, goes back to practice.
+/// </summary>
+public sealed class RangePauseMenu : Component
+{
+    /// <summary>The dialog's root (a modal over the range).</summary>
+    public SceneObject? dialog;
+
+    public bool IsOpen => dialog != null && dialog.ActiveSelf;
+
+    protected override void OnFrame()
+    {
+        if (!Input.GetKeyDown(KeyCode.Escape) && !Input.GetGamepadButtonDown(GamepadButton.Start)) return;
+        if (IsOpen) Resume(); else Open();
+    }
+
+    public void Open()
+    {
+        dialog?.SetActive(true);
+        Time.TimeScale = 0f;
+    }
+
+    public void Resume()
+    {
+        dialog?.SetActive(false);
+        Time.TimeScale = 1f;
+    }
+
+    public void BackToMainMenu()
+    {
+        Time.TimeScale = 1f;
+        SceneManager.Load(SceneNames.MainMenu);
+    }
+}

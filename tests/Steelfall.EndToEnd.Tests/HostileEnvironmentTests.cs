@@ -1,0 +1,165 @@
+using System.Diagnostics;
+
+namespace Steelfall.EndToEnd.Tests;
+
+/// <summary>The executable in a hostile environment: terminals that cannot be written, strange files in the data
+/// folder, an X server without OpenGL, a screenshot path that cannot exist. Each ends with a clear exit code and
+/// at most one line, never a crash.</summary>
+public class HostileEnvironmentTests
+{
+    /// <summary>Runs the game through the shell so its standard streams can be closed or sent to /dev/full.</summary>
+    private static GameProcess.Result RunWithRedirects(string args, string redirects)
+    {
+        var start = new ProcessStartInfo("/bin/sh") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add("-c");
+        start.ArgumentList.Add($"exec dotnet \"{GameProcess.GameDll}\" {args} {redirects}");
+        start.Environment.Remove("STEELFALL_DATA_DIR");
+        using var p = Process.Start(start)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(120_000)) { p.Kill(true); throw new TimeoutException(args); }
+        p.WaitForExit();
+        return new GameProcess.Result(p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    [SkippableTheory]
+    [InlineData("--help", ">/dev/full", 0)]
+    [InlineData("--help", ">&-", 0)]
+    [InlineData("--bogus", "2>/dev/full", 2)]
+    [InlineData("--headless --frames 3 --screenshot shot.png", "2>/dev/full", 0)] // the screenshot warning goes to stderr
+    [InlineData("--headless --frames 3 --screenshot shot.png", "2>&-", 0)]
+    [InlineData("--headless --frames 3 --screenshot shot.png", ">&- 2>&-", 0)]
+    public void A_closed_or_full_terminal_is_never_fatal(string args, string redirects, int exitCode)
+    {
+        Skip.IfNot(File.Exists("/dev/full"), "no /dev/full here");
+        string data = GameProcess.NewFolder("terminal");
+        var r = RunWithRedirects($"{args} --data-dir {data}", redirects);
+        Assert.True(r.ExitCode == exitCode, $"exit {r.ExitCode}\n{r.Stdout}\n{r.Stderr}");
+        if (args.StartsWith("--headless"))
+        {
+            string log = File.ReadAllText(Path.Combine(data, "steelfall.log"));
+            Assert.Contains("a headless run has no pixels", log);
+            Assert.Contains("exiting with code 0", log);
+        }
+    }
+
+    public static TheoryData<string, string> StrangeFiles => new()
+    {
+        { "prefs.json", "fifo" },
+        { "prefs.json", "link to /dev/zero" },
+        { "prefs.json", "1.9 GB" },
+    };
+
+    [SkippableTheory]
+    [MemberData(nameof(StrangeFiles))]
+    public void A_strange_store_file_is_set_aside_and_the_game_starts(string file, string what)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "FIFOs and /dev/zero are Linux here");
+        string data = GameProcess.NewFolder("strange");
+        Directory.CreateDirectory(data);
+        string path = Path.Combine(data, file);
+        switch (what)
+        {
+            case "fifo": using (var p = Process.Start("mkfifo", path)) p.WaitForExit(); break;
+            case "link to /dev/zero": File.CreateSymbolicLink(path, "/dev/zero"); break;
+            default: using (var fs = new FileStream(path, FileMode.CreateNew)) fs.SetLength(1_900_000_000); break;
+        }
+
+        var r = GameProcess.Run(new[] { "--headless", "--frames", "30", "--data-dir", data }, timeoutSeconds: 90);
+
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stderr}");
+        string aside = Assert.Single(Directory.GetFileSystemEntries(data, file + ".*.corrupt"));
+        Assert.Contains(Path.GetFileName(aside), r.Stderr);
+        Assert.True(new FileInfo(path).Length < 4096, "a fresh small file took its place");
+        Assert.DoesNotContain("Exception", r.Stderr);
+    }
+
+    [Fact]
+    public void Temporary_files_of_killed_saves_are_gone_after_the_next_start()
+    {
+        string data = GameProcess.NewFolder("leftovers");
+        Directory.CreateDirectory(data);
+        var leftovers = Enumerable.Range(0, 3).Select(_ => $".prefs.json.{Guid.NewGuid():N}.tmp")
+            .Append($".SavedGame.json.{Guid.NewGuid():N}.tmp").ToList();
+        foreach (var f in leftovers) File.WriteAllText(Path.Combine(data, f), "{\"ints\": {\"TotalCo");
+        File.WriteAllText(Path.Combine(data, ".mine.tmp"), "not the game's");
+
+        var r = GameProcess.Run(new[] { "--headless", "--frames", "5", "--data-dir", data });
+
+        Assert.Equal(0, r.ExitCode);
+        Assert.All(leftovers, f => Assert.False(File.Exists(Path.Combine(data, f)), f));
+        Assert.True(File.Exists(Path.Combine(data, ".mine.tmp")));
+    }
+
+    [Fact]
+    public void A_symbolic_link_in_place_of_the_log_is_not_written_through()
+    {
+        string data = GameProcess.NewFolder("loglink");
+        Directory.CreateDirectory(data);
+        string target = Path.Combine(data, "victim.txt");
+        File.WriteAllText(target, "untouched\n");
+        File.CreateSymbolicLink(Path.Combine(data, "steelfall.log"), target);
+
+        var r = GameProcess.Run(new[] { "--headless", "--frames", "5", "--data-dir", data });
+
+        Assert.Equal(0, r.ExitCode);
+        Assert.Equal("untouched\n", File.ReadAllText(target));
+        Assert.Contains("symbolic link", r.Stderr);
+    }
+
+    [Fact]
+    public void The_bench_gets_a_fresh_private_folder_with_a_random_name()
+    {
+        string a = Bench.PrivateDataFolder(), b = Bench.PrivateDataFolder();
+        try
+        {
+            Assert.NotEqual(a, b);
+            Assert.DoesNotContain(Environment.ProcessId.ToString(), Path.GetFileName(a));
+            if (!OperatingSystem.IsWindows())
+                Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(a));
+        }
+        finally { Directory.Delete(a); Directory.Delete(b); }
+    }
+
+    private static TestDisplay? DisplayOrSkip(TestDisplay? display, string? why)
+    {
+        if (display != null) return display;
+        if (Environment.GetEnvironmentVariable("CI") == "true") Assert.Fail($"CI needs Xvfb for this test: {why}");
+        Skip.If(true, $"skipped: {why}");
+        return null;
+    }
+
+    [SkippableFact]
+    public void An_x_server_without_glx_ends_with_exit_1_and_one_line_saying_so()
+    {
+        using var display = DisplayOrSkip(TestDisplay.StartPrivate(out string? why, "-extension", "GLX"), why)!;
+        string data = GameProcess.NewFolder("noglx");
+        var r = GameProcess.Run(new[] { "--frames", "5", "--data-dir", data },
+            new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["WAYLAND_DISPLAY"] = null });
+        Assert.Equal(1, r.ExitCode);
+        string line = Assert.Single(r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("offers no GLX", line);
+    }
+
+    [SkippableFact]
+    public void A_screenshot_path_under_a_regular_file_exits_1_with_one_line_after_a_normal_shutdown()
+    {
+        using var display = DisplayOrSkip(TestDisplay.Acquire(out string? why), why)!;
+        string data = GameProcess.NewFolder("shotblocked");
+        Directory.CreateDirectory(data);
+        string blocker = Path.Combine(data, "blocker");
+        File.WriteAllText(blocker, "a file, not a folder");
+        string shot = Path.Combine(blocker, "shot.png");
+
+        var r = GameProcess.Run(new[] { "--scene", "Widgets", "--frames", "5", "--screenshot", shot, "--data-dir", data },
+            new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["WAYLAND_DISPLAY"] = null }, timeoutSeconds: 180);
+
+        Assert.Equal(1, r.ExitCode);
+        var errors = r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => !l.StartsWith("[warning] no audio device")).ToList();
+        Assert.Contains(shot, Assert.Single(errors));
+        Assert.DoesNotContain("   at ", r.Stderr + r.Stdout);
+        // The shutdown ran: the preferences were saved and the log closed with the exit code.
+        Assert.True(File.Exists(Path.Combine(data, "prefs.json")));
+        Assert.Contains("exiting with code 1", File.ReadAllText(Path.Combine(data, "steelfall.log")));
+    }
+}

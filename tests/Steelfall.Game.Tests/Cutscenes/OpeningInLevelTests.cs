@@ -1,0 +1,72 @@
+using Steelfall.Engine;
+using Steelfall.Engine.Hosting;
+using Steelfall.Engine.Input;
+using Steelfall.Engine.Rendering;
+using Steelfall.Engine.Storage;
+using Steelfall.Game.Cutscenes;
+using Steelfall.Game.Menus;
+
+namespace Steelfall.Game.Tests.Cutscenes;
+
+/// <summary>The opening drop ship in the real gameplay worlds.</summary>
+public class OpeningInLevelTests
+{
+    private static (EngineRuntime rt, HeadlessHost host) Load(string scene, int mode, int level)
+    {
+        Prefs.Reset();
+        Prefs.SetInt(PrefsKeys.Mode, mode);
+        InputInjector.Devices.Clear();
+        Rng.Seed(7);
+        var rt = new EngineRuntime(GameBuildList.Create()) { Input = InputInjector.Devices };
+        var host = new HeadlessHost(rt);
+        LevelSelection.level_numebr_ = level;
+        rt.LoadNow(scene);
+        host.Step();
+        return (rt, host);
+    }
+
+    private static SceneObject Opening(EngineRuntime rt) => rt.ActiveScene!.Objects.First(o => o.Name == "StartingAnimation");
+
+    [Theory]
+    [InlineData("Gameplay_jungle", 1, 1, true)]
+    [InlineData("Gameplay_sand", 1, 1, true)]
+    [InlineData("Gameplay_VillageJungle", 1, 1, true)]
+    [InlineData("Gameplay_snow", 1, 0, true)]
+    [InlineData("Gameplay_jungle", 1, 2, false)]
+    [InlineData("Gameplay_sand", 2, 1, false)]
+    [InlineData("Gameplay_snow", 3, 1, false)]
+    public void Level_one_of_mode_one_opens_with_the_drop_ship(string scene, int mode, int level, bool shown)
+    {
+        var (rt, _) = Load(scene, mode, level);
+        Assert.Equal(shown, Opening(rt).ActiveSelf);
+        var main = Camera.Main!;
+        Assert.Equal(shown, main.Name == "LandingCamera");
+    }
+
+    [Fact]
+    public void In_a_world_the_opening_plays_to_its_end_and_gives_the_view_back_to_the_player()
+    {
+        var (rt, host) = Load("Gameplay_sand", 1, 1);
+        var ship = rt.ActiveScene!.FindComponent<SpaceShipController>()!;
+        Assert.True(host.StepUntil(() => ship.Revealed, 60 * 20));
+        Assert.Equal("RevealCamera", Camera.Main!.Name);
+        Assert.True(host.StepUntil(() => !Opening(rt).ActiveSelf, 60 * 25));
+        Assert.Equal("Main Camera", Camera.Main!.Name);
+        Assert.True(ship.LevelStarted);
+    }
+
+    [Fact]
+    public void Space_skips_the_opening_in_a_world()
+    {
+        var (rt, host) = Load("Gameplay_snow", 1, 1);
+        host.Step(90);
+        InputInjector.Devices.Press(KeyCode.Space);
+        host.Step();
+        InputInjector.Devices.Release(KeyCode.Space);
+        host.Step();
+        Assert.False(Opening(rt).ActiveSelf);
+        Assert.Equal("Main Camera", Camera.Main!.Name);
+        host.Step(60 * 20);
+        Assert.False(Opening(rt).ActiveSelf);
+    }
+}

@@ -1,0 +1,152 @@
+using Steelfall.Engine;
+using Steelfall.Engine.App;
+using Steelfall.Engine.Storage;
+using Steelfall.Engine.UI;
+using Steelfall.Game.Gameplay;
+using Steelfall.Game.Menus;
+using Steelfall.Game.Scenes;
+
+namespace Steelfall.Game.Tests.Menus;
+
+/// <summary>The landscape choice and the level grid, reached through the menu as a player reaches them.</summary>
+public sealed class LevelSelectionTests
+{
+    private static bool Open(SceneObject b) => b.GetComponent<UiToggle>()!.Interactable;
+    private static bool Marked(SceneObject b) => b.Transform.GetChild(2).Owner.ActiveSelf;
+    private static string Number(SceneObject b) => b.Transform.GetChild(0).Owner.GetComponent<UiText>()!.Text;
+
+    /// <summary>Main menu → Play → a mode → Next: the level screen.</summary>
+    private static void ToLevels(MenuRig rig, int mode)
+    {
+        rig.Click("Play", "MainMenu");
+        rig.Click($"Mode {mode}", "mode_selection");
+        rig.Click("Next", "mode_selection");
+        Assert.True(rig.Shown("LevelSelection"));
+    }
+
+    [Theory]
+    [InlineData(-1, 1, 0)]                          // no key: level 1 alone, marked
+    [InlineData(3, 4, 3)]
+    [InlineData(LevelScreen.LevelCount - 1, LevelScreen.LevelCount, LevelScreen.LevelCount - 1)]
+    [InlineData(LevelScreen.LevelCount, LevelScreen.LevelCount, -1)]       // every level won: all open, no marker
+    [InlineData(LevelScreen.LevelCount + 15, LevelScreen.LevelCount, -1)]
+    public void The_grid_opens_levels_up_to_the_stored_index_and_marks_the_newest(int stored, int open, int marker)
+    {
+        using var rig = new MenuRig(seed: () =>
+        {
+            Prefs.SetInt(PrefsKeys.Mode, 1);
+            Prefs.SetInt(PrefsKeys.SelectedEnv, 1);
+            if (stored >= 0) Prefs.SetInt(PrefsKeys.UnlockedLevels(1, 1), stored);
+        });
+        ToLevels(rig, 1);
+        var buttons = rig.Get<LevelSelection>().levelBtns;
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            Assert.Equal(i < open, Open(buttons[i]));
+            Assert.Equal(i == marker, Marked(buttons[i]));
+            Assert.Equal((i + 1).ToString(), Number(buttons[i]));
+        }
+    }
+
+    [Fact]
+    public void Pressing_a_mode_rebuilds_the_grid_before_the_mode_screen_is_left()
+    {
+        using var rig = new MenuRig(seed: () =>
+        {
+            Prefs.SetInt(PrefsKeys.SelectedEnv, 1);
+            Prefs.SetInt(PrefsKeys.UnlockedLevels(1, 1), 5);
+            Prefs.SetInt(PrefsKeys.UnlockedLevels(2, 1), 1);
+        });
+        var buttons = rig.Get<LevelSelection>().levelBtns;
+        rig.Click("Play", "MainMenu");
+        Assert.False(rig.Shown("Next", "mode_selection"));
+        rig.Click("Mode 1", "mode_selection");
+        Assert.True(Marked(buttons[5]) && Open(buttons[5]));
+        rig.Click("Mode 2", "mode_selection");
+        Assert.Equal(2, Prefs.GetInt(PrefsKeys.Mode));
+        Assert.True(rig.Shown("Next", "mode_selection"));
+        Assert.True(rig.Shown("mode_selection"));
+        Assert.False(Marked(buttons[5]));
+        Assert.False(Open(buttons[5]) || Open(buttons[2]));
+        Assert.True(Marked(buttons[1]) && Open(buttons[1]));
+        var m = rig.Get<MainMenuManager>();
+        Assert.True(m.mode_hower[2]!.ActiveSelf && !m.mode_hower[1]!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(3, 3)]   // equal to the highest unlocked index: kept
+    [InlineData(4, 0)]   // above it: back to 0
+    [InlineData(7, 0)]
+    public void A_stored_current_level_above_the_unlocked_index_is_reset(int current, int expected)
+    {
+        using var rig = new MenuRig(seed: () =>
+        {
+            Prefs.SetInt(PrefsKeys.Mode, 1);
+            Prefs.SetInt(PrefsKeys.SelectedEnv, 1);
+            Prefs.SetInt(PrefsKeys.UnlockedLevels(1, 1), 3);
+            Prefs.SetInt(PrefsKeys.CurrentLevel, current);
+        });
+        Assert.Equal(expected, Prefs.GetInt(PrefsKeys.CurrentLevel));
+    }
+
+    [Fact]
+    public void Choosing_a_landscape_stores_it_twice_and_rebuilds_the_grid()
+    {
+        using var rig = new MenuRig(seed: () => { Prefs.SetInt(PrefsKeys.Mode, 1); Prefs.SetInt(PrefsKeys.UnlockedLevels(1, 3), 2); });
+        ToLevels(rig, 1);
+        var env = rig.Get<EnvironmentSelection>();
+        Assert.True(env.howers[0].ActiveSelf);    // the record's index (a fresh file holds 0)
+        var bar = env.levels_bar!.GetComponent<UiRect>()!;
+        bar.AnchoredPosition = new System.Numerics.Vector2(-300, bar.AnchoredPosition.Y);
+        rig.Click("Environment 3", "LevelSelection");
+        Assert.Equal(3, Prefs.GetInt(PrefsKeys.SelectedEnv));
+        Assert.Equal(3, ProgressFileSaver.LoadFresh().EnvironmentIndex);
+        Assert.Equal(env.levels_bar_default_pos, bar.AnchoredPosition.X);
+        for (int i = 0; i < 4; i++) Assert.Equal(i == 3, env.howers[i].ActiveSelf);
+        var buttons = rig.Get<LevelSelection>().levelBtns;
+        Assert.True(Marked(buttons[2]) && Open(buttons[2]) && !Open(buttons[3]));
+        rig.Click("Environment 3", "LevelSelection");
+        Assert.Equal(1, env.howers.Count(h => h.ActiveSelf));
+        Assert.Equal(2, rig.Get<LevelSelection>().UnlockedIndex);
+    }
+
+    [Fact]
+    public void Choosing_level_5_loads_the_village_after_11_real_seconds_even_while_paused()
+    {
+        using var rig = new MenuRig(seed: () => { Prefs.SetInt(PrefsKeys.Mode, 1); Prefs.SetInt(PrefsKeys.UnlockedLevels(1, 2), 6); });
+        ToLevels(rig, 1);
+        rig.Click("Environment 2", "LevelSelection");
+        rig.Click("Level 5", "levels_bar");
+        Assert.Equal(5, LevelSelection.level_numebr_);
+        Assert.Equal(4, Prefs.GetInt(PrefsKeys.CurrentLevel));
+        Assert.True(rig.Shown("LoadingDailog"));
+        Assert.Equal(SleepTimeout.NeverSleep, Screen.SleepTimeout);
+        Time.TimeScale = 0f;
+        rig.Host.StepSeconds(10.8);
+        Assert.Equal(SceneNames.MainMenu, rig.Scene.Name);
+        rig.Host.StepSeconds(0.3);
+        Assert.Equal(SceneNames.VillageJungle, rig.Scene.Name);
+    }
+
+    [Fact]
+    public void A_locked_level_cannot_be_chosen()
+    {
+        using var rig = new MenuRig();
+        ToLevels(rig, 1);
+        rig.Click("Level 2", "levels_bar");
+        Assert.False(rig.Shown("LoadingDailog"));
+        Assert.Equal(0, LevelSelection.level_numebr_);
+    }
+
+    [Fact]
+    public void Play_landscape_goes_to_the_chosen_landscapes_scene()
+    {
+        using var rig = new MenuRig();
+        ToLevels(rig, 1);
+        rig.Click("Environment 1", "LevelSelection");
+        rig.Click("Play", "LevelSelection");
+        Assert.Equal(SceneNames.Sand, rig.Get<LevelSelection>().PendingScene);
+        rig.Host.StepSeconds(11.1);
+        Assert.Equal(SceneNames.Sand, rig.Scene.Name);
+    }
+}

@@ -1,0 +1,151 @@
+using Steelfall.Engine.Audio;
+using Steelfall.Engine.Storage;
+using Steelfall.Engine.UI;
+using Steelfall.Game.Menus;
+using Steelfall.Game.Scenes;
+using Steelfall.Packages.Analytics;
+
+namespace Steelfall.Game.Tests.Menus;
+
+/// <summary>The main menu's start-up, its toggles, free coins and the forced weapon offer, through the menu scene.</summary>
+public sealed class MainMenuTests
+{
+    [Theory]
+    [InlineData(0, 1)]   // first launch: no mode stored
+    [InlineData(3, 3)]
+    [InlineData(2, 2)]
+    public void Start_up_stores_the_first_run_defaults_and_shows_the_stored_modes_highlight(int stored, int expected)
+    {
+        using var rig = new MenuRig(seed: () => { if (stored > 0) Prefs.SetInt(PrefsKeys.Mode, stored); });
+        Assert.Equal(expected, Prefs.GetInt(PrefsKeys.Mode));
+        Assert.Equal(1, Prefs.GetInt(PrefsKeys.SelectedEnv));
+        Assert.Equal(1, Prefs.GetInt(PrefsKeys.Weapon(1)));
+        Assert.Equal(1, Prefs.GetInt(PrefsKeys.Weapon(7)));
+        var m = rig.Get<MainMenuManager>();
+        for (int mode = 1; mode <= 3; mode++) Assert.Equal(mode == expected, m.mode_hower[mode]!.ActiveSelf);
+        Assert.All(m.DisableButtons, o => Assert.False(o.ActiveSelf));
+        Assert.False(m.weaponSelection!.WeaponsToUnlockForcefullyObj!.ActiveSelf);
+        Assert.True(rig.Shown("MainMenu") && !rig.Shown("WeaponSelection_Canvas"));
+        Assert.Contains(AnalyticsService.Current.Events, e => e.Progression == "Main Menu" && e.Status == "start");
+    }
+
+    [Fact]
+    public void A_pending_weapon_opens_the_weapon_screen_in_forced_form_with_only_that_weapon()
+    {
+        using var rig = new MenuRig(seed: () => Prefs.SetInt(PrefsKeys.UnlockGun, 4));
+        var w = rig.Get<WeaponSelection>();
+        Assert.True(rig.Shown("WeaponSelection_Canvas"));
+        Assert.False(rig.Shown("MainMenu_Canvas"));
+        Assert.True(w.WeaponsToUnlockForcefullyObj!.ActiveInHierarchy);
+        for (int n = 1; n <= 7; n++) Assert.Equal(n == 4, w.WeaponsToUnlockForcefully[n]!.SceneObject.ActiveInHierarchy);
+        Assert.False(w.ScrollBarForSelection!.Interactable);
+        Assert.False(w.WeaponsToUnlockForcefullyObj.GetComponentInChildren<UiScrollView>(true)!.Enabled);
+        Assert.All(rig.Get<MainMenuManager>().DisableButtons, o => Assert.True(o.ActiveInHierarchy));
+    }
+
+    [Fact]
+    public void The_sound_toggle_turns_full_volume_on_at_its_first_press_then_mutes()
+    {
+        using var rig = new MenuRig(seed: () => AudioListener.Volume = 0.5f);
+        var m = rig.Get<MainMenuManager>();
+        rig.Click("Sound", "MainMenu");
+        Assert.Equal(1f, AudioListener.Volume);
+        Assert.Same(m.On, m.Sound!.Sprite);
+        rig.Click("Sound", "MainMenu");
+        Assert.Equal(0f, AudioListener.Volume);
+        Assert.Same(m.Off, m.Sound.Sprite);
+    }
+
+    [Fact]
+    public void Music_off_silences_the_background_music_only()
+    {
+        using var rig = new MenuRig();
+        var m = rig.Get<MainMenuManager>();
+        rig.Click("Music", "MainMenu");   // the first press switches it on
+        Assert.Equal(1f, m.BG_Music[0].Volume);
+        rig.Click("Music", "MainMenu");
+        Assert.Equal(0f, m.BG_Music[0].Volume);
+        Assert.Same(m.Off, m.Music!.Sprite);
+        Assert.Equal(1f, AudioListener.Volume);
+        Assert.True(m.buttonClickAudio!.Volume > 0f);
+    }
+
+    [Fact]
+    public void A_watched_video_pays_300_coins_and_every_coin_text_shows_the_total()
+    {
+        using var rig = new MenuRig(seed: () => Prefs.SetInt(PrefsKeys.TotalCoins, 1200));
+        Assert.Equal("1200", rig.Obj("Amount", "Coins Chip").GetComponent<UiText>()!.Text);
+        rig.Click("Free Coins");
+        Assert.True(rig.Shown("Free Coins Dialog"));
+        rig.Click("Watch", "Free Coins Dialog");
+        Assert.Equal(1500, Prefs.GetInt(PrefsKeys.TotalCoins));
+        rig.Host.Step();
+        Assert.Equal("1500", rig.Obj("Amount", "Coins Chip").GetComponent<UiText>()!.Text);
+        Assert.All(rig.Get<CoinsController>().coinsText, t => Assert.Equal("1500", t.Text));
+    }
+
+    [Fact]
+    public void Coins_changed_by_anyone_show_by_the_next_frame()
+    {
+        using var rig = new MenuRig();
+        Prefs.SetInt(PrefsKeys.TotalCoins, 4321);
+        rig.Host.Step();
+        Assert.Equal("4321", rig.Obj("Amount", "Coins Chip").GetComponent<UiText>()!.Text);
+    }
+
+    [Fact]
+    public void Rate_us_lights_its_stars_one_a_second()
+    {
+        using var rig = new MenuRig();
+        var c = rig.Get<MainMenuController>();
+        rig.Click("Rate Us", "MainMenu");
+        Assert.True(c.RatePanel!.ActiveSelf);
+        int Lit() => c.stars.Count(s => s.ActiveSelf);
+        Assert.Equal(1, Lit());
+        rig.Host.StepSeconds(1.0);
+        Assert.Equal(2, Lit());
+        rig.Host.StepSeconds(1.0);
+        Assert.Equal(3, Lit());
+        rig.Click("Later", "RatePanel");
+        Assert.False(c.RatePanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void Exit_asks_first_and_stay_keeps_the_game_running()
+    {
+        using var rig = new MenuRig();
+        rig.Click("Exit", "MainMenu");
+        Assert.True(rig.Shown("ExitDialogue"));
+        rig.Click("Stay", "ExitDialogue");
+        Assert.False(rig.Shown("ExitDialogue"));
+        Assert.False(rig.Runtime.QuitRequested);
+        rig.Click("Exit", "MainMenu");
+        rig.Click("Quit", "ExitDialogue");
+        Assert.True(rig.Runtime.QuitRequested);
+    }
+
+    [Fact]
+    public void Escape_goes_back_from_the_topmost_screen()
+    {
+        using var rig = new MenuRig();
+        rig.Click("Settings", "MainMenu");
+        Assert.True(rig.Shown("SettingsDialog"));
+        rig.Key(Steelfall.Engine.Input.KeyCode.Escape);
+        Assert.False(rig.Shown("SettingsDialog"));
+        Assert.True(rig.Shown("MainMenu"));
+    }
+
+    [Fact]
+    public void The_keyboard_alone_reaches_the_mode_screen()
+    {
+        using var rig = new MenuRig();
+        // Focus the play button with the arrows, then confirm with Enter.
+        var ui = rig.Scene.GetSystem<UiSystem>();
+        var play = rig.Obj("Play", "MainMenu").GetComponent<UiButton>()!;
+        for (int i = 0; i < 12 && ui.Selected != play; i++) rig.Key(ui.Selected == null || ui.Selected.Rect!.ScreenCenter.Y < play.Rect!.ScreenCenter.Y
+            ? Steelfall.Engine.Input.KeyCode.DownArrow : Steelfall.Engine.Input.KeyCode.UpArrow);
+        Assert.Same(play, ui.Selected);
+        rig.Key(Steelfall.Engine.Input.KeyCode.Enter);
+        Assert.True(rig.Shown("mode_selection"));
+    }
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Steelfall.Engine;
+using Steelfall.Engine.App;
+using Steelfall.Engine.Audio;
+using Steelfall.Engine.Hosting;
+using Steelfall.Engine.Input;
+using Steelfall.Engine.Storage;
+using Steelfall.Engine.UI;
+
+namespace Steelfall.Game.Tests.Menus;
+
+/// <summary>
+/// The game's build list run headless from one of the front-end scenes, with its own data folder and an empty
+/// preferences store (filled by <c>seed</c> before the scene starts). Controls are pressed as a player presses
+/// them: the pointer is moved onto the control and the left button goes down and up.
+/// </summary>
+public sealed class MenuRig : IDisposable
+{
+    public readonly string Dir;
+
+    public MenuRig(string scene = SceneNames.MainMenu, Action? seed = null, int frames = 3, string? dir = null, bool keepPrefs = false)
+    {
+        Dir = dir ?? Path.Combine(Path.GetTempPath(), "steelfall-menu-" + Guid.NewGuid().ToString("N"));
+        DataFolder.Use(Dir);
+        if (!keepPrefs) Prefs.Reset();
+        InputState.Reset();
+        InputInjector.Devices.Clear();
+        InputInjector.Devices.SetFocused(true);
+        Screen.ResetForTests();
+        Application.ResetForTests();
+        AudioListener.Volume = 1f;
+        seed?.Invoke();
+        Runtime = new EngineRuntime(GameBuildList.Create()) { Input = InputInjector.Devices };
+        Host = new HeadlessHost(Runtime);
+        Runtime.LoadNow(scene);
+        Host.Step(frames);
+    }
+
+    /// <summary>The same data folder and preferences, a new run (a restart of the game).</summary>
+    public MenuRig Restart(string scene = SceneNames.MainMenu) => new(scene, dir: Dir, keepPrefs: true);
+
+    public EngineRuntime Runtime { get; }
+    public HeadlessHost Host { get; }
+    public Scene Scene => Runtime.ActiveScene!;
+    public VirtualDevices Devices => InputInjector.Devices;
+
+    public T Get<T>() where T : class => Scene.FindComponent<T>(includeInactive: true) ?? throw new InvalidOperationException($"no {typeof(T).Name}");
+
+    /// <summary>The object named <paramref name="name"/>, inside objects of every name of <paramref name="within"/>
+    /// ("A/B": somewhere inside an A and inside a B) when given.</summary>
+    public SceneObject Obj(string name, string? within = null)
+    {
+        var outer = within?.Split('/') ?? [];
+        foreach (var o in Scene.Objects)
+        {
+            if (o.Name != name) continue;
+            bool inside = outer.All(w =>
+            {
+                for (var t = o.Transform.Parent; t != null; t = t.Parent) if (t.Owner.Name == w) return true;
+                return false;
+            });
+            if (inside) return o;
+        }
+        throw new InvalidOperationException($"no object '{name}'" + (within != null ? $" in '{within}'" : ""));
+    }
+
+    public bool Shown(string name, string? within = null) => Obj(name, within).ActiveInHierarchy;
+
+    /// <summary>Clicks the control named <paramref name="name"/> with the pointer, as the player would.</summary>
+    public void Click(string name, string? within = null) => ClickAt(Obj(name, within).GetComponent<UiRect>()!);
+
+    public void ClickAt(UiRect r, Vector2? at = null)
+    {
+        Assert.True(r.SceneObject.ActiveInHierarchy, $"'{r.SceneObject.Name}' is not shown");
+        var point = at ?? r.ScreenCenter;
+        Devices.MovePointerTo(point);
+        Host.Step();
+        Devices.Press(MouseButton.Left);
+        Host.Step();
+        Devices.Release(MouseButton.Left);
+        Host.Step();
+        Host.Step();   // what the click showed starts its first frame
+    }
+
+    /// <summary>Presses on <paramref name="r"/>, drags the pointer to <paramref name="to"/> and lets go.</summary>
+    public void Drag(UiRect r, Vector2 to)
+    {
+        Devices.MovePointerTo(r.ScreenCenter);
+        Host.Step();
+        Devices.Press(MouseButton.Left);
+        Host.Step();
+        Devices.MovePointerTo(to);
+        Host.Step();
+        Devices.Release(MouseButton.Left);
+        Host.Step();
+    }
+
+    public void Key(KeyCode key)
+    {
+        Devices.Press(key);
+        Host.Step();
+        Devices.Release(key);
+        Host.Step();
+    }
+
+    public void Dispose()
+    {
+        DataFolder.Reset();
+        try { Directory.Delete(Dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}

@@ -1,0 +1,126 @@
+using Steelfall.Engine;
+using Steelfall.Engine.Storage;
+using Steelfall.Game.Menus;
+using Steelfall.Game.Scenes;
+
+namespace Steelfall.Game.Tests.Menus;
+
+/// <summary>The weapon screen: buying, choosing, the warning and the forced offer, through its controls.</summary>
+public sealed class WeaponScreenTests
+{
+    private static MenuRig ToWeapons(Action? seed = null)
+    {
+        var rig = new MenuRig(seed: seed);
+        rig.Click("Weapons", "MainMenu");
+        Assert.True(rig.Shown("WeaponSelection_Canvas"));
+        rig.Host.Step();
+        return rig;
+    }
+
+    [Fact]
+    public void Prices_rise_from_weapon_2_to_6_and_weapons_1_and_7_are_free()
+    {
+        for (int n = 3; n <= 6; n++) Assert.True(WeaponScreen.Prices[n] > WeaponScreen.Prices[n - 1]);
+        Assert.Equal(0, WeaponScreen.Prices[1]);
+        Assert.Equal(0, WeaponScreen.Prices[7]);
+        // A few levels of robots (100 each) and head shots (150 each) buy the dearest one.
+        Assert.InRange(WeaponScreen.Prices[6], 3000, 10000);
+    }
+
+    [Theory]
+    [InlineData(1000, true)]    // exactly the price
+    [InlineData(999, false)]
+    public void Buying_takes_the_price_only_when_the_coins_suffice(int coins, bool bought)
+    {
+        using var rig = ToWeapons(() => Prefs.SetInt(PrefsKeys.TotalCoins, coins));
+        var w = rig.Get<WeaponSelection>();
+        var entry = w.Weapons[2]!;
+        Assert.Equal(1000, entry.price);
+        Assert.True(entry.isLocked && entry.LockObj!.ActiveSelf);
+        rig.Click("Buy", "Weapon 2");
+        Assert.Equal(bought ? 0 : coins, Prefs.GetInt(PrefsKeys.TotalCoins));
+        Assert.Equal(bought ? 1 : 0, Prefs.GetInt(PrefsKeys.Weapon(2)));
+        Assert.Equal(!bought, entry.LockObj.ActiveSelf);
+        Assert.Equal(!bought, rig.Shown("NoCoinsWarning"));
+        if (bought)
+        {
+            Assert.Equal(2, w.SelectedWeaponNumber);
+            Assert.True(entry.Hover!.ActiveSelf);
+        }
+        else
+        {
+            rig.Click("Close", "NoCoinsWarning");
+            Assert.False(rig.Shown("NoCoinsWarning"));
+        }
+    }
+
+    [Fact]
+    public void A_free_entry_unlocks_itself_and_stores_its_key()
+    {
+        using var rig = new MenuRig(frames: 0, seed: () => { });
+        var o = new SceneObject("Entry", rig.Scene);
+        var lockObj = new SceneObject("Lock", o.Transform);
+        var entry = o.AddComponent<LockController>(l => { l.id = 9; l.price = 0; l.LockObj = lockObj; });
+        rig.Host.Step(2);
+        Assert.False(entry.isLocked);
+        Assert.False(lockObj.ActiveSelf);
+        Assert.Equal(1, Prefs.GetInt("Weapon9"));
+    }
+
+    [Fact]
+    public void Picking_a_locked_weapon_puts_it_in_the_soldiers_hands_but_play_keeps_the_stored_choice()
+    {
+        using var rig = ToWeapons(() => Prefs.SetInt(PrefsKeys.SelectedWeapon, 7));
+        var w = rig.Get<WeaponSelection>();
+        rig.Click("Weapon 3", "Weapon List");
+        rig.Host.StepSeconds(1.5);
+        Assert.Equal(3, w.PlayerWeapon!.currentWeapon);
+        Assert.All(w.Weapons.Where(e => e != null), e => Assert.False(e!.Hover!.ActiveSelf));
+        rig.Click("Play", "Weapon List Panel");
+        Assert.Equal(7, Prefs.GetInt(PrefsKeys.SelectedWeapon));
+        Assert.True(rig.Shown("mode_selection"));
+
+        // An owned weapon picked and played is stored.
+        rig.Click("Back", "mode_selection");
+        rig.Click("Weapons", "MainMenu");
+        rig.Click("Weapon 1", "Weapon List");
+        Assert.True(w.Weapons[1]!.Hover!.ActiveSelf);
+        rig.Click("Play", "Weapon List Panel");
+        Assert.Equal(1, Prefs.GetInt(PrefsKeys.SelectedWeapon));
+    }
+
+    [Fact]
+    public void A_forced_offer_with_too_few_coins_warns_closes_and_is_not_made_again()
+    {
+        using var rig = new MenuRig(seed: () => { Prefs.SetInt(PrefsKeys.UnlockGun, 3); Prefs.SetInt(PrefsKeys.TotalCoins, 100); });
+        var w = rig.Get<WeaponSelection>();
+        Assert.Equal(WeaponSelection.ForcedScrollPosition, w.ScrollBarForSelection!.Value, 3);
+        rig.Click("Buy", "WeaponsToUnlockForcefullyObj/Weapon 3");
+        Assert.True(rig.Shown("NoCoinsWarning"));
+        Assert.False(w.WeaponsToUnlockForcefullyObj!.ActiveSelf);
+        Assert.Equal(0, Prefs.GetInt(PrefsKeys.UnlockGun));
+        Assert.Equal(100, Prefs.GetInt(PrefsKeys.TotalCoins));
+        Assert.True(w.ScrollBarForSelection.Interactable);
+        Assert.All(rig.Get<MainMenuManager>().DisableButtons, o => Assert.False(o.ActiveSelf));
+        Assert.True(rig.Get<MainMenuManager>().mode_selection!.ActiveSelf);   // the mode screen comes next
+
+        using var again = rig.Restart();
+        Assert.False(again.Shown("WeaponSelection_Canvas"));
+        Assert.True(again.Shown("MainMenu"));
+    }
+
+    [Fact]
+    public void A_paid_forced_offer_leaves_the_weapon_owned_and_picked()
+    {
+        using var rig = new MenuRig(seed: () => { Prefs.SetInt(PrefsKeys.UnlockGun, 3); Prefs.SetInt(PrefsKeys.TotalCoins, 2500); });
+        using var log = Log.Capture();
+        rig.Click("Buy", "WeaponsToUnlockForcefullyObj/Weapon 3");
+        var w = rig.Get<WeaponSelection>();
+        Assert.Equal(1, Prefs.GetInt(PrefsKeys.Weapon(3)));
+        Assert.Equal(500, Prefs.GetInt(PrefsKeys.TotalCoins));
+        Assert.Equal(3, w.SelectedWeaponNumber);
+        Assert.True(log.Has("What is i:3"));
+        Assert.False(rig.Shown("NoCoinsWarning"));
+        Assert.Equal(0, Prefs.GetInt(PrefsKeys.UnlockGun));
+    }
+}
