@@ -39,10 +39,16 @@ public sealed record Options
     public bool ColdChild { get; init; }
     /// <summary>No adverts in this run.</summary>
     public bool NoAds { get; init; }
+    /// <summary>Wipe the preferences and the progress file first, then start from the first scene.</summary>
+    public bool Reset { get; init; }
     /// <summary>Ad settings changed for this run, in the order given.</summary>
     public IReadOnlyList<KeyValuePair<string, string>> AdSettings { get; init; } = Array.Empty<KeyValuePair<string, string>>();
     /// <summary>What the game itself reads of the command line.</summary>
     public LaunchOptions Game { get; init; } = new();
+    /// <summary>The game mode to play (1 to 3), stored as the mode choice.</summary>
+    public int? Mode { get; init; }
+    /// <summary>The level number to play (1 to 50), set as the level choice.</summary>
+    public int? Level { get; init; }
 }
 
 /// <summary>
@@ -75,11 +81,16 @@ public static class CommandLine
     private static readonly Entry[] RunOnly =
     {
         Text("--scene", "NAME", "start at scene NAME instead of the first scene of the build list", "a scene name", (o, v) => o with { Scene = v }),
+        Value<int>("--mode", "M", "play game mode M (1 to 3), stored as the mode choice", TryMode, "a whole number, 1 to 3",
+            (o, v) => o with { Mode = v }),
+        Value<int>("--level", "N", "play level N (1 to 50) of the grid, as choosing it in the level grid does; --scene with a Gameplay_ "
+            + "scene stores that landscape as the choice", TryLevel, "a whole number, 1 to 50", (o, v) => o with { Level = v }),
         Value<long>("--frames", "N", "quit after N frames", TryFrames, "a whole number, 1 or more", (o, v) => o with { Frames = v }),
         Flag("--fullscreen", "start full screen (borderless, at the display's resolution)", o => o with { Fullscreen = true }),
         Value<string>("--screenshot", "FILE", "save the last rendered frame as PNG before quitting (use with --frames)", TryPng,
             "a file name ending in .png", (o, v) => o with { Screenshot = v }),
         Flag("--no-ads", "run without adverts (no ad manager in the scenes)", o => o with { NoAds = true }),
+        Flag("--reset", "wipe the preferences and the progress, then start from the first scene", o => o with { Reset = true }),
         Many<KeyValuePair<string, string>>("--ad-setting", "NAME=VALUE", "set one ad setting for this run (may be repeated): more-games-url, "
             + "rate-us-url, privacy-url, terms-url, the unit ids, test-mode, failing-units, load-seconds, interstitial-close-seconds, "
             + "rewarded-seconds", ReadAdSetting, (o, v) => o with { AdSettings = o.AdSettings.Append(v).ToArray() }),
@@ -267,6 +278,9 @@ public static class CommandLine
     private static bool TryText(string s, out string v) { v = s; return !string.IsNullOrWhiteSpace(s); }
     private static bool TryInt(string s, out int v) => int.TryParse(s, NumberStyles.AllowLeadingSign, Inv, out v);
     private static bool TryPixels(string s, out int v) => int.TryParse(s, NumberStyles.None, Inv, out v) && v is >= 64 and <= 16384;
+    private static bool TryMode(string s, out int v) => int.TryParse(s, NumberStyles.None, Inv, out v) && v is >= 1 and <= 3;
+    private static bool TryLevel(string s, out int v) =>
+        int.TryParse(s, NumberStyles.None, Inv, out v) && v >= 1 && v <= Steelfall.Game.Gameplay.LevelStart.MaxLevel;
     private static bool TryRobots(string s, out int v) => int.TryParse(s, NumberStyles.None, Inv, out v) && v is >= 0 and <= 1000;
     private static bool TryFrames(string s, out long v) => long.TryParse(s, NumberStyles.None, Inv, out v) && v >= 1;
     private static bool TrySeconds(string s, out double v) => double.TryParse(s, NumberStyles.AllowDecimalPoint, Inv, out v) && v is >= 0.5 and <= 600;

@@ -19,6 +19,13 @@ public static class GameRun
     {
         var build = GameBuildList.Create();
         int start = 0;
+        if (o.Reset && o.Scene != null)
+        {
+            Console.Error.WriteLine("steelfall: --reset starts the game afresh from its first scene and cannot be combined with --scene");
+            return ExitCodes.Usage;
+        }
+        // The reset scene wipes everything on its first frame and goes on to the first scene of the build list.
+        if (o.Reset) start = build.IndexOf(SceneNames.Reset);
         if (o.Scene != null)
         {
             start = build.IndexOf(o.Scene);

@@ -80,7 +80,7 @@ public class CommandLineRunTests
     {
         var r = GameProcess.Run(new[] { "--help" });
         Assert.Equal(0, r.ExitCode);
-        foreach (var option in new[] { "--data-dir", "--scene", "--headless", "--frames", "--seed", "--width", "--height", "--fullscreen", "--screenshot", "--no-ads", "--demo", "--start", "--render-skip", "--help" })
+        foreach (var option in new[] { "--data-dir", "--scene", "--headless", "--frames", "--seed", "--width", "--height", "--fullscreen", "--screenshot", "--no-ads", "--reset", "--demo", "--start", "--render-skip", "--help" })
             Assert.Contains(option, r.Stdout);
     }
 

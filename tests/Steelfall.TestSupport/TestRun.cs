@@ -21,12 +21,15 @@ public class TestRun : IDisposable
     public TestRun(Action<Scene> build, string name = "Test", int seed = DefaultSeed, bool load = true)
         : this(new BuildList().Add(name, build), load ? name : null, seed) { }
 
-    /// <summary>A run of <paramref name="build"/>; <paramref name="scene"/> (when given) is loaded at once.</summary>
-    public TestRun(BuildList build, string? scene, int seed = DefaultSeed)
+    /// <summary>A run of <paramref name="build"/>; <paramref name="scene"/> (when given) is loaded at once, after
+    /// <paramref name="beforeLoad"/> ran with the run current (preferences to start from, run values).
+    /// <paramref name="dataFolder"/>: a folder to use instead of a fresh one (a restart of an earlier run).</summary>
+    public TestRun(BuildList build, string? scene, int seed = DefaultSeed, string? dataFolder = null, Action? beforeLoad = null)
     {
-        DataFolder = NewFolder();
+        DataFolder = dataFolder ?? NewFolder();
         Runtime = RunStart.Start(build, new RunSetup { DataFolder = DataFolder, Seed = seed });
         Host = new HeadlessHost(Runtime);
+        beforeLoad?.Invoke();
         if (scene != null) Runtime.LoadNow(scene);
     }
 

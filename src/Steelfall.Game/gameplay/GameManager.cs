@@ -124,9 +124,12 @@ public sealed partial class GameManager : Component, IKitLevelHooks
         Prefs.SetInt(PrefsKeys.CurrentLevel, counter - 1);
 
         int forced = ForcedWeapon(counter);
+        _forcedWeapon = forced;
+        weapon ??= FindInScene<KitWeaponInventory>();
+        // The player's own weapon keys choose among the owned weapons only.
+        if (weapon != null) weapon.selectable = Owns;
         if (forced > 0)
         {
-            weapon ??= FindInScene<KitWeaponInventory>();
             weapon?.SwitchWeapon(forced, false, false);
             Prefs.SetInt(PrefsKeys.SelectedWeapon, forced);
             ChangeWeaponImages();
@@ -154,6 +157,7 @@ public sealed partial class GameManager : Component, IKitLevelHooks
         PlacePlayer();
 
         if (Prefs.GetInt(PrefsKeys.SelectedWeapon) == 0) Prefs.SetInt(PrefsKeys.SelectedWeapon, 1);
+        _startWeapon = Prefs.GetInt(PrefsKeys.SelectedWeapon);
 
         myAudio = GetComponent<AudioSource>();
         timerRef = GetComponent<Timer>();
@@ -246,7 +250,8 @@ public sealed partial class GameManager : Component, IKitLevelHooks
         var typing = missionText?.GetComponent<AudioSource>();
         foreach (char c in text)
         {
-            typing?.Play();
+            // Play may have started before the last character: the rest is typed without its sound.
+            if (typing is { IsActiveAndEnabled: true }) typing.Play();
             if (missionText != null) missionText.Text += c;
             yield return Wait.RealSeconds(0.04f);
         }
@@ -295,5 +300,24 @@ public sealed partial class GameManager : Component, IKitLevelHooks
     {
         NoOfBulletsshow();
         ReducePlayerHealth();
+        FollowWeaponInHand();
+    }
+
+    private int _forcedWeapon, _startWeapon, _lastInHand = -1;
+
+    /// <summary>Whether the player may take up weapon <paramref name="n"/> in this level: an owned weapon
+    /// ("Weapon" + n = 1), the level's forced weapon, or the weapon it started with.</summary>
+    public bool Owns(int n) => n == _forcedWeapon || n == _startWeapon || Prefs.GetInt(PrefsKeys.Weapon(n)) == 1;
+
+    /// <summary>A weapon taken up with the player's own keys becomes the chosen weapon, so its icon shows.</summary>
+    private void FollowWeaponInHand()
+    {
+        if (weapon == null) return;
+        int inHand = weapon.switching && weapon.pendingWeapon >= 0 ? weapon.pendingWeapon : weapon.currentWeapon;
+        if (inHand == _lastInHand) return;
+        _lastInHand = inHand;
+        if (inHand < 1 || inHand > 7 || Prefs.GetInt(PrefsKeys.SelectedWeapon) == inHand) return;
+        Prefs.SetInt(PrefsKeys.SelectedWeapon, inHand);
+        ChangeWeaponImages();
     }
 }

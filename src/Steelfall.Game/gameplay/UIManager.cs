@@ -3,6 +3,7 @@ using System.Globalization;
 using Steelfall.Engine;
 using Steelfall.Engine.Audio;
 using Steelfall.Engine.Storage;
+using Steelfall.Engine.UI;
 using Steelfall.Packages.Ads;
 using Steelfall.Game.Menus;
 using Vorn_Plugin.GameManager;
@@ -73,9 +74,10 @@ public sealed class UIManager : Component
         else if (pauseKey && CanPause) Pause();
     }
 
-    /// <summary>True while the level is being played: not ended, not leaving, no dialog or mission text holding it.</summary>
+    /// <summary>True while the level is being played: not ended, not leaving, no dialog (the claim screen, the
+    /// mission text) holding it.</summary>
     private bool CanPause => gameOverOnce && Leaving == null && Time.TimeScale > 0.01f && !IsScheduled(nameof(OpenPause))
-                             && (WinDialouge == null || !WinDialouge.ActiveSelf) && (LoseDialouge == null || !LoseDialouge.ActiveSelf);
+                             && SceneObject.Scene.FindSystem<UiSystem>() is not { ModalShown: true };
 
     // ---- pause -----------------------------------------------------------------------------------------------------
 

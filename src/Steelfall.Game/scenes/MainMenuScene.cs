@@ -38,6 +38,7 @@ public static class MainMenuScene
     public static IEnumerable<float> Build(Scene scene)
     {
         AdsPlacement.Place();
+        new SceneObject("RewardedManager").AddComponent<Steelfall.Game.Ads.RewardedManager>();
         var world = MenuWorld.Build(scene, Math.Max(1, Prefs.GetInt(PrefsKeys.SelectedWeapon)));
         yield return 0.5f;
 

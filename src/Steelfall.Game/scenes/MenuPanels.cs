@@ -3,6 +3,7 @@ using Steelfall.Engine;
 using Steelfall.Engine.Rendering;
 using Steelfall.Engine.UI;
 using Steelfall.Engine.UI.Sprites;
+using Steelfall.Game.Ads;
 using Steelfall.Game.Menus;
 using Steelfall.Packages.DailyRewards;
 using F = Steelfall.Engine.UI.UiFactory;
@@ -43,7 +44,7 @@ public static class MenuPanels
             title.Wrap = false;
             F.Text(card.Transform, "About", Modes[i - 1].about, 19, UiAlign.Left, UiTheme.TextDim, F.TopLeft, new Vector2(24, 60), new Vector2(410, 30));
             for (int s = 0; s < mode; s++)
-                F.Image(card.Transform, $"Skull {s + 1}", UiSprites.Star(), UiTheme.Danger, F.TopRight, new Vector2(-20 - s * 30, 20), new Vector2(26, 26));
+                F.Image(card.Transform, $"Skull {s + 1}", UiSprites.Star(), UiTheme.Danger, F.BottomRight, new Vector2(-20 - s * 30, -16), new Vector2(24, 24));
             var hover = F.Image(card.Transform, "Selected", UiSprites.RoundedOutline(14, 4), MenuStyle.Highlight, F.Center, Vector2.Zero, new Vector2(468, 124), false);
             hover.Type = UiImageType.Sliced;
             hover.SceneObject.SetActive(false);
@@ -160,6 +161,13 @@ public static class MenuPanels
         rewards.statusText = F.Text(p, "Status", "", 22, UiAlign.Center, UiTheme.Text, F.Top, new Vector2(0, 280), new Vector2(800, 32), FontStyle.Bold);
         var close = MenuStyle.Button(p, "Close", "CLOSE", F.BottomLeft, new Vector2(34, -30), new Vector2(200, 60), UiTheme.PanelLight, rewards.Close);
         rewards.claimButton = MenuStyle.Button(p, "Claim", "CLAIM", F.BottomRight, new Vector2(-34, -30), new Vector2(240, 60), UiTheme.Good, () => rewards.Claim(), GameSprites.Coin());
+        // Watching a rewarded video doubles the next prize claimed here.
+        var offer = dialogRoot.AddComponent<RewardedVideoOffer>(o => { o.Index = 1; o._dailyrewrd = rewards; });
+        rewards.doubleClaimButton = MenuStyle.Button(p, "Double Claim", "WATCH  ×2", F.Bottom, new Vector2(0, -30), new Vector2(240, 60), UiTheme.Primary, () =>
+        {
+            offer.ShowRewardedVideo();
+            rewards.Refresh();
+        }, UiSprites.Icon("play"), 22);
         ctx.Back.screens.Add((dialogRoot, close));
         dialogRoot.SetActive(false);
     }

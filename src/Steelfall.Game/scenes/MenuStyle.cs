@@ -65,6 +65,7 @@ public static class MenuStyle
         b.HoverTint = new Color(1.22f, 1.22f, 1.22f);
         b.PressedTint = new Color(0.7f, 0.7f, 0.7f);
         b.SelectedTint = new Color(1.15f, 1.15f, 1.15f);
+        b.DisabledTint = new Color(0.42f, 0.42f, 0.45f, 0.55f);
         return b;
     }
 }

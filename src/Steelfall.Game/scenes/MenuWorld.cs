@@ -65,6 +65,13 @@ public static class MenuWorld
             l.AddComponent<MeshRenderer>(r => { r.Mesh = MeshFactory.Box(0.6f, 0.3f, 0.2f); r.Material = lamp; });
         }
 
+        // The depot the camera faces for the first moment, before it turns onto the soldier.
+        Block("Depot Container", new Vector3(7.5f, 1.3f, -11.5f), new Vector3(6.5f, 2.6f, 2.5f), rust, 58f, Color.FromBytes(70, 110, 140));
+        Block("Depot Container", new Vector3(3.2f, 1.3f, -13.5f), new Vector3(6.5f, 2.6f, 2.5f), rust, 64f, Color.FromBytes(160, 96, 48));
+        Block("Depot Container", new Vector3(5.6f, 3.9f, -12.4f), new Vector3(6.5f, 2.6f, 2.5f), rust, 61f, Color.FromBytes(90, 120, 70));
+        Block("Depot Barrier", new Vector3(4.2f, 0.6f, -7.2f), new Vector3(3f, 1.2f, 0.6f), concrete, 60f, null);
+        Block("Depot Crate", new Vector3(2.4f, 0.5f, -8.6f), new Vector3(1f, 1f, 1f), wood, 30f, null);
+
         var weapons = MenuDisplayCharacter.Build(SoldierAt, 196f, firstWeapon);
 
         // Camera: the rig's yaw is the view before the turn; the look component turns it by the preset yaw.

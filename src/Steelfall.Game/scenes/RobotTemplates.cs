@@ -45,13 +45,18 @@ public static class RobotTemplates
         public Transform? Pelvis, Torso, Head, GunArm, OtherArm, Muzzle, Chest;
         public SceneObject? Flash;
         public readonly List<Transform> Legs = new();
+        public Action<SceneObject> HeadMarker = _ => { };
     }
 
-    public static SceneObject Build(RobotKind kind)
+    public static SceneObject Build(RobotKind kind) => Build(kind, AddHeadShotMarker);
+
+    /// <summary>A robot whose head collider gets its head-shot marker from <paramref name="addHeadShotMarker"/>.</summary>
+    public static SceneObject Build(RobotKind kind, Action<SceneObject> addHeadShotMarker)
     {
         float s = kind.Scale;
         var root = new SceneObject("Robot " + kind.Name) { Tag = Tags.Enemy, Layer = KitLayers.Enemy };
         var p = new Parts { Root = root };
+        p.HeadMarker = addHeadShotMarker;
 
         // 0: minimap marker, 1: name plate, 2: aim target, 3: body.
         new SceneObject("MinimapMarker", root.Transform).Transform.LocalPosition = new Vector3(0, 3f * s, 0);
@@ -146,13 +151,13 @@ public static class RobotTemplates
         o.AddComponent<KitBodyPartDamage>(d => d.damageMultiplier = multiplier);
     }
 
-    private static void HeadBox(SceneObject o, Vector3 center, float radius)
+    private static void HeadBox(SceneObject o, Vector3 center, float radius, Parts p)
     {
         o.Tag = Tags.Flesh;
         o.Layer = KitLayers.Hitbox;
         o.AddComponent<SphereCollider>(c => { c.Center = center; c.Radius = radius; });
         o.AddComponent<KitBodyPartDamage>(d => d.damageMultiplier = 1f);
-        AddHeadShotMarker(o);
+        p.HeadMarker(o);
     }
 
     private static SceneObject MuzzleFlash(Transform muzzle, Color color, float size)
@@ -212,7 +217,7 @@ public static class RobotTemplates
             .Box(new Vector3(0.15f, 0.16f, -0.04f) * s, new Vector3(0.03f, 0.16f, 0.03f) * s, trim);
         Draw(head, hp);
         Glow(head, new KitParts().Box(new Vector3(0, 0.13f, 0.143f) * s, new Vector3(0.2f, 0.05f, 0.01f) * s, k.Eye));
-        HeadBox(head, new Vector3(0, 0.11f, 0) * s, 0.18f * s);
+        HeadBox(head, new Vector3(0, 0.11f, 0) * s, 0.18f * s, p);
         p.Head = head.Transform;
         Bone("AimPoint Head", head.Transform, new Vector3(0, 0.12f, 0) * s);
 
@@ -307,7 +312,7 @@ public static class RobotTemplates
             .Sphere(new Vector3(0.07f, 0.03f, 0.11f) * s, new Vector3(0.07f, 0.07f, 0.05f) * s, k.Eye, 6)
             .Sphere(new Vector3(-0.07f, 0.03f, 0.11f) * s, new Vector3(0.07f, 0.07f, 0.05f) * s, k.Eye, 6)
             .Sphere(new Vector3(0f, -0.04f, 0.12f) * s, new Vector3(0.05f, 0.05f, 0.04f) * s, k.Eye, 6));
-        HeadBox(head, Vector3.Zero, 0.16f * s);
+        HeadBox(head, Vector3.Zero, 0.16f * s, p);
         p.Head = head.Transform;
         Bone("AimPoint Head", head.Transform, Vector3.Zero);
 
@@ -344,7 +349,7 @@ public static class RobotTemplates
         var head = Bone("Eye", pelvis.Transform, new Vector3(0, 0.02f, 0.36f) * s);
         Draw(head, new KitParts().Sphere(Vector3.Zero, new Vector3(0.24f, 0.24f, 0.16f) * s, trim, 8));
         Glow(head, new KitParts().Sphere(new Vector3(0, 0, 0.06f) * s, new Vector3(0.14f, 0.14f, 0.06f) * s, k.Eye, 8));
-        HeadBox(head, Vector3.Zero, 0.14f * s);
+        HeadBox(head, Vector3.Zero, 0.14f * s, p);
         p.Head = head.Transform;
         Bone("AimPoint Head", head.Transform, Vector3.Zero);
 

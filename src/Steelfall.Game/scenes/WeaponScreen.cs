@@ -74,7 +74,7 @@ public static class WeaponScreen
     private static LockController Entry(Transform content, int n, WeaponSelection selection, bool forced)
     {
         var stats = WeaponCatalog.Get(n);
-        var row = F.Element(content, $"Weapon {n}", F.TopLeft, Vector2.Zero, new Vector2(460, 104));
+        var row = F.Element(content, $"Weapon {n}", F.TopLeft, Vector2.Zero, new Vector2(460, 118));
         var rowImg = row.SceneObject.AddComponent<UiImage>(im => { im.Sprite = UiSprites.Rounded(12); im.Type = UiImageType.Sliced; im.Color = UiTheme.PanelLight; });
         var pick = row.SceneObject.AddComponent<UiButton>(b => { b.TargetGraphic = rowImg; b.HoverTint = new Color(1.2f, 1.2f, 1.2f); });
         if (!forced) pick.OnClick.AddListener(() => selection.SelectWeapon(n));
@@ -82,24 +82,24 @@ public static class WeaponScreen
         var name = F.Text(row.Transform, "Name", stats.Name, 20, UiAlign.Left, UiTheme.Text, F.TopLeft, new Vector2(184, 12), new Vector2(260, 28), FontStyle.Bold);
         name.Wrap = false; name.BestFit = true;
 
-        F.Text(row.Transform, "Power Label", "POWER", 13, UiAlign.Left, UiTheme.TextDim, F.TopLeft, new Vector2(184, 46), new Vector2(60, 18), FontStyle.Bold);
-        var power = F.Slider(row.Transform, "Power", 0, 100, 0, true, F.TopLeft, new Vector2(240, 40), 140);
+        F.Text(row.Transform, "Power Label", "POWER", 13, UiAlign.Left, UiTheme.TextDim, F.TopLeft, new Vector2(184, 45), new Vector2(60, 18), FontStyle.Bold);
+        var power = F.Slider(row.Transform, "Power", 0, 100, 0, true, F.TopLeft, new Vector2(240, 36), 140);
         power.Interactable = false; power.Navigable = false;
         power.DisabledTint = Color.White;
         // The bar only shows the power: presses on it go to the row (picking the weapon).
         foreach (var image in power.GetComponentsInChildren<UiImage>(true)) image.RaycastTarget = false;
-        var powerText = F.Text(row.Transform, "Power Text", "", 15, UiAlign.Right, UiTheme.Text, F.TopLeft, new Vector2(384, 44), new Vector2(60, 22), FontStyle.Bold);
+        var powerText = F.Text(row.Transform, "Power Text", "", 15, UiAlign.Right, UiTheme.Text, F.TopLeft, new Vector2(384, 43), new Vector2(60, 22), FontStyle.Bold);
         row.SceneObject.AddComponent<WeaponPower>(w => { w.Value = Power[n]; w.power = power; w.PowerText = powerText; });
 
-        var owned = F.Text(row.Transform, "Owned", "OWNED", 16, UiAlign.Left, UiTheme.Good, F.TopLeft, new Vector2(184, 72), new Vector2(120, 22), FontStyle.Bold);
+        var owned = F.Text(row.Transform, "Owned", "OWNED", 16, UiAlign.Right, UiTheme.Good, F.BottomRight, new Vector2(-20, -14), new Vector2(120, 22), FontStyle.Bold);
         _ = owned;
-        var hover = F.Image(row.Transform, "Hover", UiSprites.RoundedOutline(14, 4), MenuStyle.Highlight, F.Center, Vector2.Zero, new Vector2(470, 114), false);
+        var hover = F.Image(row.Transform, "Hover", UiSprites.RoundedOutline(14, 4), MenuStyle.Highlight, F.Center, Vector2.Zero, new Vector2(470, 128), false);
         hover.Type = UiImageType.Sliced;
         hover.SceneObject.SetActive(false);
         F.Text(hover.Transform, "Equipped", "EQUIPPED", 14, UiAlign.Right, MenuStyle.Highlight, F.BottomRight, new Vector2(-18, -12), new Vector2(120, 20), FontStyle.Bold);
 
         // The lock overlay: dims the row, shows the padlock, the price and the buy button.
-        var lockObj = F.Element(row.Transform, "Lock", F.BottomRight, new Vector2(-8, -8), new Vector2(276, 40));
+        var lockObj = F.Element(row.Transform, "Lock", F.BottomRight, new Vector2(-8, -6), new Vector2(276, 38));
         lockObj.SceneObject.AddComponent<UiImage>(im => { im.Color = new Color(0.04f, 0.05f, 0.07f, 0.85f); im.CornerRadius = 10; });
         F.Image(lockObj.Transform, "Padlock", UiSprites.Lock(), Color.White, F.Left, new Vector2(8, 0), new Vector2(22, 28));
         F.Image(lockObj.Transform, "Coin", GameSprites.Coin(), Color.White, F.Left, new Vector2(38, 0), new Vector2(26, 26));

@@ -46,6 +46,8 @@ public sealed class WorldLayout : Component
     public List<SceneObject> Gameplay_Sounds { get; } = new();
     /// <summary>The environment look component (the jungle world only).</summary>
     public EnvironmentSettings? Environment { get; internal set; }
+    /// <summary>The level's HUD: its canvas and the on-screen controls group (set when the level is built).</summary>
+    public GameplayHud.Refs? Hud { get; internal set; }
     /// <summary>The camera of the world when no player is placed (a view over the start place).</summary>
     public SceneObject? ViewCamera { get; internal set; }
 

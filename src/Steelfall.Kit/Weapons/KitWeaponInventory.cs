@@ -32,6 +32,9 @@ public sealed class KitWeaponInventory : Component
     public KitPlayer? player;
     /// <summary>Whether the player's own keys (1–0, next, previous, wheel) switch weapons.</summary>
     public bool playerSelects = true;
+    /// <summary>Which carried weapons the player's own keys may select (all when null); a level lets the player
+    /// choose only the weapons they own.</summary>
+    public Func<int, bool>? selectable;
 
     /// <summary>The weapon the level starts with.</summary>
     public int firstWeapon
@@ -144,7 +147,7 @@ public sealed class KitWeaponInventory : Component
         for (int step = 1; step <= Slots; step++)
         {
             int i = ((from + direction * step) % Slots + Slots) % Slots;
-            if (Has(i)) return i;
+            if (Has(i) && (selectable == null || selectable(i))) return i;
         }
         return -1;
     }
@@ -170,6 +173,6 @@ public sealed class KitWeaponInventory : Component
         if (input.selectNextPress || input.mouseWheel < 0f) wanted = NextCarried(from, +1);
         else if (input.selectPrevPress || input.mouseWheel > 0f) wanted = NextCarried(from, -1);
 
-        if (wanted >= 0 && Has(wanted) && wanted != from) SwitchWeapon(wanted);
+        if (wanted >= 0 && Has(wanted) && wanted != from && (selectable == null || selectable(wanted))) SwitchWeapon(wanted);
     }
 }

@@ -9,10 +9,10 @@ namespace Steelfall.Packages.Ads;
 /// <summary>
 /// The shared ad manager placed in the scenes. Its class-wide <see cref="Instance"/> may be absent (a run without
 /// adverts, or no ad manager in the scene); callers test for it. The adverts are house adverts drawn by the game on
-/// the manager's own canvas above everything else: a standard banner strip at the bottom (above the weapon bar),
-/// an adaptive banner at the top, medium rectangles at the bottom left (through the scene's three slots), an
-/// interstitial and rewarded clips over the whole screen. Adverts load after a short real-time delay and keep loading while the game is
-/// paused. Showing or closing one never touches the game's time scale or its dialogs, so closing returns the player
+/// the manager's own canvases above everything else: an adaptive banner at the top, a standard banner strip under
+/// it, medium rectangles at the bottom left (through the scene's three slots), an interstitial and rewarded clips
+/// over the whole screen. Adverts load after a short real-time delay and keep loading while the game is paused.
+/// Showing or closing one never touches the game's time scale or its dialogs, so closing returns the player
 /// exactly where they were.
 /// </summary>
 public sealed class AdService : Component
@@ -94,7 +94,7 @@ public sealed class AdService : Component
         _rewardedLook = HouseAdLook.FullScreenAd(fullScreen, "RewardedClip", true, CloseFullScreen);
         RewardedAdSource = new RewardedAdSource(this, Settings);
 
-        Banner = new BannerView(Settings.BannerUnitId, AdSize.Banner, AdPosition.Bottom);
+        Banner = new BannerView(Settings.BannerUnitId, AdSize.Banner, AdPosition.Top);
         Banner.Hide();
         Banner.LoadAd(new AdRequest());
         AdaptiveBanner = new BannerView(Settings.AdaptiveBannerUnitId, AdSize.Adaptive, AdPosition.Top);

@@ -25,8 +25,10 @@ public static class HouseAdLook
     public static SceneObject Strip(Transform canvas, string name, AdSize size, AdPosition position, int variant)
     {
         var anchor = position == AdPosition.Top ? Top : position == AdPosition.BottomLeft ? BottomLeft : Bottom;
-        // The bottom strip sits above the weapon bar of the level's HUD.
-        var offset = position == AdPosition.Top ? new Vector2(0, 6) : new Vector2(0, -72);
+        // At the top the standard strip sits under the adaptive one, so both can show at once; the middle of the
+        // top edge is free in the menus and in a level (where the weapon bar, health and ammunition take the bottom).
+        float top = size == AdSize.Banner ? 68 : 6;
+        var offset = position == AdPosition.Top ? new Vector2(0, top) : new Vector2(0, -6);
         var panel = Panel(canvas, name, anchor, offset, new Vector2(size.Width, size.Height), UiTheme.Dark.WithAlpha(0.94f), 10);
         Outline(panel.Transform, 10);
         float h = size.Height;

@@ -44,7 +44,15 @@ public sealed class DailyRewardsPanel : Component
 
     public bool ClaimedToday => Prefs.GetString(lastClaimKey) == Stamp(Today());
 
+    private bool _shownDouble;
+
     protected override void OnActivate() => Refresh();
+
+    /// <summary>The double reward arrives when a rewarded video ends: the panel then shows it.</summary>
+    protected override void OnFrame()
+    {
+        if (doubleReward != _shownDouble) Refresh();
+    }
 
     /// <summary>Claims today's prize; nothing when it was claimed already today. Returns the coins paid.</summary>
     public int Claim()
@@ -66,6 +74,7 @@ public sealed class DailyRewardsPanel : Component
     /// <summary>Shows which days are taken and which one is today's.</summary>
     public void Refresh()
     {
+        _shownDouble = doubleReward;
         bool taken = ClaimedToday;
         int day = Day;
         // Days before the next one are taken this week; today's is the next one unless it was just claimed.

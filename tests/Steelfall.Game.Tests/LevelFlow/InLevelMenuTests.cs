@@ -266,4 +266,37 @@ public class InLevelMenuTests
         Assert.True(a.ActiveSelf && b.ActiveSelf);
         Assert.Equal(2, log.Count("Disable all controls"));
     }
+
+    [Fact]
+    public void The_gamepad_moves_between_the_dialogs_buttons_and_confirms_one()
+    {
+        using var w = new LevelFlowWorld();
+        w.Tap(GamepadButton.Start);
+        w.StepSeconds(0.15);
+        Assert.True(w.Parts.Resume.IsSelected);
+        w.Tap(GamepadButton.DpadDown);
+        Assert.False(w.Parts.Resume.IsSelected);
+        var chosen = w.Parts.PauseRestart.IsSelected ? w.Parts.PauseRestart : w.Parts.PauseHome;
+        Assert.True(chosen.IsSelected);
+        w.Tap(GamepadButton.South);
+        Assert.Equal(1, chosen.ClickCount);
+        Assert.True(w.Menu.LoadingDialouge!.ActiveSelf);
+        Assert.NotNull(w.Menu.Leaving);
+    }
+
+    [Fact]
+    public void The_pause_key_does_nothing_while_another_dialog_holds_the_screen()
+    {
+        using var w = new LevelFlowWorld();
+        w.Parts.ClaimScreen.SetActive(true);
+        w.Step();
+        w.Tap(KeyCode.Escape);
+        w.StepSeconds(0.15);
+        Assert.False(w.Menu.PauseDialouge!.ActiveSelf);
+        w.Parts.ClaimScreen.SetActive(false);
+        w.Step();
+        w.Tap(KeyCode.Escape);
+        w.StepSeconds(0.15);
+        Assert.True(w.Menu.PauseDialouge.ActiveSelf);
+    }
 }

@@ -1,0 +1,26 @@
+using Steelfall.Engine;
+using Steelfall.Game.Gameplay;
+
+namespace Steelfall.Game.Scenes;
+
+/// <summary>
+/// The robot templates of the levels, by mode (mode 1 <see cref="Enemies"/>, mode 2 <see cref="Enemies_Advanced"/>,
+/// mode 3 <see cref="Enemies_DeathLeague"/>): the robots of <see cref="RobotTemplates"/> with the level's head-shot
+/// marker on their heads, so a head shot counts for the level controller.
+/// </summary>
+public static class GameplayRobots
+{
+    public static Template Sentinel { get; } = For(RobotKinds.Sentinel);
+    public static Template Crawler { get; } = For(RobotKinds.Crawler);
+    public static Template Drone { get; } = For(RobotKinds.Drone);
+    public static Template Brute { get; } = For(RobotKinds.Brute);
+    public static Template Warden { get; } = For(RobotKinds.Warden);
+    public static Template Reaper { get; } = For(RobotKinds.Reaper);
+
+    public static IReadOnlyList<Template> Enemies { get; } = new[] { Sentinel, Crawler, Drone };
+    public static IReadOnlyList<Template> Enemies_Advanced { get; } = new[] { Sentinel, Brute, Drone, Crawler };
+    public static IReadOnlyList<Template> Enemies_DeathLeague { get; } = new[] { Warden, Reaper, Brute };
+
+    public static Template For(RobotKind kind) =>
+        new("Robot " + kind.Name, _ => RobotTemplates.Build(kind, o => o.AddComponent<HeadShot>()));
+}
