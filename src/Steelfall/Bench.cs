@@ -72,6 +72,9 @@ public static class Bench
             Console.Out.WriteLine($"Steelfall bench: seed {seed}, {robots} robots hunting the player in the logic runs");
             Console.Out.Flush();
             var logic = new List<BenchLogic.Result>();
+            // A first run that is not counted: the just-in-time compiler goes on optimising the game's code for the
+            // first ten thousand frames or so, which would count against whichever scene came first.
+            BenchLogic.Measure(scenes[0], robots, seed);
             foreach (var name in scenes)
             {
                 var r = BenchLogic.Measure(name, robots, seed);

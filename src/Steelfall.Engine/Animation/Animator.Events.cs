@@ -8,10 +8,20 @@ public sealed partial class Animator
     private void DispatchEvents()
     {
         if (_pendingEvents.Count == 0) return;
-        var batch = _pendingEvents.ToArray();
-        _pendingEvents.Clear();
-        foreach (var (e, _) in batch)
+        // The batch is swapped out for an empty list kept for the purpose: events that fire more events queue them
+        // for the next dispatch, and no array is made per batch.
+        var batch = _pendingEvents;
+        _pendingEvents = _dispatching.Count == 0 ? _dispatching : new();
+        _dispatching = batch;
+        try { DispatchBatch(batch); }
+        finally { batch.Clear(); }
+    }
+
+    private void DispatchBatch(List<(ClipEvent e, AnimatorState s)> batch)
+    {
+        for (int i = 0; i < batch.Count; i++)
         {
+            var e = batch[i].Item1;
             try
             {
                 e.Action?.Invoke(this);

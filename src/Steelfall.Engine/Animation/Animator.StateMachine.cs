@@ -68,15 +68,18 @@ public sealed partial class Animator
         if (to <= from) { run.EventCursor = Math.Max(run.EventCursor, to); return; }
         if (!clip.Loop)
         {
-            foreach (var e in clip.Events) if (e.Time > from && e.Time <= to) _pendingEvents.Add((e, state));
+            var events = clip.Events;
+            for (int i = 0; i < events.Count; i++) { var e = events[i]; if (e.Time > from && e.Time <= to) _pendingEvents.Add((e, state)); }
         }
         else
         {
             double L = clip.Length;
             long k0 = (long)Math.Floor(Math.Max(0, from) / L), k1 = (long)Math.Floor(to / L);
+            var events = clip.Events;
             for (long k = k0; k <= k1 && k - k0 < 1000; k++)
-                foreach (var e in clip.Events)
+                for (int i = 0; i < events.Count; i++)
                 {
+                    var e = events[i];
                     double at = k * L + e.Time;
                     if (at > from && at <= to && (e.Time < L || k == k1)) _pendingEvents.Add((e, state));
                 }
@@ -119,8 +122,12 @@ public sealed partial class Animator
 
     private void Fire(LayerRun run, AnimatorTransition t)
     {
-        foreach (var c in t.Conditions)
+        var conditions = t.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
+        {
+            var c = conditions[i];
             if (_controller!.FindParameter(c.Parameter)?.Type == AnimatorParameterType.Trigger) _params[c.Parameter] = 0f;
+        }
         StartTransition(run, t.Destination, t.Duration);
     }
 

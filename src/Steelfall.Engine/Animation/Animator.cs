@@ -30,7 +30,8 @@ public sealed partial class Animator : Component
     private readonly HashSet<string> _floatDriven = new();
     private readonly Dictionary<string, Action<float>> _floatBindings = new();
     private readonly Dictionary<string, Transform?> _boneCache = new();
-    private readonly List<(ClipEvent e, AnimatorState s)> _pendingEvents = new();
+    private List<(ClipEvent e, AnimatorState s)> _pendingEvents = new();
+    private List<(ClipEvent e, AnimatorState s)> _dispatching = new();
     private static readonly IkGoal[] Goals = Enum.GetValues<IkGoal>();
     private readonly IkSlot[] _ik = new IkSlot[4];
     private Vector3 _lookAtPosition;

@@ -179,9 +179,9 @@ public sealed class AudioSource : Component
             var o = _oneShots[i];
             double dt = Math.Max(0, now - o.Last);
             o.Last = now;
-            if (hold) continue;
-            o.Position += dt * _pitch;
-            if (o.Position >= o.Clip.Length - 1e-9) _oneShots.RemoveAt(i);
+            if (!hold) o.Position += dt * _pitch;
+            if (!hold && o.Position >= o.Clip.Length - 1e-9) _oneShots.RemoveAt(i);
+            else _oneShots[i] = o;
         }
     }
 
@@ -220,7 +220,8 @@ public sealed class AudioSource : Component
             into.Add(new AudioVoice(o.Id, o.Clip, false, EffectiveVolume * o.VolumeScale, EffectivePan, _pitch, false, o.Position));
     }
 
-    private sealed class OneShot(long id, AudioClip clip, float volumeScale)
+    /// <summary>A one-shot voice: a value in the source's list, so starting one allocates nothing.</summary>
+    private struct OneShot(long id, AudioClip clip, float volumeScale)
     {
         public long Id { get; } = id;
         public AudioClip Clip { get; } = clip;

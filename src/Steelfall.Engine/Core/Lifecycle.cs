@@ -74,29 +74,52 @@ internal sealed class Lifecycle
         SafeCall(c, static x => x.OnDeactivate());
     }
 
-    public void ComponentAdded(Component c) => Deliver(new List<Component> { c });
+    /// <summary>Lists for the components one activation or deactivation reaches, used again and again (calls made
+    /// during one may start another, so each takes its own list from the pool and gives it back).</summary>
+    private readonly Stack<List<Component>> _lists = new();
+
+    private List<Component> RentList() => _lists.Count > 0 ? _lists.Pop() : new List<Component>();
+
+    private void ReturnList(List<Component> list)
+    {
+        list.Clear();
+        _lists.Push(list);
+    }
+
+    public void ComponentAdded(Component c)
+    {
+        var list = RentList();
+        list.Add(c);
+        try { Deliver(list); }
+        finally { ReturnList(list); }
+    }
 
     /// <summary>The object became active in the hierarchy: creation and activation for it and its active descendants.</summary>
     public void Activated(SceneObject obj)
     {
-        var list = new List<Component>();
+        var list = RentList();
         obj.CollectInChildren(list, includeInactive: false);
-        Deliver(list);
+        try { Deliver(list); }
+        finally { ReturnList(list); }
     }
 
     /// <summary>The object became inactive (or is being destroyed): deactivation calls for its descendants'
     /// components; their routines stop.</summary>
     public void Deactivated(SceneObject obj, bool destroying = false)
     {
-        var list = new List<Component>();
+        var list = RentList();
         obj.CollectInChildren(list, includeInactive: true);
-        foreach (var c in list)
+        try
         {
-            // A deactivation call may show the object again; the components not yet reached stay as they are.
-            if (!destroying && c.SceneObject.ActiveInHierarchy) continue;
-            c.StopAllRoutines();
-            if (c.ActivatedState) Deactivate(c);
+            foreach (var c in list)
+            {
+                // A deactivation call may show the object again; the components not yet reached stay as they are.
+                if (!destroying && c.SceneObject.ActiveInHierarchy) continue;
+                c.StopAllRoutines();
+                if (c.ActivatedState) Deactivate(c);
+            }
         }
+        finally { ReturnList(list); }
     }
 
     public void EnabledChanged(Component c)

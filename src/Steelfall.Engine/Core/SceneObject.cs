@@ -145,7 +145,8 @@ public sealed class SceneObject : IRegistryItem
     {
         if (!includeInactive && !ActiveInHierarchy) return;
         foreach (var c in _components) if (c is T t && !c.IsDestroyed) into.Add(t);
-        foreach (var child in Transform.Children) child.Owner.CollectInChildren(into, includeInactive);
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++) children[i].Owner.CollectInChildren(into, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class

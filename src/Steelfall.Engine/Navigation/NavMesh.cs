@@ -295,6 +295,9 @@ public sealed class NavMesh : ISceneSystem, ISceneAware
     /// <summary>Same as <see cref="SamplePosition(Vector3, out NavHit, float, int)"/> with the distance first.</summary>
     public bool SamplePosition(Vector3 point, float maxDistance, out NavHit hit, int areaMask = AllAreas) => SamplePosition(point, out hit, maxDistance, areaMask);
 
+    /// <summary>The cells of the path being pulled taut, kept from search to search.</summary>
+    private readonly List<int> _pathCells = new();
+
     public NavPath CalculatePath(Vector3 from, Vector3 to)
     {
         var p = new NavPath();
@@ -360,7 +363,8 @@ public sealed class NavMesh : ISceneSystem, ISceneAware
                 }
         }
         int end = found ? goal : nearest;
-        var cells = new List<int>();
+        var cells = _pathCells;
+        cells.Clear();
         for (int c = end; c != -1; c = _parent[c]) cells.Add(c);
         cells.Reverse();
 

@@ -2,11 +2,15 @@ using System.Numerics;
 
 namespace Steelfall.Engine.Rendering;
 
-/// <summary>The camera placement and view volume one frame was drawn with.</summary>
+/// <summary>The camera placement and view volume one frame was drawn with. The render world keeps one and sets it
+/// afresh every frame (<see cref="Set"/>), so preparing a frame allocates nothing.</summary>
 public sealed class RenderView
 {
     /// <param name="farLimit">Caps the far plane (the distance where the fog hides everything), if positive.</param>
-    public RenderView(Camera camera, long frame, float farLimit = 0f)
+    public RenderView(Camera camera, long frame, float farLimit = 0f) => Set(camera, frame, farLimit);
+
+    /// <summary>Takes the camera's placement and view volume now.</summary>
+    internal void Set(Camera camera, long frame, float farLimit = 0f)
     {
         Camera = camera;
         Frame = frame;
@@ -20,16 +24,16 @@ public sealed class RenderView
         Frustum = Frustum.FromCamera(Position, Rotation, FieldOfView, Aspect, Near, Far);
     }
 
-    public Camera Camera { get; }
-    public long Frame { get; }
-    public Vector3 Position { get; }
-    public Quaternion Rotation { get; }
-    public Vector3 Forward { get; }
-    public float FieldOfView { get; }
-    public float Aspect { get; }
-    public float Near { get; }
-    public float Far { get; }
-    public Frustum Frustum { get; }
+    public Camera Camera { get; private set; } = null!;
+    public long Frame { get; private set; }
+    public Vector3 Position { get; private set; }
+    public Quaternion Rotation { get; private set; }
+    public Vector3 Forward { get; private set; }
+    public float FieldOfView { get; private set; }
+    public float Aspect { get; private set; }
+    public float Near { get; private set; }
+    public float Far { get; private set; }
+    public Frustum Frustum { get; private set; }
 
     /// <summary>True when the box is inside the view volume and, with a cull distance, no farther than it.</summary>
     public bool Sees(Bounds b, float cullDistance = 0f)

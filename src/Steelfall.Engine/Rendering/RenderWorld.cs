@@ -1,3 +1,4 @@
+using System.Numerics;
 namespace Steelfall.Engine.Rendering;
 
 /// <summary>
@@ -11,6 +12,15 @@ public sealed class RenderWorld : ISceneSystem, ISceneAware
     private readonly List<MeshRenderer> _dynamic = new();
     private readonly List<ParticleSystem> _particles = new();
     private long _activationCounter;
+    private RenderView? _view;
+    private Vector3 _sortEye;
+    private readonly Comparison<DrawItem> _nearFirst, _farFirst;
+
+    public RenderWorld()
+    {
+        _nearFirst = (a, b) => a.Bounds.SqrDistance(_sortEye).CompareTo(b.Bounds.SqrDistance(_sortEye));
+        _farFirst = (a, b) => b.Bounds.SqrDistance(_sortEye).CompareTo(a.Bounds.SqrDistance(_sortEye));
+    }
 
     public static RenderWorld Of(Scene scene) => scene.GetSystem<RenderWorld>();
 
@@ -120,7 +130,9 @@ public sealed class RenderWorld : ISceneSystem, ISceneAware
         if (aspect > 0 && float.IsFinite(aspect)) cam.Aspect = aspect;
         var look = Scene != null ? RenderSettings.Of(Scene) : null;
         float farLimit = look is { FogEnabled: true, FarFromFog: true } ? look.FogEnd * 1.02f : 0f;
-        LastView = new RenderView(cam, frame, farLimit);
+        if (_view == null) _view = new RenderView(cam, frame, farLimit);
+        else _view.Set(cam, frame, farLimit);
+        LastView = _view;
         if (buildBatches) Batcher.RebuildDirty();
         return LastView;
     }
@@ -161,9 +173,9 @@ public sealed class RenderWorld : ISceneSystem, ISceneAware
             if (r.Material.Transparent || r.Tint.A < 0.999f) lists.Transparent.Add(item); else lists.Opaque.Add(item);
         }
         // Opaque nearest first, so hidden pixels fail the depth test before they are shaded; transparent farthest first.
-        var eye = view.Position;
-        lists.Opaque.Sort((a, b) => a.Bounds.SqrDistance(eye).CompareTo(b.Bounds.SqrDistance(eye)));
-        lists.Transparent.Sort((a, b) => b.Bounds.SqrDistance(eye).CompareTo(a.Bounds.SqrDistance(eye)));
+        _sortEye = view.Position;
+        lists.Opaque.Sort(_nearFirst);
+        lists.Transparent.Sort(_farFirst);
         foreach (var p in _particles) if (p.IsActiveAndEnabled) stats.Particles += p.ParticleCount;
         stats.DrawCalls = lists.Opaque.Count + lists.Transparent.Count;
         Stats = stats;

@@ -58,6 +58,8 @@ public sealed class UiSystem : ISceneSystem, ISceneAware
 
     public void Attach(Scene scene) => _scene = scene;
 
+    private readonly List<UiCanvas> _canvasPass = new();
+
     internal void AddCanvas(UiCanvas c)
     {
         if (_canvases.Contains(c)) return;
@@ -70,8 +72,12 @@ public sealed class UiSystem : ISceneSystem, ISceneAware
     public void LateFrame(float dt)
     {
         Layout();
+        // While the pointer is captured for play and nothing is hovered, pressed or edited, routing delivers
+        // nothing, so the draw list the first layout made stands and the second layout is left out.
+        var selected = _selected;
+        bool idle = Cursor.IsCaptured && _editing == null && _hover == null && _pressed == null;
         Route();
-        Layout();
+        if (!idle || _hover != null || _pressed != null || _editing != null || !ReferenceEquals(selected, _selected)) Layout();
     }
 
     public void Unload()
@@ -95,7 +101,10 @@ public sealed class UiSystem : ISceneSystem, ISceneAware
         ModalShown = false;
         _canvases.Sort((a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.Order.CompareTo(b.Order));
         long frame = _scene?.Runtime?.Clock.FrameCount ?? 0;
-        foreach (var canvas in _canvases.ToArray())
+        // A copy kept from frame to frame: a canvas shown or hidden while the others are laid out waits its turn.
+        _canvasPass.Clear();
+        _canvasPass.AddRange(_canvases);
+        foreach (var canvas in _canvasPass)
         {
             if (!canvas.IsActiveAndEnabled) continue;
             canvas.UpdateScale();

@@ -15,6 +15,9 @@ public sealed class UiText : UiGraphic
     private string _text = "";
     private readonly List<string> _lines = new();
     private (string text, float size, float width, bool wrap, FontStyle style) _key;
+    /// <summary>The size best fit chose for the text, size and rectangle it was last fitted to.</summary>
+    private (string text, float size, float min, float spacing, float width, float height, bool wrap, FontStyle style) _fitKey;
+    private float _fitSize;
 
     public UiText() { RaycastTarget = false; }
 
@@ -89,10 +92,18 @@ public sealed class UiText : UiGraphic
         var lines = LayoutLines(r.Width, size);
         if (BestFit)
         {
-            while (size > MinFontSize && (lines.Count * font.LineHeight(size) * LineSpacing > r.Height + 0.5f || Widest(lines, size) > r.Width + 0.5f))
+            // Fitted once per text and rectangle, not every frame.
+            var fitKey = (_text, FontSize, MinFontSize, LineSpacing, r.Width, r.Height, Wrap, Style);
+            if (fitKey == _fitKey) { size = _fitSize; lines = LayoutLines(r.Width, size); }
+            else
             {
-                size = MathF.Max(MinFontSize, size - 1f);
-                lines = LayoutLines(r.Width, size);
+                while (size > MinFontSize && (lines.Count * font.LineHeight(size) * LineSpacing > r.Height + 0.5f || Widest(lines, size) > r.Width + 0.5f))
+                {
+                    size = MathF.Max(MinFontSize, size - 1f);
+                    lines = LayoutLines(r.Width, size);
+                }
+                _fitKey = fitKey;
+                _fitSize = size;
             }
         }
         UsedFontSize = size;
@@ -101,8 +112,9 @@ public sealed class UiText : UiGraphic
         int col = (int)Alignment % 3, row = (int)Alignment / 3;
         float y = row switch { 0 => r.Y, 1 => r.Y + (r.Height - total) * 0.5f, _ => r.Bottom - total };
         var color = DrawColor;
-        foreach (var line in lines)
+        for (int li = 0; li < lines.Count; li++)
         {
+            var line = lines[li];
             float w = font.Measure(line, size);
             float x = col switch { 0 => r.X, 1 => r.X + (r.Width - w) * 0.5f, _ => r.Right - w };
             var p = new Vector2(x, y);
@@ -125,7 +137,7 @@ public sealed class UiText : UiGraphic
     private float Widest(IReadOnlyList<string> lines, float size)
     {
         float w = 0;
-        foreach (var l in lines) w = MathF.Max(w, Font.Measure(l, size));
+        for (int i = 0; i < lines.Count; i++) w = MathF.Max(w, Font.Measure(lines[i], size));
         return w;
     }
 }

@@ -20,6 +20,10 @@ public sealed class InBounds : Component
     public Vector3 m_Point;
     /// <summary>Latched: the reference point was inside the collider's bounds.</summary>
     public bool inBound;
+    /// <summary>The line logged while the point is inside: the point never changes after the first frame, so the
+    /// line is formatted once instead of every frame.</summary>
+    private string? _containsLine;
+    private Vector3 _containsLineFor;
 
     protected override void OnFirstFrame()
     {
@@ -31,7 +35,12 @@ public sealed class InBounds : Component
     {
         if (m_Collider == null) return;
         if (!m_Collider.Bounds.Contains(m_Point)) return;
-        Log.Info("Bounds contain the point : " + FormatPoint(m_Point));
+        if (_containsLine == null || _containsLineFor != m_Point)
+        {
+            _containsLine = "Bounds contain the point : " + FormatPoint(m_Point);
+            _containsLineFor = m_Point;
+        }
+        Log.Info(_containsLine);
         inBound = true;
     }
 

@@ -60,7 +60,8 @@ public static class MainMenuScene
 
         var canvas = UiCanvas.Create("MainMenu_Canvas", 0);
         manager.MainMenu_Canvas = canvas.SceneObject;
-        var profile = canvas.SceneObject.AddComponent<UserProfileController>();
+        // On the hub, which is always shown: the profile starts even when the menu opens on the weapon screen.
+        var profile = hub.AddComponent<UserProfileController>();
         for (int i = 0; i <= 12; i++) profile.avatar.Add(GameSprites.Avatar(i));
 
         var ctx = new Ctx { Manager = manager, Controller = controller, Back = back, Coins = coins, Profile = profile, Levels = levels, World = world, MenuCanvas = canvas.Transform };

@@ -31,7 +31,7 @@ public static class MenuDisplayCharacter
 
         // The holder stands where the player's eye would be; each weapon takes its own hip offset from it.
         var holder = new SceneObject("WeaponHolder", (chest ?? root).Transform);
-        holder.Transform.LocalPosition = new Vector3(0f, p.ChestLength + p.NeckLength + 0.02f, 0.06f);
+        holder.Transform.LocalPosition = new Vector3(0f, p.ChestLength + p.NeckLength - 0.1f, 0.02f);
         var inventory = holder.AddComponent<KitWeaponInventory>(i => { i.firstWeapon = firstWeapon; i.playerSelects = false; });
         WeaponTemplates.AddAll(inventory, holder.Transform);
         return inventory;

@@ -72,7 +72,7 @@ public static class MenuWorld
         Block("Depot Barrier", new Vector3(4.2f, 0.6f, -7.2f), new Vector3(3f, 1.2f, 0.6f), concrete, 60f, null);
         Block("Depot Crate", new Vector3(2.4f, 0.5f, -8.6f), new Vector3(1f, 1f, 1f), wood, 30f, null);
 
-        var weapons = MenuDisplayCharacter.Build(SoldierAt, 196f, firstWeapon);
+        var weapons = MenuDisplayCharacter.Build(SoldierAt, 242f, firstWeapon);
 
         // Camera: the rig's yaw is the view before the turn; the look component turns it by the preset yaw.
         var rig = new SceneObject("Menu Camera Rig");

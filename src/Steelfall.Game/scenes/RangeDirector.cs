@@ -33,6 +33,8 @@ public sealed class RangeDirector : Component, IKitLevelHooks, IKitSpawnerHooks
     private float _t;
     private int _next;
     private float _messageUntil;
+    /// <summary>The figures the score line shows; it is formatted again only when one changes.</summary>
+    private (int, int, int) _scoreShown = (-1, -1, -1);
 
     protected override void OnCreate()
     {
@@ -111,7 +113,12 @@ public sealed class RangeDirector : Component, IKitLevelHooks, IKitSpawnerHooks
     protected override void OnFrame()
     {
         Cursor.WantCaptured = true;
-        if (scoreText != null) scoreText.Text = $"KILLS {kills}   HEADSHOTS {KitHeadShotMarker.total}   ROBOTS {currentAliveEnemies}";
+        var score = (kills, KitHeadShotMarker.total, currentAliveEnemies);
+        if (scoreText != null && score != _scoreShown)
+        {
+            _scoreShown = score;
+            scoreText.Text = $"KILLS {kills}   HEADSHOTS {KitHeadShotMarker.total}   ROBOTS {currentAliveEnemies}";
+        }
         if (messageText != null && Time.TimeSinceStart > _messageUntil && messageText.Text.Length > 0) messageText.Text = "";
     }
 }

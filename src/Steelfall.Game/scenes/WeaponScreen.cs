@@ -66,6 +66,13 @@ public static class WeaponScreen
         m.DisableButtons.Add(bar.SceneObject);
         ctx.Back.screens.Add((canvas.SceneObject, back));
 
+        var plate = F.Panel(root, "Weapon Plate", F.BottomRight, new Vector2(-MenuStyle.Margin, -22), new Vector2(440, 84), MenuStyle.Steel, 16);
+        var plateName = F.Text(plate.Transform, "Name", "", 26, UiAlign.Left, UiTheme.Text, F.TopLeft, new Vector2(20, 10), new Vector2(400, 36), FontStyle.Bold);
+        plateName.Wrap = false; plateName.BestFit = true;
+        var plateState = F.Text(plate.Transform, "State", "", 17, UiAlign.Left, UiTheme.Good, F.TopLeft, new Vector2(20, 48), new Vector2(400, 26), FontStyle.Bold);
+        plateState.Wrap = false;
+        plate.SceneObject.AddComponent<WeaponNamePlate>(w => { w.selection = selection; w.nameText = plateName; w.stateText = plateState; });
+
         Forced(ctx, root, selection);
         NoCoins(ctx, root, selection);
         canvas.SceneObject.SetActive(false);

@@ -98,33 +98,33 @@ public static class KitEffects
         Burst("MuzzleSmoke", position, forward, 2, new Color(0.75f, 0.75f, 0.75f, 0.35f), 0.05f, 0.1f, 0.4f, 0.9f, 0.3f, 0.5f, -0.05f, BlendMode.Alpha, ProceduralTextures.SmokePuff, 20f);
     }
 
+    /// <summary>A one-shot burst from the scene's pool of bursts (see <see cref="KitEffectPool"/>).</summary>
     private static ParticleSystem Burst(string name, Vector3 position, Vector3 direction, int count, Color color,
         float sizeMin, float sizeMax, float speedMin, float speedMax, float lifeMin, float lifeMax, float gravity,
         BlendMode blend, Texture texture, float cone, float stretch = 0f)
     {
-        var obj = new SceneObject(name);
-        obj.Layer = KitLayers.Effects;
-        obj.Transform.SetPositionAndRotation(position, MathUtil.LookRotation(direction, MathF.Abs(direction.Y) > 0.95f ? Vector3.UnitZ : Vector3.UnitY));
-        return obj.AddComponent<ParticleSystem>(p =>
-        {
-            p.Loop = false;
-            p.Duration = 0.05f;
-            p.Rate = 0f;
-            p.Bursts.Add((0f, count));
-            p.MaxParticles = count;
-            p.LifetimeMin = lifeMin; p.LifetimeMax = lifeMax;
-            p.SpeedMin = speedMin; p.SpeedMax = speedMax;
-            p.SizeMin = sizeMin; p.SizeMax = sizeMax;
-            p.SizeStart = 1f; p.SizeEnd = 1.3f;
-            p.ColorOverLife = ColorGradient.Of(color, color.WithAlpha(0f));
-            p.Gravity = gravity;
-            p.Shape = ParticleShape.Cone;
-            p.ConeAngle = cone;
-            p.Radius = 0.03f;
-            p.Texture = texture;
-            p.Blend = blend;
-            p.VelocityStretch = stretch;
-            p.DestroyWhenDone = true;
-        });
+        var pool = KitEffectPool.Of(Scene.Target ?? SceneManager.Active!);
+        var p = pool.Take(name, position, MathUtil.LookRotation(direction, MathF.Abs(direction.Y) > 0.95f ? Vector3.UnitZ : Vector3.UnitY));
+        p.Loop = false;
+        p.Duration = 0.05f;
+        p.Rate = 0f;
+        p.Bursts.Clear();
+        p.Bursts.Add((0f, count));
+        p.MaxParticles = count;
+        p.LifetimeMin = lifeMin; p.LifetimeMax = lifeMax;
+        p.SpeedMin = speedMin; p.SpeedMax = speedMax;
+        p.SizeMin = sizeMin; p.SizeMax = sizeMax;
+        p.SizeStart = 1f; p.SizeEnd = 1.3f;
+        p.ColorOverLife = pool.Fade(color);
+        p.Gravity = gravity;
+        p.Drag = 0f;
+        p.Shape = ParticleShape.Cone;
+        p.ConeAngle = cone;
+        p.Radius = 0.03f;
+        p.Texture = texture;
+        p.Blend = blend;
+        p.VelocityStretch = stretch;
+        KitEffectPool.Start(p);
+        return p;
     }
 }

@@ -157,6 +157,8 @@ public sealed class KitHud : Component
         });
     }
 
+    private (bool reloading, int bullets, int ammo) _ammoShown = (false, -1, -1);
+
     protected override void OnLateFrame()
     {
         if (player == null) return;
@@ -174,7 +176,16 @@ public sealed class KitHud : Component
 
         if (weapon != null)
         {
-            if (ammoText != null) ammoText.Text = weapon.reloading ? "RELOADING" : $"{weapon.bulletsLeft}/{weapon.ammo}";
+            if (ammoText != null)
+            {
+                // The count is formatted only when it changes.
+                var shown = (weapon.reloading, weapon.bulletsLeft, weapon.ammo);
+                if (shown != _ammoShown || ammoText.Text.Length == 0)
+                {
+                    _ammoShown = shown;
+                    ammoText.Text = weapon.reloading ? "RELOADING" : $"{weapon.bulletsLeft}/{weapon.ammo}";
+                }
+            }
             if (weaponText != null) weaponText.Text = weapon.Stats.Name;
             if (weaponIcon != null && _iconFor != weapon.weaponIndex)
             {

@@ -14,6 +14,7 @@ public sealed class KitHealthText : Component
     public float healthValue = 100f;
     /// <summary>The text shown, e.g. "87".</summary>
     public string text { get; private set; } = "100";
+    private float _shown = 100f;
 
     protected override void OnCreate() => Refresh();
     protected override void OnFirstFrame() => Refresh();
@@ -25,6 +26,10 @@ public sealed class KitHealthText : Component
         player ??= FindInScene<KitPlayer>();
         if (player == null) return;
         healthValue = MathF.Max(0f, player.hitPoints);
-        text = MathF.Ceiling(healthValue).ToString("0", System.Globalization.CultureInfo.InvariantCulture);
+        // Formatted only when the whole number shown changes.
+        float shown = MathF.Ceiling(healthValue);
+        if (shown == _shown) return;
+        _shown = shown;
+        text = shown.ToString("0", System.Globalization.CultureInfo.InvariantCulture);
     }
 }

@@ -28,6 +28,15 @@ public sealed class ProfileAndSettingsTests
     }
 
     [Fact]
+    public void A_menu_that_opens_on_the_forced_weapon_offer_still_shows_the_profile()
+    {
+        using var rig = new MenuRig(seed: () => Prefs.SetInt(PrefsKeys.UnlockGun, 2));
+        Assert.True(rig.Shown("Weapon Profile Chip"));
+        Assert.Equal(UserProfileController.FirstRunName, rig.Obj("Name", "Weapon Profile Chip").GetComponent<UiText>()!.Text);
+        Assert.NotNull(rig.Obj("Avatar", "Weapon Profile Chip").GetComponent<UiImage>()!.Sprite);
+    }
+
+    [Fact]
     public void A_changed_name_and_avatar_are_kept_across_restarts()
     {
         using var rig = new MenuRig();

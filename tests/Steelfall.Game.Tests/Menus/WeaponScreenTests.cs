@@ -76,6 +76,7 @@ public sealed class WeaponScreenTests
         rig.Host.StepSeconds(1.5);
         Assert.Equal(3, w.PlayerWeapon!.currentWeapon);
         Assert.All(w.Weapons.Where(e => e != null), e => Assert.False(e!.Hover!.ActiveSelf));
+        Assert.StartsWith("LOCKED", rig.Obj("State", "Weapon Plate").GetComponent<Steelfall.Engine.UI.UiText>()!.Text);
         rig.Click("Play", "Weapon List Panel");
         Assert.Equal(7, Prefs.GetInt(PrefsKeys.SelectedWeapon));
         Assert.True(rig.Shown("mode_selection"));
