@@ -99,9 +99,16 @@ public static class MathUtil
 
     /// <summary>
     /// Wraps an angle by the signed remainder (370 → 10, -370 → -10) and then clamps it to [min, max]. With limits of
-    /// ±360 the angle is only wrapped.
+    /// ±360 the angle is only wrapped. Limits set the wrong way round hold the angle at the upper one rather than
+    /// failing (a recoil can push the pitch limits past each other for a moment).
     /// </summary>
-    public static float ClampAngle(float angle, float min, float max) => Math.Clamp(Remainder(angle, 360f), min, max);
+    public static float ClampAngle(float angle, float min, float max)
+    {
+        angle = Remainder(angle, 360f);
+        if (angle < min) angle = min;
+        if (angle > max) angle = max;
+        return angle;
+    }
 
     /// <summary>Moves an angle towards a target angle by at most <paramref name="maxDelta"/> degrees along the shortest way.</summary>
     public static float MoveTowardsAngle(float current, float target, float maxDelta)

@@ -2,12 +2,20 @@ using System.Numerics;
 
 namespace Steelfall.Engine.Physics;
 
-/// <summary>A world-aligned box given by its centre and half size.</summary>
+/// <summary>
+/// An axis-aligned box (in world or local space) given by its centre and half size; the one box type of the engine,
+/// used by colliders and queries as by meshes, culling and batching. <see cref="Empty"/> holds nothing: the first
+/// point or box it encapsulates replaces it.
+/// </summary>
 public struct Bounds : IEquatable<Bounds>
 {
     public Bounds(Vector3 center, Vector3 size) { Center = center; Extents = Vector3.Abs(size) * 0.5f; }
 
     public static Bounds FromMinMax(Vector3 min, Vector3 max) => new((min + max) * 0.5f, max - min);
+    public static Bounds FromCenterSize(Vector3 center, Vector3 size) => new(center, size);
+
+    /// <summary>A box holding nothing (negative extents); any <see cref="Encapsulate(Vector3)"/> replaces it.</summary>
+    public static readonly Bounds Empty = new() { Extents = new Vector3(-float.MaxValue) };
 
     public Vector3 Center { get; set; }
     /// <summary>Half the size along each axis.</summary>
@@ -33,11 +41,34 @@ public struct Bounds : IEquatable<Bounds>
 
     public readonly float SqrDistance(Vector3 p) => Vector3.DistanceSquared(ClosestPoint(p), p);
 
-    /// <summary>Grows the box to include a point.</summary>
-    public void Encapsulate(Vector3 p) { var min = Vector3.Min(Min, p); var max = Vector3.Max(Max, p); this = FromMinMax(min, max); }
-    public void Encapsulate(Bounds b) { var min = Vector3.Min(Min, b.Min); var max = Vector3.Max(Max, b.Max); this = FromMinMax(min, max); }
+    public readonly bool IsEmpty => Extents.X < 0f || Extents.Y < 0f || Extents.Z < 0f;
+    /// <summary>Radius of the sphere around the box (0 when empty).</summary>
+    public readonly float Radius => IsEmpty ? 0f : Extents.Length();
+
+    /// <summary>Grows the box to include a point (an empty box becomes that point).</summary>
+    public void Encapsulate(Vector3 p) => this = Encapsulated(p);
+    /// <summary>Grows the box to include another (an empty one adds nothing).</summary>
+    public void Encapsulate(Bounds b) => this = Encapsulated(b);
+    public readonly Bounds Encapsulated(Vector3 p) => IsEmpty ? new Bounds(p, Vector3.Zero) : FromMinMax(Vector3.Min(Min, p), Vector3.Max(Max, p));
+    public readonly Bounds Encapsulated(Bounds b) => b.IsEmpty ? this : IsEmpty ? b : FromMinMax(Vector3.Min(Min, b.Min), Vector3.Max(Max, b.Max));
+    /// <summary>Grows the size by <paramref name="amount"/> along each axis (half on each side).</summary>
     public void Expand(float amount) => Extents += new Vector3(amount * 0.5f);
+    /// <summary>A copy grown by <paramref name="margin"/> on every side.</summary>
     public readonly Bounds Expanded(float margin) => new(Center, Size + new Vector3(2f * margin));
+
+    /// <summary>The world-aligned box around this box transformed by <paramref name="m"/>.</summary>
+    public readonly Bounds Transform(Matrix4x4 m)
+    {
+        if (IsEmpty) return this;
+        var c = Vector3.Transform(Center, m);
+        var e = Extents;
+        // Extents of a transformed box: sum of the absolute matrix columns scaled by the extents.
+        var ex = new Vector3(
+            MathF.Abs(m.M11) * e.X + MathF.Abs(m.M21) * e.Y + MathF.Abs(m.M31) * e.Z,
+            MathF.Abs(m.M12) * e.X + MathF.Abs(m.M22) * e.Y + MathF.Abs(m.M32) * e.Z,
+            MathF.Abs(m.M13) * e.X + MathF.Abs(m.M23) * e.Y + MathF.Abs(m.M33) * e.Z);
+        return new Bounds { Center = c, Extents = ex };
+    }
 
     /// <summary>Slab test: distance along the (not necessarily unit) direction at which the ray enters the box, 0 when it starts inside.</summary>
     public readonly bool IntersectRay(Vector3 origin, Vector3 direction, out float distance)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Steelfall.Engine.Physics;
 
 namespace Steelfall.Engine.Rendering;
 

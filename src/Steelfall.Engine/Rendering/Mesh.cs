@@ -1,4 +1,5 @@
 using System.Numerics;
+using Steelfall.Engine.Physics;
 
 namespace Steelfall.Engine.Rendering;
 
@@ -56,7 +57,7 @@ public sealed class Mesh
         if (vertices.Length == 0) return new Bounds(Vector3.Zero, Vector3.Zero);
         Vector3 min = vertices[0], max = vertices[0];
         for (int i = 1; i < vertices.Length; i++) { min = Vector3.Min(min, vertices[i]); max = Vector3.Max(max, vertices[i]); }
-        return new Bounds(min, max);
+        return Bounds.FromMinMax(min, max);
     }
 
     /// <summary>Smooth normals: area-weighted average of the faces around each vertex.</summary>

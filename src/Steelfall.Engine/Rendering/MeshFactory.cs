@@ -232,28 +232,7 @@ public static class MeshFactory
     public static Mesh Rock(float radius = 1f, int seed = 0, Vector3? scale = null, float roughness = 0.35f, int subdivisions = 2, bool flatBottom = true)
     {
         var s = scale ?? new Vector3(1f, 0.7f, 1f);
-        var dirs = new List<Vector3> { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ };
-        var tris = new List<(int, int, int)>
-        {
-            (2, 0, 4), (2, 4, 1), (2, 1, 5), (2, 5, 0), (3, 4, 0), (3, 1, 4), (3, 5, 1), (3, 0, 5),
-        };
-        for (int level = 0; level < Math.Clamp(subdivisions, 0, 4); level++)
-        {
-            var mid = new Dictionary<(int, int), int>();
-            int Mid(int a, int c)
-            {
-                var key = a < c ? (a, c) : (c, a);
-                if (!mid.TryGetValue(key, out int m)) { m = dirs.Count; dirs.Add(Vector3.Normalize(dirs[a] + dirs[c])); mid[key] = m; }
-                return m;
-            }
-            var next = new List<(int, int, int)>();
-            foreach (var (a, bb, c) in tris)
-            {
-                int ab = Mid(a, bb), bc = Mid(bb, c), ca = Mid(c, a);
-                next.Add((a, ab, ca)); next.Add((ab, bb, bc)); next.Add((ca, bc, c)); next.Add((ab, bc, ca));
-            }
-            tris = next;
-        }
+        var (dirs, tris) = UnitSphere.Octasphere(Math.Clamp(subdivisions, 0, 4));
         var pos = new Vector3[dirs.Count];
         for (int i = 0; i < dirs.Count; i++)
         {

@@ -1,3 +1,5 @@
+using Steelfall.Engine.Physics;
+
 namespace Steelfall.Engine.Rendering;
 
 /// <summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Steelfall.Engine.Physics;
 
 namespace Steelfall.Engine.Rendering;
 

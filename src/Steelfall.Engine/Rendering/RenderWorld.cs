@@ -1,4 +1,6 @@
 using System.Numerics;
+using Steelfall.Engine.Physics;
+
 namespace Steelfall.Engine.Rendering;
 
 /// <summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Steelfall.Engine.Physics;
 
 namespace Steelfall.Engine.Rendering;
 
@@ -197,7 +198,7 @@ public sealed class StaticBatcher
         {
             if (bucket.Count == 0) continue;
             var bounds = Bounds.Empty;
-            foreach (int v in bucket) bounds = bounds.Encapsulate(b.Vertices[v]);
+            foreach (int v in bucket) bounds.Encapsulate(b.Vertices[v]);
             ranges.Add(new ChunkRange(b.Indices.Count, bucket.Count, bounds));
             b.Indices.AddRange(bucket);
         }

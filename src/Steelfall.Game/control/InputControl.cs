@@ -212,69 +212,11 @@ public sealed class InputControl : Component, IKitInput
         return unit * ((m - deadzone) / (1f - deadzone));
     }
 
-    private void DpadX()
-    {
-        if (ControlInputs.EngineAxis("Xbox Dpad X") > 0f)
-        {
-            xbdpLstate = false;
-            xboxDpadLeftHold = false;
-            xboxDpadRightHold = true;
-            if (!xbdpRstate) { xboxDpadRightPress = true; xbdpRstate = true; }
-            else xboxDpadRightPress = false;
-        }
-        else
-        {
-            float again = ControlInputs.EngineAxis("Xbox Dpad X");
-            xboxDpadRightHold = false;
-            if (again < 0f)
-            {
-                xbdpRstate = false;
-                xboxDpadLeftHold = true;
-                if (!xbdpLstate) { xboxDpadLeftPress = true; xbdpLstate = true; }
-                else xboxDpadLeftPress = false;
-            }
-            else
-            {
-                xboxDpadLeftHold = false;
-                xboxDpadLeftPress = false;
-                xboxDpadRightPress = false;
-                xbdpLstate = false;
-                xbdpRstate = false;
-            }
-        }
-    }
+    private void DpadX() => DpadLatch.Step(ControlInputs.EngineAxis("Xbox Dpad X"),
+        ref xbdpRstate, ref xboxDpadRightHold, ref xboxDpadRightPress, ref xbdpLstate, ref xboxDpadLeftHold, ref xboxDpadLeftPress);
 
-    private void DpadY()
-    {
-        if (ControlInputs.EngineAxis("Xbox Dpad Y") > 0f)
-        {
-            xbdpDstate = false;
-            xboxDpadDownHold = false;
-            xboxDpadUpHold = true;
-            if (!xbdpUstate) { xboxDpadUpPress = true; xbdpUstate = true; }
-            else xboxDpadUpPress = false;
-        }
-        else
-        {
-            float again = ControlInputs.EngineAxis("Xbox Dpad Y");
-            xboxDpadUpHold = false;
-            if (again < 0f)
-            {
-                xbdpUstate = false;
-                xboxDpadDownHold = true;
-                if (!xbdpDstate) { xboxDpadDownPress = true; xbdpDstate = true; }
-                else xboxDpadDownPress = false;
-            }
-            else
-            {
-                xboxDpadDownHold = false;
-                xboxDpadDownPress = false;
-                xboxDpadUpPress = false;
-                xbdpDstate = false;
-                xbdpUstate = false;
-            }
-        }
-    }
+    private void DpadY() => DpadLatch.Step(ControlInputs.EngineAxis("Xbox Dpad Y"),
+        ref xbdpUstate, ref xboxDpadUpHold, ref xboxDpadUpPress, ref xbdpDstate, ref xboxDpadDownHold, ref xboxDpadDownPress);
 
     // ---- the record as the kit reads it ---------------------------------------------------------------------------
     bool IKitInput.fireHold { get => fireHold; set => fireHold = value; }

@@ -123,8 +123,8 @@ public sealed class SmoothMouseLook : Component, IKitLook
         if (recoilX > maximumX - yawInput) { rotationX += recoilX; recoilX = 0f; }
 
         // 6.
-        rotationX = ClampAngle(rotationX, minimumX, maximumX);
-        rotationY = ClampAngle(rotationY, minimumY - recoilY, maximumY - recoilY);
+        rotationX = MathUtil.ClampAngle(rotationX, minimumX, maximumX);
+        rotationY = MathUtil.ClampAngle(rotationY, minimumY - recoilY, maximumY - recoilY);
 
         // 7.
         inputY = rotationY + recoilY;
@@ -164,16 +164,6 @@ public sealed class SmoothMouseLook : Component, IKitLook
         recoilX = 0f;
         recoilY = 0f;
         originalRotation = Transform.Rotation;
-    }
-
-    /// <summary>Wraps <paramref name="angle"/> by the remainder of 360 (keeping its sign), then clamps it.</summary>
-    public static float ClampAngle(float angle, float min, float max)
-    {
-        angle = MathUtil.Remainder(angle, 360f);
-        // Limits set the wrong way round hold the angle at the upper one rather than failing.
-        if (angle < min) angle = min;
-        if (angle > max) angle = max;
-        return angle;
     }
 
     // ---- the look camera as the kit sees it ------------------------------------------------------------------------

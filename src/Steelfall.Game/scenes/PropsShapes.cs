@@ -11,26 +11,6 @@ namespace Steelfall.Game.Scenes;
 /// </summary>
 public static class PropsShapes
 {
-    private static readonly Vector3[] IcoVerts = BuildIcoVerts();
-    private static readonly int[] IcoTris =
-    {
-        0, 11, 5, 0, 5, 1, 0, 1, 7, 0, 7, 10, 0, 10, 11, 1, 5, 9, 5, 11, 4, 11, 10, 2, 10, 7, 6, 7, 1, 8,
-        3, 9, 4, 3, 4, 2, 3, 2, 6, 3, 6, 8, 3, 8, 9, 4, 9, 5, 2, 4, 11, 6, 2, 10, 8, 6, 7, 9, 8, 1,
-    };
-
-    private static Vector3[] BuildIcoVerts()
-    {
-        float t = (1f + MathF.Sqrt(5f)) / 2f;
-        var v = new[]
-        {
-            new Vector3(-1, t, 0), new Vector3(1, t, 0), new Vector3(-1, -t, 0), new Vector3(1, -t, 0),
-            new Vector3(0, -1, t), new Vector3(0, 1, t), new Vector3(0, -1, -t), new Vector3(0, 1, -t),
-            new Vector3(t, 0, -1), new Vector3(t, 0, 1), new Vector3(-t, 0, -1), new Vector3(-t, 0, 1),
-        };
-        for (int i = 0; i < v.Length; i++) v[i] = Vector3.Normalize(v[i]);
-        return v;
-    }
-
     /// <summary>One flat-shaded triangle facing the side <paramref name="outward"/> points to.</summary>
     public static void Tri(MeshBuilder b, Vector3 p0, Vector3 p1, Vector3 p2, Color c, Vector3? outward = null, float uvScale = 0.5f)
     {
@@ -74,26 +54,7 @@ public static class PropsShapes
     public static void Lump(MeshBuilder b, Vector3 centre, Vector3 radii, int seed, Color c, float roughness = 0.25f,
         bool subdivide = false, float flatBottom = float.NegativeInfinity, float shade = 0.25f, Quaternion? rotation = null)
     {
-        var verts = new List<Vector3>(IcoVerts);
-        var tris = new List<(int, int, int)>();
-        for (int i = 0; i < IcoTris.Length; i += 3) tris.Add((IcoTris[i], IcoTris[i + 1], IcoTris[i + 2]));
-        if (subdivide)
-        {
-            var mid = new Dictionary<(int, int), int>();
-            int Mid(int x, int y)
-            {
-                var key = x < y ? (x, y) : (y, x);
-                if (!mid.TryGetValue(key, out int m)) { m = verts.Count; verts.Add(Vector3.Normalize(verts[x] + verts[y])); mid[key] = m; }
-                return m;
-            }
-            var next = new List<(int, int, int)>();
-            foreach (var (x, y, z) in tris)
-            {
-                int xy = Mid(x, y), yz = Mid(y, z), zx = Mid(z, x);
-                next.Add((x, xy, zx)); next.Add((xy, y, yz)); next.Add((zx, yz, z)); next.Add((xy, yz, zx));
-            }
-            tris = next;
-        }
+        var (verts, tris) = UnitSphere.Icosphere(subdivide ? 1 : 0);
         var noise = new LandscapeNoise(seed);
         var rot = rotation ?? Quaternion.Identity;
         var pos = new Vector3[verts.Count];

@@ -41,7 +41,7 @@ public sealed class Shatterable : Component
         var s = Settings;
         int seed = s.Seed ?? Rng.Range(0, int.MaxValue);
         var rng = new Random(seed);
-        var bounds = renderers.Select(r => r.WorldBounds).Aggregate((a, b) => a.Encapsulate(b));
+        var bounds = renderers.Select(r => r.WorldBounds).Aggregate((a, b) => a.Encapsulated(b));
         var from = origin ?? bounds.Center;
         int totalTris = renderers.Sum(r => r.Mesh!.TriangleCount);
         float thickness = totalTris > s.MaxTrianglesToThicken ? 0f : s.Thickness;

@@ -99,6 +99,8 @@ public class AngleTests
     [InlineData(100f, -85f, 85f, 85f)]
     [InlineData(-450f, -85f, 85f, -85f)]
     [InlineData(400f, -85f, 85f, 40f)]
+    [InlineData(30f, 10f, 5f, 5f)]      // limits the wrong way round hold the upper one, without failing
+    [InlineData(-20f, 10f, 5f, 5f)]
     public void Clamp_angle_wraps_then_clamps(float angle, float min, float max, float expected) =>
         Near(expected, MathUtil.ClampAngle(angle, min, max), 1e-4f);
 

@@ -5,15 +5,12 @@ using Steelfall.Engine.Physics;
 using Steelfall.Engine.Tests.Core;
 using Steelfall.Engine.Tests.Physics;
 using Steelfall.Engine.World;
-using Xunit.Abstractions;
 using Nav = Steelfall.Engine.Navigation.Navigation;
 
 namespace Steelfall.Engine.Tests.Navigation;
 
 public class NavMeshTests
 {
-    private readonly ITestOutputHelper _out;
-    public NavMeshTests(ITestOutputHelper output) { _out = output; }
 
     private static SceneObject Box(string name, Vector3 pos, Vector3 size)
     {
@@ -194,7 +191,7 @@ public class NavMeshTests
     }
 
     [Fact]
-    public void A_300_metre_world_bakes_at_one_metre_cells_and_a_path_crosses_it()
+    public void Baking_a_300_metre_world_at_one_metre_cells_gives_its_walkable_area_and_a_path_across()
     {
         var f = new EngineFixture(("Level", s =>
         {
@@ -205,25 +202,14 @@ public class NavMeshTests
                 Box($"prop{i}", new Vector3(rng.NextSingle() * 280 - 140, 1, rng.NextSingle() * 280 - 140), new Vector3(1 + rng.NextSingle() * 4, 3, 1 + rng.NextSingle() * 4));
         }));
         var mesh = f.Scene.GetSystem<NavMesh>();
-        mesh.Bake(); // warm-up of the code paths
         mesh.Bake();
-        _out.WriteLine($"bake: {mesh.LastBakeMilliseconds:0.0} ms for {mesh.Width}x{mesh.Depth} cells, {mesh.WalkableCellCount} walkable");
-        Console.WriteLine($"[bench] navmesh bake {mesh.LastBakeMilliseconds:0.0} ms");
         Assert.Equal(300, mesh.Width);
         Assert.InRange(mesh.WalkableCellCount, 60000, 89000);
-        // A long path across the level is found (its cost is reported, and measured by the bench, not asserted).
+        // A long path across the level.
         float H(float x, float z) => MathF.Sin(x * 0.05f) * 4f + MathF.Cos(z * 0.07f) * 3f;
         var from = new Vector3(-140, H(-140, -140), -140); var to = new Vector3(140, H(140, 140), 140);
         var path = new NavPath();
-        double best = double.MaxValue;
-        for (int i = 0; i < 40; i++)
-        {
-            var sw = System.Diagnostics.Stopwatch.StartNew();
-            mesh.CalculatePath(from, to, path);
-            best = Math.Min(best, sw.Elapsed.TotalMilliseconds);
-        }
-        _out.WriteLine($"path across: {best:0.00} ms (best of 40), {path.Corners.Count} corners, {mesh.LastSearchExpanded} cells expanded");
-        Console.WriteLine($"[bench] path across the level {best:0.00} ms");
+        mesh.CalculatePath(from, to, path);
         Assert.Equal(NavPathStatus.Complete, path.Status);
         Assert.True(path.Length >= 280f * MathF.Sqrt(2f));
     }

@@ -141,7 +141,7 @@ public class StaticBatchTests
         var frustum = world.LastView!.Frustum;
         for (int i = 0; i < mesh.Indices.Length; i += 3)
         {
-            var b = Bounds.Empty.Encapsulate(mesh.Vertices[mesh.Indices[i]]).Encapsulate(mesh.Vertices[mesh.Indices[i + 1]]).Encapsulate(mesh.Vertices[mesh.Indices[i + 2]]);
+            var b = Steelfall.Engine.Physics.Bounds.Empty.Encapsulated(mesh.Vertices[mesh.Indices[i]]).Encapsulated(mesh.Vertices[mesh.Indices[i + 1]]).Encapsulated(mesh.Vertices[mesh.Indices[i + 2]]);
             if (!frustum.Intersects(b)) continue;
             Assert.Contains(runs, r => i >= r.FirstIndex && i < r.FirstIndex + r.IndexCount);
         }

@@ -46,18 +46,6 @@ public sealed class SmoothMouseLookTests
         Assert.Equal(15f, rig.ViewPitch, 1);
     }
 
-    [Theory]
-    [InlineData(370f, -360f, 360f, 10f)]
-    [InlineData(-370f, -360f, 360f, -10f)]
-    [InlineData(725f, -360f, 360f, 5f)]
-    [InlineData(100f, -85f, 85f, 85f)]
-    [InlineData(-460f, -85f, 85f, -85f)]   // −100 after the remainder
-    [InlineData(30f, 10f, 5f, 5f)]         // limits the wrong way round do not fail
-    public void ClampAngle_wraps_then_clamps(float angle, float min, float max, float expected)
-    {
-        Assert.Equal(expected, SmoothMouseLook.ClampAngle(angle, min, max), 4);
-    }
-
     [Fact]
     public void A_new_scene_replaces_the_stale_instance()
     {

@@ -1,21 +1,16 @@
-using System.Diagnostics;
 using System.Numerics;
 using Steelfall.Engine;
 using Steelfall.Engine.Physics;
 using Steelfall.Engine.Tests.Core;
-using Xunit.Abstractions;
 
 namespace Steelfall.Engine.Tests.Physics;
 
-/// <summary>Sphere overlaps and segment casts against a level of 500 static colliders: the grid's answers match
-/// testing every collider (their cost is reported, not asserted: speed is the bench's business).</summary>
-public class QueryBenchmarkTests
+/// <summary>Sphere overlaps and segment casts through the static grid of a level of 500 colliders give the answers
+/// of testing every collider (their cost is measured by the bench command, not here).</summary>
+public class QueryGridTests
 {
-    private readonly ITestOutputHelper _out;
-    public QueryBenchmarkTests(ITestOutputHelper output) { _out = output; }
-
     [Fact]
-    public void Overlap_and_segment_cast_against_500_static_colliders_give_the_answers_of_testing_every_collider()
+    public void Overlap_and_segment_cast_through_the_grid_of_500_static_colliders_match_testing_every_collider()
     {
         var f = new EngineFixture(("Level", s =>
         {
@@ -38,7 +33,7 @@ public class QueryBenchmarkTests
         Assert.Equal(501, world.StaticCount);
 
         var rnd = new Random(11);
-        const int n = 20000;
+        const int n = 3000;
         var centers = new Vector3[n]; var ends = new Vector3[n];
         for (int i = 0; i < n; i++)
         {
@@ -48,19 +43,8 @@ public class QueryBenchmarkTests
         }
         var results = new List<Collider>();
         int found = 0, hits = 0;
-        // Warm-up.
-        for (int i = 0; i < 2000; i++) { world.OverlapSphere(centers[i], 5f, results); world.Linecast(centers[i], ends[i], out _); }
-
-        var sw = Stopwatch.StartNew();
         for (int i = 0; i < n; i++) found += world.OverlapSphere(centers[i], 5f, results);
-        double overlapMs = sw.Elapsed.TotalMilliseconds / n;
-        sw.Restart();
         for (int i = 0; i < n; i++) if (world.Linecast(centers[i], ends[i], out _)) hits++;
-        double castMs = sw.Elapsed.TotalMilliseconds / n;
-
-        _out.WriteLine($"sphere overlap r=5: {overlapMs * 1000:0.00} µs per query ({found / (double)n:0.0} colliders found on average)");
-        _out.WriteLine($"segment cast 22 m: {castMs * 1000:0.00} µs per query ({hits * 100.0 / n:0}% hit something)");
-        Console.WriteLine($"[bench] overlap {overlapMs * 1000:0.00} µs, linecast {castMs * 1000:0.00} µs");
         Assert.True(found > n, "the overlaps should find colliders");
         Assert.True(hits > n / 10, "the casts should hit things");
 
