@@ -41,6 +41,14 @@ public class CommandLineParseTests
     }
 
     [Fact]
+    public void Mode_and_level_are_read()
+    {
+        var (o, error) = CommandLine.Parse(new[] { "--scene", "Gameplay_sand", "--mode=3", "--level", "50" });
+        Assert.Null(error);
+        Assert.Equal((3, 50), (o!.Mode, o.Level));
+    }
+
+    [Fact]
     public void No_arguments_run_the_game_with_defaults()
     {
         var (o, error) = CommandLine.Parse(Array.Empty<string>());
@@ -71,6 +79,9 @@ public class CommandLineParseTests
     [InlineData("--demo fast", "bad value for --demo: 'fast' (pilot, weapons, robots or mouse)")]
     [InlineData("--start 1,2", "bad value for --start: '1,2' (three numbers: x,z,yaw)")]
     [InlineData("@args.txt", "unexpected argument '@args.txt'")]
+    [InlineData("--mode 4", "bad value for --mode: '4' (a whole number, 1 to 3)")]
+    [InlineData("--level 0", "bad value for --level: '0' (a whole number, 1 to 50)")]
+    [InlineData("--level 51", "bad value for --level: '51' (a whole number, 1 to 50)")]
     public void A_mistake_is_named_in_one_line(string args, string message)
     {
         var (o, error) = CommandLine.Parse(args.Split(' '));

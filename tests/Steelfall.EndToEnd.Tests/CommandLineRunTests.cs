@@ -25,6 +25,38 @@ public class CommandLineRunTests
     }
 
     [Fact]
+    public void A_headless_level_in_the_snow_runs_3000_frames_and_leaves_a_valid_progress_file()
+    {
+        string data = GameProcess.NewFolder("snow");
+        var r = GameProcess.Run(new[] { "--headless", "--scene", "Gameplay_snow", "--frames", "3000", "--data-dir", data, "--mode", "2", "--level", "3" });
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stderr}");
+        string saved = Path.Combine(data, "SavedGame.json");
+        using (var doc = JsonDocument.Parse(File.ReadAllText(saved)))
+        {
+            var root = doc.RootElement;
+            Assert.Equal(new[] { "Level", "Level_2ndMode", "Level_3rdMode", "Coins", "EnvironmentIndex", "TotalNoOfEnemies", "PlayAnimationFirstTime", "hashOfSaveData" },
+                root.EnumerateObject().Select(p => p.Name));
+            // The scene stored its landscape as the choice.
+            Assert.Equal(3, root.GetProperty("EnvironmentIndex").GetInt32());
+            Assert.Matches("^[0-9a-f]{64}$", root.GetProperty("hashOfSaveData").GetString()!);
+        }
+        using (var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "prefs.json"))))
+        {
+            var ints = doc.RootElement.GetProperty("ints");
+            Assert.Equal(3, ints.GetProperty("SelectedEnv").GetInt32());
+            Assert.Equal(2, ints.GetProperty("mode_is").GetInt32());
+        }
+        string log = File.ReadAllText(Path.Combine(data, "steelfall.log"));
+        Assert.Contains("totalEnemies   >>>  4     Level number >>>>>>    3", log);
+        Assert.DoesNotContain("[error]", log);
+
+        // A second run finds the file as it left it.
+        r = GameProcess.Run(new[] { "--headless", "--scene", "Gameplay_snow", "--frames", "30", "--data-dir", data });
+        Assert.Equal(0, r.ExitCode);
+        Assert.DoesNotContain("Save file modification detected", File.ReadAllText(Path.Combine(data, "steelfall.log")));
+    }
+
+    [Fact]
     public void Preferences_survive_a_run_and_a_corrupt_prefs_file_is_moved_aside()
     {
         string data = GameProcess.NewFolder("prefs");
@@ -64,6 +96,8 @@ public class CommandLineRunTests
     [InlineData("--scene NoSuchScene", "--scene")]
     [InlineData("-x", "-x")]
     [InlineData("sandbox", "sandbox")]
+    [InlineData("--mode 0", "--mode")]
+    [InlineData("--level x", "--level")]
     public void A_bad_command_line_exits_2_with_one_line_naming_the_option(string args, string named)
     {
         string data = GameProcess.NewFolder("bad");

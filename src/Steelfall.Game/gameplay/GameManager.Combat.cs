@@ -132,22 +132,29 @@ public sealed partial class GameManager
         ChangeWeaponImages();
     }
 
-    /// <summary>Shows the icon of "SelectedWeapon" only.</summary>
+    /// <summary>Shows the icon of "SelectedWeapon" only (a number without an icon shows the nearest icon).</summary>
     public void ChangeWeaponImages()
     {
         foreach (var icon in weaponsImages) icon.SetActive(false);
         if (weaponsImages.Count == 0) return;
-        int n = Prefs.GetInt(PrefsKeys.SelectedWeapon);
-        int shown = Math.Clamp(n, 0, weaponsImages.Count - 1);
-        if (shown != n && _warnedIcon != n)
-        {
-            _warnedIcon = n;
-            Log.Warning("weapon " + n.ToString(CultureInfo.InvariantCulture) + " has no icon; showing icon " + shown.ToString(CultureInfo.InvariantCulture));
-        }
-        weaponsImages[shown].SetActive(true);
+        weaponsImages[NearestWeapon(Prefs.GetInt(PrefsKeys.SelectedWeapon), 0, weaponsImages.Count - 1)].SetActive(true);
     }
 
-    private int _warnedIcon = int.MinValue;
+    /// <summary>A stored weapon number brought into <paramref name="lo"/>..<paramref name="hi"/>; the first time a
+    /// number falls outside, one warning says so.</summary>
+    private int NearestWeapon(int n, int lo, int hi)
+    {
+        int nearest = Math.Clamp(n, lo, hi);
+        if (nearest != n && _warnedWeapon != n)
+        {
+            _warnedWeapon = n;
+            Log.Warning("stored weapon " + n.ToString(CultureInfo.InvariantCulture) + " does not exist; using weapon "
+                + nearest.ToString(CultureInfo.InvariantCulture));
+        }
+        return nearest;
+    }
+
+    private int _warnedWeapon = int.MinValue;
 
     /// <summary>Gives the scene's name-plated robots random names.</summary>
     public void RobotNames()

@@ -220,7 +220,7 @@ public sealed partial class GameManager : Component, IKitLevelHooks
         NoOfEnemies = total;
         if (NoOfHeadShotsText != null) NoOfHeadShotsText.Text = NoOfHeadShots.ToString(CultureInfo.InvariantCulture);
         if (EnemiesKilledText != null) EnemiesKilledText.Text = KillsText(enemiesKilled, total);
-        if (weapon != null) weapon.firstWeapon = Prefs.GetInt(PrefsKeys.SelectedWeapon);
+        if (weapon != null) weapon.firstWeapon = NearestWeapon(Prefs.GetInt(PrefsKeys.SelectedWeapon), 1, 7);
         ChangeWeaponImages();
         StartRoutine(LevelAnims());
     }
@@ -307,7 +307,7 @@ public sealed partial class GameManager : Component, IKitLevelHooks
 
     /// <summary>Whether the player may take up weapon <paramref name="n"/> in this level: an owned weapon
     /// ("Weapon" + n = 1), the level's forced weapon, or the weapon it started with.</summary>
-    public bool Owns(int n) => n == _forcedWeapon || n == _startWeapon || Prefs.GetInt(PrefsKeys.Weapon(n)) == 1;
+    public bool Owns(int n) => n >= 1 && (n == _forcedWeapon || n == _startWeapon || Prefs.GetInt(PrefsKeys.Weapon(n)) == 1);
 
     /// <summary>A weapon taken up with the player's own keys becomes the chosen weapon, so its icon shows.</summary>
     private void FollowWeaponInHand()

@@ -31,9 +31,15 @@ public sealed class EnvironmentSettings : Component
 
     protected override void OnFirstFrame()
     {
-        Gameplay_Sounds[Prefs.GetInt(PrefsKeys.SelectedEnv)].SetActive(true);
-
         int env = Prefs.GetInt(PrefsKeys.SelectedEnv);
+        if (Gameplay_Sounds.Count > 0)
+        {
+            // A stored value outside the sound list plays its nearest entry.
+            int sound = Math.Clamp(env, 0, Gameplay_Sounds.Count - 1);
+            if (sound != env) Log.Warning($"environment {env} has no ambient sound; playing that of environment {sound}");
+            Gameplay_Sounds[sound].SetActive(true);
+        }
+
         var settings = RenderSettings.Of(SceneObject.Scene);
         if (env == 2)
         {

@@ -25,9 +25,9 @@ public static class GameplayActors
 {
     /// <summary>Real seconds after the scene starts at which the mission text begins to type.</summary>
     public const float MissionAt = 0.3f;
-    /// <summary>Game seconds after the start at which the level timer starts: the game stands still while the
-    /// mission text shows, so the timer starts as play does.</summary>
-    public const float TimerAt = 0.1f;
+    /// <summary>Game seconds after the start at which the level timer starts: later than the mission text, and the
+    /// game stands still while that shows, so the timer starts a moment after play does.</summary>
+    public const float TimerAt = MissionAt + 0.2f;
 
     public static void Place(Scene scene, WorldLayout layout)
     {

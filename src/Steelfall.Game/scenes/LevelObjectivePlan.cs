@@ -22,7 +22,7 @@ public static class LevelObjectivePlan
         new ObjectiveStep[]
         {
             new(ObjectiveKind.Reach, new Vector2(26f, 5f), "reach the temple ruin"),
-            new(ObjectiveKind.Destroy, new Vector2(8f, -6f), "destroy the marked fuel drum"),
+            new(ObjectiveKind.Destroy, new Vector2(2.5f, -0.5f), "destroy the marked fuel drum"),
             new(ObjectiveKind.Reach, new Vector2(-20f, 20f), "reach the pond"),
         },
         new ObjectiveStep[]
@@ -40,7 +40,7 @@ public static class LevelObjectivePlan
         new ObjectiveStep[]
         {
             new(ObjectiveKind.Reach, new Vector2(-22f, -4f), "reach the frozen lake"),
-            new(ObjectiveKind.Destroy, new Vector2(1f, -10f), "destroy the marked fuel drum at the supply drop"),
+            new(ObjectiveKind.Destroy, new Vector2(-2f, -13f), "destroy the marked fuel drum at the supply drop"),
             new(ObjectiveKind.Reach, new Vector2(28f, 27f), "reach the cabins"),
         },
     };

@@ -33,9 +33,16 @@ public sealed class LevelWorld : TestRun
     public SmoothMouseLook Look => Scene.FindComponent<SmoothMouseLook>()!;
     public WorldLayout Layout => Scene.FindComponent<WorldLayout>()!;
 
-    /// <summary>Waits for the mission text to be typed, then closes the mission dialog with Enter.</summary>
+    /// <summary>Skips an opening cut scene, waits for the mission dialog, then closes it with Enter.</summary>
     public void StartPlay()
     {
+        // An opening cut scene comes first; Space skips it.
+        Host.Step(2);
+        if (Gm.StartingAnimation is { ActiveSelf: true })
+        {
+            Host.Step(30);
+            Tap(KeyCode.Space);
+        }
         Assert.True(Host.StepUntil(() => Gm.missionInstructionBox!.ActiveSelf, 120), "the mission dialog never opened");
         Tap(KeyCode.Enter);
         Assert.False(Gm.missionInstructionBox!.ActiveSelf);
