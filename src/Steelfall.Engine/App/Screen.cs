@@ -55,6 +55,20 @@ public static class Screen
         else if (!w.Fullscreen) w.Fullscreen = true;
     }
 
+    /// <summary>Whether presenting waits for the display's refresh (on by default).</summary>
+    public static bool VSync
+    {
+        get => (Window as IScreenWindow)?.VSync ?? S.VSync;
+        set { S.VSync = value; if (Window is IScreenWindow w) w.VSync = value; }
+    }
+
+    /// <summary>The most frames drawn a second; 0 for no cap (negative values count as 0).</summary>
+    public static int FrameCap
+    {
+        get => (Window as IScreenWindow)?.FrameCap ?? S.FrameCap;
+        set { S.FrameCap = Math.Max(0, value); if (Window is IScreenWindow w) w.FrameCap = S.FrameCap; }
+    }
+
     /// <summary>Seconds of inactivity before the screen sleeps, or <see cref="App.SleepTimeout.NeverSleep"/> /
     /// <see cref="App.SleepTimeout.SystemSetting"/>. A desktop window leaves power management to the system, so
     /// the value is kept for the game to read back.</summary>

@@ -6,4 +6,6 @@ public sealed class ScreenState
     public int Width = Screen.DefaultWidth, Height = Screen.DefaultHeight;
     public bool Fullscreen;
     public int SleepTimeout = App.SleepTimeout.SystemSetting;
+    public bool VSync = true;
+    public int FrameCap;
 }

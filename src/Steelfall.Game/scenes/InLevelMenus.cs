@@ -6,6 +6,7 @@ using Steelfall.Engine.UI;
 using Steelfall.Engine.UI.Sprites;
 using Steelfall.Game.Ads;
 using Steelfall.Game.Gameplay;
+using Steelfall.Game.Menus;
 using Steelfall.Packages.SoundBank;
 using static Steelfall.Engine.UI.UiFactory;
 using Steelfall.Kit.Visuals;
@@ -58,6 +59,10 @@ public static class InLevelMenus
         Hint(pause, "Esc  resume");
         Finish(pause, p.Resume, bigBanner: true);
         menu.PauseDialouge = Root(pause);
+        // The desktop settings, over the pause dialog (which hides while they are open).
+        var settings = SettingsScreenBuilder.Build(canvas, covered: menu.PauseDialouge);
+        var gear = Button(pause.Transform, "Settings", "", TopRight, new Vector2(-14, 14), new Vector2(56, 56), UiTheme.PanelLight, settings.Open, UiSprites.Icon("settings"));
+        Quiet(gear);
 
         // ---- win, with the results panel ----
         var win = Dialog(canvas, "WinDialouge", new Vector2(640, 560), "LEVEL COMPLETE");

@@ -92,10 +92,13 @@ public static class MenuPanels
         }
         // The desktop settings (window, keys) add their own controls here.
         var desktop = F.Element(p, "Desktop Settings", F.TopLeft, new Vector2(32, 408), new Vector2(536, 72));
-        F.Text(desktop.Transform, "Hint", "F5 or Alt+Enter: full screen", 18, UiAlign.Left, UiTheme.TextDim, F.Left, Vector2.Zero, new Vector2(536, 30));
+        F.Text(desktop.Transform, "Hint", "F5 or Alt+Enter: full screen", 18, UiAlign.Left, UiTheme.TextDim, F.Left, new Vector2(0, 0), new Vector2(280, 30));
+        var all = SettingsScreenBuilder.Build(root, backByMenuKey: true);
+        MenuStyle.Button(desktop.Transform, "All Settings", "MORE SETTINGS", F.Right, Vector2.Zero, new Vector2(240, 56), MenuStyle.SteelLight, all.Open, UiSprites.Icon("settings"), 18);
 
         var close = MenuStyle.Button(p, "Close", "DONE", F.BottomRight, new Vector2(-32, -28), new Vector2(200, 60), UiTheme.Accent, m.CloseSettings);
         ctx.Back.screens.Add((panel.SceneObject, close));
+        ctx.Back.screens.Add((all.root!, all.backButton!)); // above the panel: listed after it, the list is turned round
         panel.SceneObject.SetActive(false);
     }
 

@@ -16,10 +16,10 @@ namespace Steelfall.Game.Tests.Control;
 /// </summary>
 public sealed class ControlRig : TestRun
 {
-    public ControlRig(Action<SmoothMouseLook>? configureLook = null, bool withPlayer = true, bool withKitCamera = true, Quaternion? rigRotation = null, bool parented = true)
+    public ControlRig(Action<SmoothMouseLook>? configureLook = null, bool withPlayer = true, bool withKitCamera = true, Quaternion? rigRotation = null, bool parented = true, Action? beforeLoad = null)
         : base(new BuildList().WithContent(GameContent.Install)
             .Add("ControlRig", scene => Build(configureLook, withPlayer, withKitCamera, rigRotation, parented))
-            .Add("ControlRig2", scene => Build(configureLook, withPlayer, withKitCamera, rigRotation, parented)), "ControlRig")
+            .Add("ControlRig2", scene => Build(configureLook, withPlayer, withKitCamera, rigRotation, parented)), "ControlRig", beforeLoad: beforeLoad)
     {
         // The first frames after the pointer is captured drop the mouse movement; start from rest.
         Host.Step(3);
