@@ -187,4 +187,23 @@ public sealed class DesktopSettingsTests
         Assert.Equal(0f, Time.TimeScale);
         Time.TimeScale = 1f;
     }
+
+    [Fact]
+    public void In_the_range_the_paused_dialog_opens_the_screen_and_escape_goes_back_to_it()
+    {
+        using var rig = new MenuRig(SceneNames.Range, frames: 5);
+        var range = rig.Get<RangePauseMenu>();
+        rig.Key(KeyCode.Escape);
+        Assert.True(range.IsOpen);
+        rig.Click("Settings", "Range Paused");
+        Assert.True(rig.Shown("DesktopSettings"));
+        Assert.False(range.IsOpen);
+
+        rig.Key(KeyCode.Escape);
+        rig.Host.Step();
+        Assert.False(rig.Shown("DesktopSettings"));
+        Assert.True(range.IsOpen);
+        Assert.Equal(0f, Time.TimeScale);
+        Time.TimeScale = 1f;
+    }
 }
