@@ -24,7 +24,7 @@ public static class Bench
 
     private const double BlockSeconds = 0.25;
     private const int MinBlockFrames = 8;
-    private const int WarmUpFrames = 90;
+    private const int WarmUpFrames = 150;
     /// <summary>Frames after a switch between empty and scene frames that are not counted (caches settling).</summary>
     private const int SettleFrames = 2;
 
@@ -58,20 +58,13 @@ public static class Bench
         // A private data folder unless one is named: the bench neither reads nor changes the player's progress. It gets a
         // fresh random name (owner-only), so no one can plant a folder or link where it will be.
         bool ownData = o.DataDir == null;
-        string dataDir;
-        try { dataDir = DataFolder.Use(o.DataDir ?? PrivateDataFolder()); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Console.Error.WriteLine($"steelfall: cannot use data folder '{o.DataDir}': {e.Message}");
-            return ExitCodes.Failure;
-        }
+        string? dataDir = ownData ? PrivateDataFolder() : Startup.ResolveDataFolder(o.DataDir);
+        if (dataDir == null) return ExitCodes.Failure;
 
         try
         {
-            Log.StderrLevel = LogLevel.Warning;
-            Log.OpenFile(Path.Combine(dataDir, GameRun.LogFileName));
             int seed = o.Seed ?? 1;
-            Prefs.Open(dataDir);
+            if (Startup.Begin(o, build, dataDir, seed) == null) return ExitCodes.Failure;
             if (o.ColdChild) return BenchCold.RunChild(build, scenes[0], seed, o.Width, o.Height);
 
             int robots = o.Robots ?? 2;
@@ -158,12 +151,15 @@ public static class Bench
     private static Row Measure(EngineRuntime runtime, RaylibRenderer renderer, Scene empty, string name, int seed, double seconds, List<double> allEmpty, int pass)
     {
         Rng.Seed(seed);
+        BenchLogic.StartLevel(name);
         var built = Stopwatch.StartNew();
         runtime.LoadNow(name);
         double buildMs = built.Elapsed.TotalMilliseconds;
         string skip = renderer.Skip;
         const double dt = 1.0 / 60.0;
-        for (int i = 0; i < WarmUpFrames; i++) runtime.Frame(dt);
+        var devices = Steelfall.Engine.Input.InputInjector.Devices;
+        for (int i = 0; i < WarmUpFrames; i++) { BenchLogic.PressToPlay(devices, i); runtime.Frame(dt); }
+        devices.Release(Steelfall.Engine.Input.KeyCode.Enter);
         for (int i = 0; i < 10; i++) renderer.Render(empty);
 
         var sceneMs = new List<double>();

@@ -17,8 +17,6 @@ public sealed class OutOfRangeKeysTests(Xunit.Abstractions.ITestOutputHelper out
 
     public void Dispose()
     {
-        DataFolder.Reset();
-        Prefs.Reset();
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 
@@ -30,7 +28,8 @@ public sealed class OutOfRangeKeysTests(Xunit.Abstractions.ITestOutputHelper out
             .Select(f => (string)f.GetRawConstantValue()!);
         var weapons = Enumerable.Range(1, 7).Select(PrefsKeys.Weapon);
         var unlocks = from m in Enumerable.Range(1, 3) from e in Enumerable.Range(0, 4) select PrefsKeys.UnlockedLevels(m, e);
-        return named.Concat(weapons).Concat(unlocks).Distinct();
+        var bindings = new[] { "Reload", "Vertical", "Fire" }.Select(PrefsKeys.SettingsBinding);
+        return named.Concat(weapons).Concat(unlocks).Concat(bindings).Distinct();
     }
 
     /// <summary>The bad values tried: every type, so a key read as one type finds the others missing.</summary>
@@ -65,13 +64,11 @@ public sealed class OutOfRangeKeysTests(Xunit.Abstractions.ITestOutputHelper out
 
     private void RunWith(string key, Action<string> bad, string level)
     {
-        DataFolder.Use(_dir);
-        Prefs.Reset();
-        bad(key);
-        InputInjector.Devices.Clear();
-        using var log = Log.Capture();
-        var runtime = new EngineRuntime(GameBuildList.Create()) { Input = InputInjector.Devices };
+        var runtime = new EngineRuntime(GameBuildList.Create());
         var host = new HeadlessHost(runtime);
+        DataFolder.Use(_dir);
+        bad(key);
+        using var log = Log.Capture();
         runtime.LoadNow(SceneNames.MainMenu);
         host.Step(30);
         runtime.LoadNow(level);

@@ -69,8 +69,10 @@ public static class ModeCutScenes
             m.CutSceneTwoTime = 14f;
             m.CutSceneThreeTime = 16f;
             // The game's UI: every other canvas of the scene as it stands once the level is built.
+            // (not the other cut scene's or the black-out's canvases, which show themselves).
+            var own = new[] { root, layout.Named["StartingAnimation"], layout.Named["blackOut"] };
             foreach (var canvas in scene.FindComponents<UiCanvas>(includeInactive: true))
-                if (!canvas.Transform.IsChildOf(root.Transform) && canvas.SceneObject.ActiveSelf) m.UIObjects.Add(canvas.SceneObject);
+                if (canvas.SceneObject.ActiveSelf && !own.Any(o => canvas.Transform.IsChildOf(o.Transform))) m.UIObjects.Add(canvas.SceneObject);
         });
         skip.OnClick.AddListener(manager.SkipButtonFunction);
         return manager;

@@ -13,16 +13,13 @@ public class OpeningInLevelTests
 {
     private static (EngineRuntime rt, HeadlessHost host) Load(string scene, int mode, int level)
     {
-        Prefs.Reset();
-        Prefs.SetInt(PrefsKeys.Mode, mode);
-        InputInjector.Devices.Clear();
-        Rng.Seed(7);
-        var rt = new EngineRuntime(GameBuildList.Create()) { Input = InputInjector.Devices };
-        var host = new HeadlessHost(rt);
-        LevelSelection.level_numebr_ = level;
-        rt.LoadNow(scene);
-        host.Step();
-        return (rt, host);
+        var run = new TestRun(GameBuildList.Create(), scene, seed: 7, beforeLoad: () =>
+        {
+            Prefs.SetInt(PrefsKeys.Mode, mode);
+            LevelSelection.level_numebr_ = level;
+        });
+        run.Step();
+        return (run.Runtime, run.Host);
     }
 
     private static SceneObject Opening(EngineRuntime rt) => rt.ActiveScene!.Objects.First(o => o.Name == "StartingAnimation");
@@ -55,17 +52,21 @@ public class OpeningInLevelTests
         Assert.True(ship.LevelStarted);
     }
 
-    [Fact]
-    public void Space_skips_the_opening_in_a_world()
+    [Theory]
+    [InlineData(KeyCode.Space)]
+    [InlineData(KeyCode.Escape)]
+    public void A_key_skips_the_opening_in_a_world_and_escape_does_not_also_pause(KeyCode key)
     {
         var (rt, host) = Load("Gameplay_snow", 1, 1);
         host.Step(90);
-        InputInjector.Devices.Press(KeyCode.Space);
+        InputInjector.Devices.Press(key);
         host.Step();
-        InputInjector.Devices.Release(KeyCode.Space);
+        InputInjector.Devices.Release(key);
         host.Step();
         Assert.False(Opening(rt).ActiveSelf);
         Assert.Equal("Main Camera", Camera.Main!.Name);
+        host.Step(30);
+        Assert.False(rt.ActiveScene!.Objects.First(o => o.Name == "PauseDialouge").ActiveInHierarchy);
         host.Step(60 * 20);
         Assert.False(Opening(rt).ActiveSelf);
     }
