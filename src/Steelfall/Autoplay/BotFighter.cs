@@ -40,6 +40,8 @@ public sealed class BotFighter
         _firing = _walking = _backing = _strafing = _rightStrafing = _aiming = false;
         _kills = "";
         _fullMagazine = 0;
+        _lastHitFrame = -1000;
+        _lastSeenHealth = 1f;
         _framesSinceKill = _repositionFrames = 0;
     }
 
@@ -62,6 +64,8 @@ public sealed class BotFighter
         {
             if (health < _lastHealth - 0.08f) { _retreatFrames = 45; _lastHealth = health; }
             else if (health > _lastHealth) _lastHealth = health;
+            if (health < _lastSeenHealth - 0.001f) _lastHitFrame = _frame;
+            _lastSeenHealth = health;
         }
 
         if (health is >= 0f and < 0.45f && _view.Named("HealthButton") != null) _hands.Tap(KeyCode.E);
@@ -129,7 +133,9 @@ public sealed class BotFighter
             if (MagazineLow()) _hands.Tap(KeyCode.R);
             // No robot in sight: sweep the view, and now and then walk on a little.
             if (_frame % 300 == 0) _searchTurn = _random.Next(2) == 0 ? -1 : 1;
-            _hands.Turn(new Vector2(7f * _searchTurn, 0f));
+            // Hit by a robot out of sight: turn round fast to find it, as a player would.
+            bool underFire = _retreatFrames > 0 || _frame - _lastHitFrame < 120;
+            _hands.Turn(new Vector2((underFire ? 24f : 7f) * _searchTurn, 0f));
             if (_walkFrames > 0) _walkFrames--;
             else if (_frame % 240 == 0) _walkFrames = 90;
             SetWalk(_walkFrames > 0);
@@ -166,6 +172,8 @@ public sealed class BotFighter
     }
 
     private int _fullMagazine;
+    private int _lastHitFrame = -1000;
+    private float _lastSeenHealth = 1f;
 
     private bool MagazineEmpty()
     {
