@@ -125,7 +125,7 @@ public static class InLevelMenus
         Text(loading.Transform, "Title", "STEELFALL", 72, UiAlign.Center, UiTheme.Accent, Center, new Vector2(0, -120), new Vector2(800, 90), FontStyle.Bold);
         var spinner = Image(loading.Transform, "Gear", UiSprites.Icon("settings"), UiTheme.Text, Center, new Vector2(0, 10), new Vector2(96, 96));
         Text(loading.Transform, "Label", "LOADING", 28, UiAlign.Center, UiTheme.Text, Center, new Vector2(0, 100), new Vector2(400, 40), FontStyle.Bold);
-        var dots = Text(loading.Transform, "Dots", "", 28, UiAlign.Left, UiTheme.Text, Center, new Vector2(118, 100), new Vector2(60, 40), FontStyle.Bold);
+        var dots = Text(loading.Transform, "Dots", "", 28, UiAlign.Left, UiTheme.Text, Center, new Vector2(96, 100), new Vector2(60, 40), FontStyle.Bold);
         var bar = ProgressBar(loading.Transform, "Progress", 0f, UiTheme.Accent, Center, new Vector2(0, 150), new Vector2(520, 18));
         loading.SceneObject.AddComponent<LoadingDialogMotion>(m => { m.Spinner = spinner.SceneObject.GetComponent<UiRect>(); m.Progress = bar; m.Dots = dots; });
         loading.SceneObject.SetActive(false);

@@ -52,6 +52,8 @@ public static class MenuPanels
             card.OnClick.AddListener(() => { m.mode_is(mode); m.mode_selection_click(hover.SceneObject); });
         }
         var back = MenuStyle.Button(p, "Back", "BACK", F.BottomLeft, new Vector2(32, -28), new Vector2(200, 60), UiTheme.PanelLight, m.back_of_mode_selection, UiSprites.Icon("back"));
+        // Where Next appears once a mode is pressed (drawn first, so Next covers it).
+        F.Text(p, "Next Hint", "Pick a mode to go on", 18, UiAlign.Center, UiTheme.TextDim, F.BottomRight, new Vector2(-32, -44), new Vector2(200, 28), FontStyle.Bold);
         var next = MenuStyle.Button(p, "Next", "NEXT", F.BottomRight, new Vector2(-32, -28), new Vector2(200, 60), UiTheme.Accent, m.mode_selection_next_button, UiSprites.Icon("next"));
         m.next_btn_mode_selection = next.SceneObject;
         next.SceneObject.SetActive(false);
