@@ -24,6 +24,9 @@ public sealed class BotFighter
     private string _kills = "";
     private int _framesSinceKill, _repositionFrames;
 
+    /// <summary>How far below a name plate the body stands, as a share of the screen height.</summary>
+    private const float AimBelowPlate = 0.07f;
+
     public BotFighter(BotHands hands, ScreenView view, int seed)
     {
         _hands = hands;
@@ -77,7 +80,7 @@ public sealed class BotFighter
         foreach (var p in _view.Plates)
         {
             // The plate floats over the head: aim a little below it, at the body.
-            var aim = p + new Vector2(0f, _view.ScreenSize.Y * 0.045f);
+            var aim = p + new Vector2(0f, _view.ScreenSize.Y * AimBelowPlate);
             float d = Vector2.DistanceSquared(aim, centre);
             if (d < best) { best = d; target = aim; }
         }
@@ -114,7 +117,7 @@ public sealed class BotFighter
             // Down the sights once on target; bursts: press for six frames, release for four, so single-shot
             // weapons fire again.
             SetAim(onTarget || (_aiming && off.Length() < _view.ScreenSize.X * 0.12f));
-            SetFire(onTarget && _frame % 10 < 6);
+            SetFire(onTarget && _frame % 10 < 8);
             SetWalk(false);
             // Side steps, left then right, so the robots' shots miss more often.
             int phase = (_frame / 50) % 4;
