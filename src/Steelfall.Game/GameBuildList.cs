@@ -48,5 +48,11 @@ public static class GameBuildList
         AddFullScreenOption();
     }
 
-    private static void AddFullScreenOption() => new SceneObject("FullScreenOption").AddComponent<FullScreenOption>();
+    private static void AddFullScreenOption()
+    {
+        var o = new SceneObject("FullScreenOption");
+        o.AddComponent<FullScreenOption>();
+        // The stored desktop settings, applied to every scene as it starts.
+        o.AddComponent<SettingsApplier>();
+    }
 }

@@ -40,6 +40,33 @@ public static class PrefsKeys
     /// <summary>text: the calendar day (yyyy-MM-dd) of the last daily prize claimed.</summary>
     public const string DailyRewardLastClaim = "DailyRewardLastClaim";
 
+    // ---- the desktop settings screen (keys of its own; the design's keys above stay as they are) ----
+    /// <summary>int: 1 when moving the mouse up looks down.</summary>
+    public const string SettingsInvertLook = "Settings.InvertLook";
+    /// <summary>real: the player's vertical field of view in degrees, 60 to 110.</summary>
+    public const string SettingsFieldOfView = "Settings.FieldOfView";
+    /// <summary>real: master, music and effects volumes, 0 to 1 (the sound and music switches mute on top).</summary>
+    public const string SettingsMasterVolume = "Settings.MasterVolume";
+    public const string SettingsMusicVolume = "Settings.MusicVolume";
+    public const string SettingsEffectsVolume = "Settings.EffectsVolume";
+    /// <summary>int: 1 when aiming (crouching) toggles with a press instead of lasting while the button is held.</summary>
+    public const string SettingsAimToggle = "Settings.AimToggle";
+    public const string SettingsCrouchToggle = "Settings.CrouchToggle";
+    /// <summary>text: the keys and mouse buttons bound to an action, when the player changed them.</summary>
+    public static string SettingsBinding(string action) => "Settings.Binding." + action;
+    /// <summary>int: 1 for full screen, else a window of the stored size.</summary>
+    public const string SettingsFullScreen = "Settings.FullScreen";
+    public const string SettingsWindowWidth = "Settings.WindowWidth";
+    public const string SettingsWindowHeight = "Settings.WindowHeight";
+    /// <summary>int: 1 when presenting waits for the display (default 1).</summary>
+    public const string SettingsVSync = "Settings.VSync";
+    /// <summary>int: the frame cap (30, 60, 120, 144) or 0 for none.</summary>
+    public const string SettingsFrameCap = "Settings.FrameCap";
+    /// <summary>int: the graphics quality level.</summary>
+    public const string SettingsQuality = "Settings.Quality";
+    /// <summary>int: 1 when a level pauses as the window loses focus (default 1).</summary>
+    public const string SettingsPauseOnFocusLoss = "Settings.PauseOnFocusLoss";
+
     /// <summary>The prefix of the weapon ownership keys ("Weapon1" … "Weapon7").</summary>
     public const string WeaponPrefix = "Weapon";
 

@@ -24,7 +24,7 @@ public static class Bench
 
     private const double BlockSeconds = 0.25;
     private const int MinBlockFrames = 8;
-    private const int WarmUpFrames = 90;
+    private const int WarmUpFrames = 150;
     /// <summary>Frames after a switch between empty and scene frames that are not counted (caches settling).</summary>
     private const int SettleFrames = 2;
 
@@ -158,12 +158,15 @@ public static class Bench
     private static Row Measure(EngineRuntime runtime, RaylibRenderer renderer, Scene empty, string name, int seed, double seconds, List<double> allEmpty, int pass)
     {
         Rng.Seed(seed);
+        BenchLogic.StartLevel(name);
         var built = Stopwatch.StartNew();
         runtime.LoadNow(name);
         double buildMs = built.Elapsed.TotalMilliseconds;
         string skip = renderer.Skip;
         const double dt = 1.0 / 60.0;
-        for (int i = 0; i < WarmUpFrames; i++) runtime.Frame(dt);
+        var devices = Steelfall.Engine.Input.InputInjector.Devices;
+        for (int i = 0; i < WarmUpFrames; i++) { BenchLogic.PressToPlay(devices, i); runtime.Frame(dt); }
+        devices.Release(Steelfall.Engine.Input.KeyCode.Enter);
         for (int i = 0; i < 10; i++) renderer.Render(empty);
 
         var sceneMs = new List<double>();

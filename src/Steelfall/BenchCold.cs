@@ -70,6 +70,7 @@ public static class BenchCold
         window.Renderer.VSync = false;
         const double dt = 1.0 / 60.0;
         Rng.Seed(seed);
+        BenchLogic.StartLevel(scene);
         var clock = Stopwatch.StartNew();
         runtime.LoadNow(scene);
         double buildMs = clock.Elapsed.TotalMilliseconds;

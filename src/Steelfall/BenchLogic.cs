@@ -39,6 +39,7 @@ public static class BenchLogic
         devices.Clear();
         runtime.Input = devices;
         Rng.Seed(seed);
+        StartLevel(scene);
         var clock = Stopwatch.StartNew();
         var loaded = runtime.LoadNow(scene);
         double buildMs = clock.Elapsed.TotalMilliseconds;
@@ -49,6 +50,7 @@ public static class BenchLogic
         {
             player ??= loaded.FindComponent<KitPlayer>();
             if (player != null) { player.maximumHitPoints = 1e9f; player.hitPoints = 1e9f; }
+            PressToPlay(devices, frame);
             // Trigger held, now and then let go (semi-automatic weapons fire on the press), and a slow turn.
             if (frame % 20 == 0) devices.Release(MouseButton.Left); else devices.Press(MouseButton.Left);
             devices.MoveMouse(new Vector2(3f, (frame / 240 % 2 == 0 ? 0.4f : -0.4f)));
@@ -73,6 +75,18 @@ public static class BenchLogic
         runtime.Shutdown();
         Array.Sort(times);
         return new Result(scene, robots, seen, buildMs, Percentile(times, 0.5), Percentile(times, 0.95), perFrame, gen2);
+    }
+
+    /// <summary>A landscape is entered as the menus would enter it: mode 1, level 1.</summary>
+    public static void StartLevel(string scene) => LevelStart.Apply(scene, 1, 1);
+
+    /// <summary>Enter, pressed now and then during the first seconds, as a player skips the opening cut scene and
+    /// starts play from the mission dialog (in play it does nothing).</summary>
+    public static void PressToPlay(VirtualDevices devices, int frame)
+    {
+        if (frame >= 1200) return;
+        if (frame % 30 == 10) devices.Press(KeyCode.Enter);
+        else if (frame % 30 == 11) devices.Release(KeyCode.Enter);
     }
 
     /// <summary>Raises the number of robots the scene keeps in play to <paramref name="robots"/>.</summary>

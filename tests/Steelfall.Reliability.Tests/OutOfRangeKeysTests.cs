@@ -30,7 +30,8 @@ public sealed class OutOfRangeKeysTests(Xunit.Abstractions.ITestOutputHelper out
             .Select(f => (string)f.GetRawConstantValue()!);
         var weapons = Enumerable.Range(1, 7).Select(PrefsKeys.Weapon);
         var unlocks = from m in Enumerable.Range(1, 3) from e in Enumerable.Range(0, 4) select PrefsKeys.UnlockedLevels(m, e);
-        return named.Concat(weapons).Concat(unlocks).Distinct();
+        var bindings = new[] { "Reload", "Vertical", "Fire" }.Select(PrefsKeys.SettingsBinding);
+        return named.Concat(weapons).Concat(unlocks).Concat(bindings).Distinct();
     }
 
     /// <summary>The bad values tried: every type, so a key read as one type finds the others missing.</summary>

@@ -141,6 +141,30 @@ public sealed class WindowHost : IWindow, IScreenWindow, IDisposable
         RL.SetWindowSize(width, height);
     }
 
+    public bool VSync
+    {
+        get => _open && RL.IsWindowState(ConfigFlags.VSyncHint);
+        set
+        {
+            if (!_open) return;
+            if (value) RL.SetWindowState(ConfigFlags.VSyncHint);
+            else RL.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+    }
+
+    private int _frameCap;
+
+    /// <summary>raylib waits out the rest of each frame when presenting, so a cap costs no busy loop.</summary>
+    public int FrameCap
+    {
+        get => _frameCap;
+        set
+        {
+            _frameCap = Math.Max(0, value);
+            if (_open) RL.SetTargetFPS(_frameCap);
+        }
+    }
+
     public void SetCursorCaptured(bool captured)
     {
         if (!_open || captured == _cursorCaptured) return;

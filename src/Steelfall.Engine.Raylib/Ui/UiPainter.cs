@@ -39,6 +39,9 @@ public static class UiPainter
         /// <summary>Outlined copies of the atlas image by (outline radius in quarter window pixels, font pixels per
         /// window pixel in eighths, black composite).</summary>
         public readonly Dictionary<(int, int, bool), (Texture2D tex, Vector2 origin)> Outlines = new();
+        /// <summary>Outlined copies being baked on a worker thread, by the same key.</summary>
+        public readonly Dictionary<(int, int, bool), Task<byte[]>> Baking = new();
+        public readonly HashSet<(int, int, bool)> BakeFailed = new();
 
         public bool TryGlyph(int cp, out Glyph g)
         {
@@ -379,7 +382,7 @@ public static class UiPainter
         // A black outline as opaque as the text bakes into the glyphs: any text colour then multiplies white
         // glyphs and leaves the black outline black.
         bool composite = oc.R < 0.002f && oc.G < 0.002f && oc.B < 0.002f && MathF.Abs(oc.A - mc.A) < 0.004f;
-        var (tex, origin) = OutlinedImage(font, quarters, eighths, composite);
+        if (OutlinedImage(font, quarters, eighths, composite) is not var (tex, origin)) return false;
         if (composite) DrawGlyphs(font, tex, origin, main, ToRl(mc));
         else
         {
@@ -389,11 +392,31 @@ public static class UiPainter
         return true;
     }
 
-    private static unsafe (Texture2D tex, Vector2 origin) OutlinedImage(FontEntry font, int quarters, int eighths, bool composite)
+    /// <summary>
+    /// The font's atlas image with an outline baked in, or null while it is being baked: a bake takes 10 to 40 ms
+    /// (name plates need a new one for each size they are seen at), so it runs on a worker thread and the line is
+    /// drawn as its eight copies until the image is ready; only the upload is done here.
+    /// </summary>
+    private static unsafe (Texture2D tex, Vector2 origin)? OutlinedImage(FontEntry font, int quarters, int eighths, bool composite)
     {
-        if (font.Outlines.TryGetValue((quarters, eighths, composite), out var e)) return e;
+        var key = (quarters, eighths, composite);
+        if (font.Outlines.TryGetValue(key, out var e)) return e;
         int w = font.ImageWidth, h = font.ImageHeight;
-        var rgba = UiTextOutline.Bake(font.Coverage, w, h, quarters * 0.25f, eighths / 8f, composite);
+        if (!font.Baking.TryGetValue(key, out var bake))
+        {
+            var coverage = font.Coverage;
+            font.Baking[key] = Task.Run(() => UiTextOutline.Bake(coverage, w, h, quarters * 0.25f, eighths / 8f, composite));
+            return null;
+        }
+        if (!bake.IsCompleted) return null;
+        if (!bake.IsCompletedSuccessfully)
+        {
+            // Left in place, so it is reported once and the line keeps being drawn as its copies.
+            if (font.BakeFailed.Add(key)) Log.Warning($"outline bake failed: {bake.Exception?.GetBaseException().Message}");
+            return null;
+        }
+        font.Baking.Remove(key);
+        var rgba = bake.Result;
         if (_atlas != null && _atlas.TryAdd(w, h, rgba, out var region)) e = (_atlas.Texture, new Vector2(region.X, region.Y));
         else
         {
@@ -406,7 +429,7 @@ public static class UiPainter
             RL.SetTextureFilter(tex, TextureFilter.Bilinear);
             e = (tex, Vector2.Zero);
         }
-        font.Outlines[(quarters, eighths, composite)] = e;
+        font.Outlines[key] = e;
         return e;
     }
 }

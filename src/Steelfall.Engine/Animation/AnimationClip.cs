@@ -2,45 +2,6 @@ using System.Numerics;
 
 namespace Steelfall.Engine.Animation;
 
-/// <summary>What a clip track drives on its bone.</summary>
-public enum TrackChannel { Position, Rotation, Scale, Float }
-
-/// <summary>
-/// One animated value of a clip. <see cref="Path"/> names the driven transform relative to the animator's object:
-/// "" is the object itself, "Hips/Spine" walks children by name, a name without '/' is searched among all
-/// descendants (first match, depth first). Float tracks drive a named animated value of the animator instead of a
-/// transform (see <see cref="Animator.GetAnimatedFloat"/> and <see cref="Animator.BindFloat"/>).
-/// </summary>
-public sealed class ClipTrack
-{
-    internal ClipTrack(string path, TrackChannel channel) { Path = path; Channel = channel; }
-
-    public string Path { get; }
-    public TrackChannel Channel { get; }
-    internal Func<float, Vector3>? Vector;
-    internal Func<float, Quaternion>? Rotation;
-    internal Func<float, float>? Scalar;
-
-    public Vector3 SampleVector(float t) => Vector!(t);
-    public Quaternion SampleRotation(float t) => Rotation!(t);
-    public float SampleFloat(float t) => Scalar!(t);
-}
-
-/// <summary>
-/// A moment in a clip that calls out: either an action, or a method by name (with at most one argument) on the
-/// components of the animator's object, the way scenes bind operations to animation events.
-/// </summary>
-public sealed class ClipEvent
-{
-    internal ClipEvent(float time, string function, object? argument, Action<Animator>? action)
-    { Time = time; Function = function; Argument = argument; Action = action; }
-
-    public float Time { get; }
-    public string Function { get; }
-    public object? Argument { get; }
-    public Action<Animator>? Action { get; }
-}
-
 /// <summary>
 /// A procedural animation clip: a set of tracks sampled by clip time in seconds (0 to <see cref="Length"/>), looping
 /// or holding its last pose, with events at times. Sampling functions may be keyframed (<see cref="Curves"/>) or any

@@ -2,17 +2,6 @@ using System.Numerics;
 
 namespace Steelfall.Engine.Animation;
 
-/// <summary>How a keyframed curve moves between two keys.</summary>
-public enum Interpolation
-{
-    /// <summary>Straight line between keys.</summary>
-    Linear,
-    /// <summary>Eases in and out of every key (zero slope at each key).</summary>
-    Smooth,
-    /// <summary>Holds a key's value until the next key.</summary>
-    Step,
-}
-
 /// <summary>
 /// Keyframed curves turned into sampling functions for clip tracks. Keys are (time in seconds, value) pairs and
 /// must be given in increasing time; before the first key the first value holds, after the last key the last value.

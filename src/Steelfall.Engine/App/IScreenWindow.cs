@@ -8,4 +8,8 @@ public interface IScreenWindow
     int DisplayHeight { get; }
     /// <summary>Sets the window's client size (ignored while full screen until it is left).</summary>
     void SetSize(int width, int height);
+    /// <summary>Whether presenting waits for the display's refresh.</summary>
+    bool VSync { get; set; }
+    /// <summary>The most frames drawn a second; 0 for no cap.</summary>
+    int FrameCap { get; set; }
 }

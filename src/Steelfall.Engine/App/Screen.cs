@@ -56,6 +56,23 @@ public static class Screen
         else if (!w.Fullscreen) w.Fullscreen = true;
     }
 
+    private static bool _vsync = true;
+    private static int _frameCap;
+
+    /// <summary>Whether presenting waits for the display's refresh (on by default).</summary>
+    public static bool VSync
+    {
+        get => (Window as IScreenWindow)?.VSync ?? _vsync;
+        set { _vsync = value; if (Window is IScreenWindow w) w.VSync = value; }
+    }
+
+    /// <summary>The most frames drawn a second; 0 for no cap (negative values count as 0).</summary>
+    public static int FrameCap
+    {
+        get => (Window as IScreenWindow)?.FrameCap ?? _frameCap;
+        set { _frameCap = Math.Max(0, value); if (Window is IScreenWindow w) w.FrameCap = _frameCap; }
+    }
+
     /// <summary>Seconds of inactivity before the screen sleeps, or <see cref="App.SleepTimeout.NeverSleep"/> /
     /// <see cref="App.SleepTimeout.SystemSetting"/>. A desktop window leaves power management to the system, so
     /// the value is kept for the game to read back.</summary>
@@ -64,7 +81,7 @@ public static class Screen
     /// <summary>Back to the start-up values (tests).</summary>
     public static void ResetForTests()
     {
-        _width = DefaultWidth; _height = DefaultHeight; _fullscreen = false;
+        _width = DefaultWidth; _height = DefaultHeight; _fullscreen = false; _vsync = true; _frameCap = 0;
         SleepTimeout = App.SleepTimeout.SystemSetting;
     }
 }

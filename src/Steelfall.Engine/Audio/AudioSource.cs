@@ -50,6 +50,8 @@ public sealed class AudioSource : Component
     public float StereoPan { get; set; }
     /// <summary>Not affected by <see cref="AudioListener.Volume"/>.</summary>
     public bool IgnoreListenerVolume { get; set; }
+    /// <summary>The volume channel the player's levels scale this source by (<see cref="AudioMix"/>).</summary>
+    public AudioChannel Channel { get; set; }
     /// <summary>Keeps playing while <see cref="AudioListener.Pause"/> is set.</summary>
     public bool IgnoreListenerPause { get; set; }
 
@@ -188,7 +190,7 @@ public sealed class AudioSource : Component
     internal void ComputeMix(AudioListener? listener)
     {
         float gain = Mute ? 0f : _volume;
-        if (!IgnoreListenerVolume) gain *= AudioListener.Volume;
+        if (!IgnoreListenerVolume) gain *= AudioListener.Volume * AudioMix.Gain(Channel);
         float pan = StereoPan;
         if (_spatialBlend > 0f && listener != null)
         {

@@ -87,7 +87,8 @@ public sealed class PrefsStore
         ArgumentNullException.ThrowIfNull(key);
         lock (_gate)
         {
-            bool same = _floats.TryGetValue(key, out float old) && old.Equals(value);
+            // Compared bit for bit: -0 and 0 are equal as numbers but a store must give back what was set.
+            bool same = _floats.TryGetValue(key, out float old) && BitConverter.SingleToInt32Bits(old) == BitConverter.SingleToInt32Bits(value);
             if (same) return;
             _ints.Remove(key); _strings.Remove(key);
             _floats[key] = value;

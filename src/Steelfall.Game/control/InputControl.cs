@@ -21,6 +21,8 @@ public sealed class InputControl : Component, IKitInput
     public bool fireModePress;
     public bool jumpHold;
     public bool jumpPress;
+    /// <summary>The crouch state while crouching toggles with each press (a desktop setting).</summary>
+    private bool crouchLatched;
     public bool crouchHold;
     public bool proneHold;
     public bool sprintHold;
@@ -158,12 +160,18 @@ public sealed class InputControl : Component, IKitInput
 
         // 10. Buttons.
         firePress = ControlInputs.Held("Fire");
-        zoomPress = ControlInputs.Down("Zoom");
+        // Aim toggles in the kit at each press; held aiming (the default) presses again when the button is let go.
+        zoomPress = ControlInputs.Down("Zoom") || (!Menus.SettingsValues.AimToggle && ControlInputs.Up("Zoom"));
         reloadPress = ControlInputs.Down("Reload");
         fireModePress = ControlInputs.EngineDown("Fire Mode");
         jumpHold = ControlInputs.Held("Jump");
         jumpPress = ControlInputs.Down("Jump");
-        crouchHold = ControlInputs.Held("Crouch");
+        if (Menus.SettingsValues.CrouchToggle)
+        {
+            if (ControlInputs.Down("Crouch")) crouchLatched = !crouchLatched;
+            crouchHold = crouchLatched;
+        }
+        else { crouchLatched = false; crouchHold = ControlInputs.Held("Crouch"); }
         proneHold = ControlInputs.EngineHeld("Prone");
         sprintHold = ControlInputs.Held("Sprint");
         leanLeftHold = ControlInputs.EngineHeld("Lean Left");

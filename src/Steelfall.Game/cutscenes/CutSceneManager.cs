@@ -40,6 +40,10 @@ public sealed class CutSceneManager : Component
     public float CutSceneThreeTime = 16f;
     public SceneObject? SkipButton;
 
+    /// <summary>True from the start of a cut-scene routine to its last step (a skip does not end it: the routine's
+    /// later fade and its time-scale reset still come), so a level's timeline can wait for it.</summary>
+    public bool Playing { get; private set; }
+
     protected override void OnFirstFrame()
     {
         int mode = Prefs.GetInt(PrefsKeys.Mode);
@@ -55,6 +59,7 @@ public sealed class CutSceneManager : Component
 
     private IEnumerator Play(SceneObject? scene, float hold, bool fadeFirst)
     {
+        Playing = true;
         ShowFade();
         yield return Wait.RealSeconds(0.1f);
         GameUI_DisActive();
@@ -71,6 +76,7 @@ public sealed class CutSceneManager : Component
         if (fadeFirst) { Fade?.SetActive(false); scene?.SetActive(false); }
         else { scene?.SetActive(false); Fade?.SetActive(false); }
         Time.TimeScale = 1f;
+        Playing = false;
     }
 
     private void ShowFade()

@@ -17,6 +17,8 @@ public sealed class RangePauseMenu : Component
     protected override void OnFrame()
     {
         if (!Input.GetKeyDown(KeyCode.Escape) && !Input.GetGamepadButtonDown(GamepadButton.Start)) return;
+        // Escape belongs to the settings screen while it is open over this dialog.
+        if (SceneObject.Scene.FindComponent<SettingsScreen>() is { IsOpen: true }) return;
         if (IsOpen) Resume(); else Open();
     }
 

@@ -86,13 +86,23 @@ public static class DropShipScene
             robots.Add(r);
         }
 
+        // An old robot at the front of the group is blown to pieces soon after the reveal.
+        var wreckHolder = new SceneObject("ShatteringRobot", root.Transform);
+        var wreckAt = group - new Vector3(inward.X, 0, inward.Y) * 3.5f - side * 2.2f;
+        wreckAt.Y = f.SampleHeight(wreckAt.X, wreckAt.Z);
+        var wreck = CutSceneCast.PosedRobot(RobotKinds.Sentinel, wreckHolder.Transform, wreckAt, land);
+        wreckHolder.AddComponent<Expold>(e => { e.shatterObject = wreck; e.shatterParent = wreckHolder; e.WaitToExplode = 3f; });
+        wreckHolder.SetActive(false);
+        robots.Add(wreckHolder);
+
         var cam1 = new SceneObject("LandingCamera", root.Transform);
         cam1.Transform.Position = land + side * 16f - new Vector3(inward.X, 0, inward.Y) * 6f + new Vector3(0, 3.5f, 0);
         cam1.AddComponent<Camera>(c => { c.Depth = 50; c.FieldOfView = 55f; c.Far = WorldAtmosphere.FarPlane(plan.Theme); });
         cam1.AddComponent<CutSceneLookAt>(l => { l.subject = shipObj.Transform; l.offset = new Vector3(0, -1f, 0); });
 
         var camEnd = new SceneObject("RevealCameraEnd", root.Transform);
-        var endAt = group - new Vector3(inward.X, 0, inward.Y) * 8.5f + new Vector3(0, 2.1f, 0);
+        // Above the group's ground, so props between the camera and the robots do not hide them.
+        var endAt = group - new Vector3(inward.X, 0, inward.Y) * 10f + new Vector3(0, 4.2f, 0);
         camEnd.Transform.SetPositionAndRotation(endAt, MathUtil.LookRotation(Vector3.Normalize(group + new Vector3(0, 1.3f, 0) - endAt), Vector3.UnitY));
         var cam2 = new SceneObject("RevealCamera", root.Transform);
         var cam2At = land + new Vector3(0, 9f, 0) + side * 5f;
@@ -103,7 +113,7 @@ public static class DropShipScene
         // The player's own robot: it steps in before the camera when the camera arrives.
         var own = new SceneObject("PlayerRobotCutScene", root.Transform);
         var ally = CutSceneCast.PosedRobot(AllyKind, own.Transform, Vector3.Zero, group);
-        var allyAt = endAt + new Vector3(inward.X, 0, inward.Y) * 3.2f + side * 1.4f;
+        var allyAt = endAt + new Vector3(inward.X, 0, inward.Y) * 4.5f + side * 1.6f;
         allyAt.Y = f.SampleHeight(allyAt.X, allyAt.Z);
         ally.AddComponent<RobotPosition>(p => p.playerPos = allyAt);
         own.SetActive(false);
@@ -174,26 +184,30 @@ public static class DropShipScene
         var dark = new Color(0.18f, 0.19f, 0.2f);
         var stripe = new Color(0.8f, 0.55f, 0.12f);
         var p = new KitParts()
-            .Box(new Vector3(0, 1.6f, 0), new Vector3(3.2f, 2.2f, 8.5f), hull)
-            .Box(new Vector3(0, 2.3f, 3.9f), new Vector3(2.4f, 1.2f, 2.2f), hull, new Vector3(-18, 0, 0))
-            .Box(new Vector3(0, 2.75f, 4.4f), new Vector3(1.9f, 0.5f, 1.2f), new Color(0.2f, 0.45f, 0.6f), new Vector3(-25, 0, 0))
-            .Box(new Vector3(0, 2.2f, 0), new Vector3(9.5f, 0.35f, 3.2f), hull)
-            .Box(new Vector3(0, 2.42f, 0.3f), new Vector3(9.6f, 0.08f, 0.5f), stripe)
-            .Box(new Vector3(0, 2.9f, -3.8f), new Vector3(0.35f, 1.8f, 1.6f), hull, new Vector3(-20, 0, 0))
-            .Box(new Vector3(0, 1.0f, -4.1f), new Vector3(2.6f, 1.4f, 0.4f), dark)
-            .Box(new Vector3(0, 0.38f, 0), new Vector3(3.4f, 0.12f, 0.22f), dark);
+            // hull: a long body tapering into a nose, a raised spine, the rear ramp
+            .Box(new Vector3(0, 1.55f, -0.4f), new Vector3(3.0f, 2.0f, 7.2f), hull)
+            .Box(new Vector3(0, 1.75f, 3.6f), new Vector3(2.4f, 1.6f, 1.4f), hull, new Vector3(-10, 0, 0))
+            .ConeZ(new Vector3(0, 1.7f, 4.3f), 1.15f, 2.2f, hull, 8)
+            .Box(new Vector3(0, 2.35f, 4.1f), new Vector3(1.7f, 0.45f, 1.3f), new Color(0.2f, 0.45f, 0.6f), new Vector3(-22, 0, 0))
+            .Box(new Vector3(0, 2.7f, -0.6f), new Vector3(1.4f, 0.4f, 5.5f), dark)
+            .Box(new Vector3(0, 0.95f, -4.05f), new Vector3(2.6f, 1.4f, 0.3f), dark)
+            // swept wings with a stripe, tail fin
+            .Box(new Vector3(0, 1.9f, -0.8f), new Vector3(8.6f, 0.28f, 2.6f), hull)
+            .Box(new Vector3(0, 2.06f, -0.4f), new Vector3(8.7f, 0.06f, 0.4f), stripe)
+            .Box(new Vector3(0, 3.2f, -3.4f), new Vector3(0.3f, 1.6f, 1.5f), hull, new Vector3(-25, 0, 0))
+            .Box(new Vector3(0, 3.9f, -3.9f), new Vector3(2.6f, 0.18f, 0.9f), hull);
         for (int s = -1; s <= 1; s += 2)
         {
-            p.TubeZ(new Vector3(s * 4.4f, 2.1f, 0.2f), 0.62f, 3.2f, dark, 8)
-             .TubeZ(new Vector3(s * 4.4f, 2.1f, -1.5f), 0.5f, 0.3f, new Color(0.1f, 0.1f, 0.1f), 8)
-             .Box(new Vector3(s * 1.35f, 0.2f, 0), new Vector3(0.18f, 0.12f, 6.5f), dark)
-             .Box(new Vector3(s * 1.35f, 0.55f, 2.2f), new Vector3(0.12f, 0.6f, 0.12f), dark)
-             .Box(new Vector3(s * 1.35f, 0.55f, -2.2f), new Vector3(0.12f, 0.6f, 0.12f), dark);
+            p.TubeZ(new Vector3(s * 4.1f, 1.85f, -0.6f), 0.42f, 2.4f, dark, 8)
+             .ConeZ(new Vector3(s * 4.1f, 1.85f, 0.9f), 0.42f, 0.6f, hull, 8)
+             .Box(new Vector3(s * 1.3f, 0.2f, -0.3f), new Vector3(0.16f, 0.12f, 5.6f), dark)
+             .Box(new Vector3(s * 1.3f, 0.5f, 1.6f), new Vector3(0.12f, 0.5f, 0.12f), dark)
+             .Box(new Vector3(s * 1.3f, 0.5f, -2.2f), new Vector3(0.12f, 0.5f, 0.12f), dark);
         }
         body.AddComponent<MeshRenderer>(r => { r.Mesh = p.Build("DropShip"); r.Material = KitMaterials.RobotPlate; });
         var glow = new SceneObject("EngineGlow", body.Transform);
         var g = new KitParts();
-        for (int s = -1; s <= 1; s += 2) g.TubeZ(new Vector3(s * 4.4f, 2.1f, -1.7f), 0.42f, 0.05f, new Color(0.4f, 0.8f, 1f), 8);
+        for (int s = -1; s <= 1; s += 2) g.TubeZ(new Vector3(s * 4.1f, 1.85f, -1.85f), 0.34f, 0.06f, new Color(0.4f, 0.8f, 1f), 8);
         glow.AddComponent<MeshRenderer>(r => { r.Mesh = g.Build("DropShipGlow"); r.Material = KitMaterials.Glow; r.CastShadows = false; });
     }
 }

@@ -114,10 +114,11 @@ public static class GameplayActors
         });
 
         // The timeline: the mission text types over the held game, and the timer starts with play; both wait for an
-        // opening cut scene to end.
+        // opening or a mode cut scene to end.
         string text = MissionTexts.For(env, level, spawner.CountFor(level), steps.Select(s => s.Text).ToList());
         var opening = layout.Named["StartingAnimation"];
-        new SceneObject("Timeline").AddComponent<SceneTimeline>(t => t.holdWhile = () => opening.ActiveInHierarchy)
+        var modeScenes = layout.Named["CutSceneParent"];
+        new SceneObject("Timeline").AddComponent<SceneTimeline>(t => t.holdWhile = () => opening.ActiveInHierarchy || modeScenes.GetComponent<Cutscenes.CutSceneManager>() is { Playing: true })
             .At(MissionAt, "Typer", () => gm.StartRoutine(gm.Typer(text)), realTime: true)
             .At(TimerAt, "StartTimer", gm.StartTimer);
         layout.Hud = hud;

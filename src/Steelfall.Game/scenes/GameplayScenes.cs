@@ -71,7 +71,9 @@ public static class GameplayScenes
         GameplayActors.Place(scene, layout);
         InLevelMenus.Build(layout);
         MinimapHud.Add(layout);
+        ObjectiveDressing.Apply(layout);
         CutSceneContent.Add(layout);
+        MotionPlacement.InLevel(scene);
         yield return 0.7f;
         foreach (var share in WorldBuilder.Finish(scene)) yield return 0.7f + share * 0.3f;
     }

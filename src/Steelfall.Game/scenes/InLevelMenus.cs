@@ -6,6 +6,7 @@ using Steelfall.Engine.UI;
 using Steelfall.Engine.UI.Sprites;
 using Steelfall.Game.Ads;
 using Steelfall.Game.Gameplay;
+using Steelfall.Game.Menus;
 using Steelfall.Packages.SoundBank;
 using static Steelfall.Engine.UI.UiFactory;
 using Steelfall.Kit.Visuals;
@@ -58,6 +59,10 @@ public static class InLevelMenus
         Hint(pause, "Esc  resume");
         Finish(pause, p.Resume, bigBanner: true);
         menu.PauseDialouge = Root(pause);
+        // The desktop settings, over the pause dialog (which hides while they are open).
+        var settings = SettingsScreenBuilder.Build(canvas, covered: menu.PauseDialouge);
+        var gear = Button(pause.Transform, "Settings", "", TopRight, new Vector2(-14, 14), new Vector2(56, 56), UiTheme.PanelLight, settings.Open, UiSprites.Icon("settings"));
+        Quiet(gear);
 
         // ---- win, with the results panel ----
         var win = Dialog(canvas, "WinDialouge", new Vector2(640, 560), "LEVEL COMPLETE");
@@ -120,7 +125,7 @@ public static class InLevelMenus
         Text(loading.Transform, "Title", "STEELFALL", 72, UiAlign.Center, UiTheme.Accent, Center, new Vector2(0, -120), new Vector2(800, 90), FontStyle.Bold);
         var spinner = Image(loading.Transform, "Gear", UiSprites.Icon("settings"), UiTheme.Text, Center, new Vector2(0, 10), new Vector2(96, 96));
         Text(loading.Transform, "Label", "LOADING", 28, UiAlign.Center, UiTheme.Text, Center, new Vector2(0, 100), new Vector2(400, 40), FontStyle.Bold);
-        var dots = Text(loading.Transform, "Dots", "", 28, UiAlign.Left, UiTheme.Text, Center, new Vector2(118, 100), new Vector2(60, 40), FontStyle.Bold);
+        var dots = Text(loading.Transform, "Dots", "", 28, UiAlign.Left, UiTheme.Text, Center, new Vector2(96, 100), new Vector2(60, 40), FontStyle.Bold);
         var bar = ProgressBar(loading.Transform, "Progress", 0f, UiTheme.Accent, Center, new Vector2(0, 150), new Vector2(520, 18));
         loading.SceneObject.AddComponent<LoadingDialogMotion>(m => { m.Spinner = spinner.SceneObject.GetComponent<UiRect>(); m.Progress = bar; m.Dots = dots; });
         loading.SceneObject.SetActive(false);

@@ -21,6 +21,7 @@ public static class LoadingScene
         percent.Wrap = false;
         var fill = F.ProgressBar(root, "Loading Bar", 0f, UiTheme.Accent, F.Center, new Vector2(0, 80), new Vector2(700, 26));
         F.Text(root, "Hint", "F5 or Alt+Enter switches full screen", 18, UiAlign.Center, UiTheme.TextDim, F.Bottom, new Vector2(0, -30), new Vector2(700, 28));
+        MotionPlacement.Loading(root);
         new SceneObject("Loader").AddComponent<LoadingMainMenu>(l => { l.LoadingFiller = fill; l.PercentText = percent; });
     }
 }

@@ -81,6 +81,7 @@ public static class MainMenuScene
         MenuPanels.Exit(ctx, canvas.Transform);
         yield return 0.85f;
         WeaponScreen.Build(ctx);
+        MotionPlacement.MainMenu(canvas.Transform);
         // Topmost first for the back key.
         back.screens.Reverse();
         yield return 1f;

@@ -52,6 +52,8 @@ public static class MenuPanels
             card.OnClick.AddListener(() => { m.mode_is(mode); m.mode_selection_click(hover.SceneObject); });
         }
         var back = MenuStyle.Button(p, "Back", "BACK", F.BottomLeft, new Vector2(32, -28), new Vector2(200, 60), UiTheme.PanelLight, m.back_of_mode_selection, UiSprites.Icon("back"));
+        // Where Next appears once a mode is pressed (drawn first, so Next covers it).
+        F.Text(p, "Next Hint", "Pick a mode to go on", 18, UiAlign.Center, UiTheme.TextDim, F.BottomRight, new Vector2(-32, -44), new Vector2(200, 28), FontStyle.Bold);
         var next = MenuStyle.Button(p, "Next", "NEXT", F.BottomRight, new Vector2(-32, -28), new Vector2(200, 60), UiTheme.Accent, m.mode_selection_next_button, UiSprites.Icon("next"));
         m.next_btn_mode_selection = next.SceneObject;
         next.SceneObject.SetActive(false);
@@ -92,10 +94,13 @@ public static class MenuPanels
         }
         // The desktop settings (window, keys) add their own controls here.
         var desktop = F.Element(p, "Desktop Settings", F.TopLeft, new Vector2(32, 408), new Vector2(536, 72));
-        F.Text(desktop.Transform, "Hint", "F5 or Alt+Enter: full screen", 18, UiAlign.Left, UiTheme.TextDim, F.Left, Vector2.Zero, new Vector2(536, 30));
+        F.Text(desktop.Transform, "Hint", "F5 or Alt+Enter: full screen", 18, UiAlign.Left, UiTheme.TextDim, F.Left, new Vector2(0, 0), new Vector2(280, 30));
+        var all = SettingsScreenBuilder.Build(root, backByMenuKey: true);
+        MenuStyle.Button(desktop.Transform, "All Settings", "MORE SETTINGS", F.Right, Vector2.Zero, new Vector2(240, 56), MenuStyle.SteelLight, all.Open, UiSprites.Icon("settings"), 18);
 
         var close = MenuStyle.Button(p, "Close", "DONE", F.BottomRight, new Vector2(-32, -28), new Vector2(200, 60), UiTheme.Accent, m.CloseSettings);
         ctx.Back.screens.Add((panel.SceneObject, close));
+        ctx.Back.screens.Add((all.root!, all.backButton!)); // above the panel: listed after it, the list is turned round
         panel.SceneObject.SetActive(false);
     }
 

@@ -39,14 +39,10 @@ public static class ModeCutScenes
         fadeRect.SceneObject.SetActive(false);
 
         var two = Stage(layout, root.Transform, "CutScene_Two", new Vector2(14f, 6f),
-            new[] { RobotKinds.Brute, RobotKinds.Striker, RobotKinds.Drone, RobotKinds.Striker }, CaptionTwo, out var twoCast);
-        // In the middle of cut scene two an old wreck is blown apart.
-        var wreckHolder = new SceneObject("ShatteredRobot", two.Transform);
-        var wreck = CutSceneCast.PosedRobot(RobotKinds.Sentinel, wreckHolder.Transform, twoCast.front, twoCast.camera);
-        wreckHolder.AddComponent<Expold>(e => { e.shatterObject = wreck; e.shatterParent = wreckHolder; e.WaitToExplode = 4f; });
+            new[] { RobotKinds.Brute, RobotKinds.Striker, RobotKinds.Drone, RobotKinds.Striker }, CaptionTwo, out _);
         two.SetActive(false);
 
-        var three = Stage(layout, root.Transform, "CutScene_Three", new Vector2(-12f, -10f),
+        var three = Stage(layout, root.Transform, "CutScene_Three", new Vector2(-15f, 8f),
             new[] { RobotKinds.Warden, RobotKinds.Reaper, RobotKinds.Brute, RobotKinds.Warden }, CaptionThree, out var threeCast);
         var controller = CommanderController();
         var look = threeCast.camera - threeCast.front;
@@ -73,8 +69,10 @@ public static class ModeCutScenes
             m.CutSceneTwoTime = 14f;
             m.CutSceneThreeTime = 16f;
             // The game's UI: every other canvas of the scene as it stands once the level is built.
+            // (not the other cut scene's or the black-out's canvases, which show themselves).
+            var own = new[] { root, layout.Named["StartingAnimation"], layout.Named["blackOut"] };
             foreach (var canvas in scene.FindComponents<UiCanvas>(includeInactive: true))
-                if (!canvas.Transform.IsChildOf(root.Transform) && canvas.SceneObject.ActiveSelf) m.UIObjects.Add(canvas.SceneObject);
+                if (canvas.SceneObject.ActiveSelf && !own.Any(o => canvas.Transform.IsChildOf(o.Transform))) m.UIObjects.Add(canvas.SceneObject);
         });
         skip.OnClick.AddListener(manager.SkipButtonFunction);
         return manager;
@@ -89,8 +87,8 @@ public static class ModeCutScenes
         var c2 = layout.Plan.SpawnerCentre + offset;
         var centre = new Vector3(c2.X, f.SampleHeight(c2.X, c2.Y), c2.Y);
         var stage = new SceneObject(name, parent);
-        var camFrom = centre + new Vector3(-9f, 2.2f, -14f);
-        var camTo = centre + new Vector3(6f, 1.7f, -9f);
+        var camFrom = centre + new Vector3(-7f, 3.6f, -11f);
+        var camTo = centre + new Vector3(1.8f, 2.1f, -7f);
         for (int i = 0; i < kinds.Length; i++)
         {
             var at2 = c2 + new Vector2((i - 1.5f) * 3.4f, 3f + (i % 2) * 2.2f);
@@ -98,7 +96,7 @@ public static class ModeCutScenes
         }
         var cam = new SceneObject(name + " Camera", stage.Transform);
         cam.AddComponent<Camera>(c => { c.Depth = 60; c.FieldOfView = 50f; c.Far = WorldAtmosphere.FarPlane(layout.Plan.Theme); });
-        var aim = centre + new Vector3(0, 1.4f, 3.5f);
+        var aim = centre + new Vector3(0, 1.5f, 1.5f);
         cam.AddComponent<CutSceneDolly>(d =>
         {
             d.fromPosition = camFrom; d.toPosition = camTo; d.seconds = 15f;
@@ -116,7 +114,7 @@ public static class ModeCutScenes
         text.SceneObject.AddComponent<AudioSource>(a => { a.Clip = SoundBank.Get(SoundNames.TypingClick); a.PlayOnEnable = false; a.Volume = 0.45f; });
         text.SceneObject.AddComponent<RealTimeTyper>(t => { t.message = caption; t.startDelay = 1.2f; });
 
-        cast = (centre + new Vector3(0.5f, 0, 1.2f), camTo);
+        cast = (new Vector3(centre.X - 0.4f, f.SampleHeight(centre.X - 0.4f, centre.Z - 1.8f), centre.Z - 1.8f), camTo);
         return stage;
     }
 

@@ -19,6 +19,9 @@ public static class RangeExit
         MenuStyle.Button(dialog.Transform, "Resume", "RESUME", F.BottomLeft, new Vector2(36, -36), new Vector2(210, 64), UiTheme.Good, menu.Resume, UiSprites.Icon("play"));
         MenuStyle.Button(dialog.Transform, "Main Menu", "MAIN MENU", F.BottomRight, new Vector2(-36, -36), new Vector2(210, 64), UiTheme.PanelLight, menu.BackToMainMenu, UiSprites.Icon("back"), 22);
         menu.dialog = dialog.Transform.Parent!.SceneObject;
+        // The desktop settings, over the paused dialog (which hides while they are open).
+        var settings = SettingsScreenBuilder.Build(canvas.Transform, covered: menu.dialog);
+        MenuStyle.Button(dialog.Transform, "Settings", "", F.TopRight, new Vector2(-14, 14), new Vector2(56, 56), UiTheme.PanelLight, settings.Open, UiSprites.Icon("settings"));
         menu.dialog.SetActive(false);
     }
 }

@@ -36,6 +36,7 @@ public static class WeaponScreen
         var panel = F.Panel(root, "Weapon List Panel", F.TopLeft, new Vector2(MenuStyle.Margin, 108), new Vector2(560, 590), MenuStyle.Steel, 20);
         MenuStyle.Heading(panel.Transform, "ARMOURY", 32, 22);
         var view = F.ScrollView(panel.Transform, "Weapon List", F.TopLeft, new Vector2(24, 100), new Vector2(512, 392));
+        view.SceneObject.AddComponent<ScrollToFocus>();
         var entries = new List<LockController?> { null };
         var selection = canvas.SceneObject.AddComponent<WeaponSelection>(w =>
         {

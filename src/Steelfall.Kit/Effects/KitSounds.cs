@@ -39,6 +39,3 @@ public static class KitSounds
         OneShotAudio.Of(scene).Play(sound.Clip, spatial ? position : null, volume * sound.Volume, pitch * sound.Pitch);
     }
 }
-
-/// <summary>A kit sound as the resolver finds it: its clip, and the pitch and volume it plays at.</summary>
-public readonly record struct KitSound(AudioClip? Clip, float Pitch = 1f, float Volume = 1f);

@@ -12,10 +12,12 @@ public enum RobotGait { Biped, Quad, Hover }
 /// Drives a robot body's <see cref="Animator"/> (its controller from <see cref="RobotAnimation"/>) from what the
 /// AI does: the walk layer weighted and paced by the speed over the ground (two legs, four legs, or a hovering
 /// lean), the aim layer raised while fighting, a recoil kick at each shot, a jolt when hit, the collapse when it
-/// dies, and a step sound at each foot fall. Named poses of the pose layer (a victory stance) play on request.
+/// dies, and a step sound at each foot fall. While it aims, the look-at of the animator's IK pass turns its head
+/// (the part mapped as the head) to the player's eyes. Named poses of the pose layer (a victory stance) play on
+/// request.
 /// Bones are plain child transforms; the controller is built from their rest poses.
 /// </summary>
-public sealed class KitRobotRig : Component
+public sealed class KitRobotRig : Component, IAnimatorIkListener
 {
     public RobotGait gait = RobotGait.Biped;
     public Transform? pelvis, torso, head, gunArm, otherArm;
@@ -77,6 +79,18 @@ public sealed class KitRobotRig : Component
         if (_animator == null) return;
         _animator.SetLayerWeight(RobotAnimation.PoseLayer, 0f);
         _animator.Play(RobotAnimation.None, RobotAnimation.PoseLayer, 0f);
+    }
+
+    /// <summary>Height of the player's eyes above their feet, where the head looks while aiming.</summary>
+    public const float PlayerEyeHeight = 1.5f;
+
+    /// <summary>The animator's IK pass: while aiming, the head follows the player.</summary>
+    public void OnAnimatorIk(Animator animator, int layerIndex)
+    {
+        var target = _agent?.player;
+        if (target == null || target.Owner.IsDestroyed || _dead || _aim <= 0f) { animator.SetLookAtWeight(0f); return; }
+        animator.SetLookAtPosition(target.Position + new Vector3(0, PlayerEyeHeight, 0));
+        animator.SetLookAtWeight(_aim, 0f, 1f);
     }
 
     /// <summary>Called by the walk clip at each foot fall.</summary>

@@ -9,7 +9,7 @@ namespace Steelfall.Packages.Ads;
 /// <summary>
 /// The shared ad manager placed in the scenes. Its class-wide <see cref="Instance"/> may be absent (a run without
 /// adverts, or no ad manager in the scene); callers test for it. The adverts are house adverts drawn by the game on
-/// the manager's own canvases above everything else: an adaptive banner at the top, a standard banner strip under
+/// the manager's own canvases above everything else: an adaptive banner at the bottom, a standard banner strip above
 /// it, medium rectangles at the bottom left (through the scene's three slots), an interstitial and rewarded clips
 /// over the whole screen. Adverts load after a short real-time delay and keep loading while the game is paused.
 /// Showing or closing one never touches the game's time scale or its dialogs, so closing returns the player
@@ -40,6 +40,7 @@ public sealed class AdService : Component
     private double _activeSince;
     private float _activeCloseAfter;
     private Action? _activeClosed;
+    private UiSelectable? _focusBefore;
     private bool _rewardEarned;
     private long _fullScreenFrame = -1;
     private int _variant;
@@ -94,10 +95,10 @@ public sealed class AdService : Component
         _rewardedLook = HouseAdLook.FullScreenAd(fullScreen, "RewardedClip", true, CloseFullScreen);
         RewardedAdSource = new RewardedAdSource(this, Settings);
 
-        Banner = new BannerView(Settings.BannerUnitId, AdSize.Banner, AdPosition.Top);
+        Banner = new BannerView(Settings.BannerUnitId, AdSize.Banner, AdPosition.Bottom);
         Banner.Hide();
         Banner.LoadAd(new AdRequest());
-        AdaptiveBanner = new BannerView(Settings.AdaptiveBannerUnitId, AdSize.Adaptive, AdPosition.Top);
+        AdaptiveBanner = new BannerView(Settings.AdaptiveBannerUnitId, AdSize.Adaptive, AdPosition.Bottom);
         AdaptiveBanner.Hide();
         AdaptiveBanner.OnBannerAdLoaded += () => { if (_adaptiveWanted) AdaptiveBanner.Show(); };
         AdaptiveBanner.LoadAd(new AdRequest());
@@ -178,6 +179,7 @@ public sealed class AdService : Component
     private void Open(HouseAdLook.FullScreen look, float closeAfter, Action closed)
     {
         _active = look;
+        _focusBefore = SceneObject.Scene.FindSystem<UiSystem>()?.Selected;
         _activeSince = Time.RealTimeSinceStart;
         _activeCloseAfter = closeAfter;
         _activeClosed = closed;
@@ -199,6 +201,9 @@ public sealed class AdService : Component
         _active = null;
         _activeClosed = null;
         _fullScreenFrame = Time.FrameCount;
+        // The control that had the focus before the advert has it again.
+        if (_focusBefore is { IsActiveAndEnabled: true } focus) focus.Select();
+        _focusBefore = null;
         Log.Info("full-screen advert closed");
         closed?.Invoke();
     }

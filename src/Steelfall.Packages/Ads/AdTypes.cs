@@ -4,9 +4,9 @@ namespace Steelfall.Packages.Ads;
 public readonly record struct AdSize(float Width, float Height)
 {
     /// <summary>The standard banner strip.</summary>
-    public static readonly AdSize Banner = new(468, 56);
-    /// <summary>The adaptive banner: a wider strip.</summary>
-    public static readonly AdSize Adaptive = new(728, 58);
+    public static readonly AdSize Banner = new(420, 54);
+    /// <summary>The adaptive banner: a strip as wide as the free middle of the bottom edge.</summary>
+    public static readonly AdSize Adaptive = new(464, 54);
     /// <summary>The medium rectangle.</summary>
     public static readonly AdSize MediumRectangle = new(300, 250);
 }

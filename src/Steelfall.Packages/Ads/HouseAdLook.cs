@@ -25,10 +25,10 @@ public static class HouseAdLook
     public static SceneObject Strip(Transform canvas, string name, AdSize size, AdPosition position, int variant)
     {
         var anchor = position == AdPosition.Top ? Top : position == AdPosition.BottomLeft ? BottomLeft : Bottom;
-        // At the top the standard strip sits under the adaptive one, so both can show at once; the middle of the
-        // top edge is free in the menus and in a level (where the weapon bar, health and ammunition take the bottom).
-        float top = size == AdSize.Banner ? 68 : 6;
-        var offset = position == AdPosition.Top ? new Vector2(0, top) : new Vector2(0, -6);
+        // The middle of the bottom edge is free in the menus and in a level (whose readouts take the top edge and
+        // whose controls take the corners); the standard strip sits above the adaptive one, so both can show.
+        float up = size == AdSize.Banner ? 64 : 6;
+        var offset = position == AdPosition.Top ? new Vector2(0, up) : new Vector2(0, -up);
         var panel = Panel(canvas, name, anchor, offset, new Vector2(size.Width, size.Height), UiTheme.Dark.WithAlpha(0.94f), 10);
         Outline(panel.Transform, 10);
         float h = size.Height;

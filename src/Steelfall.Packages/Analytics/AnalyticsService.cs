@@ -14,6 +14,7 @@ public sealed class AnalyticsService
 {
     public const string FileName = "analytics.jsonl";
 
+    private static readonly UTF8Encoding NoByteOrderMark = new(false);
     private readonly List<ProgressionEvent> _events = new();
 
     /// <summary>The analytics of the run on this thread.</summary>
@@ -77,7 +78,7 @@ public sealed class AnalyticsService
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.AppendAllText(path, ToJsonLine(e) + "\n", Encoding.UTF8);
+            File.AppendAllText(path, ToJsonLine(e) + "\n", NoByteOrderMark);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -267,4 +267,14 @@ public class PrefsStoreTests : IDisposable
         Assert.Null(store.FilePath);
         Assert.Equal(1, store.GetInt("a"));
     }
+
+    [Fact]
+    public void A_real_is_kept_bit_for_bit_so_minus_zero_replaces_zero()
+    {
+        var store = PrefsStore.Load(_dir.Path);
+        store.SetFloat("z", 0f);
+        store.SetFloat("z", -0f);
+        Assert.True(store.Save());
+        Assert.True(float.IsNegative(PrefsStore.Load(_dir.Path).GetFloat("z", 1f)));
+    }
 }

@@ -55,17 +55,21 @@ public class OpeningInLevelTests
         Assert.True(ship.LevelStarted);
     }
 
-    [Fact]
-    public void Space_skips_the_opening_in_a_world()
+    [Theory]
+    [InlineData(KeyCode.Space)]
+    [InlineData(KeyCode.Escape)]
+    public void A_key_skips_the_opening_in_a_world_and_escape_does_not_also_pause(KeyCode key)
     {
         var (rt, host) = Load("Gameplay_snow", 1, 1);
         host.Step(90);
-        InputInjector.Devices.Press(KeyCode.Space);
+        InputInjector.Devices.Press(key);
         host.Step();
-        InputInjector.Devices.Release(KeyCode.Space);
+        InputInjector.Devices.Release(key);
         host.Step();
         Assert.False(Opening(rt).ActiveSelf);
         Assert.Equal("Main Camera", Camera.Main!.Name);
+        host.Step(30);
+        Assert.False(rt.ActiveScene!.Objects.First(o => o.Name == "PauseDialouge").ActiveInHierarchy);
         host.Step(60 * 20);
         Assert.False(Opening(rt).ActiveSelf);
     }

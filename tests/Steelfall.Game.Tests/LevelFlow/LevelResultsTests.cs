@@ -111,4 +111,25 @@ public class LevelResultsTests
         var animator = robot.GetComponent<Steelfall.Engine.Animation.Animator>()!;
         Assert.True(animator.IsInState(pose, RobotAnimation.PoseLayer));
     }
+
+    [Fact]
+    public void The_double_coins_clip_pays_its_offer_and_closing_it_gives_the_focus_back_to_the_win_dialog()
+    {
+        using var w = Won(6, 2, 30f, coins: 0);
+        w.StepSeconds(0.3);
+        Assert.True(w.Parts.WinNext.IsSelected);
+        w.Click(w.Parts.WinCoins2x);
+        var ads = Steelfall.Packages.Ads.AdService.Instance!;
+        Assert.True(ads.FullScreenShown);
+        // The level's 900 and the offer's 1000, paid as the clip appeared; the panel still shows the level's reward.
+        Assert.Equal(1900, Prefs.GetInt(PrefsKeys.TotalCoins));
+        Assert.Equal("900", w.Parts.Results.RewardText!.Text);
+        w.StepSeconds(5.2);
+        w.Tap(Steelfall.Engine.Input.KeyCode.Escape);
+        Assert.False(ads.FullScreenShown);
+        Assert.True(w.Parts.WinCoins2x.IsSelected);
+        Assert.True(w.Menu.WinDialouge!.ActiveSelf);
+        Assert.False(w.Menu.PauseDialouge!.ActiveSelf);
+        Assert.Equal(0f, w.TimeScale);
+    }
 }

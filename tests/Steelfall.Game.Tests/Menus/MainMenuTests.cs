@@ -148,4 +148,88 @@ public sealed class MainMenuTests
         rig.Key(Steelfall.Engine.Input.KeyCode.Enter);
         Assert.True(rig.Shown("mode_selection"));
     }
+
+    private static void Pad(MenuRig rig, Steelfall.Engine.Input.GamepadButton b)
+    {
+        rig.Devices.Press(b);
+        rig.Host.Step();
+        rig.Devices.Release(b);
+        rig.Host.Step();
+    }
+
+    [Fact]
+    public void A_gamepad_reaches_the_level_screen_with_the_d_pad_and_south_and_goes_back_with_east()
+    {
+        using var rig = new MenuRig();
+        var ui = rig.Scene.GetSystem<UiSystem>();
+        var play = rig.Obj("Play", "MainMenu").GetComponent<UiButton>()!;
+        for (int i = 0; i < 12 && ui.Selected != play; i++)
+            Pad(rig, ui.Selected == null || ui.Selected.Rect!.ScreenCenter.Y < play.Rect!.ScreenCenter.Y
+                ? Steelfall.Engine.Input.GamepadButton.DpadDown : Steelfall.Engine.Input.GamepadButton.DpadUp);
+        Pad(rig, Steelfall.Engine.Input.GamepadButton.South);
+        Assert.True(rig.Shown("mode_selection"));
+        // Down to a mode card, confirm it, then on to its Next button.
+        var next = rig.Obj("Next", "mode_selection");
+        for (int i = 0; i < 8 && !next.ActiveSelf; i++)
+        {
+            Pad(rig, Steelfall.Engine.Input.GamepadButton.DpadDown);
+            if (ui.Selected?.Name.StartsWith("Mode") == true) Pad(rig, Steelfall.Engine.Input.GamepadButton.South);
+        }
+        Assert.True(next.ActiveSelf);
+        for (int i = 0; i < 8 && ui.Selected?.SceneObject != next; i++) Pad(rig, Steelfall.Engine.Input.GamepadButton.DpadDown);
+        for (int i = 0; i < 4 && ui.Selected?.SceneObject != next; i++) Pad(rig, Steelfall.Engine.Input.GamepadButton.DpadRight);
+        Pad(rig, Steelfall.Engine.Input.GamepadButton.South);
+        Assert.True(rig.Shown("LevelSelection"));
+        Pad(rig, Steelfall.Engine.Input.GamepadButton.East);
+        Assert.True(rig.Shown("mode_selection"));
+        Pad(rig, Steelfall.Engine.Input.GamepadButton.East);
+        Assert.True(rig.Shown("MainMenu"));
+    }
+
+    [Theory]
+    [InlineData("More Games")]
+    [InlineData("Rate Now")]
+    public void The_store_buttons_open_the_store_pages(string button)
+    {
+        using var rig = new MenuRig();
+        if (button == "Rate Now") { rig.Click("Rate Us", "MainMenu"); rig.Click(button, "RatePanel"); }
+        else rig.Click(button, "MainMenu");
+        Assert.StartsWith("http", Steelfall.Engine.App.Application.LastOpenedUrl);
+    }
+
+    [Fact]
+    public void The_menu_panel_flashes_its_highlight_for_a_tenth_of_a_second_each_time_it_shows()
+    {
+        using var rig = new MenuRig(frames: 0);
+        var flash = rig.Get<main_menu_onenable>().ch_sel[0];
+        rig.Host.Step(2);
+        Assert.True(flash.ActiveSelf);
+        rig.Host.StepSeconds(0.15);
+        Assert.False(flash.ActiveSelf);
+        rig.Click("Settings", "MainMenu");
+        rig.Click("Close", "SettingsDialog");
+        Assert.True(flash.ActiveSelf);
+        rig.Host.StepSeconds(0.15);
+        Assert.False(flash.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_level_screen_tips_take_turns_and_start_over_each_time_it_shows()
+    {
+        using var rig = new MenuRig();
+        rig.Click("Play", "MainMenu");
+        rig.Click("Mode 1", "mode_selection");
+        rig.Click("Next", "mode_selection");
+        var tips = rig.Get<LiveMenuHnadler>();
+        int Shown() => tips.animScene.FindIndex(o => o.ActiveSelf);
+        Assert.Equal(0, Shown());
+        rig.Host.StepSeconds(4.1);
+        Assert.Equal(1, Shown());
+        rig.Host.StepSeconds(8.1);
+        Assert.Equal(0, Shown());   // round again after the last
+        Assert.Equal(1, tips.animScene.Count(o => o.ActiveSelf));
+        rig.Click("Back", "LevelSelection");
+        rig.Click("Next", "mode_selection");
+        Assert.Equal(0, Shown());
+    }
 }

@@ -72,6 +72,7 @@ public sealed class MenuRig : IDisposable
     public void ClickAt(UiRect r, Vector2? at = null)
     {
         Assert.True(r.SceneObject.ActiveInHierarchy, $"'{r.SceneObject.Name}' is not shown");
+        WaitUntilStill(r);
         var point = at ?? r.ScreenCenter;
         Devices.MovePointerTo(point);
         Host.Step();
@@ -80,6 +81,27 @@ public sealed class MenuRig : IDisposable
         Devices.Release(MouseButton.Left);
         Host.Step();
         Host.Step();   // what the click showed starts its first frame
+    }
+
+    /// <summary>A player aims at a control once it stands still: while a screen is still sliding in, frames pass
+    /// (at most a second).</summary>
+    public void WaitUntilStill(UiRect r)
+    {
+        for (int i = 0; i < 60; i++)
+        {
+            var before = r.ScreenCenter;
+            if (r.LaidOutFrame >= 0 && !Moving(r)) return;
+            Host.Step();
+            if (Vector2.Distance(before, r.ScreenCenter) < 0.01f && !Moving(r)) return;
+        }
+    }
+
+    private static bool Moving(UiRect r)
+    {
+        for (var t = r.Transform; t != null; t = t.Parent)
+            if (t.SceneObject.GetComponent<Steelfall.Packages.Tweening.TweenRunner>() is { } runner && runner.Running > 0
+                && t.SceneObject.GetComponent<Steelfall.Game.Control.UIAnimations>() != null) return true;
+        return false;
     }
 
     /// <summary>Presses on <paramref name="r"/>, drags the pointer to <paramref name="to"/> and lets go.</summary>

@@ -124,4 +124,22 @@ public sealed class WeaponScreenTests
         Assert.False(rig.Shown("NoCoinsWarning"));
         Assert.Equal(0, Prefs.GetInt(PrefsKeys.UnlockGun));
     }
+
+    [Fact]
+    public void Moving_the_focus_down_the_list_with_the_keys_scrolls_the_last_weapon_into_view()
+    {
+        using var rig = ToWeapons();
+        var ui = rig.Scene.GetSystem<Steelfall.Engine.UI.UiSystem>();
+        var last = rig.Obj("Weapon 7", "Weapon List");
+        var view = rig.Obj("Viewport", "Weapon List").GetComponent<Steelfall.Engine.UI.UiRect>()!;
+        Assert.True(last.GetComponent<Steelfall.Engine.UI.UiRect>()!.Rect.Y > view.Rect.Bottom);   // out of view at first
+        rig.Click("Weapon 1", "Weapon List");
+        for (int i = 0; i < 12 && ui.Selected?.SceneObject != last; i++) rig.Key(Steelfall.Engine.Input.KeyCode.DownArrow);
+        Assert.Same(last, ui.Selected!.SceneObject);
+        rig.Host.Step(2);
+        var item = last.GetComponent<Steelfall.Engine.UI.UiRect>()!.Rect;
+        Assert.True(item.Y >= view.Rect.Y && item.Bottom <= view.Rect.Bottom + 0.5f, $"{item} not inside {view.Rect}");
+        rig.Key(Steelfall.Engine.Input.KeyCode.Enter);
+        Assert.Equal(7, rig.Get<WeaponSelection>().SelectedWeaponNumber);
+    }
 }

@@ -133,4 +133,27 @@ public class RobotAnimationTests
         world.Host.Step(5);
         Assert.Equal(restAbove, muzzle.Position.Y - head.Position.Y, 1);
     }
+
+    [Fact]
+    public void While_aiming_the_head_turns_to_the_players_eyes_through_the_look_at()
+    {
+        var (world, robot, rig) = StandingSentinel();
+        var player = new SceneObject("Player") { Tag = Tags.Player };
+        player.Transform.Position = new Vector3(4f, 0f, 7f);
+        robot.GetComponent<KitEnemyAgent>()!.player = player.Transform;
+        var head = rig.head!;
+        var eyes = player.Transform.Position + new Vector3(0, KitRobotRig.PlayerEyeHeight, 0);
+        world.Host.Step(3);
+        float idle = MathUtil.Angle(head.Forward, eyes - head.Position);
+        Assert.True(idle > 20f, $"the head already faced the player ({idle:0.0}°)");
+
+        var attack = robot.GetComponent<KitEnemyAttack>()!;
+        for (int f = 0; f < 30; f++)
+        {
+            attack.Attack(player.Transform, eyes, true);
+            world.Host.Step();
+        }
+        float aiming = MathUtil.Angle(head.Forward, eyes - head.Position);
+        Assert.True(aiming < 3f, $"aiming, the head looks {aiming:0.0}° away from the player's eyes");
+    }
 }

@@ -27,6 +27,8 @@ public class AnalyticsServiceTests : IDisposable
         Assert.True(a.Initialized);
         Assert.Equal(new[] { ("start", "Level 12 Start"), ("complete", "Level12Won \"quoted\"") },
             a.Events.Select(e => (e.Status, e.Progression)));
+        var bytes = File.ReadAllBytes(Path.Combine(_folder, AnalyticsService.FileName));
+        Assert.Equal((byte)'{', bytes[0]); // plain JSON lines, no byte-order mark
         var lines = File.ReadAllLines(Path.Combine(_folder, AnalyticsService.FileName));
         Assert.Equal(2, lines.Length);
         for (int i = 0; i < 2; i++)

@@ -2,56 +2,6 @@ using System.Numerics;
 
 namespace Steelfall.Engine.Animation;
 
-/// <summary>The limbs whose end the inverse-kinematics pass can pull to a goal.</summary>
-public enum IkGoal { LeftHand, RightHand, LeftFoot, RightFoot }
-
-/// <summary>
-/// Components on an animator's object that pose limbs implement this. After the clips have posed the bones of a
-/// layer with an IK pass (the base layer by default), the animator calls <see cref="OnAnimatorIk"/>; goals and
-/// weights set there (or at any other time: they persist until changed) are then applied by the solver.
-/// </summary>
-public interface IAnimatorIkListener
-{
-    void OnAnimatorIk(Animator animator, int layerIndex);
-}
-
-/// <summary>Components on an animator's object that want every clip event (besides named method calls).</summary>
-public interface IAnimationEventListener
-{
-    void OnAnimationEvent(Animator animator, ClipEvent clipEvent);
-}
-
-/// <summary>Standard bone names of the humanoid and robot rigs; the IK pass finds limbs by these names.</summary>
-public static class HumanBones
-{
-    public const string Hips = "Hips";
-    public const string Spine = "Spine";
-    public const string Chest = "Chest";
-    public const string Neck = "Neck";
-    public const string Head = "Head";
-    public const string LeftUpperArm = "LeftUpperArm";
-    public const string LeftLowerArm = "LeftLowerArm";
-    public const string LeftHand = "LeftHand";
-    public const string RightUpperArm = "RightUpperArm";
-    public const string RightLowerArm = "RightLowerArm";
-    public const string RightHand = "RightHand";
-    public const string LeftUpperLeg = "LeftUpperLeg";
-    public const string LeftLowerLeg = "LeftLowerLeg";
-    public const string LeftFoot = "LeftFoot";
-    public const string RightUpperLeg = "RightUpperLeg";
-    public const string RightLowerLeg = "RightLowerLeg";
-    public const string RightFoot = "RightFoot";
-
-    /// <summary>The (upper, lower, end) bones of a limb.</summary>
-    public static (string upper, string lower, string end) Limb(IkGoal goal) => goal switch
-    {
-        IkGoal.LeftHand => (LeftUpperArm, LeftLowerArm, LeftHand),
-        IkGoal.RightHand => (RightUpperArm, RightLowerArm, RightHand),
-        IkGoal.LeftFoot => (LeftUpperLeg, LeftLowerLeg, LeftFoot),
-        _ => (RightUpperLeg, RightLowerLeg, RightFoot),
-    };
-}
-
 /// <summary>Analytic two-bone solver (shoulder-elbow-hand, hip-knee-foot) and a look-at turn.</summary>
 public static class TwoBoneIk
 {

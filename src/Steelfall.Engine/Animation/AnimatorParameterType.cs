@@ -1,0 +1,3 @@
+namespace Steelfall.Engine.Animation;
+
+public enum AnimatorParameterType { Float, Int, Bool, Trigger }

@@ -1,0 +1,3 @@
+namespace Steelfall.Engine.Animation;
+
+public enum ConditionMode { If, IfNot, Greater, Less, Equals, NotEqual }
