@@ -79,9 +79,14 @@ public sealed class SettingsApplier : Component
             if (Engine.Storage.Prefs.HasKey(PrefsKeys.SensitivityAmount)) look.sensitivity = SettingsValues.Sensitivity;
             look.invertVerticalLook = SettingsValues.InvertLook;
         }
-        // The player's view; the weapon in hand is drawn by the same camera and keeps its own zoom.
+        // The player's view; the weapon in hand keeps its own field of view (see SettingsViewModel).
         foreach (var cam in SceneObject.Scene.FindComponents<KitCamera>(includeInactive: true))
+        {
             cam.baseFieldOfView = SettingsValues.FieldOfView;
+            var holder = cam.SceneObject.GetComponentInChildren<Kit.Weapons.KitWeaponInventory>(includeInactive: true)?.SceneObject;
+            if (holder != null && holder.GetComponent<SettingsViewModel>() == null)
+                holder.AddComponent<SettingsViewModel>(v => v.kitCamera = cam);
+        }
     }
 
     public static void ApplyVideo()

@@ -81,7 +81,7 @@ public static class SettingsScreenBuilder
         Label(page, "Field Of View Label", "Field of view", 0, 190);
         s.fieldOfViewValue = Value(page, "Field Of View Value", 400, 190);
         s.fieldOfView = Slider(page, "Field Of View", SettingsValues.MinFieldOfView, SettingsValues.MaxFieldOfView, true, 0, 234, s.SetFieldOfView);
-        Note(page, "Look Note", "The same sensitivity as the settings panel's slider. The field of view is the player's view; aiming down the sights keeps each weapon's own zoom.", 600, 0);
+        Note(page, "Look Note", "The same sensitivity as the settings panel's slider. The field of view is the player's view; the weapon in hand keeps its own, and aiming keeps each weapon's zoom.", 600, 0);
     }
 
     private static void Sound(SettingsScreen s, Transform page)

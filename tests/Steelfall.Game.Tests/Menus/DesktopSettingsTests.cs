@@ -209,4 +209,22 @@ public sealed class DesktopSettingsTests
         Assert.Equal(0f, Time.TimeScale);
         Time.TimeScale = 1f;
     }
+
+    [Theory]
+    [InlineData(65f)]
+    [InlineData(110f)]
+    [InlineData(60f)]
+    public void The_weapon_in_hand_keeps_its_own_field_of_view_whatever_the_view(float fieldOfView)
+    {
+        using var rig = new MenuRig(SceneNames.Range, seed: () => Prefs.SetFloat(PrefsKeys.SettingsFieldOfView, fieldOfView), frames: 10);
+        var camera = rig.Scene.FindComponent<Steelfall.Kit.Player.KitCamera>()!;
+        var holder = rig.Scene.FindComponent<SettingsViewModel>()!.Transform;
+        Assert.Equal(fieldOfView, camera.cameraComponent!.FieldOfView, 3);
+        // A point of the weapon lands on the screen where it would at the design's 65 degrees.
+        var local = new Vector3(0.25f, -0.2f, 0.6f);
+        var inView = Vector3.Transform(local, Matrix4x4.CreateScale(holder.LocalScale));
+        float Screen(float x, float z, float fov) => x / (z * MathF.Tan(fov * 0.5f * MathF.PI / 180f));
+        Assert.Equal(Screen(local.X, local.Z, 65f), Screen(inView.X, inView.Z, fieldOfView), 4);
+        Assert.Equal(Screen(local.Y, local.Z, 65f), Screen(inView.Y, inView.Z, fieldOfView), 4);
+    }
 }
