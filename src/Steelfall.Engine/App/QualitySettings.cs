@@ -30,6 +30,16 @@ public static class QualitySettings
 
     public static string LevelName => Names[Level];
 
+    private static float _detailDistanceScale = 1f;
+
+    /// <summary>How far small details (anything drawn with a cull distance, distant chunks of props) are drawn,
+    /// as a share of their own cull distance; the game sets it from the quality level.</summary>
+    public static float DetailDistanceScale
+    {
+        get => _detailDistanceScale;
+        set => _detailDistanceScale = float.IsFinite(value) && value > 0f ? value : 1f;
+    }
+
     /// <summary>Back to the default level with no listeners (tests).</summary>
-    public static void ResetForTests() { Level = DefaultLevel; ExpensiveChangesApplied = true; Changed = null; }
+    public static void ResetForTests() { Level = DefaultLevel; ExpensiveChangesApplied = true; Changed = null; _detailDistanceScale = 1f; }
 }
