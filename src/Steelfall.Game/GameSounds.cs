@@ -44,7 +44,7 @@ public static class GameSounds
         ["weapon_draw"] = (SoundNames.UiClick, 0.7f, 0.5f),
     };
 
-    private static readonly Dictionary<string, AudioClip?> Cache = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, AudioClip?> Cache = new();
 
     /// <summary>The clip of a kit sound name with its pitch and volume factors (1, 1 when it has none).</summary>
     public static KitSound Resolve(string name)

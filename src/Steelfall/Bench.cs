@@ -58,20 +58,13 @@ public static class Bench
         // A private data folder unless one is named: the bench neither reads nor changes the player's progress. It gets a
         // fresh random name (owner-only), so no one can plant a folder or link where it will be.
         bool ownData = o.DataDir == null;
-        string dataDir;
-        try { dataDir = DataFolder.Use(o.DataDir ?? PrivateDataFolder()); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Console.Error.WriteLine($"steelfall: cannot use data folder '{o.DataDir}': {e.Message}");
-            return ExitCodes.Failure;
-        }
+        string? dataDir = ownData ? PrivateDataFolder() : Startup.ResolveDataFolder(o.DataDir);
+        if (dataDir == null) return ExitCodes.Failure;
 
         try
         {
-            Log.StderrLevel = LogLevel.Warning;
-            Log.OpenFile(Path.Combine(dataDir, GameRun.LogFileName));
             int seed = o.Seed ?? 1;
-            Prefs.Open(dataDir);
+            if (Startup.Begin(o, build, dataDir, seed) == null) return ExitCodes.Failure;
             if (o.ColdChild) return BenchCold.RunChild(build, scenes[0], seed, o.Width, o.Height);
 
             int robots = o.Robots ?? 2;

@@ -1,6 +1,12 @@
 namespace Steelfall.EndToEnd.Tests;
 
+/// <summary>The window tests run on their own, after the other tests: the software OpenGL of a virtual display
+/// has crashed a window opened while several other game processes were starting.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class WindowCollection { public const string Name = "window"; }
+
 /// <summary>The game in a real window: the display found, else a private Xvfb, else skipped (failed under CI).</summary>
+[Collection(WindowCollection.Name)]
 public class WindowSmokeTests
 {
     [SkippableFact]

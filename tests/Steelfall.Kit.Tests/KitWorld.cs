@@ -9,37 +9,16 @@ using Steelfall.Kit;
 namespace Steelfall.Kit.Tests;
 
 /// <summary>A headless engine running one scene built by the test, with the kit's class-wide hooks cleared.</summary>
-public sealed class KitWorld
+public sealed class KitWorld : TestRun
 {
-    public KitWorld(Action<Scene> build)
-    {
-        InputState.Reset();
-        Steelfall.Engine.Time.TimeScale = 1f;
-        KitHooks.Level = null;
-        KitHooks.Spawner = null;
-        KitLayers.EnsureDefined();
-        var list = new BuildList().Add("KitTest", build).WithContent(KitContent.Install);
-        Runtime = new EngineRuntime(list) { Input = InputInjector.Devices };
-        Host = new HeadlessHost(Runtime);
-        Runtime.LoadNow(0);
-    }
+    public KitWorld(Action<Scene> build) : base(new BuildList().Add("KitTest", build).WithContent(KitContent.Install), "KitTest") { }
 
-    public EngineRuntime Runtime { get; }
-    public HeadlessHost Host { get; }
-    public Scene Scene => Runtime.ActiveScene!;
     public PhysicsWorld Physics => Scene.GetSystem<PhysicsWorld>();
     public double Time => Runtime.Clock.Time;
 
-    public T Find<T>() where T : class => Scene.FindComponent<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} in the scene");
-
-    /// <summary>A static box (a wall, a floor) with a collider.</summary>
-    public static SceneObject Box(string name, Vector3 center, Vector3 size, string tag = "Stone", int layer = KitLayers.Props)
-    {
-        var o = new SceneObject(name) { Tag = tag, Layer = layer, IsStatic = true };
-        o.Transform.Position = center;
-        o.AddComponent<BoxCollider>(c => c.Size = size);
-        return o;
-    }
+    /// <summary>A static box (a wall, a floor) with a collider, on the kit's props layer.</summary>
+    public static new SceneObject Box(string name, Vector3 center, Vector3 size, string tag = "Stone", int layer = KitLayers.Props) =>
+        TestRun.Box(name, center, size, tag, layer);
 }
 
 /// <summary>The game's hooks as a test sees them: calls counted, values kept.</summary>

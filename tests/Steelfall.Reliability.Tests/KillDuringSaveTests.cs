@@ -18,7 +18,6 @@ public sealed class KillDuringSaveTests(Xunit.Abstractions.ITestOutputHelper out
 
     public void Dispose()
     {
-        DataFolder.Reset();
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 
@@ -83,8 +82,8 @@ public sealed class KillDuringSaveTests(Xunit.Abstractions.ITestOutputHelper out
             int saved = SaveUntilKilled("progress", next, random);
             temporaries += Directory.GetFiles(_dir, ".*.tmp").Length;
 
-            DataFolder.Use(_dir);
             var runtime = new EngineRuntime(GameBuildList.Create());
+            DataFolder.Use(_dir);
             using var log = Log.Capture();
             var record = ProgressFileSaver.LoadFresh();
             Assert.False(log.Has(ProgressFileSaver.ResetWarning), $"kill {kill}: the progress file was reset");

@@ -17,8 +17,6 @@ public sealed class OutOfRangeKeysTests(Xunit.Abstractions.ITestOutputHelper out
 
     public void Dispose()
     {
-        DataFolder.Reset();
-        Prefs.Reset();
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 
@@ -66,13 +64,11 @@ public sealed class OutOfRangeKeysTests(Xunit.Abstractions.ITestOutputHelper out
 
     private void RunWith(string key, Action<string> bad, string level)
     {
-        DataFolder.Use(_dir);
-        Prefs.Reset();
-        bad(key);
-        InputInjector.Devices.Clear();
-        using var log = Log.Capture();
-        var runtime = new EngineRuntime(GameBuildList.Create()) { Input = InputInjector.Devices };
+        var runtime = new EngineRuntime(GameBuildList.Create());
         var host = new HeadlessHost(runtime);
+        DataFolder.Use(_dir);
+        bad(key);
+        using var log = Log.Capture();
         runtime.LoadNow(SceneNames.MainMenu);
         host.Step(30);
         runtime.LoadNow(level);

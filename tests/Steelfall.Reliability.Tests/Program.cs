@@ -30,8 +30,8 @@ public static class Program
                 stdout.Flush();
             }
         }
+        _ = new EngineRuntime(GameBuildList.Create()); // the progress record and the data folder are run state
         DataFolder.Use(folder);
-        _ = new EngineRuntime(GameBuildList.Create()); // the progress record is run state
         for (; ; n++)
         {
             SaveData.Instance = StoreStates.Record(n);

@@ -16,7 +16,7 @@ public sealed class ProgressLoaderProperties(Xunit.Abstractions.ITestOutputHelpe
 {
     private readonly EngineRuntime _runtime = new(GameBuildList.Create());
 
-    public void Dispose() => DataFolder.Reset();
+    public void Dispose() { }
 
     private static readonly Gen<SaveData> Records =
         Gen.Select(Gen.Int, Gen.Int, Gen.Int, Gen.Int, Gen.Int, Gen.Int, Gen.Bool).Select((l, l2, l3, c, e, t, p) => new SaveData

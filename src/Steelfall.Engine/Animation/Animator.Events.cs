@@ -34,7 +34,7 @@ public sealed partial class Animator
         }
     }
 
-    private static readonly Dictionary<(Type, string, Type?), MethodInfo?> MethodCache = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type, string, Type?), MethodInfo?> MethodCache = new();
 
     private void CallByName(ClipEvent e)
     {

@@ -16,13 +16,15 @@ public static class Application
     public static void Quit(int exitCode = 0) => EngineRuntime.Current?.Quit(exitCode);
 
     /// <summary>The last address handed to <see cref="OpenUrl"/> and accepted (tests read it).</summary>
-    public static string? LastOpenedUrl { get; private set; }
+    public static string? LastOpenedUrl => U.LastOpened;
 
-    /// <summary>Raised for every accepted address, before the browser is started.</summary>
-    public static event Action<string>? UrlOpened;
+    /// <summary>Raised for every accepted address, before the browser is started (listeners belong to the run).</summary>
+    public static event Action<string>? UrlOpened { add => U.Opened += value; remove => U.Opened -= value; }
 
     /// <summary>Starts the browser; replaced in tests. Default: the platform's opener, unless running headless.</summary>
-    public static Func<ProcessStartInfo, bool>? Launcher { get; set; }
+    public static Func<ProcessStartInfo, bool>? Launcher { get => U.Launcher; set => U.Launcher = value; }
+
+    private static UrlState U => EngineRuntime.Require("Application").Urls;
 
     /// <summary>Opens an http or https address in the system browser. Anything else is refused and logged. The
     /// browser is started with an argument list, never through a shell, so the address cannot run commands.
@@ -35,8 +37,8 @@ public static class Application
             return false;
         }
         string address = uri.AbsoluteUri;
-        LastOpenedUrl = address;
-        UrlOpened?.Invoke(address);
+        U.LastOpened = address;
+        U.RaiseOpened(address);
         var start = BrowserStart(address);
         if (Launcher != null) return Launcher(start);
         if (IsHeadless)
@@ -77,6 +79,4 @@ public static class Application
         return start;
     }
 
-    /// <summary>Forgets recorded addresses and launcher (tests).</summary>
-    public static void ResetForTests() { LastOpenedUrl = null; Launcher = null; UrlOpened = null; }
 }

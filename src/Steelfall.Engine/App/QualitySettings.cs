@@ -10,36 +10,35 @@ public static class QualitySettings
     public static readonly IReadOnlyList<string> Names = new[] { "Very Low", "Low", "Medium", "High", "Very High", "Ultra" };
     public const int DefaultLevel = 3;
 
-    public static int Level { get; private set; } = DefaultLevel;
+    private static QualityState S => EngineRuntime.Require("QualitySettings").Quality;
+
+    public static int Level => S.Level;
 
     /// <summary>True when the last change asked for expensive changes to be applied at once.</summary>
-    public static bool ExpensiveChangesApplied { get; private set; } = true;
+    public static bool ExpensiveChangesApplied => S.ExpensiveChangesApplied;
 
-    /// <summary>Raised with the new level and the expensive-changes flag.</summary>
-    public static event Action<int, bool>? Changed;
+    /// <summary>Raised with the new level and the expensive-changes flag (listeners belong to the current run).</summary>
+    public static event Action<int, bool>? Changed { add => S.Changed += value; remove => S.Changed -= value; }
 
     /// <summary>Sets the level (clamped to the known levels). With <paramref name="applyExpensiveChanges"/> false,
     /// listeners may postpone costly work (rebuilding resources) and apply only the cheap parts.</summary>
     public static void SetQualityLevel(int level, bool applyExpensiveChanges = true)
     {
         int clamped = Math.Clamp(level, 0, Names.Count - 1);
-        Level = clamped;
-        ExpensiveChangesApplied = applyExpensiveChanges;
-        Changed?.Invoke(clamped, applyExpensiveChanges);
+        var s = S;
+        s.Level = clamped;
+        s.ExpensiveChangesApplied = applyExpensiveChanges;
+        s.RaiseChanged(clamped, applyExpensiveChanges);
     }
 
     public static string LevelName => Names[Level];
-
-    private static float _detailDistanceScale = 1f;
 
     /// <summary>How far small details (anything drawn with a cull distance, distant chunks of props) are drawn,
     /// as a share of their own cull distance; the game sets it from the quality level.</summary>
     public static float DetailDistanceScale
     {
-        get => _detailDistanceScale;
-        set => _detailDistanceScale = float.IsFinite(value) && value > 0f ? value : 1f;
+        get => S.DetailDistanceScale;
+        set => S.DetailDistanceScale = float.IsFinite(value) && value > 0f ? value : 1f;
     }
 
-    /// <summary>Back to the default level with no listeners (tests).</summary>
-    public static void ResetForTests() { Level = DefaultLevel; ExpensiveChangesApplied = true; Changed = null; _detailDistanceScale = 1f; }
 }

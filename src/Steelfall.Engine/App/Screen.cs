@@ -17,14 +17,12 @@ public static class SleepTimeout
 public static class Screen
 {
     public const int DefaultWidth = 1280, DefaultHeight = 720;
-    private static int _width = DefaultWidth, _height = DefaultHeight;
-    private static bool _fullscreen;
-
+    private static ScreenState S => EngineRuntime.Require("Screen").Screen;
     private static IWindow? Window => EngineRuntime.Current?.Window;
 
     /// <summary>The drawing area's size in pixels.</summary>
-    public static int Width => Window?.Width ?? (_fullscreen ? DisplayWidth : _width);
-    public static int Height => Window?.Height ?? (_fullscreen ? DisplayHeight : _height);
+    public static int Width => Window?.Width ?? (S.Fullscreen ? DisplayWidth : S.Width);
+    public static int Height => Window?.Height ?? (S.Fullscreen ? DisplayHeight : S.Height);
 
     /// <summary>The display's own resolution (headless: a 1920×1080 display).</summary>
     public static int DisplayWidth => (Window as IScreenWindow)?.DisplayWidth ?? 1920;
@@ -32,10 +30,10 @@ public static class Screen
 
     public static bool FullScreen
     {
-        get => Window?.Fullscreen ?? _fullscreen;
+        get => Window?.Fullscreen ?? S.Fullscreen;
         set
         {
-            _fullscreen = value;
+            S.Fullscreen = value;
             if (Window is { } w) w.Fullscreen = value;
         }
     }
@@ -45,7 +43,8 @@ public static class Screen
     public static void SetResolution(int width, int height, bool fullScreen)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"bad resolution {width}x{height}");
-        _width = width; _height = height; _fullscreen = fullScreen;
+        var s = S;
+        s.Width = width; s.Height = height; s.Fullscreen = fullScreen;
         var w = Window;
         if (w == null) return;
         if (!fullScreen)
@@ -56,32 +55,22 @@ public static class Screen
         else if (!w.Fullscreen) w.Fullscreen = true;
     }
 
-    private static bool _vsync = true;
-    private static int _frameCap;
-
     /// <summary>Whether presenting waits for the display's refresh (on by default).</summary>
     public static bool VSync
     {
-        get => (Window as IScreenWindow)?.VSync ?? _vsync;
-        set { _vsync = value; if (Window is IScreenWindow w) w.VSync = value; }
+        get => (Window as IScreenWindow)?.VSync ?? S.VSync;
+        set { S.VSync = value; if (Window is IScreenWindow w) w.VSync = value; }
     }
 
     /// <summary>The most frames drawn a second; 0 for no cap (negative values count as 0).</summary>
     public static int FrameCap
     {
-        get => (Window as IScreenWindow)?.FrameCap ?? _frameCap;
-        set { _frameCap = Math.Max(0, value); if (Window is IScreenWindow w) w.FrameCap = _frameCap; }
+        get => (Window as IScreenWindow)?.FrameCap ?? S.FrameCap;
+        set { S.FrameCap = Math.Max(0, value); if (Window is IScreenWindow w) w.FrameCap = S.FrameCap; }
     }
 
     /// <summary>Seconds of inactivity before the screen sleeps, or <see cref="App.SleepTimeout.NeverSleep"/> /
     /// <see cref="App.SleepTimeout.SystemSetting"/>. A desktop window leaves power management to the system, so
     /// the value is kept for the game to read back.</summary>
-    public static int SleepTimeout { get; set; } = App.SleepTimeout.SystemSetting;
-
-    /// <summary>Back to the start-up values (tests).</summary>
-    public static void ResetForTests()
-    {
-        _width = DefaultWidth; _height = DefaultHeight; _fullscreen = false; _vsync = true; _frameCap = 0;
-        SleepTimeout = App.SleepTimeout.SystemSetting;
-    }
+    public static int SleepTimeout { get => S.SleepTimeout; set => S.SleepTimeout = value; }
 }

@@ -6,13 +6,13 @@ namespace Steelfall.Engine.Audio;
 /// </summary>
 public sealed class AudioListener : Component
 {
-    private static float _volume = 1f;
+    private static ListenerSettings S => EngineRuntime.Require("AudioListener").Listener;
 
-    /// <summary>Global volume 0..1 applied to every source (the sound setting).</summary>
-    public static float Volume { get => _volume; set => _volume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f; }
+    /// <summary>Global volume 0..1 applied to every source (the sound setting), for the whole run.</summary>
+    public static float Volume { get => S.Volume; set => S.Volume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f; }
 
     /// <summary>While set, sources hold their playback (except those that ignore the listener pause).</summary>
-    public static bool Pause { get; set; }
+    public static bool Pause { get => S.Pause; set => S.Pause = value; }
 
     protected internal override void OnActivate() => SceneObject.Scene.GetSystem<AudioSystem>().AddListener(this);
     protected internal override void OnDeactivate() => SceneObject.Scene.FindSystem<AudioSystem>()?.RemoveListener(this);

@@ -59,8 +59,7 @@ public sealed class Clock
 /// <summary>Shortcuts to the running engine's clock.</summary>
 public static class Time
 {
-    private static Clock C => EngineRuntime.Current?.Clock ?? Fallback;
-    private static readonly Clock Fallback = new();
+    private static Clock C => EngineRuntime.Require("Time").Clock;
 
     public static float DeltaTime => C.DeltaTime;
     public static float UnscaledDeltaTime => C.UnscaledDeltaTime;

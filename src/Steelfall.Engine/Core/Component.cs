@@ -74,7 +74,7 @@ public abstract class Component : IRegistryItem
         HasLate = Overrides(t, nameof(OnLateFrame));
     }
 
-    private static readonly Dictionary<(Type, string), bool> OverrideCache = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type, string), bool> OverrideCache = new();
     private static bool Overrides(Type t, string name)
     {
         if (OverrideCache.TryGetValue((t, name), out var b)) return b;
@@ -144,7 +144,7 @@ public abstract class Component : IRegistryItem
 /// <summary>A call of a component's method by name, due at a game time, optionally repeating.</summary>
 internal sealed class ScheduledCall
 {
-    private static readonly Dictionary<(Type, string), MethodInfo?> Cache = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type, string), MethodInfo?> Cache = new();
 
     public ScheduledCall(string name, Action action, double due, float interval)
     { Name = name; Action = action; Due = due; Interval = interval; }

@@ -21,16 +21,53 @@ public sealed class EngineRuntime
     private int _pendingLoad = -1;
     private readonly List<Action> _endOfFrame = new();
 
+    private static readonly AsyncLocal<EngineRuntime?> CurrentRuntime = new();
+
+    /// <summary>A runtime with nothing loaded; it becomes the current one of this thread of execution.</summary>
     public EngineRuntime(BuildList build)
     {
         Build = build;
+        InputFrame = new Input.InputFrame(this);
         Current = this;
         build.InstallContent(this);
         Renderer = new Rendering.HeadlessRenderer();
     }
 
-    /// <summary>The engine that is running on this thread (one at a time).</summary>
-    public static EngineRuntime? Current { get; private set; }
+    /// <summary>The engine running on this thread of execution (it follows awaits). Several runtimes can run side
+    /// by side in one process, each on its own thread; every static facade (Time, Input, Prefs, Rng, Screen, ...)
+    /// forwards to this one.</summary>
+    public static EngineRuntime? Current
+    {
+        get => CurrentRuntime.Value;
+        private set => CurrentRuntime.Value = value;
+    }
+
+    /// <summary>The current runtime; throws, naming <paramref name="what"/>, when none runs on this thread.</summary>
+    public static EngineRuntime Require(string what) =>
+        CurrentRuntime.Value ?? throw new InvalidOperationException($"no engine runtime on this thread: {what} belongs to a runtime");
+
+    // ---- the run's state behind the static facades ----
+    /// <summary>This frame's and the previous frame's devices (behind <see cref="Input.InputState"/> and Input).</summary>
+    public Input.InputFrame InputFrame { get; }
+    /// <summary>Pointer capture (behind <see cref="Input.Cursor"/>).</summary>
+    public Input.CursorState Cursor { get; } = new();
+    /// <summary>The devices driven by code: tests, recordings and the autoplay bot (behind
+    /// <see cref="Input.InputInjector"/>).</summary>
+    public Input.VirtualDevices InjectedDevices { get; } = new();
+    /// <summary>The run's random numbers (behind <see cref="Rng"/>).</summary>
+    public RandomSource Random { get; } = new();
+    /// <summary>The preferences (behind <see cref="Storage.Prefs"/>): in memory until a data folder's store is opened.</summary>
+    public Storage.PrefsStore Prefs { get; set; } = new();
+    /// <summary>The data folder of this run (behind <see cref="Storage.DataFolder"/>); null until one is chosen.</summary>
+    public string? DataPath { get; set; }
+    /// <summary>Screen settings (behind <see cref="App.Screen"/>).</summary>
+    public App.ScreenState Screen { get; } = new();
+    /// <summary>The graphics quality level (behind <see cref="App.QualitySettings"/>).</summary>
+    public App.QualityState Quality { get; } = new();
+    /// <summary>The listener's volume and pause (behind <see cref="Audio.AudioListener"/>).</summary>
+    public Audio.ListenerSettings Listener { get; } = new();
+    /// <summary>Opened addresses and the browser launcher (behind <see cref="App.Application"/>).</summary>
+    public App.UrlState Urls { get; } = new();
 
     public BuildList Build { get; }
     /// <summary>Values that live for this run and survive scene loads (see <see cref="RunStateStore"/>).</summary>
@@ -54,6 +91,7 @@ public sealed class EngineRuntime
     /// <summary>Called when the engine shuts down (quit or end of run).</summary>
     public event Action? ShuttingDown;
 
+    /// <summary>Makes this runtime the current one of this thread of execution.</summary>
     public void MakeCurrent() => Current = this;
 
     public int IndexOfScene(string name)

@@ -48,7 +48,11 @@ public static class Log
             listeners = Listeners.Count == 0 ? Array.Empty<Action<LogLevel, string>>() : Listeners.ToArray();
         }
         foreach (var l in listeners) l(level, message);
+        for (var c = ActiveCapture.Value; c != null; c = c.Outer) c.Add(level, message);
     }
+
+    /// <summary>The innermost capture of this thread of execution (captures nest).</summary>
+    internal static readonly AsyncLocal<LogCapture?> ActiveCapture = new();
 
     /// <summary>Writes buffered info lines to the disk and sums up repeats (the engine calls this at the end of every frame).</summary>
     public static void Flush()
@@ -97,7 +101,8 @@ public static class Log
         return new Unsubscribe(() => { lock (Gate) Listeners.Remove(listener); });
     }
 
-    /// <summary>Collects every line written while the returned capture is alive.</summary>
+    /// <summary>Collects every line written on this thread of execution (it follows awaits) while the returned
+    /// capture is alive: the lines of a run on another thread, another test's, are not collected.</summary>
     public static LogCapture Capture() => new();
 
     private sealed class Unsubscribe(Action a) : IDisposable { public void Dispose() => a(); }
@@ -105,11 +110,23 @@ public static class Log
 
 public sealed class LogCapture : IDisposable
 {
-    private readonly IDisposable _sub;
+    private bool _disposed;
     public List<(LogLevel Level, string Message)> Lines { get; } = new();
-    internal LogCapture() { _sub = Log.Listen((l, m) => { lock (Lines) Lines.Add((l, m)); }); }
+    internal LogCapture Outer { get; }
+
+    internal LogCapture()
+    {
+        Outer = Log.ActiveCapture.Value!;
+        Log.ActiveCapture.Value = this;
+    }
+
+    internal void Add(LogLevel level, string message) { if (!_disposed) lock (Lines) Lines.Add((level, message)); }
     public bool Has(string message) { lock (Lines) return Lines.Any(x => x.Message == message); }
     public int Count(string message) { lock (Lines) return Lines.Count(x => x.Message == message); }
     public IEnumerable<string> Errors { get { lock (Lines) return Lines.Where(x => x.Level == LogLevel.Error).Select(x => x.Message).ToList(); } }
-    public void Dispose() => _sub.Dispose();
+    public void Dispose()
+    {
+        _disposed = true;
+        if (ReferenceEquals(Log.ActiveCapture.Value, this)) Log.ActiveCapture.Value = Outer;
+    }
 }

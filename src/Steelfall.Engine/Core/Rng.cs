@@ -2,12 +2,14 @@ using System.Numerics;
 
 namespace Steelfall.Engine;
 
-/// <summary>The engine's one source of random numbers; seeded from the command line for repeatable runs.</summary>
+/// <summary>The engine's one source of random numbers, the current runtime's <see cref="RandomSource"/>; seeded
+/// from the command line for repeatable runs.</summary>
 public static class Rng
 {
-    private static System.Random _r = new();
+    private static System.Random _r => EngineRuntime.Require("Rng").Random.Shared;
 
-    public static void Seed(int seed) => _r = new System.Random(seed);
+    /// <summary>Starts every random stream of the current run again from <paramref name="seed"/>.</summary>
+    public static void Seed(int seed) => EngineRuntime.Require("Rng").Random.Seed(seed);
 
     /// <summary>Integer in [min, max): the top is excluded. Returns min when max &lt;= min.</summary>
     public static int Range(int min, int max) => max <= min ? min : _r.Next(min, max);

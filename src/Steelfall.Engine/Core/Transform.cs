@@ -30,9 +30,12 @@ public sealed class Transform
 
     /// <summary>
     /// Raised whenever any transform's placement changes (a clean transform becomes dirty). Lets systems that watch
-    /// many transforms (physics) skip their per-transform checks when nothing moved at all.
+    /// many transforms (physics) skip their per-transform checks when nothing moved at all. Counts the changes of
+    /// every runtime in the process (atomically), so it only ever grows: a system that saw it unchanged knows that
+    /// none of its transforms moved.
     /// </summary>
-    public static long GlobalChangeCount { get; private set; }
+    public static long GlobalChangeCount => Interlocked.Read(ref _globalChangeCount);
+    private static long _globalChangeCount;
 
     /// <summary>Counter raised every time the world placement of this transform may have changed.</summary>
     public int Version { get { Refresh(); return _version; } }
@@ -163,7 +166,7 @@ public sealed class Transform
     {
         if (_dirty) { return; }
         _dirty = true;
-        GlobalChangeCount++;
+        Interlocked.Increment(ref _globalChangeCount);
         foreach (var c in _children) c.MarkDirty();
     }
 

@@ -8,10 +8,13 @@ public sealed class HeadlessHost
 {
     public const double FrameSeconds = 1.0 / 60.0;
 
+    /// <summary>Runs <paramref name="runtime"/> headless; its input is its injected devices, sampled at the start of
+    /// every frame as the window samples its devices.</summary>
     public HeadlessHost(EngineRuntime runtime)
     {
         Runtime = runtime;
         runtime.Headless = true;
+        runtime.Input = runtime.InjectedDevices;
     }
 
     public EngineRuntime Runtime { get; }

@@ -8,16 +8,17 @@ namespace Steelfall.Engine.Input;
 /// </summary>
 public static class Input
 {
-    private static DeviceState Cur { get { InputState.EnsureSampled(); return InputState.Current; } }
-    private static DeviceState Prev { get { InputState.EnsureSampled(); return InputState.Previous; } }
+    private static InputFrame F => InputState.Frame;
+    private static DeviceState Cur => F.Current;
+    private static DeviceState Prev => F.Previous;
 
     public static bool GetKey(KeyCode key) => Cur.Key(key);
-    public static bool GetKeyDown(KeyCode key) => Cur.Key(key) && !Prev.Key(key);
-    public static bool GetKeyUp(KeyCode key) => !Cur.Key(key) && Prev.Key(key);
+    public static bool GetKeyDown(KeyCode key) { var f = F; return f.Current.Key(key) && !f.Previous.Key(key); }
+    public static bool GetKeyUp(KeyCode key) { var f = F; return !f.Current.Key(key) && f.Previous.Key(key); }
 
-    public static bool GetMouseButton(MouseButton b) { InputState.EnsureSampled(); return InputState.MouseHeld((int)b, false); }
-    public static bool GetMouseButtonDown(MouseButton b) { InputState.EnsureSampled(); return InputState.MouseHeld((int)b, false) && !InputState.MouseHeld((int)b, true); }
-    public static bool GetMouseButtonUp(MouseButton b) { InputState.EnsureSampled(); return !InputState.MouseHeld((int)b, false) && InputState.MouseHeld((int)b, true); }
+    public static bool GetMouseButton(MouseButton b) => F.MouseHeld((int)b, false);
+    public static bool GetMouseButtonDown(MouseButton b) { var f = F; return f.MouseHeld((int)b, false) && !f.MouseHeld((int)b, true); }
+    public static bool GetMouseButtonUp(MouseButton b) { var f = F; return !f.MouseHeld((int)b, false) && f.MouseHeld((int)b, true); }
     public static bool GetMouseButton(int b) => GetMouseButton((MouseButton)b);
     public static bool GetMouseButtonDown(int b) => GetMouseButtonDown((MouseButton)b);
     public static bool GetMouseButtonUp(int b) => GetMouseButtonUp((MouseButton)b);
@@ -55,7 +56,6 @@ public static class Input
     /// <summary>Named axis, keys ramped smoothly; 0 for an unknown name.</summary>
     public static float GetAxis(string name)
     {
-        InputState.EnsureSampled();
         var b = InputManager.Find(name);
         return b == null ? 0f : InputManager.Smooth(b);
     }
@@ -63,28 +63,24 @@ public static class Input
     /// <summary>Named axis without smoothing: keys give −1, 0 or +1 at once.</summary>
     public static float GetAxisRaw(string name)
     {
-        InputState.EnsureSampled();
         var b = InputManager.Find(name);
         return b == null ? 0f : InputManager.Raw(b);
     }
 
     public static bool GetButton(string name)
     {
-        InputState.EnsureSampled();
         var b = InputManager.Find(name);
         return b != null && InputManager.Held(b, false);
     }
 
     public static bool GetButtonDown(string name)
     {
-        InputState.EnsureSampled();
         var b = InputManager.Find(name);
         return b != null && InputManager.Held(b, false) && !InputManager.Held(b, true);
     }
 
     public static bool GetButtonUp(string name)
     {
-        InputState.EnsureSampled();
         var b = InputManager.Find(name);
         return b != null && !InputManager.Held(b, false) && InputManager.Held(b, true);
     }

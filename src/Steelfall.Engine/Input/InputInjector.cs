@@ -1,8 +1,8 @@
 namespace Steelfall.Engine.Input;
 
-/// <summary>The process-wide injected devices: the headless sampler submits them as they are, the window sampler
-/// adds them to the hardware's state. Tests and the autoplay bot drive <see cref="Devices"/>.</summary>
+/// <summary>The current runtime's injected devices: the headless sampler submits them as they are, the window
+/// sampler adds them to the hardware's state. Tests, recordings and the autoplay bot drive <see cref="Devices"/>.</summary>
 public static class InputInjector
 {
-    public static VirtualDevices Devices { get; } = new();
+    public static VirtualDevices Devices => EngineRuntime.Require("the injected devices").InjectedDevices;
 }

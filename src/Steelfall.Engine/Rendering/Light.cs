@@ -13,7 +13,7 @@ public sealed class Light : Component
     public Color Color { get; set; } = Color.FromBytes(255, 244, 222);
     public float Intensity { get; set; } = 1.05f;
 
-    protected internal override void OnActivate() => ShownOrder = ++_order;
+    protected internal override void OnActivate() => ShownOrder = Interlocked.Increment(ref _order);
 
     protected internal override void OnLateFrame()
     {

@@ -60,13 +60,12 @@ public struct Particle
 /// </summary>
 public sealed class ParticleSystem : Component
 {
-    private static int _seedCounter;
     private Particle[] _particles = Array.Empty<Particle>();
     private int _count;
     private float _cycleTime;
     private float _emitDebt;
     private int _nextBurst;
-    private System.Random _random = new(Interlocked.Increment(ref _seedCounter) * 7919);
+    private System.Random _random = new(EngineRuntime.Require("ParticleSystem").Random.NextStreamSeed());
     private Vector3 _lastPosition;
     private bool _hasLastPosition;
 

@@ -42,7 +42,7 @@ public sealed class RenderView
     {
         if (cullDistance > 0f)
         {
-            float d = cullDistance * App.QualitySettings.DetailDistanceScale;
+            float d = cullDistance * (EngineRuntime.Current?.Quality.DetailDistanceScale ?? 1f);
             if (b.SqrDistance(Position) > d * d) return false;
         }
         return Frustum.Intersects(b);

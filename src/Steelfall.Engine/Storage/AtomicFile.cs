@@ -11,8 +11,10 @@ namespace Steelfall.Engine.Storage;
 public static class AtomicFile
 {
     /// <summary>The rename step (temporary path, target path). Tests replace it to interrupt a save before the
-    /// rename or to make it fail; null restores the real one.</summary>
-    public static Action<string, string>? ReplaceStep { get; set; }
+    /// rename or to make it fail; null restores the real one. The replacement holds for the thread of execution
+    /// that set it (it follows awaits), so a test's seam never reaches another test's writes.</summary>
+    public static Action<string, string>? ReplaceStep { get => Seam.Value; set => Seam.Value = value; }
+    private static readonly AsyncLocal<Action<string, string>?> Seam = new();
 
     public static void WriteAllText(string path, string text) =>
         WriteAllBytes(path, new System.Text.UTF8Encoding(false).GetBytes(text));

@@ -1,19 +1,18 @@
 namespace Steelfall.Engine.Storage;
 
 /// <summary>
-/// The folder where the game keeps its files (preferences, progress file, log). Chosen once at start-up:
+/// The folder where the current run keeps its files (preferences, progress file, log). Chosen once at start-up:
 /// the command line's folder, else the STEELFALL_DATA_DIR environment variable, else the platform's convention.
 /// </summary>
 public static class DataFolder
 {
     public const string EnvironmentVariable = "STEELFALL_DATA_DIR";
-    private static string? _path;
 
     /// <summary>The folder in use; until <see cref="Use"/> is called, the resolved default (not created).</summary>
-    public static string Path => _path ??= Resolve(null);
+    public static string Path => EngineRuntime.Require("the data folder") is var rt && rt.DataPath != null ? rt.DataPath : Resolve(null);
 
     /// <summary>True once a folder has been chosen with <see cref="Use"/>.</summary>
-    public static bool IsSet => _path != null;
+    public static bool IsSet => EngineRuntime.Current?.DataPath != null;
 
     /// <summary>Picks the folder: <paramref name="commandLine"/> when given, else the environment variable, else
     /// the platform default. The result is a full path.</summary>
@@ -46,16 +45,17 @@ public static class DataFolder
         return System.IO.Path.Combine(xdg, "steelfall");
     }
 
-    /// <summary>Makes <paramref name="path"/> the data folder, creating it if needed and removing the temporary files
-    /// of interrupted saves. Throws IOException or
-    /// UnauthorizedAccessException when it cannot be created.</summary>
+    /// <summary>Makes <paramref name="path"/> the current run's data folder, creating it if needed and removing the
+    /// temporary files of interrupted saves. Throws IOException or UnauthorizedAccessException when it cannot be
+    /// created.</summary>
     public static string Use(string path)
     {
+        var rt = EngineRuntime.Require("the data folder");
         string full = System.IO.Path.GetFullPath(path);
         Directory.CreateDirectory(full);
         // Saves killed before their rename leave temporary files; nothing is mid-save at start-up.
         AtomicFile.RemoveLeftovers(full);
-        _path = full;
+        rt.DataPath = full;
         return full;
     }
 
@@ -67,6 +67,4 @@ public static class DataFolder
         return System.IO.Path.Combine(dir, fileName);
     }
 
-    /// <summary>Forgets the chosen folder (tests).</summary>
-    public static void Reset() => _path = null;
 }

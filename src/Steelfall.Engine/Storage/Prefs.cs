@@ -1,27 +1,27 @@
 namespace Steelfall.Engine.Storage;
 
 /// <summary>
-/// The game's preferences store (see <see cref="PrefsStore"/>). Until <see cref="Open"/> is called it is an
-/// in-memory store, so code and tests that never open a data folder still work.
+/// The current runtime's preferences store (see <see cref="PrefsStore"/>). Until <see cref="Open"/> is called it
+/// is an in-memory store, so code and tests that never open a data folder still work.
 /// </summary>
 public static class Prefs
 {
-    public static PrefsStore Store { get; private set; } = new();
+    public static PrefsStore Store => EngineRuntime.Require("Prefs").Prefs;
 
-    /// <summary>Loads the store from "prefs.json" in <paramref name="folder"/> and makes it current.</summary>
-    public static PrefsStore Open(string folder) => Store = PrefsStore.Load(folder);
+    /// <summary>Loads the store from "prefs.json" in <paramref name="folder"/> and makes it the current run's.</summary>
+    public static PrefsStore Open(string folder) => EngineRuntime.Require("Prefs").Prefs = PrefsStore.Load(folder);
 
-    /// <summary>Makes <paramref name="store"/> current (tests).</summary>
-    public static void Use(PrefsStore store) => Store = store;
+    /// <summary>Makes <paramref name="store"/> the current run's.</summary>
+    public static void Use(PrefsStore store) => EngineRuntime.Require("Prefs").Prefs = store;
 
-    /// <summary>Starts over with an empty in-memory store (tests).</summary>
-    public static void Reset() => Store = new PrefsStore();
+    /// <summary>Starts the current run over with an empty in-memory store.</summary>
+    public static void Reset() => Use(new PrefsStore());
 
     /// <summary>Saves at the end of every frame in which something changed, and when the engine shuts down.</summary>
     public static void AttachTo(EngineRuntime runtime)
     {
-        runtime.OnEndOfFrame(() => Store.SaveIfChanged());
-        runtime.ShuttingDown += () => Store.Save();
+        runtime.OnEndOfFrame(() => runtime.Prefs.SaveIfChanged());
+        runtime.ShuttingDown += () => runtime.Prefs.Save();
     }
 
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);

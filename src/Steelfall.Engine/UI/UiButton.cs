@@ -5,7 +5,10 @@ namespace Steelfall.Engine.UI;
 public sealed class UiButton : UiSelectable
 {
     /// <summary>Played by every button without its own <see cref="ClickSound"/> (the game plugs its click sound in).</summary>
-    public static Action? DefaultClickSound { get; set; }
+    public static Action? DefaultClickSound { get => RunState.Of<Defaults>().ClickSound; set => RunState.Of<Defaults>().ClickSound = value; }
+
+    /// <summary>The run's default click sound.</summary>
+    private sealed class Defaults { public Action? ClickSound; }
 
     public UiEvent OnClick { get; } = new();
     /// <summary>Sound hook run before the listeners; null uses <see cref="DefaultClickSound"/>.</summary>

@@ -14,14 +14,12 @@ public sealed partial class UiSystem
         if (_editing == f) return;
         if (_editing != null) StopEditing(_editing, true);
         _editing = f;
-        TextEditing = true;
     }
 
     internal void StopEditing(UiInputField f, bool raise)
     {
         if (_editing != f) return;
         _editing = null;
-        TextEditing = false;
         f.FinishEditing(raise);
     }
 }

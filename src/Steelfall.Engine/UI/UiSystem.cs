@@ -53,7 +53,7 @@ public sealed partial class UiSystem : ISceneSystem, ISceneAware
     /// <summary>The input field being typed into.</summary>
     public UiInputField? Editing => _editing;
     /// <summary>True while any input field takes typing (keyboard shortcuts should stay quiet).</summary>
-    public static bool TextEditing { get; private set; }
+    public static bool TextEditing => EngineRuntime.Current?.ActiveScene?.FindSystem<UiSystem>()?._editing != null;
     public IReadOnlyList<UiCanvas> Canvases => _canvases;
 
     public void Attach(Scene scene) => _scene = scene;
@@ -82,7 +82,6 @@ public sealed partial class UiSystem : ISceneSystem, ISceneAware
 
     public void Unload()
     {
-        if (_editing != null) TextEditing = false;
         _editing = null;
         Cursor.DialogShown = false;
         _canvases.Clear();

@@ -12,9 +12,9 @@ namespace Steelfall.Kit.Effects;
 public static class KitEffects
 {
     /// <summary>Impacts spawned so far (tests and the HUD read the last surface hit).</summary>
-    public static int ImpactCount { get; private set; }
-    public static string LastImpactSurface { get; private set; } = "";
-    public static int ExplosionCount { get; private set; }
+    public static int ImpactCount => KitRun.Current.ImpactCount;
+    public static string LastImpactSurface => KitRun.Current.LastImpactSurface;
+    public static int ExplosionCount => KitRun.Current.ExplosionCount;
 
     /// <summary>How an impact on a surface looks.</summary>
     public enum Surface { Default, Dirt, Stone, Metal, Flesh }
@@ -37,8 +37,9 @@ public static class KitEffects
     /// <summary>An impact on the surface carrying <paramref name="tag"/> at <paramref name="point"/>.</summary>
     public static void Impact(string tag, Vector3 point, Vector3 normal)
     {
-        ImpactCount++;
-        LastImpactSurface = tag;
+        var run = KitRun.Current;
+        run.ImpactCount++;
+        run.LastImpactSurface = tag;
         if (SceneManager.Active == null) return;
         var surface = SurfaceOf(tag);
         var n = normal.LengthSquared() > 1e-6f ? Vector3.Normalize(normal) : Vector3.UnitY;
@@ -73,7 +74,7 @@ public static class KitEffects
     /// <summary>A fireball with smoke, flying sparks and a scorch mark below.</summary>
     public static void Explosion(Vector3 position, float size = 2.5f)
     {
-        ExplosionCount++;
+        KitRun.Current.ExplosionCount++;
         if (SceneManager.Active == null) return;
         float s = MathF.Max(0.3f, size);
         var fire = Burst("Fireball", position, Vector3.UnitY, 26, new Color(1f, 0.75f, 0.3f), 0.5f * s, 0.9f * s, 1f * s, 3.5f * s, 0.35f, 0.8f, -0.15f, BlendMode.Additive, ProceduralTextures.SoftDot, 180f);

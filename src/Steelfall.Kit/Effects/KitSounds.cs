@@ -11,12 +11,13 @@ namespace Steelfall.Kit.Effects;
 /// </summary>
 public static class KitSounds
 {
-    private static readonly List<string> Played = new();
+    private static List<string> Played => KitRun.Current.SoundsPlayed;
 
-    /// <summary>Finds the clip of a sound name with its pitch and volume factors; a null clip plays nothing.</summary>
-    public static Func<string, KitSound> Resolve { get; set; } = _ => default;
+    /// <summary>Finds the clip of a sound name with its pitch and volume factors for the current run; a null clip
+    /// plays nothing.</summary>
+    public static Func<string, KitSound> Resolve { get => KitRun.Current.ResolveSound; set => KitRun.Current.ResolveSound = value; }
 
-    /// <summary>Names played since the last <see cref="ClearHistory"/>, oldest first (at most 256 kept).</summary>
+    /// <summary>Names played in this run since the last <see cref="ClearHistory"/>, oldest first (at most 256 kept).</summary>
     public static IReadOnlyList<string> History => Played;
     public static void ClearHistory() => Played.Clear();
 
@@ -30,8 +31,9 @@ public static class KitSounds
     /// <summary>Records the name, then plays its clip once from the scene's pool of one-shot sources.</summary>
     private static void Play(string name, Vector3 position, float volume, float pitch, bool spatial)
     {
-        Played.Add(name);
-        if (Played.Count > 256) Played.RemoveAt(0);
+        var played = Played;
+        played.Add(name);
+        if (played.Count > 256) played.RemoveAt(0);
         var scene = Scene.Target;
         if (SceneManager.Active == null || scene == null) return;
         var sound = Resolve(name);

@@ -46,8 +46,7 @@ public sealed class KitEnemyAgent : Component
     /// <summary>Game time of the last hit taken (the rig's flinch).</summary>
     public float lastHitTime { get; private set; } = -100f;
 
-    private static readonly List<KitEnemyAgent> Active = new();
-    private static int _nextSlot;
+    private static List<KitEnemyAgent> Active => KitRun.Current.Robots;
     private int _slot;
 
     private float _strafeDir = 1f, _nextStrafeSwitch, _nextSight, _lastSeen = -100f, _flinchUntil, _nextFlinchAllowed;
@@ -66,7 +65,7 @@ public sealed class KitEnemyAgent : Component
         }
         _strafeDir = Rng.Value < 0.5f ? -1f : 1f;
         _lastPos = Transform.Position;
-        _slot = _nextSlot++;
+        _slot = KitRun.Current.NextRobotSlot++;
     }
 
     protected override void OnActivate() { if (!Active.Contains(this)) Active.Add(this); }

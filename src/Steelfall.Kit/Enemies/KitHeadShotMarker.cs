@@ -8,8 +8,23 @@ namespace Steelfall.Kit.Enemies;
 /// </summary>
 public sealed class KitHeadShotMarker : Component, IKitHeadShotMarker
 {
-    /// <summary>Head shots counted by every marker since the count was last reset.</summary>
-    public static int total;
+    /// <summary>Head shots counted by every marker since the active scene loaded: a reload (a restart) starts the
+    /// count at 0 again, as the scene's own counts do.</summary>
+    public static int total
+    {
+        get
+        {
+            var run = KitRun.Current;
+            return run.HeadShotScene != null && ReferenceEquals(run.HeadShotScene, SceneManager.Active) ? run.HeadShots : 0;
+        }
+        set
+        {
+            var run = KitRun.Current;
+            run.HeadShotScene = SceneManager.Active;
+            run.HeadShots = value;
+        }
+    }
+
     public int count { get; private set; }
 
     public void NoOfHeadShotsUpdate()

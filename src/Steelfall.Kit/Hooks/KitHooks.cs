@@ -9,26 +9,32 @@ namespace Steelfall.Kit.Hooks;
 /// </summary>
 public static class KitHooks
 {
-    private static Slot<IKitLevelHooks> _level;
-    private static Slot<IKitSpawnerHooks> _spawner;
-
-    /// <summary>The live level controller, or null.</summary>
+    /// <summary>The live level controller of the current run, or null.</summary>
     public static IKitLevelHooks? Level
     {
-        get => _level.Get();
-        set => _level = new Slot<IKitLevelHooks> { Registered = value };
+        get => KitRun.Current.Level.Get();
+        set => KitRun.Current.Level.Register(value);
     }
 
-    /// <summary>The live enemy spawner, or null.</summary>
+    /// <summary>The live enemy spawner of the current run, or null.</summary>
     public static IKitSpawnerHooks? Spawner
     {
-        get => _spawner.Get();
-        set => _spawner = new Slot<IKitSpawnerHooks> { Registered = value };
+        get => KitRun.Current.Spawner.Get();
+        set => KitRun.Current.Spawner.Register(value);
     }
 
-    private struct Slot<T> where T : class
+    internal sealed class Slot<T> where T : class
     {
         public T? Registered;
+
+        public void Register(T? value)
+        {
+            Registered = value;
+            _found = null;
+            _searchedScene = null;
+            _searchedFrame = 0;
+        }
+
         private T? _found;
         private Scene? _searchedScene;
         private long _searchedFrame;

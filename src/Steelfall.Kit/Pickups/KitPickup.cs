@@ -11,7 +11,7 @@ namespace Steelfall.Kit.Pickups;
 /// </summary>
 public sealed class KitPickup : Component
 {
-    private static readonly List<KitPickup> Active = new();
+    private static List<KitPickup> Active => KitRun.Current.Pickups;
     private Vector3 _restPosition;
     private float _phase;
 
@@ -39,10 +39,11 @@ public sealed class KitPickup : Component
         KitPickup? best = null;
         float bestD = float.MaxValue;
         var p = player.Transform.Position;
-        for (int i = Active.Count - 1; i >= 0; i--)
+        var active = Active;
+        for (int i = active.Count - 1; i >= 0; i--)
         {
-            var k = Active[i];
-            if (k.IsDestroyed || !k.IsActiveAndEnabled) { Active.RemoveAt(i); continue; }
+            var k = active[i];
+            if (k.IsDestroyed || !k.IsActiveAndEnabled) { active.RemoveAt(i); continue; }
             if (k.taken || k.SceneObject.Scene != player.SceneObject.Scene) continue;
             var d = k.Transform.Position - p;
             if (MathF.Abs(d.Y) > 2.2f) continue;

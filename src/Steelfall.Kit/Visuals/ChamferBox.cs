@@ -10,7 +10,7 @@ namespace Steelfall.Kit.Visuals;
 /// </summary>
 public static class ChamferBox
 {
-    private static readonly Dictionary<(Vector3 size, float bevel), Mesh> Cache = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Vector3 size, float bevel), Mesh> Cache = new();
 
     /// <summary>The bevel a part of <paramref name="size"/> gets: a fifth of its thinnest side, at most 6 mm.</summary>
     public static float BevelFor(Vector3 size) => MathF.Min(0.006f, 0.2f * MathF.Min(size.X, MathF.Min(size.Y, size.Z)));
@@ -80,7 +80,7 @@ public static class ChamferBox
         return builder.ToMesh("ChamferBox", keepColors: false);
     }
 
-    private static readonly Dictionary<(Vector3 size, float bevel), Mesh> EdgedCache = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Vector3 size, float bevel), Mesh> EdgedCache = new();
 
     /// <summary>A box of <paramref name="size"/> with only the four edges along its longest side cut (an octagonal
     /// prism, shared per size): the long edges are the ones that catch the light on a weapon seen from behind, and

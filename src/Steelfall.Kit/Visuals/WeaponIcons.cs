@@ -9,7 +9,7 @@ namespace Steelfall.Kit.Visuals;
 /// </summary>
 public static class WeaponIcons
 {
-    private static readonly Dictionary<int, Texture> Cache = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<int, Texture> Cache = new();
 
     public static Texture Get(int index)
     {

@@ -10,7 +10,7 @@ namespace Steelfall.Kit.Weapons;
 /// <summary>Builds a first-person weapon object (model, spinning barrels, glow parts, muzzle flash) under a holder.</summary>
 public static class KitWeaponFactory
 {
-    private static readonly Dictionary<int, (Mesh body, Mesh? spinner, Mesh? glow, Mesh hands, WeaponModel model)> Meshes = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<int, (Mesh body, Mesh? spinner, Mesh? glow, Mesh hands, WeaponModel model)> Meshes = new();
     private static Mesh? _flashMesh;
 
     public static KitWeapon Create(Transform holder, int index)

@@ -18,9 +18,18 @@ public static class OnScreenInput
     private sealed class ButtonEntry { public int Owners; public int PressedBy; }
     private sealed class Track { public long Frame = long.MinValue; public bool Held, WasHeld; }
 
-    private static readonly Dictionary<string, AxisEntry> Axes = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, ButtonEntry> Buttons = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, Track> Tracks = new(StringComparer.Ordinal);
+    /// <summary>The registrations and button tracks of one run.</summary>
+    private sealed class Registry
+    {
+        public readonly Dictionary<string, AxisEntry> Axes = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, ButtonEntry> Buttons = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, Track> Tracks = new(StringComparer.Ordinal);
+    }
+
+    private static Registry Run => RunState.Of<Registry>();
+    private static Dictionary<string, AxisEntry> Axes => Run.Axes;
+    private static Dictionary<string, ButtonEntry> Buttons => Run.Buttons;
+    private static Dictionary<string, Track> Tracks => Run.Tracks;
 
     // ---- what the game reads -------------------------------------------------------------------------------------
 
@@ -50,7 +59,8 @@ public static class OnScreenInput
 
     private static Track Refresh(string name)
     {
-        if (!Tracks.TryGetValue(name, out var t)) Tracks[name] = t = new Track();
+        var tracks = Tracks;
+        if (!tracks.TryGetValue(name, out var t)) tracks[name] = t = new Track();
         long frame = EngineRuntime.Current?.Clock.FrameCount ?? 0;
         if (t.Frame == frame) return t;
         bool held = Buttons.TryGetValue(name, out var b) && b.Owners > 0 && b.PressedBy > 0;
@@ -65,7 +75,8 @@ public static class OnScreenInput
 
     public static void RegisterAxis(string name)
     {
-        if (!Axes.TryGetValue(name, out var a)) Axes[name] = a = new AxisEntry();
+        var axes = Axes;
+        if (!axes.TryGetValue(name, out var a)) axes[name] = a = new AxisEntry();
         a.Owners++;
     }
 
@@ -79,7 +90,8 @@ public static class OnScreenInput
     /// <summary>Sets the on-screen value of an axis (clamped to −1..1 unless <paramref name="clamp"/> is false).</summary>
     public static void SetAxis(string name, float value, bool clamp = true)
     {
-        if (!Axes.TryGetValue(name, out var a)) Axes[name] = a = new AxisEntry();
+        var axes = Axes;
+        if (!axes.TryGetValue(name, out var a)) axes[name] = a = new AxisEntry();
         a.Value = clamp ? Math.Clamp(value, -1f, 1f) : value;
     }
 

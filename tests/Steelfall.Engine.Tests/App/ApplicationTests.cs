@@ -6,7 +6,8 @@ namespace Steelfall.Engine.Tests.App;
 
 public class ApplicationTests : IDisposable
 {
-    public void Dispose() { Application.ResetForTests(); Screen.ResetForTests(); QualitySettings.ResetForTests(); }
+    private readonly TestRun _run = new(_ => { });
+    public void Dispose() => _run.Dispose();
 
     [Theory]
     [InlineData("https://example.com/privacy", true)]

@@ -19,8 +19,6 @@ public class AudioSourceTests
         return (f, source!);
     }
 
-    public AudioSourceTests() { AudioListener.Volume = 1f; AudioListener.Pause = false; }
-
     [Fact]
     public void Play_without_a_device_plays_for_exactly_the_clip_length_on_the_clock()
     {
@@ -141,6 +139,7 @@ public class AudioSourceTests
     [InlineData(float.NaN, 1f)]
     public void Listener_volume_is_clamped_to_zero_to_one(float set, float expected)
     {
+        using var run = new EngineFixture();
         AudioListener.Volume = set;
         Assert.Equal(expected, AudioListener.Volume);
     }

@@ -14,7 +14,6 @@ public class OneShotAudioTests
     [Fact]
     public void Sounds_played_one_after_another_reuse_one_source_and_make_no_new_objects()
     {
-        AudioListener.Volume = 1f; AudioListener.Pause = false;
         var f = World();
         var pool = OneShotAudio.Of(f.Scene);
         var step = Clip("step", 0.1f);

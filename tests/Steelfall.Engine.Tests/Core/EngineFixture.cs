@@ -4,22 +4,20 @@ using Steelfall.Engine.Hosting;
 namespace Steelfall.Engine.Tests.Core;
 
 /// <summary>A headless engine with a build list of test scenes.</summary>
-public sealed class EngineFixture
+public sealed class EngineFixture : TestRun
 {
-    public EngineFixture(params (string name, Action<Scene> build)[] scenes)
+    public EngineFixture(params (string name, Action<Scene> build)[] scenes) : base(List(scenes), null)
+    {
+        Runtime.LoadNow(0);
+    }
+
+    private static BuildList List((string name, Action<Scene> build)[] scenes)
     {
         var list = new BuildList();
         foreach (var (name, build) in scenes) list.Add(name, build);
         if (list.Count == 0) list.Add("Empty", _ => { });
-        Runtime = new EngineRuntime(list);
-        Host = new HeadlessHost(Runtime);
-        Runtime.LoadNow(0);
+        return list;
     }
-
-    public EngineRuntime Runtime { get; }
-    public HeadlessHost Host { get; }
-    public Scene Scene => Runtime.ActiveScene!;
-    public Clock Clock => Runtime.Clock;
 }
 
 /// <summary>Records every engine call it receives into a shared journal.</summary>

@@ -4,7 +4,7 @@ using In = Steelfall.Engine.Input.Input;
 
 namespace Steelfall.Engine.Tests.Input;
 
-public class CursorTests : InputTestBase
+public class CursorTests
 {
     private static InputFixture Captured()
     {
@@ -89,14 +89,12 @@ public class CursorTests : InputTestBase
     }
 }
 
-public class CursorSceneTests : InputTestBase
+public class CursorSceneTests
 {
     [Fact]
     public void Loading_another_scene_frees_the_pointer_until_that_scene_asks_for_it()
     {
-        InputState.Reset();
         var engine = new Steelfall.Engine.Tests.Core.EngineFixture(("Level", _ => { }), ("Menu", _ => { }));
-        engine.Runtime.Input = InputInjector.Devices;
         Cursor.WantCaptured = true;
         engine.Host.Step(2);
         Assert.True(Cursor.IsCaptured);

@@ -8,10 +8,8 @@ public sealed class InputFixture
 {
     public InputFixture(Action<Scene>? build = null)
     {
-        InputState.Reset();
         Engine = new EngineFixture(("Test", build ?? (_ => { })));
         Engine.Runtime.Bindings.AddDefaults(Table);
-        Engine.Runtime.Input = InputInjector.Devices;
     }
 
     /// <summary>A small game's actions: WASD and the arrows as axes, mouse look, number-pad buttons, the wheel,
@@ -34,8 +32,8 @@ public sealed class InputFixture
     ];
 
     public EngineFixture Engine { get; }
-    public VirtualDevices Devices => InputInjector.Devices;
-    public void Step(int frames = 1) => Engine.Host.Step(frames);
+    public VirtualDevices Devices => Engine.Devices;
+    public void Step(int frames = 1) => Engine.Step(frames);
 }
 
 /// <summary>Reads input from inside the scene every frame, the way game components do.</summary>
@@ -50,15 +48,5 @@ public sealed class InputProbe : Component
     {
         Key.Add((Steelfall.Engine.Input.Input.GetKey(Watch), Steelfall.Engine.Input.Input.GetKeyDown(Watch), Steelfall.Engine.Input.Input.GetKeyUp(Watch)));
         Axis.Add(Steelfall.Engine.Input.Input.GetAxisRaw(AxisName));
-    }
-}
-
-/// <summary>Leaves the shared input state at rest after each test, so no key stays held for the next one.</summary>
-public abstract class InputTestBase : IDisposable
-{
-    public void Dispose()
-    {
-        InputState.Reset();
-        GC.SuppressFinalize(this);
     }
 }

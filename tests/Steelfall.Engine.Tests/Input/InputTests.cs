@@ -4,7 +4,7 @@ using In = Steelfall.Engine.Input.Input;
 
 namespace Steelfall.Engine.Tests.Input;
 
-public class InputTests : InputTestBase
+public class InputTests
 {
     [Fact]
     public void Injected_key_reaches_game_components_held_down_and_up_across_frames()
@@ -19,21 +19,6 @@ public class InputTests : InputTestBase
 
         Assert.Equal(new[] { (false, false, false), (true, true, false), (true, false, false), (true, false, false), (false, false, true), (false, false, false) }, probe!.Key);
         Assert.Equal(new[] { 0f, 1f, 1f, 1f, 0f, 0f }, probe.Axis);
-    }
-
-    [Fact]
-    public void Queries_outside_a_sampler_see_the_same_injected_state()
-    {
-        // A bare runtime without a sampler samples the injected devices on the first query of a frame.
-        var f = new InputFixture();
-        f.Engine.Runtime.Input = null;
-        f.Devices.Press(KeyCode.Space);
-        f.Step();
-        Assert.True(In.GetKeyDown(KeyCode.Space));
-        Assert.True(In.GetKey(KeyCode.Space));
-        f.Step();
-        Assert.False(In.GetKeyDown(KeyCode.Space));
-        Assert.True(In.GetKey(KeyCode.Space));
     }
 
     [Theory]

@@ -5,7 +5,8 @@ namespace Steelfall.Engine.Tests.Storage;
 public class DataFolderTests : IDisposable
 {
     private readonly TempFolder _dir = new();
-    public void Dispose() { DataFolder.Reset(); _dir.Dispose(); }
+    private readonly EngineRuntime _runtime = new(new BuildList().Add("Empty", _ => { }));
+    public void Dispose() => _dir.Dispose();
 
     [Theory]
     [InlineData("/cli/dir", "/env/dir", "/xdg", "/cli/dir")]

@@ -2,6 +2,7 @@ namespace Steelfall.Engine.Tests.Storage;
 
 /// <summary>The log file stays within its size during a long run: past the limit it is moved to ".old" and
 /// started again, so a line written every frame cannot fill the disk.</summary>
+[Collection(ProcessLogCollection.Name)]
 public class LogFileTests : IDisposable
 {
     private readonly TempFolder _dir = new();

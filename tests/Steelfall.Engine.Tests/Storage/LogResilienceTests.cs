@@ -4,6 +4,7 @@ namespace Steelfall.Engine.Tests.Storage;
 
 /// <summary>The log keeps what matters and never ends the game: a file that cannot be written is given up with one
 /// message, repeated lines collapse into counts, warnings keep a file of their own, links are not followed.</summary>
+[Collection(ProcessLogCollection.Name)]
 public class LogResilienceTests : IDisposable
 {
     private readonly TempFolder _dir = new();

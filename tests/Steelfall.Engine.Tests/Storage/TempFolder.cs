@@ -2,7 +2,7 @@ using Steelfall.Engine.Storage;
 
 namespace Steelfall.Engine.Tests.Storage;
 
-/// <summary>A fresh folder per test; puts the storage seams and the preferences facade back afterwards.</summary>
+/// <summary>A fresh folder per test; puts the storage seam back afterwards.</summary>
 public sealed class TempFolder : IDisposable
 {
     public TempFolder()
@@ -21,7 +21,6 @@ public sealed class TempFolder : IDisposable
     public void Dispose()
     {
         AtomicFile.ReplaceStep = null;
-        Prefs.Reset();
         try { Directory.Delete(Path, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }

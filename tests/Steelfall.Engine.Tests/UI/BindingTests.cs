@@ -15,7 +15,7 @@ public sealed class MenuHandlers : Component
     private void CloseSettings() => Calls.Add("close");
 }
 
-public class BindingTests : InputTestBase
+public class BindingTests
 {
     [Fact]
     public void Buttons_and_fields_call_component_methods_bound_by_name()

@@ -5,7 +5,7 @@ using F = Steelfall.Engine.UI.UiFactory;
 
 namespace Steelfall.Engine.Tests.UI;
 
-public class LayoutTests : InputTestBase
+public class LayoutTests
 {
     [Theory]
     [InlineData(0f, 0f, 10f, 20f, 10f, 20f)]        // top-left corner

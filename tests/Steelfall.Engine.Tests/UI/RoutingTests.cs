@@ -6,7 +6,7 @@ using F = Steelfall.Engine.UI.UiFactory;
 
 namespace Steelfall.Engine.Tests.UI;
 
-public class RoutingTests : InputTestBase
+public class RoutingTests
 {
     [Fact]
     public void A_click_on_a_button_raises_its_event_once_with_the_click_sound_first()

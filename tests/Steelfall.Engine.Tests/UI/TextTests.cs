@@ -5,7 +5,7 @@ using F = Steelfall.Engine.UI.UiFactory;
 
 namespace Steelfall.Engine.Tests.UI;
 
-public class TextTests : InputTestBase
+public class TextTests
 {
     [Fact]
     public void The_shipped_font_measures_characters_by_their_own_widths()

@@ -6,7 +6,7 @@ using F = Steelfall.Engine.UI.UiFactory;
 
 namespace Steelfall.Engine.Tests.UI;
 
-public class WidgetTests : InputTestBase
+public class WidgetTests
 {
     [Fact]
     public void Slider_raises_its_change_event_only_for_a_value_that_differs_from_the_shown_one()
@@ -192,7 +192,7 @@ public class WidgetTests : InputTestBase
     }
 }
 
-public class SliderKeyTests : Steelfall.Engine.Tests.Input.InputTestBase
+public class SliderKeyTests
 {
     [Fact]
     public void Arrow_keys_step_a_focused_slider_and_holding_the_key_repeats()

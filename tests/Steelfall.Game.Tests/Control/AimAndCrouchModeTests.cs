@@ -12,10 +12,11 @@ public class AimAndCrouchModeTests
     [InlineData(true, new[] { true, false, false, false, false }, new[] { true, true, true, true, true })]
     public void Holding_and_letting_go_aims_and_crouches_by_the_chosen_mode(bool toggle, bool[] aimPresses, bool[] crouching)
     {
-        Prefs.Reset();
-        Prefs.SetInt(PrefsKeys.SettingsAimToggle, toggle ? 1 : 0);
-        Prefs.SetInt(PrefsKeys.SettingsCrouchToggle, toggle ? 1 : 0);
-        var rig = new ControlRig();
+        var rig = new ControlRig(beforeLoad: () =>
+        {
+            Prefs.SetInt(PrefsKeys.SettingsAimToggle, toggle ? 1 : 0);
+            Prefs.SetInt(PrefsKeys.SettingsCrouchToggle, toggle ? 1 : 0);
+        });
         var input = rig.Input;
         OnScreenInput.RegisterButton("Zoom");
         OnScreenInput.RegisterButton("Crouch");
@@ -34,7 +35,6 @@ public class AimAndCrouchModeTests
             presses.Add(input.zoomPress);
             crouch.Add(input.crouchHold);
         }
-        Prefs.Reset();
 
         Assert.Equal(aimPresses, presses);
         Assert.Equal(crouching, crouch);

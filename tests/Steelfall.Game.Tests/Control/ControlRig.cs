@@ -14,28 +14,17 @@ namespace Steelfall.Game.Tests.Control;
 /// camera and the look camera (aim assist off). Input goes in through the injected devices and the on-screen
 /// controls, as the window and the touch controls feed it.
 /// </summary>
-public sealed class ControlRig
+public sealed class ControlRig : TestRun
 {
-    public ControlRig(Action<SmoothMouseLook>? configureLook = null, bool withPlayer = true, bool withKitCamera = true, Quaternion? rigRotation = null, bool parented = true)
+    public ControlRig(Action<SmoothMouseLook>? configureLook = null, bool withPlayer = true, bool withKitCamera = true, Quaternion? rigRotation = null, bool parented = true, Action? beforeLoad = null)
+        : base(new BuildList().WithContent(GameContent.Install)
+            .Add("ControlRig", scene => Build(configureLook, withPlayer, withKitCamera, rigRotation, parented))
+            .Add("ControlRig2", scene => Build(configureLook, withPlayer, withKitCamera, rigRotation, parented)), "ControlRig", beforeLoad: beforeLoad)
     {
-        InputState.Reset();
-        OnScreenInput.Reset();
-        Time.TimeScale = 1f;
-
-        var list = new BuildList().WithContent(GameContent.Install);
-        list.Add("ControlRig", scene => Build(configureLook, withPlayer, withKitCamera, rigRotation, parented));
-        list.Add("ControlRig2", scene => Build(configureLook, withPlayer, withKitCamera, rigRotation, parented));
-        Runtime = new EngineRuntime(list) { Input = InputInjector.Devices };
-        Host = new HeadlessHost(Runtime);
-        Runtime.LoadNow(0);
         // The first frames after the pointer is captured drop the mouse movement; start from rest.
         Host.Step(3);
     }
 
-    public EngineRuntime Runtime { get; }
-    public HeadlessHost Host { get; }
-    public VirtualDevices Devices => InputInjector.Devices;
-    public Scene Scene => Runtime.ActiveScene!;
     public InputControl Input => Scene.FindComponent<InputControl>()!;
     public KitPlayer Player => Scene.FindComponent<KitPlayer>()!;
     public SmoothMouseLook Look => Scene.FindComponent<SmoothMouseLook>()!;
@@ -65,7 +54,7 @@ public sealed class ControlRig
     }
 
     /// <summary>Steps one frame at <paramref name="seconds"/> of real time.</summary>
-    public void Frame(double seconds) => Runtime.Frame(seconds);
+    public void Frame(double seconds) { Runtime.MakeCurrent(); Runtime.Frame(seconds); }
 
     /// <summary>Yaw of the view in degrees, −180..180 (positive turns right).</summary>
     public float ViewYaw => Signed(View.EulerAngles.Y);

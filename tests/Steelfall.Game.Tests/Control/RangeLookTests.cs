@@ -14,14 +14,9 @@ public sealed class RangeLookTests
 {
     private static (EngineRuntime rt, HeadlessHost host) LoadRange()
     {
-        InputState.Reset();
-        OnScreenInput.Reset();
-        var list = new BuildList().WithContent(GameContent.Install).Add("Range", RangeScene.Build);
-        var rt = new EngineRuntime(list) { Input = InputInjector.Devices };
-        var host = new HeadlessHost(rt);
-        rt.LoadNow(0);
-        host.Step(10);
-        return (rt, host);
+        var run = new TestRun(new BuildList().WithContent(GameContent.Install).Add("Range", RangeScene.Build), "Range");
+        run.Step(10);
+        return (run.Runtime, run.Host);
     }
 
     [Fact]
@@ -51,6 +46,5 @@ public sealed class RangeLookTests
         var moved = player.Transform.Position - start;
         Assert.True(moved.X > 1.5f, $"moved {moved}");
         Assert.True(MathF.Abs(moved.Z) < 0.3f * moved.X, $"moved {moved}");
-        InputState.Reset();
     }
 }

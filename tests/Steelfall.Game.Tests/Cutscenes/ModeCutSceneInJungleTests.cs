@@ -10,28 +10,17 @@ using Steelfall.Game.Menus;
 namespace Steelfall.Game.Tests.Cutscenes;
 
 /// <summary>The mode cut scenes in the jungle world, with the level controller and the level's timeline.</summary>
-public sealed class ModeCutSceneInJungleTests : IDisposable
+public sealed class ModeCutSceneInJungleTests
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "steelfall-modecuts-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
+    private static (EngineRuntime rt, HeadlessHost host) Load(string scene, int mode, int env = 0)
     {
-        DataFolder.Reset();
-        try { Directory.Delete(_dir, true); } catch (IOException) { }
-    }
-
-    private (EngineRuntime rt, HeadlessHost host) Load(string scene, int mode, int env = 0)
-    {
-        DataFolder.Use(_dir);
-        Prefs.Reset();
-        Prefs.SetInt(PrefsKeys.Mode, mode);
-        Prefs.SetInt(PrefsKeys.SelectedEnv, env);
-        InputInjector.Devices.Clear();
-        var rt = new EngineRuntime(GameBuildList.Create()) { Input = InputInjector.Devices };
-        var host = new HeadlessHost(rt);
-        LevelSelection.level_numebr_ = 1;
-        rt.LoadNow(scene);
-        return (rt, host);
+        var run = new TestRun(GameBuildList.Create(), scene, beforeLoad: () =>
+        {
+            Prefs.SetInt(PrefsKeys.Mode, mode);
+            Prefs.SetInt(PrefsKeys.SelectedEnv, env);
+            LevelSelection.level_numebr_ = 1;
+        });
+        return (run.Runtime, run.Host);
     }
 
     [Theory]

@@ -17,17 +17,13 @@ public class ObjectiveDressingTests
     [Fact]
     public void At_the_jungle_temple_the_goal_is_armed_by_coming_up_to_the_ruin_and_the_radar_marks_the_current_objective()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "steelfall-objectives-" + Guid.NewGuid().ToString("N"));
-        DataFolder.Use(dir);
-        try
+        using var run = new TestRun(GameBuildList.Create(), "Gameplay_jungle", beforeLoad: () =>
         {
-            Prefs.Reset();
             Prefs.SetInt(PrefsKeys.Mode, 2);                    // no opening, no mode cut scene at level 3
-            InputInjector.Devices.Clear();
-            var rt = new EngineRuntime(GameBuildList.Create()) { Input = InputInjector.Devices };
-            var host = new HeadlessHost(rt);
             LevelSelection.level_numebr_ = 3;
-            rt.LoadNow("Gameplay_jungle");
+        });
+        var (rt, host) = (run.Runtime, run.Host);
+        {
             host.Step(5);
             var scene = rt.ActiveScene!;
             var gm = scene.FindComponent<GameManager>()!;
@@ -48,11 +44,6 @@ public class ObjectiveDressingTests
             host.Step(10);
             Assert.Equal(1, gm.objectiveCount);
             Assert.Equal(new[] { false, true, false }, markers.Select(m => m.IsShown));
-        }
-        finally
-        {
-            DataFolder.Reset();
-            try { Directory.Delete(dir, true); } catch (IOException) { }
         }
     }
 }

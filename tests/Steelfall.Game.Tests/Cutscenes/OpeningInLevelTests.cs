@@ -13,16 +13,13 @@ public class OpeningInLevelTests
 {
     private static (EngineRuntime rt, HeadlessHost host) Load(string scene, int mode, int level)
     {
-        Prefs.Reset();
-        Prefs.SetInt(PrefsKeys.Mode, mode);
-        InputInjector.Devices.Clear();
-        Rng.Seed(7);
-        var rt = new EngineRuntime(GameBuildList.Create()) { Input = InputInjector.Devices };
-        var host = new HeadlessHost(rt);
-        LevelSelection.level_numebr_ = level;
-        rt.LoadNow(scene);
-        host.Step();
-        return (rt, host);
+        var run = new TestRun(GameBuildList.Create(), scene, seed: 7, beforeLoad: () =>
+        {
+            Prefs.SetInt(PrefsKeys.Mode, mode);
+            LevelSelection.level_numebr_ = level;
+        });
+        run.Step();
+        return (run.Runtime, run.Host);
     }
 
     private static SceneObject Opening(EngineRuntime rt) => rt.ActiveScene!.Objects.First(o => o.Name == "StartingAnimation");

@@ -19,27 +19,14 @@ namespace Steelfall.Game.Tests.Gameplay;
 /// spawner whose list the test fills with robots placed by hand (standing still: their pursuit and attack are off),
 /// and the aim assist of the levels. Frames are drawn headless so the robots' visibility is judged.
 /// </summary>
-public sealed class AimAssistWorld
+public sealed class AimAssistWorld : TestRun
 {
-    public AimAssistWorld()
+    public AimAssistWorld() : base(new BuildList().Add("AimRange", Build), null, seed: 99)
     {
-        Prefs.Reset();
-        Rng.Seed(99);
-        InputState.Reset();
-        OnScreenInput.Reset();
-        InputInjector.Devices.Clear();
-        Time.TimeScale = 1f;
-        var list = new BuildList().Add("AimRange", Build);
-        Runtime = new EngineRuntime(list) { Input = InputInjector.Devices };
         Runtime.Renderer = new HeadlessRenderer();
-        Host = new HeadlessHost(Runtime);
         Runtime.LoadNow(0);
         Host.Step(3);
     }
-
-    public EngineRuntime Runtime { get; }
-    public HeadlessHost Host { get; }
-    public Scene Scene => Runtime.ActiveScene!;
     public AimAssist Assist => Scene.FindComponent<AimAssist>()!;
     public EnemySpawner Spawner => Scene.FindComponent<EnemySpawner>()!;
     public SmoothMouseLook Look => Scene.FindComponent<SmoothMouseLook>()!;

@@ -14,13 +14,12 @@ public sealed class ProgressFileTests : IDisposable
 
     public ProgressFileTests()
     {
-        DataFolder.Use(_dir);
         _runtime = new EngineRuntime(GameBuildList.Create());
+        DataFolder.Use(_dir);
     }
 
     public void Dispose()
     {
-        DataFolder.Reset();
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 

@@ -16,10 +16,8 @@ public class BackgroundLoadTests
     public void A_world_loaded_in_the_background_is_built_over_frames_while_the_range_plays_on(string scene)
     {
         using var log = Log.Capture();
-        Prefs.Reset();
-        Rng.Seed(1234);
-        var runtime = new EngineRuntime(GameBuildList.Create());
-        var host = new HeadlessHost(runtime);
+        using var run = new TestRun(GameBuildList.Create(), null, seed: 1234);
+        var (runtime, host) = (run.Runtime, run.Host);
         var range = runtime.LoadNow(SceneNames.Range);
         host.Step(2);
 

@@ -9,23 +9,14 @@ namespace Steelfall.Game.Tests.LevelFlow;
 
 /// <summary>A headless engine whose one scene holds the game's ads integration (or none, for a run without adverts)
 /// and whatever else the test builds.</summary>
-public sealed class AdsSceneWorld
+public sealed class AdsSceneWorld : TestRun
 {
     public AdsSceneWorld(AdSettings? settings = null, bool adsEnabled = true, Action<Scene>? build = null)
+        : base(new BuildList().WithContent(GameContent.Install).Add("AdsScene", scene => { AdsPlacement.Place(); build?.Invoke(scene); }), null)
     {
-        InputState.Reset();
-        InputInjector.Devices.Clear();
-        Prefs.Reset();
-        Runtime = new EngineRuntime(new BuildList().WithContent(GameContent.Install).Add("AdsScene", scene => { AdsPlacement.Place(); build?.Invoke(scene); }));
-        Host = new HeadlessHost(Runtime);
-        Runtime.Input = InputInjector.Devices;
         AdsRun.Current.Enabled = adsEnabled;
         AdsRun.Current.Settings = settings ?? new AdSettings();
         Runtime.LoadNow(0);
         Host.Step();
     }
-
-    public EngineRuntime Runtime { get; }
-    public HeadlessHost Host { get; }
-    public Scene Scene => Runtime.ActiveScene!;
 }

@@ -17,35 +17,37 @@ namespace Steelfall.Game.Tests.LevelFlow;
 /// sound the dialogs mute, and a "MainMenu" to go home to. Preferences are fresh and the progress file lives in a
 /// folder of the test's own.
 /// </summary>
-public sealed class LevelFlowWorld : IDisposable
+public sealed class LevelFlowWorld : TestRun
 {
     public const string LevelScene = "FlowLevel";
 
     public LevelFlowWorld(AdSettings? ads = null, bool adsEnabled = true, Action? beforeLoad = null, int? levelWeapon = null)
+        : this(new Holder(), ads, adsEnabled, beforeLoad, levelWeapon) { }
+
+    /// <summary>What the scene builder hands back to the world (the builder runs inside the base constructor).</summary>
+    private sealed class Holder { public LevelFlowWorld? World; }
+
+    private LevelFlowWorld(Holder h, AdSettings? ads, bool adsEnabled, Action? beforeLoad, int? levelWeapon)
+        : base(Levels(h, levelWeapon), null)
     {
-        InputState.Reset();
-        InputInjector.Devices.Clear();
-        Prefs.Reset();
-        Folder = Path.Combine(Path.GetTempPath(), "steelfall-flow-" + Guid.NewGuid().ToString("N"));
-        DataFolder.Use(Folder);
-        var list = new BuildList().WithContent(GameContent.Install)
-            .Add(LevelScene, _ =>
-            {
-                if (levelWeapon is { } weapon) BuildLevel(weapon);
-                Parts = InLevelMenus.Build();
-                Ambience = new SceneObject("Ambience").AddComponent<AudioSource>(a => a.Loop = true);
-                Parts.Menu.stopAudios.Add(Ambience);
-            })
-            .Add(SceneNames.MainMenu, _ => new SceneObject("MainMenuMarker"));
-        Runtime = new EngineRuntime(list);
-        Host = new HeadlessHost(Runtime);
-        Runtime.Input = InputInjector.Devices;
+        h.World = this;
         AdsRun.Current.Enabled = adsEnabled;
         AdsRun.Current.Settings = ads ?? new AdSettings { LoadSeconds = 0.2f };
         beforeLoad?.Invoke();
         Runtime.LoadNow(LevelScene);
         Host.Step();
     }
+
+    private static BuildList Levels(Holder h, int? levelWeapon) => new BuildList().WithContent(GameContent.Install)
+            .Add(LevelScene, _ =>
+            {
+                var w = h.World!;
+                if (levelWeapon is { } weapon) w.BuildLevel(weapon);
+                w.Parts = InLevelMenus.Build();
+                w.Ambience = new SceneObject("Ambience").AddComponent<AudioSource>(a => a.Loop = true);
+                w.Parts.Menu.stopAudios.Add(w.Ambience);
+            })
+            .Add(SceneNames.MainMenu, _ => new SceneObject("MainMenuMarker"));
 
     /// <summary>With a level: the level controller on an object with its timer and sound source, a spawner that
     /// stands still (its robot count is set by the test), the player holding <paramref name="weapon"/> and a
@@ -68,26 +70,12 @@ public sealed class LevelFlowWorld : IDisposable
     public Timer? Timer { get; private set; }
     public GameManager? Level { get; private set; }
 
-    public string Folder { get; }
-    public EngineRuntime Runtime { get; }
-    public HeadlessHost Host { get; }
+    public string Folder => DataFolder;
     public InLevelMenus.Parts Parts { get; private set; } = null!;
     public AudioSource Ambience { get; private set; } = null!;
     public UIManager Menu => Parts.Menu;
-    public VirtualDevices Devices => InputInjector.Devices;
     public string SceneName => Runtime.ActiveScene!.Name;
     public float TimeScale => Runtime.Clock.TimeScale;
-
-    public void Step(int frames = 1) => Host.Step(frames);
-    public void StepSeconds(double s) => Host.StepSeconds(s);
-
-    public void Tap(KeyCode key)
-    {
-        Devices.Press(key);
-        Step();
-        Devices.Release(key);
-        Step();
-    }
 
     public void Tap(GamepadButton b)
     {
@@ -111,10 +99,4 @@ public sealed class LevelFlowWorld : IDisposable
 
     /// <summary>The names of the analytics events of the run, in order.</summary>
     public IReadOnlyList<string> Events => Packages.Analytics.AnalyticsService.Current.Events.Select(e => e.Progression).ToList();
-
-    public void Dispose()
-    {
-        InputInjector.Devices.Clear();
-        try { Directory.Delete(Folder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-    }
 }

@@ -84,7 +84,6 @@ public sealed class DesktopSettingsTests
         }
         Check(rig, restarted: false);
         Assert.True(Prefs.Save());
-        Screen.ResetForTests();
         using var again = rig.Restart();
         Check(again, restarted: true);
         // The screen shows the stored value when opened again.
@@ -93,8 +92,6 @@ public sealed class DesktopSettingsTests
         var screen = again.Get<SettingsScreen>();
         if (control == "Invert Look") Assert.True(screen.invertLook!.IsOn);
         if (control == "Field Of View") Assert.Equal(110f, screen.fieldOfView!.Value);
-        AudioMix.ResetForTests();
-        QualitySettings.ResetForTests();
     }
 
     [Fact]

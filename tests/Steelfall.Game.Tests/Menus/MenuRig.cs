@@ -14,35 +14,23 @@ namespace Steelfall.Game.Tests.Menus;
 /// preferences store (filled by <c>seed</c> before the scene starts). Controls are pressed as a player presses
 /// them: the pointer is moved onto the control and the left button goes down and up.
 /// </summary>
-public sealed class MenuRig : IDisposable
+public sealed class MenuRig : TestRun
 {
-    public readonly string Dir;
+    public string Dir => DataFolder;
 
-    public MenuRig(string scene = SceneNames.MainMenu, Action? seed = null, int frames = 3, string? dir = null, bool keepPrefs = false)
+    public MenuRig(string scene = SceneNames.MainMenu, Action? seed = null, int frames = 3, string? dir = null)
+        : base(GameBuildList.Create(), scene, dataFolder: dir, beforeLoad: () => { InputInjector.Devices.SetFocused(true); seed?.Invoke(); })
     {
-        Dir = dir ?? Path.Combine(Path.GetTempPath(), "steelfall-menu-" + Guid.NewGuid().ToString("N"));
-        DataFolder.Use(Dir);
-        if (!keepPrefs) Prefs.Reset();
-        InputState.Reset();
-        InputInjector.Devices.Clear();
-        InputInjector.Devices.SetFocused(true);
-        Screen.ResetForTests();
-        Application.ResetForTests();
-        AudioListener.Volume = 1f;
-        seed?.Invoke();
-        Runtime = new EngineRuntime(GameBuildList.Create()) { Input = InputInjector.Devices };
-        Host = new HeadlessHost(Runtime);
-        Runtime.LoadNow(scene);
         Host.Step(frames);
     }
 
     /// <summary>The same data folder and preferences, a new run (a restart of the game).</summary>
-    public MenuRig Restart(string scene = SceneNames.MainMenu) => new(scene, dir: Dir, keepPrefs: true);
-
-    public EngineRuntime Runtime { get; }
-    public HeadlessHost Host { get; }
-    public Scene Scene => Runtime.ActiveScene!;
-    public VirtualDevices Devices => InputInjector.Devices;
+    public MenuRig Restart(string scene = SceneNames.MainMenu)
+    {
+        Runtime.MakeCurrent();
+        Runtime.Shutdown();   // the preferences are saved as a quit saves them
+        return new(scene, dir: Dir);
+    }
 
     public T Get<T>() where T : class => Scene.FindComponent<T>(includeInactive: true) ?? throw new InvalidOperationException($"no {typeof(T).Name}");
 
@@ -123,11 +111,5 @@ public sealed class MenuRig : IDisposable
         Host.Step();
         Devices.Release(key);
         Host.Step();
-    }
-
-    public void Dispose()
-    {
-        DataFolder.Reset();
-        try { Directory.Delete(Dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }

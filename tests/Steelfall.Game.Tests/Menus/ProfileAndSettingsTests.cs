@@ -132,11 +132,9 @@ public sealed class ProfileAndSettingsTests
     public void A_quality_button_sets_the_quality_level_without_expensive_changes()
     {
         using var rig = new MenuRig();
-        Steelfall.Engine.App.QualitySettings.ResetForTests();
         rig.Click("Settings", "MainMenu");
         rig.Click("Quality LOW", "SettingsDialog");
         Assert.Equal(1, Steelfall.Engine.App.QualitySettings.Level);
         Assert.False(Steelfall.Engine.App.QualitySettings.ExpensiveChangesApplied);
-        Steelfall.Engine.App.QualitySettings.ResetForTests();
     }
 }

@@ -12,24 +12,12 @@ using Steelfall.Kit;
 namespace Steelfall.Game.Tests.Range;
 
 /// <summary>A headless engine with the class-wide state of input, look camera and kit hooks cleared.</summary>
-public sealed class RangeWorld
+public sealed class RangeWorld : TestRun
 {
     public RangeWorld(Action<Scene> build, string name = "RangeTest")
         : this(new BuildList().WithContent(GameContent.Install).Add(name, build), name) { }
 
-    public RangeWorld(BuildList list, string scene)
-    {
-        InputState.Reset();
-        OnScreenInput.Reset();
-        KitHooks.Level = null;
-        KitHooks.Spawner = null;
-        KitHeadShotMarker.total = 0;
-        Time.TimeScale = 1f;
-        Rng.Seed(20261223);
-        Runtime = new EngineRuntime(list) { Input = InputInjector.Devices };
-        Host = new HeadlessHost(Runtime);
-        Runtime.LoadNow(scene);
-    }
+    public RangeWorld(BuildList list, string scene) : base(list, scene) { }
 
     /// <summary>The game's Range, a few frames in, with its robots removed and no more to come.</summary>
     public static RangeWorld RangeWithoutRobots(out Steelfall.Game.Scenes.RangeDirector director)
@@ -42,16 +30,7 @@ public sealed class RangeWorld
         return world;
     }
 
-    public EngineRuntime Runtime { get; }
-    public HeadlessHost Host { get; }
-    public Scene Scene => Runtime.ActiveScene!;
-    public VirtualDevices Devices => InputInjector.Devices;
-
-    public static SceneObject Box(string name, Vector3 center, Vector3 size, string tag = "Stone", int layer = KitLayers.Props)
-    {
-        var o = new SceneObject(name) { Tag = tag, Layer = layer, IsStatic = true };
-        o.Transform.Position = center;
-        o.AddComponent<BoxCollider>(c => c.Size = size);
-        return o;
-    }
+    /// <summary>A static box (a wall, a floor) with a collider, on the kit's props layer.</summary>
+    public static new SceneObject Box(string name, Vector3 center, Vector3 size, string tag = "Stone", int layer = KitLayers.Props) =>
+        TestRun.Box(name, center, size, tag, layer);
 }

@@ -10,7 +10,6 @@ public sealed class DailyRewardsPanelTests
 {
     private static (PackageFixture world, DailyRewardsPanel panel, Func<DateTime, DateTime> setDay) Panel()
     {
-        Prefs.Reset();
         var today = new DateTime(2026, 12, 24);
         DailyRewardsPanel panel = null!;
         var world = new PackageFixture(_ =>

@@ -7,7 +7,7 @@ using Steelfall.Packages.Tests.OnScreenControls;
 
 namespace Steelfall.Packages.Tests.Minimap;
 
-public class MinimapTests : PackageTestBase
+public class MinimapTests
 {
     private sealed record Radar(PackageFixture F, MinimapView View, SceneObject Player, SceneObject Robot, MinimapMarker Marker, SceneObject Goal);
 

@@ -6,7 +6,7 @@ using Steelfall.Packages.OnScreenControls;
 
 namespace Steelfall.Packages.Tests.OnScreenControls;
 
-public class OnScreenInputTests : PackageTestBase
+public class OnScreenInputTests
 {
     private static PackageFixture WithLayout(out OnScreenControlsLayout.Controls controls, string probeButton = "Jump")
     {

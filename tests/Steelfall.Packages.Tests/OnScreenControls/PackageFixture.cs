@@ -8,17 +8,10 @@ using Steelfall.Packages.OnScreenControls;
 namespace Steelfall.Packages.Tests.OnScreenControls;
 
 /// <summary>A headless engine with one scene, input from the injected devices, everything starting from rest.</summary>
-public sealed class PackageFixture
+public sealed class PackageFixture : TestRun
 {
-    public PackageFixture(Action<Scene> build)
+    public PackageFixture(Action<Scene> build) : base(new BuildList().Add("Test", build).WithContent(r => r.Bindings.AddDefaults(Actions)), "Test")
     {
-        InputState.Reset();
-        OnScreenInput.Reset();
-        var list = new BuildList().Add("Test", build).WithContent(r => r.Bindings.AddDefaults(Actions));
-        Runtime = new EngineRuntime(list);
-        Host = new HeadlessHost(Runtime);
-        Runtime.Input = InputInjector.Devices;
-        Runtime.LoadNow(0);
         Host.Step();
     }
 
@@ -49,13 +42,6 @@ public sealed class PackageFixture
         return t.ToArray();
     }
 
-    public EngineRuntime Runtime { get; }
-    public HeadlessHost Host { get; }
-    public Scene Scene => Runtime.ActiveScene!;
-    public Clock Clock => Runtime.Clock;
-    public VirtualDevices Devices => InputInjector.Devices;
-    public void Step(int frames = 1) => Host.Step(frames);
-
     public Vector2 CenterOf(Component c) => c.GetComponent<UiRect>()!.ScreenCenter;
 }
 
@@ -67,15 +53,4 @@ public sealed class ButtonProbe : Component
 
     protected override void OnFrame() =>
         Frames.Add((OnScreenInput.GetButton(Button), OnScreenInput.GetButtonDown(Button), OnScreenInput.GetButtonUp(Button)));
-}
-
-/// <summary>Leaves the shared input and on-screen registrations at rest after each test.</summary>
-public abstract class PackageTestBase : IDisposable
-{
-    public void Dispose()
-    {
-        InputState.Reset();
-        OnScreenInput.Reset();
-        GC.SuppressFinalize(this);
-    }
 }

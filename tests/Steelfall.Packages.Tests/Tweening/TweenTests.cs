@@ -5,7 +5,7 @@ using Steelfall.Packages.Tweening;
 
 namespace Steelfall.Packages.Tests.Tweening;
 
-public class TweenTests : PackageTestBase
+public class TweenTests
 {
     private static (PackageFixture f, SceneObject obj) Scene()
     {
