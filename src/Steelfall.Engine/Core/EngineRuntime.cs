@@ -14,6 +14,8 @@ namespace Steelfall.Engine;
 /// <item>end-of-frame hooks (e.g. saving preferences that changed); the log's info lines to the disk; scene switch
 /// (a requested load, or one chunk of a background build and, once it is built and allowed, the switch to it).</item>
 /// </list>
+/// Wherever the scene systems run, they run in the phase order the scene declares (<see cref="SystemPhase"/>):
+/// physics, navigation, animation, effects, audio, UI, rendering.
 /// </summary>
 public sealed class EngineRuntime
 {
