@@ -88,6 +88,10 @@ public sealed class EngineRuntime
     public bool QuitRequested { get; private set; }
     public int QuitCode { get; private set; }
 
+    /// <summary>When set, gives the frame time each frame runs with instead of the host's measured one (a replay
+    /// repeats the recorded frame times).</summary>
+    public Func<double, double>? FrameTimes { get; set; }
+
     /// <summary>Called at the end of every frame, before a scene switch.</summary>
     public void OnEndOfFrame(Action action) => _endOfFrame.Add(action);
     /// <summary>Called when the engine shuts down (quit or end of run).</summary>
@@ -187,6 +191,7 @@ public sealed class EngineRuntime
     public void Frame(double realDelta)
     {
         Current = this;
+        if (FrameTimes != null) realDelta = FrameTimes(realDelta);
         int fixedSteps = Clock.BeginFrame(realDelta);
         Input?.Sample(Clock);
 
