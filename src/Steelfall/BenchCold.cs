@@ -10,16 +10,19 @@ namespace Steelfall;
 
 /// <summary>
 /// Cold starts: each scene opened in a fresh process of the game, as a player's first level is. The child process
-/// opens the window, builds the scene, draws its first frame, then places a first robot, and reports how long
-/// each step took on one line; the bench reads it back.
+/// opens the window, builds the scene, draws its first frame, passes the opening with Enter, places a first robot
+/// and fires every weapon the player holds once (number keys and the left button, through the injected devices),
+/// and reports how long each step took on one line; the bench reads it back.
 /// </summary>
 public static class BenchCold
 {
     private const string Marker = "bench-cold ";
 
     /// <summary>What a cold start measured: milliseconds from process start to the first frame on screen, the
-    /// scene's build, its first frame, and the extra cost of the frame that places the first robot.</summary>
-    public sealed record Result(double StartToFirstFrameMs, double BuildMs, double FirstFrameMs, double FirstSpawnMs);
+    /// scene's build, its first frame, the extra game-logic cost of the frame that places the first robot, and of
+    /// the worst first shot of the weapons fired.</summary>
+    public sealed record Result(double StartToFirstFrameMs, double BuildMs, double FirstFrameMs, double FirstSpawnMs,
+        int WeaponsFired = 0, double FirstShotMaxMs = 0);
 
     /// <summary>Runs one cold start of <paramref name="scene"/> in a child process; null when it failed.</summary>
     public static Result? Run(string scene, int seed, int width, int height)
@@ -78,25 +81,47 @@ public static class BenchCold
         double firstFrameMs = clock.Elapsed.TotalMilliseconds - buildMs;
         double sinceStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
-        // A steady frame cost first, then the frame that places the first robot, against it.
-        var frames = new double[30];
-        for (int i = 0; i < frames.Length; i++)
+        // Game logic of a frame: the whole frame less its drawing. A steady figure first, then the frames that
+        // place the first robot and fire each weapon for the first time, against it.
+        var renderer = window.Renderer;
+        double Logic(Action? before = null)
         {
             long t0 = Stopwatch.GetTimestamp();
+            before?.Invoke();
             runtime.Frame(dt);
-            frames[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            return Stopwatch.GetElapsedTime(t0).TotalMilliseconds - renderer.RenderTimes.Last;
         }
+        var devices = Steelfall.Engine.Input.InputInjector.Devices;
+        devices.Clear();
+        for (int i = 0; i < 150; i++) { BenchLogic.PressToPlay(devices, i); runtime.Frame(dt); }
+        devices.Release(Steelfall.Engine.Input.KeyCode.Enter);
+        var frames = new double[60];
+        for (int i = 0; i < frames.Length; i++) frames[i] = Logic();
         Array.Sort(frames);
         double steady = frames[frames.Length / 2];
         var player = SceneObject.FindWithTag("Player")?.Transform;
         var at = (player?.Position ?? System.Numerics.Vector3.Zero) + (player?.Forward ?? System.Numerics.Vector3.UnitZ) * 20f;
-        long s0 = Stopwatch.GetTimestamp();
-        SceneObject.Instantiate(RobotTemplates.Enemies[0], at, System.Numerics.Quaternion.Identity);
-        runtime.Frame(dt);
-        double spawnMs = Math.Max(0, Stopwatch.GetElapsedTime(s0).TotalMilliseconds - steady);
+        double spawnMs = Math.Max(0, Logic(() => SceneObject.Instantiate(RobotTemplates.Enemies[0], at, System.Numerics.Quaternion.Identity)) - steady);
+
+        // Each weapon slot the player holds: taken with its number key, then fired once with the left button.
+        var inventory = runtime.ActiveScene?.FindComponent<Steelfall.Kit.Weapons.KitWeaponInventory>();
+        var shots = new List<double>();
+        for (int slot = 1; slot <= 10 && inventory != null; slot++)
+        {
+            var key = (Steelfall.Engine.Input.KeyCode)((int)Steelfall.Engine.Input.KeyCode.Alpha0 + slot % 10);
+            devices.Press(key); runtime.Frame(dt); devices.Release(key);
+            for (int i = 0; i < 90; i++) runtime.Frame(dt);
+            var weapon = inventory.CurrentWeapon;
+            if (weapon == null) continue;
+            int fired = weapon.shotsFired;
+            double ms = Logic(() => devices.Press(Steelfall.Engine.Input.MouseButton.Left));
+            devices.Release(Steelfall.Engine.Input.MouseButton.Left);
+            runtime.Frame(dt);
+            if (weapon.shotsFired > fired) shots.Add(Math.Max(0, ms - steady));
+        }
         runtime.Shutdown();
 
-        var result = new Result(sinceStart, buildMs, firstFrameMs, spawnMs);
+        var result = new Result(sinceStart, buildMs, firstFrameMs, spawnMs, shots.Count, shots.Count > 0 ? shots.Max() : 0);
         Console.Out.WriteLine(Marker + JsonSerializer.Serialize(result));
         Console.Out.Flush();
         return ExitCodes.Ok;

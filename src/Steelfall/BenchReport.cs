@@ -22,9 +22,9 @@ public static class BenchReport
         if (cold.Count > 0)
         {
             sb.AppendLine("cold start, a fresh process per scene (ms)");
-            sb.AppendLine(string.Format(Inv, "{0,-24}{1,10}{2,13}{3,14}{4,13}", "scene", "build", "first frame", "start→frame", "first robot"));
+            sb.AppendLine(string.Format(Inv, "{0,-24}{1,10}{2,13}{3,14}{4,13}{5,16}", "scene", "build", "first frame", "start→frame", "first robot", "first shot max"));
             foreach (var (name, c) in cold)
-                sb.AppendLine(string.Format(Inv, "{0,-24}{1,10:0}{2,13:0}{3,14:0}{4,13:0.00}", name, c.BuildMs, c.FirstFrameMs, c.StartToFirstFrameMs, c.FirstSpawnMs));
+                sb.AppendLine(string.Format(Inv, "{0,-24}{1,10:0}{2,13:0}{3,14:0}{4,13:0.00}{5,11:0.00} ({6})", name, c.BuildMs, c.FirstFrameMs, c.StartToFirstFrameMs, c.FirstSpawnMs, c.FirstShotMaxMs, c.WeaponsFired));
         }
         if (rows.Count > 0)
         {
@@ -64,6 +64,8 @@ public static class BenchReport
                 s["coldFirstFrameMs"] = R(c.FirstFrameMs, 1);
                 s["coldStartToFirstFrameMs"] = R(c.StartToFirstFrameMs, 1);
                 s["firstRobotSpawnMs"] = R(c.FirstSpawnMs, 2);
+                s["firstShotMaxMs"] = R(c.FirstShotMaxMs, 2);
+                s["weaponsFired"] = c.WeaponsFired;
             }
             var frames = new JsonArray();
             foreach (var r in rows.Where(r => r.Scene == l.Scene))

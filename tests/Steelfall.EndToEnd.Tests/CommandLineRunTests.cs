@@ -134,6 +134,24 @@ public class CommandLineRunTests
         Assert.Contains(says, line);
         if (wayland != null) Assert.Contains(Path.Combine(data, wayland), line);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_level_runs_headless_with_and_without_adverts_and_writes_its_analytics(bool noAds)
+    {
+        string data = GameProcess.NewFolder(noAds ? "noads" : "ads");
+        var args = new List<string> { "--headless", "--scene", "Gameplay_jungle", "--level", "2", "--frames", "900", "--data-dir", data, "--seed", "3" };
+        if (noAds) args.Add("--no-ads");
+        var r = GameProcess.Run(args);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stderr}");
+        string log = File.ReadAllText(Path.Combine(data, "steelfall.log"));
+        Assert.DoesNotContain("[error]", log);
+        Assert.Equal(noAds, log.Contains("adverts off for this run"));
+        var lines = File.ReadAllLines(Path.Combine(data, "analytics.jsonl"));
+        using var first = JsonDocument.Parse(lines[0]);
+        Assert.Equal("Level2start", first.RootElement.GetProperty("progression").GetString());
+    }
 }
 
 /// <summary>A run recorded with --record plays back with --replay, headless, to its end.</summary>

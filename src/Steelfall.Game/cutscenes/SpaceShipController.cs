@@ -48,7 +48,17 @@ public sealed class SpaceShipController : Component
         gManager ??= GameManager.instance;
         gManager?.UIControls?.DisableAllControls(false);
         SetFireButtons(false);
+        Hold(true);
         StartRoutine(Typer(helpText));
+    }
+
+    /// <summary>While the cut scene plays the level waits: the player is held (no moving, firing or damage; the
+    /// robots hold their fire meanwhile) and the spawner sends nobody. Without this a player watching the opening
+    /// would be shot at, unable to answer.</summary>
+    private void Hold(bool held)
+    {
+        if (gManager?.player is { } player) player.restarting = held;
+        if (gManager?.eSpawner is { } spawner) spawner.Enabled = !held;
     }
 
     protected override void OnFrame()
@@ -96,6 +106,7 @@ public sealed class SpaceShipController : Component
         StopAllRoutines();
         cam2?.GetComponent<CameraAnim>()?.CancelSchedule(nameof(CameraAnim.Hide));
 
+        Hold(false);
         gManager?.blackOut?.SetActive(true);
         gManager?.SetLevelData();
         gManager?.UIControls?.DisableAllControls(true);

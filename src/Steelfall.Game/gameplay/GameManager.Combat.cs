@@ -228,6 +228,7 @@ public sealed partial class GameManager
     /// <summary>The claim screen's button: closes it and opens the win dialog 0.1 s later.</summary>
     public void ClaimButtonPressed()
     {
+        Menu?.ButtonClickSound?.Play();
         WeaponUnlockScreen?.SetActive(false);
         Menu?.GameOverUI(true, 0.1f);
     }

@@ -51,10 +51,10 @@ public static class MenuPanels
             m.mode_hower.Add(hover.SceneObject);
             card.OnClick.AddListener(() => { m.mode_is(mode); m.mode_selection_click(hover.SceneObject); });
         }
-        var back = MenuStyle.Button(p, "Back", "BACK", F.BottomLeft, new Vector2(32, -28), new Vector2(200, 60), UiTheme.PanelLight, m.back_of_mode_selection, UiSprites.Icon("back"));
+        var back = MenuStyle.Button(p, "Back", "BACK", F.BottomLeft, new Vector2(32, -28), new Vector2(170, 60), UiTheme.PanelLight, m.back_of_mode_selection, UiSprites.Icon("back"));
         // Where Next appears once a mode is pressed (drawn first, so Next covers it).
-        F.Text(p, "Next Hint", "Pick a mode to go on", 18, UiAlign.Center, UiTheme.TextDim, F.BottomRight, new Vector2(-32, -44), new Vector2(200, 28), FontStyle.Bold);
-        var next = MenuStyle.Button(p, "Next", "NEXT", F.BottomRight, new Vector2(-32, -28), new Vector2(200, 60), UiTheme.Accent, m.mode_selection_next_button, UiSprites.Icon("next"));
+        F.Text(p, "Next Hint", "Pick a mode to go on", 17, UiAlign.Center, UiTheme.TextDim, F.BottomLeft, new Vector2(206, -44), new Vector2(180, 28), FontStyle.Bold);
+        var next = MenuStyle.Button(p, "Next", "NEXT", F.BottomLeft, new Vector2(206, -28), new Vector2(180, 60), UiTheme.Accent, m.mode_selection_next_button, UiSprites.Icon("next"));
         m.next_btn_mode_selection = next.SceneObject;
         next.SceneObject.SetActive(false);
         ctx.Back.screens.Add((panel.SceneObject, back));
@@ -98,7 +98,7 @@ public static class MenuPanels
         var all = SettingsScreenBuilder.Build(root, backByMenuKey: true);
         MenuStyle.Button(desktop.Transform, "All Settings", "MORE SETTINGS", F.Right, Vector2.Zero, new Vector2(240, 56), MenuStyle.SteelLight, all.Open, UiSprites.Icon("settings"), 18);
 
-        var close = MenuStyle.Button(p, "Close", "DONE", F.BottomRight, new Vector2(-32, -28), new Vector2(200, 60), UiTheme.Accent, m.CloseSettings);
+        var close = MenuStyle.Button(p, "Close", "DONE", F.BottomLeft, new Vector2(32, -28), new Vector2(200, 60), UiTheme.Accent, m.CloseSettings);
         ctx.Back.screens.Add((panel.SceneObject, close));
         ctx.Back.screens.Add((all.root!, all.backButton!)); // above the panel: listed after it, the list is turned round
         panel.SceneObject.SetActive(false);
@@ -131,8 +131,8 @@ public static class MenuPanels
             var ring = F.Image(b.Transform, "Selected", UiSprites.Ring(6), MenuStyle.Highlight, F.Center, Vector2.Zero, new Vector2(84, 84));
             profile.howers.Add(ring.SceneObject);
         }
-        var cancel = MenuStyle.Button(p, "Cancel", "BACK", F.BottomLeft, new Vector2(32, -28), new Vector2(200, 60), UiTheme.PanelLight, m.CloseProfile, UiSprites.Icon("back"));
-        MenuStyle.Button(p, "Save", "SAVE", F.BottomRight, new Vector2(-32, -28), new Vector2(200, 60), UiTheme.Good, () => { profile.OkButtonPressed(); m.CloseProfile(); });
+        var cancel = MenuStyle.Button(p, "Cancel", "BACK", F.BottomLeft, new Vector2(32, -28), new Vector2(170, 60), UiTheme.PanelLight, m.CloseProfile, UiSprites.Icon("back"));
+        MenuStyle.Button(p, "Save", "SAVE", F.BottomLeft, new Vector2(218, -28), new Vector2(170, 60), UiTheme.Good, () => { profile.OkButtonPressed(); m.CloseProfile(); });
         ctx.Back.screens.Add((panel.SceneObject, cancel));
         panel.SceneObject.SetActive(false);
     }

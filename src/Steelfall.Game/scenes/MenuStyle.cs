@@ -10,7 +10,8 @@ namespace Steelfall.Game.Scenes;
 /// <summary>
 /// The look shared by the front-end screens: a dark steel gradient backdrop, the game's title lettering, section
 /// headings, and button colours. Sizes are canvas units of the 1280×720 reference; every screen keeps a 40-unit
-/// margin and 16-unit gaps.
+/// margin and 16-unit gaps. The bottom centre of the screen belongs to the banner advert, so the screens keep their
+/// controls out of it.
 /// </summary>
 public static class MenuStyle
 {

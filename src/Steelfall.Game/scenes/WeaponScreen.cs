@@ -53,15 +53,15 @@ public static class WeaponScreen
         MainMenuScene.CoinChip(ctx, root, "Weapon Coins Chip", withFreeCoins: false);
         MainMenuScene.ProfileChip(ctx, root, "Weapon Profile Chip");
 
-        var back = MenuStyle.Button(panel.Transform, "Back", "BACK", F.BottomLeft, new Vector2(24, -28), new Vector2(200, 60), UiTheme.PanelLight, m.BackToMainFromStore, UiSprites.Icon("back"));
-        MenuStyle.Button(panel.Transform, "Play", "PLAY", F.BottomRight, new Vector2(-24, -28), new Vector2(240, 60), UiTheme.Accent, () =>
+        var back = MenuStyle.Button(panel.Transform, "Back", "BACK", F.BottomLeft, new Vector2(24, -28), new Vector2(160, 60), UiTheme.PanelLight, m.BackToMainFromStore, UiSprites.Icon("back"));
+        MenuStyle.Button(panel.Transform, "Play", "PLAY", F.BottomLeft, new Vector2(200, -28), new Vector2(180, 60), UiTheme.Accent, () =>
         {
             selection.NextButtonPressed();
             m.next_weapon_click();
             m.Store_NextButtonPressed();
         }, UiSprites.Icon("play"));
         // While a forced purchase is pending the way back is barred.
-        var bar = F.Element(back.Transform, "Barred", F.Center, Vector2.Zero, new Vector2(200, 60));
+        var bar = F.Element(back.Transform, "Barred", F.Center, Vector2.Zero, new Vector2(160, 60));
         bar.SceneObject.AddComponent<UiImage>(i => { i.Color = new Color(0.05f, 0.06f, 0.08f, 0.8f); i.CornerRadius = 14; });
         F.Image(bar.Transform, "Lock", UiSprites.Lock(), Color.White, F.Center, Vector2.Zero, new Vector2(26, 34));
         m.DisableButtons.Add(bar.SceneObject);

@@ -59,6 +59,11 @@ public class OpeningInLevelTests
     {
         var (rt, host) = Load("Gameplay_snow", 1, 1);
         host.Step(90);
+        // The level waits for the opening: the player is held and no robot is sent.
+        var player = rt.ActiveScene!.FindComponent<Steelfall.Kit.Player.KitPlayer>()!;
+        var spawner = rt.ActiveScene!.FindComponent<Steelfall.Game.Gameplay.EnemySpawner>()!;
+        Assert.True(player.restarting);
+        Assert.Empty(spawner.enemies);
         InputInjector.Devices.Press(key);
         host.Step();
         InputInjector.Devices.Release(key);
@@ -67,6 +72,8 @@ public class OpeningInLevelTests
         Assert.Equal("Main Camera", Camera.Main!.Name);
         host.Step(30);
         Assert.False(rt.ActiveScene!.Objects.First(o => o.Name == "PauseDialouge").ActiveInHierarchy);
+        Assert.False(player.restarting);
+        Assert.True(spawner.Enabled);
         host.Step(60 * 20);
         Assert.False(Opening(rt).ActiveSelf);
     }
