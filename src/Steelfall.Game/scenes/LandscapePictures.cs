@@ -12,9 +12,7 @@ namespace Steelfall.Game.Scenes;
 public static class LandscapePictures
 {
     public const int Width = 256, Height = 144;
-    private static readonly UiSprite?[] Cache = new UiSprite?[4];
-
-    public static UiSprite Get(int environment) => Cache[environment] ??= Paint(environment);
+    public static UiSprite Get(int environment) => UiSprites.Get("landscape" + environment, () => Paint(environment));
 
     private static Color Hex(uint rgb) => Color.FromHex(rgb);
 

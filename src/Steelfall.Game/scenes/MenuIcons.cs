@@ -10,16 +10,14 @@ namespace Steelfall.Game.Scenes;
 /// crosshair and a star.</summary>
 public static class MenuIcons
 {
-    private static readonly Dictionary<string, UiSprite> Cache = new();
     private static readonly Color White = Color.White;
 
-    private static UiSprite Get(string key, Action<SpriteCanvas> paint)
+    private static UiSprite Get(string key, Action<SpriteCanvas> paint) => UiSprites.Get("menuicon:" + key, () =>
     {
-        if (Cache.TryGetValue(key, out var s)) return s;
         var c = new SpriteCanvas(96, 96);
         paint(c);
-        return Cache[key] = new UiSprite(c.ToTexture("MenuIcon " + key));
-    }
+        return new UiSprite(c.ToTexture("MenuIcon " + key));
+    });
 
     public static UiSprite SoundOn => UiSprites.Icon("sound");
 

@@ -20,14 +20,12 @@ public static class MenuStyle
     public static readonly Color SteelLight = Color.FromHex(0x2A3950);
     public static readonly Color Highlight = UiTheme.Accent;
 
-    private static UiSprite? _gradient;
-
     /// <summary>A full-screen gradient, dark steel blue at the top to near black at the bottom.</summary>
     public static UiImage Backdrop(Transform parent, string name = "Background")
     {
-        _gradient ??= MakeGradient();
+        var gradient = UiSprites.Get("menu-gradient", MakeGradient);
         var r = F.Fill(parent, name);
-        return r.SceneObject.AddComponent<UiImage>(i => { i.Sprite = _gradient; i.RaycastTarget = false; });
+        return r.SceneObject.AddComponent<UiImage>(i => { i.Sprite = gradient; i.RaycastTarget = false; });
     }
 
     private static UiSprite MakeGradient()

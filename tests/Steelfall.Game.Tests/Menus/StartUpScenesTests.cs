@@ -155,13 +155,11 @@ public sealed class StartUpScenesTests
     [Fact]
     public void Every_scene_of_the_build_list_carries_the_full_screen_switch()
     {
-        var list = GameBuildList.Create();
-        foreach (var name in new[] { SceneNames.Consent, SceneNames.Loading, SceneNames.MainMenu, SceneNames.Reset, SceneNames.Widgets })
+        foreach (var name in GameBuildList.Create().Names)
         {
             using var rig = new MenuRig(name, frames: 0);
-            Assert.NotNull(rig.Scene.FindComponent<FullScreenOption>());
+            Assert.True(rig.Scene.FindComponents<FullScreenOption>().Count == 1, name);
         }
-        Assert.True(list.Count >= 12);
     }
 
     [Fact]
