@@ -22,11 +22,18 @@ public sealed class UiLayout : Component
     public bool StretchChildren { get; set; } = true;
     public bool FitContent { get; set; }
 
-    private IEnumerable<UiRect> Items()
+    /// <summary>The laid-out children (shown, with a rectangle), into a list kept for the purpose: layout runs every
+    /// frame and must not allocate.</summary>
+    private List<UiRect> Items()
     {
-        foreach (var t in Transform.Children)
-            if (t.Owner.ActiveSelf && t.Owner.GetComponent<UiRect>() is { } r) yield return r;
+        _items.Clear();
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].Owner.ActiveSelf && children[i].Owner.GetComponent<UiRect>() is { } r) _items.Add(r);
+        return _items;
     }
+
+    private readonly List<UiRect> _items = new();
 
     private int ColumnsFor(float width)
     {
@@ -38,14 +45,16 @@ public sealed class UiLayout : Component
     /// <summary>Total size the children need.</summary>
     public Vector2 ContentSize(float width)
     {
-        var items = Items().ToList();
+        var items = Items();
         int n = items.Count;
+        float sumX = 0f, sumY = 0f;
+        for (int k = 0; k < n; k++) { sumX += items[k].Size.X; sumY += items[k].Size.Y; }
         switch (Kind)
         {
             case UiLayoutKind.Vertical:
-                return new Vector2(width, Padding.Y + Padding.W + items.Sum(i => i.Size.Y) + Spacing.Y * Math.Max(0, n - 1));
+                return new Vector2(width, Padding.Y + Padding.W + sumY + Spacing.Y * Math.Max(0, n - 1));
             case UiLayoutKind.Horizontal:
-                return new Vector2(Padding.X + Padding.Z + items.Sum(i => i.Size.X) + Spacing.X * Math.Max(0, n - 1), 0);
+                return new Vector2(Padding.X + Padding.Z + sumX + Spacing.X * Math.Max(0, n - 1), 0);
             default:
                 int cols = ColumnsFor(width);
                 int rows = (n + cols - 1) / cols;
@@ -69,8 +78,10 @@ public sealed class UiLayout : Component
         float x = Padding.X, y = Padding.Y;
         int i = 0;
         int cols = Kind == UiLayoutKind.Grid ? ColumnsFor(rect.Width) : 1;
-        foreach (var r in Items())
+        var items = Items();
+        for (int k = 0; k < items.Count; k++)
         {
+            var r = items[k];
             r.AnchorMin = Vector2.Zero; r.AnchorMax = Vector2.Zero; r.Pivot = Vector2.Zero;
             switch (Kind)
             {
