@@ -267,4 +267,52 @@ public sealed class KitWeapon : Component
     }
 
     private static float SmoothLower(float t) => t * t * (3f - 2f * t);
+
+    private long _rectFrame = -1;
+    private bool _rectValid;
+    private Vector4 _rect;
+    private MeshRenderer[]? _viewRenderers;
+
+    /// <summary>
+    /// The screen area the weapon in hand covers, in viewport units (min x, min y, max x, max y; bottom-left origin),
+    /// from its model's and hands' boxes; false while the model is hidden. Worked out once a frame.
+    /// </summary>
+    public bool TryGetViewportRect(Camera cam, out Vector4 rect)
+    {
+        long frame = Time.FrameCount;
+        if (frame != _rectFrame)
+        {
+            _rectFrame = frame;
+            _rectValid = ComputeViewportRect(cam, out _rect);
+        }
+        rect = _rect;
+        return _rectValid;
+    }
+
+    private bool ComputeViewportRect(Camera cam, out Vector4 rect)
+    {
+        rect = default;
+        if (model == null || !model.ActiveInHierarchy) return false;
+        _viewRenderers ??= model.GetComponentsInChildren<MeshRenderer>().ToArray();
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        bool any = false;
+        foreach (var r in _viewRenderers)
+        {
+            if (r.Mesh == null || !r.SceneObject.ActiveInHierarchy) continue;
+            var b = r.Mesh.Bounds;
+            var m = r.Transform.LocalToWorld;
+            for (int i = 0; i < 8; i++)
+            {
+                var c = new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z);
+                var vp = cam.WorldToViewportPoint(Vector3.Transform(c, m));
+                if (vp.Z < 0.01f) continue;
+                minX = MathF.Min(minX, vp.X); maxX = MathF.Max(maxX, vp.X);
+                minY = MathF.Min(minY, vp.Y); maxY = MathF.Max(maxY, vp.Y);
+                any = true;
+            }
+        }
+        if (!any) return false;
+        rect = new Vector4(minX, minY, maxX, maxY);
+        return true;
+    }
 }
