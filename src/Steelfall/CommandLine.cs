@@ -43,6 +43,10 @@ public sealed record Options
     public bool Reset { get; init; }
     /// <summary>Ad settings changed for this run, in the order given.</summary>
     public IReadOnlyList<KeyValuePair<string, string>> AdSettings { get; init; } = Array.Empty<KeyValuePair<string, string>>();
+    /// <summary>Write every frame's input, with the seed and this command line, to this file.</summary>
+    public string? Record { get; init; }
+    /// <summary>Play this recording back instead of reading the devices.</summary>
+    public string? Replay { get; init; }
     /// <summary>What the game itself reads of the command line.</summary>
     public LaunchOptions Game { get; init; } = new();
     /// <summary>The game mode to play (1 to 3), stored as the mode choice.</summary>
@@ -89,6 +93,10 @@ public static class CommandLine
     private static readonly Entry[] RunOnly =
     {
         Text("--scene", "NAME", "start at scene NAME instead of the first scene of the build list", "a scene name", (o, v) => o with { Scene = v }),
+        Text("--record", "FILE", "write every frame's input, the seed and the options to FILE (compressed), to replay the run",
+            "a file name", (o, v) => o with { Record = v }),
+        Text("--replay", "FILE", "play a recording back (headless or in the window): the recorded options, seed, data and input, frame for frame",
+            "a file name", (o, v) => o with { Replay = v }),
         Value<int>("--mode", "M", "play game mode M (1 to 3), stored as the mode choice", TryMode, "a whole number, 1 to 3",
             (o, v) => o with { Mode = v }),
         Value<int>("--level", "N", "play level N (1 to 50) of the grid, as choosing it in the level grid does; --scene with a Gameplay_ "

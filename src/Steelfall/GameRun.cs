@@ -15,8 +15,41 @@ public static class GameRun
     public const string LogFileName = RunStart.LogFileName;
     public const string WarningsLogFileName = RunStart.WarningsLogFileName;
 
-    public static int Run(Options o)
+    /// <summary>Files of the data folder a recording carries, so that its replay starts from the same state.</summary>
+    private static readonly string[] RecordedFiles = { "prefs.json", "SavedGame.json" };
+
+    /// <summary>Plays the game as <paramref name="o"/> says; <paramref name="args"/> is the command line, kept in a
+    /// recording.</summary>
+    public static int Run(Options o, IReadOnlyList<string>? args = null)
     {
+        if (o.Record != null && o.Replay != null)
+        {
+            Console.Error.WriteLine("steelfall: --record and --replay cannot be used together");
+            return ExitCodes.Usage;
+        }
+        InputRecording? replay = null;
+        if (o.Replay != null)
+        {
+            try { replay = InputRecording.Read(o.Replay); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+            {
+                Console.Error.WriteLine($"steelfall: cannot replay '{o.Replay}': {e.Message}");
+                return ExitCodes.Failure;
+            }
+            var (recorded, error) = CommandLine.Parse(replay.Args);
+            if (recorded == null)
+            {
+                Console.Error.WriteLine($"steelfall: the command line in '{o.Replay}' is not valid: {error}");
+                return ExitCodes.Failure;
+            }
+            // The game as recorded; where and how it is shown is the replay's own.
+            o = recorded with
+            {
+                Headless = o.Headless, Frames = o.Frames, Screenshot = o.Screenshot, DataDir = o.DataDir, Width = o.Width,
+                Height = o.Height, Fullscreen = o.Fullscreen, RenderSkip = o.RenderSkip, Seed = replay.Seed, Record = null, Replay = o.Replay,
+            };
+        }
+
         var build = GameBuildList.Create();
         int start = 0;
         if (o.Reset && o.Scene != null)
@@ -41,16 +74,29 @@ public static class GameRun
             return ExitCodes.Failure;
         }
 
-        string? dataDir = Startup.ResolveDataFolder(o.DataDir);
+        // A replay starts from the data the recording started from, in a private folder, unless a folder is named.
+        bool replayData = replay != null && o.DataDir == null;
+        string? dataDir = replayData ? ReplayFolder(replay!) : Startup.ResolveDataFolder(o.DataDir);
         if (dataDir == null) return ExitCodes.Failure;
         int seed = o.Seed ?? Environment.TickCount;
+        var startFiles = o.Record != null ? DataFiles(dataDir) : null;
         try
         {
             var runtime = Startup.Begin(o, build, dataDir, seed);
             if (runtime == null) return ExitCodes.Failure;
             Log.Info($"Steelfall starting: data folder {runtime.DataPath}, seed {seed}, {(o.Headless ? "headless" : "window")}");
+            if (o.Record != null)
+            {
+                try { InputRecorder.Start(runtime, o.Record, seed, args ?? Array.Empty<string>(), startFiles); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Console.Error.WriteLine($"steelfall: cannot write the recording '{o.Record}': {e.Message}");
+                    return ExitCodes.Failure;
+                }
+            }
+            if (replay != null) Log.Info($"replaying {o.Replay}: {replay.Frames.Count} frames");
             if (o.Command == "run") Steelfall.Game.Gameplay.LevelStart.Apply(o.Scene, o.Mode, o.Level);
-            int code = o.Headless ? RunHeadless(runtime, start, o) : RunWindow(runtime, start, o);
+            int code = o.Headless ? RunHeadless(runtime, start, o, replay) : RunWindow(runtime, start, o, replay);
             Log.Info($"Steelfall exiting with code {code}");
             return code;
         }
@@ -62,22 +108,55 @@ public static class GameRun
         finally
         {
             Log.CloseFile();
+            if (replayData)
+                try { Directory.Delete(dataDir, true); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }
     }
 
-    private static int RunHeadless(EngineRuntime runtime, int start, Options o)
+    /// <summary>The data files a recording carries (those that exist).</summary>
+    private static List<(string, byte[])> DataFiles(string dataDir)
+    {
+        var files = new List<(string, byte[])>();
+        foreach (var name in RecordedFiles)
+        {
+            string path = Path.Combine(dataDir, name);
+            try { if (File.Exists(path)) files.Add((name, File.ReadAllBytes(path))); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+        return files;
+    }
+
+    /// <summary>A new private folder holding the data files of <paramref name="replay"/>.</summary>
+    private static string? ReplayFolder(InputRecording replay)
+    {
+        try
+        {
+            string dir = Directory.CreateTempSubdirectory("steelfall-replay-").FullName;
+            foreach (var (name, content) in replay.Files) File.WriteAllBytes(Path.Combine(dir, name), content);
+            return dir;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"steelfall: cannot prepare a data folder for the replay: {e.Message}");
+            return null;
+        }
+    }
+
+    private static int RunHeadless(EngineRuntime runtime, int start, Options o, InputRecording? replay)
     {
         Screen.SetResolution(o.Width, o.Height, o.Fullscreen);
         if (o.Screenshot != null) Log.Warning($"--screenshot {o.Screenshot}: a headless run has no pixels, nothing is saved");
         var host = new HeadlessHost(runtime);
-        var bot = StartBot(runtime, o);
+        if (replay != null) InputReplay.Attach(runtime, replay);
+        var bot = replay == null ? StartBot(runtime, o) : null;
         runtime.LoadNow(start);
         int code = host.Run(o.Frames ?? -1);
         if (bot != null) Console.Out.WriteLine(bot.Summary());
         return code;
     }
 
-    private static int RunWindow(EngineRuntime runtime, int start, Options o)
+    private static int RunWindow(EngineRuntime runtime, int start, Options o, InputRecording? replay)
     {
         using var window = WindowHost.TryOpen(new WindowOptions { Width = o.Width, Height = o.Height, Fullscreen = o.Fullscreen }, out string? noWindow);
         if (window == null)
@@ -87,8 +166,9 @@ public static class GameRun
             return ExitCodes.Failure;
         }
         window.Attach(runtime);
-        var bot = StartBot(runtime, o);
         if (o.RenderSkip != null && window.Renderer != null) window.Renderer.Skip = o.RenderSkip;
+        if (replay != null) InputReplay.Attach(runtime, replay);
+        var bot = replay == null ? StartBot(runtime, o) : null;
         runtime.LoadNow(start);
         int code = window.Run(runtime, o.Frames ?? -1, o.Screenshot);
         if (bot != null) Console.Out.WriteLine(bot.Summary());

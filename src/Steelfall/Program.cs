@@ -15,7 +15,7 @@ public static class Program
         if (options.Help) return parsed.ShowHelp();
         return options.Command switch
         {
-            "run" => GameRun.Run(options),
+            "run" => GameRun.Run(options, args),
             "bench" => Bench.Run(options),
             _ => ExitCodes.Usage,
         };

@@ -97,4 +97,26 @@ public class AutoplayRunTests
         long early = heap[3], late = heap[levels];
         Assert.True(late <= early * 1.10, $"heap after level {levels}: {late} bytes, after level 3: {early} bytes");
     }
+
+    [Fact]
+    public void A_recorded_autoplay_level_replays_to_the_same_stored_state()
+    {
+        string folder = GameProcess.NewFolder("recording");
+        Directory.CreateDirectory(folder);
+        string recording = Path.Combine(folder, "level.rec");
+        var run = Play("record", 1, "--record", recording);
+        try
+        {
+            Assert.True(File.Exists(recording), "no recording written");
+            string replayData = GameProcess.NewFolder("replay");
+            var r = GameProcess.Run(new[] { "--headless", "--replay", recording, "--data-dir", replayData }, timeoutSeconds: 600);
+            Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stderr}");
+            foreach (var file in new[] { "prefs.json", "SavedGame.json" })
+                Assert.Equal(File.ReadAllText(Path.Combine(run.Data, file)), File.ReadAllText(Path.Combine(replayData, file)));
+            static IEnumerable<string?> Names(string data) => File.ReadAllLines(Path.Combine(data, "analytics.jsonl"))
+                .Select(l => JsonDocument.Parse(l).RootElement.GetProperty("progression").GetString());
+            Assert.Equal(Names(run.Data), Names(replayData));
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
 }

@@ -72,6 +72,22 @@ public class CommandLineParseTests
         Assert.Equal("bad value for --seconds: '0.1' (0.5 to 600)", error);
     }
 
+    [Fact]
+    public void Bench_takes_its_robots_and_its_run_switches_and_the_game_does_not()
+    {
+        var (o, error) = CommandLine.Parse(new[] { "bench", "--robots", "100", "--orders", "--logic-only", "--no-cold" });
+        Assert.Null(error);
+        Assert.Equal((100, true, true, true, false), (o!.Robots, o.Orders, o.LogicOnly, o.NoCold, o.ColdChild));
+        (o, _) = CommandLine.Parse(new[] { "bench" });
+        Assert.Equal((null, false, false, false), (o!.Robots, o.Orders, o.LogicOnly, o.NoCold));
+        (_, error) = CommandLine.Parse(new[] { "bench", "--robots", "1001" });
+        Assert.Equal("bad value for --robots: '1001' (0 to 1000)", error);
+        (_, error) = CommandLine.Parse(new[] { "--robots", "5" });
+        Assert.Equal("option --robots belongs to the bench command", error);
+        (_, error) = CommandLine.Parse(new[] { "--orders" });
+        Assert.Equal("option --orders belongs to the bench command", error);
+    }
+
     [Theory]
     [InlineData("--frames 5 --frames", "option --frames needs a value")]
     [InlineData("--headless=yes", "option --headless takes no value")]

@@ -153,3 +153,25 @@ public class CommandLineRunTests
         Assert.Equal("Level2start", first.RootElement.GetProperty("progression").GetString());
     }
 }
+
+/// <summary>A run recorded with --record plays back with --replay, headless, to its end.</summary>
+public class RecordReplayRunTests
+{
+    [Fact]
+    public void A_recorded_headless_run_replays_every_frame_and_ends_by_itself()
+    {
+        string dir = GameProcess.NewFolder("replay");
+        string file = Path.Combine(dir, "range.rec");
+        var r = GameProcess.Run(new[] { "--headless", "--scene", "Range", "--frames", "240", "--seed", "5", "--data-dir", Path.Combine(dir, "a"), "--record", file });
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stderr}");
+        Assert.Contains("recording written: 240 frames", File.ReadAllText(Path.Combine(dir, "a", "steelfall.log")));
+
+        // No --frames: the replay ends when the recording does.
+        r = GameProcess.Run(new[] { "--headless", "--replay", file, "--data-dir", Path.Combine(dir, "b") });
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stderr}");
+        string log = File.ReadAllText(Path.Combine(dir, "b", "steelfall.log"));
+        Assert.Contains("replay finished after 240 frames", log);
+        Assert.Contains("seed 5", log);
+        Assert.Contains("scene 'Range' loaded", log);
+    }
+}

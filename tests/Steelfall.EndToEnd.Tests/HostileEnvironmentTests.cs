@@ -48,6 +48,8 @@ public class HostileEnvironmentTests
         { "prefs.json", "fifo" },
         { "prefs.json", "link to /dev/zero" },
         { "prefs.json", "1.9 GB" },
+        { "SavedGame.json", "1.9 GB" },
+        { "SavedGame.json", "fifo" },
     };
 
     [SkippableTheory]
@@ -65,7 +67,8 @@ public class HostileEnvironmentTests
             default: using (var fs = new FileStream(path, FileMode.CreateNew)) fs.SetLength(1_900_000_000); break;
         }
 
-        var r = GameProcess.Run(new[] { "--headless", "--frames", "30", "--data-dir", data }, timeoutSeconds: 90);
+        // The progress file is read when a level starts.
+        var r = GameProcess.Run(new[] { "--headless", "--scene", "Gameplay_jungle", "--frames", "30", "--data-dir", data }, timeoutSeconds: 90);
 
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stderr}");
         string aside = Assert.Single(Directory.GetFileSystemEntries(data, file + ".*.corrupt"));

@@ -18,6 +18,7 @@ public sealed class RaylibInput : IInputSampler
 {
     private static readonly KeyCode[] AllKeys = Enum.GetValues<KeyCode>().Where(k => k != KeyCode.None).ToArray();
     private readonly DeviceState _state = new();
+    private readonly PressesSinceSample _presses = new();
 
     private static readonly (GamepadButton ours, RlPad theirs)[] PadMap =
     [
@@ -33,8 +34,13 @@ public sealed class RaylibInput : IInputSampler
     public void Sample(Clock clock)
     {
         var s = _state;
-        // A tap that went down and up between two frames still counts as held for one frame.
-        foreach (var k in AllKeys) s.Keys[(int)k] = RL.IsKeyDown((RlKey)(int)k) || RL.IsKeyPressed((RlKey)(int)k);
+        foreach (var k in AllKeys) s.Keys[(int)k] = RL.IsKeyDown((RlKey)(int)k);
+        // raylib queues every key press of the last poll, also one already released again: a tap that went down
+        // and up between two frames still counts as held for one frame. Mouse buttons have no such queue in
+        // raylib (their pressed state compares two polls), so a click shorter than a poll of the window's events
+        // is seen only when the press and the release fall into different polls.
+        for (int k = RL.GetKeyPressed(); k != 0; k = RL.GetKeyPressed()) _presses.Key((KeyCode)k);
+        _presses.ApplyTo(s);
         s.MouseButtons[(int)MouseButton.Left] = RL.IsMouseButtonDown(RlMouse.Left) || RL.IsMouseButtonPressed(RlMouse.Left);
         s.MouseButtons[(int)MouseButton.Right] = RL.IsMouseButtonDown(RlMouse.Right) || RL.IsMouseButtonPressed(RlMouse.Right);
         s.MouseButtons[(int)MouseButton.Middle] = RL.IsMouseButtonDown(RlMouse.Middle) || RL.IsMouseButtonPressed(RlMouse.Middle);
@@ -74,6 +80,7 @@ public sealed class RaylibInput : IInputSampler
         var injected = InputInjector.Devices;
         bool injectedPointer = injected.PointerMoved;
         s.Merge(injected.State, injectedPointer);
+        injected.Taps.ApplyTo(s);
         if (injectedPointer) RL.SetMousePosition((int)injected.State.MousePosition.X, (int)injected.State.MousePosition.Y);
         else injected.State.MousePosition = s.MousePosition;
         injected.EndFrame();

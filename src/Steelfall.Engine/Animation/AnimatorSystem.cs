@@ -6,6 +6,8 @@ namespace Steelfall.Engine.Animation;
 /// </summary>
 public sealed class AnimatorSystem : ISceneSystem, ISceneAware
 {
+    public SystemPhase Phase => SystemPhase.Animation;
+
     private readonly List<Animator> _animators = new();
     private readonly List<Animator> _snapshot = new();
     private Scene? _scene;

@@ -33,4 +33,12 @@ public static class QualitySettings
 
     public static string LevelName => Names[Level];
 
+    /// <summary>How far small details (anything drawn with a cull distance, distant chunks of props) are drawn,
+    /// as a share of their own cull distance; the game sets it from the quality level.</summary>
+    public static float DetailDistanceScale
+    {
+        get => S.DetailDistanceScale;
+        set => S.DetailDistanceScale = float.IsFinite(value) && value > 0f ? value : 1f;
+    }
+
 }

@@ -7,6 +7,8 @@ namespace Steelfall.Engine.Audio;
 /// </summary>
 public sealed class AudioSystem : ISceneSystem, ISceneAware
 {
+    public SystemPhase Phase => SystemPhase.Audio;
+
     private readonly List<AudioSource> _sources = new();
     private readonly List<AudioListener> _listeners = new();
     private readonly List<AudioVoice> _voices = new();

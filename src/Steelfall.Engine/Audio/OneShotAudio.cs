@@ -10,6 +10,8 @@ namespace Steelfall.Engine.Audio;
 /// </summary>
 public sealed class OneShotAudio : ISceneSystem, ISceneAware
 {
+    public SystemPhase Phase => SystemPhase.Audio;
+
     private readonly Stack<AudioSource> _free = new();
     private readonly List<AudioSource> _busy = new();
     private Scene? _scene;

@@ -14,6 +14,8 @@ namespace Steelfall.Engine;
 /// <item>end-of-frame hooks (e.g. saving preferences that changed); the log's info lines to the disk; scene switch
 /// (a requested load, or one chunk of a background build and, once it is built and allowed, the switch to it).</item>
 /// </list>
+/// Wherever the scene systems run, they run in the phase order the scene declares (<see cref="SystemPhase"/>):
+/// physics, navigation, animation, effects, audio, UI, rendering.
 /// </summary>
 public sealed class EngineRuntime
 {
@@ -85,6 +87,10 @@ public sealed class EngineRuntime
     public bool Headless { get; set; } = true;
     public bool QuitRequested { get; private set; }
     public int QuitCode { get; private set; }
+
+    /// <summary>When set, gives the frame time each frame runs with instead of the host's measured one (a replay
+    /// repeats the recorded frame times).</summary>
+    public Func<double, double>? FrameTimes { get; set; }
 
     /// <summary>Called at the end of every frame, before a scene switch.</summary>
     public void OnEndOfFrame(Action action) => _endOfFrame.Add(action);
@@ -188,6 +194,7 @@ public sealed class EngineRuntime
     public void Frame(double realDelta)
     {
         Current = this;
+        if (FrameTimes != null) realDelta = FrameTimes(realDelta);
         int fixedSteps = Clock.BeginFrame(realDelta);
         FrameStarting?.Invoke();
         Input?.Sample(Clock);

@@ -3,8 +3,19 @@ using System.Numerics;
 namespace Steelfall.Engine;
 
 /// <summary>A per-scene facility (physics, animation, particles, audio, UI, ...) driven by the frame loop.</summary>
+/// <summary>
+/// The phases in which a scene's systems run, in this order within each of the frame's steps (fixed step, frame,
+/// late frame; see <see cref="EngineRuntime"/>): bodies move, agents follow their paths, poses follow the movement,
+/// effects follow the poses, sound follows where everything ended up, the UI lays out what the frame shows, and the
+/// drawing's bookkeeping comes last. Systems of one phase run in the order they were created.
+/// </summary>
+public enum SystemPhase { Physics, Navigation, Animation, Effects, Audio, UI, Rendering }
+
 public interface ISceneSystem
 {
+    /// <summary>Where the system runs among the scene's systems.</summary>
+    SystemPhase Phase { get; }
+
     /// <summary>Runs once per fixed step after the components' fixed-step calls.</summary>
     void FixedStep(float dt) { }
     /// <summary>Runs once per frame after timed routines and scheduled calls, before the late per-frame calls.</summary>
@@ -59,6 +70,7 @@ public sealed class Scene
     public IReadOnlyList<SceneObject> Roots => _roots;
     /// <summary>Every object of the scene, in the order they were created.</summary>
     public RegistryList<SceneObject> Objects => _objects;
+    /// <summary>The scene's systems in the order they run: by <see cref="SystemPhase"/>, then by creation.</summary>
     public IReadOnlyList<ISceneSystem> Systems => _systemList;
 
     // ---- systems --------------------------------------------------------------------------------------------------
@@ -67,7 +79,10 @@ public sealed class Scene
         if (_systems.TryGetValue(typeof(T), out var s)) return (T)s;
         var created = new T();
         _systems[typeof(T)] = created;
-        _systemList.Add(created);
+        // Kept in phase order: after every system of the same or an earlier phase.
+        int at = _systemList.Count;
+        while (at > 0 && _systemList[at - 1].Phase > created.Phase) at--;
+        _systemList.Insert(at, created);
         if (created is ISceneAware aware) aware.Attach(this);
         return created;
     }

@@ -26,9 +26,13 @@ public sealed class InputFrame
 
     internal CursorState Cursor => _runtime.Cursor;
 
+    /// <summary>Writes every submitted frame to a recording while set.</summary>
+    internal InputRecorder? Recorder { get; set; }
+
     /// <summary>Takes the sampled devices as this frame's input and applies the cursor-capture rules.</summary>
     public void Submit(DeviceState sampled, Clock clock)
     {
+        Recorder?.Frame(sampled, clock);
         Previous.CopyFrom(Current);
         Current.CopyFrom(sampled);
         Array.Copy(_maskedMouse, _maskedMousePrev, _maskedMouse.Length);

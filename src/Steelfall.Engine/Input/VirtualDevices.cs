@@ -12,13 +12,19 @@ namespace Steelfall.Engine.Input;
 public sealed class VirtualDevices : IInputSampler
 {
     private bool _pointerMoved;
+    private readonly DeviceState _sampled = new();
 
-    /// <summary>The state that the next sample submits.</summary>
+    /// <summary>The state that the next sample submits (taps and clicks come on top, see <see cref="Taps"/>).</summary>
     public DeviceState State { get; } = new();
+
+    /// <summary>Presses made and let go again before the next sample (<see cref="Tap"/>, <see cref="Click"/>).</summary>
+    public PressesSinceSample Taps { get; } = new();
 
     public void Sample(Clock clock)
     {
-        InputState.Submit(State, clock);
+        _sampled.CopyFrom(State);
+        Taps.ApplyTo(_sampled);
+        InputState.Submit(_sampled, clock);
         EndFrame();
     }
 
@@ -35,6 +41,10 @@ public sealed class VirtualDevices : IInputSampler
     public VirtualDevices Press(KeyCode key) { State.SetKey(key, true); return this; }
     public VirtualDevices Release(KeyCode key) { State.SetKey(key, false); return this; }
     public VirtualDevices Press(MouseButton b) { State.MouseButtons[(int)b] = true; return this; }
+    /// <summary>Presses and releases a key before the next sample, as a quick tap between two frames does.</summary>
+    public VirtualDevices Tap(KeyCode key) { Taps.Key(key); return this; }
+    /// <summary>Presses and releases a mouse button before the next sample (a quick click or touchpad tap).</summary>
+    public VirtualDevices Click(MouseButton b) { Taps.Mouse(b); return this; }
     public VirtualDevices Release(MouseButton b) { State.MouseButtons[(int)b] = false; return this; }
     public VirtualDevices Press(GamepadButton b) { State.GamepadConnected = true; State.GamepadButtons[(int)b] = true; return this; }
     public VirtualDevices Release(GamepadButton b) { State.GamepadButtons[(int)b] = false; return this; }
@@ -62,5 +72,5 @@ public sealed class VirtualDevices : IInputSampler
     public VirtualDevices SetFocused(bool focused) { State.Focused = focused; return this; }
 
     /// <summary>Releases everything and puts the pointer at the origin.</summary>
-    public void Clear() { State.Clear(); _pointerMoved = false; }
+    public void Clear() { State.Clear(); Taps.Clear(); _pointerMoved = false; }
 }

@@ -12,6 +12,8 @@ namespace Steelfall.Engine.Navigation;
 /// </summary>
 public sealed class NavMesh : ISceneSystem, ISceneAware
 {
+    public SystemPhase Phase => SystemPhase.Navigation;
+
     public const int AllAreas = -1;
 
     private float[] _ground = Array.Empty<float>();

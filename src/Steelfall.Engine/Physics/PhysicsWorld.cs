@@ -12,6 +12,8 @@ namespace Steelfall.Engine.Physics;
 /// </summary>
 public sealed class PhysicsWorld : ISceneSystem, ISceneAware, IPhysicsQueries
 {
+    public SystemPhase Phase => SystemPhase.Physics;
+
     private const int LargeCellLimit = 256;
     private const int StillStepsToSettle = 50;
 

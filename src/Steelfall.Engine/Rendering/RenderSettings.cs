@@ -9,6 +9,8 @@ namespace Steelfall.Engine.Rendering;
 /// </summary>
 public sealed class RenderSettings : ISceneSystem
 {
+    public SystemPhase Phase => SystemPhase.Rendering;
+
     private Vector3 _sunDirection = Vector3.Normalize(new Vector3(-0.4f, -0.8f, 0.45f));
     private SkyMaterial _sky = SkyMaterial.Day();
 

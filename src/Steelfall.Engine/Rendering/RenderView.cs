@@ -36,10 +36,15 @@ public sealed class RenderView
     public float Far { get; private set; }
     public Frustum Frustum { get; private set; }
 
-    /// <summary>True when the box is inside the view volume and, with a cull distance, no farther than it.</summary>
+    /// <summary>True when the box is inside the view volume and, with a cull distance, no farther than it (the
+    /// distance scaled by the quality level's <see cref="App.QualitySettings.DetailDistanceScale"/>).</summary>
     public bool Sees(Bounds b, float cullDistance = 0f)
     {
-        if (cullDistance > 0f && b.SqrDistance(Position) > cullDistance * cullDistance) return false;
+        if (cullDistance > 0f)
+        {
+            float d = cullDistance * (EngineRuntime.Current?.Quality.DetailDistanceScale ?? 1f);
+            if (b.SqrDistance(Position) > d * d) return false;
+        }
         return Frustum.Intersects(b);
     }
 }

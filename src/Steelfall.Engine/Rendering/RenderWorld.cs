@@ -10,6 +10,8 @@ namespace Steelfall.Engine.Rendering;
 /// </summary>
 public sealed class RenderWorld : ISceneSystem, ISceneAware
 {
+    public SystemPhase Phase => SystemPhase.Rendering;
+
     private readonly List<Camera> _cameras = new();
     private readonly List<MeshRenderer> _dynamic = new();
     private readonly List<ParticleSystem> _particles = new();

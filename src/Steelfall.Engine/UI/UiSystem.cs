@@ -16,6 +16,8 @@ namespace Steelfall.Engine.UI;
 /// </summary>
 public sealed partial class UiSystem : ISceneSystem, ISceneAware
 {
+    public SystemPhase Phase => SystemPhase.UI;
+
     private readonly struct Hit(UiGraphic graphic, UiBox box, Matrix3x2 toScreen, UiBox? clip, float canvasScale)
     {
         public readonly UiGraphic Graphic = graphic;

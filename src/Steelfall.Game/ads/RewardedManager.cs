@@ -24,5 +24,12 @@ public sealed class RewardedManager : Component
         AdsRun.Current.RewardedImpression = () => instance?.RewardAfterAd();
     }
 
+    /// <summary>A manager whose scene is gone pays nothing more: an impression in a scene without a manager of its
+    /// own finds none.</summary>
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
     public void RewardAfterAd() => Rewarded?.RewardAfterAd();
 }

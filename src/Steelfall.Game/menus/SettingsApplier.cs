@@ -12,7 +12,7 @@ namespace Steelfall.Game.Menus;
 /// <summary>
 /// Applies the stored desktop settings to every scene as it starts, and again at once whenever the settings screen
 /// changes one: volumes, look (sensitivity, inverted look, field of view), controls, window and presenting, quality
-/// (drawing distance and particle counts), and the pause when the window loses focus. It also keeps the stored full
+/// (drawing distance, particle counts, detail of distant props), and the pause when the window loses focus. It also keeps the stored full
 /// screen choice in step with F5.
 /// </summary>
 public sealed class SettingsApplier : Component
@@ -99,7 +99,8 @@ public sealed class SettingsApplier : Component
     {
         int level = SettingsValues.Quality;
         if (QualitySettings.Level != level) QualitySettings.SetQualityLevel(level);
-        var (distance, particles) = SettingsValues.QualityEffects[level];
+        var (distance, particles, detail) = SettingsValues.QualityEffects[level];
+        QualitySettings.DetailDistanceScale = detail;
         foreach (var cam in SceneObject.Scene.FindComponents<Camera>(includeInactive: true))
         {
             if (!_baseFar.TryGetValue(cam, out float far)) _baseFar[cam] = far = cam.Far;

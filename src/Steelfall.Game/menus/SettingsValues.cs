@@ -20,10 +20,11 @@ public static class SettingsValues
     /// <summary>The window sizes offered.</summary>
     public static readonly IReadOnlyList<(int Width, int Height)> WindowSizes = new[] { (1024, 576), (1280, 720), (1600, 900), (1920, 1080) };
 
-    /// <summary>The drawing distance (share of each camera's far plane) and the particle share of each quality level.</summary>
-    public static readonly IReadOnlyList<(float Distance, float Particles)> QualityEffects = new[]
+    /// <summary>Per quality level: the drawing distance (share of each camera's far plane), the particle share, and
+    /// how far small details and distant chunks of props are drawn (share of their cull distance).</summary>
+    public static readonly IReadOnlyList<(float Distance, float Particles, float Detail)> QualityEffects = new[]
     {
-        (0.5f, 0.35f), (0.65f, 0.5f), (0.8f, 0.75f), (1f, 1f), (1f, 1f), (1f, 1f),
+        (0.5f, 0.35f, 0.5f), (0.65f, 0.5f, 0.65f), (0.8f, 0.75f, 0.8f), (1f, 1f, 1f), (1f, 1f, 1.2f), (1f, 1f, 1.4f),
     };
 
     public static bool InvertLook { get => Prefs.GetInt(PrefsKeys.SettingsInvertLook) == 1; set => Prefs.SetInt(PrefsKeys.SettingsInvertLook, value ? 1 : 0); }

@@ -29,6 +29,8 @@ public static class GameplayHud
     public sealed record Refs(UiCanvas Canvas, List<SceneObject> Controls);
 
     private static readonly Color Back = new(0.02f, 0.04f, 0.06f, 0.55f);
+    /// <summary>The top of the readouts and buttons along the top edge: below the banner strip at the top centre.</summary>
+    private const float Below = 72f;
     private static readonly Color Gold = new(1f, 0.82f, 0.3f);
 
     /// <summary>Builds the HUD and fills the level controller's and timer's references to it.</summary>
@@ -71,16 +73,16 @@ public static class GameplayHud
 
     private static void BuildStatus(Transform root, GameManager gm, KitPlayer player)
     {
-        var panel = F.Panel(root, "PlayerStatus", F.TopLeft, new Vector2(16, 14), new Vector2(330, 104), Back, 10);
+        var panel = F.Panel(root, "PlayerStatus", F.TopLeft, new Vector2(16, 14), new Vector2(250, 100), Back, 10);
         panel.RaycastTarget = false;
         var p = panel.Transform;
 
         var healthObj = new SceneObject("healthUiObj", p);
-        healthObj.AddComponent<UiRect>().Place(F.TopLeft, new Vector2(12, 10), new Vector2(306, 34));
+        healthObj.AddComponent<UiRect>().Place(F.TopLeft, new Vector2(12, 10), new Vector2(226, 34));
         healthObj.AddComponent<KitHealthText>(h => h.player = player);
         gm.healthUiObj = healthObj;
-        Label(healthObj.Transform, "Label", "HEALTH", 14, UiAlign.Left, F.TopLeft, Vector2.Zero, new Vector2(80, 20), UiTheme.TextDim);
-        var slider = F.Slider(healthObj.Transform, "HealthSlider", 0f, player.maximumHitPoints, player.hitPoints, false, F.Right, Vector2.Zero, 226);
+        Label(healthObj.Transform, "Label", "HEALTH", 14, UiAlign.Left, F.Left, Vector2.Zero, new Vector2(70, 20), UiTheme.TextDim);
+        var slider = F.Slider(healthObj.Transform, "HealthSlider", 0f, player.maximumHitPoints, player.hitPoints, false, F.Right, Vector2.Zero, 150);
         slider.Interactable = false;
         slider.Navigable = false;
         slider.Handle?.SceneObject.SetActive(false);
@@ -89,34 +91,34 @@ public static class GameplayHud
 
         for (int n = 0; n <= 7; n++)
         {
-            var icon = F.Image(p, "Weapon" + n, new UiSprite(WeaponIcons.Get(n), default, "WeaponIcon" + n), Color.White, F.TopLeft, new Vector2(12, 46), new Vector2(120, 50));
+            var icon = F.Image(p, "Weapon" + n, new UiSprite(WeaponIcons.Get(n), default, "WeaponIcon" + n), Color.White, F.TopLeft, new Vector2(10, 48), new Vector2(100, 44));
             icon.SceneObject.SetActive(false);
             gm.weaponsImages.Add(icon.SceneObject);
         }
-        gm.BulletsText = Label(p, "BulletsText", "0/0", 30, UiAlign.Right, F.TopRight, new Vector2(-12, 52), new Vector2(170, 40));
+        gm.BulletsText = Label(p, "BulletsText", "0/0", 28, UiAlign.Right, F.TopRight, new Vector2(-12, 52), new Vector2(124, 38));
     }
 
     // ---- level, kills, head shots, time slider, objective (top centre) ----------------------------------------------
 
     private static void BuildTop(Transform root, GameManager gm, Timer timer)
     {
-        var panel = F.Panel(root, "LevelStatus", F.Top, new Vector2(0, 14), new Vector2(440, 74), Back, 10);
+        var panel = F.Panel(root, "LevelStatus", F.Top, new Vector2(0, Below), new Vector2(440, 66), Back, 10);
         panel.RaycastTarget = false;
         var p = panel.Transform;
         gm.levelNum = Label(p, "levelNum", "Level: 1", 20, UiAlign.Left, F.TopLeft, new Vector2(14, 8), new Vector2(130, 26), Gold);
         Label(p, "KillsLabel", "ROBOTS", 13, UiAlign.Center, F.Top, new Vector2(10, 6), new Vector2(120, 18), UiTheme.TextDim);
-        gm.EnemiesKilledText = Label(p, "EnemiesKilledText", "0 / 0", 28, UiAlign.Center, F.Top, new Vector2(10, 24), new Vector2(140, 34));
+        gm.EnemiesKilledText = Label(p, "EnemiesKilledText", "0 / 0", 28, UiAlign.Center, F.Top, new Vector2(10, 22), new Vector2(140, 34));
         Label(p, "HeadShotsLabel", "HEAD SHOTS", 13, UiAlign.Center, F.TopRight, new Vector2(-14, 6), new Vector2(110, 18), UiTheme.TextDim);
-        gm.NoOfHeadShotsText = Label(p, "NoOfHeadShotsText", "0", 28, UiAlign.Center, F.TopRight, new Vector2(-14, 24), new Vector2(110, 34));
+        gm.NoOfHeadShotsText = Label(p, "NoOfHeadShotsText", "0", 28, UiAlign.Center, F.TopRight, new Vector2(-14, 22), new Vector2(110, 34));
 
-        Label(root, "TimeLabel", "TIME", 12, UiAlign.Right, F.Top, new Vector2(-190, 92), new Vector2(60, 36), UiTheme.TextDim);
-        var time = F.Slider(root, "TimeSlider", 0f, 300f, 0f, false, F.Top, new Vector2(0, 92), 300);
+        Label(root, "TimeLabel", "TIME", 12, UiAlign.Right, F.Top, new Vector2(-190, Below + 70), new Vector2(60, 36), UiTheme.TextDim);
+        var time = F.Slider(root, "TimeSlider", 0f, 300f, 0f, false, F.Top, new Vector2(0, Below + 70), 300);
         time.Interactable = false;
         time.Navigable = false;
         time.Handle?.SceneObject.SetActive(false);
         timer.timeSlider = time;
 
-        var objective = Label(root, "ObjectiveText", "", 20, UiAlign.Center, F.Top, new Vector2(0, 124), new Vector2(760, 28), Gold);
+        var objective = Label(root, "ObjectiveText", "", 20, UiAlign.Center, F.Top, new Vector2(0, Below + 102), new Vector2(760, 28), Gold);
         objective.SceneObject.AddComponent<ObjectiveLabel>(l => { l.gm = gm; l.text = objective; });
     }
 
@@ -175,12 +177,12 @@ public static class GameplayHud
         sprint.SceneObject.AddComponent<SprintIconWatcher>(w => w.gm = gm);
 
         // Pause and auto-fire, top right.
-        var pause = RoundButton(root, "pauseButton", "pause", "P", new Vector2(-214, 16), 64, UiTheme.PanelLight, F.TopRight);
+        var pause = RoundButton(root, "pauseButton", "pause", "P", new Vector2(-214, Below), 64, UiTheme.PanelLight, F.TopRight);
         pause.OnClick.AddListener(() => LevelMenuCalls.Call("Pause"));
         pause.SceneObject.SetActive(false);
         gm.pauseButton = pause.SceneObject;
 
-        var auto = F.Element(root, "AutoFireButton", F.TopRight, new Vector2(-288, 16), new Vector2(64, 64));
+        var auto = F.Element(root, "AutoFireButton", F.TopRight, new Vector2(-288, Below), new Vector2(64, 64));
         var autoImg = auto.SceneObject.AddComponent<UiImage>(i => { i.Sprite = UiSprites.Circle(); i.Color = UiTheme.PanelLight.WithAlpha(0.7f); });
         var autoButton = auto.SceneObject.AddComponent<UiButton>(b => b.TargetGraphic = autoImg);
         autoButton.OnClick.AddListener(gm.OnAutoFireClick);

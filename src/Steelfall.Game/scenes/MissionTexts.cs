@@ -45,7 +45,7 @@ public static class MissionTexts
         int n = Math.Max(level, 1);
         string briefing = list[(n - 1) % list.Length];
         string orders = objectives is { Count: > 0 }
-            ? " Orders: " + string.Join(", then ", objectives) + " — or destroy all " + robots.ToString(CultureInfo.InvariantCulture) + " robots."
+            ? " Orders: " + string.Join(", then ", objectives) + "; or destroy all " + robots.ToString(CultureInfo.InvariantCulture) + " robots."
             : " Destroy all " + robots.ToString(CultureInfo.InvariantCulture) + " robots. They come two at a time.";
         return briefing + orders;
     }

@@ -144,7 +144,7 @@ public static class SettingsScreenBuilder
             var b = MenuStyle.Button(page, "Quality " + QualitySettings.Names[i], QualitySettings.Names[i].ToUpperInvariant(), F.TopLeft, new Vector2(200 + i * 150, 236), new Vector2(140, 44), UiTheme.PanelLight, () => s.SetQuality(level), fontSize: 16);
             s.qualityChoices.Add(((UiImage)b.TargetGraphic!, i));
         }
-        Note(page, "Quality Note", "Lower levels draw less far and fewer particles.", 200, 286, 700);
+        Note(page, "Quality Note", "Lower levels draw less far, fewer particles and less distant detail; higher ones more distant detail.", 200, 286, 700);
         s.pauseOnFocusLoss = Toggle(page, "Pause On Focus Loss", "Pause when the window loses focus", 0, 340, s.SetPauseOnFocusLoss);
     }
 }

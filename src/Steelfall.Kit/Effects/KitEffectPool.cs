@@ -12,6 +12,8 @@ namespace Steelfall.Kit.Effects;
 /// </summary>
 public sealed class KitEffectPool : ISceneSystem, ISceneAware
 {
+    public SystemPhase Phase => SystemPhase.Effects;
+
     private readonly Dictionary<string, Stack<ParticleSystem>> _idle = new();
     private readonly List<(string kind, ParticleSystem system)> _busy = new();
     private readonly Dictionary<Color, ColorGradient> _fades = new();

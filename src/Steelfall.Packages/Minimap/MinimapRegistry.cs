@@ -5,6 +5,8 @@ namespace Steelfall.Packages.Minimap;
 /// <summary>The markers of one scene, in creation order.</summary>
 public sealed class MinimapRegistry : ISceneSystem
 {
+    public SystemPhase Phase => SystemPhase.UI;
+
     private readonly List<MinimapMarker> _markers = new();
     private readonly HashSet<MinimapMarker> _known = new();
 

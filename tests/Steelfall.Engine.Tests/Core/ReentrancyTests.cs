@@ -121,13 +121,19 @@ public class ReentrancyTests
         Assert.Equal(new[] { "first 1", "second 1", "first 2", "second 2" }, calls);
     }
 
-    private sealed class LateSystem : ISceneSystem { public int FixedSteps; public void FixedStep(float dt) => FixedSteps++; }
+    private sealed class LateSystem : ISceneSystem
+    {
+        public int FixedSteps;
+        public SystemPhase Phase => SystemPhase.Audio;
+        public void FixedStep(float dt) => FixedSteps++;
+    }
 
     /// <summary>Stands for physics calling a trigger handler that is the first in its scene to need a system
     /// (a pick-up playing the scene's first sound creates the audio system).</summary>
     private sealed class FirstNeedSystem : ISceneSystem, ISceneAware
     {
         private Scene? _scene;
+        public SystemPhase Phase => SystemPhase.Physics;
         public void Attach(Scene scene) => _scene = scene;
         public void FixedStep(float dt) => _scene!.GetSystem<LateSystem>();
     }

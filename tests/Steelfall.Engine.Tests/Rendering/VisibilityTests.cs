@@ -30,6 +30,29 @@ public class VisibilityTests
         Assert.Equal(expected, cube!.IsVisible);
     }
 
+    [Theory]
+    [InlineData(1f, 35f, true)]
+    [InlineData(1f, 45f, false)]
+    [InlineData(0.5f, 25f, false)]   // a low quality level draws details half as far
+    [InlineData(1.4f, 50f, true)]    // the top level draws them farther
+    public void A_renderer_with_a_cull_distance_is_drawn_as_far_as_the_quality_level_allows(float scale, float z, bool expected)
+    {
+        MeshRenderer? cube = null;
+        var f = new EngineFixture(("S", s =>
+        {
+            AddCamera(Vector3.Zero, Vector3.Zero);
+            cube = AddCube(new Vector3(0, 0, z));
+            cube.CullDistance = 40f;
+        }));
+        Steelfall.Engine.App.QualitySettings.DetailDistanceScale = scale;
+        try
+        {
+            f.Host.Step();
+            Assert.Equal(expected, cube!.IsVisible);
+        }
+        finally { Steelfall.Engine.App.QualitySettings.DetailDistanceScale = 1f; }
+    }
+
     [Fact]
     public void Visibility_follows_the_camera_turning_and_the_object_being_shown()
     {

@@ -178,4 +178,49 @@ public class LevelControllerTests
         w.Devices.Release(MouseButton.Left);
         w.Host.Step(2);
     }
+
+    [Theory]
+    [InlineData(20f, 20f)]
+    [InlineData(5f, 5f)]
+    [InlineData(4.9f, 12f)]
+    [InlineData(0f, 12f)]
+    public void The_look_sensitivity_is_the_players_choice(float stored, float used)
+    {
+        using var w = new LevelWorld(SceneNames.Jungle, prefs: () => { if (stored > 0f) Prefs.SetFloat(PrefsKeys.SensitivityAmount, stored); });
+        w.Host.Step(2);
+        Assert.Equal(used, w.Look.sensitivity);
+        Assert.Equal(used, w.Look.sensitivityAmt);
+    }
+
+    [Fact]
+    public void One_HUD_shows_the_level_and_the_mission_dialog_releases_the_pointer()
+    {
+        using var w = new LevelWorld(SceneNames.Snow, mode: 1, level: 2);
+        Assert.True(w.Host.StepUntil(() => w.Gm.missionInstructionBox!.ActiveSelf, 120));
+        w.Host.Step();
+        Assert.True(Cursor.DialogShown);
+        w.Tap(KeyCode.Enter);
+        w.Host.Step();
+        Assert.False(Cursor.DialogShown);
+
+        // The kit's own health, ammunition and weapon readouts are off; the level's show instead.
+        var kitHud = w.Scene.FindComponent<Steelfall.Kit.Hud.KitHud>()!;
+        Assert.False(kitHud.healthText!.SceneObject.ActiveInHierarchy);
+        Assert.False(kitHud.ammoText!.SceneObject.ActiveInHierarchy);
+        Assert.All(kitHud.slotIcons, i => Assert.False(i.SceneObject.ActiveInHierarchy));
+        Assert.True(kitHud.crosshairRoot!.SceneObject.ActiveInHierarchy);
+        Assert.Single(w.Scene.FindComponents<Steelfall.Kit.Hud.KitHud>());
+        var gun = w.Gm.weapon!.CurrentWeapon!;
+        Assert.Equal($"{gun.bulletsLeft}/{gun.ammo}", w.Gm.BulletsText!.Text);
+        Assert.Equal("0 / 4", w.Gm.EnemiesKilledText!.Text);
+        Assert.Equal("0", w.Gm.NoOfHeadShotsText!.Text);
+        Assert.Equal(100f, w.Gm.HealthSlider!.Value);
+        w.Player.hitPoints = 64f;
+        w.Host.Step();
+        Assert.Equal(64f, w.Gm.HealthSlider.Value);
+        // The on-screen controls carry their desktop keys.
+        var fire = w.Gm.FireButton!;
+        Assert.Equal("LMB", fire.GetComponentsInChildren<Steelfall.Engine.UI.UiText>().Single(t => t.SceneObject.Name == "Key").Text);
+        Assert.NotNull(w.Gm.FireButton1!.GetComponent<Steelfall.Packages.OnScreenControls.VirtualButton>());
+    }
 }

@@ -93,6 +93,12 @@ public class RewardedOfferTests
         Assert.Null(AdService.Instance);
         Assert.Same(o.List[0], RewardedManager.instance!.Rewarded);
         Assert.Equal(40, Prefs.GetInt(PrefsKeys.TotalCoins));
+
+        // The manager goes with its scene; a later impression elsewhere pays nothing of it.
+        w.Runtime.LoadNow(0);
+        var manager = RewardedManager.instance!;
+        SceneObject.DestroyNow(manager.SceneObject);
+        Assert.Null(RewardedManager.instance);
     }
 
     [Fact]

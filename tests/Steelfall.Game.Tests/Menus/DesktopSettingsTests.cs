@@ -59,7 +59,14 @@ public sealed class DesktopSettingsTests
                     Assert.Equal((1600, 900), (Screen.Width, Screen.Height)); break;
                 case "VSync": Assert.Equal(0, Prefs.GetInt(PrefsKeys.SettingsVSync, 1)); Assert.False(Screen.VSync, when); break;
                 case "Cap 60": Assert.Equal(60, Prefs.GetInt(PrefsKeys.SettingsFrameCap)); Assert.Equal(60, Screen.FrameCap); break;
-                case "Quality Low": Assert.Equal(1, Prefs.GetInt(PrefsKeys.SettingsQuality)); Assert.Equal(1, QualitySettings.Level); break;
+                case "Quality Low":
+                    Assert.Equal(1, Prefs.GetInt(PrefsKeys.SettingsQuality));
+                    Assert.Equal(1, QualitySettings.Level);
+                    // Its choices: a shorter drawing distance for the menu's camera (200 m at the top levels) and
+                    // small details drawn to 65 % of their distance.
+                    Assert.Equal(130f, r.Scene.FindComponent<Steelfall.Engine.Rendering.Camera>()!.Far, 2);
+                    Assert.Equal(0.65f, QualitySettings.DetailDistanceScale);
+                    break;
                 case "Pause On Focus Loss": Assert.Equal(0, Prefs.GetInt(PrefsKeys.SettingsPauseOnFocusLoss, 1)); break;
                 case "Invert Look": Assert.Equal(1, Prefs.GetInt(PrefsKeys.SettingsInvertLook)); break;
                 case "Field Of View": Assert.Equal(110f, Prefs.GetFloat(PrefsKeys.SettingsFieldOfView)); break;
