@@ -100,8 +100,11 @@ public sealed class KitEnemyAgent : Component
 
     private Steelfall.Kit.Player.KitPlayer? _playerBody;
 
-    /// <summary>The player is down (destroyed, or being put back): robots hold their fire and wait.</summary>
-    private bool PlayerDown => _playerBody is { isDead: true } or { restarting: true };
+    /// <summary>
+    /// The player is down (destroyed, being put back, or just back and protected): robots hold their fire and wait,
+    /// having lost track of them.
+    /// </summary>
+    private bool PlayerDown => _playerBody is { isDead: true } or { restarting: true } or { invulnerable: true };
 
     private void OnHit(KitHit hit)
     {

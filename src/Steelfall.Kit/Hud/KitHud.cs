@@ -34,6 +34,9 @@ public sealed class KitHud : Component
     /// <summary>The help line shows in full for this long after the HUD's first frame, then fades out over
     /// <see cref="HelpFadeSeconds"/>; holding "Help" (F1) brings it back.</summary>
     public const float HelpSeconds = 8f, HelpFadeSeconds = 2f;
+    /// <summary>Width of one weapon slot with its gap, and how far left of the centre the strip sits so it stays
+    /// clear of the ammunition panel (the right 354 px) and the health panel (the left 284 px) on a 1280 px canvas.</summary>
+    public const float SlotPitch = 50f, SlotStripShift = -42f;
 
     /// <summary>Builds the HUD canvas for <paramref name="player"/>.</summary>
     public static KitHud Create(KitPlayer player, bool showHelp = true)
@@ -108,19 +111,24 @@ public sealed class KitHud : Component
         var wname = Text(ammoBack.SceneObject, "WeaponName", "", 14, UiAlign.Right);
         wname.GetComponent<UiRect>()!.Place(new Vector2(1, 1), new Vector2(-12, -10), new Vector2(300, 20));
 
-        // The weapon strip along the bottom: the slot in hand stands out.
+        // The weapon strip along the bottom, between the health and the ammunition panels: the slot in hand stands
+        // out, each slot shows the key that takes it.
         var strip = new SceneObject("WeaponStrip", root.Transform);
-        strip.AddComponent<UiRect>().Place(new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(12 * 50, 26));
+        strip.AddComponent<UiRect>().Place(new Vector2(0.5f, 1), new Vector2(SlotStripShift, -20), new Vector2(WeaponCatalog.Count * SlotPitch, 30));
         var slots = new UiImage[WeaponCatalog.Count];
         for (int i = 0; i < slots.Length; i++)
         {
             var bg = Image(strip, "Slot" + i, new Color(0, 0, 0, 0.35f));
-            bg.GetComponent<UiRect>()!.Place(new Vector2(0, 0), new Vector2(i * 50, 0), new Vector2(48, 26));
+            bg.GetComponent<UiRect>()!.Place(new Vector2(0, 0), new Vector2(i * SlotPitch, 0), new Vector2(SlotPitch - 2, 30));
             bg.CornerRadius = 3;
             var ic = Image(bg.SceneObject, "Icon", Color.White);
-            ic.GetComponent<UiRect>()!.Stretch(2, 2, 2, 2);
+            ic.GetComponent<UiRect>()!.Stretch(9, 2, 2, 2);
             ic.PreserveAspect = true;
             ic.Sprite = new UiSprite(WeaponIcons.Get(i), default, "Icon" + i);
+            var key = Text(bg.SceneObject, "Key", KitWeaponInventory.KeyLabel(i), 11, UiAlign.Left);
+            key.GetComponent<UiRect>()!.Place(new Vector2(0, 0), new Vector2(3, 1), new Vector2(12, 14));
+            key.Color = new Color(1f, 0.95f, 0.7f, 0.95f);
+            key.OutlineWidth = 1f;
             slots[i] = bg;
         }
 
@@ -271,12 +279,18 @@ public sealed class KitHud : Component
         {
             string s = "";
             if (player.isDead) s = "YOU WERE DESTROYED - rebooting...";
+            else if (player.invulnerable) s = ProtectedText(player.invulnerableUntil - now);
             else if (player.pickupInReach != null) s = player.pickupInReach.isHealth ? "E  take health" : "E  pick up";
             else if (weapon is { bulletsLeft: 0, ammo: 0 }) s = "OUT OF AMMO - switch weapon";
             else if (weapon != null && weapon.bulletsLeft <= weapon.bulletsPerMag / 5 && !weapon.reloading && weapon.ammo > 0) s = "R  reload";
             statusText.Text = s;
         }
     }
+
+    private static readonly string[] Protected = Enumerable.Range(0, 10).Select(n => $"PROTECTED  {n} s - robots have lost you").ToArray();
+
+    /// <summary>The protection line with the whole seconds left (made once, not every frame).</summary>
+    private static string ProtectedText(float secondsLeft) => Protected[Math.Clamp((int)MathF.Ceiling(secondsLeft), 0, Protected.Length - 1)];
 
     private static Texture ScopeTexture()
     {

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Steelfall.Engine;
+using Steelfall.Engine.Physics;
 using Steelfall.Kit.Combat;
 using Steelfall.Kit.Effects;
 using Steelfall.Kit.Hooks;
@@ -25,6 +26,14 @@ public sealed class KitPlayer : Component, IKitDamageable
     public Vector3 respawnPoint;
     /// <summary>Seconds between death and respawn.</summary>
     public float respawnDelay = 3f;
+    /// <summary>More places to come back at; the one out of the robots' sight and farthest from them is taken.</summary>
+    public List<Vector3> respawnPoints = new();
+    /// <summary>Seconds after a respawn in which nothing hurts the player and robots lose track of them.</summary>
+    public float respawnProtection = 4f;
+    /// <summary>Game time until which the player cannot be hurt.</summary>
+    public float invulnerableUntil { get; private set; } = -100f;
+    /// <summary>The player cannot be hurt just now (just respawned).</summary>
+    public bool invulnerable => !isDead && Time.TimeSinceStart < invulnerableUntil;
 
     /// <summary>The input record on this object.</summary>
     public IKitInput? input { get; private set; }
@@ -67,7 +76,7 @@ public sealed class KitPlayer : Component, IKitDamageable
 
     public void ApplyDamage(KitHit hit)
     {
-        if (isDead || restarting || hit.Damage <= 0f) return;
+        if (isDead || restarting || invulnerable || hit.Damage <= 0f) return;
         hitPoints = MathF.Max(0f, hitPoints - hit.Damage);
         lastDamageTime = Time.TimeSinceStart;
         lastDamageDirection = hit.Direction;
@@ -97,12 +106,47 @@ public sealed class KitPlayer : Component, IKitDamageable
     {
         restarting = true;
         yield return Wait.Seconds(respawnDelay);
-        MoveTo(respawnPoint, Transform.Rotation);
+        MoveTo(ChooseRespawnPoint(), Transform.Rotation);
         hitPoints = maximumHitPoints;
         isDead = false;
+        invulnerableUntil = Time.TimeSinceStart + respawnProtection;
         foreach (var w in inventory?.weapons ?? Array.Empty<KitWeapon?>()) w?.Refill();
         restarting = false;
         Respawned?.Invoke();
+    }
+
+    /// <summary>
+    /// The place to come back at: of <see cref="respawnPoint"/> and <see cref="respawnPoints"/>, one no robot can see
+    /// (a sight line from each robot's eyes to the player's), the farthest from the nearest robot; the first on a tie.
+    /// </summary>
+    public Vector3 ChooseRespawnPoint()
+    {
+        var robots = KitHooks.Spawner?.enemies;
+        var best = respawnPoint;
+        float bestScore = Score(respawnPoint, robots);
+        foreach (var p in respawnPoints)
+        {
+            float score = Score(p, robots);
+            if (score > bestScore) { bestScore = score; best = p; }
+        }
+        return best;
+    }
+
+    private static float Score(Vector3 at, List<Transform>? robots)
+    {
+        if (robots == null || robots.Count == 0) return 0f;
+        float nearest = float.MaxValue;
+        int seenBy = 0;
+        var eye = at + new Vector3(0f, 1.6f, 0f);
+        foreach (var r in robots)
+        {
+            if (r == null || r.Owner.IsDestroyed) continue;
+            var from = r.Position + new Vector3(0f, 1.5f, 0f);
+            nearest = MathF.Min(nearest, Vector3.Distance(from, eye));
+            if (!Physics.Linecast(from, eye, KitLayers.Sight)) seenBy++;
+        }
+        if (nearest == float.MaxValue) return 0f;
+        return MathF.Min(nearest, 500f) - seenBy * 1000f;
     }
 
     /// <summary>Moves the player at once (no sweep) and snaps the view to it.</summary>

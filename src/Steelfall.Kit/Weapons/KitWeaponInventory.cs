@@ -152,6 +152,10 @@ public sealed class KitWeaponInventory : Component
         return -1;
     }
 
+    /// <summary>The number key that takes weapon <paramref name="index"/> ("1".."9", "0"), or "Q" for those only Q and
+    /// the wheel reach.</summary>
+    public static string KeyLabel(int index) => index switch { >= 1 and <= 9 => ((char)('0' + index)).ToString(), 10 => "0", _ => "Q" };
+
     protected override void OnFrame()
     {
         if (!playerSelects) return;
@@ -170,8 +174,11 @@ public sealed class KitWeaponInventory : Component
         else if (input.selectWeap9Press) wanted = 9;
         else if (input.selectWeap0Press) wanted = 10;
         int from = switching && pendingWeapon >= 0 ? pendingWeapon : currentWeapon;
-        if (input.selectNextPress || input.mouseWheel < 0f) wanted = NextCarried(from, +1);
-        else if (input.selectPrevPress || input.mouseWheel > 0f) wanted = NextCarried(from, -1);
+        // The wheel decides its own direction (down: next, up: previous) even where it also drives "Next".
+        if (input.mouseWheel < 0f) wanted = NextCarried(from, +1);
+        else if (input.mouseWheel > 0f) wanted = NextCarried(from, -1);
+        else if (input.selectNextPress) wanted = NextCarried(from, +1);
+        else if (input.selectPrevPress) wanted = NextCarried(from, -1);
 
         if (wanted >= 0 && Has(wanted) && wanted != from && (selectable == null || selectable(wanted))) SwitchWeapon(wanted);
     }
