@@ -8,7 +8,7 @@ namespace Steelfall.Game;
 public sealed record LaunchOptions
 {
     /// <summary>The options of the run on this thread.</summary>
-    public static LaunchOptions Current => Steelfall.Engine.RunState.Of<LaunchOptions>();
+    public static LaunchOptions Current => Steelfall.Engine.Core.RunState.Of<LaunchOptions>();
 
     /// <summary>The range's demonstration pilot: null (off), "pilot", "weapons", "robots" or "mouse".</summary>
     public string? Demo { get; init; }

@@ -5,7 +5,7 @@ public static class Program
     public static int Main(string[] args)
     {
         // A closed or full terminal must never end the game: its writes are dropped.
-        Engine.SafeConsole.Install();
+        SafeConsole.Install();
         var parsed = CommandLine.Parse(args);
         if (parsed.Options is not { } options)
         {

@@ -1,4 +1,4 @@
-namespace Steelfall.Engine;
+namespace Steelfall.Engine.Core;
 
 /// <summary>
 /// The engine's two clocks. Game time advances by the scaled frame time (time scale 0 = paused); real time by the
@@ -54,19 +54,4 @@ public sealed class Clock
     }
 
     internal void AdvanceFixed() => FixedTime += FixedDeltaTime;
-}
-
-/// <summary>Shortcuts to the running engine's clock.</summary>
-public static class Time
-{
-    private static Clock C => EngineRuntime.Require("Time").Clock;
-
-    public static float DeltaTime => C.DeltaTime;
-    public static float UnscaledDeltaTime => C.UnscaledDeltaTime;
-    public static float SmoothDeltaTime => C.SmoothDeltaTime;
-    public static float FixedDeltaTime => C.FixedDeltaTime;
-    public static float TimeSinceStart => (float)C.Time;
-    public static float RealTimeSinceStart => (float)C.RealTime;
-    public static long FrameCount => C.FrameCount;
-    public static float TimeScale { get => C.TimeScale; set => C.TimeScale = value; }
 }

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Steelfall.Engine;
+namespace Steelfall.Engine.Core;
 
 /// <summary>
 /// The components of a <see cref="SceneObject"/>, read-only and in the order they were added. A foreach over it

@@ -1,4 +1,4 @@
-namespace Steelfall.Engine;
+namespace Steelfall.Engine.Core;
 
 /// <summary>
 /// The running engine: clocks, the build list, the active scene and the backends. <see cref="Frame"/> runs one frame

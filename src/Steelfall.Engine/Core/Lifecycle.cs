@@ -1,4 +1,4 @@
-namespace Steelfall.Engine;
+namespace Steelfall.Engine.Core;
 
 /// <summary>
 /// Delivers the component calls of one scene in their fixed order and runs the per-frame phases.

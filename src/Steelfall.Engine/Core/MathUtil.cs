@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Steelfall.Engine;
+namespace Steelfall.Engine.Core;
 
 /// <summary>
 /// Angle and vector helpers. Euler convention: degrees, X = pitch about the right axis, Y = yaw about the up axis,

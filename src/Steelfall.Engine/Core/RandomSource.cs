@@ -1,4 +1,4 @@
-namespace Steelfall.Engine;
+namespace Steelfall.Engine.Core;
 
 /// <summary>
 /// The random numbers of one run. <see cref="Seed"/> starts every random stream of the run again: the shared

@@ -1,12 +1,6 @@
 using System.Collections;
 
-namespace Steelfall.Engine;
-
-/// <summary>An item that knows its place in a <see cref="RegistryList{T}"/>.</summary>
-internal interface IRegistryItem
-{
-    int RegistrySlot { get; set; }
-}
+namespace Steelfall.Engine.Core;
 
 /// <summary>
 /// The scene's list of objects or components: items stay in the order they were added, adding and removing one cost

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Steelfall.Engine;
+namespace Steelfall.Engine.Core;
 
 /// <summary>The engine's one source of random numbers, the current runtime's <see cref="RandomSource"/>; seeded
 /// from the command line for repeatable runs.</summary>

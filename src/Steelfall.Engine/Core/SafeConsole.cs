@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Steelfall.Engine;
+namespace Steelfall.Engine.Core;
 
 /// <summary>
 /// Makes the process's standard output and error safe to write to when they are closed, full (/dev/full) or a

@@ -1,30 +1,6 @@
 using System.Numerics;
 
-namespace Steelfall.Engine;
-
-/// <summary>A per-scene facility (physics, animation, particles, audio, UI, ...) driven by the frame loop.</summary>
-/// <summary>
-/// The phases in which a scene's systems run, in this order within each of the frame's steps (fixed step, frame,
-/// late frame; see <see cref="EngineRuntime"/>): bodies move, agents follow their paths, poses follow the movement,
-/// effects follow the poses, sound follows where everything ended up, the UI lays out what the frame shows, and the
-/// drawing's bookkeeping comes last. Systems of one phase run in the order they were created.
-/// </summary>
-public enum SystemPhase { Physics, Navigation, Animation, Effects, Audio, UI, Rendering }
-
-public interface ISceneSystem
-{
-    /// <summary>Where the system runs among the scene's systems.</summary>
-    SystemPhase Phase { get; }
-
-    /// <summary>Runs once per fixed step after the components' fixed-step calls.</summary>
-    void FixedStep(float dt) { }
-    /// <summary>Runs once per frame after timed routines and scheduled calls, before the late per-frame calls.</summary>
-    void Frame(float dt) { }
-    /// <summary>Runs after the late per-frame calls, just before drawing.</summary>
-    void LateFrame(float dt) { }
-    /// <summary>Runs when the scene is unloaded.</summary>
-    void Unload() { }
-}
+namespace Steelfall.Engine.Core;
 
 /// <summary>
 /// A loaded scene: its root objects, every component, and its systems. Only one scene is active at a time;
@@ -254,10 +230,4 @@ public sealed class Scene
         IsLoaded = false;
         IsUnloaded = true;
     }
-}
-
-/// <summary>Systems that want to know their scene implement this; it is called once when the system is created.</summary>
-public interface ISceneAware
-{
-    void Attach(Scene scene);
 }

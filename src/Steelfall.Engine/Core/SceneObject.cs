@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Steelfall.Engine;
+namespace Steelfall.Engine.Core;
 
 /// <summary>
 /// An object of a scene: name, tag, layer, an own active flag, a transform with ordered children and components.
@@ -193,15 +193,5 @@ public sealed class SceneObject : IRegistryItem
         => (parent?.Owner.Scene ?? Scene.Target ?? throw new InvalidOperationException("no scene is loaded or being built"))
             .Instantiate(template, position, rotation, parent);
 
-    public override string ToString() => Name;
-}
-
-/// <summary>A factory that builds a configured object hierarchy (a prefab-like template).</summary>
-public sealed class Template
-{
-    private readonly Func<Scene, SceneObject> _build;
-    public Template(string name, Func<Scene, SceneObject> build) { Name = name; _build = build; }
-    public string Name { get; }
-    internal SceneObject Build(Scene scene) => _build(scene);
     public override string ToString() => Name;
 }

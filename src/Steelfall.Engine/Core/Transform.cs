@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Steelfall.Engine;
+namespace Steelfall.Engine.Core;
 
 /// <summary>
 /// Position, rotation and scale of a <see cref="SceneObject"/> relative to its parent, with ordered children.

@@ -46,7 +46,7 @@ public sealed class NavMesh : ISceneSystem, ISceneAware
 
     /// <summary>The navigation mesh of the active scene.</summary>
     public static NavMesh Active =>
-        (SceneManager.Active ?? Engine.Scene.Target ?? throw new InvalidOperationException("no scene is loaded")).GetSystem<NavMesh>();
+        (SceneManager.Active ?? Core.Scene.Target ?? throw new InvalidOperationException("no scene is loaded")).GetSystem<NavMesh>();
 
     public void Unload() { IsBaked = false; _ground = Array.Empty<float>(); _walkable = Array.Empty<bool>(); }
 

@@ -22,7 +22,14 @@ namespace Steelfall.Game.Scenes;
 public static class RobotTemplates
 {
     /// <summary>Puts the head-shot marker on a robot's head collider object. The gameplay scenes replace it with theirs.</summary>
-    public static Action<SceneObject> AddHeadShotMarker { get; set; } = o => o.AddComponent<KitHeadShotMarker>();
+    public static Action<SceneObject> AddHeadShotMarker
+    {
+        get => RunState.Of<HeadShotMarking>().Add;
+        set => RunState.Of<HeadShotMarking>().Add = value;
+    }
+
+    /// <summary>The current run's way of marking a robot's head.</summary>
+    private sealed class HeadShotMarking { public Action<SceneObject> Add = o => o.AddComponent<KitHeadShotMarker>(); }
 
     public static Template Sentinel { get; } = For(RobotKinds.Sentinel);
     public static Template Crawler { get; } = For(RobotKinds.Crawler);

@@ -16,7 +16,10 @@ public static class SandboxScene
     public const float WorldSize = 240f;
 
     /// <summary>The terrain of the scene built last.</summary>
-    public static HeightField? Ground { get; private set; }
+    public static HeightField? Ground { get => RunState.Of<SandboxGround>().Field; private set => RunState.Of<SandboxGround>().Field = value; }
+
+    /// <summary>The Sandbox's terrain of the current run.</summary>
+    private sealed class SandboxGround { public HeightField? Field; }
 
     /// <summary>Height of the sandbox terrain at a world position.</summary>
     public static float GroundHeight(float x, float z) => Ground?.SampleHeight(x, z) ?? 0f;

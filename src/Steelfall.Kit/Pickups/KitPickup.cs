@@ -1,5 +1,6 @@
 using System.Numerics;
 using Steelfall.Engine;
+using Steelfall.Engine.Physics;
 using Steelfall.Kit.Effects;
 using Steelfall.Kit.Player;
 
@@ -50,7 +51,19 @@ public sealed class KitPickup : Component
             float flat = new Vector2(d.X, d.Z).Length();
             if (flat <= k.reach && flat < bestD) { best = k; bestD = flat; }
         }
-        return best;
+        return best != null && best.CanBeSeenFrom(player) ? best : null;
+    }
+
+    /// <summary>
+    /// Whether the player can see the item: its visible part is shown and nothing of the world (a wall, a rock, a
+    /// hut's floor) stands between the player's eyes and it. One short cast, made only for the nearest item in reach.
+    /// </summary>
+    public bool CanBeSeenFrom(KitPlayer player)
+    {
+        if (visual != null && !visual.ActiveInHierarchy) return false;
+        var target = visual?.Transform.Position ?? Transform.Position + new Vector3(0f, 0.3f, 0f);
+        var eye = player.playerCamera?.Transform.Position ?? player.Transform.Position + new Vector3(0f, 1.6f, 0f);
+        return !Physics.Linecast(eye, target, KitLayers.Sight);
     }
 
     /// <summary>Gives the item to the player; false when it has nothing to give (full health, full ammunition).</summary>

@@ -229,6 +229,8 @@ public sealed class KitWeapon : Component
         _sway = Vector2.Lerp(_sway, swayTarget, MathF.Min(1f, dt * 10f));
         _sprintBlend = MathUtil.MoveTowards(_sprintBlend, walker is { sprintActive: true } && now - _lastShotTime > 0.3f ? 1f : 0f, dt * 5f);
 
+        _wallBlend = MathUtil.MoveTowards(_wallBlend, WallAhead(), dt * 6f);
+
         float aim = Player?.aimAmount ?? 0f;
         var aimOffset = new Vector3(0f, -sightHeight, aimDistance);
         var pos = Vector3.Lerp(hipOffset, aimOffset, aim);
@@ -238,11 +240,14 @@ public sealed class KitWeapon : Component
         float reloadDip = State.Reloading ? MathF.Sin(State.ReloadProgress * MathF.PI) : 0f;
         pos.Y -= 0.28f * SmoothLower(_lowered) + 0.06f * reloadDip;
         pos += new Vector3(-0.04f, -0.03f, 0f) * _sprintBlend;
+        // Against a wall the gun is drawn back and its muzzle tipped down instead of going through.
+        float wall = SmoothLower(_wallBlend);
+        pos += new Vector3(0.02f, -0.06f, -0.3f) * wall;
         Transform.LocalPosition = pos;
 
-        float pitch = -_kickPitch * (1f - 0.6f * aim) + 45f * SmoothLower(_lowered) + 18f * reloadDip + 12f * _sprintBlend;
+        float pitch = -_kickPitch * (1f - 0.6f * aim) + 45f * SmoothLower(_lowered) + 18f * reloadDip + 12f * _sprintBlend + 60f * wall;
         float roll = 28f * reloadDip;
-        float yaw = -28f * _sprintBlend;
+        float yaw = -28f * _sprintBlend - 35f * wall;
         Transform.LocalRotation = MathUtil.FromEuler(pitch, yaw, roll);
 
         // A scoped weapon hides in the scope view.
@@ -267,6 +272,21 @@ public sealed class KitWeapon : Component
     }
 
     private static float SmoothLower(float t) => t * t * (3f - 2f * t);
+
+    private float _wallBlend;
+    /// <summary>How far ahead of the eye the gun in hand reaches; a wall nearer than this pushes it back.</summary>
+    public float wallReach = 1f;
+    /// <summary>0 with nothing ahead, up to 1 with a wall at the eye: how far the gun is drawn back.</summary>
+    public float wallBlend => _wallBlend;
+
+    /// <summary>One short cast along the view: 0 when the world is farther than <see cref="wallReach"/>, rising to 1 as it closes in.</summary>
+    private float WallAhead()
+    {
+        var view = Player?.playerCamera?.Transform;
+        if (view == null || wallReach <= 0f) return 0f;
+        if (!Physics.Raycast(view.Position, view.Forward, wallReach, out var hit, KitLayers.Sight)) return 0f;
+        return Math.Clamp(2.2f * (1f - hit.Distance / wallReach), 0f, 1f);
+    }
 
     private long _rectFrame = -1;
     private bool _rectValid;

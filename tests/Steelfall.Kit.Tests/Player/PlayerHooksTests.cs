@@ -205,4 +205,28 @@ public class PlayerHooksTests
         world.Host.Step();
         Assert.Equal("PickUp False", game.calls[^1]);
     }
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Health_button_shows_only_for_a_medikit_the_player_can_see(bool wallBetween, bool shown)
+    {
+        var (world, rig, _) = World(() =>
+        {
+            var m = new SceneObject("Medikit");
+            m.Transform.Position = new Vector3(0, 0, 4.3f);
+            var visual = new SceneObject("Visual", m.Transform);
+            visual.Transform.LocalPosition = new Vector3(0, 0.3f, 0);
+            m.AddComponent<KitPickup>(k => { k.isHealth = true; k.visual = visual; });
+            // A thin wall between the player and the kit, within the kit's reach.
+            if (wallBetween) KitWorld.Box("Wall", new Vector3(0, 1.5f, 3.6f), new Vector3(4f, 3f, 0.1f));
+        });
+        var game = new FakeGame().Register();
+        rig.Player.hitPoints = 50f;
+        world.Host.Step();
+        Assert.Null(rig.Player.pickupInReach);
+        rig.Body.Transform.Position = new Vector3(0, 0, 3f);
+        world.Host.Step(3);
+        Assert.Equal(shown, game.calls.Contains("Health True"));
+        Assert.Equal(shown, rig.Player.pickupInReach != null);
+    }
 }

@@ -26,7 +26,7 @@ public class SoundBankTests
     [InlineData(SoundNames.VoiceUnstoppable)]
     public void Voice_lines_come_from_the_shipped_wav_files(string name)
     {
-        using var log = Steelfall.Engine.Log.Capture();
+        using var log = Steelfall.Engine.Core.Log.Capture();
         var clip = Steelfall.Packages.SoundBank.SoundBank.Get(name);
         Assert.NotNull(Steelfall.Packages.SoundBank.SoundBank.VoiceFolder);
         var file = Path.Combine(Steelfall.Packages.SoundBank.SoundBank.VoiceFolder!, name["voice_".Length..] + ".wav");

@@ -1,0 +1,3 @@
+namespace Steelfall.Engine.Core;
+
+public enum LogLevel { Info, Warning, Error }
