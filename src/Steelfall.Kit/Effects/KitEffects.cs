@@ -98,11 +98,30 @@ public static class KitEffects
         Burst("MuzzleSmoke", position, forward, 2, new Color(0.75f, 0.75f, 0.75f, 0.35f), 0.05f, 0.1f, 0.4f, 0.9f, 0.3f, 0.5f, -0.05f, BlendMode.Alpha, ProceduralTextures.SmokePuff, 20f);
     }
 
+    /// <summary>Distance from the main camera within which bursts shrink (to a quarter at the eye).</summary>
+    public const float NearDistance = 4f;
+
+    /// <summary>1 beyond <see cref="NearDistance"/> from the main camera, down to 0.25 at the camera.</summary>
+    public static float NearCameraScale(Vector3 position)
+    {
+        var cam = Camera.Main;
+        if (cam == null) return 1f;
+        float d = Vector3.Distance(cam.Transform.Position, position);
+        return Math.Clamp(0.25f + 0.75f * d / NearDistance, 0.25f, 1f);
+    }
+
     /// <summary>A one-shot burst from the scene's pool of bursts (see <see cref="KitEffectPool"/>).</summary>
     private static ParticleSystem Burst(string name, Vector3 position, Vector3 direction, int count, Color color,
         float sizeMin, float sizeMax, float speedMin, float speedMax, float lifeMin, float lifeMax, float gravity,
         BlendMode blend, Texture texture, float cone, float stretch = 0f)
     {
+        // Close to the eye a burst is scaled down (sizes, speeds and streak length), so a shot at a wall at arm's
+        // length throws a small spray rather than streaks across half the screen.
+        float near = NearCameraScale(position);
+        if (near < 1f)
+        {
+            sizeMin *= near; sizeMax *= near; speedMin *= near; speedMax *= near; stretch *= near;
+        }
         var pool = KitEffectPool.Of(Scene.Target ?? SceneManager.Active!);
         var p = pool.Take(name, position, MathUtil.LookRotation(direction, MathF.Abs(direction.Y) > 0.95f ? Vector3.UnitZ : Vector3.UnitY));
         p.Loop = false;

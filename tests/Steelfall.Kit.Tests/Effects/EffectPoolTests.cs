@@ -42,4 +42,26 @@ public class EffectPoolTests
         Assert.Equal(new[] { 0f, 2f, 4f, 6f, 8f }, live);
         Assert.Equal(5, KitEffectPool.Of(w.Scene).Playing);
     }
+    [Theory]
+    [InlineData("Metal", 0.5f)]
+    [InlineData("Stone", 0.4f)]
+    [InlineData("Flesh", 0.6f)]
+    [InlineData("Metal", 12f)]
+    public void Impact_sparks_span_a_small_part_of_the_view_even_at_arms_length(string surface, float distance)
+    {
+        var w = new KitWorld(_ => new SceneObject("Camera").AddComponent<Camera>());
+        KitEffects.Impact(surface, new Vector3(0, 0, distance), -Vector3.UnitZ);
+        w.Host.Step(2);
+        var live = RenderWorld.Of(w.Scene).ParticleSystems.Where(p => p.ParticleCount > 0).ToList();
+        Assert.NotEmpty(live);
+        foreach (var p in live)
+        {
+            // The longest a particle can be drawn: its size and its streak along its speed.
+            float length = p.SizeMax * MathF.Max(p.SizeStart, p.SizeEnd) + p.VelocityStretch * p.SpeedMax;
+            float degrees = 2f * MathF.Atan(length / 2f / distance) * 180f / MathF.PI;
+            Assert.True(degrees < 20f, $"{p.SceneObject.Name} spans {degrees:0}° of the view at {distance} m");
+        }
+        if (distance > KitEffects.NearDistance)
+            Assert.Contains(live, p => p.VelocityStretch == 0.05f);   // far away the sparks keep their full streak
+    }
 }
