@@ -39,6 +39,9 @@ public sealed class KitWeapon : Component
     public Vector3 muzzle;
     public Vector3 hipOffset = new(0.16f, -0.16f, 0.26f);
     public float sightHeight = 0.07f;
+    /// <summary>How far below the line of sight the front sight's tip sits when aiming, so the post does not cover
+    /// what is aimed at (a distant robot stays visible above it).</summary>
+    public float sightDrop = 0.007f;
     /// <summary>Distance of the grip in front of the eye while aiming down the sights.</summary>
     public float aimDistance = 0.16f;
 
@@ -232,7 +235,7 @@ public sealed class KitWeapon : Component
         _wallBlend = MathUtil.MoveTowards(_wallBlend, WallAhead(), dt * 6f);
 
         float aim = Player?.aimAmount ?? 0f;
-        var aimOffset = new Vector3(0f, -sightHeight, aimDistance);
+        var aimOffset = new Vector3(0f, -sightHeight - sightDrop, aimDistance);
         var pos = Vector3.Lerp(hipOffset, aimOffset, aim);
         var bob = Player?.playerCamera?.bobOffset ?? Vector3.Zero;
         pos += new Vector3(_sway.X, _sway.Y, 0) * (1f - 0.7f * aim) - bob * 0.4f * (1f - aim);

@@ -73,13 +73,14 @@ public class ViewModelTests
         world.Host.StepSeconds(0.6);
         Assert.Equal(1f, rig.Player.aimAmount);
 
-        // The sight line (at the model's sight height above the grip) passes through the view's centre line.
+        // The sight line (at the model's sight height above the grip) runs along the view's centre line, dropped by the
+        // little that keeps the front sight under the aim point.
         var camera = rig.Camera.Transform;
         var sightFront = weapon.Transform.TransformPoint(new Vector3(0f, model.SightHeight, 0.3f));
         var local = Vector3.Transform(sightFront - camera.Position, Quaternion.Inverse(camera.Rotation));
         Assert.InRange(local.Z, 0.05f, 1f);
         Assert.InRange(MathF.Abs(local.X), 0f, 0.002f);
-        Assert.InRange(MathF.Abs(local.Y), 0f, 0.004f);
+        Assert.InRange(MathF.Abs(local.Y + weapon.sightDrop), 0f, 0.004f);
 
         // The muzzle the tracers start from shrinks with the model.
         var muzzle = weapon.Transform.TransformPoint(weapon.muzzle) - weapon.Transform.Position;
