@@ -123,6 +123,8 @@ public static class DropShipScene
 
         // The help box and the skip button.
         var canvas = CutSceneCast.Canvas("OpeningCanvas", root.Transform, 40);
+        // The opening is watched, not played: the pointer is free so the skip button can be clicked.
+        canvas.SceneObject.AddComponent<UiModal>(m => m.Backdrop = Color.Clear);
         var box = UiFactory.Panel(canvas.Transform, "StartingHelpText", UiFactory.Bottom, new Vector2(0, -36), new Vector2(780, 96), new Color(0.04f, 0.06f, 0.08f, 0.82f), 18);
         UiText Field(string name)
         {

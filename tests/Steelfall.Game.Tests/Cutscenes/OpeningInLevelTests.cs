@@ -77,4 +77,34 @@ public class OpeningInLevelTests
         host.Step(60 * 20);
         Assert.False(Opening(rt).ActiveSelf);
     }
+
+    [Fact]
+    public void A_mouse_click_skips_the_opening_and_then_the_mouse_turns_the_view()
+    {
+        var (rt, host) = Load("Gameplay_jungle", 1, 1);
+        host.Step(90);
+        // The opening is watched with the pointer free, so its skip button takes a click.
+        Assert.False(Cursor.IsCaptured);
+        var skip = rt.ActiveScene!.Objects.First(o => o.Name == "SkipButton").GetComponent<Steelfall.Engine.UI.UiButton>()!;
+        InputInjector.Devices.MovePointerTo(skip.Rect!.ScreenCenter);
+        host.Step();
+        InputInjector.Devices.Press(MouseButton.Left);
+        host.Step();
+        InputInjector.Devices.Release(MouseButton.Left);
+        host.Step();
+        Assert.False(Opening(rt).ActiveSelf);
+
+        // Close the mission dialog, then turn: the look follows the mouse (it was linked to the player even though
+        // a cut-scene camera was the main one when the level began).
+        Assert.True(host.StepUntil(() => rt.ActiveScene!.Objects.Any(o => o.Name == "StartButton" && o.ActiveInHierarchy), 60 * 20));
+        InputInjector.Devices.Press(KeyCode.Enter);
+        host.Step();
+        InputInjector.Devices.Release(KeyCode.Enter);
+        host.Step(30);
+        var before = Camera.Main!.Transform.Forward;
+        for (int i = 0; i < 30; i++) { InputInjector.Devices.MoveMouse(new System.Numerics.Vector2(20f, 0f)); host.Step(); }
+        var after = Camera.Main!.Transform.Forward;
+        Assert.Equal("Main Camera", Camera.Main!.Name);
+        Assert.True(System.Numerics.Vector3.Dot(before, after) < 0.9f, $"the view did not turn: {before} -> {after}");
+    }
 }
