@@ -56,10 +56,10 @@ public static class ModeCutScenes
         three.SetActive(false);
 
         var skipCanvas = CutSceneCast.Canvas("CutSceneSkipCanvas", root.Transform, 70);
-        // While a mode cut scene holds the game the pointer is free, so its skip button can be clicked.
-        skipCanvas.SceneObject.AddComponent<UiModal>(m => m.Backdrop = Color.Clear);
         var skip = UiFactory.Button(skipCanvas.Transform, "SkipButton", "SKIP  \u25B6", UiFactory.BottomRight, new Vector2(-32, -32), new Vector2(160, 56), new Color(0.1f, 0.12f, 0.15f, 0.85f), fontSize: 22);
         skip.SceneObject.AddComponent<SkipKeys>();
+        // While the skip button is offered the pointer is free, so it can be clicked; it goes with the button.
+        skip.SceneObject.AddComponent<UiModal>(m => m.Backdrop = Color.Clear);
         skip.SceneObject.SetActive(false);
 
         var manager = root.AddComponent<CutSceneManager>(m =>
