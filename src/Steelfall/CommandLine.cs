@@ -53,6 +53,14 @@ public sealed record Options
     public int? Mode { get; init; }
     /// <summary>The level number to play (1 to 50), set as the level choice.</summary>
     public int? Level { get; init; }
+    /// <summary>The built-in player bot plays the game.</summary>
+    public bool Autoplay { get; init; }
+    /// <summary>autoplay: the landscape (environment index 0 to 3) it chooses in the menu.</summary>
+    public int? Env { get; init; }
+    /// <summary>autoplay: quit after this many levels have ended.</summary>
+    public int? Levels { get; init; }
+    /// <summary>autoplay in the window: save a picture of the menu, the mission text, play and the results here.</summary>
+    public string? AutoplayShots { get; init; }
 }
 
 /// <summary>
@@ -97,6 +105,13 @@ public static class CommandLine
         Flag("--fullscreen", "start full screen (borderless, at the display's resolution)", o => o with { Fullscreen = true }),
         Value<string>("--screenshot", "FILE", "save the last rendered frame as PNG before quitting (use with --frames)", TryPng,
             "a file name ending in .png", (o, v) => o with { Screenshot = v }),
+        Flag("--autoplay", "the built-in player bot plays: through the menu to a level, and on from level to level", o => o with { Autoplay = true }),
+        Value<int>("--env", "E", "autoplay: the landscape to choose (0 jungle, 1 sand, 2 village, 3 snow)", TryEnv, "a whole number, 0 to 3",
+            (o, v) => o with { Env = v }),
+        Value<int>("--levels", "N", "autoplay: quit after N levels have ended (won or lost), printing one summary line", TryLevels,
+            "a whole number, 1 or more", (o, v) => o with { Levels = v }),
+        Text("--autoplay-shots", "DIR", "autoplay in the window: save a picture of the menu, the mission text, play and the results in DIR",
+            "a folder", (o, v) => o with { AutoplayShots = v }),
         Flag("--no-ads", "run without adverts (no ad manager in the scenes)", o => o with { NoAds = true }),
         Flag("--reset", "wipe the preferences and the progress, then start from the first scene", o => o with { Reset = true }),
         Many<KeyValuePair<string, string>>("--ad-setting", "NAME=VALUE", "set one ad setting for this run (may be repeated): more-games-url, "
@@ -286,6 +301,8 @@ public static class CommandLine
     private static bool TryText(string s, out string v) { v = s; return !string.IsNullOrWhiteSpace(s); }
     private static bool TryInt(string s, out int v) => int.TryParse(s, NumberStyles.AllowLeadingSign, Inv, out v);
     private static bool TryPixels(string s, out int v) => int.TryParse(s, NumberStyles.None, Inv, out v) && v is >= 64 and <= 16384;
+    private static bool TryEnv(string s, out int v) => int.TryParse(s, NumberStyles.None, Inv, out v) && v is >= 0 and <= 3;
+    private static bool TryLevels(string s, out int v) => int.TryParse(s, NumberStyles.None, Inv, out v) && v >= 1;
     private static bool TryMode(string s, out int v) => int.TryParse(s, NumberStyles.None, Inv, out v) && v is >= 1 and <= 3;
     private static bool TryLevel(string s, out int v) =>
         int.TryParse(s, NumberStyles.None, Inv, out v) && v >= 1 && v <= Steelfall.Game.Gameplay.LevelStart.MaxLevel;

@@ -149,8 +149,11 @@ public static class GameRun
         if (o.Screenshot != null) Log.Warning($"--screenshot {o.Screenshot}: a headless run has no pixels, nothing is saved");
         var host = new HeadlessHost(runtime);
         if (replay != null) InputReplay.Attach(runtime, replay);
+        var bot = replay == null ? StartBot(runtime, o) : null;
         runtime.LoadNow(start);
-        return host.Run(o.Frames ?? -1);
+        int code = host.Run(o.Frames ?? -1);
+        if (bot != null) Console.Out.WriteLine(bot.Summary());
+        return code;
     }
 
     private static int RunWindow(EngineRuntime runtime, int start, Options o, InputRecording? replay)
@@ -165,7 +168,37 @@ public static class GameRun
         window.Attach(runtime);
         if (o.RenderSkip != null && window.Renderer != null) window.Renderer.Skip = o.RenderSkip;
         if (replay != null) InputReplay.Attach(runtime, replay);
+        var bot = replay == null ? StartBot(runtime, o) : null;
         runtime.LoadNow(start);
-        return window.Run(runtime, o.Frames ?? -1, o.Screenshot);
+        int code = window.Run(runtime, o.Frames ?? -1, o.Screenshot);
+        if (bot != null) Console.Out.WriteLine(bot.Summary());
+        return code;
+    }
+
+    private static Autoplay.AutoplayBot? StartBot(EngineRuntime runtime, Options o)
+    {
+        if (!o.Autoplay) return null;
+        var bot = new Autoplay.AutoplayBot(runtime, runtime.InjectedDevices,
+            new Autoplay.AutoplayOptions(o.Mode ?? 1, o.Env ?? 0, o.Levels ?? -1, Trace: true, Seed: o.Seed ?? 1));
+        bot.Attach();
+        // Memory after each level, for soak runs: the managed heap after a full collection and the process's
+        // working set.
+        bot.LevelEnded += () =>
+            Log.Info($"autoplay: memory after level {bot.Won + bot.Lost}: heap {GC.GetTotalMemory(forceFullCollection: true)} bytes, "
+                + $"working set {Environment.WorkingSet} bytes");
+        if (o.AutoplayShots is { } dir)
+        {
+            Directory.CreateDirectory(dir);
+            runtime.OnEndOfFrame(() =>
+            {
+                if (bot.PendingShot is not { } name) return;
+                bot.PendingShot = null;
+                string path = Path.Combine(dir, name + ".png");
+                if (runtime.Headless) Log.Info($"autoplay: no picture of '{name}' in a headless run");
+                else if (runtime.Renderer.SaveScreenshot(path)) Log.Info($"autoplay: picture of '{name}' saved: {path}");
+                else Log.Warning($"autoplay: picture of '{name}' not saved: {path}");
+            });
+        }
+        return bot;
     }
 }

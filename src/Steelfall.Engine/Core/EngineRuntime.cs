@@ -96,6 +96,9 @@ public sealed class EngineRuntime
     public void OnEndOfFrame(Action action) => _endOfFrame.Add(action);
     /// <summary>Called when the engine shuts down (quit or end of run).</summary>
     public event Action? ShuttingDown;
+    /// <summary>Called at the start of every frame, before input is sampled: a driver of the injected devices
+    /// (the autoplay bot, a replay) puts this frame's input in place here.</summary>
+    public event Action? FrameStarting;
 
     /// <summary>Makes this runtime the current one of this thread of execution.</summary>
     public void MakeCurrent() => Current = this;
@@ -193,6 +196,7 @@ public sealed class EngineRuntime
         Current = this;
         if (FrameTimes != null) realDelta = FrameTimes(realDelta);
         int fixedSteps = Clock.BeginFrame(realDelta);
+        FrameStarting?.Invoke();
         Input?.Sample(Clock);
 
         var scene = ActiveScene;

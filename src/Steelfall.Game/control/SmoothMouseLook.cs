@@ -72,12 +72,7 @@ public sealed class SmoothMouseLook : Component, IKitLook
         var main = Camera.Main;
         if (main == null) return;
 
-        playerObj = main.GetComponent<KitCamera>()?.playerObj;
-        if (playerObj != null)
-        {
-            InputComponent = playerObj.GetComponent<InputControl>();
-            playerComponent = playerObj.GetComponent<KitPlayer>();
-        }
+        LinkToPlayer(main);
 
         if (GetComponent<RigidBody>() is { } body) body.FreezeRotation = true;
         myTransform = Transform;
@@ -91,12 +86,26 @@ public sealed class SmoothMouseLook : Component, IKitLook
         sensitivityAmt = sensitivity;
     }
 
+    /// <summary>Takes the player and its input from the kit camera on <paramref name="main"/>. A level that opens on
+    /// a cut-scene camera has none there yet; the look step then tries again each frame until the player's camera
+    /// is the main one, so the view answers the mouse as soon as play begins.</summary>
+    private void LinkToPlayer(Camera main)
+    {
+        playerObj = main.GetComponent<KitCamera>()?.playerObj;
+        if (playerObj != null)
+        {
+            InputComponent = playerObj.GetComponent<InputControl>();
+            playerComponent = playerObj.GetComponent<KitPlayer>();
+        }
+    }
+
     /// <summary>False once this component or its scene is gone.</summary>
     public bool Exists => !IsDestroyed && !SceneObject.IsDestroyed && !SceneObject.Scene.IsUnloaded;
 
     /// <summary>One look step: input, recoil, limits, published angles, then the eased orientation.</summary>
     public void LookStep()
     {
+        if (InputComponent == null && myTransform != null && Camera.Main is { } main) LinkToPlayer(main);
         float timeScale = Time.TimeScale;
         if (timeScale <= 0f || Time.SmoothDeltaTime <= 0f) return;
 

@@ -1,0 +1,236 @@
+using System.Numerics;
+using Steelfall.Engine;
+using Steelfall.Engine.Input;
+
+namespace Steelfall.Autoplay;
+
+/// <summary>
+/// The bot's fighting in a level, from what the screen shows: it turns toward the robot whose name plate is nearest
+/// the crosshair, fires in short bursts once the plate is close to the centre, lets the view rest when it is on
+/// target (so the aim assist may take over, as it does for a player), reloads when the magazine reads 0, takes a
+/// medikit when the health bar is low and one is offered, backs off when hurt, and looks round and walks about when
+/// no robot is in sight.
+/// </summary>
+public sealed class BotFighter
+{
+    private readonly BotHands _hands;
+    private readonly ScreenView _view;
+    private readonly Random _random;
+    private int _frame;
+    private int _walkFrames, _searchTurn = 1;
+    private float _lastHealth = 1f;
+    private int _retreatFrames;
+    private bool _firing, _walking, _backing, _strafing, _rightStrafing, _aiming;
+    private string _kills = "";
+    private int _framesSinceKill, _repositionFrames;
+
+    /// <summary>How far below a name plate the body stands, as a share of the screen height.</summary>
+    private const float AimBelowPlate = 0.07f;
+
+    public BotFighter(BotHands hands, ScreenView view, int seed)
+    {
+        _hands = hands;
+        _view = view;
+        _random = new Random(seed);
+    }
+
+    public void Reset()
+    {
+        _frame = 0;
+        _walkFrames = 0;
+        _lastHealth = 1f;
+        _retreatFrames = 0;
+        _firing = _walking = _backing = _strafing = _rightStrafing = _aiming = false;
+        _kills = "";
+        _fullMagazine = 0;
+        _lastHitFrame = -1000;
+        _lastSeenHealth = 1f;
+        _framesSinceKill = _repositionFrames = 0;
+    }
+
+    /// <summary>Lets go of everything the fight holds.</summary>
+    public void Stop()
+    {
+        SetFire(false);
+        SetAim(false);
+        SetWalk(false);
+        SetBack(false);
+        SetStrafe(false);
+        SetRightStrafe(false);
+    }
+
+    public void Step(Scene? scene)
+    {
+        _frame++;
+        float health = _view.BarShare(scene, "HealthSlider");
+        if (health >= 0f)
+        {
+            if (health < _lastHealth - 0.08f) { _retreatFrames = 45; _lastHealth = health; }
+            else if (health > _lastHealth) _lastHealth = health;
+            if (health < _lastSeenHealth - 0.001f) _lastHitFrame = _frame;
+            _lastSeenHealth = health;
+        }
+
+        if (health is >= 0f and < 0.45f && _view.Named("HealthButton") != null) _hands.Tap(KeyCode.E);
+        if (MagazineEmpty()) _hands.Tap(KeyCode.R);
+
+        var centre = _view.ScreenSize / 2f;
+        Vector2? target = null;
+        float best = float.MaxValue;
+        foreach (var p in _view.Plates)
+        {
+            // The plate floats over the head: aim a little below it, at the body.
+            var aim = p + new Vector2(0f, _view.ScreenSize.Y * AimBelowPlate);
+            float d = Vector2.DistanceSquared(aim, centre);
+            if (d < best) { best = d; target = aim; }
+        }
+
+        // A fight that goes on with no robot destroyed: the shots are probably stopped by cover, so move round it.
+        string kills = KillsReadout();
+        if (kills != _kills) { _kills = kills; _framesSinceKill = 0; }
+        else _framesSinceKill++;
+        if (_repositionFrames > 0)
+        {
+            _repositionFrames--;
+            SetFire(false);
+            SetAim(false);
+            SetBack(false);
+            SetStrafe(false);
+            SetWalk(true);
+            SetRightStrafe(true);
+            if (target is { } seen) _hands.Turn(new Vector2(Math.Clamp((seen.X - centre.X) * 0.2f, -30f, 30f), 0f));
+            if (_repositionFrames == 0) { SetWalk(false); SetRightStrafe(false); _framesSinceKill = 0; }
+            return;
+        }
+        if (_framesSinceKill > 60 * 10 && target != null)
+        {
+            _repositionFrames = 90 + _random.Next(90);
+            return;
+        }
+
+        if (target is { } t)
+        {
+            var off = t - centre;
+            // Close to the centre the view is left still, so the aim assist can settle it.
+            if (off.Length() > 18f) _hands.Turn(new Vector2(Math.Clamp(off.X * 0.35f, -60f, 60f), Math.Clamp(off.Y * 0.3f, -40f, 40f)));
+            bool onTarget = MathF.Abs(off.X) < _view.ScreenSize.X * 0.05f && MathF.Abs(off.Y) < _view.ScreenSize.Y * 0.12f;
+            // Down the sights once on target; bursts: press for six frames, release for four, so single-shot
+            // weapons fire again.
+            SetAim(onTarget || (_aiming && off.Length() < _view.ScreenSize.X * 0.12f));
+            SetFire(onTarget && _frame % 10 < 8);
+            SetWalk(false);
+            // Side steps, left then right, so the robots' shots miss more often.
+            int phase = (_frame / 50) % 4;
+            SetStrafe(phase == 0);
+            SetRightStrafe(phase == 2);
+            SetBack(_retreatFrames > 0);
+        }
+        else
+        {
+            SetFire(false);
+            SetAim(false);
+            SetBack(false);
+            SetStrafe(false);
+            SetRightStrafe(false);
+            // Between fights the magazine is topped up.
+            if (MagazineLow()) _hands.Tap(KeyCode.R);
+            // No robot in sight: sweep the view, and now and then walk on a little.
+            if (_frame % 300 == 0) _searchTurn = _random.Next(2) == 0 ? -1 : 1;
+            // Hit by a robot out of sight: turn round fast to find it, as a player would.
+            bool underFire = _retreatFrames > 0 || _frame - _lastHitFrame < 120;
+            _hands.Turn(new Vector2((underFire ? 24f : 7f) * _searchTurn, 0f));
+            if (_walkFrames > 0) _walkFrames--;
+            else if (_frame % 240 == 0) _walkFrames = 90;
+            SetWalk(_walkFrames > 0);
+        }
+        if (_retreatFrames > 0) _retreatFrames--;
+        if (Trace && _frame % 60 == 0) Log.Info($"autoplay fights: health {health:0.00}, robots in sight {_view.Plates.Count}, firing {_firing}");
+    }
+
+    public bool Trace { get; set; }
+
+    /// <summary>The kills readout ("2 / 6"), or empty.</summary>
+    private string KillsReadout()
+    {
+        foreach (var text in _view.Texts)
+        {
+            int slash = text.IndexOf(" / ", StringComparison.Ordinal);
+            if (slash > 0 && char.IsAsciiDigit(text[0]) && char.IsAsciiDigit(text[^1])) return text;
+        }
+        return "";
+    }
+
+    /// <summary>The magazine readout shows under a third of what a full one held when first seen.</summary>
+    private bool MagazineLow()
+    {
+        foreach (var text in _view.Texts)
+        {
+            if (text.Contains(' ')) continue;
+            int slash = text.IndexOf('/');
+            if (slash <= 0 || !int.TryParse(text.AsSpan(0, slash), out int rounds) || !int.TryParse(text.AsSpan(slash + 1), out int spare)) continue;
+            if (rounds > _fullMagazine) _fullMagazine = rounds;
+            return spare > 0 && rounds * 3 < _fullMagazine;
+        }
+        return false;
+    }
+
+    private int _fullMagazine;
+    private int _lastHitFrame = -1000;
+    private float _lastSeenHealth = 1f;
+
+    private bool MagazineEmpty()
+    {
+        foreach (var text in _view.Texts)
+        {
+            if (text.Contains(' ')) continue; // "0 / 6" is the kills readout, "0/120" the magazine
+            int slash = text.IndexOf('/');
+            if (slash <= 0 || slash == text.Length - 1) continue;
+            if (text.AsSpan(0, slash).Trim() is var left && left.Length == 1 && left[0] == '0'
+                && int.TryParse(text.AsSpan(slash + 1), out int spare) && spare > 0)
+                return true;
+        }
+        return false;
+    }
+
+    private void SetFire(bool on)
+    {
+        if (on == _firing) return;
+        _firing = on;
+        _hands.Hold(MouseButton.Left, on);
+    }
+
+    private void SetWalk(bool on)
+    {
+        if (on == _walking) return;
+        _walking = on;
+        _hands.Hold(KeyCode.W, on);
+    }
+
+    private void SetAim(bool on)
+    {
+        if (on == _aiming) return;
+        _aiming = on;
+        _hands.Hold(MouseButton.Right, on);
+    }
+
+    private void SetRightStrafe(bool on)
+    {
+        if (on == _rightStrafing) return;
+        _rightStrafing = on;
+        _hands.Hold(KeyCode.D, on);
+    }
+
+    private void SetBack(bool on)
+    {
+        if (on == _backing) return;
+        _backing = on;
+        _hands.Hold(KeyCode.S, on);
+    }
+
+    private void SetStrafe(bool on)
+    {
+        if (on == _strafing) return;
+        _strafing = on;
+        _hands.Hold(KeyCode.A, on);
+    }
+}
