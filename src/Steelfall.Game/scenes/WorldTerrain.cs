@@ -96,9 +96,10 @@ public static class WorldTerrain
             var dir = pts[Math.Min(i + 1, pts.Count - 1)] - pts[Math.Max(i - 1, 0)];
             dir = dir.LengthSquared() < 1e-6f ? Vector2.UnitY : Vector2.Normalize(dir);
             var side = new Vector2(-dir.Y, dir.X);
-            // Narrower at both ends, and a slight wobble so the edges are not ruler-straight.
-            float t = i / (float)(pts.Count - 1);
-            float w = half * MathF.Min(1f, MathF.Min(t, 1f - t) * 8f + 0.3f) * (0.9f + 0.1f * MathF.Sin(i * 1.7f));
+            // Tapering to a point at both ends over the first and last few metres (a squared-off end reads as a
+            // seam across the trail), and a slight wobble so the edges are not ruler-straight.
+            float along = MathF.Min(i, pts.Count - 1 - i) * step;
+            float w = half * MathF.Min(1f, 0.04f + along / 5f) * (0.9f + 0.1f * MathF.Sin(i * 1.7f));
             var l = pts[i] - side * w; var r = pts[i] + side * w;
             var pl = new Vector3(l.X, f.SampleHeight(l.X, l.Y) + lift, l.Y);
             var pr = new Vector3(r.X, f.SampleHeight(r.X, r.Y) + lift, r.Y);
