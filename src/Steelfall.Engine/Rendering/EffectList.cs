@@ -89,7 +89,14 @@ public static class Effects
         List?.AddLine(from, to, color ?? new Color(1f, 0.85f, 0.45f), width, lifetime);
 
     /// <summary>The decal drawn when none is named (the game sets its bullet hole at start-up).</summary>
-    public static Texture DefaultDecal { get; set; } = ProceduralTextures.SoftDot;
+    public static Texture DefaultDecal
+    {
+        get => RunState.Of<EffectDefaults>().Decal;
+        set => RunState.Of<EffectDefaults>().Decal = value;
+    }
+
+    /// <summary>The content a run installs for effects (the kit's bullet hole).</summary>
+    private sealed class EffectDefaults { public Texture Decal = ProceduralTextures.SoftDot; }
 
     /// <summary>A bullet hole (or another decal texture) on a surface.</summary>
     public static void Decal(Vector3 point, Vector3 normal, Texture? texture = null, float size = 0.22f, float lifetime = 20f) =>

@@ -97,8 +97,6 @@ public sealed class EnemySpawner : Component, IKitSpawnerHooks
     protected override void OnFixedStep()
     {
         if (allEnemiesSpawned >= totalEnemies) return;
-        // While the opening cut scene plays the player cannot fight back: robots come once it is over.
-        if (GameManager.instance?.StartingAnimation is { ActiveInHierarchy: true }) return;
         t += Time.FixedDeltaTime;
         if (t < timetoSpawn) return;
         var list = Prefs.GetInt(PrefsKeys.Mode) switch
