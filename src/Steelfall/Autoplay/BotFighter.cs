@@ -149,6 +149,9 @@ public sealed class BotFighter
 
     public bool Trace { get; set; }
 
+    /// <summary>The health bar's share as last read in the fight (1 before any).</summary>
+    public float Health => _lastSeenHealth;
+
     /// <summary>The kills readout ("2 / 6"), or empty.</summary>
     private string KillsReadout()
     {
