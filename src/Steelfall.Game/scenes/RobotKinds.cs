@@ -19,6 +19,8 @@ public sealed record RobotKind
     public float FireInterval { get; init; } = 0.14f;
     public int Burst { get; init; } = 5;
     public float BurstPause { get; init; } = 1f;
+    /// <summary>Seconds it holds its fire after catching sight of the player.</summary>
+    public float ReactionTime { get; init; } = 0.7f;
     public float RunSpeed { get; init; } = 4f;
     public float StrafeSpeed { get; init; } = 2.4f;
     public float FightDistance { get; init; } = 12f;

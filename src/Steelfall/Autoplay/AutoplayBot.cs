@@ -31,7 +31,7 @@ public sealed class AutoplayBot
     {
         _runtime = runtime;
         _hands = new BotHands(devices);
-        _fighter = new BotFighter(_hands, _view, options.Seed) { Trace = options.Trace };
+        _fighter = new BotFighter(_hands, _view, options.Seed, options.Skill) { Trace = options.Trace };
         Options = options;
     }
 
@@ -189,7 +189,7 @@ public sealed class AutoplayBot
                 if (won && int.TryParse(_view.TextOf("REWARDValue"), out reward)) Rewards.Add(reward);
                 Shot("results");
                 double played = _playFrom >= 0 ? _playTo - _playFrom : 0;
-                Log.Info($"autoplay: level ended {(won ? "won" : "lost")}, reward {reward}, played {played.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture)} s, health {_fighter.Health.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)} (won {Won}, lost {Lost})");
+                Log.Info($"autoplay: level ended {(won ? "won" : "lost")}, reward {reward}, played {played.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture)} s, health {_fighter.Health.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)}, medikits {_fighter.Medikits} (won {Won}, lost {Lost})");
                 LevelEnded?.Invoke();
                 _wait = MenuPause;
                 return;
@@ -226,6 +226,6 @@ public sealed class AutoplayBot
     }
 }
 
-/// <summary>What the bot plays: the mode and landscape, how many levels before it quits, and whether it writes
-/// what it sees to the log.</summary>
-public sealed record AutoplayOptions(int Mode = 1, int Environment = 0, int Levels = -1, bool Trace = false, int Seed = 1);
+/// <summary>What the bot plays: the mode and landscape, how many levels before it quits, whether it writes what it
+/// sees to the log, and how well it plays (the expert when not given).</summary>
+public sealed record AutoplayOptions(int Mode = 1, int Environment = 0, int Levels = -1, bool Trace = false, int Seed = 1, BotSkill? Skill = null);
