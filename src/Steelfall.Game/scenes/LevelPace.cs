@@ -11,7 +11,7 @@ namespace Steelfall.Game.Scenes;
 public static class LevelPace
 {
     /// <summary>The level from which robots react and fire at their kind's own pace.</summary>
-    public const int FullFrom = 20;
+    public const int FullFrom = 30;
     /// <summary>On level 1: reaction time and pause between bursts × these.</summary>
     public const float FirstReaction = 1.6f;
     public const float FirstBurstPause = 1.4f;

@@ -17,8 +17,8 @@ namespace Steelfall.Game.Scenes;
 public static class WorldPlaces
 {
     /// <summary>Health points a medikit gives, and seconds until a taken one is back.</summary>
-    public const float MedikitHealth = 40f;
-    public const float MedikitReturn = 30f;
+    public const float MedikitHealth = 50f;
+    public const float MedikitReturn = 20f;
     /// <summary>A medikit's dot on the radar.</summary>
     public static readonly Color MedikitMarkerColour = new(0.3f, 0.95f, 0.45f);
 

@@ -42,6 +42,12 @@ public sealed class KitEnemyAgent : Component
     public float reactionTime = 0.5f;
     /// <summary>Seconds out of sight after which the robot has to react to the player anew.</summary>
     public const float ForgetTime = 1.5f;
+    /// <summary>How far behind a moving player the robot's aim follows, in seconds (the time its aim takes to close
+    /// about two thirds of the gap): a player who keeps moving is missed more often than one standing still. 0 aims
+    /// at the player's present place.</summary>
+    public float aimLag = 0.2f;
+    private Vector3 _trackedAim;
+    private bool _tracking;
 
     public RobotState state { get; private set; } = RobotState.Idle;
     public bool hasLineOfSight { get; private set; }
@@ -162,7 +168,7 @@ public sealed class KitEnemyAgent : Component
             hasLineOfSight = SeesPlayer(pos, target);
             if (hasLineOfSight)
             {
-                if (now - _lastSeen > ForgetTime) _sightSince = now;
+                if (now - _lastSeen > ForgetTime) { _sightSince = now; _tracking = false; }
                 _lastSeen = now;
             }
         }
@@ -208,7 +214,7 @@ public sealed class KitEnemyAgent : Component
             }
             // A robot running in can still snap off shots when it sees the player.
             bool facing = MathUtil.Angle(Transform.Forward, dirToPlayer) < fireCone;
-            enemyAttack?.Attack(player, AimPoint(target), reacted && facing && dist < engageRange * 1.4f);
+            enemyAttack?.Attack(player, TrackedAim(AimPoint(target), dt), reacted && facing && dist < engageRange * 1.4f);
         }
         else
         {
@@ -227,6 +233,15 @@ public sealed class KitEnemyAgent : Component
     }
 
     private Player.KitWalker? _playerWalker;
+
+    /// <summary>The point the robot's gun is on: it follows <paramref name="aim"/> with the lag of <see cref="aimLag"/>,
+    /// starting on it when the robot catches sight of the player.</summary>
+    private Vector3 TrackedAim(Vector3 aim, float dt)
+    {
+        if (!_tracking || aimLag <= 0f) { _trackedAim = aim; _tracking = true; return aim; }
+        _trackedAim += (aim - _trackedAim) * (1f - MathF.Exp(-dt / aimLag));
+        return _trackedAim;
+    }
 
     private void Idle()
     {
@@ -263,7 +278,7 @@ public sealed class KitEnemyAgent : Component
         }
         Face(dirToPlayer, dt);
         bool facing = MathUtil.Angle(Transform.Forward, dirToPlayer) < fireCone;
-        enemyAttack?.Attack(player!, AimPoint(target), reacted && facing);
+        enemyAttack?.Attack(player!, TrackedAim(AimPoint(target), dt), reacted && facing);
     }
 
     private void Face(Vector3 dir, float dt)
