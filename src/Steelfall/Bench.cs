@@ -141,6 +141,7 @@ public static class Bench
             foreach (var name in passes[pass])
             {
                 var row = Measure(runtime, renderer, empty, name, seed, seconds, allEmpty, pass);
+                if (o.Shots != null) SaveShot(runtime, renderer, o.Shots, name);
                 rows.Add(row);
                 Log.Info($"bench {name}: {row.Ms:0.00} ms, empty {row.EmptyMs:0.00} ms, ratio {row.Ratio:0.00}, without HUD {row.NoHudMs:0.00} ms; {row.Stats}");
             }
@@ -186,6 +187,15 @@ public static class Bench
         renderer.Skip = skip;
         allEmpty.AddRange(emptyMs);
         return new Row(name, Median(sceneMs), Percentile(sceneMs, 0.95), Median(emptyMs), Percentile(emptyMs, 0.95), Median(noHudMs), Median(hudMs), stats, buildMs, pass);
+    }
+
+    /// <summary>One more frame of the scene, drawn whole and saved as DIR/SCENE.png.</summary>
+    private static void SaveShot(EngineRuntime runtime, RaylibRenderer renderer, string dir, string name)
+    {
+        Directory.CreateDirectory(dir);
+        runtime.Frame(1.0 / 60.0);
+        string path = Path.Combine(dir, name + ".png");
+        if (!renderer.SaveScreenshot(path)) Console.Error.WriteLine($"steelfall: could not save {path}");
     }
 
     /// <summary>The empty frame: no camera (the renderer clears the screen), 20 HUD-like rectangles and one line of
