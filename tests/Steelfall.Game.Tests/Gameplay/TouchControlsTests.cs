@@ -20,7 +20,7 @@ public sealed class TouchControlsTests
         var texts = DrawnTexts(w);
         // The fire button's key chip ("LMB") is drawn only with the touch controls; the hint line only without them.
         Assert.Equal(touch, texts.Contains("LMB"));
-        Assert.Equal(!touch, texts.Any(t => t.Contains("LMB fire") && t.Contains("Space jump")));
+        Assert.Equal(!touch, texts.Any(t => t.StartsWith("LMB fire", StringComparison.Ordinal)));
         var fire = w.Gm.FireButton!.GetComponent<UiRect>()!;
         Assert.Equal(touch ? 1f : 0f, fire.EffectiveAlpha);
         // Hidden or not, the buttons stay switched on: their watchers keep answering the keys.
