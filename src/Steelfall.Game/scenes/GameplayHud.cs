@@ -184,7 +184,7 @@ public static class GameplayHud
 
         var auto = F.Element(root, "AutoFireButton", F.TopRight, new Vector2(-288, Below), new Vector2(64, 64));
         var autoImg = auto.SceneObject.AddComponent<UiImage>(i => { i.Sprite = UiSprites.Circle(); i.Color = UiTheme.PanelLight.WithAlpha(0.7f); });
-        var autoButton = auto.SceneObject.AddComponent<UiButton>(b => b.TargetGraphic = autoImg);
+        var autoButton = auto.SceneObject.AddComponent<UiButton>(b => { b.TargetGraphic = autoImg; b.Navigable = false; });
         autoButton.OnClick.AddListener(gm.OnAutoFireClick);
         var on = Label(auto.Transform, "AutoOn", "AUTO\nON", 13, UiAlign.Center, F.Center, Vector2.Zero, new Vector2(60, 40), new Color(0.45f, 1f, 0.5f));
         on.Wrap = true;

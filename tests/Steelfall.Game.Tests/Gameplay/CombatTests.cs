@@ -154,4 +154,16 @@ public class CombatTests
         w.Host.Step(30);
         Assert.Equal(stopped, gun.shotsFired);
     }
+
+    [Fact]
+    public void Enter_on_the_mission_dialog_leaves_no_hud_button_focused_for_a_second_enter_to_press()
+    {
+        using var w = new LevelWorld(Game.SceneNames.Sand, mode: 1, level: 2);
+        w.StartPlay();
+        var ui = w.Scene.GetSystem<Steelfall.Engine.UI.UiSystem>();
+        Assert.False(ui.ShowSelection && ui.Selected != null, $"{ui.Selected?.SceneObject.Name} shows a focus ring in play");
+        w.Tap(KeyCode.Enter);
+        w.Tap(KeyCode.Enter);
+        Assert.False(w.Gm.autoShoot);
+    }
 }
