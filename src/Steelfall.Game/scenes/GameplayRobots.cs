@@ -26,7 +26,7 @@ public static class GameplayRobots
         new("Robot " + kind.Name, _ =>
         {
             var robot = RobotTemplates.Build(kind, o => o.AddComponent<HeadShot>());
-            LevelPace.Apply(robot, Menus.LevelSelection.level_numebr_);
+            LevelPace.Apply(robot, Menus.LevelSelection.level_numebr_, Steelfall.Engine.Storage.Prefs.GetInt(PrefsKeys.Mode));
             return robot;
         });
 }

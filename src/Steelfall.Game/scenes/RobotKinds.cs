@@ -63,14 +63,14 @@ public static class RobotKinds
     {
         Name = "Warden", Scale = 1.18f, Plate = new(0.16f, 0.16f, 0.18f), Trim = new(0.85f, 0.62f, 0.2f),
         Eye = new(1f, 0.8f, 0.2f), HitPoints = 220f, AttackDamage = 0.6f, Inaccuracy = 0.25f, FireInterval = 0.1f,
-        Burst = 6, BurstPause = 1.4f, ReactionTime = 0.55f, AimLag = 0.15f, RunSpeed = 3.7f, StrafeSpeed = 2.6f, FightDistance = 13f, Gun = 2,
+        Burst = 5, BurstPause = 1.6f, ReactionTime = 0.55f, AimLag = 0.15f, RunSpeed = 3.7f, StrafeSpeed = 2.6f, FightDistance = 13f, Gun = 2,
     };
 
     public static readonly RobotKind Reaper = new()
     {
         Name = "Reaper", Gait = RobotGait.Quad, Scale = 1.15f, Plate = new(0.14f, 0.13f, 0.14f), Trim = new(0.7f, 0.08f, 0.08f),
         Eye = new(1f, 0.05f, 0.3f), HitPoints = 150f, AttackDamage = 0.45f, Inaccuracy = 0.3f, FireInterval = 0.08f,
-        Burst = 7, BurstPause = 1.4f, ReactionTime = 0.5f, AimLag = 0.18f, RunSpeed = 6.2f, StrafeSpeed = 3.8f, FightDistance = 9f, MinDistance = 4f,
+        Burst = 6, BurstPause = 1.6f, ReactionTime = 0.5f, AimLag = 0.18f, RunSpeed = 6.2f, StrafeSpeed = 3.8f, FightDistance = 9f, MinDistance = 4f,
     };
 
     /// <summary>A biped with a shoulder rocket launcher; it keeps its distance and fires rockets between bursts.</summary>
