@@ -14,7 +14,7 @@ public sealed record RobotKind
     public Color Trim { get; init; } = new(0.2f, 0.2f, 0.22f);
     public Color Eye { get; init; } = new(1f, 0.45f, 0.1f);
     public float HitPoints { get; init; } = 200f;
-    public float AttackDamage { get; init; } = 0.4f;
+    public float AttackDamage { get; init; } = 0.3f;
     public float Inaccuracy { get; init; } = 0.4f;
     public float FireInterval { get; init; } = 0.14f;
     public int Burst { get; init; } = 5;
@@ -41,14 +41,14 @@ public static class RobotKinds
     public static readonly RobotKind Crawler = new()
     {
         Name = "Crawler", Gait = RobotGait.Quad, Plate = new(0.78f, 0.62f, 0.16f), Trim = new(0.12f, 0.12f, 0.12f),
-        Eye = new(1f, 0.15f, 0.1f), HitPoints = 130f, AttackDamage = 0.3f, Inaccuracy = 0.5f, FireInterval = 0.09f,
+        Eye = new(1f, 0.15f, 0.1f), HitPoints = 130f, AttackDamage = 0.22f, Inaccuracy = 0.5f, FireInterval = 0.09f,
         Burst = 8, BurstPause = 1.2f, RunSpeed = 5.6f, StrafeSpeed = 3.4f, FightDistance = 8f, MinDistance = 3.5f,
     };
 
     public static readonly RobotKind Drone = new()
     {
         Name = "Drone", Gait = RobotGait.Hover, Plate = new(0.82f, 0.84f, 0.88f), Trim = new(0.18f, 0.3f, 0.45f),
-        Eye = new(0.2f, 0.9f, 1f), HitPoints = 140f, AttackDamage = 0.35f, Inaccuracy = 0.35f, FireInterval = 0.22f,
+        Eye = new(0.2f, 0.9f, 1f), HitPoints = 140f, AttackDamage = 0.26f, Inaccuracy = 0.35f, FireInterval = 0.22f,
         Burst = 3, BurstPause = 0.7f, RunSpeed = 4.8f, StrafeSpeed = 4.2f, FightDistance = 15f, MinDistance = 7f,
     };
 

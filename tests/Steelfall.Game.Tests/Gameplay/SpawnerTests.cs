@@ -115,28 +115,38 @@ public class SpawnerTests
     }
 
     [Fact]
-    public void Robots_of_the_first_levels_react_slower_and_pause_longer_between_bursts_and_later_ones_fight_at_their_kinds_pace()
+    public void Robots_of_the_first_levels_react_slower_pause_longer_and_come_later_and_later_ones_fight_at_their_kinds_pace()
     {
-        (float reaction, float pause) Spawned(int level)
+        (float reaction, float pause, float wait) Spawned(int level, int mode)
         {
-            using var w = new LevelWorld(SceneNames.Jungle, mode: 1, level: level);
+            using var w = new LevelWorld(SceneNames.Jungle, mode: mode, level: level);
             w.Host.Step(2);
             bool spawned = false;
             for (int i = 0; i < 50 && !spawned; i++) { EnemySpawner.currentAliveEnemies = 0; spawned = w.Spawner.CreatAIEnemy(GameplayRobots.Sentinel); }
             Assert.True(spawned);
             var robot = w.Spawner.enemies[^1].Owner;
-            return (robot.GetComponent<KitEnemyAgent>()!.reactionTime, robot.GetComponent<KitEnemyAttack>()!.burstPause);
+            return (robot.GetComponent<KitEnemyAgent>()!.reactionTime, robot.GetComponent<KitEnemyAttack>()!.burstPause, w.Spawner.waitTime);
         }
         var kind = RobotKinds.Sentinel;
-        var first = Spawned(1);
-        var middle = Spawned(15);
-        var full = Spawned(LevelPace.FullFrom);
-        var last = Spawned(LevelRobotCounts.Levels);
+        var first = Spawned(1, 1);
+        var middle = Spawned(15, 1);
+        var full = Spawned(LevelPace.FullFrom, 1);
+        var last = Spawned(LevelRobotCounts.Levels, 1);
         Assert.True(first.reaction > middle.reaction && middle.reaction > full.reaction, $"{first} {middle} {full}");
         Assert.True(first.pause > middle.pause && middle.pause > full.pause, $"{first} {middle} {full}");
         Assert.True(first.reaction >= kind.ReactionTime * 1.5f, $"level 1 reacts in {first.reaction} s");
-        Assert.Equal((kind.ReactionTime, kind.BurstPause), full);
+        Assert.Equal((kind.ReactionTime, kind.BurstPause), (full.reaction, full.pause));
         Assert.Equal(full, last);
+
+        // Level 1 sends its next robot in later than the default three seconds; from level 4 on it is the default.
+        Assert.True(first.wait > full.wait, $"level 1 waits {first.wait} s");
+        Assert.Equal(3f, Spawned(4, 1).wait);
+
+        // Modes 2 and 3 are sharper from their first level, and as sharp at the end.
+        var advanced = Spawned(1, 2);
+        Assert.True(advanced.reaction < first.reaction && advanced.reaction > full.reaction, $"{advanced}");
+        Assert.Equal(3f, advanced.wait);
+        Assert.Equal(full.reaction, Spawned(LevelPace.FullFrom, 3).reaction);
     }
 
     [Fact]
