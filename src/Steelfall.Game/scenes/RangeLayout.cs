@@ -28,6 +28,9 @@ public static class RangeLayout
         // Two runs of T-wall the robots have to walk round.
         Place(t, models.TWall(16f, 3f, 1), f, -6f, 6f, 0f, Tags.Stone, 0.4f);
         Place(t, models.TWall(12f, 3f, 6), f, 14f, 14f, 90f, Tags.Stone, 0.4f);
+        // A short run on the left flank: it keeps the place beside the stacked containers out of the sight of
+        // robots coming in from the south-west.
+        Place(t, models.TWall(4.6f, 3f, 4), f, -21.5f, -12.5f, 19f, Tags.Stone, 0.4f);
         // Shipping containers, two of them stacked.
         var lower = Place(t, models.Container(Color.FromBytes(168, 62, 44), 0), f, -22f, -4f, 90f, Tags.Metal, 1.3f);
         Place(t, models.Container(Color.FromBytes(52, 94, 150), 1), f, -22f, -4.5f, 96f, Tags.Metal, 0f, lower.Transform.Position.Y + 2.6f);
@@ -44,7 +47,7 @@ public static class RangeLayout
         // A concrete landing where the ramp meets the ground.
         float landingFoot = RangeGround.FootHeight(f, 26f, 7.6f, 1.8f) - 0.2f;
         Place(t, models.Block(new Vector3(3.6f, 0.12f - landingFoot, 1.4f)), f, 26f, 7.5f, 0f, Tags.Stone, 0f, landingFoot);
-        Place(t, models.Railing(8f, 1f, new Vector3(8f, 1f, 0.15f)), f, 26f, 23.7f, 0f, Tags.Metal, 0f, 3f);
+        Place(t, models.Railing(8f, 1f), f, 26f, 23.7f, 0f, Tags.Metal, 0f, 3f);
         // Pillars.
         var pillar = models.Pillar(new Vector3(1.2f, 4f, 1.2f));
         foreach (var (x, z) in new[] { (-16f, 8f), (-28f, 20f), (16f, -16f), (32f, 2f) })

@@ -50,10 +50,11 @@ public sealed class RangeModels
         if (variant == 2)
             for (int s = -1; s <= 1; s += 2)
                 Decal(b[_m.Markings], Matrix4x4.Identity, new Vector3(s * (length * 0.5f + 0.004f), 0.62f * k, 0f), new Vector3(s, 0, 0), new Vector3(0, 0.25f * k, 0), 0.1f, Color.White, RangeTextures.Region(Mark.Hazard));
-        // What collides follows the profile in three steps: the foot, the kink and the upper face.
-        b.Box(new Vector3(0, 0.1f * k, 0), new Vector3(length, 0.2f * k, 0.58f));
-        b.Box(new Vector3(0, 0.325f * k, 0), new Vector3(length, 0.25f * k, 0.36f));
-        b.Box(new Vector3(0, 0.825f * k, 0), new Vector3(length, 0.75f * k, 0.22f));
+        // What collides follows the profile in steps that stay within it (the foot, the kink, the upper face),
+        // so nothing solid stands out of the drawn concrete.
+        b.Box(new Vector3(0, 0.06f * k, 0), new Vector3(length, 0.12f * k, 0.54f));
+        b.Box(new Vector3(0, 0.2f * k, 0), new Vector3(length, 0.16f * k, 0.4f));
+        b.Box(new Vector3(0, 0.77f * k, 0), new Vector3(length, 0.86f * k, 0.2f));
         return b.Build();
     }
 
@@ -84,7 +85,8 @@ public sealed class RangeModels
                 Decal(b[_m.Markings], Matrix4x4.Identity, new Vector3(x, 1.75f * k, -0.165f), -Vector3.UnitZ, new Vector3(0, 0.7f, 0), 0.36f, Color.White, RangeTextures.Region(Mark.Digit1, digit));
             }
         }
-        b.Box(new Vector3(0, 0.17f, 0), new Vector3(length, 0.34f, 0.8f));
+        b.Box(new Vector3(0, 0.15f, 0), new Vector3(length, 0.3f, 0.8f));
+        b.Box(new Vector3(0, 0.38f, 0), new Vector3(length, 0.16f, 0.52f));
         b.Box(new Vector3(0, height * 0.5f, 0), new Vector3(length, height, 0.32f));
         return b.Build();
     }
@@ -144,8 +146,8 @@ public sealed class RangeModels
         Face(steel, Matrix4x4.Identity, new[] { new Vector3(hl - 0.025f, rail, -0.012f), new Vector3(hl - 0.025f, rail, 0.012f), new Vector3(hl - 0.025f, H - rail, 0.012f), new Vector3(hl - 0.025f, H - rail, -0.012f) }, Vector3.UnitX, C(24, 24, 24), FlatSteel);
         foreach (float z in new[] { -0.95f, -0.35f, 0.35f, 0.95f })
         {
-            Prism(steel, At(hl + 0.03f, 0.12f, z), 0.024f, 0.024f, H - 0.24f, 4, C(150, 150, 146), 0f, RangeMaterials.FlatSteel, capTop: false);
-            Box(steel, At(hl + 0.05f, 1.15f, z + 0.08f), new Vector3(0.04f, 0.05f, 0.2f), C(120, 120, 116), FlatSteel);
+            Box(steel, At(hl + 0.005f, H * 0.5f, z), new Vector3(0.05f, H - 0.24f, 0.05f), C(150, 150, 146), FlatSteel);
+            b.Box(new Vector3(hl + 0.005f, H * 0.5f, z), new Vector3(0.05f, H - 0.24f, 0.05f));
         }
         // Frame: corner posts, then the rails along the sides and ends.
         for (int sx = -1; sx <= 1; sx += 2)
@@ -197,9 +199,9 @@ public sealed class RangeModels
     public RangeModel Ramp(Vector3 size)
     {
         var b = new RangeModel.Builder("Ramp");
-        Box(b[_m.Tread], Matrix4x4.Identity, size, C(230, 230, 226), Metres(0.6f), bevel: 0.02f, bottom: true);
+        Box(b[_m.Tread], Matrix4x4.Identity, size - new Vector3(0.16f, 0, 0), C(230, 230, 226), Metres(0.6f), bevel: 0.02f, bottom: true);
         for (int s = -1; s <= 1; s += 2)
-            Box(b[_m.Steel], At(s * (size.X * 0.5f + 0.04f), -0.05f, 0), new Vector3(0.08f, size.Y + 0.2f, size.Z), C(70, 74, 78), FlatSteel, bottom: true);
+            Box(b[_m.Steel], At(s * (size.X * 0.5f - 0.04f), 0.01f, 0), new Vector3(0.08f, size.Y + 0.02f, size.Z), C(70, 74, 78), FlatSteel, bottom: true);
         var hz = RangeTextures.Region(Mark.Hazard);
         for (int i = 0; i < 4; i++)
         {
@@ -210,8 +212,9 @@ public sealed class RangeModels
         return b.Build();
     }
 
-    /// <summary>A guard rail along x: posts and two rails of painted tube (the collider keeps its old slab).</summary>
-    public RangeModel Railing(float length, float height, Vector3 colliderSize)
+    /// <summary>A guard rail along x, centred on its middle: posts and two rails of painted tube, each colliding;
+    /// the gaps are too small to walk through but let shots by.</summary>
+    public RangeModel Railing(float length, float height)
     {
         var b = new RangeModel.Builder("Rail");
         var steel = b[_m.Steel];
@@ -221,10 +224,12 @@ public sealed class RangeModels
         {
             float x = -length * 0.5f + 0.05f + i * (length - 0.1f) / (posts - 1);
             Prism(steel, At(x, -height * 0.5f, 0), 0.04f, 0.04f, height, 4, yellow, 0f, RangeMaterials.FlatSteel);
+            b.Box(new Vector3(x, 0f, 0), new Vector3(0.06f, height, 0.06f));
         }
         Box(steel, At(0, height * 0.5f - 0.02f, 0), new Vector3(length, 0.06f, 0.06f), yellow, FlatSteel, bottom: true);
         Box(steel, At(0, 0f, 0), new Vector3(length, 0.05f, 0.05f), yellow, FlatSteel, bottom: true);
-        b.Box(Vector3.Zero, colliderSize);
+        b.Box(new Vector3(0, height * 0.5f - 0.02f, 0), new Vector3(length, 0.06f, 0.06f));
+        b.Box(Vector3.Zero, new Vector3(length, 0.05f, 0.05f));
         return b.Build();
     }
 
@@ -236,17 +241,21 @@ public sealed class RangeModels
         Box(b[_m.Concrete], At(0, 0.2f, 0), new Vector3(0.9f, 0.5f, 0.9f), C(220, 218, 210), bevel: 0.06f);
         var steel = b[_m.Steel];
         var grey = C(150, 154, 156);
-        Prism(steel, At(0, 0.45f, 0), 0.16f, 0.1f, height - 0.45f, 8, grey, 0f, RangeMaterials.FlatSteel);
+        Prism(steel, At(0, 0.45f, 0), 0.16f, 0.1f, height - 0.45f, 8, grey, 0f, RangeMaterials.FlatSteel, twist: 0f);
         Box(steel, At(0, height - 0.1f, 0), new Vector3(2.0f, 0.1f, 0.1f), grey, FlatSteel, bottom: true);
         foreach (float x in new[] { -0.75f, 0f, 0.75f })
         {
-            var head = At(x, height + 0.18f, 0.12f, 0f, 25f);
+            var head = At(x, height + 0.18f, 0.12f);
             Box(steel, head, new Vector3(0.5f, 0.36f, 0.18f), C(60, 62, 64), FlatSteel, bottom: true);
             Quad(b[_m.Lamp], head, new Vector3(0.21f, -0.15f, 0.093f), new Vector3(-0.21f, -0.15f, 0.093f), new Vector3(-0.21f, 0.15f, 0.093f), new Vector3(0.21f, 0.15f, 0.093f),
                 Color.White, Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY);
         }
         b.Box(new Vector3(0, 0.2f, 0), new Vector3(0.9f, 0.5f, 0.9f));
-        b.Box(new Vector3(0, height * 0.5f, 0), new Vector3(0.28f, height, 0.28f));
+        // The tapering pole in two boxes within it, the arm and the lamps as drawn.
+        b.Box(new Vector3(0, height * 0.3f, 0), new Vector3(0.24f, height * 0.6f, 0.24f));
+        b.Box(new Vector3(0, height * 0.8f, 0), new Vector3(0.18f, height * 0.4f, 0.18f));
+        b.Box(new Vector3(0, height - 0.1f, 0), new Vector3(2.0f, 0.1f, 0.1f));
+        foreach (float x in new[] { -0.75f, 0f, 0.75f }) b.Box(new Vector3(x, height + 0.18f, 0.12f), new Vector3(0.5f, 0.36f, 0.18f));
         return b.Build();
     }
 
@@ -276,9 +285,12 @@ public sealed class RangeModels
                 float yaw = (h - 0.5f) * 8f;
                 Sandbag(sack, At(x, y, z + (h - 0.5f) * 0.04f, yaw), new Vector3(pitch * 1.04f, bag.Y, bag.Z), tint, sag: r == rows - 1 ? 0.12f : 0.04f);
             }
+            // Each course collides as a box the length of its bags, up to the shoulders of the top course.
+            // (within the bags: their folded ends and rounded sides stand a little proud of it).
+            float rowLength = count * pitch - 0.2f;
+            float rowHeight = bag.Y * 0.8f;
+            b.Box(new Vector3(0f, y + rowHeight * 0.5f, z), new Vector3(rowLength, rowHeight, bag.Z * 0.72f));
         }
-        float top = (rows - 1) * bag.Y * 0.88f + bag.Y;
-        b.Box(new Vector3(0, top * 0.5f, -rows * 0.0125f), new Vector3(length, top, bag.Z));
         return b.Build();
     }
 
@@ -309,9 +321,13 @@ public sealed class RangeModels
         Box(wood, At(0, y - 0.04f, 0), new Vector3(w + 0.12f, 0.06f, 0.06f), C(200, 180, 150), Metres(2f));
         var face = RangeTextures.Region(silhouette ? Mark.Silhouette : Mark.Bullseye);
         float cy = y + h * 0.5f;
-        Decal(b[_m.Markings], Matrix4x4.Identity, new Vector3(0, cy, -0.03f), -Vector3.UnitZ, new Vector3(0, h * 0.5f, 0), w * 0.5f, Color.White, face);
-        Decal(b[_m.Markings], Matrix4x4.Identity, new Vector3(0, cy, -0.01f), Vector3.UnitZ, new Vector3(0, h * 0.5f, 0), w * 0.5f, C(210, 206, 196), face);
-        b.Box(new Vector3(0, cy, -0.02f), new Vector3(w, h, 0.04f));
+        // The card: a board printed on both faces.
+        Box(wood, At(0, cy, -0.02f), new Vector3(w, h, 0.03f), C(170, 160, 140), Metres(2f));
+        Decal(b[_m.Markings], Matrix4x4.Identity, new Vector3(0, cy, -0.037f), -Vector3.UnitZ, new Vector3(0, h * 0.5f, 0), w * 0.5f, Color.White, face);
+        Decal(b[_m.Markings], Matrix4x4.Identity, new Vector3(0, cy, -0.003f), Vector3.UnitZ, new Vector3(0, h * 0.5f, 0), w * 0.5f, C(210, 206, 196), face);
+        b.Box(new Vector3(0, cy, -0.02f), new Vector3(w, h, 0.03f));
+        b.Box(new Vector3(0, y - 0.04f, 0), new Vector3(w + 0.12f, 0.06f, 0.06f));
+        b.Box(new Vector3(0, 0.03f, 0), new Vector3(w + 0.5f, 0.06f, 0.55f));
         for (int s = -1; s <= 1; s += 2) b.Box(new Vector3(s * (w * 0.5f + 0.03f), (y + h) * 0.5f, 0), new Vector3(0.05f, y + h, 0.08f));
         return b.Build();
     }
@@ -321,10 +337,11 @@ public sealed class RangeModels
     {
         var b = new RangeModel.Builder("Sign");
         Prism(b[_m.Steel], Matrix4x4.Identity, 0.04f, 0.04f, 1.9f, 6, C(120, 124, 126), 0f, RangeMaterials.FlatSteel);
-        Box(b[_m.Steel], At(0, 1.55f, 0.03f), new Vector3(0.8f, 0.6f, 0.03f), C(90, 90, 90), FlatSteel);
-        Decal(b[_m.Markings], Matrix4x4.Identity, new Vector3(0, 1.55f, 0.048f), Vector3.UnitZ, new Vector3(0, 0.28f, 0), 0.38f, Color.White, RangeTextures.Region(Mark.Sign));
-        Decal(b[_m.Markings], Matrix4x4.Identity, new Vector3(0, 1.55f, 0.012f), -Vector3.UnitZ, new Vector3(0, 0.28f, 0), 0.38f, Color.White, RangeTextures.Region(Mark.Sign));
+        Box(b[_m.Steel], At(0, 1.55f, 0.03f), new Vector3(0.8f, 0.6f, 0.04f), C(90, 90, 90), FlatSteel);
+        Decal(b[_m.Markings], Matrix4x4.Identity, new Vector3(0, 1.55f, 0.052f), Vector3.UnitZ, new Vector3(0, 0.28f, 0), 0.38f, Color.White, RangeTextures.Region(Mark.Sign));
+        Decal(b[_m.Markings], Matrix4x4.Identity, new Vector3(0, 1.55f, 0.008f), -Vector3.UnitZ, new Vector3(0, 0.28f, 0), 0.38f, Color.White, RangeTextures.Region(Mark.Sign));
         b.Box(new Vector3(0, 0.95f, 0), new Vector3(0.08f, 1.9f, 0.08f));
+        b.Box(new Vector3(0, 1.55f, 0.03f), new Vector3(0.8f, 0.6f, 0.04f));
         return b.Build();
     }
 }
