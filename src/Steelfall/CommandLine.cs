@@ -37,6 +37,8 @@ public sealed record Options
     public bool NoCold { get; init; }
     /// <summary>bench, internal: this process is one cold start; it reports its first frame and quits.</summary>
     public bool ColdChild { get; init; }
+    /// <summary>bench: save a picture of each scene's last timed frame in this folder.</summary>
+    public string? Shots { get; init; }
     /// <summary>No adverts in this run.</summary>
     public bool NoAds { get; init; }
     /// <summary>Wipe the preferences and the progress file first, then start from the first scene.</summary>
@@ -139,6 +141,8 @@ public static class CommandLine
         Flag("--orders", "draw the scenes in the order given and again in reverse, in one process", o => o with { Orders = true }),
         Flag("--logic-only", "time the logic only, without the window", o => o with { LogicOnly = true }),
         Flag("--no-cold", "leave out the cold starts (each scene's first frame in a fresh process)", o => o with { NoCold = true }),
+        Text("--shots", "DIR", "save a picture of each scene's last timed frame in DIR (SCENE.png), to compare the look",
+            "a folder", (o, v) => o with { Shots = v }),
         Flag("--cold-child", "internal: run one cold start and report it", o => o with { ColdChild = true }),
     };
 

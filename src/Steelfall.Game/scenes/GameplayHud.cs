@@ -36,11 +36,16 @@ public static class GameplayHud
     /// <summary>Builds the HUD and fills the level controller's and timer's references to it.</summary>
     public static Refs Build(GameManager gm, Timer timer, KitPlayer player)
     {
-        // The kit's HUD gives the crosshair, hit marker, scope, damage flash and direction arrow; its health,
-        // ammunition, weapon strip, status and help readouts are replaced by the level's own.
-        var kitHud = KitHud.Create(player, showHelp: false);
-        foreach (var name in new[] { "HealthBack", "AmmoBack", "WeaponStrip", "Status", "Help" })
+        // The kit's HUD gives the crosshair, hit marker, scope, damage flash, direction arrow and the controls line
+        // (shown as play begins, and again while F1 is held); its health, ammunition, weapon strip and status
+        // readouts are replaced by the level's own.
+        var kitHud = KitHud.Create(player, showHelp: true);
+        foreach (var name in new[] { "HealthBack", "AmmoBack", "WeaponStrip", "Status" })
             Child(kitHud.SceneObject, name)?.SetActive(false);
+        // The top edge holds the banner and the level's readouts: the controls line goes under the time bar.
+        kitHud.helpText?.GetComponent<UiRect>()?.Place(new Vector2(0.5f, 0), new Vector2(0, Below + 110f), new Vector2(1200, 20));
+        kitHud.helpWaiting = true;
+        kitHud.SceneObject.AddComponent<LevelHelpLine>(l => { l.gm = gm; l.hud = kitHud; });
 
         var canvas = UiCanvas.Create("LevelHud", 12);
         var root = canvas.Transform;
@@ -184,7 +189,7 @@ public static class GameplayHud
 
         var auto = F.Element(root, "AutoFireButton", F.TopRight, new Vector2(-288, Below), new Vector2(64, 64));
         var autoImg = auto.SceneObject.AddComponent<UiImage>(i => { i.Sprite = UiSprites.Circle(); i.Color = UiTheme.PanelLight.WithAlpha(0.7f); });
-        var autoButton = auto.SceneObject.AddComponent<UiButton>(b => b.TargetGraphic = autoImg);
+        var autoButton = auto.SceneObject.AddComponent<UiButton>(b => { b.TargetGraphic = autoImg; b.Navigable = false; });
         autoButton.OnClick.AddListener(gm.OnAutoFireClick);
         var on = Label(auto.Transform, "AutoOn", "AUTO\nON", 13, UiAlign.Center, F.Center, Vector2.Zero, new Vector2(60, 40), new Color(0.45f, 1f, 0.5f));
         on.Wrap = true;
@@ -196,6 +201,26 @@ public static class GameplayHud
         controls.Add(auto.SceneObject);
 
         root.Owner.AddComponent<LevelHudKeys>(k => { k.gm = gm; k.pause = pause; });
+
+        // The touch controls show only when the settings ask for them; two lines of key hints stand in for their key chips.
+        var gate = pad.Root.AddComponent<TouchControlsGate>();
+        var layer = F.Fill(pad.Root.Transform, "TouchLayer");
+        gate.layer = layer;
+        var touch = new List<SceneObject> { pad.Joystick.SceneObject, change.SceneObject, fire1 };
+        foreach (var name in new[] { "Fire", "Zoom", "Reload", "Jump", "Crouch", "Sprint" }) touch.Add(buttons[name].SceneObject);
+        foreach (var o in touch) o.Transform.SetParent(layer.Transform, keepWorld: false);
+        gate.keyHints = KeyHints(pad.Root.Transform).SceneObject;
+    }
+
+    /// <summary>Two lines of the play keys in the bottom right corner (the touch buttons' key chips when those are hidden).</summary>
+    private static UiText KeyHints(Transform parent)
+    {
+        string Key(string action, string fallback) { var h = OnScreenInput.HintFor(action); return h.Length > 0 ? h : fallback; }
+        string line = $"{Key("Fire", "LMB")} fire   {Key("Zoom", "RMB")} aim   {Key("Reload", "R")} reload   {Key("Jump", "Space")} jump\n"
+            + $"{Key("Crouch", "C")} crouch   {Key("Sprint", "Shift")} sprint   Q weapon";
+        var t = Label(parent, "KeyHints", line, 14, UiAlign.Right, F.BottomRight, new Vector2(-16, -12), new Vector2(380, 44), UiTheme.TextDim);
+        t.RaycastTarget = false;
+        return t;
     }
 
     private static UiButton RoundButton(Transform parent, string name, string icon, string key, Vector2 offset, float size, Color color, Vector2? anchor = null)
