@@ -31,6 +31,13 @@ public sealed class KitHud : Component
     private float _flash;
     private float _helpSince = -1f;
 
+    /// <summary>While set, the help line waits (hidden unless "Help" is held) and its time has not begun: a level
+    /// keeps it back until play begins, so it is not spent behind an opening or a mission text.</summary>
+    public bool helpWaiting;
+
+    /// <summary>Ends the wait: the help line shows in full from now on, then fades as at the start.</summary>
+    public void StartHelp() { helpWaiting = false; _helpSince = -1f; }
+
     /// <summary>The help line shows in full for this long after the HUD's first frame, then fades out over
     /// <see cref="HelpFadeSeconds"/>; holding "Help" (F1) brings it back.</summary>
     public const float HelpSeconds = 8f, HelpFadeSeconds = 2f;
@@ -134,7 +141,7 @@ public sealed class KitHud : Component
 
         var status = Text(root, "Status", "", 22, UiAlign.Center);
         status.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 80), new Vector2(600, 30));
-        var help = Text(root, "Help", showHelp ? "WASD move   Mouse look   LMB fire   RMB aim   R reload   1-0 / wheel weapons   Shift sprint   C crouch   Space jump   E use   Q next weapon   Esc release mouse   F1 help" : "", 13, UiAlign.Center);
+        var help = Text(root, "Help", showHelp ? HelpLine() : "", 13, UiAlign.Center);
         help.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(1200, 20));
         help.Color = new Color(1, 1, 1, 0.7f);
 
@@ -249,9 +256,9 @@ public sealed class KitHud : Component
 
         if (helpText != null && helpText.Text.Length > 0)
         {
-            if (_helpSince < 0f) _helpSince = now;
+            if (_helpSince < 0f && !helpWaiting) _helpSince = now;
             float shown = now - _helpSince;
-            float alpha = Input.GetButton("Help") ? 1f : Math.Clamp(1f - (shown - HelpSeconds) / HelpFadeSeconds, 0f, 1f);
+            float alpha = Input.GetButton("Help") ? 1f : helpWaiting ? 0f : Math.Clamp(1f - (shown - HelpSeconds) / HelpFadeSeconds, 0f, 1f);
             // Hidden once faded: a long line of text is not free to draw on every frame.
             bool visible = alpha > 0f;
             if (helpText.SceneObject.ActiveSelf != visible) helpText.SceneObject.SetActive(visible);
@@ -334,5 +341,16 @@ public sealed class KitHud : Component
             bool diag = (MathF.Abs(u - v) < 1.8f || MathF.Abs(u + v) < 1.8f) && MathF.Abs(u) > 4f;
             return diag ? Color.White : Color.Clear;
         });
+    }
+
+    /// <summary>The controls line shown at the start: the play actions as they are bound now, so a rebound key
+    /// shows its new name.</summary>
+    private static string HelpLine()
+    {
+        var t = InputManager.Table;
+        string K(string action, string fallback) { var h = t.HintFor(action); return h.Length > 0 ? h : fallback; }
+        return $"WASD move   Mouse look   {K("Fire", "LMB")} fire   {K("Zoom", "RMB")} aim   {K("Reload", "R")} reload   " +
+               $"1-0 / wheel weapons   {K("Sprint", "Shift")} sprint   {K("Crouch", "C")} crouch   {K("Jump", "Space")} jump   " +
+               $"{K("Use", "E")} use   Q next weapon   Esc pause   F1 help";
     }
 }
