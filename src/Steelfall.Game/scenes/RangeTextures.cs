@@ -193,7 +193,7 @@ public static class RangeTextures
         c = Color.Lerp(c, Hex(0x6E6C66), S(0.55f, 0.9f, Noise.Fbm(u * 20, v * 2, 3, 203, 20)) * 0.3f);
         // Air pores and aggregate specks.
         float pore = Noise.Hash((int)(u * 256), (int)(v * 256), 204);
-        if (pore > 0.96f) c *= 0.72f; else if (pore < 0.03f) c *= 1.1f;
+        if (pore > 0.965f) c *= 0.8f; else if (pore < 0.03f) c *= 1.08f;
         // Formwork seams and tie holes every tile (2 m): a horizontal joint and two rows of holes.
         float jv = MathF.Abs(v - 0.5f);
         if (jv < 0.006f) c *= 0.7f; else if (jv < 0.012f) c *= 1.06f;
