@@ -40,7 +40,7 @@ public static class WeaponHands
 
     public static KitParts Build(int index)
     {
-        var p = new KitParts { Bevelled = true };
+        var p = new KitParts { Bevelled = true, FinishOf = c => c == Glove ? KitFinish.Polymer : KitFinish.Fabric };
         var right = RightHand(index);
         var left = LeftHand(index);
         bool handgun = index is 0 or 1;

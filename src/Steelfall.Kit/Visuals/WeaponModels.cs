@@ -42,6 +42,17 @@ public static class WeaponModels
     private static readonly Vector3 PistolHip = new(0.165f, -0.155f, 0.4f);
     private static readonly Vector3 RifleHip = new(0.185f, -0.185f, 0.42f);
 
+    /// <summary>A close-up model's parts: bevelled, each finished by what its colour is made of.</summary>
+    private static KitParts Parts() => new() { Bevelled = true, FinishOf = FinishOf };
+
+    /// <summary>The palette's materials: wood is walnut, the coloured and black furniture polymer, the rest steel.</summary>
+    public static KitFinish FinishOf(Color c)
+    {
+        if (c == Wood) return KitFinish.Wood;
+        if (c == Steel || c == Dark || c == Chrome) return KitFinish.Metal;
+        return KitFinish.Polymer;
+    }
+
     public static WeaponModel Build(int index) => index switch
     {
         0 => Revolver(),
@@ -60,7 +71,7 @@ public static class WeaponModels
 
     private static WeaponModel Revolver()
     {
-        var p = new KitParts { Bevelled = true }
+        var p = Parts()
             .Box(new(0, -0.05f, -0.02f), new(0.028f, 0.1f, 0.04f), Wood, new(-15, 0, 0))
             .Box(new(0, 0.01f, 0.03f), new(0.03f, 0.035f, 0.09f), Steel)
             .TubeZ(new(0, 0.018f, 0.05f), 0.022f, 0.045f, Chrome, 8)
@@ -74,7 +85,7 @@ public static class WeaponModels
 
     private static WeaponModel Pistol()
     {
-        var p = new KitParts { Bevelled = true }
+        var p = Parts()
             .Box(new(0, -0.045f, -0.01f), new(0.03f, 0.1f, 0.045f), Black, new(-12, 0, 0))
             .Box(new(0, 0.012f, 0.06f), new(0.032f, 0.032f, 0.19f), Dark)
             .Box(new(0, -0.01f, 0.06f), new(0.028f, 0.018f, 0.16f), Black)
@@ -82,13 +93,13 @@ public static class WeaponModels
             .Box(new(0, -0.022f, 0.04f), new(0.006f, 0.02f, 0.04f), Black)
             .Box(new(0, 0.032f, 0.145f), new(0.004f, 0.008f, 0.006f), Steel)
             .Box(new(0, 0.032f, -0.02f), new(0.02f, 0.008f, 0.008f), Steel);
-        var glow = new KitParts { Bevelled = true }.Box(new(0, 0.037f, 0.145f), new(0.003f, 0.003f, 0.003f), new Color(0.3f, 1f, 0.4f));
+        var glow = Parts().Box(new(0, 0.037f, 0.145f), new(0.003f, 0.003f, 0.003f), new Color(0.3f, 1f, 0.4f));
         return new WeaponModel(p, null, default, glow, new(0, 0.015f, 0.17f), 0.036f, PistolHip) { AimDistance = 0.3f, ViewScale = 0.95f };
     }
 
     private static WeaponModel Smg()
     {
-        var p = new KitParts { Bevelled = true }
+        var p = Parts()
             .Box(new(0, -0.045f, 0f), new(0.03f, 0.09f, 0.04f), Black, new(-10, 0, 0))
             .Box(new(0, 0.015f, 0.08f), new(0.045f, 0.06f, 0.24f), Dark)
             .Box(new(0, -0.07f, 0.1f), new(0.025f, 0.15f, 0.035f), Black, new(8, 0, 0))
@@ -104,7 +115,7 @@ public static class WeaponModels
 
     private static WeaponModel Shotgun()
     {
-        var p = new KitParts { Bevelled = true }
+        var p = Parts()
             .Box(new(0, -0.04f, 0f), new(0.03f, 0.08f, 0.04f), Wood, new(-20, 0, 0))
             .Box(new(0, 0.01f, 0.06f), new(0.045f, 0.065f, 0.18f), Dark)
             .TubeZ(new(0, 0.03f, 0.36f), 0.017f, 0.5f, Steel)
@@ -125,7 +136,7 @@ public static class WeaponModels
 
     private static WeaponModel Dmr()
     {
-        var p = new KitParts { Bevelled = true }
+        var p = Parts()
             .Box(new(0, -0.045f, 0f), new(0.03f, 0.09f, 0.04f), Olive, new(-15, 0, 0))
             .Box(new(0, 0.015f, 0.08f), new(0.045f, 0.06f, 0.26f), Olive)
             .Box(new(0, -0.06f, 0.11f), new(0.028f, 0.1f, 0.05f), Dark)
@@ -139,13 +150,13 @@ public static class WeaponModels
             .Box(new(0.017f, 0.077f, 0.14f), new(0.004f, 0.036f, 0.012f), Black)
             .Box(new(-0.017f, 0.077f, 0.14f), new(0.004f, 0.036f, 0.012f), Black)
             .Box(new(0, 0.097f, 0.14f), new(0.038f, 0.005f, 0.012f), Black);
-        var glow = new KitParts { Bevelled = true }.Box(new(0, 0.077f, 0.146f), new(0.0022f, 0.0022f, 0.001f), new Color(1f, 0.1f, 0.1f));
+        var glow = Parts().Box(new(0, 0.077f, 0.146f), new(0.0022f, 0.0022f, 0.001f), new Color(1f, 0.1f, 0.1f));
         return new WeaponModel(p, null, default, glow, new(0, 0.025f, 0.68f), 0.077f, RifleHip);
     }
 
     private static WeaponModel Lmg()
     {
-        var p = new KitParts { Bevelled = true }
+        var p = Parts()
             .Box(new(0, -0.045f, 0f), new(0.032f, 0.09f, 0.045f), Black, new(-12, 0, 0))
             .Box(new(0, 0.02f, 0.1f), new(0.07f, 0.08f, 0.3f), Dark)
             .TubeZ(new(0, 0.03f, 0.42f), 0.03f, 0.3f, Black)
@@ -163,7 +174,7 @@ public static class WeaponModels
     private static WeaponModel Carbine()
     {
         var cyan = new Color(0.2f, 0.85f, 1f);
-        var p = new KitParts { Bevelled = true }
+        var p = Parts()
             .Box(new(0, -0.045f, 0f), new(0.03f, 0.09f, 0.04f), new(0.85f, 0.86f, 0.88f), new(-12, 0, 0))
             .Box(new(0, 0.02f, 0.1f), new(0.05f, 0.07f, 0.32f), new(0.85f, 0.86f, 0.88f))
             .Box(new(0, -0.002f, 0.32f), new(0.042f, 0.045f, 0.16f), Dark)
@@ -171,7 +182,7 @@ public static class WeaponModels
             .Box(new(0, -0.065f, 0.13f), new(0.03f, 0.08f, 0.06f), Dark, new(10, 0, 0))
             .Box(new(0, 0.0f, -0.14f), new(0.04f, 0.08f, 0.2f), new(0.85f, 0.86f, 0.88f))
             .Box(new(0, 0.07f, 0.1f), new(0.03f, 0.03f, 0.07f), Black);
-        var glow = new KitParts { Bevelled = true }
+        var glow = Parts()
             .Box(new(0.026f, 0.03f, 0.1f), new(0.004f, 0.008f, 0.26f), cyan)
             .Box(new(-0.026f, 0.03f, 0.1f), new(0.004f, 0.008f, 0.26f), cyan)
             .Box(new(0, 0.092f, 0.134f), new(0.003f, 0.003f, 0.002f), new Color(1f, 0.3f, 0.2f));
@@ -180,7 +191,7 @@ public static class WeaponModels
 
     private static WeaponModel AssaultRifle()
     {
-        var p = new KitParts { Bevelled = true }
+        var p = Parts()
             .Box(new(0, -0.045f, 0f), new(0.03f, 0.09f, 0.04f), Black, new(-15, 0, 0))
             .Box(new(0, 0.015f, 0.08f), new(0.045f, 0.06f, 0.24f), Dark)
             .Box(new(0, -0.06f, 0.11f), new(0.026f, 0.09f, 0.05f), Dark, new(12, 0, 0))
@@ -195,13 +206,13 @@ public static class WeaponModels
             .Box(new(0.009f, 0.074f, 0.04f), new(0.004f, 0.014f, 0.012f), Black)
             .Box(new(-0.009f, 0.074f, 0.04f), new(0.004f, 0.014f, 0.012f), Black)
             .Box(new(0, 0.066f, 0.38f), new(0.004f, 0.026f, 0.008f), Black);
-        var glow = new KitParts { Bevelled = true }.Box(new(0, 0.0785f, 0.38f), new(0.003f, 0.003f, 0.003f), new Color(1f, 0.15f, 0.1f));
+        var glow = Parts().Box(new(0, 0.0785f, 0.38f), new(0.003f, 0.003f, 0.003f), new Color(1f, 0.15f, 0.1f));
         return new WeaponModel(p, null, default, glow, new(0, 0.025f, 0.56f), 0.079f, RifleHip);
     }
 
     private static WeaponModel Sniper()
     {
-        var p = new KitParts { Bevelled = true }
+        var p = Parts()
             .Box(new(0, -0.045f, 0f), new(0.03f, 0.09f, 0.04f), Olive, new(-15, 0, 0))
             .Box(new(0, 0.015f, 0.1f), new(0.045f, 0.055f, 0.28f), Olive)
             .TubeZ(new(0, 0.025f, 0.52f), 0.012f, 0.6f, Dark)
@@ -214,13 +225,13 @@ public static class WeaponModels
             .TubeX(new(0.035f, 0.03f, 0.01f), 0.006f, 0.05f, Chrome)
             .Sphere(new(0.06f, 0.03f, 0.01f), new(0.018f, 0.018f, 0.018f), Chrome)
             .Box(new(0, -0.06f, 0.1f), new(0.026f, 0.05f, 0.06f), Dark);
-        var glow = new KitParts { Bevelled = true }.TubeZ(new(0, 0.095f, 0.292f), 0.026f, 0.004f, Lens);
+        var glow = Parts().TubeZ(new(0, 0.095f, 0.292f), 0.026f, 0.004f, Lens);
         return new WeaponModel(p, null, default, glow, new(0, 0.025f, 0.83f), 0.095f, RifleHip + new Vector3(0, 0, -0.04f));
     }
 
     private static WeaponModel AntiMateriel()
     {
-        var p = new KitParts { Bevelled = true }
+        var p = Parts()
             .Box(new(0, -0.05f, 0f), new(0.034f, 0.1f, 0.045f), Black, new(-12, 0, 0))
             .Box(new(0, 0.02f, 0.12f), new(0.065f, 0.08f, 0.36f), Dark)
             .TubeZ(new(0, 0.03f, 0.6f), 0.019f, 0.6f, Black)
@@ -235,13 +246,13 @@ public static class WeaponModels
             .Box(new(0, 0.075f, 0.13f), new(0.03f, 0.03f, 0.12f), Dark)
             .Box(new(0.014f, -0.03f, 0.62f), new(0.012f, 0.012f, 0.22f), Steel, new(-8, 0, 0))
             .Box(new(-0.014f, -0.03f, 0.62f), new(0.012f, 0.012f, 0.22f), Steel, new(-8, 0, 0));
-        var glow = new KitParts { Bevelled = true }.TubeZ(new(0, 0.11f, 0.337f), 0.03f, 0.004f, Lens);
+        var glow = Parts().TubeZ(new(0, 0.11f, 0.337f), 0.03f, 0.004f, Lens);
         return new WeaponModel(p, null, default, glow, new(0, 0.03f, 0.97f), 0.11f, RifleHip + new Vector3(0.01f, -0.01f, -0.06f));
     }
 
     private static WeaponModel Minigun()
     {
-        var p = new KitParts { Bevelled = true }
+        var p = Parts()
             .Box(new(0, 0.0f, 0.05f), new(0.12f, 0.12f, 0.22f), Olive)
             .TubeZ(new(0, 0.0f, 0.18f), 0.05f, 0.05f, Dark)
             .Box(new(0, 0.1f, 0.05f), new(0.02f, 0.06f, 0.14f), Black)
@@ -252,7 +263,7 @@ public static class WeaponModels
             // Fore grip under the barrel housing, with its clamp.
             .Box(new(0, -0.075f, 0.17f), new(0.026f, 0.07f, 0.032f), Black, new(8, 0, 0))
             .Box(new(0, -0.045f, 0.17f), new(0.05f, 0.014f, 0.05f), Dark);
-        var spinner = new KitParts { Bevelled = true };
+        var spinner = Parts();
         for (int i = 0; i < 6; i++)
         {
             float a = i * MathF.PI / 3f;
@@ -266,7 +277,7 @@ public static class WeaponModels
     private static WeaponModel ChargeRifle()
     {
         var white = new Color(0.8f, 0.82f, 0.86f);
-        var p = new KitParts { Bevelled = true }
+        var p = Parts()
             .Box(new(0, -0.045f, 0f), new(0.03f, 0.09f, 0.04f), Dark, new(-12, 0, 0))
             .Box(new(0, 0.02f, 0.08f), new(0.055f, 0.075f, 0.28f), white)
             .Box(new(0, -0.005f, -0.15f), new(0.045f, 0.08f, 0.22f), white)
@@ -278,9 +289,9 @@ public static class WeaponModels
             .Box(new(-0.018f, 0.085f, 0.12f), new(0.004f, 0.036f, 0.01f), Dark)
             .Box(new(0, 0.104f, 0.12f), new(0.04f, 0.004f, 0.01f), Dark)
             .Box(new(0, -0.06f, 0.12f), new(0.035f, 0.06f, 0.07f), Dark);
-        var coils = new KitParts { Bevelled = true };
-        for (int i = 0; i < 5; i++) coils.TubeZ(new(0, 0.025f, 0.26f + i * 0.065f), 0.032f, 0.018f, new Color(0.55f, 0.35f, 0.2f), 12);
-        var glow = new KitParts { Bevelled = true }
+        var coils = Parts();
+        for (int i = 0; i < 5; i++) coils.TubeZ(new(0, 0.025f, 0.26f + i * 0.065f), 0.032f, 0.018f, new Color(0.55f, 0.35f, 0.2f), 12, KitFinish.Metal);
+        var glow = Parts()
             .TubeZ(new(0, 0.025f, 0.4f), 0.018f, 0.36f, new Color(0.7f, 0.4f, 1f), 8)
             .Box(new(0, 0.085f, 0.125f), new(0.0025f, 0.0025f, 0.001f), new Color(0.8f, 0.5f, 1f))
             .Box(new(0.026f, 0.045f, 0.06f), new(0.003f, 0.01f, 0.16f), new Color(0.7f, 0.4f, 1f))
