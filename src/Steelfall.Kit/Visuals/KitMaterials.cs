@@ -10,7 +10,7 @@ public static class KitMaterials
 {
     private static Material? _flash, _gunMetal, _robotPlate, _glow, _glowAdd, _flat, _finished;
 
-    private const int FinishWidth = 256, FinishBandRows = 64, FinishBands = 4, FinishPad = 3;
+    private const int FinishWidth = 256, FinishBandRows = 64, FinishBands = 8, FinishPad = 3;
 
     /// <summary>Where row <paramref name="t"/> (0..1 across a face) of a finish's band lies in the texture.</summary>
     public static float FinishBandV(KitFinish finish, float t)
@@ -21,54 +21,82 @@ public static class KitMaterials
     }
 
     /// <summary>
-    /// The finishes of the weapon in hand and its hands, one band each, 64 rows high and repeating along u: blued
-    /// steel brushed along the part with scratches, grime in the hollows and its rims worn bright; stippled polymer;
-    /// walnut with wavy grain; woven cloth. Near white, so the parts' colours tint it; the top and bottom rows of each
-    /// band (the rims of every face) are lighter, the wear of edges.
+    /// The finishes of the weapon in hand and its hands, one band each, 64 rows high and repeating along u (see
+    /// <see cref="KitFinish"/>). Near white, so the parts' colours tint it; the top and bottom rows of each band (the
+    /// rims of every face) are lighter, the wear of edges. Texels are cheap hashes and stretched value noise, so the
+    /// texture is made in a few milliseconds.
     /// </summary>
     public static Texture FinishTexture()
     {
         var t = new Texture(FinishWidth, FinishBandRows * FinishBands, "WeaponFinish");
+        const float Period = 1f / 256f;
         return t.Fill((x, y) =>
         {
             int band = y / FinishBandRows;
             float r = (y % FinishBandRows - FinishPad + 0.5f) / (FinishBandRows - 2 * FinishPad);
-            float edge = MathF.Max(0f, 1f - MathF.Min(r, 1f - r) / 0.09f);
-            float u = (x + 0.5f) / FinishWidth;
+            float rim = MathF.Max(0f, 1f - MathF.Min(r, 1f - r) / 0.09f);
+            rim *= rim;
+            float u = (x + 0.5f) * Period;
+            float fine = Noise.Hash(x, y, 30 + band);
             float v;
-            switch (band)
+            switch ((KitFinish)(band + 1))
             {
-                case 0:
+                case KitFinish.Metal:
                 {
                     float streak = Streak(u, r, 48, 6, 31);
-                    float fine = Noise.Hash(x, y, 32) * 0.06f;
-                    float grime = MathF.Max(0f, Noise.Fbm(u * 6f, r * 1.5f + band, 3, 33, 6) - 0.5f) * 0.5f;
-                    bool scratch = Noise.Hash(x / 9, y, 34) > 0.985f;
-                    v = 0.74f + streak * 0.16f + fine - grime + (scratch ? 0.22f : 0f) + edge * edge * 0.3f;
+                    float grime = MathF.Max(0f, Streak(u, r, 6, 2, 33) - 0.55f) * 0.6f;
+                    bool scratch = Noise.Hash(x / 11, y, 34) > 0.982f;
+                    v = 0.72f + streak * 0.16f + fine * 0.06f - grime + (scratch ? 0.25f : 0f) + rim * 0.34f;
                     break;
                 }
-                case 1:
+                case KitFinish.Polymer:
+                    v = 0.8f + (fine - 0.5f) * 0.14f + (Streak(u, r, 16, 3, 42) - 0.5f) * 0.1f + rim * 0.14f;
+                    break;
+                case KitFinish.Wood:
                 {
-                    float stipple = Noise.Hash(x, y, 41);
-                    float blotch = Noise.Fbm(u * 8f, r * 2f, 2, 42, 8);
-                    v = 0.8f + (stipple - 0.5f) * 0.14f + (blotch - 0.5f) * 0.1f + edge * edge * 0.14f;
+                    float warp = Streak(u, r, 8, 2, 51);
+                    float line = 0.5f + 0.5f * MathF.Cos((r * 2.2f + warp * 3.5f) * MathF.Tau);
+                    v = 0.78f + Streak(u, r, 40, 14, 52) * 0.22f - line * line * line * 0.28f + rim * 0.12f;
                     break;
                 }
-                case 2:
+                case KitFinish.Fabric:
                 {
-                    float warp = Noise.Fbm(u * 4f, r * 1.2f, 2, 51, 4);
-                    float phase = r * 2.2f + warp * 3.5f;
-                    float line = 0.5f + 0.5f * MathF.Cos(phase * MathF.Tau);
-                    float streak = Streak(u, r, 40, 14, 52);
-                    v = 0.78f + streak * 0.22f - line * line * line * 0.28f + edge * edge * 0.12f;
+                    // A twill: diagonal ribs two texels apart, with a slubby thread tone.
+                    bool rib = ((x + y) >> 1) % 2 == 0;
+                    v = 0.82f + (rib ? 0.06f : -0.06f) + (Streak(u, r, 64, 24, 61) - 0.5f) * 0.12f;
+                    break;
+                }
+                case KitFinish.Ribbed:
+                {
+                    // Grooves across the part every 8 texels (about 8 mm): a dark slot, a lit ridge edge after it.
+                    int g = x % 8;
+                    float ridge = g < 3 ? 0.38f : g == 3 ? 1.12f : 0.86f;
+                    v = ridge * (0.9f + fine * 0.1f) + rim * 0.25f;
+                    break;
+                }
+                case KitFinish.Vented:
+                {
+                    // Oblong slots in a row along the middle of each face, 32 texels apart.
+                    float sx = MathF.Abs((x % 32) - 15.5f), sy = (r - 0.5f) * 58f;
+                    float ex = MathF.Max(0f, sx - 5f);
+                    bool slot = ex * ex + sy * sy < 20f;
+                    bool lip = !slot && ex * ex + sy * sy < 36f;
+                    v = slot ? 0.22f : (0.8f + (fine - 0.5f) * 0.12f) * (lip ? (sy < 0 ? 1.15f : 0.8f) : 1f) + rim * 0.16f;
+                    break;
+                }
+                case KitFinish.Checkered:
+                {
+                    // Diamond checkering: two crossing sets of fine grooves.
+                    int a = (x + y) % 8, b = (x - y + 1024) % 8;
+                    v = (a == 0 || b == 0 ? 0.55f : 0.9f) * (0.92f + fine * 0.08f) + rim * 0.12f;
                     break;
                 }
                 default:
                 {
-                    // A twill: diagonal ribs two texels apart, with a slubby thread tone.
-                    bool rib = ((x + y) >> 1) % 2 == 0;
-                    float slub = Streak(u, r, 64, 24, 61);
-                    v = 0.82f + (rib ? 0.06f : -0.06f) + (slub - 0.5f) * 0.12f;
+                    // Leather: soft mottling, creases, a stitched seam near each rim.
+                    float mottle = Streak(u, r, 24, 5, 81);
+                    bool stitch = (MathF.Abs(r - 0.1f) < 0.02f || MathF.Abs(r - 0.9f) < 0.02f) && x % 6 < 3;
+                    v = 0.76f + (mottle - 0.5f) * 0.16f + (fine - 0.5f) * 0.06f + (stitch ? 0.25f : 0f) + rim * 0.1f;
                     break;
                 }
             }

@@ -86,7 +86,7 @@ public static class WeaponModels
     private static WeaponModel Pistol()
     {
         var p = Parts()
-            .Box(new(0, -0.045f, -0.01f), new(0.03f, 0.1f, 0.045f), Black, new(-12, 0, 0))
+            .Box(new(0, -0.045f, -0.01f), new(0.03f, 0.1f, 0.045f), Black, new(-12, 0, 0), finish: KitFinish.Checkered)
             .Box(new(0, 0.012f, 0.06f), new(0.032f, 0.032f, 0.19f), Dark)
             .Box(new(0, -0.01f, 0.06f), new(0.028f, 0.018f, 0.16f), Black)
             .TubeZ(new(0, 0.015f, 0.158f), 0.007f, 0.01f, Black)
@@ -100,12 +100,12 @@ public static class WeaponModels
     private static WeaponModel Smg()
     {
         var p = Parts()
-            .Box(new(0, -0.045f, 0f), new(0.03f, 0.09f, 0.04f), Black, new(-10, 0, 0))
+            .Box(new(0, -0.045f, 0f), new(0.03f, 0.09f, 0.04f), Black, new(-10, 0, 0), finish: KitFinish.Checkered)
             .Box(new(0, 0.015f, 0.08f), new(0.045f, 0.06f, 0.24f), Dark)
-            .Box(new(0, -0.07f, 0.1f), new(0.025f, 0.15f, 0.035f), Black, new(8, 0, 0))
-            .TubeZ(new(0, 0.02f, 0.26f), 0.02f, 0.12f, Black)
+            .Box(new(0, -0.07f, 0.1f), new(0.025f, 0.15f, 0.035f), Black, new(8, 0, 0), finish: KitFinish.Ribbed)
+            .TubeZ(new(0, 0.02f, 0.26f), 0.02f, 0.12f, Black, finish: KitFinish.Vented)
             .TubeZ(new(0, 0.02f, 0.34f), 0.008f, 0.06f, Steel)
-            .Box(new(0, 0.052f, 0.08f), new(0.01f, 0.015f, 0.2f), Steel)
+            .Box(new(0, 0.052f, 0.08f), new(0.01f, 0.015f, 0.2f), Steel, finish: KitFinish.Ribbed)
             .Box(new(0, -0.03f, 0.22f), new(0.022f, 0.06f, 0.025f), Black)
             .Box(new(0.018f, 0.01f, -0.1f), new(0.006f, 0.012f, 0.2f), Steel)
             .Box(new(-0.018f, 0.01f, -0.1f), new(0.006f, 0.012f, 0.2f), Steel)
@@ -126,7 +126,7 @@ public static class WeaponModels
             .Box(new(0, -0.025f, 0.04f), new(0.006f, 0.025f, 0.04f), Dark)
             // Ejection port on the right, a rib along the top, a band holding barrel and magazine tube.
             .Box(new(0.0235f, 0.02f, 0.08f), new(0.003f, 0.022f, 0.06f), Black)
-            .Box(new(0, 0.045f, 0.07f), new(0.012f, 0.006f, 0.17f), Black)
+            .Box(new(0, 0.045f, 0.07f), new(0.012f, 0.006f, 0.17f), Black, finish: KitFinish.Ribbed)
             .TubeZ(new(0, 0.015f, 0.52f), 0.03f, 0.016f, Dark)
             .Box(new(0, -0.03f, -0.005f), new(0.02f, 0.006f, 0.07f), Black);
         // Grooves round the pump.
@@ -137,10 +137,10 @@ public static class WeaponModels
     private static WeaponModel Dmr()
     {
         var p = Parts()
-            .Box(new(0, -0.045f, 0f), new(0.03f, 0.09f, 0.04f), Olive, new(-15, 0, 0))
+            .Box(new(0, -0.045f, 0f), new(0.03f, 0.09f, 0.04f), Olive, new(-15, 0, 0), finish: KitFinish.Checkered)
             .Box(new(0, 0.015f, 0.08f), new(0.045f, 0.06f, 0.26f), Olive)
-            .Box(new(0, -0.06f, 0.11f), new(0.028f, 0.1f, 0.05f), Dark)
-            .Box(new(0, 0.02f, 0.33f), new(0.05f, 0.05f, 0.25f), Olive)
+            .Box(new(0, -0.06f, 0.11f), new(0.028f, 0.1f, 0.05f), Dark, finish: KitFinish.Ribbed)
+            .Box(new(0, 0.02f, 0.33f), new(0.05f, 0.05f, 0.25f), Olive, finish: KitFinish.Vented)
             .TubeZ(new(0, 0.025f, 0.52f), 0.01f, 0.24f, Dark)
             .Box(new(0, 0.025f, 0.65f), new(0.03f, 0.03f, 0.04f), Black)
             .Box(new(0, -0.005f, -0.17f), new(0.04f, 0.085f, 0.26f), Olive)
@@ -157,12 +157,12 @@ public static class WeaponModels
     private static WeaponModel Lmg()
     {
         var p = Parts()
-            .Box(new(0, -0.045f, 0f), new(0.032f, 0.09f, 0.045f), Black, new(-12, 0, 0))
+            .Box(new(0, -0.045f, 0f), new(0.032f, 0.09f, 0.045f), Black, new(-12, 0, 0), finish: KitFinish.Checkered)
             .Box(new(0, 0.02f, 0.1f), new(0.07f, 0.08f, 0.3f), Dark)
-            .TubeZ(new(0, 0.03f, 0.42f), 0.03f, 0.3f, Black)
+            .TubeZ(new(0, 0.03f, 0.42f), 0.03f, 0.3f, Black, finish: KitFinish.Vented)
             .TubeZ(new(0, 0.03f, 0.62f), 0.013f, 0.14f, Steel)
-            .Box(new(-0.07f, -0.03f, 0.12f), new(0.09f, 0.1f, 0.11f), Olive)
-            .Box(new(0, 0.085f, 0.12f), new(0.012f, 0.04f, 0.12f), Steel)
+            .Box(new(-0.07f, -0.03f, 0.12f), new(0.09f, 0.1f, 0.11f), Olive, finish: KitFinish.Ribbed)
+            .Box(new(0, 0.085f, 0.12f), new(0.012f, 0.04f, 0.12f), Steel, finish: KitFinish.Ribbed)
             .Box(new(0, -0.005f, -0.18f), new(0.045f, 0.09f, 0.28f), Black)
             .Box(new(0.012f, -0.02f, 0.47f), new(0.01f, 0.01f, 0.2f), Steel, new(-10, 0, 0))
             .Box(new(-0.012f, -0.02f, 0.47f), new(0.01f, 0.01f, 0.2f), Steel, new(-10, 0, 0));
@@ -175,11 +175,11 @@ public static class WeaponModels
     {
         var cyan = new Color(0.2f, 0.85f, 1f);
         var p = Parts()
-            .Box(new(0, -0.045f, 0f), new(0.03f, 0.09f, 0.04f), new(0.85f, 0.86f, 0.88f), new(-12, 0, 0))
+            .Box(new(0, -0.045f, 0f), new(0.03f, 0.09f, 0.04f), new(0.85f, 0.86f, 0.88f), new(-12, 0, 0), finish: KitFinish.Checkered)
             .Box(new(0, 0.02f, 0.1f), new(0.05f, 0.07f, 0.32f), new(0.85f, 0.86f, 0.88f))
-            .Box(new(0, -0.002f, 0.32f), new(0.042f, 0.045f, 0.16f), Dark)
+            .Box(new(0, -0.002f, 0.32f), new(0.042f, 0.045f, 0.16f), Dark, finish: KitFinish.Vented)
             .TubeZ(new(0, 0.02f, 0.43f), 0.011f, 0.1f, Steel)
-            .Box(new(0, -0.065f, 0.13f), new(0.03f, 0.08f, 0.06f), Dark, new(10, 0, 0))
+            .Box(new(0, -0.065f, 0.13f), new(0.03f, 0.08f, 0.06f), Dark, new(10, 0, 0), finish: KitFinish.Ribbed)
             .Box(new(0, 0.0f, -0.14f), new(0.04f, 0.08f, 0.2f), new(0.85f, 0.86f, 0.88f))
             .Box(new(0, 0.07f, 0.1f), new(0.03f, 0.03f, 0.07f), Black);
         var glow = Parts()
@@ -192,15 +192,15 @@ public static class WeaponModels
     private static WeaponModel AssaultRifle()
     {
         var p = Parts()
-            .Box(new(0, -0.045f, 0f), new(0.03f, 0.09f, 0.04f), Black, new(-15, 0, 0))
+            .Box(new(0, -0.045f, 0f), new(0.03f, 0.09f, 0.04f), Black, new(-15, 0, 0), finish: KitFinish.Checkered)
             .Box(new(0, 0.015f, 0.08f), new(0.045f, 0.06f, 0.24f), Dark)
-            .Box(new(0, -0.06f, 0.11f), new(0.026f, 0.09f, 0.05f), Dark, new(12, 0, 0))
-            .Box(new(0, -0.11f, 0.125f), new(0.026f, 0.05f, 0.05f), Dark, new(25, 0, 0))
-            .Box(new(0, 0.02f, 0.3f), new(0.048f, 0.05f, 0.2f), Tan)
+            .Box(new(0, -0.06f, 0.11f), new(0.026f, 0.09f, 0.05f), Dark, new(12, 0, 0), finish: KitFinish.Ribbed)
+            .Box(new(0, -0.11f, 0.125f), new(0.026f, 0.05f, 0.05f), Dark, new(25, 0, 0), finish: KitFinish.Ribbed)
+            .Box(new(0, 0.02f, 0.3f), new(0.048f, 0.05f, 0.2f), Tan, finish: KitFinish.Vented)
             .TubeZ(new(0, 0.025f, 0.46f), 0.009f, 0.14f, Steel)
             .Box(new(0, 0.025f, 0.54f), new(0.022f, 0.022f, 0.035f), Black)
             .Box(new(0, -0.005f, -0.16f), new(0.038f, 0.08f, 0.24f), Tan)
-            .Box(new(0, 0.055f, 0.1f), new(0.014f, 0.014f, 0.18f), Black)
+            .Box(new(0, 0.055f, 0.1f), new(0.014f, 0.014f, 0.18f), Black, finish: KitFinish.Ribbed)
             // Rear sight: two ears with the notch between them; front post on the barrel.
             .Box(new(0, 0.064f, 0.04f), new(0.022f, 0.008f, 0.02f), Black)
             .Box(new(0.009f, 0.074f, 0.04f), new(0.004f, 0.014f, 0.012f), Black)
@@ -213,7 +213,7 @@ public static class WeaponModels
     private static WeaponModel Sniper()
     {
         var p = Parts()
-            .Box(new(0, -0.045f, 0f), new(0.03f, 0.09f, 0.04f), Olive, new(-15, 0, 0))
+            .Box(new(0, -0.045f, 0f), new(0.03f, 0.09f, 0.04f), Olive, new(-15, 0, 0), finish: KitFinish.Checkered)
             .Box(new(0, 0.015f, 0.1f), new(0.045f, 0.055f, 0.28f), Olive)
             .TubeZ(new(0, 0.025f, 0.52f), 0.012f, 0.6f, Dark)
             .Box(new(0, -0.01f, -0.18f), new(0.042f, 0.1f, 0.3f), Olive)
@@ -232,12 +232,12 @@ public static class WeaponModels
     private static WeaponModel AntiMateriel()
     {
         var p = Parts()
-            .Box(new(0, -0.05f, 0f), new(0.034f, 0.1f, 0.045f), Black, new(-12, 0, 0))
+            .Box(new(0, -0.05f, 0f), new(0.034f, 0.1f, 0.045f), Black, new(-12, 0, 0), finish: KitFinish.Checkered)
             .Box(new(0, 0.02f, 0.12f), new(0.065f, 0.08f, 0.36f), Dark)
             .TubeZ(new(0, 0.03f, 0.6f), 0.019f, 0.6f, Black)
             .Box(new(0, 0.03f, 0.92f), new(0.06f, 0.04f, 0.08f), Dark)
             .Box(new(0, 0.03f, 0.92f), new(0.07f, 0.012f, 0.03f), Black)
-            .Box(new(0, -0.07f, 0.2f), new(0.04f, 0.1f, 0.09f), Black)
+            .Box(new(0, -0.07f, 0.2f), new(0.04f, 0.1f, 0.09f), Black, finish: KitFinish.Ribbed)
             .Box(new(0, 0.0f, -0.2f), new(0.05f, 0.11f, 0.26f), Dark)
             .Box(new(0, -0.04f, -0.33f), new(0.05f, 0.12f, 0.03f), Black)
             .TubeZ(new(0, 0.11f, 0.13f), 0.024f, 0.3f, Black)
@@ -253,11 +253,11 @@ public static class WeaponModels
     private static WeaponModel Minigun()
     {
         var p = Parts()
-            .Box(new(0, 0.0f, 0.05f), new(0.12f, 0.12f, 0.22f), Olive)
+            .Box(new(0, 0.0f, 0.05f), new(0.12f, 0.12f, 0.22f), Olive, finish: KitFinish.Vented)
             .TubeZ(new(0, 0.0f, 0.18f), 0.05f, 0.05f, Dark)
             .Box(new(0, 0.1f, 0.05f), new(0.02f, 0.06f, 0.14f), Black)
             .Box(new(0, 0.13f, 0.05f), new(0.025f, 0.02f, 0.16f), Black)
-            .Box(new(-0.11f, -0.04f, 0.02f), new(0.1f, 0.12f, 0.14f), Olive)
+            .Box(new(-0.11f, -0.04f, 0.02f), new(0.1f, 0.12f, 0.14f), Olive, finish: KitFinish.Ribbed)
             .Box(new(-0.06f, -0.04f, 0.1f), new(0.02f, 0.03f, 0.14f), Dark, new(0, 30, 0))
             .Box(new(0, -0.08f, -0.02f), new(0.03f, 0.08f, 0.04f), Black, new(-10, 0, 0))
             // Fore grip under the barrel housing, with its clamp.
@@ -278,11 +278,11 @@ public static class WeaponModels
     {
         var white = new Color(0.8f, 0.82f, 0.86f);
         var p = Parts()
-            .Box(new(0, -0.045f, 0f), new(0.03f, 0.09f, 0.04f), Dark, new(-12, 0, 0))
+            .Box(new(0, -0.045f, 0f), new(0.03f, 0.09f, 0.04f), Dark, new(-12, 0, 0), finish: KitFinish.Checkered)
             .Box(new(0, 0.02f, 0.08f), new(0.055f, 0.075f, 0.28f), white)
             .Box(new(0, -0.005f, -0.15f), new(0.045f, 0.08f, 0.22f), white)
             .TubeZ(new(0, 0.025f, 0.4f), 0.012f, 0.4f, Dark)
-            .Box(new(0, 0.035f, 0.4f), new(0.01f, 0.05f, 0.38f), Dark)
+            .Box(new(0, 0.035f, 0.4f), new(0.01f, 0.05f, 0.38f), Dark, finish: KitFinish.Ribbed)
             .Box(new(0, 0.062f, 0.08f), new(0.03f, 0.01f, 0.12f), Dark)
             // An open ring sight the eye looks through.
             .Box(new(0.018f, 0.085f, 0.12f), new(0.004f, 0.036f, 0.01f), Dark)
