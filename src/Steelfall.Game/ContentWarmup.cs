@@ -40,6 +40,8 @@ public static class ContentWarmup
         }
         foreach (var name in WorldTextures.Landscapes)
             yield return () => WorldTextures.Get(name).MipChain(out _);
+        foreach (var texture in RangeTextures.All)
+            yield return () => texture().MipChain(out _);
         for (int n = 1; n <= KitSprites.WeaponPictures; n++)
         {
             int number = n;
