@@ -8,7 +8,9 @@ namespace Steelfall.Kit.Visuals;
 /// </summary>
 public static class KitMaterials
 {
-    private static Material? _flash, _gunMetal, _robotPlate, _glow, _glowAdd, _flat, _finished;
+    private static Material? _flash, _gunMetal, _robotPlate, _glow, _glowAdd, _flat;
+    // Made once, whichever thread asks first (the content warm-up paints it ahead on a worker).
+    private static readonly Lazy<Material> FinishedMaterial = new(() => new Material("WeaponFinish", FinishTexture()));
 
     private const int FinishWidth = 256, FinishBandRows = 64, FinishBands = 8, FinishPad = 3;
 
@@ -138,7 +140,7 @@ public static class KitMaterials
 
     public static Material GunMetal => _gunMetal ??= new Material("GunMetal", BrushedMetalTexture());
     /// <summary>The weapon in hand and its hands: parts built with a <see cref="KitFinish"/>.</summary>
-    public static Material Finished => _finished ??= new Material("WeaponFinish", FinishTexture());
+    public static Material Finished => FinishedMaterial.Value;
     public static Material RobotPlate => _robotPlate ??= new Material("RobotPlate", PlateTexture());
     /// <summary>Untextured lit material that shows vertex colours only.</summary>
     public static Material Flat => _flat ??= new Material("KitFlat");
