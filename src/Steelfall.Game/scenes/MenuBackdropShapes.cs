@@ -1,5 +1,4 @@
 using System.Numerics;
-using Steelfall.Engine;
 using Steelfall.Engine.Rendering;
 
 namespace Steelfall.Game.Scenes;
@@ -31,7 +30,7 @@ public static class MenuBackdropShapes
     /// trapezoid profile, <paramref name="pitch"/> metres a rib, <paramref name="depth"/> deep.
     /// </summary>
     public static void Corrugated(MeshBuilder b, Vector3 origin, Vector3 along, Vector3 outward, float length, float y0, float y1, Color c,
-        float pitch = 0.34f, float depth = 0.035f, float uOffset = 0f)
+        float pitch = 0.4f, float depth = 0.04f, float uOffset = 0f)
     {
         int ribs = Math.Max(1, (int)MathF.Round(length / pitch));
         float p = length / ribs, flat = p * 0.34f, slope = p * 0.16f;
@@ -59,7 +58,7 @@ public static class MenuBackdropShapes
     /// <summary>
     /// A shipping container <paramref name="length"/> long (x), <paramref name="height"/> high and
     /// <paramref name="width"/> wide (z), standing on its origin: corrugated sides and back, a pair of doors with
-    /// lock rods at +x, bevelled corner posts and rails, corner castings, a flat roof. <paramref name="ribbed"/>
+    /// lock rods at +x, bevelled corner posts, rails, castings at the top corners, a flat roof. <paramref name="ribbed"/>
     /// picks the walls that get ribs (1 = -z side, 2 = +z side, 4 = back end); the others are plain panels.
     /// </summary>
     public static Mesh Container(float length, float height, float width, Color paint, int ribbed = 7, string name = "Container")
@@ -88,7 +87,7 @@ public static class MenuBackdropShapes
         for (int i = 0; i < 2; i++)
         {
             float zc = -hz + post + leaf * (i + 0.5f);
-            PropsShapes.Beam(b, PropsShapes.At(new Vector3(hx - inset, height * 0.5f, zc)), new Vector3(0.05f, height - 2 * rail, leaf - 0.02f), paint * 0.97f, bevel: 0.012f);
+            PropsShapes.Box(b, PropsShapes.At(new Vector3(hx - inset, height * 0.5f, zc)), new Vector3(0.05f, height - 2 * rail, leaf - 0.02f), paint * 0.97f);
             foreach (float f in new[] { 0.22f, 0.72f })
             {
                 var rod = new Vector3(hx - inset + 0.045f, height * 0.5f, zc + (f - 0.5f) * leaf);
@@ -102,17 +101,14 @@ public static class MenuBackdropShapes
         {
             PropsShapes.Beam(b, PropsShapes.At(new Vector3(sx * (hx - post * 0.5f), height * 0.5f, sz * (hz - post * 0.5f))), new Vector3(post, height - 0.02f, post), frame,
                 bevel: 0.02f, longEdgesOnly: true);
-            foreach (float y in new[] { 0.06f, height - 0.06f })
-                PropsShapes.Box(b, PropsShapes.At(new Vector3(sx * (hx - 0.09f), y, sz * (hz - 0.09f))), new Vector3(0.19f, 0.13f, 0.19f), new Color(0.3f, 0.29f, 0.28f));
+            PropsShapes.Box(b, PropsShapes.At(new Vector3(sx * (hx - 0.09f), height - 0.06f, sz * (hz - 0.09f))), new Vector3(0.19f, 0.13f, 0.19f), new Color(0.3f, 0.29f, 0.28f));
         }
         foreach (float y in new[] { rail * 0.5f, height - rail * 0.5f })
         {
             foreach (float sz in new[] { -1f, 1f })
-                PropsShapes.Beam(b, PropsShapes.At(new Vector3(0, y, sz * (hz - rail * 0.5f))), new Vector3(length - 2 * post, rail, rail), frame,
-                    bevel: 0.02f, longEdgesOnly: true, ends: false);
+                PropsShapes.Box(b, PropsShapes.At(new Vector3(0, y, sz * (hz - rail * 0.5f))), new Vector3(length - 2 * post, rail, rail), frame);
             foreach (float sx in new[] { -1f, 1f })
-                PropsShapes.Beam(b, PropsShapes.At(new Vector3(sx * (hx - rail * 0.5f), y, 0)), new Vector3(rail, rail, width - 2 * post), frame,
-                    bevel: 0.02f, longEdgesOnly: true, ends: false);
+                PropsShapes.Box(b, PropsShapes.At(new Vector3(sx * (hx - rail * 0.5f), y, 0)), new Vector3(rail, rail, width - 2 * post), frame);
         }
         // Roof, a shade lighter where the sky lights it.
         PropsShapes.Box(b, PropsShapes.At(new Vector3(0, height - 0.03f, 0)), new Vector3(length - 0.1f, 0.04f, width - 0.1f), paint * 0.95f);
@@ -157,13 +153,48 @@ public static class MenuBackdropShapes
                 at.Y = bagH * 0.5f + row * (bagH * 0.86f);
                 float jitterYaw = (float)(rng.NextDouble() - 0.5) * 8f, tilt = (float)(rng.NextDouble() - 0.5) * 4f;
                 float tone = 0.74f + (float)rng.NextDouble() * 0.2f;
-                var rot = MathUtil.FromEuler(tilt, yaw + jitterYaw, 0f);
-                var centre = at + new Vector3(0, 0, (float)(rng.NextDouble() - 0.5) * 0.04f);
-                PropsShapes.Lump(b, centre, new Vector3(bagL * 0.5f, bagH * 0.55f, bagW * 0.5f), seed * 31 + row * 7 + i, new Color(tone, tone * 0.96f, tone * 0.86f),
-                    roughness: 0.07f, subdivide: true, flatBottom: centre.Y - bagH * 0.5f, shade: 0.35f, rotation: rot);
+                var m = PropsShapes.At(at + new Vector3(0, -bagH * 0.5f, (float)(rng.NextDouble() - 0.5) * 0.04f), yaw + jitterYaw, tilt, 0f);
+                Pillow(b, m, new Vector3(bagL, bagH, bagW), new Color(tone, tone * 0.96f, tone * 0.86f), (float)rng.NextDouble());
             }
         }
         return b.ToMesh(name);
+    }
+
+    /// <summary>
+    /// One sandbag standing on the origin of <paramref name="m"/>: a six-sided ring pulled in at the foot, full at
+    /// the waist and rounded over the top to a low crown, 30 flat faces (the ends tuck in like tied sacking).
+    /// </summary>
+    public static void Pillow(MeshBuilder b, Matrix4x4 m, Vector3 size, Color c, float uvShift = 0f)
+    {
+        const int sides = 6;
+        var h = size * 0.5f;
+        // Rings from the foot up: (scale across, height).
+        var rings = new[] { (0.86f, 0f), (1f, size.Y * 0.42f), (0.74f, size.Y * 0.9f) };
+        var crown = Vector3.Transform(new Vector3(0, size.Y, 0), m);
+        var centre = Vector3.Transform(new Vector3(0, size.Y * 0.45f, 0), m);
+        Vector3 P(int ring, int i)
+        {
+            float a = i * MathF.Tau / sides;
+            var (k, y) = rings[ring];
+            // A squarish hexagon: the long sides stay straight, the ends are tucked in.
+            float x = MathF.Cos(a) * h.X * k * 1.08f, z = MathF.Sin(a) * h.Z * k * 1.08f;
+            x = Math.Clamp(x, -h.X * k, h.X * k); z = Math.Clamp(z, -h.Z * k, h.Z * k);
+            return Vector3.Transform(new Vector3(x, y, z), m);
+        }
+        Vector2 Uv(Vector3 p) => new(p.X * 1.2f + p.Z * 0.7f + uvShift, p.Y * 1.2f + uvShift * 0.5f);
+        for (int r = 0; r + 1 < rings.Length; r++)
+            for (int i = 0; i < sides; i++)
+            {
+                var p0 = P(r, i); var p1 = P(r, i + 1); var p2 = P(r + 1, i + 1); var p3 = P(r + 1, i);
+                float shade = r == 0 ? 0.78f : 1f;
+                PropsShapes.Tri(b, p0, p1, p2, Uv(p0), Uv(p1), Uv(p2), c * shade, (p0 + p1 + p2) / 3f - centre);
+                PropsShapes.Tri(b, p0, p2, p3, Uv(p0), Uv(p2), Uv(p3), c * shade, (p0 + p2 + p3) / 3f - centre);
+            }
+        for (int i = 0; i < sides; i++)
+        {
+            var p0 = P(2, i); var p1 = P(2, i + 1);
+            PropsShapes.Tri(b, p0, p1, crown, Uv(p0), Uv(p1), Uv(crown), c * 1.04f, (p0 + p1 + crown) / 3f - centre);
+        }
     }
 
     /// <summary>
@@ -322,7 +353,7 @@ public static class MenuBackdropShapes
         var w = new MeshBuilder();
         var g = new MeshBuilder();
         Vector3 At(float t) => Vector3.Lerp(from, to, t) - Vector3.UnitY * (sag * 4f * t * (1f - t));
-        const int pieces = 10;
+        const int pieces = 6;
         for (int i = 0; i < pieces; i++)
         {
             var a = At(i / (float)pieces); var d = At((i + 1) / (float)pieces);

@@ -60,7 +60,7 @@ public static class MenuDisplayCharacter
         void Add(MeshBuilder b, Mesh mesh, Vector3 at, Color tint, Vector3? scale = null) =>
             b.Append(mesh, Matrix4x4.CreateScale(scale ?? Vector3.One) * Matrix4x4.CreateTranslation(at), tint);
         void Pad(MeshBuilder b, Vector3 at, Vector3 size, Color tint, float bevel = 0.02f, float pitch = 0f) =>
-            PropsShapes.Beam(b, PropsShapes.At(at, 0f, pitch), size, tint, bevel: bevel, edge: 1.1f, bottom: true, uvScale: 2f);
+            PropsShapes.Beam(b, PropsShapes.At(at, 0f, pitch), size, tint, bevel: bevel, edge: 1.1f, bottom: true, uvScale: 2f, longEdgesOnly: bevel < 0.025f);
         switch (name)
         {
             case HumanBones.Hips:
@@ -88,9 +88,9 @@ public static class MenuDisplayCharacter
                 Add(g, MeshFactory.Cylinder(0.055f, length + 0.05f, 8), new Vector3(0, length * 0.5f, 0), Black);
                 break;
             case HumanBones.Head:
-                Add(g, MeshFactory.Sphere(0.11f, 12, 8), new Vector3(0, 0.11f, 0.005f), Skin, new Vector3(0.92f, 1.05f, 1f));
-                Add(g, MeshFactory.Sphere(0.14f, 12, 7), new Vector3(0, 0.17f, -0.01f), Helmet, new Vector3(1f, 0.72f, 1.05f));
-                Add(g, MeshFactory.Cylinder(0.148f, 0.025f, 12), new Vector3(0, 0.135f, -0.01f), Helmet * 0.85f);
+                Add(g, MeshFactory.Sphere(0.11f, 8, 5), new Vector3(0, 0.11f, 0.005f), Skin, new Vector3(0.92f, 1.05f, 1f));
+                Add(g, MeshFactory.Sphere(0.14f, 10, 5), new Vector3(0, 0.17f, -0.01f), Helmet, new Vector3(1f, 0.72f, 1.05f));
+                Add(g, MeshFactory.Cylinder(0.148f, 0.025f, 10, caps: false), new Vector3(0, 0.135f, -0.01f), Helmet * 0.85f);
                 Pad(g, new Vector3(0, 0.04f, 0.05f), new Vector3(0.17f, 0.08f, 0.13f), Black, 0.03f);   // face mask
                 Pad(v, new Vector3(0, 0.125f, 0.1f), new Vector3(0.17f, 0.045f, 0.04f), Color.White, 0.012f);
                 Pad(g, new Vector3(0, 0.125f, 0.005f), new Vector3(0.215f, 0.03f, 0.2f), Black, 0.005f);  // visor strap
@@ -106,7 +106,7 @@ public static class MenuDisplayCharacter
             {
                 bool upper = name.Contains("Upper"), leg = name.Contains("Leg");
                 float r = leg ? (upper ? 0.085f : 0.068f) : (upper ? 0.066f : 0.056f);
-                Add(c, MeshFactory.Capsule(r, length + r, 8, 6), new Vector3(0, -length * 0.5f, 0), Color.White);
+                Add(c, MeshFactory.Capsule(r, length + r, 6, 4), new Vector3(0, -length * 0.5f, 0), Color.White);
                 if (leg && !upper) Pad(g, new Vector3(0, -0.04f, 0.055f), new Vector3(0.12f, 0.12f, 0.05f), Black, 0.02f);        // knee pad
                 if (leg && upper && name.StartsWith("Right")) Pad(g, new Vector3(0.09f, -0.16f, 0.01f), new Vector3(0.04f, 0.16f, 0.11f), Webbing, 0.012f); // thigh pouch
                 if (!leg && upper) Pad(c, new Vector3(0, -0.05f, 0), new Vector3(0.15f, 0.11f, 0.15f), new Color(0.92f, 0.92f, 0.92f), 0.035f);      // sleeve pocket

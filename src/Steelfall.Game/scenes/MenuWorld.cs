@@ -39,7 +39,7 @@ public static class MenuWorld
         rs.FogEnd = 170f;
 
         // A flat yard, gentle ground beyond it, hills closing the view.
-        var field = new HeightField(29, 120f, new Vector2(-60f, -60f)).Fill((x, z) =>
+        var field = new HeightField(17, 120f, new Vector2(-60f, -60f)).Fill((x, z) =>
         {
             float r = MathF.Sqrt(x * x + z * z);
             return (Noise.Fbm(x * 0.05f, z * 0.05f, 3, 11) - 0.5f) * 1.4f * Math.Clamp((r - 14f) / 10f, 0f, 1f)
@@ -64,7 +64,7 @@ public static class MenuWorld
         Put("Sandbags", MenuBackdropShapes.SandbagWall(4, 2, 0f, seed: 5), burlap, new Vector3(5.1f, 0f, 6.2f), 64f);
         Put("Container", MenuBackdropShapes.Container(6.06f, 2.59f, 2.44f, Color.FromBytes(104, 120, 84), ribbed: 1), paint, new Vector3(4.6f, 0f, 11.8f), -8f);
         Put("Container", MenuBackdropShapes.Container(6.06f, 2.59f, 2.44f, Color.FromBytes(186, 96, 52), ribbed: 5), paint, new Vector3(5.1f, 2.59f, 12.1f), 3f);
-        Put("Container", MenuBackdropShapes.Container(6.06f, 2.59f, 2.44f, Color.FromBytes(70, 108, 150), ribbed: 7), paint, new Vector3(-4.8f, 0f, 13.6f), 100f);
+        Put("Container", MenuBackdropShapes.Container(6.06f, 2.59f, 2.44f, Color.FromBytes(70, 108, 150), ribbed: 0), paint, new Vector3(-4.8f, 0f, 13.6f), 100f);
         Put("Crate", MenuBackdropShapes.Crate(1.05f, Color.White, 1), wood, new Vector3(3.9f, 0f, 7.9f), 14f);
         Put("Crate", MenuBackdropShapes.Crate(0.8f, Color.White, 2), wood, new Vector3(3.95f, 1.05f, 7.95f), 36f);
         Put("Crate", MenuBackdropShapes.Crate(0.75f, new Color(0.78f, 0.9f, 0.66f), 3), wood, new Vector3(4.95f, 0f, 7.6f), -10f);
@@ -87,9 +87,9 @@ public static class MenuWorld
         Put("Lamps", bulbs, glow, Vector3.Zero, 0f);
 
         // The depot the camera faces for the first moment, before it turns onto the soldier.
-        Put("Depot Container", MenuBackdropShapes.Container(6.06f, 2.59f, 2.44f, Color.FromBytes(70, 108, 150), ribbed: 3), paint, new Vector3(7.6f, 0f, -11.6f), 58f);
-        Put("Depot Container", MenuBackdropShapes.Container(6.06f, 2.59f, 2.44f, Color.FromBytes(176, 110, 50), ribbed: 3), paint, new Vector3(3.2f, 0f, -13.8f), 64f);
-        Put("Depot Container", MenuBackdropShapes.Container(6.06f, 2.59f, 2.44f, Color.FromBytes(104, 120, 84), ribbed: 3), paint, new Vector3(5.6f, 2.59f, -12.6f), 61f);
+        Put("Depot Container", MenuBackdropShapes.Container(6.06f, 2.59f, 2.44f, Color.FromBytes(70, 108, 150), ribbed: 1), paint, new Vector3(7.6f, 0f, -11.6f), 58f);
+        Put("Depot Container", MenuBackdropShapes.Container(6.06f, 2.59f, 2.44f, Color.FromBytes(176, 110, 50), ribbed: 1), paint, new Vector3(3.2f, 0f, -13.8f), 64f);
+        Put("Depot Container", MenuBackdropShapes.Container(6.06f, 2.59f, 2.44f, Color.FromBytes(104, 120, 84), ribbed: 1), paint, new Vector3(5.6f, 2.59f, -12.6f), 61f);
         Put("Depot Barrier", MenuBackdropShapes.Barrier(2.4f, Color.White), concrete, new Vector3(4.6f, 0f, -7.4f), 140f);
         Put("Depot Crate", MenuBackdropShapes.Crate(1f, Color.White, 4), wood, new Vector3(2.4f, 0f, -8.6f), 30f);
         Put("Depot Sandbags", MenuBackdropShapes.SandbagWall(7, 3, 24f, seed: 9), burlap, new Vector3(0.6f, 0f, -6.4f), 150f);
