@@ -10,17 +10,28 @@ namespace Steelfall.Game.Scenes;
 public static class WorldTextures
 {
     private const int Size = 128;
-    private static readonly Dictionary<string, Texture> Cache = new();
-    private static readonly object Gate = new();
+    /// <summary>Each texture is painted once; a thread asking for one being painted waits for that one alone, so
+    /// they can be painted ahead on worker threads (<see cref="Landscapes"/>).</summary>
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<Texture>> Cache = new();
+
+    /// <summary>The textures the four landscapes' materials wear (every theme's, since the jungle's environment look
+    /// can switch to any of them).</summary>
+    public static readonly string[] Landscapes =
+    {
+        "JungleFloor", "Grass", "Sand", "Snow", "Leaves", "SnowLeaves", "DryLeaves", "MossRock", "Sandstone", "FrostRock",
+        "Painted", "Planks", "Water", "Ice",
+    };
 
     public static Texture Get(string name)
     {
-        lock (Gate)
+        if (Cache.TryGetValue(name, out var known)) return known.Value;
+        var made = Cache.GetOrAdd(name, n => new Lazy<Texture>(() => Make(n), LazyThreadSafetyMode.ExecutionAndPublication));
+        try { return made.Value; }
+        catch (ArgumentException)
         {
-            if (Cache.TryGetValue(name, out var t)) return t;
-            t = Make(name);
-            Cache[name] = t;
-            return t;
+            // An unknown name is not kept, so asking again fails the same way.
+            Cache.TryRemove(name, out _);
+            throw;
         }
     }
 
