@@ -346,6 +346,43 @@ public static class MenuBackdropShapes
         return (b.ToMesh(name), g.ToMesh(name + " Glass"));
     }
 
+    /// <summary>
+    /// A timber watchtower on its origin: four splayed legs with cross braces on each side, a plank floor with a
+    /// waist-high board wall, corner posts carrying a pyramid roof that overhangs the walls.
+    /// </summary>
+    public static Mesh Watchtower(float height = 4.6f, string name = "Watchtower")
+    {
+        var b = new MeshBuilder();
+        var up = Vector3.UnitY;
+        const float foot = 1.35f, top = 1.05f, floor = 1.5f;
+        var timber = new Color(0.82f, 0.76f, 0.7f);
+        var corners = new[] { (-1f, -1f), (1f, -1f), (1f, 1f), (-1f, 1f) };
+        foreach (var (x, z) in corners)
+            PropsShapes.Prism(b, new Vector3(x * foot, 0, z * foot), new Vector3(x * top, height + 2.1f, z * top), 0.09f, 0.08f, 4, timber * 0.8f, timber, twist: 0.5f);
+        // Cross braces on the four sides between the legs.
+        for (int side = 0; side < 4; side++)
+        {
+            var (x0, z0) = corners[side]; var (x1, z1) = corners[(side + 1) % 4];
+            foreach (var (ya, yb) in new[] { (0.3f, height - 0.2f), (height - 0.2f, 0.3f) })
+            {
+                float ka = foot + (top - foot) * ya / (height + 2.1f), kb = foot + (top - foot) * yb / (height + 2.1f);
+                var a = new Vector3(x0 * ka, ya, z0 * ka); var d = new Vector3(x1 * kb, yb, z1 * kb);
+                PropsShapes.Prism(b, a, d, 0.04f, 0.04f, 4, timber * 0.75f, timber * 0.85f);
+            }
+        }
+        PropsShapes.Beam(b, PropsShapes.At(up * height), new Vector3(floor * 2f + 0.2f, 0.14f, floor * 2f + 0.2f), timber * 0.9f, bevel: 0.03f, bottom: true);
+        // Board walls, waist high, on three sides and half of the fourth (the ladder's gap).
+        for (int side = 0; side < 4; side++)
+        {
+            var m = Matrix4x4.CreateTranslation(0, height + 0.55f, floor + 0.05f) * Matrix4x4.CreateRotationY(side * MathF.PI / 2f);
+            PropsShapes.Beam(b, m, new Vector3(floor * 2f + 0.1f, 0.9f, 0.06f), timber * (side % 2 == 0 ? 1f : 0.92f), bevel: 0.015f, uvOffset: new Vector2(side * 0.3f, 0));
+        }
+        // Roof: a four-sided pyramid over the walls, and its underside.
+        PropsShapes.Prism(b, up * (height + 2.1f), up * (height + 3f), floor + 0.55f, 0f, 4, timber * 0.7f, timber * 0.8f, twist: 0.5f);
+        PropsShapes.Prism(b, up * (height + 2.1f), up * (height + 2.101f), floor + 0.55f, floor + 0.55f, 4, timber * 0.5f, timber * 0.5f, capBottom: true, twist: 0.5f);
+        return b.ToMesh(name);
+    }
+
     /// <summary>A string of bulbs hanging between two points, sagging by <paramref name="sag"/>: the wire as thin
     /// bars (returned first) and the bulbs as small boxes (returned second, for the glowing material).</summary>
     public static (Mesh wire, Mesh bulbs) Bulbs(Vector3 from, Vector3 to, float sag, int count, string name = "Bulbs")
