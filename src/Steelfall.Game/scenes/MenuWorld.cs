@@ -61,7 +61,7 @@ public static class MenuWorld
         var shade = new Material("MenuShade", MenuBackdropTextures.SoftShadow, Color.White) { Blend = BlendMode.Alpha, DoubleSided = true };
         void Shade(Vector3 at, float yaw, float width, float depth, float lift = 0.015f)
         {
-            var o = new SceneObject("Shade");
+            var o = new SceneObject("Shade") { IsStatic = true };
             o.Transform.SetPositionAndRotation(at + new Vector3(0.12f, lift, 0.08f), MathUtil.FromEuler(0f, yaw, 0f));
             o.AddComponent<MeshRenderer>(r => { r.Mesh = MeshFactory.Plane(width, depth); r.Material = shade; r.CastShadows = false; });
         }
