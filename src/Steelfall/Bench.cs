@@ -30,7 +30,7 @@ public static class Bench
 
     /// <summary>What one scene measured in the window.</summary>
     public sealed record Row(string Scene, double Ms, double P95Ms, double EmptyMs, double EmptyP95Ms, double NoHudMs, double HudOnlyMs,
-        RenderStats Stats, double BuildMs, int Pass)
+        RenderStats Stats, double BuildMs, int Pass, double BytesPerFrame = 0)
     {
         public double Ratio => Ms / Math.Max(EmptyMs, 1e-6);
         public double NoHudRatio => NoHudMs / Math.Max(EmptyMs, 1e-6);
@@ -168,6 +168,9 @@ public static class Bench
         var clock = Stopwatch.StartNew();
         RenderStats stats = default;
         var hudMs = new List<double>();
+        // Bytes allocated by the frames drawn with everything on (logic, world and HUD), counted on this thread.
+        long sceneBytes = 0;
+        int sceneFrames = 0;
         // Blocks in turn: empty frames, scene frames, scene frames without the HUD, the HUD alone.
         for (int block = 0; clock.Elapsed.TotalSeconds < seconds || block % 4 != 0; block++)
         {
@@ -177,15 +180,18 @@ public static class Bench
             var start = clock.Elapsed.TotalSeconds;
             for (int f = 0; f < MinBlockFrames + SettleFrames || clock.Elapsed.TotalSeconds - start < BlockSeconds; f++)
             {
+                long before = GC.GetAllocatedBytesForCurrentThread();
                 if (kind == 0) renderer.Render(empty);
                 else runtime.Frame(dt);
+                if (kind == 1 && f >= SettleFrames) { sceneBytes += GC.GetAllocatedBytesForCurrentThread() - before; sceneFrames++; }
                 if (f >= SettleFrames) into.Add(renderer.RenderTimes.Last);
                 if (kind == 1) stats = renderer.LastStats;
             }
         }
         renderer.Skip = skip;
         allEmpty.AddRange(emptyMs);
-        return new Row(name, Median(sceneMs), Percentile(sceneMs, 0.95), Median(emptyMs), Percentile(emptyMs, 0.95), Median(noHudMs), Median(hudMs), stats, buildMs, pass);
+        return new Row(name, Median(sceneMs), Percentile(sceneMs, 0.95), Median(emptyMs), Percentile(emptyMs, 0.95), Median(noHudMs), Median(hudMs), stats, buildMs, pass,
+            sceneFrames > 0 ? sceneBytes / (double)sceneFrames : 0);
     }
 
     /// <summary>The empty frame: no camera (the renderer clears the screen), 20 HUD-like rectangles and one line of

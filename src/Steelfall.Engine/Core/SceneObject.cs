@@ -38,6 +38,10 @@ public sealed class SceneObject : IRegistryItem
 
     public ComponentList Components => new(_components);
 
+    /// <summary>Appends the components as they are now to <paramref name="into"/> (a copy to walk while calls may add or
+    /// remove components), without making an array.</summary>
+    internal void CopyComponentsTo(List<Component> into) => into.AddRange(_components);
+
     public bool ActiveSelf => _activeSelf;
     public bool ActiveInHierarchy
     {

@@ -222,11 +222,29 @@ public sealed class PhysicsWorld : ISceneSystem, ISceneAware, IPhysicsQueries
         }
     }
 
-    private static void Notify(SceneObject obj, Collider other)
+    private void Notify(SceneObject obj, Collider other)
     {
-        foreach (var comp in obj.Components.ToArray())
-            if (comp.IsActiveAndEnabled) Lifecycle.SafeCall(comp, x => x.OnTriggerEnter(other));
+        // The components as they were when the entry was seen, in a list kept for the purpose (a call may add or
+        // remove components, or set off another entry's calls, which take lists of their own).
+        var list = _notifyLists.Count > 0 ? _notifyLists.Pop() : new List<Component>();
+        obj.CopyComponentsTo(list);
+        try
+        {
+            foreach (var comp in list)
+            {
+                if (!comp.IsActiveAndEnabled) continue;
+                try { comp.OnTriggerEnter(other); }
+                catch (Exception e) { Log.Error($"{comp.GetType().Name} on '{comp.SceneObject?.Name}' threw: {e}"); }
+            }
+        }
+        finally
+        {
+            list.Clear();
+            _notifyLists.Push(list);
+        }
     }
+
+    private readonly Stack<List<Component>> _notifyLists = new();
 
     /// <summary>True while the pair (trigger, other) is inside each other as of the last fixed step.</summary>
     public bool IsInside(Collider trigger, Collider other) => _pairs.Contains(((long)trigger.Id << 32) | (uint)other.Id);
