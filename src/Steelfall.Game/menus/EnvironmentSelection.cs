@@ -23,6 +23,16 @@ public sealed class EnvironmentSelection : Component
         int env = ProgressFileSaver.LoadFresh().EnvironmentIndex;
         foreach (var h in howers) h.SetActive(false);
         if (env >= 0 && env < howers.Count) howers[env].SetActive(true);
+
+        // The two stored copies of the choice disagree when the player has never picked a landscape: the main menu's
+        // first start stores "SelectedEnv" = 1 while a fresh record holds 0. The highlight and the scene that loads
+        // follow the record, so the preference follows it too; otherwise the first landscape would play with another
+        // landscape's look, unlock keys and cut scenes.
+        if (env >= 0 && env < howers.Count && Prefs.GetInt(PrefsKeys.SelectedEnv) != env)
+        {
+            Prefs.SetInt(PrefsKeys.SelectedEnv, env);
+            levels?.call_from_env_selection();
+        }
     }
 
     public void SetEnvironmentIndex(int i)

@@ -77,20 +77,28 @@ public static class WorldTerrain
         }
     }
 
-    /// <summary>A trail as a strip of earth laid a few centimetres over the ground along the path's centre line.</summary>
+    /// <summary>A trail as a strip of earth laid a few centimetres over the ground along the path's centre line.
+    /// Every triangle of the strip is cut along the ground's own triangles, so the strip bends exactly where the
+    /// ground does: a flat strip triangle spanning a ridge of the ground would let the grass poke through it in a
+    /// hard line across the trail.</summary>
     private static void AddTrail(MeshBuilder b, HeightField f, LandscapePath path, Color colour)
     {
-        const float step = 1.25f, lift = 0.08f;
+        const float step = 1.25f;
+        // The centre line is a smooth curve through the path's points (Catmull-Rom): straight pieces meeting at a
+        // kink show a hard corner across the trail when seen from along it.
         var pts = new List<Vector2>();
-        for (int i = 0; i + 1 < path.Points.Length; i++)
+        var cp = path.Points;
+        for (int i = 0; i + 1 < cp.Length; i++)
         {
-            var a = path.Points[i]; var c = path.Points[i + 1];
-            int n = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(a, c) / step));
-            for (int k = 0; k < n; k++) pts.Add(Vector2.Lerp(a, c, k / (float)n));
+            Vector2 p0 = cp[Math.Max(i - 1, 0)], p1 = cp[i], p2 = cp[i + 1], p3 = cp[Math.Min(i + 2, cp.Length - 1)];
+            int n = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(p1, p2) / step));
+            for (int k = 0; k < n; k++) pts.Add(CatmullRom(p0, p1, p2, p3, k / (float)n));
         }
-        pts.Add(path.Points[^1]);
+        pts.Add(cp[^1]);
         float half = path.Width * 0.32f;
-        int prevL = -1, prevR = -1;
+        Vector2 prevL = default, prevR = default;
+        var poly = new List<Vector2>(8);
+        var scratch = new List<Vector2>(8);
         for (int i = 0; i < pts.Count; i++)
         {
             var dir = pts[Math.Min(i + 1, pts.Count - 1)] - pts[Math.Max(i - 1, 0)];
@@ -101,14 +109,92 @@ public static class WorldTerrain
             float along = MathF.Min(i, pts.Count - 1 - i) * step;
             float w = half * MathF.Min(1f, 0.04f + along / 5f) * (0.9f + 0.1f * MathF.Sin(i * 1.7f));
             var l = pts[i] - side * w; var r = pts[i] + side * w;
-            var pl = new Vector3(l.X, f.SampleHeight(l.X, l.Y) + lift, l.Y);
-            var pr = new Vector3(r.X, f.SampleHeight(r.X, r.Y) + lift, r.Y);
-            int il = b.Add(pl, f.SampleNormal(l.X, l.Y), new Vector2(l.X, l.Y) * 0.3f, colour);
-            int ir = b.Add(pr, f.SampleNormal(r.X, r.Y), new Vector2(r.X, r.Y) * 0.3f, colour);
-            if (prevL >= 0) { b.Triangle(prevL, il, ir); b.Triangle(prevL, ir, prevR); }
-            prevL = il; prevR = ir;
+            if (i > 0)
+            {
+                ConformTriangle(b, f, prevL, l, r, colour, poly, scratch);
+                ConformTriangle(b, f, prevL, r, prevR, colour, poly, scratch);
+            }
+            prevL = l; prevR = r;
         }
         b.OrientToNormals();
+    }
+
+    private static Vector2 CatmullRom(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, float t)
+    {
+        float t2 = t * t, t3 = t2 * t;
+        return 0.5f * (2f * p1 + (p2 - p0) * t + (2f * p0 - 5f * p1 + 4f * p2 - p3) * t2 + (3f * p1 - p0 - 3f * p2 + p3) * t3);
+    }
+
+    /// <summary>Adds the 2D triangle (p0, p1, p2) draped over the ground: clipped against each ground triangle it
+    /// overlaps (each ground cell is split along its x = z diagonal, as the ground mesh is), every piece laid on
+    /// that ground triangle's plane a few centimetres up.</summary>
+    private static void ConformTriangle(MeshBuilder b, HeightField f, Vector2 p0, Vector2 p1, Vector2 p2, Color colour,
+        List<Vector2> poly, List<Vector2> scratch)
+    {
+        const float lift = 0.08f;
+        float cs = f.CellSize;
+        float minX = MathF.Min(p0.X, MathF.Min(p1.X, p2.X)), maxX = MathF.Max(p0.X, MathF.Max(p1.X, p2.X));
+        float minZ = MathF.Min(p0.Y, MathF.Min(p1.Y, p2.Y)), maxZ = MathF.Max(p0.Y, MathF.Max(p1.Y, p2.Y));
+        int cx0 = Math.Max(0, (int)MathF.Floor((minX - f.Origin.X) / cs)), cx1 = Math.Min(f.Resolution - 2, (int)MathF.Floor((maxX - f.Origin.X) / cs));
+        int cz0 = Math.Max(0, (int)MathF.Floor((minZ - f.Origin.Y) / cs)), cz1 = Math.Min(f.Resolution - 2, (int)MathF.Floor((maxZ - f.Origin.Y) / cs));
+        for (int cz = cz0; cz <= cz1; cz++)
+            for (int cx = cx0; cx <= cx1; cx++)
+            {
+                var c00 = new Vector2(f.Origin.X + cx * cs, f.Origin.Y + cz * cs);
+                var c10 = c00 + new Vector2(cs, 0); var c01 = c00 + new Vector2(0, cs); var c11 = c00 + new Vector2(cs, cs);
+                // The cell's two ground triangles: below the diagonal (tx >= tz) and above it.
+                Piece(c00, c10, c11);
+                Piece(c00, c11, c01);
+            }
+
+        void Piece(Vector2 a, Vector2 c, Vector2 d)
+        {
+            poly.Clear(); poly.Add(p0); poly.Add(p1); poly.Add(p2);
+            if (!Clip(poly, scratch, a, c) || !Clip(poly, scratch, c, d) || !Clip(poly, scratch, d, a)) return;
+            // Heights are taken at the piece's centre side of the clip lines, so a point on a cell edge reads the
+            // plane of the ground triangle this piece lies on.
+            var centre = Vector2.Zero;
+            foreach (var q in poly) centre += q;
+            centre /= poly.Count;
+            var plane = PlaneAt(f, centre);
+            int first = -1, prev = -1;
+            foreach (var q in poly)
+            {
+                float y = plane.X * q.X + plane.Y * q.Y + plane.Z + lift;
+                int v = b.Add(new Vector3(q.X, y, q.Y), f.SampleNormal(q.X, q.Y), q * 0.3f, colour);
+                if (first < 0) first = v;
+                else if (prev != first && prev >= 0) b.Triangle(first, prev, v);
+                prev = v;
+            }
+        }
+    }
+
+    /// <summary>The plane of the ground triangle under a point, as y = X·x + Y·z + Z.</summary>
+    private static Vector3 PlaneAt(HeightField f, Vector2 p)
+    {
+        float h = f.SampleHeight(p.X, p.Y);
+        var n = f.FaceNormal(p.X, p.Y);
+        float dx = -n.X / n.Y, dz = -n.Z / n.Y;
+        return new Vector3(dx, dz, h - dx * p.X - dz * p.Y);
+    }
+
+    /// <summary>Clips a convex polygon to the half-plane on the left of the edge a→b in x–z (the inside of a ground
+    /// triangle whose corners are given counter-clockwise); false when less than a triangle is left.</summary>
+    private static bool Clip(List<Vector2> poly, List<Vector2> scratch, Vector2 a, Vector2 b)
+    {
+        scratch.Clear();
+        var e = b - a;
+        float Side(Vector2 q) => e.X * (q.Y - a.Y) - e.Y * (q.X - a.X);
+        for (int i = 0; i < poly.Count; i++)
+        {
+            var p = poly[i]; var q = poly[(i + 1) % poly.Count];
+            float sp = Side(p), sq = Side(q);
+            if (sp >= 0f) scratch.Add(p);
+            if ((sp >= 0f) != (sq >= 0f)) scratch.Add(Vector2.Lerp(p, q, sp / (sp - sq)));
+        }
+        poly.Clear();
+        poly.AddRange(scratch);
+        return poly.Count >= 3;
     }
 
     private static Color GroundTint(LandscapeShape shape, LandscapeTheme theme, float x, float z, Vector3 n)

@@ -134,7 +134,7 @@ public sealed class KitHud : Component
 
         var status = Text(root, "Status", "", 22, UiAlign.Center);
         status.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 80), new Vector2(600, 30));
-        var help = Text(root, "Help", showHelp ? "WASD move   Mouse look   LMB fire   RMB aim   R reload   1-0 / wheel weapons   Shift sprint   C crouch   Space jump   E use   Q next weapon   Esc release mouse   F1 help" : "", 13, UiAlign.Center);
+        var help = Text(root, "Help", showHelp ? HelpLine() : "", 13, UiAlign.Center);
         help.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(1200, 20));
         help.Color = new Color(1, 1, 1, 0.7f);
 
@@ -334,5 +334,16 @@ public sealed class KitHud : Component
             bool diag = (MathF.Abs(u - v) < 1.8f || MathF.Abs(u + v) < 1.8f) && MathF.Abs(u) > 4f;
             return diag ? Color.White : Color.Clear;
         });
+    }
+
+    /// <summary>The controls line shown at the start: the play actions as they are bound now, so a rebound key
+    /// shows its new name.</summary>
+    private static string HelpLine()
+    {
+        var t = InputManager.Table;
+        string K(string action, string fallback) { var h = t.HintFor(action); return h.Length > 0 ? h : fallback; }
+        return $"WASD move   Mouse look   {K("Fire", "LMB")} fire   {K("Zoom", "RMB")} aim   {K("Reload", "R")} reload   " +
+               $"1-0 / wheel weapons   {K("Sprint", "Shift")} sprint   {K("Crouch", "C")} crouch   {K("Jump", "Space")} jump   " +
+               $"{K("Use", "E")} use   Q next weapon   Esc pause   F1 help";
     }
 }

@@ -35,8 +35,8 @@ public sealed class LevelSelectionTests
         using var rig = new MenuRig(seed: () =>
         {
             Prefs.SetInt(PrefsKeys.Mode, 1);
-            Prefs.SetInt(PrefsKeys.SelectedEnv, 1);
-            if (stored >= 0) Prefs.SetInt(PrefsKeys.UnlockedLevels(1, 1), stored);
+            Prefs.SetInt(PrefsKeys.SelectedEnv, 0);
+            if (stored >= 0) Prefs.SetInt(PrefsKeys.UnlockedLevels(1, 0), stored);
         });
         ToLevels(rig, 1);
         var buttons = rig.Get<LevelSelection>().levelBtns;
@@ -53,9 +53,9 @@ public sealed class LevelSelectionTests
     {
         using var rig = new MenuRig(seed: () =>
         {
-            Prefs.SetInt(PrefsKeys.SelectedEnv, 1);
-            Prefs.SetInt(PrefsKeys.UnlockedLevels(1, 1), 5);
-            Prefs.SetInt(PrefsKeys.UnlockedLevels(2, 1), 1);
+            Prefs.SetInt(PrefsKeys.SelectedEnv, 0);
+            Prefs.SetInt(PrefsKeys.UnlockedLevels(1, 0), 5);
+            Prefs.SetInt(PrefsKeys.UnlockedLevels(2, 0), 1);
         });
         var buttons = rig.Get<LevelSelection>().levelBtns;
         rig.Click("Play", "MainMenu");
@@ -82,11 +82,29 @@ public sealed class LevelSelectionTests
         using var rig = new MenuRig(seed: () =>
         {
             Prefs.SetInt(PrefsKeys.Mode, 1);
-            Prefs.SetInt(PrefsKeys.SelectedEnv, 1);
-            Prefs.SetInt(PrefsKeys.UnlockedLevels(1, 1), 3);
+            Prefs.SetInt(PrefsKeys.SelectedEnv, 0);
+            Prefs.SetInt(PrefsKeys.UnlockedLevels(1, 0), 3);
             Prefs.SetInt(PrefsKeys.CurrentLevel, current);
         });
         Assert.Equal(expected, Prefs.GetInt(PrefsKeys.CurrentLevel));
+    }
+
+    [Theory]
+    [InlineData(false)]   // a first start: the main menu has stored "SelectedEnv" = 1, the fresh record holds 0
+    [InlineData(true)]
+    public void The_level_screen_brings_the_stored_landscape_in_line_with_the_record(bool unlockedInJungle)
+    {
+        using var rig = new MenuRig(seed: () =>
+        {
+            Prefs.SetInt(PrefsKeys.UnlockedLevels(1, 1), 4);
+            if (unlockedInJungle) Prefs.SetInt(PrefsKeys.UnlockedLevels(1, 0), 2);
+        });
+        Assert.Equal(1, Prefs.GetInt(PrefsKeys.SelectedEnv));
+        ToLevels(rig, 1);
+        Assert.Equal(0, Prefs.GetInt(PrefsKeys.SelectedEnv));
+        Assert.True(rig.Get<EnvironmentSelection>().howers[0].ActiveSelf);
+        // The grid is the jungle's, not that of the landscape the preference named before.
+        Assert.Equal(unlockedInJungle ? 2 : 0, rig.Get<LevelSelection>().UnlockedIndex);
     }
 
     [Fact]

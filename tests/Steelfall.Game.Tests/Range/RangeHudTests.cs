@@ -60,4 +60,18 @@ public class RangeHudTests
         world.Host.Step(2);
         Assert.False(help.SceneObject.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void Help_line_names_the_keys_as_they_are_bound()
+    {
+        using var world = new RangeWorld(Steelfall.Game.GameBuildList.Create(), "Range");
+        world.MakeCurrent();
+        Assert.True(Steelfall.Engine.Input.InputManager.Table.Rebind("Reload", Steelfall.Engine.Input.KeyCode.T));
+        world.Runtime.LoadNow("Range");
+        world.Host.Step(3);
+        var help = world.Scene.FindComponent<KitHud>()!.helpText!;
+        Assert.Contains("T reload", help.Text);
+        Assert.DoesNotContain("R reload", help.Text);
+        Assert.Contains("Esc pause", help.Text);
+    }
 }
