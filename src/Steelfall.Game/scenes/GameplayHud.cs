@@ -36,11 +36,16 @@ public static class GameplayHud
     /// <summary>Builds the HUD and fills the level controller's and timer's references to it.</summary>
     public static Refs Build(GameManager gm, Timer timer, KitPlayer player)
     {
-        // The kit's HUD gives the crosshair, hit marker, scope, damage flash and direction arrow; its health,
-        // ammunition, weapon strip, status and help readouts are replaced by the level's own.
-        var kitHud = KitHud.Create(player, showHelp: false);
-        foreach (var name in new[] { "HealthBack", "AmmoBack", "WeaponStrip", "Status", "Help" })
+        // The kit's HUD gives the crosshair, hit marker, scope, damage flash, direction arrow and the controls line
+        // (shown as play begins, and again while F1 is held); its health, ammunition, weapon strip and status
+        // readouts are replaced by the level's own.
+        var kitHud = KitHud.Create(player, showHelp: true);
+        foreach (var name in new[] { "HealthBack", "AmmoBack", "WeaponStrip", "Status" })
             Child(kitHud.SceneObject, name)?.SetActive(false);
+        // The top edge holds the banner and the level's readouts: the controls line goes under the time bar.
+        kitHud.helpText?.GetComponent<UiRect>()?.Place(new Vector2(0.5f, 0), new Vector2(0, Below + 110f), new Vector2(1200, 20));
+        kitHud.helpWaiting = true;
+        kitHud.SceneObject.AddComponent<LevelHelpLine>(l => { l.gm = gm; l.hud = kitHud; });
 
         var canvas = UiCanvas.Create("LevelHud", 12);
         var root = canvas.Transform;
@@ -184,7 +189,7 @@ public static class GameplayHud
 
         var auto = F.Element(root, "AutoFireButton", F.TopRight, new Vector2(-288, Below), new Vector2(64, 64));
         var autoImg = auto.SceneObject.AddComponent<UiImage>(i => { i.Sprite = UiSprites.Circle(); i.Color = UiTheme.PanelLight.WithAlpha(0.7f); });
-        var autoButton = auto.SceneObject.AddComponent<UiButton>(b => b.TargetGraphic = autoImg);
+        var autoButton = auto.SceneObject.AddComponent<UiButton>(b => { b.TargetGraphic = autoImg; b.Navigable = false; });
         autoButton.OnClick.AddListener(gm.OnAutoFireClick);
         var on = Label(auto.Transform, "AutoOn", "AUTO\nON", 13, UiAlign.Center, F.Center, Vector2.Zero, new Vector2(60, 40), new Color(0.45f, 1f, 0.5f));
         on.Wrap = true;

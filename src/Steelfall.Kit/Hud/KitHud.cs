@@ -31,6 +31,13 @@ public sealed class KitHud : Component
     private float _flash;
     private float _helpSince = -1f;
 
+    /// <summary>While set, the help line waits (hidden unless "Help" is held) and its time has not begun: a level
+    /// keeps it back until play begins, so it is not spent behind an opening or a mission text.</summary>
+    public bool helpWaiting;
+
+    /// <summary>Ends the wait: the help line shows in full from now on, then fades as at the start.</summary>
+    public void StartHelp() { helpWaiting = false; _helpSince = -1f; }
+
     /// <summary>The help line shows in full for this long after the HUD's first frame, then fades out over
     /// <see cref="HelpFadeSeconds"/>; holding "Help" (F1) brings it back.</summary>
     public const float HelpSeconds = 8f, HelpFadeSeconds = 2f;
@@ -249,9 +256,9 @@ public sealed class KitHud : Component
 
         if (helpText != null && helpText.Text.Length > 0)
         {
-            if (_helpSince < 0f) _helpSince = now;
+            if (_helpSince < 0f && !helpWaiting) _helpSince = now;
             float shown = now - _helpSince;
-            float alpha = Input.GetButton("Help") ? 1f : Math.Clamp(1f - (shown - HelpSeconds) / HelpFadeSeconds, 0f, 1f);
+            float alpha = Input.GetButton("Help") ? 1f : helpWaiting ? 0f : Math.Clamp(1f - (shown - HelpSeconds) / HelpFadeSeconds, 0f, 1f);
             // Hidden once faded: a long line of text is not free to draw on every frame.
             bool visible = alpha > 0f;
             if (helpText.SceneObject.ActiveSelf != visible) helpText.SceneObject.SetActive(visible);

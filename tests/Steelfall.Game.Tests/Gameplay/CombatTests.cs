@@ -154,4 +154,38 @@ public class CombatTests
         w.Host.Step(30);
         Assert.Equal(stopped, gun.shotsFired);
     }
+
+    [Fact]
+    public void Enter_on_the_mission_dialog_leaves_no_hud_button_focused_for_a_second_enter_to_press()
+    {
+        using var w = new LevelWorld(Game.SceneNames.Sand, mode: 1, level: 2);
+        w.StartPlay();
+        var ui = w.Scene.GetSystem<Steelfall.Engine.UI.UiSystem>();
+        Assert.False(ui.ShowSelection && ui.Selected != null, $"{ui.Selected?.SceneObject.Name} shows a focus ring in play");
+        w.Tap(KeyCode.Enter);
+        w.Tap(KeyCode.Enter);
+        Assert.False(w.Gm.autoShoot);
+    }
+
+    [Fact]
+    public void The_controls_line_waits_for_play_then_fades_and_f1_brings_it_back()
+    {
+        using var w = new LevelWorld(Game.SceneNames.Sand, mode: 1, level: 2);
+        var help = w.Scene.FindComponent<Steelfall.Kit.Hud.KitHud>()!.helpText!;
+        Assert.True(w.Host.StepUntil(() => w.Gm.missionInstructionBox!.ActiveSelf, 120));
+        w.Host.Step(30);
+        Assert.False(help.SceneObject.ActiveInHierarchy);
+        Assert.Contains("F1 help", help.Text);
+
+        w.Tap(KeyCode.Enter);
+        w.Host.Step(2);
+        Assert.True(help.SceneObject.ActiveInHierarchy);
+        w.Host.StepSeconds(Steelfall.Kit.Hud.KitHud.HelpSeconds + Steelfall.Kit.Hud.KitHud.HelpFadeSeconds + 0.5);
+        Assert.False(help.SceneObject.ActiveInHierarchy);
+
+        w.Devices.Press(KeyCode.F1);
+        w.Host.Step(2);
+        Assert.True(help.SceneObject.ActiveInHierarchy);
+        w.Devices.Release(KeyCode.F1);
+    }
 }
