@@ -66,6 +66,8 @@ public static class PrefsKeys
     public const string SettingsQuality = "Settings.Quality";
     /// <summary>int: 1 when a level pauses as the window loses focus (default 1).</summary>
     public const string SettingsPauseOnFocusLoss = "Settings.PauseOnFocusLoss";
+    /// <summary>int: 1 when the level shows its on-screen touch controls (0, the default: key hints instead).</summary>
+    public const string SettingsTouchControls = "Settings.TouchControls";
 
     /// <summary>The prefix of the weapon ownership keys ("Weapon1" … "Weapon7").</summary>
     public const string WeaponPrefix = "Weapon";

@@ -30,6 +30,9 @@ public sealed class KitRun
     internal readonly RobotGrid RobotGrid = new();
     /// <summary>Robots created in this run, each given the next slot (its place in a group's spread).</summary>
     internal int NextRobotSlot;
+    /// <summary>Name plates that have checked their sight in this run, each given the next phase (so their checks
+    /// spread over the frames the same way in every run of a seed).</summary>
+    internal int NextPlatePhase;
     internal readonly List<KitPickup> Pickups = new();
 
     /// <summary>Head shots seen in <see cref="HeadShotScene"/>; another scene starts the count at 0.</summary>

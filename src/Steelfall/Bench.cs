@@ -30,8 +30,11 @@ public static class Bench
 
     /// <summary>What one scene measured in the window.</summary>
     public sealed record Row(string Scene, double Ms, double P95Ms, double EmptyMs, double EmptyP95Ms, double NoHudMs, double HudOnlyMs,
-        RenderStats Stats, double BuildMs, int Pass, double BytesPerFrame = 0)
+        RenderStats Stats, double BuildMs, int Pass, double CpuMs = 0, double EmptyCpuMs = 0, double BytesPerFrame = 0)
     {
+        /// <summary>Processor time of all the process's threads (the rasteriser's included) per scene frame against
+        /// an empty frame's: the work a frame costs, less swayed than the clock by other programs on a busy machine.</summary>
+        public double CpuRatio => EmptyCpuMs > 0 ? CpuMs / EmptyCpuMs : 0;
         public double Ratio => Ms / Math.Max(EmptyMs, 1e-6);
         public double NoHudRatio => NoHudMs / Math.Max(EmptyMs, 1e-6);
         /// <summary>What the HUD adds: a frame with the HUD alone (the world, sky and effects left out) against the
@@ -141,6 +144,7 @@ public static class Bench
             foreach (var name in passes[pass])
             {
                 var row = Measure(runtime, renderer, empty, name, seed, seconds, allEmpty, pass);
+                if (o.Shots != null) SaveShot(runtime, renderer, o.Shots, name);
                 rows.Add(row);
                 Log.Info($"bench {name}: {row.Ms:0.00} ms, empty {row.EmptyMs:0.00} ms, ratio {row.Ratio:0.00}, without HUD {row.NoHudMs:0.00} ms; {row.Stats}");
             }
@@ -171,6 +175,9 @@ public static class Bench
         // Bytes allocated by the frames drawn with everything on (logic, world and HUD), counted on this thread.
         long sceneBytes = 0;
         int sceneFrames = 0;
+        var proc = Process.GetCurrentProcess();
+        double cpuScene = 0, cpuEmpty = 0;
+        int cpuSceneFrames = 0, cpuEmptyFrames = 0;
         // Blocks in turn: empty frames, scene frames, scene frames without the HUD, the HUD alone.
         for (int block = 0; clock.Elapsed.TotalSeconds < seconds || block % 4 != 0; block++)
         {
@@ -178,6 +185,9 @@ public static class Bench
             renderer.Skip = kind switch { 2 => skip + ",ui", 3 => skip + ",world,sky,effects", _ => skip };
             var into = kind switch { 0 => emptyMs, 1 => sceneMs, 2 => noHudMs, _ => hudMs };
             var start = clock.Elapsed.TotalSeconds;
+            proc.Refresh();
+            var cpu0 = proc.TotalProcessorTime;
+            int blockFrames = 0;
             for (int f = 0; f < MinBlockFrames + SettleFrames || clock.Elapsed.TotalSeconds - start < BlockSeconds; f++)
             {
                 long before = GC.GetAllocatedBytesForCurrentThread();
@@ -186,12 +196,27 @@ public static class Bench
                 if (kind == 1 && f >= SettleFrames) { sceneBytes += GC.GetAllocatedBytesForCurrentThread() - before; sceneFrames++; }
                 if (f >= SettleFrames) into.Add(renderer.RenderTimes.Last);
                 if (kind == 1) stats = renderer.LastStats;
+                blockFrames++;
             }
+            proc.Refresh();
+            double cpu = (proc.TotalProcessorTime - cpu0).TotalMilliseconds;
+            if (kind == 0) { cpuEmpty += cpu; cpuEmptyFrames += blockFrames; }
+            else if (kind == 1) { cpuScene += cpu; cpuSceneFrames += blockFrames; }
         }
         renderer.Skip = skip;
         allEmpty.AddRange(emptyMs);
         return new Row(name, Median(sceneMs), Percentile(sceneMs, 0.95), Median(emptyMs), Percentile(emptyMs, 0.95), Median(noHudMs), Median(hudMs), stats, buildMs, pass,
+            cpuScene / Math.Max(1, cpuSceneFrames), cpuEmpty / Math.Max(1, cpuEmptyFrames),
             sceneFrames > 0 ? sceneBytes / (double)sceneFrames : 0);
+    }
+
+    /// <summary>One more frame of the scene, drawn whole and saved as DIR/SCENE.png.</summary>
+    private static void SaveShot(EngineRuntime runtime, RaylibRenderer renderer, string dir, string name)
+    {
+        Directory.CreateDirectory(dir);
+        runtime.Frame(1.0 / 60.0);
+        string path = Path.Combine(dir, name + ".png");
+        if (!renderer.SaveScreenshot(path)) Console.Error.WriteLine($"steelfall: could not save {path}");
     }
 
     /// <summary>The empty frame: no camera (the renderer clears the screen), 20 HUD-like rectangles and one line of

@@ -37,6 +37,8 @@ public sealed record Options
     public bool NoCold { get; init; }
     /// <summary>bench, internal: this process is one cold start; it reports its first frame and quits.</summary>
     public bool ColdChild { get; init; }
+    /// <summary>bench: save a picture of each scene's last timed frame in this folder.</summary>
+    public string? Shots { get; init; }
     /// <summary>No adverts in this run.</summary>
     public bool NoAds { get; init; }
     /// <summary>Wipe the preferences and the progress file first, then start from the first scene.</summary>
@@ -61,6 +63,8 @@ public sealed record Options
     public int? Levels { get; init; }
     /// <summary>autoplay in the window: save a picture of the menu, the mission text, play and the results here.</summary>
     public string? AutoplayShots { get; init; }
+    /// <summary>autoplay: how well the bot plays ("expert" or "newcomer").</summary>
+    public string? BotSkill { get; init; }
 }
 
 /// <summary>
@@ -110,6 +114,8 @@ public static class CommandLine
             (o, v) => o with { Env = v }),
         Value<int>("--levels", "N", "autoplay: quit after N levels have ended (won or lost), printing one summary line", TryLevels,
             "a whole number, 1 or more", (o, v) => o with { Levels = v }),
+        Value<string>("--bot-skill", "SKILL", "autoplay: how well the bot plays: expert (the default) or newcomer (slow to react, "
+            + "turns slowly, wandering aim, fires from the hip standing still)", TryBotSkill, "expert or newcomer", (o, v) => o with { BotSkill = v }),
         Text("--autoplay-shots", "DIR", "autoplay in the window: save a picture of the menu, the mission text, play and the results in DIR",
             "a folder", (o, v) => o with { AutoplayShots = v }),
         Flag("--no-ads", "run without adverts (no ad manager in the scenes)", o => o with { NoAds = true }),
@@ -139,6 +145,8 @@ public static class CommandLine
         Flag("--orders", "draw the scenes in the order given and again in reverse, in one process", o => o with { Orders = true }),
         Flag("--logic-only", "time the logic only, without the window", o => o with { LogicOnly = true }),
         Flag("--no-cold", "leave out the cold starts (each scene's first frame in a fresh process)", o => o with { NoCold = true }),
+        Text("--shots", "DIR", "save a picture of each scene's last timed frame in DIR (SCENE.png), to compare the look",
+            "a folder", (o, v) => o with { Shots = v }),
         Flag("--cold-child", "internal: run one cold start and report it", o => o with { ColdChild = true }),
     };
 
@@ -311,6 +319,7 @@ public static class CommandLine
     private static bool TrySeconds(string s, out double v) => double.TryParse(s, NumberStyles.AllowDecimalPoint, Inv, out v) && v is >= 0.5 and <= 600;
     private static bool TryInterval(string s, out float v) => float.TryParse(s, NumberStyles.AllowDecimalPoint, Inv, out v) && v is >= 0.05f and <= 600f;
     private static bool TryPng(string s, out string v) { v = s; return s.EndsWith(".png", StringComparison.OrdinalIgnoreCase) && s.Length > 4; }
+    private static bool TryBotSkill(string s, out string v) { v = s; return Autoplay.BotSkill.Named(s) != null; }
     private static bool TryDemo(string s, out string v) { v = s; return s is "pilot" or "weapons" or "robots" or "mouse"; }
 
     private static bool TryIndices(string s, out int[] v)

@@ -179,7 +179,8 @@ public static class GameRun
     {
         if (!o.Autoplay) return null;
         var bot = new Autoplay.AutoplayBot(runtime, runtime.InjectedDevices,
-            new Autoplay.AutoplayOptions(o.Mode ?? 1, o.Env ?? 0, o.Levels ?? -1, Trace: true, Seed: o.Seed ?? 1));
+            new Autoplay.AutoplayOptions(o.Mode ?? 1, o.Env ?? 0, o.Levels ?? -1, Trace: true, Seed: o.Seed ?? 1,
+                Skill: o.BotSkill is { } skill ? Autoplay.BotSkill.Named(skill) : null));
         bot.Attach();
         // Memory after each level, for soak runs: the managed heap after a full collection and the process's
         // working set.

@@ -13,6 +13,9 @@ public static class Program
             return ExitCodes.Usage;
         }
         if (options.Help) return parsed.ShowHelp();
+        // The content every run makes alike is made on worker threads meanwhile (the window opening, the first
+        // screens), so the first scene's build finds most of it ready.
+        Steelfall.Game.ContentWarmup.Start();
         return options.Command switch
         {
             "run" => GameRun.Run(options, args),

@@ -83,6 +83,25 @@ public class AutoplayRunTests
         Assert.Contains($"scene '{Steelfall.Game.SceneNames.Gameplay[env]}' loaded", run.Log);
     }
 
+    /// <summary>Level 1 is meant to be won by a player new to the game: the bot playing as a newcomer (slow to react,
+    /// slow to turn, wandering aim, from the hip, standing still) wins it in every landscape, in well under the
+    /// three minutes a newcomer may take.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_newcomer_wins_level_1_of_every_landscape_within_three_minutes(int env)
+    {
+        var run = Play($"newcomer{env}", 1, "--env", env.ToString(CultureInfo.InvariantCulture), "--bot-skill", "newcomer");
+        Assert.Equal((1, 0), (run.Won, run.Lost));
+        var played = Regex.Match(run.Log, @"autoplay: level ended won, reward \d+, played ([0-9.]+) s, health ([0-9.]+)");
+        Assert.True(played.Success, "no level result in the log");
+        double seconds = double.Parse(played.Groups[1].Value, CultureInfo.InvariantCulture);
+        Assert.InRange(seconds, 1.0, 180.0);
+        Assert.Empty(run.Errors);
+    }
+
     /// <summary>Levels in a row in one process: memory stays flat. CI plays a short run; set STEELFALL_SOAK_LEVELS
     /// (for example 30) for the long one.</summary>
     [Fact]

@@ -48,6 +48,17 @@ public class CommandLineParseTests
         Assert.Equal((3, 50), (o!.Mode, o.Level));
     }
 
+    [Theory]
+    [InlineData("expert")]
+    [InlineData("newcomer")]
+    public void The_bots_skill_is_read(string skill)
+    {
+        var (o, error) = CommandLine.Parse(new[] { "--autoplay", "--bot-skill", skill });
+        Assert.Null(error);
+        Assert.Equal(skill, o!.BotSkill);
+        Assert.Equal(skill, Steelfall.Autoplay.BotSkill.Named(skill)!.Name);
+    }
+
     [Fact]
     public void No_arguments_run_the_game_with_defaults()
     {
@@ -98,6 +109,7 @@ public class CommandLineParseTests
     [InlineData("--mode 4", "bad value for --mode: '4' (a whole number, 1 to 3)")]
     [InlineData("--level 0", "bad value for --level: '0' (a whole number, 1 to 50)")]
     [InlineData("--level 51", "bad value for --level: '51' (a whole number, 1 to 50)")]
+    [InlineData("--bot-skill perfect", "bad value for --bot-skill: 'perfect' (expert or newcomer)")]
     public void A_mistake_is_named_in_one_line(string args, string message)
     {
         var (o, error) = CommandLine.Parse(args.Split(' '));

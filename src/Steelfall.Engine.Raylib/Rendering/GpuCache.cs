@@ -90,12 +90,15 @@ internal sealed unsafe class GpuCache : IDisposable
     private static Raylib_cs.Texture2D UploadTexture(ETexture tex)
     {
         Raylib_cs.Texture2D t;
-        fixed (byte* p = tex.Pixels)
+        // Mipmapped textures bring their levels made on the CPU (possibly ahead, on a worker): asking the software
+        // rasteriser to build them cost a few milliseconds per texture in a scene's first frame.
+        int levels = 1;
+        var data = tex.Mipmaps ? tex.MipChain(out levels) : tex.Pixels;
+        fixed (byte* p = data)
         {
-            var img = new Raylib_cs.Image { Data = p, Width = tex.Width, Height = tex.Height, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8 };
+            var img = new Raylib_cs.Image { Data = p, Width = tex.Width, Height = tex.Height, Mipmaps = levels, Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8 };
             t = RL.LoadTextureFromImage(img);
         }
-        if (tex.Mipmaps) RL.GenTextureMipmaps(ref t);
         // Bilinear within the nearest mipmap level: trilinear blending costs the software rasteriser about a third
         // more per textured pixel for a difference hard to see.
         RL.SetTextureFilter(t, tex.Filter == TextureFilter.Point ? Raylib_cs.TextureFilter.Point

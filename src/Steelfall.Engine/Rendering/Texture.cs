@@ -85,5 +85,60 @@ public sealed class Texture
         return new Color((float)(r / n), (float)(g / n), (float)(b / n), (float)(a / n));
     }
 
+    private MipChainData? _mips;
+
+    /// <summary>
+    /// The pixels followed by every smaller level down to 1×1, each the 2×2 box average of the one before
+    /// (half the size, rounded down, at least 1), in one array: what a backend uploads instead of asking the GPU
+    /// to build the levels, which the software rasteriser does slowly. Made once per <see cref="Version"/>;
+    /// safe to call from any thread, so it can be prepared ahead on a worker.
+    /// </summary>
+    public byte[] MipChain(out int levels)
+    {
+        var m = _mips;
+        if (m == null || m.Version != Version)
+        {
+            int version = Version;
+            m = new MipChainData(version, BuildMipChain(Pixels, Width, Height, out int n), n);
+            _mips = m;
+        }
+        levels = m.Levels;
+        return m.Bytes;
+    }
+
+    private sealed record MipChainData(int Version, byte[] Bytes, int Levels);
+
+    /// <summary>Number of levels of a full chain: 1 + floor(log2(largest side)).</summary>
+    public static int MipLevelCount(int width, int height) => 1 + (int)Math.Floor(Math.Log2(Math.Max(width, height)));
+
+    private static byte[] BuildMipChain(byte[] top, int width, int height, out int levels)
+    {
+        levels = MipLevelCount(width, height);
+        long total = 0;
+        for (int i = 0, w = width, h = height; i < levels; i++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) total += (long)w * h * 4;
+        var chain = new byte[total];
+        Buffer.BlockCopy(top, 0, chain, 0, width * height * 4);
+        int src = 0, pw = width, ph = height, dst = width * height * 4;
+        for (int level = 1; level < levels; level++)
+        {
+            int w = Math.Max(1, pw / 2), h = Math.Max(1, ph / 2);
+            for (int y = 0; y < h; y++)
+            {
+                int y0 = Math.Min(2 * y, ph - 1), y1 = Math.Min(2 * y + 1, ph - 1);
+                for (int x = 0; x < w; x++)
+                {
+                    int x0 = Math.Min(2 * x, pw - 1), x1 = Math.Min(2 * x + 1, pw - 1);
+                    int a = src + (y0 * pw + x0) * 4, b = src + (y0 * pw + x1) * 4, c = src + (y1 * pw + x0) * 4, d = src + (y1 * pw + x1) * 4;
+                    int o = dst + (y * w + x) * 4;
+                    for (int k = 0; k < 4; k++) chain[o + k] = (byte)((chain[a + k] + chain[b + k] + chain[c + k] + chain[d + k] + 2) >> 2);
+                }
+            }
+            src = dst;
+            dst += w * h * 4;
+            pw = w; ph = h;
+        }
+        return chain;
+    }
+
     public override string ToString() => $"{Name} {Width}x{Height}";
 }

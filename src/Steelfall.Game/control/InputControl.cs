@@ -191,8 +191,9 @@ public sealed class InputControl : Component, IKitInput
         helpPress = ControlInputs.EngineDown("Help");
         menuPress = ControlInputs.EngineDown("Main Menu");
         pausePress = ControlInputs.EngineDown("Pause");
-        selectNextPress = ControlInputs.Down("Next");
-        selectPrevPress = ControlInputs.EngineDown("Select Previous Weapon");
+        // The d-pad's right and left push take the next and the previous weapon, as the wheel does.
+        selectNextPress = ControlInputs.Down("Next") || xboxDpadRightPress;
+        selectPrevPress = ControlInputs.EngineDown("Select Previous Weapon") || xboxDpadLeftPress;
         selectGrenPress = ControlInputs.EngineDown("Select Next Grenade");
         selectWeap1Press = ControlInputs.Down("Select Weapon 1");
         selectWeap2Press = ControlInputs.Down("Select Weapon 2");

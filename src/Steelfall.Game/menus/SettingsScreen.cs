@@ -32,7 +32,7 @@ public sealed class SettingsScreen : Component
 
     public UiSlider? sensitivity, fieldOfView, master, music, effects;
     public UiText? sensitivityValue, fieldOfViewValue, masterValue, musicValue, effectsValue;
-    public UiToggle? invertLook, aimToggle, crouchToggle, fullScreen, vsync, pauseOnFocusLoss;
+    public UiToggle? invertLook, aimToggle, crouchToggle, fullScreen, vsync, pauseOnFocusLoss, touchControls;
     public readonly List<UiText> bindingLabels = new();
     public UiText? status, gamepad;
     public readonly List<(UiImage Image, int Value)> sizeChoices = new(), capChoices = new(), qualityChoices = new();
@@ -99,6 +99,7 @@ public sealed class SettingsScreen : Component
         fullScreen?.SetIsOnWithoutNotify(Screen.FullScreen);
         vsync?.SetIsOnWithoutNotify(SettingsValues.VSync);
         pauseOnFocusLoss?.SetIsOnWithoutNotify(SettingsValues.PauseOnFocusLoss);
+        touchControls?.SetIsOnWithoutNotify(SettingsValues.TouchControls);
         ShowNumbers();
         ShowBindings();
         Mark(sizeChoices, IndexOfSize(SettingsValues.WindowSize));
@@ -230,6 +231,8 @@ public sealed class SettingsScreen : Component
     public void SetQuality(int level) { SettingsValues.Quality = level; SettingsApplier.Active?.ApplyQuality(); Mark(qualityChoices, SettingsValues.Quality); }
 
     public void SetPauseOnFocusLoss(bool on) => SettingsValues.PauseOnFocusLoss = on;
+
+    public void SetTouchControls(bool on) => SettingsValues.TouchControls = on;
 
     protected override void OnFrame()
     {

@@ -93,6 +93,9 @@ public static class SettingsValues
         set => Prefs.SetInt(PrefsKeys.SettingsQuality, Math.Clamp(value, 0, QualitySettings.Names.Count - 1));
     }
 
+    /// <summary>Whether the level shows its on-screen touch controls (off by default on the desktop).</summary>
+    public static bool TouchControls { get => Prefs.GetInt(PrefsKeys.SettingsTouchControls, 0) != 0; set => Prefs.SetInt(PrefsKeys.SettingsTouchControls, value ? 1 : 0); }
+
     public static bool PauseOnFocusLoss { get => Prefs.GetInt(PrefsKeys.SettingsPauseOnFocusLoss, 1) != 0; set => Prefs.SetInt(PrefsKeys.SettingsPauseOnFocusLoss, value ? 1 : 0); }
 
     private static float Volume(string key) => Real(key, 0f, 1f, 1f);

@@ -12,15 +12,17 @@ public static class EnvironmentAmbience
 {
     private const int Rate = 22050;
     private const float Seconds = 8f;
-    private static readonly AudioClip?[] Clips = new AudioClip?[4];
-    private static readonly object Gate = new();
+    /// <summary>One loop per environment, each made once; a thread asking for one being made waits for that one
+    /// alone, so they can be made ahead on worker threads.</summary>
+    private static readonly Lazy<AudioClip>[] Clips = Enumerable.Range(0, 4)
+        .Select(env => new Lazy<AudioClip>(() => Make(env), LazyThreadSafetyMode.ExecutionAndPublication)).ToArray();
 
     /// <summary>The clip names by environment index.</summary>
     public static readonly string[] Names = { "ambient_jungle", "ambient_desert", "ambient_village", "ambient_snow" };
 
     public static AudioClip Clip(int environment)
     {
-        lock (Gate) return Clips[environment] ??= Make(environment);
+        return Clips[environment].Value;
     }
 
     /// <summary>One hidden object per environment index with a looping ambient source; showing one starts it.</summary>

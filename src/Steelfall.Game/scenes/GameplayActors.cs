@@ -61,11 +61,11 @@ public static class GameplayActors
 
         var menu = new SceneObject("UIManager").AddComponent<UIManager>();
 
-        // The medikits of the level: three of the world's places, drawn at random.
+        // The medikits of the level: some of the world's places, drawn at random; longer levels draw more.
         new SceneObject("HealthPickupObjects Choice").AddComponent<HealthPickupObjects>(h =>
         {
             h.Medikits.AddRange(layout.HealthPickupObjects);
-            h.NoOfMedikits = 3;
+            h.NoOfMedikits = MedikitDraws(level);
         });
 
         var holder = layout.LevelController;
@@ -127,6 +127,10 @@ public static class GameplayActors
 
     /// <summary>The look sensitivity the player chose ("SensitivityAmount"); a value below 5 (none chosen yet) gives
     /// 12, as the settings screen stores in its place.</summary>
+    /// <summary>Medikit draws of a level: 3 up to level 9, 4 up to level 24, then 5 (long levels need more health
+    /// on the map; repeated draws still show fewer).</summary>
+    public static int MedikitDraws(int level) => level < 10 ? 3 : level < 25 ? 4 : 5;
+
     public static float LookSensitivity()
     {
         float v = Prefs.GetFloat(PrefsKeys.SensitivityAmount);

@@ -201,6 +201,26 @@ public static class GameplayHud
         controls.Add(auto.SceneObject);
 
         root.Owner.AddComponent<LevelHudKeys>(k => { k.gm = gm; k.pause = pause; });
+
+        // The touch controls show only when the settings ask for them; two lines of key hints stand in for their key chips.
+        var gate = pad.Root.AddComponent<TouchControlsGate>();
+        var layer = F.Fill(pad.Root.Transform, "TouchLayer");
+        gate.layer = layer;
+        var touch = new List<SceneObject> { pad.Joystick.SceneObject, change.SceneObject, fire1 };
+        foreach (var name in new[] { "Fire", "Zoom", "Reload", "Jump", "Crouch", "Sprint" }) touch.Add(buttons[name].SceneObject);
+        foreach (var o in touch) o.Transform.SetParent(layer.Transform, keepWorld: false);
+        gate.keyHints = KeyHints(pad.Root.Transform).SceneObject;
+    }
+
+    /// <summary>Two lines of the play keys in the bottom right corner (the touch buttons' key chips when those are hidden).</summary>
+    private static UiText KeyHints(Transform parent)
+    {
+        string Key(string action, string fallback) { var h = OnScreenInput.HintFor(action); return h.Length > 0 ? h : fallback; }
+        string line = $"{Key("Fire", "LMB")} fire   {Key("Zoom", "RMB")} aim   {Key("Reload", "R")} reload   {Key("Jump", "Space")} jump\n"
+            + $"{Key("Crouch", "C")} crouch   {Key("Sprint", "Shift")} sprint   Q weapon";
+        var t = Label(parent, "KeyHints", line, 14, UiAlign.Right, F.BottomRight, new Vector2(-16, -12), new Vector2(380, 44), UiTheme.TextDim);
+        t.RaycastTarget = false;
+        return t;
     }
 
     private static UiButton RoundButton(Transform parent, string name, string icon, string key, Vector2 offset, float size, Color color, Vector2? anchor = null)

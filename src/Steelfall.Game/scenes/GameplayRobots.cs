@@ -6,7 +6,8 @@ namespace Steelfall.Game.Scenes;
 /// <summary>
 /// The robot templates of the levels, by mode (mode 1 <see cref="Enemies"/>, mode 2 <see cref="Enemies_Advanced"/>,
 /// mode 3 <see cref="Enemies_DeathLeague"/>): the robots of <see cref="RobotTemplates"/> with the level's head-shot
-/// marker on their heads, so a head shot counts for the level controller.
+/// marker on their heads, so a head shot counts for the level controller, and paced for the chosen level
+/// (<see cref="LevelPace"/>).
 /// </summary>
 public static class GameplayRobots
 {
@@ -22,5 +23,10 @@ public static class GameplayRobots
     public static IReadOnlyList<Template> Enemies_DeathLeague { get; } = new[] { Warden, Reaper, Brute };
 
     public static Template For(RobotKind kind) =>
-        new("Robot " + kind.Name, _ => RobotTemplates.Build(kind, o => o.AddComponent<HeadShot>()));
+        new("Robot " + kind.Name, _ =>
+        {
+            var robot = RobotTemplates.Build(kind, o => o.AddComponent<HeadShot>());
+            LevelPace.Apply(robot, Menus.LevelSelection.level_numebr_);
+            return robot;
+        });
 }

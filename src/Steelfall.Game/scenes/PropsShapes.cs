@@ -139,6 +139,166 @@ public static class PropsShapes
         if (bottom) Face(P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1), P(-1, -1, 1), 0.7f);
     }
 
+    /// <summary>One flat-shaded triangle with the uvs given, facing the side <paramref name="outward"/> points to.</summary>
+    public static void Tri(MeshBuilder b, Vector3 p0, Vector3 p1, Vector3 p2, Vector2 t0, Vector2 t1, Vector2 t2, Color c, Vector3 outward)
+    {
+        var n = Vector3.Cross(p1 - p0, p2 - p0);
+        if (n.LengthSquared() < 1e-12f) return;
+        n = Vector3.Normalize(n);
+        if (Vector3.Dot(n, outward) < 0) { (p1, p2) = (p2, p1); (t1, t2) = (t2, t1); n = -n; }
+        int a = b.Add(p0, n, t0, c), bb = b.Add(p1, n, t1, c), cc = b.Add(p2, n, t2, c);
+        b.Triangle(a, bb, cc);
+    }
+
+    /// <summary>
+    /// A board, beam or plate: a box of <paramref name="size"/> placed by <paramref name="m"/> whose edges are cut at
+    /// 45° by <paramref name="bevel"/> (0 = sharp). The cut strips take <paramref name="edge"/> times the colour: worn,
+    /// light-catching edges. Uvs run in metres along the box's own axes with u (the grain of a board, the brushing of
+    /// a plate) along its longest side, however the box is turned; <paramref name="uvOffset"/> shifts them so boards
+    /// cut from one texture do not all show the same stretch of it. Faces looking down are left out unless
+    /// <paramref name="bottom"/>.
+    /// </summary>
+    /// <remarks>With <paramref name="longEdgesOnly"/> only the four edges along the longest side are cut (an
+    /// octagonal bar, 28 triangles instead of 44), and without <paramref name="ends"/> its two end faces are left out
+    /// (a rail between posts, whose ends nobody sees).</remarks>
+    public static void Beam(MeshBuilder b, Matrix4x4 m, Vector3 size, Color c, float bevel = 0f, float edge = 1.18f,
+        bool bottom = false, Vector2 uvOffset = default, float uvScale = 0.5f, bool longEdgesOnly = false, bool ends = true)
+    {
+        var h = size * 0.5f;
+        float bv = Math.Clamp(bevel, 0f, 0.45f * MathF.Min(size.X, MathF.Min(size.Y, size.Z)));
+        int longAxis = size.X >= size.Y && size.X >= size.Z ? 0 : size.Y >= size.Z ? 1 : 2;
+        int second = longAxis == 0 ? (size.Y >= size.Z ? 1 : 2) : longAxis == 1 ? (size.X >= size.Z ? 0 : 2) : (size.X >= size.Y ? 0 : 1);
+        var centre = Vector3.Transform(Vector3.Zero, m);
+        var down = Vector3.TransformNormal(-Vector3.UnitY, m);
+
+        Vector2 UvOf(Vector3 q, Vector3 nl)
+        {
+            var an = Vector3.Abs(nl);
+            int dom = an.X >= an.Y && an.X >= an.Z ? 0 : an.Y >= an.Z ? 1 : 2;
+            int ua = dom == longAxis ? second : longAxis;
+            int va = 3 - dom - ua;
+            return new Vector2(Comp(q, ua), Comp(q, va)) * uvScale + uvOffset;
+        }
+        void Poly(Vector3[] local, Vector3 nl, float k)
+        {
+            var world = new Vector3[local.Length];
+            for (int i = 0; i < local.Length; i++) world[i] = Vector3.Transform(local[i], m);
+            var fc = Vector3.Zero;
+            foreach (var w in world) fc += w;
+            fc /= world.Length;
+            var outward = fc - centre;
+            if (!bottom && Vector3.Dot(Vector3.Normalize(outward), Vector3.Normalize(down)) > 0.55f) return;
+            for (int i = 1; i + 1 < local.Length; i++)
+                Tri(b, world[0], world[i], world[i + 1], UvOf(local[0], nl), UvOf(local[i], nl), UvOf(local[i + 1], nl), c * k, outward);
+        }
+        if (longEdgesOnly && bv > 0f)
+        {
+            int i = (longAxis + 1) % 3, j = (longAxis + 2) % 3;
+            float hi = Comp(h, i), hj = Comp(h, j), hk = Comp(h, longAxis);
+            Vector3 Q(float a, float bb, float w) { var q = Vector3.Zero; Put(ref q, i, a); Put(ref q, j, bb); Put(ref q, longAxis, w); return q; }
+            var ring = new Vector2[]
+            {
+                new(hi, -(hj - bv)), new(hi, hj - bv), new(hi - bv, hj), new(-(hi - bv), hj),
+                new(-hi, hj - bv), new(-hi, -(hj - bv)), new(-(hi - bv), -hj), new(hi - bv, -hj),
+            };
+            for (int n = 0; n < ring.Length; n++)
+            {
+                var a = ring[n]; var d = ring[(n + 1) % ring.Length];
+                var mid = (a + d) * 0.5f;
+                bool side = n % 2 == 0;
+                var nl = side
+                    ? (MathF.Abs(mid.X) >= hi - 1e-6f ? Axis(i) * MathF.Sign(mid.X) : Axis(j) * MathF.Sign(mid.Y))
+                    : Vector3.Normalize(Axis(i) * MathF.Sign(mid.X) + Axis(j) * MathF.Sign(mid.Y));
+                float k = side ? (MathF.Abs(mid.X) >= hi - 1e-6f ? FaceShade(i, MathF.Sign(mid.X) > 0 ? 1 : -1) : FaceShade(j, MathF.Sign(mid.Y) > 0 ? 1 : -1)) : edge;
+                Poly(new[] { Q(a.X, a.Y, -hk), Q(d.X, d.Y, -hk), Q(d.X, d.Y, hk), Q(a.X, a.Y, hk) }, nl, k);
+            }
+            if (ends)
+                for (int sg = -1; sg <= 1; sg += 2)
+                    Poly(ring.Select(q => Q(q.X, q.Y, sg * hk)).ToArray(), Axis(longAxis) * sg, FaceShade(longAxis, sg));
+            return;
+        }
+        // The corner with signs s pushed out fully along axis k.
+        Vector3 P(Vector3 s, int k)
+        {
+            var p = s * (h - new Vector3(bv));
+            if (k == 0) p.X = s.X * h.X; else if (k == 1) p.Y = s.Y * h.Y; else p.Z = s.Z * h.Z;
+            return p;
+        }
+        // Faces, each a quad round its centre (corners in order round the axis).
+        for (int k = 0; k < 3; k++)
+        {
+            int i = (k + 1) % 3, j = (k + 2) % 3;
+            for (int sg = -1; sg <= 1; sg += 2)
+            {
+                if (!ends && k == longAxis) continue;
+                var q = new Vector3[4];
+                int n = 0;
+                foreach (var (si, sj) in new[] { (-1, -1), (1, -1), (1, 1), (-1, 1) })
+                    q[n++] = P(Signs(k, sg, i, si, j, sj), k);
+                Poly(q, Axis(k) * sg, FaceShade(k, sg));
+            }
+        }
+        if (bv <= 0f) return;
+        // Edge strips along axis k, between the faces of the other two axes.
+        for (int k = 0; k < 3; k++)
+        {
+            int i = (k + 1) % 3, j = (k + 2) % 3;
+            for (int si = -1; si <= 1; si += 2)
+                for (int sj = -1; sj <= 1; sj += 2)
+                {
+                    var s0 = Signs(k, -1, i, si, j, sj); var s1 = Signs(k, 1, i, si, j, sj);
+                    Poly(new[] { P(s0, i), P(s1, i), P(s1, j), P(s0, j) }, Vector3.Normalize(Axis(i) * si + Axis(j) * sj), edge);
+                }
+        }
+        // Corner triangles.
+        for (int x = -1; x <= 1; x += 2)
+            for (int y = -1; y <= 1; y += 2)
+                for (int z = -1; z <= 1; z += 2)
+                {
+                    var s = new Vector3(x, y, z);
+                    Poly(new[] { P(s, 0), P(s, 1), P(s, 2) }, Vector3.Normalize(s), edge);
+                }
+    }
+
+    private static float FaceShade(int axis, int sign) => axis == 1 ? (sign > 0 ? 1.05f : 0.7f) : axis == 0 ? 0.95f : 0.9f;
+    private static Vector3 Axis(int k) => k == 0 ? Vector3.UnitX : k == 1 ? Vector3.UnitY : Vector3.UnitZ;
+    private static float Comp(Vector3 v, int k) => k == 0 ? v.X : k == 1 ? v.Y : v.Z;
+    private static void Put(ref Vector3 v, int a, float x) { if (a == 0) v.X = x; else if (a == 1) v.Y = x; else v.Z = x; }
+    private static Vector3 Signs(int k, int sk, int i, int si, int j, int sj)
+    {
+        var s = Vector3.Zero;
+        Set(ref s, k, sk); Set(ref s, i, si); Set(ref s, j, sj);
+        return s;
+        static void Set(ref Vector3 v, int a, float x) { if (a == 0) v.X = x; else if (a == 1) v.Y = x; else v.Z = x; }
+    }
+
+    /// <summary>
+    /// A barrel's side as staves: a ring of <paramref name="sides"/> flat faces from <paramref name="y0"/> to
+    /// <paramref name="y1"/> bulging to <paramref name="rMid"/> half way, uvs with u up the stave and v round the ring
+    /// (a board texture's boards then run up the barrel, one stave per board).
+    /// </summary>
+    public static void Staves(MeshBuilder b, float y0, float y1, float rEnd, float rMid, int sides, Color c, float boardsPerSide = 0.125f, float uvScale = 0.5f)
+    {
+        float ym = (y0 + y1) * 0.5f;
+        for (int i = 0; i < sides; i++)
+        {
+            float a0 = i * MathF.Tau / sides, a1 = (i + 1) * MathF.Tau / sides;
+            var d0 = new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0)); var d1 = new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1));
+            float v0 = i * boardsPerSide, v1 = (i + 1) * boardsPerSide;
+            var outward = (d0 + d1) * 0.5f;
+            var k = c * (0.92f + 0.12f * Noise.Hash(i, 3, 77));
+            foreach (var (ya, yb, ra, rb) in new[] { (y0, ym, rEnd, rMid), (ym, y1, rMid, rEnd) })
+            {
+                var p00 = d0 * ra + Vector3.UnitY * ya; var p10 = d1 * ra + Vector3.UnitY * ya;
+                var p01 = d0 * rb + Vector3.UnitY * yb; var p11 = d1 * rb + Vector3.UnitY * yb;
+                var t00 = new Vector2(ya * uvScale, v0); var t10 = new Vector2(ya * uvScale, v1);
+                var t01 = new Vector2(yb * uvScale, v0); var t11 = new Vector2(yb * uvScale, v1);
+                Tri(b, p00, p10, p11, t00, t10, t11, k, outward);
+                Tri(b, p00, p11, p01, t00, t11, t01, k, outward);
+            }
+        }
+    }
+
     /// <summary>
     /// The same triangles with equal vertices shared: corners that agree in position, normal, uv and colour (to a
     /// small tolerance) become one vertex. Flat-shaded quads then cost four vertices instead of six, and the

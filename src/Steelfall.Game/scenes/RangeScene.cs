@@ -20,7 +20,7 @@ namespace Steelfall.Game.Scenes;
 /// </summary>
 public static class RangeScene
 {
-    public const float Size = 120f;
+    public const float Size = RangeGround.Size;
 
     /// <summary>Where the player starts.</summary>
     public static readonly Vector3 PlayerStart = new(0f, 0.05f, -22f);
@@ -35,18 +35,24 @@ public static class RangeScene
         rs.FogStart = 60f;
         rs.FogEnd = 200f;
 
-        var field = Ground();
-        var terrain = new SceneObject("Ground") { IsStatic = true, Layer = KitLayers.Ground, Tag = Tags.Dirt };
-        terrain.AddComponent<TerrainCollider>(t => t.Field = field);
-        var grass = new Material("RangeGrass", ProceduralTextures.Grass) { Tiling = Vector2.One };
-        terrain.AddComponent<MeshRenderer>(r => { r.Mesh = MeshFactory.Terrain(field, 0.2f); r.Material = grass; });
+        // Batch cells of 64 m meet at the middle, so the props fall in four of them; small props batch with the
+        // rest (the range is small enough to draw whole).
+        var batcher = RenderWorld.Of(scene).Batcher;
+        batcher.CellSize = 64f;
+        batcher.SmallPropRadius = 0.2f;
+        var field = RangeGround.Field();
+        var mats = new RangeMaterials();
+        RangeGround.Build(field, mats);
         yield return 0.2f;
 
-        Cover();
-        Props();
+        RangeLayout.Build(field, mats);
+        Props(field);
         yield return 0.4f;
 
-        var rig = PlayerTemplate.Build(PlayerStart, 0f, firstWeapon: 7);
+        // A start place for looking round (the command line's --start): no robots come then.
+        var look = LaunchOptions.Current.Start;
+        var start = look is var (sx, sz, _) ? new Vector3(sx, field.SampleHeight(sx, sz) + 0.05f, sz) : PlayerStart;
+        var rig = PlayerTemplate.Build(start, look?.Yaw ?? 0f, firstWeapon: 7);
         rig.KitPlayer.respawnOnDeath = true;
         // Places to come back at after a death, either side of the stacked containers, behind the far one and along the start bank.
         foreach (var (x, z) in new[] { (-25.5f, -4f), (-18.8f, -4f), (24f, -9f), (-10f, -30f), (10f, -30f) })
@@ -58,6 +64,7 @@ public static class RangeScene
             d.templates.AddRange(RobotTemplates.All);
             d.maxAlive = 3;
         });
+        if (look != null) director.templates.Clear();
         foreach (var (x, z) in new[] { (-38f, 38f), (0f, 44f), (38f, 38f), (44f, 0f), (-44f, 4f), (30f, -34f), (-30f, -36f) })
         {
             var p = new SceneObject("RobotSpawn");
@@ -82,61 +89,8 @@ public static class RangeScene
         yield return 1f;
     }
 
-    /// <summary>Flat in the middle, rolling towards a ring of banks that closes the range.</summary>
-    public static HeightField Ground()
-    {
-        return new HeightField(61, Size, new Vector2(-Size / 2, -Size / 2)).Fill((x, z) =>
-        {
-            float r = MathF.Sqrt(x * x + z * z);
-            float bumps = (Noise.Fbm(x * 0.05f, z * 0.05f, 3, 7) - 0.5f) * 2.2f * Math.Clamp((r - 14f) / 16f, 0f, 1f);
-            float bank = MathF.Pow(Math.Clamp((r - 46f) / 12f, 0f, 1f), 2f) * 9f;
-            return MathF.Max(-0.5f, bumps) + bank;
-        });
-    }
-
-    private static readonly Color Concrete = new(0.72f, 0.71f, 0.68f);
-
-    private static void Block(string name, Vector3 center, Vector3 size, Material material, string tag, float yaw = 0f, Color? tint = null, float pitch = 0f)
-    {
-        var o = new SceneObject(name) { IsStatic = true, Tag = tag, Layer = KitLayers.Props };
-        o.Transform.SetPositionAndRotation(center, MathUtil.FromEuler(pitch, yaw, 0f));
-        o.AddComponent<BoxCollider>(c => c.Size = size);
-        var mesh = MeshFactory.Box(size, 0.5f);
-        if (tint is { } t) mesh = mesh.Tint(t);
-        o.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = material; });
-    }
-
-    private static void Cover()
-    {
-        var concrete = new Material("RangeConcrete", ProceduralTextures.Concrete);
-        var metal = new Material("RangeContainer", ProceduralTextures.RustyMetal);
-        var steel = new Material("RangeSteel", ProceduralTextures.Metal);
-        var wood = new Material("RangeWood", ProceduralTextures.WoodPlanks);
-
-        // Concrete barriers in a loose arc in front of the start.
-        for (int i = -3; i <= 3; i++)
-            Block("Barrier", new Vector3(i * 5.5f, 0.6f, -12f + MathF.Abs(i) * 1.2f), new Vector3(3f, 1.2f, 0.6f), concrete, Tags.Stone, i * 8f);
-        // A long wall the robots have to walk round.
-        Block("Wall", new Vector3(-6f, 1.5f, 6f), new Vector3(16f, 3f, 0.8f), concrete, Tags.Stone);
-        Block("Wall", new Vector3(14f, 1.5f, 14f), new Vector3(0.8f, 3f, 12f), concrete, Tags.Stone);
-        // Shipping containers.
-        Block("Container", new Vector3(-22f, 1.3f, -4f), new Vector3(2.5f, 2.6f, 6.5f), metal, Tags.Metal, 0f, new Color(0.75f, 0.35f, 0.25f));
-        Block("Container", new Vector3(-22f, 3.9f, -4.5f), new Vector3(2.5f, 2.6f, 6.5f), metal, Tags.Metal, 6f, new Color(0.3f, 0.5f, 0.7f));
-        Block("Container", new Vector3(24f, 1.3f, -6f), new Vector3(6.5f, 2.6f, 2.5f), metal, Tags.Metal, 20f, new Color(0.4f, 0.6f, 0.35f));
-        Block("Container", new Vector3(6f, 1.3f, 24f), new Vector3(6.5f, 2.6f, 2.5f), metal, Tags.MetalLower, -15f, new Color(0.8f, 0.6f, 0.2f));
-        // Crates.
-        foreach (var (x, z, s) in new[] { (-9f, -6f, 1.2f), (-8f, -4.6f, 0.9f), (9f, -3f, 1.2f), (10.2f, -3.5f, 1f), (-14f, 18f, 1.4f), (20f, 4f, 1.2f), (0f, 16f, 1.3f) })
-            Block("Crate", new Vector3(x, s / 2f, z), new Vector3(s, s, s), wood, Tags.Stone, x * 7f);
-        // A platform with a ramp up (a slope to walk) and a steel deck.
-        Block("Platform", new Vector3(26f, 1.25f, 20f), new Vector3(8f, 2.5f, 8f), concrete, Tags.Stone);
-        Block("Ramp", new Vector3(26f, 1.2f, 12.2f), new Vector3(3f, 0.3f, 8.6f), steel, Tags.Metal, 0f, null, -16f);
-        Block("Rail", new Vector3(26f, 3f, 23.7f), new Vector3(8f, 1f, 0.15f), steel, Tags.Metal);
-        // Pillars.
-        foreach (var (x, z) in new[] { (-16f, 8f), (-28f, 20f), (16f, -16f), (32f, 2f) })
-            Block("Pillar", new Vector3(x, 2f, z), new Vector3(1.2f, 4f, 1.2f), concrete, Tags.Stone, 45f);
-    }
-
-    private static void Props()
+    /// <summary>Explosive barrels, medikits and ammunition crates, standing on the ground.</summary>
+    private static void Props(HeightField field)
     {
         var barrelMesh = new KitParts()
             .TubeY(new Vector3(0, 0.5f, 0), 0.32f, 1f, new Color(0.75f, 0.12f, 0.08f), null, 12)
@@ -147,7 +101,7 @@ public static class RangeScene
         foreach (var (x, z) in new[] { (-4f, 3f), (3.5f, 2f), (-20f, 2f), (18f, 8f), (-12f, 24f), (8f, 30f) })
         {
             var b = new SceneObject("ExplosiveBarrel") { Tag = Tags.MetalLower, Layer = KitLayers.Props };
-            b.Transform.Position = new Vector3(x, 0f, z);
+            b.Transform.Position = new Vector3(x, field.SampleHeight(x, z), z);
             b.AddComponent<BoxCollider>(c => { c.Center = new Vector3(0, 0.5f, 0); c.Size = new Vector3(0.64f, 1f, 0.64f); });
             b.AddComponent<MeshRenderer>(r => { r.Mesh = barrelMesh; r.Material = KitMaterials.GunMetal; });
             b.AddComponent<KitExplosive>(e => { e.hitPoints = 40f; e.radius = 6f; });
@@ -166,7 +120,7 @@ public static class RangeScene
         foreach (var (x, z, health) in new[] { (-6f, -9f, true), (6f, -9f, false), (-24f, 2f, true), (22f, -2f, false), (26f, 20f, true), (-2f, 12f, false) })
         {
             var o = new SceneObject(health ? "Medikit" : "AmmoCrate");
-            float y = x == 26f && z == 20f ? 2.5f : 0f;
+            float y = x == 26f && z == 20f ? 2.5f : field.SampleHeight(x, z);
             o.Transform.Position = new Vector3(x, y, z);
             var visual = new SceneObject("Visual", o.Transform);
             visual.Transform.LocalPosition = new Vector3(0, 0.45f, 0);

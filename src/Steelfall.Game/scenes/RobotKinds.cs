@@ -19,6 +19,10 @@ public sealed record RobotKind
     public float FireInterval { get; init; } = 0.14f;
     public int Burst { get; init; } = 5;
     public float BurstPause { get; init; } = 1f;
+    /// <summary>Seconds it holds its fire after catching sight of the player.</summary>
+    public float ReactionTime { get; init; } = 0.7f;
+    /// <summary>Seconds its aim lags behind a moving player.</summary>
+    public float AimLag { get; init; } = 0.2f;
     public float RunSpeed { get; init; } = 4f;
     public float StrafeSpeed { get; init; } = 2.4f;
     public float FightDistance { get; init; } = 12f;
@@ -51,22 +55,22 @@ public static class RobotKinds
     public static readonly RobotKind Brute = new()
     {
         Name = "Brute", Scale = 1.3f, Plate = new(0.36f, 0.37f, 0.41f), Trim = new(0.55f, 0.1f, 0.08f),
-        Eye = new(1f, 0.1f, 0.05f), HitPoints = 320f, AttackDamage = 0.5f, Inaccuracy = 0.45f, FireInterval = 0.07f,
-        Burst = 14, BurstPause = 1.6f, RunSpeed = 3.1f, StrafeSpeed = 1.6f, FightDistance = 14f, MinDistance = 6f, Gun = 1,
+        Eye = new(1f, 0.1f, 0.05f), HitPoints = 260f, AttackDamage = 0.5f, Inaccuracy = 0.45f, FireInterval = 0.08f,
+        Burst = 12, BurstPause = 1.9f, RunSpeed = 3.1f, StrafeSpeed = 1.6f, FightDistance = 14f, MinDistance = 6f, Gun = 1,
     };
 
     public static readonly RobotKind Warden = new()
     {
         Name = "Warden", Scale = 1.18f, Plate = new(0.16f, 0.16f, 0.18f), Trim = new(0.85f, 0.62f, 0.2f),
-        Eye = new(1f, 0.8f, 0.2f), HitPoints = 400f, AttackDamage = 0.6f, Inaccuracy = 0.25f, FireInterval = 0.1f,
-        Burst = 8, BurstPause = 1f, RunSpeed = 3.7f, StrafeSpeed = 2.6f, FightDistance = 13f, Gun = 2,
+        Eye = new(1f, 0.8f, 0.2f), HitPoints = 220f, AttackDamage = 0.6f, Inaccuracy = 0.25f, FireInterval = 0.1f,
+        Burst = 6, BurstPause = 1.4f, ReactionTime = 0.55f, AimLag = 0.15f, RunSpeed = 3.7f, StrafeSpeed = 2.6f, FightDistance = 13f, Gun = 2,
     };
 
     public static readonly RobotKind Reaper = new()
     {
         Name = "Reaper", Gait = RobotGait.Quad, Scale = 1.15f, Plate = new(0.14f, 0.13f, 0.14f), Trim = new(0.7f, 0.08f, 0.08f),
-        Eye = new(1f, 0.05f, 0.3f), HitPoints = 200f, AttackDamage = 0.45f, Inaccuracy = 0.3f, FireInterval = 0.08f,
-        Burst = 10, BurstPause = 1f, RunSpeed = 6.2f, StrafeSpeed = 3.8f, FightDistance = 9f, MinDistance = 4f,
+        Eye = new(1f, 0.05f, 0.3f), HitPoints = 150f, AttackDamage = 0.45f, Inaccuracy = 0.3f, FireInterval = 0.08f,
+        Burst = 7, BurstPause = 1.4f, ReactionTime = 0.5f, AimLag = 0.18f, RunSpeed = 6.2f, StrafeSpeed = 3.8f, FightDistance = 9f, MinDistance = 4f,
     };
 
     /// <summary>A biped with a shoulder rocket launcher; it keeps its distance and fires rockets between bursts.</summary>

@@ -102,6 +102,8 @@ public static class RobotTemplates
             a.strafeSpeed = kind.StrafeSpeed;
             a.fightDistance = kind.FightDistance;
             a.minDistance = kind.MinDistance;
+            a.reactionTime = kind.ReactionTime;
+            a.aimLag = kind.AimLag;
             a.eyeHeight = (p.Head?.Position.Y ?? 1.5f);
         });
         var rig = root.AddComponent<KitRobotRig>(r =>

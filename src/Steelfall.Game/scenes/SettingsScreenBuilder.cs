@@ -146,5 +146,6 @@ public static class SettingsScreenBuilder
         }
         Note(page, "Quality Note", "Lower levels draw less far, fewer particles and less distant detail; higher ones more distant detail.", 200, 286, 700);
         s.pauseOnFocusLoss = Toggle(page, "Pause On Focus Loss", "Pause when the window loses focus", 0, 340, s.SetPauseOnFocusLoss);
+        s.touchControls = Toggle(page, "Touch Controls", "On-screen touch controls in levels", 0, 400, s.SetTouchControls);
     }
 }

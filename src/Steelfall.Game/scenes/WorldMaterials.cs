@@ -30,7 +30,7 @@ public sealed class WorldMaterials
 
     private static readonly PropSurface[] DrawOrder =
     {
-        PropSurface.Leaves, PropSurface.Painted, PropSurface.Rock, PropSurface.Glow, PropSurface.Ground,
+        PropSurface.Leaves, PropSurface.Painted, PropSurface.Planks, PropSurface.Rock, PropSurface.Glow, PropSurface.Ground,
     };
 
     public LandscapeTheme Theme { get; }
@@ -82,6 +82,7 @@ public sealed class WorldMaterials
         },
         PropSurface.Bark => "Bark",
         PropSurface.Painted => "Painted",
+        PropSurface.Planks => "Planks",
         _ => "White",
     };
 

@@ -16,6 +16,12 @@ namespace Steelfall.Game.Scenes;
 /// </summary>
 public static class WorldPlaces
 {
+    /// <summary>Health points a medikit gives, and seconds until a taken one is back.</summary>
+    public const float MedikitHealth = 50f;
+    public const float MedikitReturn = 20f;
+    /// <summary>A medikit's dot on the radar.</summary>
+    public static readonly Color MedikitMarkerColour = new(0.3f, 0.95f, 0.45f);
+
     // ---- spawn points and special places ------------------------------------------------------------------------
 
     /// <summary>The level controller's field names for the player and robot spawn lists, by environment index.</summary>
@@ -79,7 +85,9 @@ public static class WorldPlaces
             var visual = new SceneObject("Visual", o.Transform);
             visual.Transform.LocalPosition = new Vector3(0, 0.25f, 0);
             foreach (var (surface, mesh) in medikitModel.Parts) WorldBuilder.AddPart(visual.Transform, surface.ToString(), mesh, mats[surface]);
-            o.AddComponent<KitPickup>(k => { k.isHealth = true; k.healthAmount = 40f; k.visual = visual; k.respawnTime = 30f; });
+            // Shown on the radar while it can be taken, so a hurt player knows where to go.
+            visual.AddComponent<Steelfall.Packages.Minimap.MinimapMarker>(m => { m.Color = MedikitMarkerColour; m.Size = 10f; });
+            o.AddComponent<KitPickup>(k => { k.isHealth = true; k.healthAmount = MedikitHealth; k.visual = visual; k.respawnTime = MedikitReturn; });
             layout.HealthPickupObjects.Add(o);
         }
 

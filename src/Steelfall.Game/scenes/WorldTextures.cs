@@ -10,17 +10,28 @@ namespace Steelfall.Game.Scenes;
 public static class WorldTextures
 {
     private const int Size = 128;
-    private static readonly Dictionary<string, Texture> Cache = new();
-    private static readonly object Gate = new();
+    /// <summary>Each texture is painted once; a thread asking for one being painted waits for that one alone, so
+    /// they can be painted ahead on worker threads (<see cref="Landscapes"/>).</summary>
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<Texture>> Cache = new();
+
+    /// <summary>The textures the four landscapes' materials wear (every theme's, since the jungle's environment look
+    /// can switch to any of them).</summary>
+    public static readonly string[] Landscapes =
+    {
+        "JungleFloor", "Grass", "Sand", "Snow", "Leaves", "SnowLeaves", "DryLeaves", "MossRock", "Sandstone", "FrostRock",
+        "Painted", "Water", "Ice",
+    };
 
     public static Texture Get(string name)
     {
-        lock (Gate)
+        if (Cache.TryGetValue(name, out var known)) return known.Value;
+        var made = Cache.GetOrAdd(name, n => new Lazy<Texture>(() => Make(n), LazyThreadSafetyMode.ExecutionAndPublication));
+        try { return made.Value; }
+        catch (ArgumentException)
         {
-            if (Cache.TryGetValue(name, out var t)) return t;
-            t = Make(name);
-            Cache[name] = t;
-            return t;
+            // An unknown name is not kept, so asking again fails the same way.
+            Cache.TryRemove(name, out _);
+            throw;
         }
     }
 
@@ -192,9 +203,68 @@ public static class WorldTextures
             float k = 0.86f + n * 0.1f + grain * 0.06f;
             return new Color(k, k, k);
         }),
+        "Planks" => Paint(name, 201, Plank),
         "White" => Texture.Solid(Color.White, 4, "White"),
         _ => throw new ArgumentException($"no world texture called '{name}'", nameof(name)),
     };
+
+    /// <summary>
+    /// Eight boards a tile, across v, with the grain along u: each board its own shade, wavy grain lines and fine
+    /// streaks, now and then a knot or a butt joint; a dark seam between boards with a light, worn arris under it.
+    /// </summary>
+    private static Color Plank(float u, float v)
+    {
+        const int Boards = 8;
+        float row = v * Boards;
+        int board = Math.Min(Boards - 1, (int)MathF.Floor(row));
+        float f = row - board;
+        float tone = Noise.Hash(board, 0, 201);
+        float warp = Noise.Fbm(u * 4f, v * 4f, 2, 202, 4);
+        float phase = f * 2.6f + warp * 3.2f + tone * 7f;
+        float line = 0.5f + 0.5f * MathF.Cos(phase * MathF.Tau);
+        float streak = Streaks(u, v, 24, 128, 203);
+        var c = Color.Lerp(C(132, 94, 58), C(190, 146, 96), tone * 0.55f + streak * 0.45f);
+        c *= 1f - 0.22f * line * line * line * line;
+
+        // A knot on some boards: a dark eye with the grain ring round it.
+        if (Noise.Hash(board, 2, 204) > 0.55f)
+        {
+            float ku = Noise.Hash(board, 3, 205), kf = 0.3f + 0.4f * Noise.Hash(board, 4, 206);
+            float du = MathF.Abs(u - ku); du = MathF.Min(du, 1f - du);
+            // In pixels: about five along the grain, two and a half across it.
+            float eu = du * 128f / 5f, ev = (f - kf) * (128f / Boards) / 2.5f;
+            float d = MathF.Sqrt(eu * eu + ev * ev);
+            if (d < 1f) c *= 0.55f + 0.3f * d;
+            else if (d < 1.8f) c *= 0.9f + 0.1f * MathF.Cos((d - 1f) * MathF.PI * 2.5f);
+        }
+        // A butt joint across about half of the boards.
+        if (Noise.Hash(board, 5, 207) > 0.5f)
+        {
+            float ju = Noise.Hash(board, 6, 208);
+            float dj = MathF.Abs(u - ju); dj = MathF.Min(dj, 1f - dj);
+            if (dj < 0.6f / 128f) c *= 0.45f;
+            else if (dj < 1.6f / 128f) c *= 1.1f;
+        }
+        // The seam and the light arris of the next board.
+        float px = f * (128f / Boards);
+        if (px < 1f) c *= 0.42f;
+        else if (px < 2f) c *= 1.16f;
+        else if (px > 128f / Boards - 1f) c *= 0.78f;
+        return c;
+    }
+
+    /// <summary>Value noise stretched along u (<paramref name="nu"/> cells across a tile, <paramref name="nv"/>
+    /// down it), wrapping on both, for grain and brushing streaks.</summary>
+    private static float Streaks(float u, float v, int nu, int nv, int seed)
+    {
+        float x = u * nu, y = v * nv;
+        int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
+        float tx = x - x0, ty = y - y0;
+        tx = tx * tx * (3f - 2f * tx); ty = ty * ty * (3f - 2f * ty);
+        int xa = ((x0 % nu) + nu) % nu, xb = (xa + 1) % nu, ya = ((y0 % nv) + nv) % nv, yb = (ya + 1) % nv;
+        float a = Noise.Hash(xa, ya, seed), b = Noise.Hash(xb, ya, seed), c = Noise.Hash(xa, yb, seed), d = Noise.Hash(xb, yb, seed);
+        return a + (b - a) * tx + (c - a) * ty + (a - b - c + d) * tx * ty;
+    }
 
     private static Texture Paint(string name, int seed, Func<float, float, Color> colour)
     {

@@ -37,6 +37,17 @@ public sealed class KitEnemyAgent : Component
     public float flinchTime = 0.28f;
     /// <summary>Faces the player within this many degrees before firing.</summary>
     public float fireCone = 18f;
+    /// <summary>Seconds a robot holds its fire after it catches sight of the player, at first and again after losing
+    /// sight of them for <see cref="ForgetTime"/>: the player's moment to see it and answer.</summary>
+    public float reactionTime = 0.5f;
+    /// <summary>Seconds out of sight after which the robot has to react to the player anew.</summary>
+    public const float ForgetTime = 1.5f;
+    /// <summary>How far behind a moving player the robot's aim follows, in seconds (the time its aim takes to close
+    /// about two thirds of the gap): a player who keeps moving is missed more often than one standing still. 0 aims
+    /// at the player's present place.</summary>
+    public float aimLag = 0.2f;
+    private Vector3 _trackedAim;
+    private bool _tracking;
 
     public RobotState state { get; private set; } = RobotState.Idle;
     public bool hasLineOfSight { get; private set; }
@@ -50,6 +61,11 @@ public sealed class KitEnemyAgent : Component
     private int _slot;
 
     private float _strafeDir = 1f, _nextStrafeSwitch, _nextSight, _lastSeen = -100f, _flinchUntil, _nextFlinchAllowed;
+    /// <summary>Game time at which the robot caught sight of the player this time.</summary>
+    private float _sightSince = -100f;
+
+    /// <summary>The robot has seen the player long enough to fire.</summary>
+    public bool reacted => hasLineOfSight && Time.TimeSinceStart - _sightSince >= reactionTime;
     private Vector3 _lastPos;
     private float _stuckTime;
 
@@ -169,7 +185,11 @@ public sealed class KitEnemyAgent : Component
         {
             _nextSight = now + 0.12f;
             hasLineOfSight = SeesPlayer(pos, target);
-            if (hasLineOfSight) _lastSeen = now;
+            if (hasLineOfSight)
+            {
+                if (now - _lastSeen > ForgetTime) { _sightSince = now; _tracking = false; }
+                _lastSeen = now;
+            }
         }
 
         if (!huntPlayer)
@@ -180,6 +200,8 @@ public sealed class KitEnemyAgent : Component
 
         if (PlayerDown)
         {
+            // Track of the player is lost: once they are back, the robot has to find them and react again.
+            _lastSeen = -100f;
             state = RobotState.Idle;
             if (agent != null) agent.IsStopped = true;
             enemyAttack?.Attack(player, target, false);
@@ -211,7 +233,7 @@ public sealed class KitEnemyAgent : Component
             }
             // A robot running in can still snap off shots when it sees the player.
             bool facing = MathUtil.Angle(Transform.Forward, dirToPlayer) < fireCone;
-            enemyAttack?.Attack(player, AimPoint(target), hasLineOfSight && facing && dist < engageRange * 1.4f);
+            enemyAttack?.Attack(player, TrackedAim(AimPoint(target), dt), reacted && facing && dist < engageRange * 1.4f);
         }
         else
         {
@@ -230,6 +252,15 @@ public sealed class KitEnemyAgent : Component
     }
 
     private Player.KitWalker? _playerWalker;
+
+    /// <summary>The point the robot's gun is on: it follows <paramref name="aim"/> with the lag of <see cref="aimLag"/>,
+    /// starting on it when the robot catches sight of the player.</summary>
+    private Vector3 TrackedAim(Vector3 aim, float dt)
+    {
+        if (!_tracking || aimLag <= 0f) { _trackedAim = aim; _tracking = true; return aim; }
+        _trackedAim += (aim - _trackedAim) * (1f - MathF.Exp(-dt / aimLag));
+        return _trackedAim;
+    }
 
     private void Idle()
     {
@@ -266,7 +297,7 @@ public sealed class KitEnemyAgent : Component
         }
         Face(dirToPlayer, dt);
         bool facing = MathUtil.Angle(Transform.Forward, dirToPlayer) < fireCone;
-        enemyAttack?.Attack(player!, AimPoint(target), hasLineOfSight && facing);
+        enemyAttack?.Attack(player!, TrackedAim(AimPoint(target), dt), reacted && facing);
     }
 
     private void Face(Vector3 dir, float dt)

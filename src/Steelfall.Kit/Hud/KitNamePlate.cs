@@ -63,7 +63,9 @@ public sealed class KitNamePlate : Component
 
     private bool SightDue()
     {
-        if (_phase < 0) _phase = (int)((uint)SceneObject.GetHashCode() % (uint)Math.Max(1, sightInterval));
+        // Not from an object hash code: those depend on what else the thread hashed before, which would make a
+        // seeded run (and its replay) depend on timing.
+        if (_phase < 0) _phase = KitRun.Current.NextPlatePhase++ % Math.Max(1, sightInterval);
         return Time.FrameCount % Math.Max(1, sightInterval) == _phase;
     }
 

@@ -9,19 +9,23 @@ namespace Steelfall.Kit.Visuals;
 /// </summary>
 public static class WeaponIcons
 {
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<int, Texture> Cache = new();
+    /// <summary>Each icon is drawn once; a thread asking for one being drawn waits for that one alone.</summary>
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<int, Lazy<Texture>> Cache = new();
 
     public static Texture Get(int index)
     {
-        if (Cache.TryGetValue(index, out var t)) return t;
+        if (Cache.TryGetValue(index, out var known)) return known.Value;
+        return Cache.GetOrAdd(index, i => new Lazy<Texture>(() => Make(i), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+    }
+
+    private static Texture Make(int index)
+    {
         var model = WeaponModels.Build(index);
         var parts = new List<(Mesh, Matrix4x4, Color)>(model.Body.Parts);
         if (model.Spinner != null)
             foreach (var (m, tr, c) in model.Spinner.Parts) parts.Add((m, tr, c));
         if (model.Glow != null) parts.AddRange(model.Glow.Parts);
-        t = Draw(parts, 128, 64, $"Icon{index}");
-        Cache[index] = t;
-        return t;
+        return Draw(parts, 128, 64, $"Icon{index}");
     }
 
     /// <summary>Draws the parts' triangles projected on the side plane (z to the right, y up), far faces first.</summary>

@@ -13,15 +13,22 @@ public static class KitWeaponFactory
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<int, (Mesh body, Mesh? spinner, Mesh? glow, Mesh hands, WeaponModel model)> Meshes = new();
     private static Mesh? _flashMesh;
 
+    /// <summary>Builds a weapon's meshes ahead (they are kept for the run), so its first appearance costs less.</summary>
+    public static void Prepare(int index) => MeshesOf(index);
+
+    private static (Mesh body, Mesh? spinner, Mesh? glow, Mesh hands, WeaponModel model) MeshesOf(int index)
+    {
+        if (Meshes.TryGetValue(index, out var m)) return m;
+        var model = WeaponModels.Build(index);
+        m = (model.Body.Build($"Weapon{index}"), model.Spinner?.Build($"Weapon{index}Spinner"), model.Glow?.Build($"Weapon{index}Glow"),
+            WeaponHands.Build(index).Build($"Weapon{index}Hands"), model);
+        // The first one made is the one kept, so every weapon of an index shares its meshes.
+        return Meshes.GetOrAdd(index, m);
+    }
+
     public static KitWeapon Create(Transform holder, int index)
     {
-        if (!Meshes.TryGetValue(index, out var m))
-        {
-            var model = WeaponModels.Build(index);
-            m = (model.Body.Build($"Weapon{index}"), model.Spinner?.Build($"Weapon{index}Spinner"), model.Glow?.Build($"Weapon{index}Glow"),
-                WeaponHands.Build(index).Build($"Weapon{index}Hands"), model);
-            Meshes[index] = m;
-        }
+        var m = MeshesOf(index);
         var root = new SceneObject(WeaponCatalog.Get(index).Name, holder) { Layer = KitLayers.Weapon };
         float scale = m.model.ViewScale;
         root.Transform.LocalScale = new Vector3(scale);

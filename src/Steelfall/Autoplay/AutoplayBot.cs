@@ -24,12 +24,14 @@ public sealed class AutoplayBot
     private string _lastSeen = "";
     private int _wait;
     private bool _modeChosen, _envChosen, _levelEnded, _levelStarted, _counted;
+    /// <summary>Game time at which the level's play began (the mission text closed), and at which it ended.</summary>
+    private double _playFrom = -1, _playTo = -1;
 
     public AutoplayBot(EngineRuntime runtime, VirtualDevices devices, AutoplayOptions options)
     {
         _runtime = runtime;
         _hands = new BotHands(devices);
-        _fighter = new BotFighter(_hands, _view, options.Seed) { Trace = options.Trace };
+        _fighter = new BotFighter(_hands, _view, options.Seed, options.Skill) { Trace = options.Trace };
         Options = options;
     }
 
@@ -86,6 +88,7 @@ public sealed class AutoplayBot
         _hands.ReleaseAll();
         _fighter.Reset();
         _modeChosen = _envChosen = _levelEnded = _levelStarted = _counted = false;
+        _playFrom = _playTo = -1;
         _wait = MenuPause;
     }
 
@@ -173,6 +176,7 @@ public sealed class AutoplayBot
             if (!_levelEnded)
             {
                 _levelEnded = true;
+                _playTo = Time.TimeSinceStart;
                 _wait = MenuPause * 3;
                 return;
             }
@@ -184,7 +188,8 @@ public sealed class AutoplayBot
                 int reward = 0;
                 if (won && int.TryParse(_view.TextOf("REWARDValue"), out reward)) Rewards.Add(reward);
                 Shot("results");
-                Log.Info($"autoplay: level ended {(won ? "won" : "lost")}, reward {reward} (won {Won}, lost {Lost})");
+                double played = _playFrom >= 0 ? _playTo - _playFrom : 0;
+                Log.Info($"autoplay: level ended {(won ? "won" : "lost")}, reward {reward}, played {played.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture)} s, health {_fighter.Health.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)}, medikits {_fighter.Medikits} (won {Won}, lost {Lost})");
                 LevelEnded?.Invoke();
                 _wait = MenuPause;
                 return;
@@ -207,6 +212,7 @@ public sealed class AutoplayBot
         if (_view.Named("Resume") != null) { _fighter.Stop(); Press("Resume"); return; }
         if (_view.Named("pauseButton") == null) { _fighter.Stop(); return; }
         _levelStarted = true;
+        if (_playFrom < 0) _playFrom = Time.TimeSinceStart;
         if (_view.Plates.Count > 0) Shot("play");
         _fighter.Step(_scene);
     }
@@ -220,6 +226,6 @@ public sealed class AutoplayBot
     }
 }
 
-/// <summary>What the bot plays: the mode and landscape, how many levels before it quits, and whether it writes
-/// what it sees to the log.</summary>
-public sealed record AutoplayOptions(int Mode = 1, int Environment = 0, int Levels = -1, bool Trace = false, int Seed = 1);
+/// <summary>What the bot plays: the mode and landscape, how many levels before it quits, whether it writes what it
+/// sees to the log, and how well it plays (the expert when not given).</summary>
+public sealed record AutoplayOptions(int Mode = 1, int Environment = 0, int Levels = -1, bool Trace = false, int Seed = 1, BotSkill? Skill = null);

@@ -20,19 +20,37 @@ public sealed class BotFighter
     private int _walkFrames, _searchTurn = 1;
     private float _lastHealth = 1f;
     private int _retreatFrames;
-    private bool _firing, _walking, _backing, _strafing, _rightStrafing, _aiming;
+    private bool _firing, _walking, _backing, _strafing, _rightStrafing, _aiming, _sprinting;
     private string _kills = "";
     private int _framesSinceKill, _repositionFrames;
 
     /// <summary>How far below a name plate the body stands, as a share of the screen height.</summary>
     private const float AimBelowPlate = 0.07f;
+    /// <summary>Hurt this much (health share below it), a medikit in reach is taken and one in view is walked to.</summary>
+    private const float TakeHealthBelow = 0.7f;
+    /// <summary>Frames spent walking to medikits since a robot was last in view; past the limit the bot gives up on
+    /// them until it has fought again (the kit it sees may be out of reach).</summary>
+    private int _medikitFrames;
+    private const int MedikitPatience = 60 * 20;
+    /// <summary>Hurt this much, the bot breaks off a fight for a medikit the radar shows within
+    /// <see cref="BreakOffDistance"/> m.</summary>
+    private const float BreakOffBelow = 0.4f, BreakOffDistance = 30f;
+    private float _healthAtSeek = 1f;
 
-    public BotFighter(BotHands hands, ScreenView view, int seed)
+    public BotFighter(BotHands hands, ScreenView view, int seed, BotSkill? skill = null)
     {
         _hands = hands;
         _view = view;
         _random = new Random(seed);
+        Skill = skill ?? BotSkill.Expert;
     }
+
+    public BotSkill Skill { get; }
+
+    /// <summary>Frames a robot has been in view without a break, and frames since one was last in view.</summary>
+    private int _inViewFrames, _outOfViewFrames;
+    /// <summary>The wandering of a newcomer's aim: two slow waves per axis with phases drawn at each engagement.</summary>
+    private float _wanderPhaseX, _wanderPhaseY;
 
     public void Reset()
     {
@@ -40,12 +58,14 @@ public sealed class BotFighter
         _walkFrames = 0;
         _lastHealth = 1f;
         _retreatFrames = 0;
-        _firing = _walking = _backing = _strafing = _rightStrafing = _aiming = false;
+        _firing = _walking = _backing = _strafing = _rightStrafing = _aiming = _sprinting = false;
         _kills = "";
         _fullMagazine = 0;
         _lastHitFrame = -1000;
         _lastSeenHealth = 1f;
         _framesSinceKill = _repositionFrames = 0;
+        _inViewFrames = _outOfViewFrames = _medikitFrames = 0;
+        Medikits = 0;
     }
 
     /// <summary>Lets go of everything the fight holds.</summary>
@@ -71,7 +91,11 @@ public sealed class BotFighter
             _lastSeenHealth = health;
         }
 
-        if (health is >= 0f and < 0.45f && _view.Named("HealthButton") != null) _hands.Tap(KeyCode.E);
+        if (health is >= 0f and < TakeHealthBelow && _view.Showing(scene, "HealthButton") && !_hands.Busy)
+        {
+            _hands.Tap(KeyCode.E);
+            Medikits++;
+        }
         if (MagazineEmpty()) _hands.Tap(KeyCode.R);
 
         var centre = _view.ScreenSize / 2f;
@@ -96,6 +120,7 @@ public sealed class BotFighter
             SetAim(false);
             SetBack(false);
             SetStrafe(false);
+            SetSprint(false);
             SetWalk(true);
             SetRightStrafe(true);
             if (target is { } seen) _hands.Turn(new Vector2(Math.Clamp((seen.X - centre.X) * 0.2f, -30f, 30f), 0f));
@@ -108,22 +133,54 @@ public sealed class BotFighter
             return;
         }
 
-        if (target is { } t)
+        if (target != null) { _inViewFrames++; _outOfViewFrames = 0; }
+        else if (++_outOfViewFrames > 20) _inViewFrames = 0;
+        // A medikit taken (health up) or no longer needed: the next one may be gone for with full patience.
+        if (health > _healthAtSeek + 0.05f || health >= TakeHealthBelow) _medikitFrames = 0;
+        _healthAtSeek = health;
+        if (_inViewFrames == 1 && Skill.AimWander > 0f)
         {
-            var off = t - centre;
+            _wanderPhaseX = (float)_random.NextDouble() * MathF.Tau;
+            _wanderPhaseY = (float)_random.NextDouble() * MathF.Tau;
+        }
+        // Badly hurt with a medikit close by on the radar: break off the fight and go for it.
+        if (health is >= 0f and < BreakOffBelow && _medikitFrames < MedikitPatience && NearMedikit() is { } near)
+        {
+            _medikitFrames++;
+            SetFire(false);
+            SetAim(false);
+            SetBack(false);
+            SetStrafe(false);
+            SetRightStrafe(false);
+            _hands.Turn(new Vector2(Math.Clamp(near * 1.5f, -30f, 30f), 0f));
+            SetWalk(MathF.Abs(near) < 25f);
+            SetSprint(MathF.Abs(near) < 25f);
+            return;
+        }
+        if (target != null && _inViewFrames <= Skill.ReactionFrames)
+        {
+            // Not yet reacted to the robot that came into view: everything as it was, nothing new.
+            SetFire(false);
+            SetWalk(false);
+        }
+        else if (target is { } t)
+        {
+            var off = t - centre + Wander();
+            var gain = Skill.TurnGain;
+            var most = Skill.MaxTurn;
             // Close to the centre the view is left still, so the aim assist can settle it.
-            if (off.Length() > 18f) _hands.Turn(new Vector2(Math.Clamp(off.X * 0.35f, -60f, 60f), Math.Clamp(off.Y * 0.3f, -40f, 40f)));
+            if (off.Length() > 18f) _hands.Turn(Vector2.Clamp(off * gain, -most, most));
             bool onTarget = MathF.Abs(off.X) < _view.ScreenSize.X * 0.05f && MathF.Abs(off.Y) < _view.ScreenSize.Y * 0.12f;
             // Down the sights once on target; bursts: press for six frames, release for four, so single-shot
             // weapons fire again.
-            SetAim(onTarget || (_aiming && off.Length() < _view.ScreenSize.X * 0.12f));
+            SetAim(Skill.AimsDownSights && (onTarget || (_aiming && off.Length() < _view.ScreenSize.X * 0.12f)));
             SetFire(onTarget && _frame % 10 < 8);
             SetWalk(false);
             // Side steps, left then right, so the robots' shots miss more often.
             int phase = (_frame / 50) % 4;
-            SetStrafe(phase == 0);
-            SetRightStrafe(phase == 2);
-            SetBack(_retreatFrames > 0);
+            SetStrafe(Skill.Moves && phase == 0);
+            SetRightStrafe(Skill.Moves && phase == 2);
+            SetBack(Skill.Moves && _retreatFrames > 0);
         }
         else
         {
@@ -134,20 +191,75 @@ public sealed class BotFighter
             SetRightStrafe(false);
             // Between fights the magazine is topped up.
             if (MagazineLow()) _hands.Tap(KeyCode.R);
+            // Hurt, no robot in sight and a medikit in view: go and take it.
+            if (health is >= 0f and < TakeHealthBelow && _medikitFrames < MedikitPatience && MedikitBearing() is { } bearing)
+            {
+                _medikitFrames++;
+                _hands.Turn(new Vector2(Math.Clamp(bearing * 1.5f, -30f, 30f), 0f));
+                SetWalk(MathF.Abs(bearing) < 25f);
+                SetSprint(MathF.Abs(bearing) < 25f);
+                if (_retreatFrames > 0) _retreatFrames--;
+                return;
+            }
+            SetSprint(false);
             // No robot in sight: sweep the view, and now and then walk on a little.
             if (_frame % 300 == 0) _searchTurn = _random.Next(2) == 0 ? -1 : 1;
             // Hit by a robot out of sight: turn round fast to find it, as a player would.
             bool underFire = _retreatFrames > 0 || _frame - _lastHitFrame < 120;
-            _hands.Turn(new Vector2((underFire ? 24f : 7f) * _searchTurn, 0f));
+            _hands.Turn(new Vector2((underFire ? Skill.TurnUnderFire : 7f) * _searchTurn, 0f));
             if (_walkFrames > 0) _walkFrames--;
             else if (_frame % 240 == 0) _walkFrames = 90;
             SetWalk(_walkFrames > 0);
         }
         if (_retreatFrames > 0) _retreatFrames--;
-        if (Trace && _frame % 60 == 0) Log.Info($"autoplay fights: health {health:0.00}, robots in sight {_view.Plates.Count}, firing {_firing}");
+        if (Trace && _frame % 60 == 0) Log.Info($"autoplay fights: health {health:0.00}, robots in sight {_view.Plates.Count}, medikits in view {_view.Medikits.Count}, on the radar {_view.RadarMedikits.Count}, firing {_firing}");
     }
 
     public bool Trace { get; set; }
+
+    /// <summary>Degrees to turn (right positive) toward the medikit to go for: the one in view nearest the middle of
+    /// the screen, else the nearest the radar shows; null when none.</summary>
+    private float? MedikitBearing()
+    {
+        float? best = null;
+        float bestD = float.MaxValue;
+        foreach (var m in _view.Medikits)
+        {
+            float d = MathF.Abs(m.X - _view.ScreenSize.X / 2f);
+            // Across the screen to degrees: the view is about 100 degrees wide.
+            if (d < bestD) { bestD = d; best = (m.X / _view.ScreenSize.X - 0.5f) * 100f; }
+        }
+        if (best != null) return best;
+        foreach (var (b, distance) in _view.RadarMedikits)
+            if (distance < bestD) { bestD = distance; best = b; }
+        return best;
+    }
+
+    /// <summary>Degrees to turn toward the nearest medikit on the radar within <see cref="BreakOffDistance"/>, or null.</summary>
+    private float? NearMedikit()
+    {
+        float? best = null;
+        float bestD = BreakOffDistance;
+        foreach (var (b, distance) in _view.RadarMedikits)
+            if (distance < bestD) { bestD = distance; best = b; }
+        return best;
+    }
+
+    /// <summary>Where a newcomer's aim wanders to this frame, round the point it means to aim at (pixels).</summary>
+    private Vector2 Wander()
+    {
+        if (Skill.AimWander <= 0f) return Vector2.Zero;
+        float a = Skill.AimWander * _view.ScreenSize.Y, f = _frame / 60f;
+        return new Vector2(
+            a * (0.7f * MathF.Sin(f * 2.3f + _wanderPhaseX) + 0.3f * MathF.Sin(f * 5.9f + _wanderPhaseY)),
+            a * 0.6f * (0.7f * MathF.Sin(f * 1.9f + _wanderPhaseY) + 0.3f * MathF.Sin(f * 6.7f + _wanderPhaseX)));
+    }
+
+    /// <summary>Times it pressed Use on a medikit in reach.</summary>
+    public int Medikits { get; private set; }
+
+    /// <summary>The health bar's share as last read in the fight (1 before any).</summary>
+    public float Health => _lastSeenHealth;
 
     /// <summary>The kills readout ("2 / 6"), or empty.</summary>
     private string KillsReadout()
@@ -199,8 +311,16 @@ public sealed class BotFighter
         _hands.Hold(MouseButton.Left, on);
     }
 
+    private void SetSprint(bool on)
+    {
+        if (on == _sprinting) return;
+        _sprinting = on;
+        _hands.Hold(KeyCode.LeftShift, on);
+    }
+
     private void SetWalk(bool on)
     {
+        if (!on) SetSprint(false);
         if (on == _walking) return;
         _walking = on;
         _hands.Hold(KeyCode.W, on);

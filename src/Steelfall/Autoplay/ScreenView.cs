@@ -1,6 +1,11 @@
 using System.Numerics;
 using Steelfall.Engine;
+using Steelfall.Engine.Physics;
+using Steelfall.Engine.Rendering;
 using Steelfall.Engine.UI;
+using Steelfall.Kit;
+using Steelfall.Kit.Pickups;
+using Steelfall.Packages.Minimap;
 
 namespace Steelfall.Autoplay;
 
@@ -20,6 +25,13 @@ public sealed class ScreenView
     private readonly Dictionary<string, string> _textsByObject = new();
     /// <summary>Window points of the robots' name plates on screen.</summary>
     public List<Vector2> Plates { get; } = new();
+    /// <summary>Window points of the medikits in view (in front, within <see cref="MedikitSight"/> m, nothing of the
+    /// world in between), as a player sees the bobbing kits.</summary>
+    public List<Vector2> Medikits { get; } = new();
+    public const float MedikitSight = 45f;
+    /// <summary>The medikits the radar shows: bearing in degrees from the view's heading (right positive) and
+    /// distance in metres, as a player reads the dots round the arrow.</summary>
+    public List<(float Bearing, float Distance)> RadarMedikits { get; } = new();
     public Vector2 ScreenSize { get; private set; }
 
     public void Read(Scene? scene)
@@ -28,6 +40,8 @@ public sealed class ScreenView
         Texts.Clear();
         _textsByObject.Clear();
         Plates.Clear();
+        Medikits.Clear();
+        RadarMedikits.Clear();
         Scene = scene?.Name ?? "";
         ScreenSize = new Vector2(Engine.App.Screen.Width, Engine.App.Screen.Height);
         if (scene == null) return;
@@ -50,6 +64,45 @@ public sealed class ScreenView
             Texts.Add(t.Text);
             _textsByObject.TryAdd(t.SceneObject.Name, t.Text);
             if (t.SceneObject.Name == "Name" && rect != null && t.Transform.Parent?.Owner.Name == "Plate") Plates.Add(rect.ScreenCenter);
+        }
+        ReadMedikits(scene);
+        ReadRadar(scene);
+    }
+
+    private void ReadRadar(Scene scene)
+    {
+        MinimapView? radar = null;
+        foreach (var v in scene.FindComponents<MinimapView>()) if (v.IsActiveAndEnabled) { radar = v; break; }
+        var registry = scene.FindSystem<MinimapRegistry>();
+        if (radar?.Centre == null || registry == null) return;
+        var centre = radar.Centre.Position;
+        float heading = radar.HeadingDegrees;
+        foreach (var m in registry.Markers)
+        {
+            if (!m.IsShown || m.GetComponentInParent<KitPickup>() is not { isHealth: true }) continue;
+            var d = m.Transform.Position - centre;
+            float distance = new Vector2(d.X, d.Z).Length();
+            if (distance > radar.Range) continue;
+            float bearing = MathF.Atan2(d.X, d.Z) * 180f / MathF.PI - heading;
+            bearing = (bearing % 360f + 540f) % 360f - 180f;
+            RadarMedikits.Add((bearing, distance));
+        }
+    }
+
+    private void ReadMedikits(Scene scene)
+    {
+        var camera = Camera.Main;
+        if (camera == null) return;
+        var eye = camera.Position;
+        foreach (var kit in scene.FindComponents<KitPickup>())
+        {
+            if (!kit.isHealth || kit.taken || !kit.IsActiveAndEnabled || kit.visual is not { ActiveInHierarchy: true } visual) continue;
+            var at = visual.Transform.Position;
+            if (Vector3.DistanceSquared(at, eye) > MedikitSight * MedikitSight) continue;
+            var v = camera.WorldToViewportPoint(at);
+            if (v.Z <= 0.5f || v.X is < 0f or > 1f || v.Y is < 0f or > 1f) continue;
+            if (Physics.Linecast(eye, at, KitLayers.Sight)) continue;
+            Medikits.Add(new Vector2(v.X * ScreenSize.X, (1f - v.Y) * ScreenSize.Y));
         }
     }
 
@@ -81,6 +134,16 @@ public sealed class ScreenView
 
     /// <summary>The text shown on the object named <paramref name="name"/>, or null.</summary>
     public string? TextOf(string name) => _textsByObject.TryGetValue(name, out var t) ? t : null;
+
+    /// <summary>Whether the object named <paramref name="name"/> is shown (active and not faded out), whatever kind
+    /// of widget it is (the on-screen pad's round buttons too).</summary>
+    public bool Showing(Scene? scene, string name)
+    {
+        var o = scene?.Find(name);
+        if (o == null || !o.ActiveInHierarchy) return false;
+        var rect = o.GetComponent<UiRect>();
+        return rect == null || rect.EffectiveAlpha >= 0.05f;
+    }
 
     public bool Shows(string word)
     {

@@ -118,19 +118,51 @@ public class CombatTests
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    public void Of_five_medikit_places_one_to_three_show_never_the_same_twice(int seed)
+    [InlineData(1, 2, 3)]
+    [InlineData(2, 2, 3)]
+    [InlineData(3, 2, 3)]
+    [InlineData(4, 2, 3)]
+    [InlineData(1, 12, 4)]
+    [InlineData(2, 30, 5)]
+    [InlineData(3, 50, 5)]
+    public void Of_five_medikit_places_one_to_the_levels_draws_show_never_the_same_twice(int seed, int level, int draws)
     {
-        using var w = new LevelWorld(Game.SceneNames.Jungle, mode: 1, level: 2, prefs: () => Rng.Seed(seed));
+        using var w = new LevelWorld(Game.SceneNames.Jungle, mode: 1, level: level, prefs: () => Rng.Seed(seed));
         w.Host.Step(2);
         var kits = w.Scene.FindComponent<HealthPickupObjects>()!;
         Assert.Equal(5, kits.Medikits.Count);
-        Assert.InRange(kits.UsedValues.Count, 1, 3);
+        Assert.Equal(draws, kits.NoOfMedikits);
+        Assert.InRange(kits.UsedValues.Count, 1, draws);
         Assert.Equal(kits.UsedValues.Count, kits.UsedValues.Distinct().Count());
         Assert.Equal(kits.UsedValues.OrderBy(i => i), Enumerable.Range(0, 5).Where(i => kits.Medikits[i].ActiveSelf));
+    }
+
+    [Fact]
+    public void A_medikit_shows_on_the_radar_while_it_can_be_taken_and_E_takes_it_and_it_comes_back()
+    {
+        using var w = new LevelWorld(Game.SceneNames.Snow, mode: 1, level: 2);
+        w.StartPlay();
+        w.Spawner.maxEnemies = 0;                              // a quiet level: no robot comes
+        var kits = w.Scene.FindComponent<HealthPickupObjects>()!;
+        static Steelfall.Packages.Minimap.MinimapMarker Dot(SceneObject kit) =>
+            kit.GetComponentInChildren<Steelfall.Packages.Minimap.MinimapMarker>(includeInactive: true)!;
+        for (int i = 0; i < kits.Medikits.Count; i++)
+            Assert.Equal(kits.UsedValues.Contains(i), Dot(kits.Medikits[i]).IsShown);
+
+        var kit = kits.Medikits[kits.UsedValues[0]];
+        var at = kit.Transform.Position;
+        w.Player.MoveTo(at + new Vector3(1f, 0.3f, 0f), Quaternion.Identity);
+        w.Host.Step(20);
+        w.Player.hitPoints = 30f;
+        w.Tap(KeyCode.E);
+        w.Host.Step(2);
+        Assert.Equal(30f + Scenes.WorldPlaces.MedikitHealth, w.Player.hitPoints, 2);
+        Assert.False(Dot(kit).IsShown);
+
+        w.Host.StepSeconds(Scenes.WorldPlaces.MedikitReturn - 1f);
+        Assert.False(Dot(kit).IsShown);
+        w.Host.StepSeconds(1.5f);
+        Assert.True(Dot(kit).IsShown);
     }
 
     [Fact]

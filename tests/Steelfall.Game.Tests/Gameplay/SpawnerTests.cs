@@ -115,6 +115,31 @@ public class SpawnerTests
     }
 
     [Fact]
+    public void Robots_of_the_first_levels_react_slower_and_pause_longer_between_bursts_and_later_ones_fight_at_their_kinds_pace()
+    {
+        (float reaction, float pause) Spawned(int level)
+        {
+            using var w = new LevelWorld(SceneNames.Jungle, mode: 1, level: level);
+            w.Host.Step(2);
+            bool spawned = false;
+            for (int i = 0; i < 50 && !spawned; i++) { EnemySpawner.currentAliveEnemies = 0; spawned = w.Spawner.CreatAIEnemy(GameplayRobots.Sentinel); }
+            Assert.True(spawned);
+            var robot = w.Spawner.enemies[^1].Owner;
+            return (robot.GetComponent<KitEnemyAgent>()!.reactionTime, robot.GetComponent<KitEnemyAttack>()!.burstPause);
+        }
+        var kind = RobotKinds.Sentinel;
+        var first = Spawned(1);
+        var middle = Spawned(15);
+        var full = Spawned(LevelPace.FullFrom);
+        var last = Spawned(LevelRobotCounts.Levels);
+        Assert.True(first.reaction > middle.reaction && middle.reaction > full.reaction, $"{first} {middle} {full}");
+        Assert.True(first.pause > middle.pause && middle.pause > full.pause, $"{first} {middle} {full}");
+        Assert.True(first.reaction >= kind.ReactionTime * 1.5f, $"level 1 reacts in {first.reaction} s");
+        Assert.Equal((kind.ReactionTime, kind.BurstPause), full);
+        Assert.Equal(full, last);
+    }
+
+    [Fact]
     public void A_stored_mode_without_templates_spawns_nothing_and_does_not_fail()
     {
         using var w = new LevelWorld(SceneNames.Jungle, mode: 1, level: 1, prefs: () => Prefs.SetInt(PrefsKeys.Mode, 7));

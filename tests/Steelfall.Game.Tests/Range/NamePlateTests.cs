@@ -64,4 +64,25 @@ public class NamePlateTests
         Assert.True(KitNamePlate.InSight(rig.Camera.Transform.Position, plate.anchor.Position));
         Assert.False(plate.shown, "the plate is drawn over the weapon in hand");
     }
+
+    [Fact]
+    public void Sight_checks_fall_on_the_same_frames_in_every_run_whatever_the_thread_did_before()
+    {
+        // Each run alike: the frames on which the plate hides after the player crouches behind the barrier. Between
+        // the runs the thread hashes a different number of objects, as start-up work done here or on a worker would.
+        var frames = new List<int>();
+        for (int run = 0; run < 6; run++)
+        {
+            for (int i = 0; i < run; i++) _ = new object().GetHashCode();
+            var (world, _, plate) = Setup(new Vector3(0, 0, 14f));
+            world.Host.StepSeconds(0.5);
+            Assert.True(plate.shown);
+            world.Devices.Press(KeyCode.C);
+            int frame = 0;
+            while (plate.shown && frame < 120) { world.Host.Step(1); frame++; }
+            Assert.False(plate.shown);
+            frames.Add(frame);
+        }
+        Assert.All(frames, f => Assert.Equal(frames[0], f));
+    }
 }

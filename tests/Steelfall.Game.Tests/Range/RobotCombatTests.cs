@@ -1,5 +1,6 @@
 using System.Numerics;
 using Steelfall.Engine;
+using Steelfall.Engine.Input;
 using Steelfall.Engine.Physics;
 using Steelfall.Game.Scenes;
 using Steelfall.Kit.Enemies;
@@ -101,6 +102,82 @@ public class RobotCombatTests
         world.Devices.Release(Steelfall.Engine.Input.KeyCode.C);
         world.Host.StepSeconds(1);
         Assert.True(agent.hasLineOfSight);
+    }
+
+    /// <summary>A robot of <paramref name="kind"/> held in place 14 m in front of the player, facing them, with a low
+    /// barrier in between that a crouching player hides behind.</summary>
+    private static (RangeWorld, PlayerRig, SceneObject) Standoff(RobotKind kind)
+    {
+        PlayerRig? rig = null;
+        SceneObject? robot = null;
+        var world = new RangeWorld(_ =>
+        {
+            RangeWorld.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(80, 1, 80), "Dirt", KitLayers.Ground);
+            RangeWorld.Box("Barrier", new Vector3(0, 0.6f, 1.2f), new Vector3(4f, 1.2f, 0.5f));
+            rig = PlayerTemplate.Build(Vector3.Zero, 0f);
+            robot = SceneObject.Instantiate(RobotTemplates.For(kind), new Vector3(0, 0, 14f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
+        });
+        rig!.KitPlayer.maximumHitPoints = rig.KitPlayer.hitPoints = 1e6f;
+        robot!.GetComponent<Steelfall.Engine.Navigation.NavAgent>()!.Enabled = false;   // it stays where it is
+        robot.GetComponent<KitEnemyAgent>()!.huntPlayer = true;
+        return (world, rig, robot);
+    }
+
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(1.5f)]
+    public void A_robot_holds_its_fire_for_its_reaction_time_after_catching_sight_of_the_player_and_again_after_losing_them(float reaction)
+    {
+        var (world, rig, robot) = Standoff(RobotKinds.Sentinel with { ReactionTime = reaction, AimLag = 0f, Inaccuracy = 0f });
+        var agent = robot.GetComponent<KitEnemyAgent>()!;
+        var attack = robot.GetComponent<KitEnemyAttack>()!;
+
+        // First sight: nothing for the reaction time, then it fires.
+        Assert.True(world.Host.StepUntil(() => agent.hasLineOfSight, 60));
+        double seen = world.Clock.Time;
+        Assert.True(world.Host.StepUntil(() => attack.shotsFired > 0, 60 * 5), "the robot never fired");
+        double firstShot = world.Clock.Time - seen;
+        Assert.InRange(firstShot, reaction - 0.05, reaction + 0.5);
+
+        // Out of sight behind the barrier for longer than the robot remembers, then up again: it reacts anew.
+        world.Devices.Press(KeyCode.C);
+        Assert.True(world.Host.StepUntil(() => !agent.hasLineOfSight, 120), "crouching did not hide the player");
+        world.Host.StepSeconds(KitEnemyAgent.ForgetTime + 0.5);
+        world.Devices.Release(KeyCode.C);
+        Assert.True(world.Host.StepUntil(() => agent.hasLineOfSight, 120), "standing up did not show the player");
+        int before = attack.shotsFired;
+        world.Host.StepSeconds(reaction - 0.15);
+        Assert.Equal(before, attack.shotsFired);
+        world.Host.StepSeconds(1.5);
+        Assert.True(attack.shotsFired > before, "the robot did not fire again");
+        Assert.True(rig.KitPlayer.hitPoints < rig.KitPlayer.maximumHitPoints);
+    }
+
+    [Theory]
+    [InlineData(0f, false, 0.8f, 1f)]
+    [InlineData(0f, true, 0.8f, 1f)]
+    [InlineData(0.3f, false, 0.8f, 1f)]
+    [InlineData(0.3f, true, 0f, 0.4f)]
+    public void A_robot_with_an_aim_lag_misses_a_player_who_keeps_moving(float lag, bool moving, float fewest, float most)
+    {
+        // True aim, so that only the lag can make it miss; no barrier in the way.
+        var (world, rig, robot) = Standoff(RobotKinds.Sentinel with { ReactionTime = 0.1f, AimLag = lag, Inaccuracy = 0f });
+        world.Scene.Find("Barrier")!.SetActive(false);
+        var attack = robot.GetComponent<KitEnemyAttack>()!;
+        world.Host.StepSeconds(1);
+        int fired = attack.shotsFired, hit = attack.shotsHit;
+        for (int leg = 0; leg < 4; leg++)
+        {
+            // Side steps to and fro in front of the robot.
+            var key = leg % 2 == 0 ? KeyCode.D : KeyCode.A;
+            if (moving) world.Devices.Press(key);
+            world.Host.StepSeconds(1.5);
+            world.Devices.Release(key);
+        }
+        fired = attack.shotsFired - fired;
+        hit = attack.shotsHit - hit;
+        Assert.True(fired > 10, $"only {fired} shots");
+        Assert.InRange(hit / (float)fired, fewest, most);
     }
 
     [Fact]

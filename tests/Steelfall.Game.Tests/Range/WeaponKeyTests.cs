@@ -26,16 +26,21 @@ public class WeaponKeyTests
     }
 
     [Theory]
-    [InlineData(-1, 8)]   // wheel down (towards the player): the next weapon
-    [InlineData(1, 6)]    // wheel up: the previous one
-    public void Wheel_down_takes_the_next_weapon_and_wheel_up_the_previous(int notches, int expected)
+    [InlineData(-1, null, 8)]   // wheel down (towards the player): the next weapon
+    [InlineData(1, null, 6)]    // wheel up: the previous one
+    [InlineData(0, GamepadButton.DpadRight, 8)]
+    [InlineData(0, GamepadButton.DpadLeft, 6)]
+    [InlineData(0, GamepadButton.RightBumper, 8)]
+    public void Wheel_down_or_the_pad_takes_the_next_weapon_and_wheel_up_the_previous(int notches, GamepadButton? pad, int expected)
     {
         using var world = RangeWorld.RangeWithoutRobots(out _);
         var player = world.Scene.FindComponent<KitPlayer>()!;
         world.StepSeconds(1);
         Assert.Equal(7, player.inventory!.currentWeapon);
-        world.Devices.Scroll(notches);
+        if (notches != 0) world.Devices.Scroll(notches);
+        if (pad is { } b) world.Devices.Press(b);
         world.Step(2);
+        if (pad is { } r) world.Devices.Release(r);
         world.StepSeconds(1.5);
         Assert.Equal(expected, player.inventory.currentWeapon);
     }

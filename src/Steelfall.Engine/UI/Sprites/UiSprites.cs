@@ -13,18 +13,17 @@ namespace Steelfall.Engine.UI.Sprites;
 /// </summary>
 public static class UiSprites
 {
-    private static readonly Dictionary<string, UiSprite> Cache = new();
+    /// <summary>Pictures by key, each drawn once: a thread asking for a picture being drawn waits for that one
+    /// alone, so pictures can be drawn ahead on worker threads while start-up goes on.</summary>
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<UiSprite>> Cache = new();
     private static readonly Dictionary<string, Func<UiSprite>> Registered = new();
     private static readonly object Gate = new();
 
     /// <summary>The picture cached under <paramref name="key"/>, drawn by <paramref name="make"/> the first time.</summary>
     public static UiSprite Get(string key, Func<UiSprite> make)
     {
-        lock (Gate)
-        {
-            if (!Cache.TryGetValue(key, out var s)) Cache[key] = s = make();
-            return s;
-        }
+        if (Cache.TryGetValue(key, out var known)) return known.Value;
+        return Cache.GetOrAdd(key, _ => new Lazy<UiSprite>(make, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
     }
 
     /// <summary>Names a picture the game draws, so it can be asked for by name.</summary>

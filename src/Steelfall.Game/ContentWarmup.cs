@@ -1,0 +1,64 @@
+using Steelfall.Engine.UI.Sprites;
+using Steelfall.Game.Scenes;
+using Steelfall.Kit.Visuals;
+using Steelfall.Kit.Weapons;
+using Steelfall.Packages.SoundBank;
+
+namespace Steelfall.Game;
+
+/// <summary>
+/// Makes ahead, on worker threads, the content every run makes identically and a scene's build would otherwise
+/// make on the main thread: the landscapes' textures with their mipmap levels, the HUD's and menus' pictures, the
+/// weapon pictures, icons and meshes, the ambient loops and the sound bank. Started once when the process starts,
+/// so it runs while the window opens and the first screens show. Every piece lives in its own process-wide cache
+/// of immutable content; a build that needs a piece still being made waits for that piece alone, and one the
+/// warm-up has not reached yet it simply makes itself. Nothing here reads or changes a runtime's state.
+/// </summary>
+public static class ContentWarmup
+{
+    /// <summary>Starts the warm-up; the task ends when every piece is made (the game never waits for it).</summary>
+    public static Task Start() => Task.Run(() =>
+    {
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 6) };
+        Parallel.ForEach(Pieces(), options, piece =>
+        {
+            // A piece that fails here fails again where the game makes it, and is reported there.
+            try { piece(); }
+            catch (Exception) { }
+        });
+    });
+
+    /// <summary>The pieces, the costliest first, so the workers finish about together.</summary>
+    public static IEnumerable<Action> Pieces()
+    {
+        yield return () => UiSprites.Star(true);
+        yield return () => UiSprites.Star(false);
+        for (int env = 0; env < EnvironmentAmbience.Names.Length; env++)
+        {
+            int e = env;
+            yield return () => EnvironmentAmbience.Clip(e);
+        }
+        foreach (var name in WorldTextures.Landscapes)
+            yield return () => WorldTextures.Get(name).MipChain(out _);
+        for (int n = 1; n <= KitSprites.WeaponPictures; n++)
+        {
+            int number = n;
+            yield return () => KitSprites.Weapon(number);
+        }
+        yield return () => GameSprites.Coin();
+        for (int i = 0; i < WeaponCatalog.Count; i++)
+        {
+            int index = i;
+            yield return () => WeaponIcons.Get(index);
+            yield return () => KitWeaponFactory.Prepare(index);
+        }
+        foreach (var icon in HudIcons) yield return () => UiSprites.Icon(icon);
+        yield return () => UiSprites.Knob();
+        yield return () => UiSprites.Circle();
+        foreach (var sound in SoundBank.Names) yield return () => SoundBank.Get(sound);
+    }
+
+    /// <summary>The button icons the in-level HUD and the menus show.</summary>
+    private static readonly string[] HudIcons =
+        { "settings", "reload", "fire", "sprint", "next", "zoom", "back", "jump", "crouch", "play", "pause", "use", "weapon" };
+}
