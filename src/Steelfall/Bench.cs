@@ -77,10 +77,14 @@ public static class Bench
             var logic = new List<BenchLogic.Result>();
             // A first run that is not counted: the just-in-time compiler goes on optimising the game's code for the
             // first ten thousand frames or so, which would count against whichever scene came first.
-            BenchLogic.Measure(scenes[0], robots, seed);
+            int warmUp = o.WarmUp is { } w ? (int)Math.Round(w * 60) : BenchLogic.WarmUpFrames;
+            // With --logic-only, --seconds is the play measured (60 frames a second): ten minutes show whether steady
+            // play ever needs a full collection.
+            int frames = o.LogicOnly && o.Seconds is { } sec ? Math.Max(60, (int)Math.Round(sec * 60)) : BenchLogic.MeasuredFrames;
+            BenchLogic.Measure(scenes[0], robots, seed, warmUp, Math.Min(frames, BenchLogic.MeasuredFrames));
             foreach (var name in scenes)
             {
-                var r = BenchLogic.Measure(name, robots, seed);
+                var r = BenchLogic.Measure(name, robots, seed, warmUp, frames);
                 logic.Add(r);
                 Log.Info($"bench logic {name}: median {r.MedianMs:0.000} ms, p95 {r.P95Ms:0.000} ms, {r.BytesPerFrame:0} bytes a frame, {r.RobotsSeen} robots");
             }

@@ -34,9 +34,10 @@ public class BenchRunTests
     /// bench counts the bytes its 3,600 measured frames allocate on the game's thread. The process runs with the
     /// just-in-time compiler's tiers off, so every method is optimised from its first call and the count does not
     /// depend on how fast a busy machine's background compiler catches up; with a fixed seed and a fixed frame time
-    /// the play, and so the count, is the same at every run. Less than a byte a frame is allowed for caches filled
-    /// once (a log line's text for an object first seen in the measured frames): anything made every frame, or even
-    /// every twentieth frame, is more.
+    /// the play, and so the count, is the same at every run. The play is measured after 200 seconds of it, when the
+    /// pools of effects and sounds have grown to what a fight needs at once; less than a byte a frame is allowed for
+    /// what still fills once (a log line's text for an object first seen in the measured frames, a pool's new
+    /// record): anything made every frame, or even every twentieth frame, is more.
     /// </summary>
     [Fact]
     public void Steady_play_with_two_robots_allocates_nothing_a_frame()
@@ -44,7 +45,7 @@ public class BenchRunTests
         var data = GameProcess.NewFolder("bench-alloc");
         var scenes = new[] { "Gameplay_jungle", "Gameplay_sand", "Gameplay_VillageJungle", "Gameplay_snow", "Range" };
         var env = new Dictionary<string, string?> { ["DOTNET_TieredCompilation"] = "0" };
-        var r = GameProcess.Run(new[] { "bench", "--logic-only", "--scene", string.Join(",", scenes), "--robots", "2", "--data-dir", data },
+        var r = GameProcess.Run(new[] { "bench", "--logic-only", "--scene", string.Join(",", scenes), "--robots", "2", "--warmup", "200", "--data-dir", data },
             env, timeoutSeconds: 300);
         Assert.True(r.ExitCode == 0, r.Stderr);
         var lines = r.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
