@@ -40,6 +40,8 @@ public static class ContentWarmup
         }
         foreach (var name in WorldTextures.Landscapes)
             yield return () => WorldTextures.Get(name).MipChain(out _);
+        foreach (var texture in RangeTextures.All)
+            yield return () => texture().MipChain(out _);
         for (int n = 1; n <= KitSprites.WeaponPictures; n++)
         {
             int number = n;
@@ -52,6 +54,7 @@ public static class ContentWarmup
             yield return () => WeaponIcons.Get(index);
             yield return () => KitWeaponFactory.Prepare(index);
         }
+        yield return () => KitMaterials.Finished.MainTexture!.MipChain(out _);
         foreach (var icon in HudIcons) yield return () => UiSprites.Icon(icon);
         yield return () => UiSprites.Knob();
         yield return () => UiSprites.Circle();

@@ -266,7 +266,7 @@ public sealed class RangeModels
     public RangeModel SandbagWall(float length, int rows, int seed)
     {
         var b = new RangeModel.Builder("Sandbags");
-        var bag = new Vector3(0.8f, 0.27f, 0.46f);
+        var bag = new Vector3(0.62f, 0.26f, 0.44f);
         var sack = b[_m.Hessian];
         int perRow = Math.Max(1, (int)MathF.Round(length / bag.X));
         float pitch = length / perRow;
@@ -281,9 +281,9 @@ public sealed class RangeModels
             {
                 float x = -length * 0.5f + pitch * (i + (offset ? 1f : 0.5f));
                 float h = Noise.Hash(i, r, seed);
-                var tint = Color.Lerp(C(236, 226, 204), C(206, 192, 164), h);
+                var tint = Color.Lerp(C(255, 250, 236), C(226, 214, 186), h);
                 float yaw = (h - 0.5f) * 8f;
-                Sandbag(sack, At(x, y, z + (h - 0.5f) * 0.04f, yaw), new Vector3(pitch * 1.04f, bag.Y, bag.Z), tint, sag: r == rows - 1 ? 0.12f : 0.04f);
+                Sandbag(sack, At(x, y, z + (h - 0.5f) * 0.04f, yaw), new Vector3(pitch * 1.08f, bag.Y, bag.Z), tint, sag: r == rows - 1 ? 0.1f : 0.03f);
             }
             // Each course collides as a box the length of its bags, up to the shoulders of the top course.
             // (within the bags: their folded ends and rounded sides stand a little proud of it).

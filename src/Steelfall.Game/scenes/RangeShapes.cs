@@ -214,11 +214,11 @@ public static class RangeShapes
         // sides and a rounded top.
         var section = new Vector2[]
         {
-            new(-h.Z * 0.86f, 0f), new(h.Z * 0.86f, 0f), new(h.Z, size.Y * 0.45f), new(h.Z * 0.45f, size.Y),
-            new(-h.Z * 0.45f, size.Y), new(-h.Z, size.Y * 0.45f),
+            new(-h.Z * 0.8f, 0f), new(h.Z * 0.8f, 0f), new(h.Z, size.Y * 0.5f), new(h.Z * 0.5f, size.Y),
+            new(-h.Z * 0.5f, size.Y), new(-h.Z, size.Y * 0.5f),
         };
-        // Stations along the bag: the folded ends are narrower and lower than the middle.
-        var stations = new (float x, float w, float hgt)[] { (-h.X, 0.74f, 0.72f), (0f, 1f, 1f - sag), (h.X, 0.74f, 0.72f) };
+        // Stations along the bag: the folded, tied ends are much narrower and lower than the filled middle.
+        var stations = new (float x, float w, float hgt)[] { (-h.X, 0.62f, 0.58f), (0f, 1f, 1f - sag), (h.X, 0.62f, 0.58f) };
         Vector3 P(int st, int i)
         {
             var (x, w, hg) = stations[st];

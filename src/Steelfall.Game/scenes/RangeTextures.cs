@@ -31,8 +31,9 @@ public static class RangeTextures
     /// <summary>The sheet of painted markings; see <see cref="Region"/>.</summary>
     public static Texture Markings => _markings.Value;
 
-    /// <summary>Paints every texture of the range now, side by side.</summary>
-    public static void WarmUp() => Parallel.Invoke(() => _ = Concrete, () => _ = Corrugated, () => _ = Hessian, () => _ = Tread, () => _ = Markings);
+    /// <summary>Every texture of the range, each painted on first use (start-up may make them ahead).</summary>
+    public static IEnumerable<Func<Texture>> All =>
+        new Func<Texture>[] { () => Concrete, () => Markings, () => Corrugated, () => Hessian, () => Tread };
 
     // ---- the markings sheet -------------------------------------------------------------------------------------
 
@@ -192,7 +193,7 @@ public static class RangeTextures
         c = Color.Lerp(c, Hex(0x6E6C66), S(0.55f, 0.9f, Noise.Fbm(u * 20, v * 2, 3, 203, 20)) * 0.3f);
         // Air pores and aggregate specks.
         float pore = Noise.Hash((int)(u * 256), (int)(v * 256), 204);
-        if (pore > 0.96f) c *= 0.72f; else if (pore < 0.03f) c *= 1.1f;
+        if (pore > 0.965f) c *= 0.8f; else if (pore < 0.03f) c *= 1.08f;
         // Formwork seams and tie holes every tile (2 m): a horizontal joint and two rows of holes.
         float jv = MathF.Abs(v - 0.5f);
         if (jv < 0.006f) c *= 0.7f; else if (jv < 0.012f) c *= 1.06f;
@@ -225,7 +226,7 @@ public static class RangeTextures
         float fu = u * 32 - tu, fv = v * 32 - tv;
         bool over = ((tu + tv) & 1) == 0;
         float thread = over ? 0.85f + 0.2f * MathF.Sin(fu * MathF.PI) : 0.85f + 0.2f * MathF.Sin(fv * MathF.PI);
-        var c = Color.Lerp(Hex(0xB4A07A), Hex(0xD0BC92), Noise.Fbm(u * 4, v * 4, 4, 221, 4)) * thread;
+        var c = Color.Lerp(Hex(0xC4B088), Hex(0xE0CCA2), Noise.Fbm(u * 4, v * 4, 4, 221, 4)) * thread;
         c = Color.Lerp(c, Hex(0x5E5038), S(0.6f, 0.8f, Noise.Fbm(u * 3, v * 3, 3, 222, 3)) * 0.6f);
         c *= 0.94f + 0.12f * Noise.Value(u * 128, v * 128, 223, 128);
         return c.WithAlpha(1f);
