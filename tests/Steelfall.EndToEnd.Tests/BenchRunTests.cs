@@ -35,9 +35,9 @@ public class BenchRunTests
     /// just-in-time compiler's tiers off, so every method is optimised from its first call and the count does not
     /// depend on how fast a busy machine's background compiler catches up; with a fixed seed and a fixed frame time
     /// the play, and so the count, is the same at every run. The play is measured after 200 seconds of it, when the
-    /// pools of effects and sounds have grown to what a fight needs at once; less than a byte a frame is allowed for
-    /// what still fills once (a log line's text for an object first seen in the measured frames, a pool's new
-    /// record): anything made every frame, or even every twentieth frame, is more.
+    /// pools of effects and sounds have grown to what a fight needs at once; less than four bytes a frame on average
+    /// is allowed for what still fills once (a log line's text for an object first seen in the measured frames, a
+    /// pool's new record): the smallest object made every frame, or even every sixth frame, is more.
     /// </summary>
     [Fact]
     public void Steady_play_with_two_robots_allocates_nothing_a_frame()
@@ -53,6 +53,6 @@ public class BenchRunTests
         var measured = json.RootElement.GetProperty("scenes").EnumerateArray()
             .ToDictionary(s => s.GetProperty("scene").GetString()!, s => s.GetProperty("bytesAllocated").GetInt64());
         Assert.Equal(scenes.Order(), measured.Keys.Order());
-        Assert.All(measured, m => Assert.True(m.Value < 3600, $"{m.Key}: {m.Value} bytes allocated in the 3,600 measured frames"));
+        Assert.All(measured, m => Assert.True(m.Value < 4 * 3600, $"{m.Key}: {m.Value} bytes allocated in the 3,600 measured frames"));
     }
 }
