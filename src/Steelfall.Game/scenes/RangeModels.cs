@@ -59,7 +59,7 @@ public sealed class RangeModels
     }
 
     /// <summary>A run of precast T-wall panels along x (total <paramref name="length"/>): each an upright slab on
-    /// a wide foot, a hand's width apart, bay numbers stencilled on the side facing -z.</summary>
+    /// a wide foot, two centimetres apart, bay numbers stencilled on the side facing -z.</summary>
     public RangeModel TWall(float length, float height, int firstNumber)
     {
         var b = new RangeModel.Builder("Wall");
@@ -77,7 +77,7 @@ public sealed class RangeModels
             float x = -length * 0.5f + pitch * (i + 0.5f);
             float tone = 0.9f + 0.1f * Noise.Hash(i, firstNumber, 17);
             var tint = C(240, 238, 230) * tone;
-            Extrude(concrete, Matrix4x4.CreateTranslation(x, 0, 0), profile, pitch - 0.035f, tint, shade: y => 0.74f + 0.26f * MathF.Min(1f, y / 0.6f));
+            Extrude(concrete, Matrix4x4.CreateTranslation(x, 0, 0), profile, pitch - 0.02f, tint, shade: y => 0.74f + 0.26f * MathF.Min(1f, y / 0.6f));
             // Every other panel carries its bay number facing the start.
             if (i % 2 == 0)
             {
@@ -330,6 +330,24 @@ public sealed class RangeModels
         b.Box(new Vector3(0, 0.03f, 0), new Vector3(w + 0.5f, 0.06f, 0.55f));
         for (int s = -1; s <= 1; s += 2) b.Box(new Vector3(s * (w * 0.5f + 0.03f), (y + h) * 0.5f, 0), new Vector3(0.05f, y + h, 0.08f));
         return b.Build();
+    }
+
+    /// <summary>A red steel drum for fuel, standing on y = 0: rolling hoops, a rimmed lid with its bungs, and a
+    /// yellow warning label (one painted-steel mesh: the drum is not batched, it can blow up).</summary>
+    public Mesh Drum()
+    {
+        var b = new MeshBuilder();
+        var red = C(176, 36, 26);
+        var flat = RangeMaterials.FlatSteel;
+        Prism(b, Matrix4x4.Identity, 0.3f, 0.3f, 0.96f, 12, red, 0f, flat);
+        foreach (float y in new[] { 0.02f, 0.31f, 0.62f })
+            Prism(b, At(0, y, 0), 0.315f, 0.315f, 0.035f, 12, red * 0.8f, 0f, flat, capTop: false);
+        Prism(b, At(0, 0.96f, 0), 0.305f, 0.305f, 0.025f, 12, red * 0.85f, 0f, flat, capTop: false);
+        Prism(b, At(0.16f, 0.96f, 0.05f), 0.04f, 0.04f, 0.015f, 6, C(150, 150, 146), 0f, flat);
+        Prism(b, At(-0.14f, 0.96f, -0.08f), 0.025f, 0.025f, 0.015f, 6, C(150, 150, 146), 0f, flat);
+        Box(b, At(0, 0.47f, 0.297f), new Vector3(0.24f, 0.2f, 0.02f), C(236, 186, 30), Fixed(flat));
+        Box(b, At(0, 0.47f, 0.306f), new Vector3(0.08f, 0.08f, 0.005f), C(30, 30, 28), Fixed(flat));
+        return Weld(b).ToMesh("Drum");
     }
 
     /// <summary>A yellow warning board on a post.</summary>
