@@ -54,6 +54,7 @@ public static class ContentWarmup
             yield return () => WeaponIcons.Get(index);
             yield return () => KitWeaponFactory.Prepare(index);
         }
+        yield return () => KitMaterials.Finished.MainTexture!.MipChain(out _);
         foreach (var icon in HudIcons) yield return () => UiSprites.Icon(icon);
         yield return () => UiSprites.Knob();
         yield return () => UiSprites.Circle();

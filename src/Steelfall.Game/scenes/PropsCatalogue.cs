@@ -318,7 +318,8 @@ public sealed class PropsCatalogue
                         if (y > top) continue;
                         float x = -len * 0.5f + (i + 0.5f) * len / blocksX + (row % 2) * 0.3f;
                         float k = 0.85f + 0.15f * (float)rnd.NextDouble();
-                        PropsShapes.Box(stone, PropsShapes.At(new Vector3(x, y, R(-0.06f, 0.06f)), R(-3f, 3f)), new Vector3(len / blocksX - 0.08f, 1f, 0.9f), Grey(k));
+                        PropsShapes.Beam(stone, PropsShapes.At(new Vector3(x, y, R(-0.06f, 0.06f)), R(-3f, 3f)), new Vector3(len / blocksX - 0.08f, 1f, 0.9f), Grey(k),
+                            bevel: 0.09f, edge: 1.12f, longEdgesOnly: true, uvOffset: new Vector2(R(0f, 1f), R(0f, 1f)));
                     }
                 PropsShapes.Box(stone, PropsShapes.At(new Vector3(R(-1.5f, 1.5f), 0.3f, 1.2f), R(0f, 60f), 0f, R(5f, 15f)), new Vector3(1.4f, 0.6f, 0.8f), Grey(0.8f));
                 p.Box(up * 1.5f, new Vector3(len, 3f, 1f));
@@ -328,9 +329,9 @@ public sealed class PropsCatalogue
             {
                 float h = R(3f, 4.5f);
                 var stone = p[PropSurface.Ruin];
-                PropsShapes.Box(stone, PropsShapes.At(up * 0.25f), new Vector3(1.5f, 0.5f, 1.5f), Grey(0.8f));
+                PropsShapes.Beam(stone, PropsShapes.At(up * 0.25f), new Vector3(1.5f, 0.5f, 1.5f), Grey(0.8f), bevel: 0.1f, edge: 1.12f);
                 PropsShapes.Prism(stone, up * 0.5f, up * h, 0.5f, 0.45f, 6, Grey(0.85f), Grey(1f), capTop: true);
-                PropsShapes.Box(stone, PropsShapes.At(up * (h + 0.2f), 15f), new Vector3(1.3f, 0.4f, 1.3f), Grey(0.95f));
+                PropsShapes.Beam(stone, PropsShapes.At(up * (h + 0.2f), 15f), new Vector3(1.3f, 0.4f, 1.3f), Grey(0.95f), bevel: 0.08f, edge: 1.12f, bottom: true);
                 p.Box(up * (h * 0.5f), new Vector3(1.4f, h, 1.4f));
                 break;
             }
@@ -339,10 +340,10 @@ public sealed class PropsCatalogue
                 var stone = p[PropSurface.Ruin];
                 foreach (float s in new[] { -1f, 1f })
                 {
-                    PropsShapes.Box(stone, PropsShapes.At(new Vector3(s * 2f, 1.6f, 0)), new Vector3(1.2f, 3.2f, 1.2f), Grey(0.9f));
-                    PropsShapes.Box(stone, PropsShapes.At(new Vector3(s * 2f, 3.45f, 0), 4f * s), new Vector3(1.4f, 0.5f, 1.4f), Grey(1f));
+                    PropsShapes.Beam(stone, PropsShapes.At(new Vector3(s * 2f, 1.6f, 0)), new Vector3(1.2f, 3.2f, 1.2f), Grey(0.9f), bevel: 0.1f, edge: 1.12f, longEdgesOnly: true);
+                    PropsShapes.Beam(stone, PropsShapes.At(new Vector3(s * 2f, 3.45f, 0), 4f * s), new Vector3(1.4f, 0.5f, 1.4f), Grey(1f), bevel: 0.08f, edge: 1.12f, bottom: true);
                 }
-                PropsShapes.Box(stone, PropsShapes.At(new Vector3(0.2f, 4.1f, 0), 0f, 0f, 3f), new Vector3(5.6f, 0.8f, 1.3f), Grey(0.95f));
+                PropsShapes.Beam(stone, PropsShapes.At(new Vector3(0.2f, 4.1f, 0), 0f, 0f, 3f), new Vector3(5.6f, 0.8f, 1.3f), Grey(0.95f), bevel: 0.1f, edge: 1.12f, bottom: true, longEdgesOnly: true);
                 p.Box(new Vector3(-2f, 2f, 0), new Vector3(1.2f, 4f, 1.2f));
                 p.Box(new Vector3(2f, 2f, 0), new Vector3(1.2f, 4f, 1.2f));
                 p.Box(new Vector3(0, 4.1f, 0), new Vector3(5.6f, 0.8f, 1.3f));
@@ -624,9 +625,16 @@ public sealed class PropsCatalogue
             }
             case PropKind.Medikit:
             {
-                PropsShapes.Box(p[PropSurface.Metal], PropsShapes.At(up * 0.2f), new Vector3(0.7f, 0.4f, 0.5f), Grey(1.6f));
-                PropsShapes.Box(p[PropSurface.Glow], PropsShapes.At(up * 0.405f), new Vector3(0.42f, 0.02f, 0.12f), C(220, 30, 30));
-                PropsShapes.Box(p[PropSurface.Glow], PropsShapes.At(up * 0.405f), new Vector3(0.12f, 0.02f, 0.42f), C(220, 30, 30));
+                // A rounded field case: bevelled shell, the lid's seam, a carrying handle and two latches; the red
+                // cross glows so it reads from afar.
+                var m = p[PropSurface.Metal];
+                PropsShapes.Beam(m, PropsShapes.At(up * 0.2f), new Vector3(0.7f, 0.4f, 0.5f), Grey(1.6f), bevel: 0.05f, edge: 1.12f);
+                PropsShapes.Beam(m, PropsShapes.At(up * 0.29f), new Vector3(0.712f, 0.025f, 0.512f), Grey(0.9f), ends: false);
+                PropsShapes.Beam(m, PropsShapes.At(new Vector3(0, 0.2f, 0.255f)), new Vector3(0.34f, 0.04f, 0.03f), Grey(0.45f), bevel: 0.01f, longEdgesOnly: true);
+                foreach (float x in new[] { -0.22f, 0.22f })
+                    PropsShapes.Box(m, PropsShapes.At(new Vector3(x, 0.29f, -0.257f)), new Vector3(0.06f, 0.07f, 0.02f), Grey(0.5f));
+                PropsShapes.Box(p[PropSurface.Glow], PropsShapes.At(up * 0.405f), new Vector3(0.36f, 0.012f, 0.11f), C(220, 30, 30));
+                PropsShapes.Box(p[PropSurface.Glow], PropsShapes.At(up * 0.405f), new Vector3(0.11f, 0.012f, 0.36f), C(220, 30, 30));
                 break;
             }
         }

@@ -19,7 +19,7 @@ public static class WorldTextures
     public static readonly string[] Landscapes =
     {
         "JungleFloor", "Grass", "Sand", "Snow", "Leaves", "SnowLeaves", "DryLeaves", "MossRock", "Sandstone", "FrostRock",
-        "Painted", "Water", "Ice",
+        "Painted", "Planks", "Water", "Ice",
     };
 
     public static Texture Get(string name)

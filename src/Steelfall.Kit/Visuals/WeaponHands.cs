@@ -10,7 +10,8 @@ namespace Steelfall.Kit.Visuals;
 /// </summary>
 public static class WeaponHands
 {
-    private static readonly Color Glove = new(0.16f, 0.14f, 0.12f);
+    private static readonly Color Glove = new(0.23f, 0.2f, 0.17f);
+    private static readonly Color Knuckle = new(0.13f, 0.12f, 0.11f);
     private static readonly Color Sleeve = new(0.27f, 0.3f, 0.35f);
     private static readonly Color Cuff = new(0.19f, 0.21f, 0.25f);
 
@@ -40,19 +41,42 @@ public static class WeaponHands
 
     public static KitParts Build(int index)
     {
-        var p = new KitParts { Bevelled = true };
+        var p = new KitParts { Bevelled = true, FinishOf = c => c == Glove || c == Knuckle ? KitFinish.Leather : KitFinish.Fabric };
         var right = RightHand(index);
         var left = LeftHand(index);
         bool handgun = index is 0 or 1;
 
-        // Right hand round the grip, forearm back and down to the right.
-        p.Box(right, new Vector3(0.05f, 0.055f, 0.075f), Glove, new Vector3(-12f, 0, 0));
+        // Right hand round the grip: the back of the hand behind it with a knuckle pad, four fingers wrapped round
+        // its front (their tips show on the left), the thumb along the left of the frame; forearm back and down.
+        var grip = new Vector3(-12f, 0, 0);
+        var tilt = MathUtil.FromEuler(grip);
+        Vector3 R(float x, float y, float z) => right + Vector3.Transform(new Vector3(x, y, z), tilt);
+        p.Box(R(0.004f, 0f, -0.022f), new Vector3(0.056f, 0.06f, 0.04f), Glove, grip);
+        p.Box(R(0.004f, 0.018f, -0.043f), new Vector3(0.05f, 0.022f, 0.006f), Knuckle, grip, plain: true);
+        for (int f = 0; f < 4; f++)
+            p.Box(R(-0.003f, 0.012f - f * 0.0175f, 0.026f), new Vector3(0.05f - f * 0.003f, 0.016f, 0.018f), Glove, grip, plain: true);
+        p.Box(R(-0.026f, 0.028f, 0.006f), new Vector3(0.015f, 0.016f, 0.05f), Glove, new Vector3(-20f, -8f, 0f), plain: true);
         Forearm(p, right + new Vector3(0.005f, -0.01f, -0.03f), Vector3.Normalize(new Vector3(0.25f, -0.45f, -1f)));
 
-        // Left hand: cupping under the right on handguns, on the handguard otherwise.
-        p.Box(left, new Vector3(0.055f, 0.045f, handgun ? 0.06f : 0.085f), Glove);
-        var leftElbow = handgun ? new Vector3(-0.45f, -0.5f, -1f) : new Vector3(-0.55f, -0.55f, -1f);
-        Forearm(p, left + new Vector3(-0.01f, -0.01f, -0.03f), Vector3.Normalize(leftElbow));
+        if (handgun)
+        {
+            // Left hand cupping the right: palm under it, fingers wrapped round the right hand's fingers.
+            p.Box(left, new Vector3(0.055f, 0.045f, 0.06f), Glove);
+            for (int f = 0; f < 3; f++)
+                p.Box(left + new Vector3(0.008f, 0.01f - f * 0.017f, 0.038f), new Vector3(0.052f, 0.015f, 0.016f), Glove, plain: true);
+            p.Box(left + new Vector3(-0.03f, 0.03f, 0.012f), new Vector3(0.015f, 0.016f, 0.05f), Glove, new Vector3(-10f, 6f, 0f), plain: true);
+            Forearm(p, left + new Vector3(-0.01f, -0.01f, -0.03f), Vector3.Normalize(new Vector3(-0.45f, -0.5f, -1f)));
+        }
+        else
+        {
+            // Left hand under the handguard: palm below, thumb along its left side, fingers up its right side.
+            p.Box(left, new Vector3(0.055f, 0.04f, 0.085f), Glove);
+            p.Box(left + new Vector3(0.004f, -0.006f, -0.02f), new Vector3(0.045f, 0.02f, 0.006f), Knuckle, plain: true);
+            p.Box(left + new Vector3(-0.031f, 0.02f, 0.012f), new Vector3(0.014f, 0.015f, 0.055f), Glove, new Vector3(0f, 6f, 0f), plain: true);
+            for (int f = 0; f < 4; f++)
+                p.Box(left + new Vector3(0.031f, 0.016f, 0.034f - f * 0.019f), new Vector3(0.014f, 0.04f, 0.016f), Glove, new Vector3(0f, 0f, -12f), plain: true);
+            Forearm(p, left + new Vector3(-0.01f, -0.01f, -0.03f), Vector3.Normalize(new Vector3(-0.55f, -0.55f, -1f)));
+        }
         return p;
     }
 

@@ -33,14 +33,14 @@ public static class KitWeaponFactory
         float scale = m.model.ViewScale;
         root.Transform.LocalScale = new Vector3(scale);
         var body = new SceneObject("Model", root.Transform) { Layer = KitLayers.Weapon };
-        body.AddComponent<MeshRenderer>(r => { r.Mesh = m.body; r.Material = KitMaterials.GunMetal; r.CastShadows = false; });
+        body.AddComponent<MeshRenderer>(r => { r.Mesh = m.body; r.Material = KitMaterials.Finished; r.CastShadows = false; });
         var hands = new SceneObject("Hands", body.Transform) { Layer = KitLayers.Weapon };
-        hands.AddComponent<MeshRenderer>(r => { r.Mesh = m.hands; r.Material = KitMaterials.Flat; r.CastShadows = false; });
+        hands.AddComponent<MeshRenderer>(r => { r.Mesh = m.hands; r.Material = KitMaterials.Finished; r.CastShadows = false; });
         SceneObject? spin = null, glow = null;
         if (m.spinner != null)
         {
             spin = new SceneObject("Barrels", body.Transform) { Layer = KitLayers.Weapon };
-            spin.AddComponent<MeshRenderer>(r => { r.Mesh = m.spinner; r.Material = KitMaterials.GunMetal; r.CastShadows = false; });
+            spin.AddComponent<MeshRenderer>(r => { r.Mesh = m.spinner; r.Material = KitMaterials.Finished; r.CastShadows = false; });
         }
         if (m.glow != null)
         {
