@@ -14,6 +14,7 @@ public sealed class PropsScatter
     private readonly List<(Vector2 c, float r)> _occupied = new();
     private readonly List<(Vector2 c, float r)> _keepOut = new();
     private readonly float _pathMargin;
+    private Steelfall.Engine.World.HeightField? _ground;
 
     public PropsScatter(LandscapePlan plan, int seed, float pathMargin = 1.5f)
     {
@@ -50,6 +51,26 @@ public sealed class PropsScatter
         return true;
     }
 
+    /// <summary>Trees, palms, bushes, ferns and grass: what cannot grow on a bare rock face.</summary>
+    public static bool IsPlant(PropKind kind) => kind is PropKind.JungleTree or PropKind.BroadleafTree or PropKind.Fern or PropKind.Bush
+        or PropKind.Palm or PropKind.Pine or PropKind.SnowPine or PropKind.DeadTree or PropKind.Cactus or PropKind.GrassTuft;
+
+    /// <summary>True where a terrain triangle under the spot (its centre or a metre round it) is steep enough to
+    /// be drawn as rock. Plants stay off it: on a cliff of grey rock, which the fog turns its own colour, a bush or
+    /// palm looked as if it floated on a grey wall. The shape is settled by the time props are scattered, so the
+    /// heights are those the world's ground will have.</summary>
+    public bool OnCliff(Vector2 p)
+    {
+        var f = _ground ??= WorldBuilder.GroundField(_plan.Shape);
+        if (f.FaceNormal(p.X, p.Y).Y < WorldTerrain.SteepNormalY) return true;
+        for (int i = 0; i < 4; i++)
+        {
+            var q = p + new Vector2(i == 0 ? 1f : i == 1 ? -1f : 0f, i == 2 ? 1f : i == 3 ? -1f : 0f);
+            if (f.FaceNormal(q.X, q.Y).Y < WorldTerrain.SteepNormalY) return true;
+        }
+        return false;
+    }
+
     /// <summary>
     /// Scatters up to <paramref name="count"/> props of the kinds given (picked at random) inside a rectangle,
     /// each with <paramref name="footprint"/> radius (scaled), scale drawn from the range, accepted only where
@@ -67,6 +88,7 @@ public sealed class PropsScatter
             if (!IsFree(p, footprint * s, avoidPaths)) continue;
             if (where != null && !where(p)) continue;
             var kind = kinds[_rng.Next(kinds.Length)];
+            if (IsPlant(kind) && OnCliff(p)) continue;
             _plan.Add(kind, p.X, p.Y, Next(0f, 360f), s);
             if (occupies) _occupied.Add((p, footprint * s));
             placed++;
@@ -88,6 +110,7 @@ public sealed class PropsScatter
             if (!IsFree(p, footprint * s)) continue;
             if (where != null && !where(p)) continue;
             var kind = kinds[_rng.Next(kinds.Length)];
+            if (IsPlant(kind) && OnCliff(p)) continue;
             _plan.Add(kind, p.X, p.Y, Next(0f, 360f), s);
             _occupied.Add((p, footprint * s));
             placed++;
@@ -110,6 +133,7 @@ public sealed class PropsScatter
             {
                 var p = a + dir * t + side * (offset + Next(-jitter, jitter));
                 if (!IsFree(p, footprint, avoidPaths)) continue;
+                if (IsPlant(kind) && OnCliff(p)) continue;
                 _plan.Add(kind, p.X, p.Y, yaw + Next(-4f, 4f), 1f);
                 _occupied.Add((p, footprint));
             }

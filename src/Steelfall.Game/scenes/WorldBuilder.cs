@@ -52,8 +52,7 @@ public static class WorldBuilder
         var mats = new WorldMaterials(plan.Theme);
         layout.Materials = mats;
 
-        var field = new HeightField(TerrainResolution, LandscapeShape.TerrainHalfSize * 2f,
-            new Vector2(-LandscapeShape.TerrainHalfSize, -LandscapeShape.TerrainHalfSize)).Fill(plan.Shape.Height);
+        var field = GroundField(plan.Shape);
         layout.Ground = field;
 
         var nav = scene.GetSystem<NavMesh>();
@@ -93,6 +92,10 @@ public static class WorldBuilder
         scene.GetSystem<NavMesh>().Bake();
         yield return 1f;
     }
+
+    /// <summary>The terrain's height samples for a landscape shape (the drawn ground and its collider).</summary>
+    public static HeightField GroundField(LandscapeShape shape) => new HeightField(TerrainResolution, LandscapeShape.TerrainHalfSize * 2f,
+        new Vector2(-LandscapeShape.TerrainHalfSize, -LandscapeShape.TerrainHalfSize)).Fill(shape.Height);
 
     public static float GroundAt(HeightField f, Vector2 p) => f.SampleHeight(p.X, p.Y);
 

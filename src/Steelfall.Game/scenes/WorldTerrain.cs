@@ -16,6 +16,9 @@ namespace Steelfall.Game.Scenes;
 /// </summary>
 public static class WorldTerrain
 {
+    /// <summary>Ground whose normal points up less than this (steeper than 39°) is drawn as bare rock.</summary>
+    public const float SteepNormalY = 0.78f;
+
     // ---- terrain ------------------------------------------------------------------------------------------------
 
     public static void Build(Transform parent, LandscapePlan plan, HeightField f, WorldMaterials mats)
@@ -41,7 +44,7 @@ public static class WorldTerrain
                 col[i] = GroundTint(shape, plan.Theme, wx, wz, nor[i]);
             }
 
-        const float steep = 0.78f; // cos 39°
+        const float steep = SteepNormalY;
         for (int z = 0; z < n - 1; z++)
             for (int x = 0; x < n - 1; x++)
             {

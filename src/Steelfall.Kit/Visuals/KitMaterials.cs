@@ -144,8 +144,9 @@ public static class KitMaterials
     public static Material RobotPlate => _robotPlate ??= new Material("RobotPlate", PlateTexture());
     /// <summary>Untextured lit material that shows vertex colours only.</summary>
     public static Material Flat => _flat ??= new Material("KitFlat");
-    /// <summary>Unlit emissive colour (eyes, sights, glow strips).</summary>
-    public static Material Glow => _glow ??= new Material("KitGlow") { Unlit = true, Emission = 1f, Fog = false };
+    /// <summary>Unlit emissive colour (eyes, sights, glow strips); it fades into the fog with distance like
+    /// everything else in the world, so a far robot's eyes do not shine through a fog that hides the robot.</summary>
+    public static Material Glow => _glow ??= new Material("KitGlow") { Unlit = true, Emission = 1f };
     /// <summary>Additive soft-edged flash (muzzle flashes).</summary>
     public static Material Flash => _flash ??= new Material("KitFlash", ProceduralTextures.SoftDot) { Unlit = true, Emission = 1f, Blend = BlendMode.Additive, DoubleSided = true, Fog = false };
     /// <summary>Additive glow (tracers, sparks).</summary>
