@@ -119,22 +119,39 @@ public sealed class StaticBatcher
     /// <summary>Rebuilds the merged meshes of chunks whose members changed; returns how many were rebuilt.</summary>
     public int RebuildDirty()
     {
-        int n = 0;
+        bool any = false;
+        foreach (var c in _chunkList) any |= c.Dirty;
+        if (!any) return 0;
+        var dirty = new List<StaticChunk>();
+        foreach (var c in _chunkList) if (c.Dirty) dirty.Add(c);
         _worldVertices.Clear();
+        // Every member's world placement and vertices first, on this thread: transforms refresh lazily and are
+        // not safe to refresh from several threads. The chunks are then merged (and simplified) in parallel, each
+        // writing only its own chunk: a landscape's first batching is a good part of its build.
+        foreach (var c in dirty)
+            foreach (var r in c.Members)
+                if (!_worldVertices.ContainsKey(r)) _worldVertices[r] = WorldVertices(r);
+        if (dirty.Count > 1) Parallel.ForEach(dirty, Rebuild);
+        else Rebuild(dirty[0]);
+        var rebuilt = new HashSet<StaticChunk>(dirty);
         for (int i = _chunkList.Count - 1; i >= 0; i--)
         {
             var c = _chunkList[i];
-            if (!c.Dirty) continue;
-            Rebuild(c);
-            n++;
-            if (c.Members.Count == 0)
-            {
-                _chunks.Remove(c.Key);
-                _chunkList.RemoveAt(i);
-            }
+            if (c.Members.Count != 0 || !rebuilt.Contains(c)) continue;
+            _chunks.Remove(c.Key);
+            _chunkList.RemoveAt(i);
         }
         _worldVertices.Clear();
-        return n;
+        return dirty.Count;
+    }
+
+    private static Vector3[] WorldVertices(MeshRenderer r)
+    {
+        var mesh = r.Mesh!;
+        var m = r.Transform.LocalToWorld;
+        var wv = new Vector3[mesh.VertexCount];
+        for (int i = 0; i < wv.Length; i++) wv[i] = Vector3.Transform(mesh.Vertices[i], m);
+        return wv;
     }
 
     private void Rebuild(StaticChunk c)
@@ -157,14 +174,8 @@ public sealed class StaticBatcher
         foreach (var r in c.Members)
         {
             var mesh = r.Mesh!;
-            if (!_worldVertices.TryGetValue(r, out var wv))
-            {
-                var m = r.Transform.LocalToWorld;
-                wv = new Vector3[mesh.VertexCount];
-                for (int i = 0; i < wv.Length; i++) wv[i] = Vector3.Transform(mesh.Vertices[i], m);
-                _worldVertices[r] = wv;
-            }
-            var world = r.Transform.LocalToWorld;
+            var wv = _worldVertices[r];
+        var world = r.Transform.LocalToWorld;
             Matrix4x4.Invert(world, out var inv);
             var nm = Matrix4x4.Transpose(inv);
             bool flip = world.GetDeterminant() < 0;

@@ -11,12 +11,14 @@ namespace Steelfall.Packages.Minimap;
 public static class MinimapImage
 {
     /// <summary>Paints a <paramref name="pixels"/>-square picture of the world square from <paramref name="worldMin"/>
-    /// to <paramref name="worldMax"/> (x, z) with <paramref name="colourAt"/>(x, z).</summary>
+    /// to <paramref name="worldMax"/> (x, z) with <paramref name="colourAt"/>(x, z). The rows are painted on several
+    /// threads at once (the picture is made in a scene's first frame), so <paramref name="colourAt"/> must only
+    /// read.</summary>
     public static UiSprite Bake(int pixels, Vector2 worldMin, Vector2 worldMax, Func<float, float, Color> colourAt, string name = "Minimap")
     {
         var t = new Texture(pixels, pixels, name) { Repeat = false, Mipmaps = false, Filter = TextureFilter.Bilinear };
         var size = worldMax - worldMin;
-        for (int y = 0; y < pixels; y++)
+        Parallel.For(0, pixels, y =>
         {
             float z = worldMax.Y - (y + 0.5f) / pixels * size.Y;
             for (int x = 0; x < pixels; x++)
@@ -26,7 +28,7 @@ public static class MinimapImage
                 int i = (y * pixels + x) * 4;
                 t.Pixels[i] = r; t.Pixels[i + 1] = g; t.Pixels[i + 2] = b; t.Pixels[i + 3] = a;
             }
-        }
+        });
         t.Apply();
         return new UiSprite(t, default, name);
     }
