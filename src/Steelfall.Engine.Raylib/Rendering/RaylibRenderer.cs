@@ -98,7 +98,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _skyMat = RL.LoadMaterialDefault();
         _skyTexMat = RL.LoadMaterialDefault();
         LoadShaders();
-        _skyMesh = MeshFactory.Sphere(1f, 32, 16);
+        // The upper half only: below the horizon the world covers the view, and where it does not (beyond the far
+        // plane) the clear colour, the fog's, is what fully fogged ground would show anyway. The lower half cost a
+        // depth test at every pixel of the ground.
+        _skyMesh = MeshFactory.Dome(1f, 32, 16);
     }
 
     /// <summary>Builds the world and sky shader programs and points the materials at them.</summary>
