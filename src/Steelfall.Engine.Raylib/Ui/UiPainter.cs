@@ -416,6 +416,11 @@ public static class UiPainter
     /// (name plates need a new one for each size they are seen at), so it runs on a worker thread and the line is
     /// drawn as its eight copies until the image is ready; only the upload is done here.
     /// </summary>
+    /// <summary>The bake on a worker thread; a method of its own, so the values its lambda captures are only gathered
+    /// when a bake starts, not at every line drawn.</summary>
+    private static Task<byte[]> StartBake(byte[] coverage, int w, int h, int quarters, int eighths, bool composite) =>
+        Task.Run(() => UiTextOutline.Bake(coverage, w, h, quarters * 0.25f, eighths / 8f, composite));
+
     private static unsafe (Texture2D tex, Vector2 origin)? OutlinedImage(FontEntry font, int quarters, int eighths, bool composite)
     {
         var key = (quarters, eighths, composite);
@@ -423,8 +428,7 @@ public static class UiPainter
         int w = font.ImageWidth, h = font.ImageHeight;
         if (!font.Baking.TryGetValue(key, out var bake))
         {
-            var coverage = font.Coverage;
-            font.Baking[key] = Task.Run(() => UiTextOutline.Bake(coverage, w, h, quarters * 0.25f, eighths / 8f, composite));
+            font.Baking[key] = StartBake(font.Coverage, w, h, quarters, eighths, composite);
             return null;
         }
         if (!bake.IsCompleted) return null;
