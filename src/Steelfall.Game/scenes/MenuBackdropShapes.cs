@@ -152,9 +152,9 @@ public static class MenuBackdropShapes
                 else at = new Vector3(s, 0, 0);
                 at.Y = bagH * 0.5f + row * (bagH * 0.86f);
                 float jitterYaw = (float)(rng.NextDouble() - 0.5) * 8f, tilt = (float)(rng.NextDouble() - 0.5) * 4f;
-                float tone = 0.74f + (float)rng.NextDouble() * 0.2f;
+                float tone = 0.64f + (float)rng.NextDouble() * 0.2f;
                 var m = PropsShapes.At(at + new Vector3(0, -bagH * 0.5f, (float)(rng.NextDouble() - 0.5) * 0.04f), yaw + jitterYaw, tilt, 0f);
-                Pillow(b, m, new Vector3(bagL, bagH, bagW), new Color(tone, tone * 0.96f, tone * 0.86f), (float)rng.NextDouble());
+                Pillow(b, m, new Vector3(bagL, bagH, bagW), new Color(tone, tone * 0.98f, tone * 0.92f), (float)rng.NextDouble());
             }
         }
         return b.ToMesh(name);
@@ -162,14 +162,14 @@ public static class MenuBackdropShapes
 
     /// <summary>
     /// One sandbag standing on the origin of <paramref name="m"/>: a six-sided ring pulled in at the foot, full at
-    /// the waist and rounded over the top to a low crown, 30 flat faces (the ends tuck in like tied sacking).
+    /// the waist and rounded over the top to a low crown, 42 flat faces (the ends tuck in like tied sacking).
     /// </summary>
     public static void Pillow(MeshBuilder b, Matrix4x4 m, Vector3 size, Color c, float uvShift = 0f)
     {
         const int sides = 6;
         var h = size * 0.5f;
         // Rings from the foot up: (scale across, height).
-        var rings = new[] { (0.86f, 0f), (1f, size.Y * 0.42f), (0.74f, size.Y * 0.9f) };
+        var rings = new[] { (0.84f, 0f), (1f, size.Y * 0.36f), (0.88f, size.Y * 0.72f), (0.56f, size.Y * 0.94f) };
         var crown = Vector3.Transform(new Vector3(0, size.Y, 0), m);
         var centre = Vector3.Transform(new Vector3(0, size.Y * 0.45f, 0), m);
         Vector3 P(int ring, int i)
@@ -177,7 +177,7 @@ public static class MenuBackdropShapes
             float a = i * MathF.Tau / sides;
             var (k, y) = rings[ring];
             // A squarish hexagon: the long sides stay straight, the ends are tucked in.
-            float x = MathF.Cos(a) * h.X * k * 1.08f, z = MathF.Sin(a) * h.Z * k * 1.08f;
+            float x = MathF.Cos(a) * h.X * k * 1.05f, z = MathF.Sin(a) * h.Z * k * 1.12f;
             x = Math.Clamp(x, -h.X * k, h.X * k); z = Math.Clamp(z, -h.Z * k, h.Z * k);
             return Vector3.Transform(new Vector3(x, y, z), m);
         }
@@ -186,13 +186,13 @@ public static class MenuBackdropShapes
             for (int i = 0; i < sides; i++)
             {
                 var p0 = P(r, i); var p1 = P(r, i + 1); var p2 = P(r + 1, i + 1); var p3 = P(r + 1, i);
-                float shade = r == 0 ? 0.78f : 1f;
+                float shade = r == 0 ? 0.74f : r == 1 ? 0.95f : 1.02f;
                 PropsShapes.Tri(b, p0, p1, p2, Uv(p0), Uv(p1), Uv(p2), c * shade, (p0 + p1 + p2) / 3f - centre);
                 PropsShapes.Tri(b, p0, p2, p3, Uv(p0), Uv(p2), Uv(p3), c * shade, (p0 + p2 + p3) / 3f - centre);
             }
         for (int i = 0; i < sides; i++)
         {
-            var p0 = P(2, i); var p1 = P(2, i + 1);
+            var p0 = P(3, i); var p1 = P(3, i + 1);
             PropsShapes.Tri(b, p0, p1, crown, Uv(p0), Uv(p1), Uv(crown), c * 1.04f, (p0 + p1 + crown) / 3f - centre);
         }
     }
@@ -344,6 +344,43 @@ public static class MenuBackdropShapes
             PropsShapes.Box(g, glass, new Vector3(0.34f, 0.22f, 0.01f), Color.White);
         }
         return (b.ToMesh(name), g.ToMesh(name + " Glass"));
+    }
+
+    /// <summary>
+    /// A timber watchtower on its origin: four splayed legs with cross braces on each side, a plank floor with a
+    /// waist-high board wall, corner posts carrying a pyramid roof that overhangs the walls.
+    /// </summary>
+    public static Mesh Watchtower(float height = 4.6f, string name = "Watchtower")
+    {
+        var b = new MeshBuilder();
+        var up = Vector3.UnitY;
+        const float foot = 1.35f, top = 1.05f, floor = 1.5f;
+        var timber = new Color(0.82f, 0.76f, 0.7f);
+        var corners = new[] { (-1f, -1f), (1f, -1f), (1f, 1f), (-1f, 1f) };
+        foreach (var (x, z) in corners)
+            PropsShapes.Prism(b, new Vector3(x * foot, 0, z * foot), new Vector3(x * top, height + 2.1f, z * top), 0.09f, 0.08f, 4, timber * 0.8f, timber, twist: 0.5f);
+        // Cross braces on the four sides between the legs.
+        for (int side = 0; side < 4; side++)
+        {
+            var (x0, z0) = corners[side]; var (x1, z1) = corners[(side + 1) % 4];
+            foreach (var (ya, yb) in new[] { (0.3f, height - 0.2f), (height - 0.2f, 0.3f) })
+            {
+                float ka = foot + (top - foot) * ya / (height + 2.1f), kb = foot + (top - foot) * yb / (height + 2.1f);
+                var a = new Vector3(x0 * ka, ya, z0 * ka); var d = new Vector3(x1 * kb, yb, z1 * kb);
+                PropsShapes.Prism(b, a, d, 0.04f, 0.04f, 4, timber * 0.75f, timber * 0.85f);
+            }
+        }
+        PropsShapes.Beam(b, PropsShapes.At(up * height), new Vector3(floor * 2f + 0.2f, 0.14f, floor * 2f + 0.2f), timber * 0.9f, bevel: 0.03f, bottom: true);
+        // Board walls, waist high, on three sides and half of the fourth (the ladder's gap).
+        for (int side = 0; side < 4; side++)
+        {
+            var m = Matrix4x4.CreateTranslation(0, height + 0.55f, floor + 0.05f) * Matrix4x4.CreateRotationY(side * MathF.PI / 2f);
+            PropsShapes.Beam(b, m, new Vector3(floor * 2f + 0.1f, 0.9f, 0.06f), timber * (side % 2 == 0 ? 1f : 0.92f), bevel: 0.015f, uvOffset: new Vector2(side * 0.3f, 0));
+        }
+        // Roof: a four-sided pyramid over the walls, and its underside.
+        PropsShapes.Prism(b, up * (height + 2.1f), up * (height + 3f), floor + 0.55f, 0f, 4, timber * 0.7f, timber * 0.8f, twist: 0.5f);
+        PropsShapes.Prism(b, up * (height + 2.1f), up * (height + 2.101f), floor + 0.55f, floor + 0.55f, 4, timber * 0.5f, timber * 0.5f, capBottom: true, twist: 0.5f);
+        return b.ToMesh(name);
     }
 
     /// <summary>A string of bulbs hanging between two points, sagging by <paramref name="sag"/>: the wire as thin

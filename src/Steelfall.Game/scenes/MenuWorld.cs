@@ -77,6 +77,12 @@ public static class MenuWorld
         Fence(steel, wire, new Vector3(-14f, 0f, 18f), 0f, 11);
         Fence(steel, wire, new Vector3(14.6f, 0f, 18f), 90f + 12f, 5);
 
+        // A watchtower beyond the fence, and rocks strewn along it.
+        Put("Watchtower", MenuBackdropShapes.Watchtower(), wood, new Vector3(-3.2f, 0f, 31f), 18f);
+        var rock = new Material("MenuRock", ProceduralTextures.Rock);
+        foreach (var (x, z, r, seed) in new[] { (0.6f, 20f, 0.7f, 1), (2.3f, 22f, 1.0f, 3), (-5.5f, 21.5f, 0.8f, 4) })
+            Put("Rock", MeshFactory.Rock(r, seed, new Vector3(1.3f, 0.7f, 1f), subdivisions: 1), rock, new Vector3(x, 0f, z), seed * 47f);
+
         // Floodlights over the yard and a string of lamps between them.
         var leftMast = new Vector3(-1.8f, 0f, 11.2f);
         var rightMast = new Vector3(9.2f, 0f, 9.6f);

@@ -421,6 +421,21 @@ public sealed class PropsCatalogue
                 PropsShapes.Tri(cloth, a1, b1, r1, col * 0.8f, Vector3.UnitZ);
                 PropsShapes.Tri(cloth, a0, r0, b0, col * 0.3f, -Vector3.UnitZ);
                 PropsShapes.Prism(p[PropSurface.Wood], r0 - up * h, r0 + up * 0.2f, 0.06f, 0.06f, 4, Grey(0.6f), Grey(0.7f));
+                PropsShapes.Prism(p[PropSurface.Wood], r1 - up * h, r1 + up * 0.2f, 0.06f, 0.06f, 4, Grey(0.6f), Grey(0.7f));
+                // A darker seam down the ridge, the door flap rolled up over the opening, guy ropes to pegs.
+                foreach (float sx in new[] { -1f, 1f })
+                {
+                    var e0 = Vector3.Lerp(r0, sx < 0 ? a0 : b0, 0.07f); var e1 = Vector3.Lerp(r1, sx < 0 ? a1 : b1, 0.07f);
+                    var lift = new Vector3(0, 0.012f, 0);
+                    PropsShapes.Tri(cloth, r0 + lift, r1 + lift, e1 + lift, col * 0.7f, new Vector3(sx, 1f, 0));
+                    PropsShapes.Tri(cloth, r0 + lift, e1 + lift, e0 + lift, col * 0.7f, new Vector3(sx, 1f, 0));
+                }
+                PropsShapes.Prism(cloth, new Vector3(-0.55f, h * 0.62f, -l * 0.5f - 0.1f), new Vector3(0.55f, h * 0.62f, -l * 0.5f - 0.1f), 0.09f, 0.09f, 5, col * 0.85f, col * 0.85f);
+                foreach (var (from, to) in new[] { (r0, r0 + new Vector3(0, -h, -1.4f)), (r1, r1 + new Vector3(0, -h, 1.4f)) })
+                {
+                    PropsShapes.Prism(p[PropSurface.Cloth], from + up * 0.1f, to, 0.012f, 0.012f, 3, Grey(0.75f), Grey(0.8f));
+                    PropsShapes.Prism(p[PropSurface.Wood], to - up * 0.15f, to + up * 0.12f, 0.03f, 0.02f, 4, Grey(0.55f), Grey(0.65f));
+                }
                 p.Box(up * 1.1f, new Vector3(w, 2.2f, l));
                 break;
             }

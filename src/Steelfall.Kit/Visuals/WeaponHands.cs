@@ -14,6 +14,7 @@ public static class WeaponHands
     private static readonly Color Knuckle = new(0.13f, 0.12f, 0.11f);
     private static readonly Color Sleeve = new(0.27f, 0.3f, 0.35f);
     private static readonly Color Cuff = new(0.19f, 0.21f, 0.25f);
+    private static readonly Color Roll = new(0.24f, 0.27f, 0.31f);
 
     /// <summary>Where the left hand holds weapon <paramref name="index"/>, in the weapon's space.</summary>
     public static Vector3 LeftHand(int index) => index switch
@@ -86,5 +87,7 @@ public static class WeaponHands
         var e = MathUtil.ToEuler(MathUtil.LookRotation(back, Vector3.UnitY));
         p.Box(wrist + back * 0.035f, new Vector3(0.06f, 0.06f, 0.05f), Cuff, e, plain: true);
         p.Box(wrist + back * (0.06f + length * 0.5f), new Vector3(0.075f, 0.075f, length), Sleeve, e);
+        // The sleeve's end turned back in a roll over the glove's cuff.
+        p.Box(wrist + back * 0.078f, new Vector3(0.086f, 0.086f, 0.034f), Roll, e, plain: true);
     }
 }

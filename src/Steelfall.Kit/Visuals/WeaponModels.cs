@@ -55,7 +55,7 @@ public static class WeaponModels
 
     /// <summary>
     /// The small parts of a receiver that make it read as a machine: a panel plate on its left (the side the view
-    /// sees), a selector lever and a bolt catch, and under it the trigger in its guard.
+    /// sees), a selector lever and a bolt catch, and under it the trigger guard.
     /// <paramref name="centre"/> and <paramref name="size"/> are the receiver's box.
     /// </summary>
     private static KitParts Controls(this KitParts p, Vector3 centre, Vector3 size)
@@ -65,8 +65,7 @@ public static class WeaponModels
          .Box(new(left - 0.003f, centre.Y - size.Y * 0.18f, centre.Z - size.Z * 0.38f), new(0.004f, 0.008f, 0.022f), Steel, new(-20, 0, 0))
          .Box(new(left - 0.002f, centre.Y - size.Y * 0.08f, centre.Z - size.Z * 0.02f), new(0.003f, 0.014f, 0.01f), Steel)
          .Box(new(0, bottom - 0.022f, 0.045f), new(0.008f, 0.004f, 0.05f), Black, finish: KitFinish.Metal)
-         .Box(new(0, bottom - 0.011f, 0.07f), new(0.008f, 0.022f, 0.004f), Black, finish: KitFinish.Metal)
-         .Box(new(0, bottom - 0.009f, 0.038f), new(0.004f, 0.016f, 0.005f), Steel, new(10, 0, 0));
+         .Box(new(0, bottom - 0.011f, 0.07f), new(0.008f, 0.022f, 0.004f), Black, finish: KitFinish.Metal);
         return p;
     }
 
