@@ -31,19 +31,19 @@ public static class KitLayers
     public static void EnsureDefined() { foreach (var (layer, name) in Names) LayerMask.Define(layer, name); }
 
     /// <summary>What the navigation bake takes as ground and obstacles: not the player's or robots' capsules.</summary>
-    public static int NavObstacles => LayerMask.Except(LayerMask.All, Player, Enemy, LayerMask.IgnoreRaycast);
+    public static int NavObstacles { get; } = LayerMask.Except(LayerMask.All, Player, Enemy, LayerMask.IgnoreRaycast);
 
     private static readonly int NeverHit = LayerMask.Of(LayerMask.IgnoreRaycast, LayerMask.UI, Effects, Weapon);
 
     /// <summary>What the player's bullets hit: the world and robots' body parts, not the player or robot capsules.</summary>
-    public static int PlayerShots => LayerMask.Except(LayerMask.All, Player, Enemy) & ~NeverHit;
+    public static int PlayerShots { get; } = LayerMask.Except(LayerMask.All, Player, Enemy) & ~NeverHit;
 
     /// <summary>What robots' bullets hit: the world and the player, not robots.</summary>
-    public static int EnemyShots => LayerMask.Except(LayerMask.All, Enemy, Hitbox) & ~NeverHit;
+    public static int EnemyShots { get; } = LayerMask.Except(LayerMask.All, Enemy, Hitbox) & ~NeverHit;
 
     /// <summary>What the player's body collides with.</summary>
-    public static int PlayerMovement => LayerMask.Except(LayerMask.All, Player, Hitbox, Projectile) & ~NeverHit;
+    public static int PlayerMovement { get; } = LayerMask.Except(LayerMask.All, Player, Hitbox, Projectile) & ~NeverHit;
 
     /// <summary>What blocks a robot's line of sight.</summary>
-    public static int Sight => LayerMask.Except(LayerMask.All, Enemy, Hitbox, Player, Projectile) & ~NeverHit;
+    public static int Sight { get; } = LayerMask.Except(LayerMask.All, Enemy, Hitbox, Player, Projectile) & ~NeverHit;
 }

@@ -26,6 +26,8 @@ public sealed class KitRun
     internal Func<string, KitSound> ResolveSound = _ => default;
 
     internal readonly List<KitEnemyAgent> Robots = new();
+    /// <summary>The live robots by place, for the questions of who is near whom.</summary>
+    internal readonly RobotGrid RobotGrid = new();
     /// <summary>Robots created in this run, each given the next slot (its place in a group's spread).</summary>
     internal int NextRobotSlot;
     /// <summary>Name plates that have checked their sight in this run, each given the next phase (so their checks

@@ -30,7 +30,7 @@ public static class Bench
 
     /// <summary>What one scene measured in the window.</summary>
     public sealed record Row(string Scene, double Ms, double P95Ms, double EmptyMs, double EmptyP95Ms, double NoHudMs, double HudOnlyMs,
-        RenderStats Stats, double BuildMs, int Pass, double CpuMs = 0, double EmptyCpuMs = 0)
+        RenderStats Stats, double BuildMs, int Pass, double CpuMs = 0, double EmptyCpuMs = 0, double BytesPerFrame = 0)
     {
         /// <summary>Processor time of all the process's threads (the rasteriser's included) per scene frame against
         /// an empty frame's: the work a frame costs, less swayed than the clock by other programs on a busy machine.</summary>
@@ -77,10 +77,14 @@ public static class Bench
             var logic = new List<BenchLogic.Result>();
             // A first run that is not counted: the just-in-time compiler goes on optimising the game's code for the
             // first ten thousand frames or so, which would count against whichever scene came first.
-            BenchLogic.Measure(scenes[0], robots, seed);
+            int warmUp = o.WarmUp is { } w ? (int)Math.Round(w * 60) : BenchLogic.WarmUpFrames;
+            // With --logic-only, --seconds is the play measured (60 frames a second): ten minutes show whether steady
+            // play ever needs a full collection.
+            int frames = o.LogicOnly && o.Seconds is { } sec ? Math.Max(60, (int)Math.Round(sec * 60)) : BenchLogic.MeasuredFrames;
+            BenchLogic.Measure(scenes[0], robots, seed, warmUp, Math.Min(frames, BenchLogic.MeasuredFrames));
             foreach (var name in scenes)
             {
-                var r = BenchLogic.Measure(name, robots, seed);
+                var r = BenchLogic.Measure(name, robots, seed, warmUp, frames);
                 logic.Add(r);
                 Log.Info($"bench logic {name}: median {r.MedianMs:0.000} ms, p95 {r.P95Ms:0.000} ms, {r.BytesPerFrame:0} bytes a frame, {r.RobotsSeen} robots");
             }
@@ -172,6 +176,9 @@ public static class Bench
         var clock = Stopwatch.StartNew();
         RenderStats stats = default;
         var hudMs = new List<double>();
+        // Bytes allocated by the frames drawn with everything on (logic, world and HUD), counted on this thread.
+        long sceneBytes = 0;
+        int sceneFrames = 0;
         var proc = Process.GetCurrentProcess();
         double cpuScene = 0, cpuEmpty = 0;
         int cpuSceneFrames = 0, cpuEmptyFrames = 0;
@@ -187,8 +194,10 @@ public static class Bench
             int blockFrames = 0;
             for (int f = 0; f < MinBlockFrames + SettleFrames || clock.Elapsed.TotalSeconds - start < BlockSeconds; f++)
             {
+                long before = GC.GetAllocatedBytesForCurrentThread();
                 if (kind == 0) renderer.Render(empty);
                 else runtime.Frame(dt);
+                if (kind == 1 && f >= SettleFrames) { sceneBytes += GC.GetAllocatedBytesForCurrentThread() - before; sceneFrames++; }
                 if (f >= SettleFrames) into.Add(renderer.RenderTimes.Last);
                 if (kind == 1) stats = renderer.LastStats;
                 blockFrames++;
@@ -201,7 +210,8 @@ public static class Bench
         renderer.Skip = skip;
         allEmpty.AddRange(emptyMs);
         return new Row(name, Median(sceneMs), Percentile(sceneMs, 0.95), Median(emptyMs), Percentile(emptyMs, 0.95), Median(noHudMs), Median(hudMs), stats, buildMs, pass,
-            cpuScene / Math.Max(1, cpuSceneFrames), cpuEmpty / Math.Max(1, cpuEmptyFrames));
+            cpuScene / Math.Max(1, cpuSceneFrames), cpuEmpty / Math.Max(1, cpuEmptyFrames),
+            sceneFrames > 0 ? sceneBytes / (double)sceneFrames : 0);
     }
 
     /// <summary>One more frame of the scene, drawn whole and saved as DIR/SCENE.png.</summary>

@@ -27,7 +27,7 @@ public static class BenchLogic
 
     /// <summary>What one scene's logic measured.</summary>
     public sealed record Result(string Scene, int Robots, int RobotsSeen, double BuildMs, double MedianMs, double P95Ms,
-        double BytesPerFrame, int Gen2Collections);
+        double BytesPerFrame, int Gen2Collections, long BytesAllocated = 0);
 
     /// <summary>An empty scene loaded at the end, so the measured one is unloaded as a scene switch unloads it.</summary>
     private const string EndScene = "bench-end";
@@ -67,14 +67,15 @@ public static class BenchLogic
             Step(warmUp + i);
             times[i] = (Stopwatch.GetTimestamp() - t0) * 1000.0 / Stopwatch.Frequency;
         }
-        double perFrame = (GC.GetAllocatedBytesForCurrentThread() - bytes) / (double)frames;
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        double perFrame = allocated / (double)frames;
         gen2 = GC.CollectionCount(2) - gen2;
         int seen = loaded.FindComponents<KitEnemyAgent>().Count(a => a.state != RobotState.Dead);
         devices.Clear();
         runtime.LoadNow(EndScene);
         runtime.Shutdown();
         Array.Sort(times);
-        return new Result(scene, robots, seen, buildMs, Percentile(times, 0.5), Percentile(times, 0.95), perFrame, gen2);
+        return new Result(scene, robots, seen, buildMs, Percentile(times, 0.5), Percentile(times, 0.95), perFrame, gen2, allocated);
     }
 
     /// <summary>A landscape is entered as the menus would enter it: mode 1, level 1.</summary>

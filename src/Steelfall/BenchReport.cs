@@ -29,12 +29,12 @@ public static class BenchReport
         if (rows.Count > 0)
         {
             sb.AppendLine("window: drawing and presenting a frame (ms); × empty against the empty frames timed between them");
-            sb.AppendLine(string.Format(Inv, "{0,-24}{1,5}{2,8}{3,8}{4,9}{5,9}{6,9}{7,8}{8,11}{9,7}{10,10}{11,10}",
-                "scene", "pass", "ms", "p95", "× empty", "no HUD", "× empty", "HUD ms", "triangles", "draws", "build ms", "cpu ×"));
+            sb.AppendLine(string.Format(Inv, "{0,-24}{1,5}{2,8}{3,8}{4,9}{5,9}{6,9}{7,8}{8,11}{9,7}{10,10}{11,10}{12,13}",
+                "scene", "pass", "ms", "p95", "× empty", "no HUD", "× empty", "HUD ms", "triangles", "draws", "build ms", "cpu ×", "bytes/frame"));
             sb.AppendLine(string.Format(Inv, "{0,-24}{1,5}{2,8:0.00}{3,8}{4,9:0.00}", "empty", "", empty, "", 1.0));
             foreach (var r in rows)
-                sb.AppendLine(string.Format(Inv, "{0,-24}{1,5}{2,8:0.00}{3,8:0.00}{4,9:0.00}{5,9:0.00}{6,9:0.00}{7,8:0.00}{8,11}{9,7}{10,10:0}{11,10:0.00}",
-                    r.Scene, r.Pass + 1, r.Ms, r.P95Ms, r.Ratio, r.NoHudMs, r.NoHudRatio, r.HudMs, r.Stats.Triangles, r.Stats.DrawCalls, r.BuildMs, r.CpuRatio));
+                sb.AppendLine(string.Format(Inv, "{0,-24}{1,5}{2,8:0.00}{3,8:0.00}{4,9:0.00}{5,9:0.00}{6,9:0.00}{7,8:0.00}{8,11}{9,7}{10,10:0}{11,10:0.00}{12,13:0.0}",
+                    r.Scene, r.Pass + 1, r.Ms, r.P95Ms, r.Ratio, r.NoHudMs, r.NoHudRatio, r.HudMs, r.Stats.Triangles, r.Stats.DrawCalls, r.BuildMs, r.CpuRatio, r.BytesPerFrame));
         }
         return sb.ToString();
     }
@@ -55,6 +55,7 @@ public static class BenchReport
                 ["logicP95UsPerRobot"] = l.Robots > 0 ? R(l.P95Ms * 1000 / l.Robots, 2) : 0,
                 ["robotsAlive"] = l.RobotsSeen,
                 ["bytesPerFrame"] = R(l.BytesPerFrame, 1),
+                ["bytesAllocated"] = l.BytesAllocated,
                 ["gen2Collections"] = l.Gen2Collections,
                 ["headlessBuildMs"] = R(l.BuildMs, 1),
             };
@@ -75,6 +76,7 @@ public static class BenchReport
                     ["frameMedianMs"] = R(r.Ms), ["frameP95Ms"] = R(r.P95Ms),
                     ["emptyMedianMs"] = R(r.EmptyMs), ["emptyP95Ms"] = R(r.EmptyP95Ms),
                     ["ratio"] = R(r.Ratio), ["noHudRatio"] = R(r.NoHudRatio), ["hudMs"] = R(r.HudMs), ["cpuRatio"] = R(r.CpuRatio),
+                    ["bytesPerFrame"] = R(r.BytesPerFrame, 1),
                     ["drawCalls"] = r.Stats.DrawCalls, ["triangles"] = r.Stats.Triangles, ["buildMs"] = R(r.BuildMs, 1),
                 });
             if (frames.Count > 0)

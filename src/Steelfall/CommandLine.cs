@@ -27,6 +27,8 @@ public sealed record Options
     public string? Scenes { get; init; }
     /// <summary>bench: seconds of measuring per scene.</summary>
     public double? Seconds { get; init; }
+    /// <summary>bench: seconds of play before the headless logic measurement starts (null: the default warm-up).</summary>
+    public double? WarmUp { get; init; }
     /// <summary>bench: robots kept hunting the player in the headless logic measurement.</summary>
     public int? Robots { get; init; }
     /// <summary>bench: draw the scenes in the order given and again in reverse, in one process.</summary>
@@ -140,7 +142,8 @@ public static class CommandLine
     {
         Text("--scene", "NAME", "a scene to time (may be repeated; default: the four landscapes, Sandbox and Range)", "a scene name",
             (o, v) => o with { Scenes = o.Scenes == null ? v : o.Scenes + "," + v }, many: true),
-        Value<double>("--seconds", "S", "seconds of measuring per scene (default 6)", TrySeconds, "0.5 to 600", (o, v) => o with { Seconds = v }),
+        Value<double>("--seconds", "S", "seconds of measuring per scene (default 6; with --logic-only, seconds of play at 60 frames a second, default 60)", TrySeconds, "0.5 to 600", (o, v) => o with { Seconds = v }),
+        Value<double>("--warmup", "S", "seconds of play before the logic runs are measured (default about 67)", TrySeconds, "0.5 to 600", (o, v) => o with { WarmUp = v }),
         Value<int>("--robots", "N", "robots kept hunting the player in the logic runs (default 2)", TryRobots, "0 to 1000", (o, v) => o with { Robots = v }),
         Flag("--orders", "draw the scenes in the order given and again in reverse, in one process", o => o with { Orders = true }),
         Flag("--logic-only", "time the logic only, without the window", o => o with { LogicOnly = true }),

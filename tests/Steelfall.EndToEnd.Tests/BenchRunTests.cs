@@ -28,4 +28,31 @@ public class BenchRunTests
         Assert.True(scene.GetProperty("headlessBuildMs").GetDouble() > 0);
         Assert.False(scene.TryGetProperty("window", out _));
     }
+
+    /// <summary>
+    /// Steady play with two robots hunting the player allocates nothing a frame, in every landscape and the range: the
+    /// bench counts the bytes its 3,600 measured frames allocate on the game's thread. The process runs with the
+    /// just-in-time compiler's tiers off, so every method is optimised from its first call and the count does not
+    /// depend on how fast a busy machine's background compiler catches up; with a fixed seed and a fixed frame time
+    /// the play, and so the count, is the same at every run. The play is measured after 200 seconds of it, when the
+    /// pools of effects and sounds have grown to what a fight needs at once; less than four bytes a frame on average
+    /// is allowed for what still fills once (a log line's text for an object first seen in the measured frames, a
+    /// pool's new record): the smallest object made every frame, or even every sixth frame, is more.
+    /// </summary>
+    [Fact]
+    public void Steady_play_with_two_robots_allocates_nothing_a_frame()
+    {
+        var data = GameProcess.NewFolder("bench-alloc");
+        var scenes = new[] { "Gameplay_jungle", "Gameplay_sand", "Gameplay_VillageJungle", "Gameplay_snow", "Range" };
+        var env = new Dictionary<string, string?> { ["DOTNET_TieredCompilation"] = "0" };
+        var r = GameProcess.Run(new[] { "bench", "--logic-only", "--scene", string.Join(",", scenes), "--robots", "2", "--warmup", "200", "--data-dir", data },
+            env, timeoutSeconds: 300);
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        var lines = r.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        using var json = JsonDocument.Parse(lines[^1]);
+        var measured = json.RootElement.GetProperty("scenes").EnumerateArray()
+            .ToDictionary(s => s.GetProperty("scene").GetString()!, s => s.GetProperty("bytesAllocated").GetInt64());
+        Assert.Equal(scenes.Order(), measured.Keys.Order());
+        Assert.All(measured, m => Assert.True(m.Value < 4 * 3600, $"{m.Key}: {m.Value} bytes allocated in the 3,600 measured frames"));
+    }
 }

@@ -73,9 +73,9 @@ public class CommandLineParseTests
     [Fact]
     public void Bench_takes_several_scenes_and_its_seconds_and_seconds_belong_to_it_alone()
     {
-        var (o, error) = CommandLine.Parse(new[] { "bench", "--scene", "Sandbox", "--scene=Range", "--seconds", "2.5", "--seed", "3" });
+        var (o, error) = CommandLine.Parse(new[] { "bench", "--scene", "Sandbox", "--scene=Range", "--seconds", "2.5", "--seed", "3", "--warmup", "200" });
         Assert.Null(error);
-        Assert.Equal(("bench", "Sandbox,Range", 2.5, 3), (o!.Command, o.Scenes, o.Seconds, o.Seed));
+        Assert.Equal(("bench", "Sandbox,Range", 2.5, 3, 200.0), (o!.Command, o.Scenes, o.Seconds, o.Seed, o.WarmUp));
         (o, error) = CommandLine.Parse(new[] { "--scene", "Sandbox", "--seconds", "3" });
         Assert.Null(o);
         Assert.Equal("option --seconds belongs to the bench command", error);

@@ -98,7 +98,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _skyMat = RL.LoadMaterialDefault();
         _skyTexMat = RL.LoadMaterialDefault();
         LoadShaders();
-        _skyMesh = MeshFactory.Sphere(1f, 32, 16);
+        // The upper half only: below the horizon the world covers the view, and where it does not (beyond the far
+        // plane) the clear colour, the fog's, is what fully fogged ground would show anyway. The lower half cost a
+        // depth test at every pixel of the ground.
+        _skyMesh = MeshFactory.Dome(1f, 32, 16);
     }
 
     /// <summary>Builds the world and sky shader programs and points the materials at them.</summary>
@@ -196,16 +199,15 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.DisableColorBlend();
         int draws = 0;
         bool skipWorld = Skip.Contains("world"), skipTerrain = Skip.Contains("terrain");
-        var skipMaterials = Skip.Length == 0 ? Array.Empty<string>() : Skip.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
-            .Where(t => t.StartsWith("mat:", StringComparison.Ordinal)).Select(t => t[4..]).ToArray();
+        var skipMaterials = SkippedMaterials();
         foreach (var item in _lists.Opaque)
         {
             if (skipWorld || (skipTerrain && item.Material.Name.Contains("Ground"))) continue;
-            if (skipMaterials.Length > 0 && skipMaterials.Any(n => item.Material.Name.Contains(n, StringComparison.Ordinal))) continue;
+            if (skipMaterials.Length > 0 && NameHasAny(item.Material.Name, skipMaterials)) continue;
             if (BatchDynamic && DynamicBatcher.Eligible(item)) _dynamic.Add(item);
             else draws += Draw(item);
         }
-        draws += _dynamic.Flush(Draw, DrawMerged);
+        draws += _dynamic.Flush(_drawSingle ??= Draw, _drawMerged ??= DrawMerged);
 
         if (sky) DrawSkyDome(settings, view);
 
@@ -229,6 +231,28 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         stats.DrawCalls = draws;
         LastStats = stats;
         world.Stats = stats;
+    }
+
+    // The draw calls handed to the dynamic batcher, made once rather than every frame.
+    private Func<DrawItem, int>? _drawSingle;
+    private Action<Raylib_cs.Mesh, Material>? _drawMerged;
+    private string? _skipParsed;
+    private string[] _skipMaterials = Array.Empty<string>();
+
+    /// <summary>The material names of the "mat:NAME" entries of <see cref="Skip"/>, parsed again only when it changes.</summary>
+    private string[] SkippedMaterials()
+    {
+        if (ReferenceEquals(_skipParsed, Skip)) return _skipMaterials;
+        _skipParsed = Skip;
+        _skipMaterials = Skip.Length == 0 ? Array.Empty<string>() : Skip.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Where(t => t.StartsWith("mat:", StringComparison.Ordinal)).Select(t => t[4..]).ToArray();
+        return _skipMaterials;
+    }
+
+    private static bool NameHasAny(string name, string[] parts)
+    {
+        foreach (var p in parts) if (name.Contains(p, StringComparison.Ordinal)) return true;
+        return false;
     }
 
     private static void SetFrameUniforms(Raylib_cs.Shader sh, Locs l, RenderSettings s, RenderView view)

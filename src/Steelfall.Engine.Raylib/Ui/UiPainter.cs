@@ -183,7 +183,7 @@ public static class UiPainter
         float tw = region.Width, th = region.Height;
         if (c.Sliced && sprite.Border != Vector4.Zero)
         {
-            DrawSliced(tex, region, sprite.Border, b, c.SliceScale, col);
+            DrawSliced(tex, region, sprite.Border, b, c.SliceScale, col, HollowCentre(sprite.Texture, sprite.Border));
             return;
         }
         var src = new Rectangle(region.X + c.Uv.X * tw, region.Y + c.Uv.Y * th, (c.Uv.Z - c.Uv.X) * tw, (c.Uv.W - c.Uv.Y) * th);
@@ -191,8 +191,27 @@ public static class UiPainter
         RL.DrawTexturePro(tex, src, new Rectangle(center.X, center.Y, b.Width, b.Height), new Vector2(b.Width * 0.5f, b.Height * 0.5f), c.Rotation, col);
     }
 
+    private static readonly Dictionary<(int id, int version, Vector4 border), bool> Hollow = new();
+
+    /// <summary>Whether a sliced picture's middle is fully transparent (an outline frame): its middle quad, often
+    /// most of the frame's area, is then not drawn, as blending nothing still costs every pixel it covers.</summary>
+    private static bool HollowCentre(ETexture t, Vector4 border)
+    {
+        var key = (t.Id, t.Version, border);
+        if (Hollow.TryGetValue(key, out bool hollow)) return hollow;
+        hollow = true;
+        var px = t.Pixels;
+        int x0 = (int)border.X, y0 = (int)border.Y, x1 = t.Width - (int)border.Z, y1 = t.Height - (int)border.W;
+        if (px == null || px.Length < t.Width * t.Height * 4 || x1 <= x0 || y1 <= y0) hollow = false;
+        for (int y = y0; hollow && y < y1; y++)
+            for (int x = x0; x < x1; x++)
+                if (px![(y * t.Width + x) * 4 + 3] != 0) { hollow = false; break; }
+        Hollow[key] = hollow;
+        return hollow;
+    }
+
     /// <summary>Nine quads: corners keep their size (scaled with the canvas), edges stretch one way, the middle both.</summary>
-    private static void DrawSliced(Texture2D tex, Rectangle region, Vector4 border, UiBox b, float scale, Color col)
+    private static void DrawSliced(Texture2D tex, Rectangle region, Vector4 border, UiBox b, float scale, Color col, bool hollow)
     {
         float l = border.X, t = border.Y, r = border.Z, bo = border.W;
         float dl = l * scale, dt = t * scale, dr = r * scale, db = bo * scale;
@@ -206,7 +225,7 @@ public static class UiPainter
             for (int i = 0; i < 3; i++)
             {
                 float w = dx[i + 1] - dx[i], h = dy[j + 1] - dy[j];
-                if (w <= 0 || h <= 0) continue;
+                if (w <= 0 || h <= 0 || (hollow && i == 1 && j == 1)) continue;
                 RL.DrawTexturePro(tex, new Rectangle(sx[i], sy[j], sx[i + 1] - sx[i], sy[j + 1] - sy[j]), new Rectangle(dx[i], dy[j], w, h), Vector2.Zero, 0, col);
             }
     }
@@ -397,6 +416,11 @@ public static class UiPainter
     /// (name plates need a new one for each size they are seen at), so it runs on a worker thread and the line is
     /// drawn as its eight copies until the image is ready; only the upload is done here.
     /// </summary>
+    /// <summary>The bake on a worker thread; a method of its own, so the values its lambda captures are only gathered
+    /// when a bake starts, not at every line drawn.</summary>
+    private static Task<byte[]> StartBake(byte[] coverage, int w, int h, int quarters, int eighths, bool composite) =>
+        Task.Run(() => UiTextOutline.Bake(coverage, w, h, quarters * 0.25f, eighths / 8f, composite));
+
     private static unsafe (Texture2D tex, Vector2 origin)? OutlinedImage(FontEntry font, int quarters, int eighths, bool composite)
     {
         var key = (quarters, eighths, composite);
@@ -404,8 +428,7 @@ public static class UiPainter
         int w = font.ImageWidth, h = font.ImageHeight;
         if (!font.Baking.TryGetValue(key, out var bake))
         {
-            var coverage = font.Coverage;
-            font.Baking[key] = Task.Run(() => UiTextOutline.Bake(coverage, w, h, quarters * 0.25f, eighths / 8f, composite));
+            font.Baking[key] = StartBake(font.Coverage, w, h, quarters, eighths, composite);
             return null;
         }
         if (!bake.IsCompleted) return null;

@@ -34,37 +34,62 @@ public sealed partial class Animator
         }
     }
 
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type, string, Type?), MethodInfo?> MethodCache = new();
+    /// <summary>The method an event name calls on a component type (with the argument's type), found once, with an
+    /// invoker that calls it without making an argument array, and how many parameters it takes.</summary>
+    private sealed record EventTarget(MethodInvoker Invoker, int Parameters);
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type, string, Type?), EventTarget?> MethodCache = new();
+
+    /// <summary>The components an event is called on, as they were when it fired (a call may add or remove some).</summary>
+    private List<Component>? _eventReceivers;
 
     private void CallByName(ClipEvent e)
     {
         bool found = false;
-        foreach (var c in SceneObject.Components.ToArray())
+        var receivers = _eventReceivers ?? new List<Component>();
+        _eventReceivers = null;
+        SceneObject.CopyComponentsTo(receivers);
+        try
         {
-            if (!c.IsActiveAndEnabled) continue;
-            var argType = e.Argument?.GetType();
-            var key = (c.GetType(), e.Function, argType);
-            if (!MethodCache.TryGetValue(key, out var m))
+            foreach (var c in receivers)
             {
-                const BindingFlags F = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-                m = null;
-                foreach (var cand in c.GetType().GetMethods(F))
+                if (!c.IsActiveAndEnabled) continue;
+                var argType = e.Argument?.GetType();
+                var key = (c.GetType(), e.Function, argType);
+                if (!MethodCache.TryGetValue(key, out var target))
                 {
-                    if (cand.Name != e.Function) continue;
-                    var ps = cand.GetParameters();
-                    if (ps.Length == 0 && argType == null) { m = cand; break; }
-                    if (ps.Length == 1 && argType != null && ps[0].ParameterType.IsAssignableFrom(argType)) { m = cand; break; }
-                    if (ps.Length == 0 && m == null) m = cand;
+                    target = FindTarget(c.GetType(), e.Function, argType);
+                    MethodCache[key] = target;
                 }
-                MethodCache[key] = m;
+                if (target == null) continue;
+                found = true;
+                if (target.Parameters == 0) target.Invoker.Invoke(c);
+                else target.Invoker.Invoke(c, e.Argument);
             }
-            if (m == null) continue;
-            found = true;
-            m.Invoke(c, m.GetParameters().Length == 0 ? null : new[] { e.Argument });
+        }
+        finally
+        {
+            receivers.Clear();
+            _eventReceivers = receivers;
         }
         foreach (var c in SceneObject.Components) if (c is IAnimationEventListener && c.IsActiveAndEnabled) found = true;
         if (!found && _warned.Add("event:" + e.Function))
             Log.Warning($"animation event '{e.Function}' on '{SceneObject.Name}' has no receiver");
+    }
+
+    private static EventTarget? FindTarget(Type type, string function, Type? argType)
+    {
+        const BindingFlags F = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        MethodInfo? m = null;
+        foreach (var cand in type.GetMethods(F))
+        {
+            if (cand.Name != function) continue;
+            var ps = cand.GetParameters();
+            if (ps.Length == 0 && argType == null) { m = cand; break; }
+            if (ps.Length == 1 && argType != null && ps[0].ParameterType.IsAssignableFrom(argType)) { m = cand; break; }
+            if (ps.Length == 0 && m == null) m = cand;
+        }
+        return m == null ? null : new EventTarget(MethodInvoker.Create(m), m.GetParameters().Length);
     }
 
 }

@@ -26,7 +26,8 @@ public sealed class AudioSource : Component
     /// <summary>Place in the audio system's list of sources (-1 when not in it).</summary>
     internal int SystemIndex = -1;
     private readonly List<OneShot> _oneShots = new();
-    private readonly List<string> _history = new();
+    private const int HistoryLength = 64;
+    private readonly List<string> _history = new(HistoryLength + 1);
     private long _mainId;
     private double _mainPos;
     private double _mainLast;
@@ -130,7 +131,7 @@ public sealed class AudioSource : Component
     {
         LastPlayedClip = clip;
         _history.Add(clip.Name);
-        if (_history.Count > 64) _history.RemoveAt(0);
+        if (_history.Count > HistoryLength) _history.RemoveAt(0);
     }
 
     /// <summary>Real time on the engine clock: playback is measured from the moment of the call, so a sound

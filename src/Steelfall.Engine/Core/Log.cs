@@ -34,7 +34,7 @@ public static class Log
         {
             if (WriteToStderr && level >= StderrLevel)
             {
-                try { Console.Error.WriteLine($"[{tag}] {message}"); }
+                try { WriteStderrLine(tag, message); }
                 catch (Exception e) when (SafeConsole.IsStreamFailure(e)) { }
             }
             if (_sink != null)
@@ -48,6 +48,23 @@ public static class Log
         foreach (var l in listeners) l(level, message);
         for (var c = ActiveCapture.Value; c != null; c = c.Outer) c.Add(level, message);
     }
+
+    /// <summary>The line "[tag] message" composed in a buffer kept for the purpose (under the gate) and written in one
+    /// call, so a line logged in play makes no string.</summary>
+    private static void WriteStderrLine(string tag, string message)
+    {
+        int length = tag.Length + 3 + message.Length;
+        if (_line.Length < length) _line = new char[Math.Max(length, _line.Length * 2)];
+        var span = _line.AsSpan();
+        span[0] = '[';
+        tag.CopyTo(span[1..]);
+        span[tag.Length + 1] = ']';
+        span[tag.Length + 2] = ' ';
+        message.CopyTo(span[(tag.Length + 3)..]);
+        Console.Error.WriteLine(_line, 0, length);
+    }
+
+    private static char[] _line = new char[256];
 
     /// <summary>The innermost capture of this thread of execution (captures nest).</summary>
     internal static readonly AsyncLocal<LogCapture?> ActiveCapture = new();

@@ -29,11 +29,18 @@ internal sealed class LogFileSink
 
     private readonly RotatingFile _main;
     private readonly RotatingFile? _warnings;
-    private readonly Dictionary<(LogLevel, string), Watched> _recent = new();
-    private readonly Stack<Watched> _spare = new();
+    private readonly Dictionary<(LogLevel, string), Watched> _recent = new(WatchedLines + 1);
+    private readonly Stack<Watched> _spare = new(WatchedLines);
     private DateTime _lastSweep;
 
-    private LogFileSink(RotatingFile main, RotatingFile? warnings) { _main = main; _warnings = warnings; }
+    private LogFileSink(RotatingFile main, RotatingFile? warnings)
+    {
+        _main = main;
+        _warnings = warnings;
+        // Every record of a watched line made at the start: a line logged in play then makes none, whenever the
+        // once-a-second sweep (on the wall clock) happened to give the last one back.
+        for (int i = 0; i < WatchedLines; i++) _spare.Push(new Watched());
+    }
 
     /// <summary>Opens the files (appending); throws IOException or UnauthorizedAccessException when the main one
     /// cannot be opened. A warnings file that cannot be opened is reported and left out.</summary>

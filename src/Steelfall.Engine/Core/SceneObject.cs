@@ -38,6 +38,10 @@ public sealed class SceneObject : IRegistryItem
 
     public ComponentList Components => new(_components);
 
+    /// <summary>Appends the components as they are now to <paramref name="into"/> (a copy to walk while calls may add or
+    /// remove components), without making an array.</summary>
+    internal void CopyComponentsTo(List<Component> into) => into.AddRange(_components);
+
     public bool ActiveSelf => _activeSelf;
     public bool ActiveInHierarchy
     {
@@ -126,9 +130,11 @@ public sealed class SceneObject : IRegistryItem
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
-        foreach (var child in Transform.Children)
+        // By index: the children are read through their interface, whose enumerator would be made at every call.
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var found = child.Owner.GetComponentInChildren<T>(includeInactive);
+            var found = children[i].Owner.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
         }
         return null;

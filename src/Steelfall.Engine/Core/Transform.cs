@@ -37,6 +37,13 @@ public sealed class Transform
     public static long GlobalChangeCount => Interlocked.Read(ref _globalChangeCount);
     private static long _globalChangeCount;
 
+    /// <summary>
+    /// Called when this transform's world placement may have changed: whenever it goes from clean to dirty (a change
+    /// to it or to a parent). Lets the physics world keep its cells of moving colliders up to date by looking only at
+    /// what moved. Not called again for further changes until the world placement has been read.
+    /// </summary>
+    internal Action? Moved;
+
     /// <summary>Counter raised every time the world placement of this transform may have changed.</summary>
     public int Version { get { Refresh(); return _version; } }
 
@@ -167,6 +174,7 @@ public sealed class Transform
         if (_dirty) { return; }
         _dirty = true;
         Interlocked.Increment(ref _globalChangeCount);
+        Moved?.Invoke();
         foreach (var c in _children) c.MarkDirty();
     }
 

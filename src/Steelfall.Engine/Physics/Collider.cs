@@ -25,6 +25,14 @@ public abstract class Collider : Component
     internal int Stamp;
     internal bool EverMoved;
     internal readonly List<long> Cells = new();
+    /// <summary>Waiting in the world's list of colliders whose transform changed.</summary>
+    internal bool Queued;
+    /// <summary>Placed in the world's cells of moving colliders, over the cell rectangle below (or, when it spans
+    /// too many cells, in its list of large moving colliders).</summary>
+    internal bool InDynamicCells, DynamicLarge;
+    internal int DynX0, DynZ0, DynX1, DynZ1;
+    /// <summary>Tells the world that the transform changed (made once, when the collider first registers).</summary>
+    internal Action? MovedHandler;
 
     public bool IsTrigger
     {

@@ -43,7 +43,7 @@ public static class LayerMask
     public static string LayerToName(int layer) => layer is >= 0 and <= 31 ? Names[layer] : "";
 
     /// <summary>Mask with the bits of the named layers set; unknown names add nothing.</summary>
-    public static int GetMask(params string[] layerNames)
+    public static int GetMask(params ReadOnlySpan<string> layerNames)
     {
         int mask = 0;
         foreach (var n in layerNames) { int l = NameToLayer(n); if (l >= 0) mask |= 1 << l; }
@@ -51,9 +51,9 @@ public static class LayerMask
     }
 
     /// <summary>Mask of the given layer indices.</summary>
-    public static int Of(params int[] layers) { int m = 0; foreach (var l in layers) m |= 1 << l; return m; }
+    public static int Of(params ReadOnlySpan<int> layers) { int m = 0; foreach (var l in layers) m |= 1 << l; return m; }
 
     public static bool Contains(int mask, int layer) => (mask & (1 << layer)) != 0;
 
-    public static int Except(int mask, params int[] layers) { foreach (var l in layers) mask &= ~(1 << l); return mask; }
+    public static int Except(int mask, params ReadOnlySpan<int> layers) { foreach (var l in layers) mask &= ~(1 << l); return mask; }
 }

@@ -5,9 +5,11 @@ namespace Steelfall.Engine.Physics;
 /// <summary>
 /// The colliders and rigid bodies of one scene (get it with <c>scene.GetSystem&lt;PhysicsWorld&gt;()</c>).
 /// Colliders that do not move live in a uniform grid over x/z so queries only look at nearby ones; a collider whose
-/// transform changes (seen through <see cref="Transform.Version"/>) moves to the dynamic list, which every query
-/// checks, and returns to the grid after standing still for a second. Colliders of rigid bodies and characters are
-/// always dynamic. Every fixed step integrates the rigid bodies and then reports trigger entries.
+/// transform changes (each registered collider's transform tells the world when it moves) leaves that grid for the
+/// moving colliders, which sit in cells of their own, moved to new cells only when they changed, and returns to the
+/// static grid after standing still for a second. A query looks at the cells it covers in both, so its cost does
+/// not grow with the number of colliders elsewhere. Colliders of rigid bodies and characters are always dynamic.
+/// Every fixed step integrates the rigid bodies and then reports trigger entries.
 /// Query results are deterministic: the nearest hit wins and equal distances go to the collider registered first.
 /// </summary>
 public sealed class PhysicsWorld : ISceneSystem, ISceneAware, IPhysicsQueries
@@ -21,7 +23,14 @@ public sealed class PhysicsWorld : ISceneSystem, ISceneAware, IPhysicsQueries
     private readonly Dictionary<long, List<Collider>> _grid = new();
     private readonly List<Collider> _gridMembers = new();
     private readonly List<Collider> _large = new();
-    private readonly List<Collider> _dynamic = new();
+    private readonly List<Collider> _dynamic = new(InitialMovingCells);
+    /// <summary>The moving colliders by cell, and those spanning more cells than <see cref="LargeCellLimit"/>. Sized
+    /// at the start for a few characters' worth of cells, so a fight's walking about does not grow them.</summary>
+    private readonly Dictionary<long, List<Collider>> _dynamicCells = new(InitialMovingCells);
+    private readonly List<Collider> _dynamicLarge = new();
+    /// <summary>Colliders whose transform changed since the last query (each listed once).</summary>
+    private readonly List<Collider> _changed = new(InitialMovingCells);
+    private const int InitialMovingCells = 512;
     private readonly List<Collider> _triggers = new();
     private readonly List<RigidBody> _bodies = new();
     private readonly List<Collider> _scratch = new();
@@ -57,6 +66,12 @@ public sealed class PhysicsWorld : ISceneSystem, ISceneAware, IPhysicsQueries
 
     public void Attach(Scene scene) => Scene = scene;
 
+    public PhysicsWorld()
+    {
+        // Cell lists for moving colliders made up front, so the first fights' walking about makes none.
+        for (int i = 0; i < 64; i++) _spareCells.Push(new List<Collider>(16));
+    }
+
     // ---- registration -------------------------------------------------------------------------------------------------
 
     internal void Register(Collider c)
@@ -65,8 +80,11 @@ public sealed class PhysicsWorld : ISceneSystem, ISceneAware, IPhysicsQueries
         if (c.Id == 0) c.Id = ++_nextId;
         c.World = this;
         c.StillSteps = 0;
+        c.Queued = false;
+        c.MovedHandler ??= () => c.World?.ColliderMoved(c);
+        c.Transform.Moved += c.MovedHandler;
         InsertSorted(_colliders, c);
-        if (CanSettle(c)) AddToGrid(c); else _dynamic.Add(c);
+        if (CanSettle(c)) AddToGrid(c); else AddDynamic(c);
         if (c.IsTrigger) InsertSorted(_triggers, c);
     }
 
@@ -74,8 +92,10 @@ public sealed class PhysicsWorld : ISceneSystem, ISceneAware, IPhysicsQueries
     {
         if (c.World != this) return;
         c.World = null;
+        c.Transform.Moved -= c.MovedHandler;
         _colliders.Remove(c);
-        if (c.InGrid) RemoveFromGrid(c); else _dynamic.Remove(c);
+        if (c.InGrid) RemoveFromGrid(c); else RemoveDynamic(c);
+        if (c.Queued) { _changed.Remove(c); c.Queued = false; }
         _triggers.Remove(c);
         _pairs.RemoveWhere(k => (int)(k >> 32) == c.Id || (int)(k & 0xffffffff) == c.Id);
     }
@@ -89,10 +109,76 @@ public sealed class PhysicsWorld : ISceneSystem, ISceneAware, IPhysicsQueries
 
     internal void ShapeChanged(Collider c)
     {
-        if (c.World != this || !c.InGrid) return;
+        if (c.World != this) return;
+        if (!c.InGrid) { ColliderMoved(c); return; }
         RemoveFromGrid(c);
-        _dynamic.Add(c);
+        AddDynamic(c);
     }
+
+    /// <summary>The collider's transform changed: it is looked at before the next query.</summary>
+    private void ColliderMoved(Collider c)
+    {
+        if (c.Queued || c.World != this) return;
+        c.Queued = true;
+        _changed.Add(c);
+        _changesPending = true;
+    }
+
+    private bool _changesPending;
+
+    // ---- moving colliders' cells ------------------------------------------------------------------------------------
+
+    private void AddDynamic(Collider c)
+    {
+        _dynamic.Add(c);
+        PlaceDynamic(c);
+    }
+
+    private void RemoveDynamic(Collider c)
+    {
+        _dynamic.Remove(c);
+        UnplaceDynamic(c);
+    }
+
+    /// <summary>Puts a moving collider in the cells its bounds cover now (moving it only when they differ).</summary>
+    private void PlaceDynamic(Collider c)
+    {
+        CellRange(c.Bounds, out int x0, out int z0, out int x1, out int z1);
+        bool large = (long)(x1 - x0 + 1) * (z1 - z0 + 1) > LargeCellLimit;
+        if (c.InDynamicCells && c.DynamicLarge == large && (large || (c.DynX0 == x0 && c.DynZ0 == z0 && c.DynX1 == x1 && c.DynZ1 == z1))) return;
+        UnplaceDynamic(c);
+        c.InDynamicCells = true;
+        c.DynamicLarge = large;
+        if (large) { _dynamicLarge.Add(c); return; }
+        c.DynX0 = x0; c.DynZ0 = z0; c.DynX1 = x1; c.DynZ1 = z1;
+        for (int x = x0; x <= x1; x++)
+            for (int z = z0; z <= z1; z++)
+            {
+                long k = Key(x, z);
+                if (!_dynamicCells.TryGetValue(k, out var list)) _dynamicCells[k] = list = _spareCells.Count > 0 ? _spareCells.Pop() : new List<Collider>(16);
+                list.Add(c);
+            }
+        if (x0 < _minCellX) _minCellX = x0; if (z0 < _minCellZ) _minCellZ = z0;
+        if (x1 > _maxCellX) _maxCellX = x1; if (z1 > _maxCellZ) _maxCellZ = z1;
+    }
+
+    private void UnplaceDynamic(Collider c)
+    {
+        if (!c.InDynamicCells) return;
+        c.InDynamicCells = false;
+        if (c.DynamicLarge) { _dynamicLarge.Remove(c); return; }
+        for (int x = c.DynX0; x <= c.DynX1; x++)
+            for (int z = c.DynZ0; z <= c.DynZ1; z++)
+            {
+                long k = Key(x, z);
+                if (!_dynamicCells.TryGetValue(k, out var list)) continue;
+                list.Remove(c);
+                // An emptied cell gives its list back, for the next cell a collider moves into.
+                if (list.Count == 0) { _dynamicCells.Remove(k); _spareCells.Push(list); }
+            }
+    }
+
+    private readonly Stack<List<Collider>> _spareCells = new(InitialMovingCells);
 
     internal void Register(RigidBody b) { if (!_bodies.Contains(b)) _bodies.Add(b); }
     internal void Unregister(RigidBody b) => _bodies.Remove(b);
@@ -124,7 +210,6 @@ public sealed class PhysicsWorld : ISceneSystem, ISceneAware, IPhysicsQueries
 
     private void AddToGrid(Collider c)
     {
-        _syncedChange = -1;
         var b = c.Bounds;
         c.GridVersion = c.Transform.Version;
         c.InGrid = true;
@@ -154,31 +239,42 @@ public sealed class PhysicsWorld : ISceneSystem, ISceneAware, IPhysicsQueries
         c.StillSteps = 0;
     }
 
-    /// <summary>Moves colliders whose transform changed out of the grid. Cheap: one version check per grid member.</summary>
+    /// <summary>Brings the cells up to date with the colliders whose transform changed since the last call: a grid
+    /// member that moved becomes a moving collider, a moving collider goes to the cells it covers now. Costs what
+    /// moved, not what is registered.</summary>
     public void Sync()
     {
-        long change = Transform.GlobalChangeCount;
-        if (change == _syncedChange) return;
-        _moved.Clear();
-        foreach (var c in _gridMembers) if (c.Transform.Version != c.GridVersion) _moved.Add(c);
-        foreach (var c in _moved) { RemoveFromGrid(c); c.EverMoved = true; _dynamic.Add(c); }
-        // Reading the versions above refreshed every grid member, so later changes raise the counter again.
-        _syncedChange = Transform.GlobalChangeCount;
+        if (!_changesPending) return;
+        _changesPending = false;
+        // By index: reading a collider's bounds refreshes its transform, which tells no one (it becomes clean).
+        for (int i = 0; i < _changed.Count; i++)
+        {
+            var c = _changed[i];
+            c.Queued = false;
+            if (c.World != this) continue;
+            if (c.InGrid)
+            {
+                if (c.Transform.Version == c.GridVersion) continue;
+                RemoveFromGrid(c);
+                c.EverMoved = true;
+                AddDynamic(c);
+            }
+            else PlaceDynamic(c);
+        }
+        _changed.Clear();
     }
-
-    private long _syncedChange = -1;
 
     private void SettleStill()
     {
         _moved.Clear();
         foreach (var c in _dynamic)
         {
-            if (!CanSettle(c)) continue;
             int v = c.Transform.Version;
             if (v != c.GridVersion) { c.GridVersion = v; c.StillSteps = 0; continue; }
-            if (++c.StillSteps >= StillStepsToSettle) _moved.Add(c);
+            // The walk up the hierarchy for bodies and characters only for a collider that has stood still long enough.
+            if (++c.StillSteps >= StillStepsToSettle && CanSettle(c)) _moved.Add(c);
         }
-        foreach (var c in _moved) { _dynamic.Remove(c); AddToGrid(c); }
+        foreach (var c in _moved) { RemoveDynamic(c); AddToGrid(c); }
     }
 
     // ---- fixed step -----------------------------------------------------------------------------------------------------
@@ -222,18 +318,38 @@ public sealed class PhysicsWorld : ISceneSystem, ISceneAware, IPhysicsQueries
         }
     }
 
-    private static void Notify(SceneObject obj, Collider other)
+    private void Notify(SceneObject obj, Collider other)
     {
-        foreach (var comp in obj.Components.ToArray())
-            if (comp.IsActiveAndEnabled) Lifecycle.SafeCall(comp, x => x.OnTriggerEnter(other));
+        // The components as they were when the entry was seen, in a list kept for the purpose (a call may add or
+        // remove components, or set off another entry's calls, which take lists of their own).
+        var list = _notifyLists.Count > 0 ? _notifyLists.Pop() : new List<Component>();
+        obj.CopyComponentsTo(list);
+        try
+        {
+            foreach (var comp in list)
+            {
+                if (!comp.IsActiveAndEnabled) continue;
+                try { comp.OnTriggerEnter(other); }
+                catch (Exception e) { Log.Error($"{comp.GetType().Name} on '{comp.SceneObject?.Name}' threw: {e}"); }
+            }
+        }
+        finally
+        {
+            list.Clear();
+            _notifyLists.Push(list);
+        }
     }
+
+    private readonly Stack<List<Component>> _notifyLists = new();
 
     /// <summary>True while the pair (trigger, other) is inside each other as of the last fixed step.</summary>
     public bool IsInside(Collider trigger, Collider other) => _pairs.Contains(((long)trigger.Id << 32) | (uint)other.Id);
 
     public void Unload()
     {
+        foreach (var c in _colliders) { c.Transform.Moved -= c.MovedHandler; c.Queued = false; c.InDynamicCells = false; }
         _colliders.Clear(); _grid.Clear(); _gridMembers.Clear(); _large.Clear(); _dynamic.Clear();
+        _dynamicCells.Clear(); _dynamicLarge.Clear(); _changed.Clear(); _changesPending = false;
         _triggers.Clear(); _bodies.Clear(); _pairs.Clear();
     }
 
@@ -247,26 +363,32 @@ public sealed class PhysicsWorld : ISceneSystem, ISceneAware, IPhysicsQueries
         CellRange(b, out int x0, out int z0, out int x1, out int z1);
         x0 = Math.Max(x0, _minCellX); z0 = Math.Max(z0, _minCellZ);
         x1 = Math.Min(x1, _maxCellX); z1 = Math.Min(z1, _maxCellZ);
-        if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > _grid.Count * 2L)
+        // A box over more cells than are filled is answered by walking the colliders themselves.
+        if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > (_grid.Count + _dynamicCells.Count) * 2L)
         {
             foreach (var c in _gridMembers) if (c.Stamp != stamp) { c.Stamp = stamp; if (c.Bounds.Intersects(b)) into.Add(c); }
+            foreach (var c in _dynamic) if (c.Bounds.Intersects(b)) into.Add(c);
+            return;
         }
-        else
+        for (int x = x0; x <= x1; x++)
+            for (int z = z0; z <= z1; z++)
+            {
+                long k = Key(x, z);
+                if (_grid.TryGetValue(k, out var list)) Gather(list, b, stamp, into);
+                if (_dynamicCells.TryGetValue(k, out list)) Gather(list, b, stamp, into);
+            }
+        foreach (var c in _large) if (c.Bounds.Intersects(b)) into.Add(c);
+        foreach (var c in _dynamicLarge) if (c.Bounds.Intersects(b)) into.Add(c);
+    }
+
+    private static void Gather(List<Collider> cell, Bounds b, int stamp, List<Collider> into)
+    {
+        foreach (var c in cell)
         {
-            for (int x = x0; x <= x1; x++)
-                for (int z = z0; z <= z1; z++)
-                {
-                    if (!_grid.TryGetValue(Key(x, z), out var list)) continue;
-                    foreach (var c in list)
-                    {
-                        if (c.Stamp == stamp) continue;
-                        c.Stamp = stamp;
-                        if (c.Bounds.Intersects(b)) into.Add(c);
-                    }
-                }
-            foreach (var c in _large) if (c.Bounds.Intersects(b)) into.Add(c);
+            if (c.Stamp == stamp) continue;
+            c.Stamp = stamp;
+            if (c.Bounds.Intersects(b)) into.Add(c);
         }
-        foreach (var c in _dynamic) if (c.Bounds.Intersects(b)) into.Add(c);
     }
 
     private static bool Accept(Collider c, int layerMask, bool includeTriggers, Transform? ignore)
@@ -360,9 +482,9 @@ public sealed class PhysicsWorld : ISceneSystem, ISceneAware, IPhysicsQueries
         Sync();
         _rayOrigin = origin; _rayDir = direction / len; _rayMax = maxDistance; _rayMask = layerMask;
         _rayTriggers = includeTriggers; _rayIgnore = ignore; _rayBest = null; _rayBestD = float.PositiveInfinity;
-        foreach (var c in _dynamic) RayTest(c);
         foreach (var c in _large) RayTest(c);
-        if (_gridMembers.Count > _large.Count)
+        foreach (var c in _dynamicLarge) RayTest(c);
+        if (_gridMembers.Count > _large.Count || _dynamic.Count > _dynamicLarge.Count)
         {
             _rayStamp = ++_stamp;
             WalkCells();
@@ -403,16 +525,22 @@ public sealed class PhysicsWorld : ISceneSystem, ISceneAware, IPhysicsQueries
         for (int guard = 0; guard < 100000; guard++)
         {
             if (tEnter > t1 || tEnter > _rayBestD) return;
-            if (_grid.TryGetValue(Key(cx, cz), out var list))
-                foreach (var c in list)
-                {
-                    if (c.Stamp == _rayStamp) continue;
-                    c.Stamp = _rayStamp;
-                    RayTest(c);
-                }
+            long key = Key(cx, cz);
+            if (_grid.TryGetValue(key, out var list)) RayTestCell(list);
+            if (_dynamicCells.TryGetValue(key, out list)) RayTestCell(list);
             if (tmx < tmz) { tEnter = tmx; tmx += tdx; cx += sx; }
             else { if (float.IsPositiveInfinity(tmz)) return; tEnter = tmz; tmz += tdz; cz += sz; }
             if (cx < _minCellX || cx > _maxCellX || cz < _minCellZ || cz > _maxCellZ) return;
+        }
+    }
+
+    private void RayTestCell(List<Collider> cell)
+    {
+        foreach (var c in cell)
+        {
+            if (c.Stamp == _rayStamp) continue;
+            c.Stamp = _rayStamp;
+            RayTest(c);
         }
     }
 

@@ -84,6 +84,15 @@ public static class MeshFactory
         return b.ToMesh("Sphere", keepColors: false);
     }
 
+    /// <summary>The upper half of a sphere down to its equator, facing out, with the sphere's own uvs (v from 0 at
+    /// the top to 0.5 at the equator): a sky dome.</summary>
+    public static Mesh Dome(float radius = 1f, int segments = 32, int rings = 16)
+    {
+        var b = new MeshBuilder();
+        SphereRings(b, radius, segments, rings, 0, rings / 2, 0f, 0f, 0f, (rings / 2) / (float)rings);
+        return b.ToMesh("Dome", keepColors: false);
+    }
+
     private static void SphereRings(MeshBuilder b, float r, int seg, int rings, int from, int to, float yOffsetTop, float yOffsetBottom, float vFrom = 0f, float vTo = 1f)
     {
         int start = b.VertexCount;

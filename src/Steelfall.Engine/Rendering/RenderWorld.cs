@@ -189,8 +189,11 @@ public sealed class RenderWorld : ISceneSystem, ISceneAware
     private static int VisibleRuns(StaticChunk c, RenderView view, List<IndexRun> into)
     {
         int triangles = 0;
-        foreach (var r in c.Ranges)
+        var ranges = c.Ranges;
+        // By index: the ranges are read through their interface, whose enumerator would be made anew every frame.
+        for (int i = 0; i < ranges.Count; i++)
         {
+            var r = ranges[i];
             // The frustum alone: a chunk's drawing distance stays a whole-chunk choice, as it was before tiles.
             if (!view.Frustum.Intersects(r.Bounds)) continue;
             triangles += r.IndexCount / 3;

@@ -59,6 +59,8 @@ public sealed class UiText : UiGraphic
     /// <summary>Breaks text into lines no wider than <paramref name="maxWidth"/>, at spaces where possible.</summary>
     public static void BreakLines(UiFont font, string text, float size, float maxWidth, List<string> into)
     {
+        // The common case, one line that fits, is taken as it is.
+        if (text.AsSpan().IndexOfAny('\r', '\n') < 0 && font.Measure(text, size) <= maxWidth) { into.Add(text); return; }
         foreach (var para in text.Replace("\r\n", "\n").Split('\n'))
         {
             if (font.Measure(para, size) <= maxWidth) { into.Add(para); continue; }
@@ -89,13 +91,15 @@ public sealed class UiText : UiGraphic
         var r = ctx.Rect;
         float size = FontSize;
         var font = Font;
-        var lines = LayoutLines(r.Width, size);
-        if (BestFit)
+        IReadOnlyList<string> lines;
+        // Fitted once per text and rectangle, not every frame; the lines are laid out at the fitted size only, so a
+        // fitted text keeps its cached lines from frame to frame.
+        var fitKey = (_text, FontSize, MinFontSize, LineSpacing, r.Width, r.Height, Wrap, Style);
+        if (BestFit && fitKey == _fitKey) { size = _fitSize; lines = LayoutLines(r.Width, size); }
+        else
         {
-            // Fitted once per text and rectangle, not every frame.
-            var fitKey = (_text, FontSize, MinFontSize, LineSpacing, r.Width, r.Height, Wrap, Style);
-            if (fitKey == _fitKey) { size = _fitSize; lines = LayoutLines(r.Width, size); }
-            else
+            lines = LayoutLines(r.Width, size);
+            if (BestFit)
             {
                 while (size > MinFontSize && (lines.Count * font.LineHeight(size) * LineSpacing > r.Height + 0.5f || Widest(lines, size) > r.Width + 0.5f))
                 {

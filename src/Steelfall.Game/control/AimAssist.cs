@@ -145,11 +145,20 @@ public sealed class AimAssist : Component
                 continue;
             }
             ChangeNum();
-            Log.Info("NULL: " + (hit.Collider?.SceneObject.Name ?? ""));
+            Log.Info(BlockedLine(hit.Collider?.SceneObject.Name ?? ""));
             break;
         }
         return best;
     }
+
+    /// <summary>The log line of a sight line blocked by the named object, made once per name.</summary>
+    private string BlockedLine(string name)
+    {
+        if (!_blockedLines.TryGetValue(name, out var line)) _blockedLines[name] = line = "NULL: " + name;
+        return line;
+    }
+
+    private readonly Dictionary<string, string> _blockedLines = new();
 
     private static bool FirstRendererVisible(SceneObject robot)
     {

@@ -16,6 +16,7 @@ public static class MenuBackdropTextures
     private static readonly Lazy<Texture> _burlap = new(() => ProceduralTextures.Paint("MenuBurlap", Size, BurlapPixel));
     private static readonly Lazy<Texture> _camo = new(() => ProceduralTextures.Paint("MenuCamo", Size, CamoPixel));
     private static readonly Lazy<Texture> _gravel = new(() => ProceduralTextures.Paint("MenuGravel", Size * 2, GravelPixel));
+    private static readonly Lazy<Texture> _softShadow = new(() => ProceduralTextures.PaintSprite("MenuSoftShadow", 64, SoftShadowPixel));
     private static readonly Lazy<Texture> _chainLink = new(() => ProceduralTextures.Paint("MenuChainLink", Size, ChainLinkPixel));
 
     /// <summary>Painted steel: fine scratches, paint chipped to dark metal at spots, rust running down in streaks,
@@ -27,6 +28,9 @@ public static class MenuBackdropTextures
     public static Texture Camo => _camo.Value;
     /// <summary>Packed dusty earth with scattered pebbles and tyre-worn darker patches.</summary>
     public static Texture Gravel => _gravel.Value;
+    /// <summary>A dark rounded patch fading out to its edges: the shade under a prop where it meets the ground
+    /// (drawn blended, in place of a cast shadow).</summary>
+    public static Texture SoftShadow => _softShadow.Value;
     /// <summary>A diamond wire mesh, transparent between the wires (draw it with an alpha cut-off).</summary>
     public static Texture ChainLink => _chainLink.Value;
 
@@ -88,6 +92,15 @@ public static class MenuBackdropTextures
         float shade = Noise.Value(u * 40f, v * 40f, 334, 40);
         c = Color.Lerp(c, Color.Lerp(C(120, 112, 100), C(206, 196, 178), shade), pebble * 0.75f);
         return c * (0.92f + 0.14f * Noise.Value(u * 256f, v * 256f, 335, 256));
+    }
+
+    private static Color SoftShadowPixel(float u, float v)
+    {
+        // Dark over a rounded rectangle a fifth of the way in from each edge, fading out over the rest.
+        float dx = MathF.Max(MathF.Abs(u - 0.5f) - 0.3f, 0f), dy = MathF.Max(MathF.Abs(v - 0.5f) - 0.3f, 0f);
+        float d = MathF.Sqrt(dx * dx + dy * dy) / 0.2f;
+        float a = S(1f, 0f, d);
+        return new Color(0.1f, 0.08f, 0.06f, a * 0.72f);
     }
 
     private static Color ChainLinkPixel(float u, float v)

@@ -56,6 +56,16 @@ public static class MenuWorld
         var wire = new Material("MenuChainLink", MenuBackdropTextures.ChainLink) { AlphaCutoff = 0.5f, DoubleSided = true };
         var glow = new Material("MenuLamp", null, Color.FromBytes(255, 232, 180)) { Unlit = true, Emission = 1f };
 
+        // Soft shade where things meet the ground (there are no cast shadows): a little off towards the side away
+        // from the sun, under the soldier, the props and the containers.
+        var shade = new Material("MenuShade", MenuBackdropTextures.SoftShadow, Color.White) { Blend = BlendMode.Alpha, DoubleSided = true };
+        void Shade(Vector3 at, float yaw, float width, float depth, float lift = 0.015f)
+        {
+            var o = new SceneObject("Shade") { IsStatic = true };
+            o.Transform.SetPositionAndRotation(at + new Vector3(0.12f, lift, 0.08f), MathUtil.FromEuler(0f, yaw, 0f));
+            o.AddComponent<MeshRenderer>(r => { r.Mesh = MeshFactory.Plane(width, depth); r.Material = shade; r.CastShadows = false; });
+        }
+
         // The soldier's pad: a bevelled slab with painted corner marks.
         Put("Pad", PadMesh(), concrete, SoldierAt - new Vector3(0, 0.12f, 0), 8f);
 
@@ -72,6 +82,15 @@ public static class MenuWorld
         Put("Drum", MenuBackdropShapes.Drum(Color.FromBytes(170, 56, 42)), steel, new Vector3(0.15f, 0f, 10.4f), 50f);
         Put("Barrier", MenuBackdropShapes.Barrier(2.4f, Color.White), concrete, new Vector3(7.4f, 0f, 8.8f), -32f);
         Put("Barrier", MenuBackdropShapes.Barrier(2.4f, Color.White), concrete, new Vector3(9.3f, 0f, 10.6f), -52f);
+
+        Shade(SoldierAt, SoldierYaw, 0.8f, 0.7f, 0.005f);
+        Shade(new Vector3(4.6f, 0f, 11.8f), -8f, 7f, 3.2f);
+        Shade(new Vector3(-4.8f, 0f, 13.6f), 100f, 7f, 3.2f);
+        Shade(new Vector3(4.3f, 0f, 7.8f), 5f, 2.5f, 1.5f);
+        Shade(new Vector3(-0.2f, 0f, 10.25f), 20f, 1.7f, 1.1f);
+        Shade(new Vector3(7.4f, 0f, 8.8f), -32f, 3f, 1f);
+        Shade(new Vector3(9.3f, 0f, 10.6f), -52f, 3f, 1f);
+        Shade(new Vector3(1.3f, 0f, 8.5f), -20f, 5.8f, 1.1f);
 
         // The perimeter fence behind everything, and along the right.
         Fence(steel, wire, new Vector3(-14f, 0f, 18f), 0f, 11);

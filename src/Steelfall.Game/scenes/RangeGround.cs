@@ -179,21 +179,21 @@ public static class RangeGround
 
         float y = ApronTop + 0.006f;
         var up = Vector3.UnitY;
-        // Lane lines, in two-metre lengths so the wear does not stretch.
+        // Lane lines, in lengths of a few metres so the wear does not stretch.
         var white = RangeTextures.Region(Mark.WhitePaint);
         float laneX0 = ApronCentre.X - Lanes * LaneWidth * 0.5f;
         for (int i = 0; i <= Lanes; i++)
         {
             float lx = laneX0 + i * LaneWidth;
-            for (float z = z0 + 0.6f; z < FiringLine - 0.5f; z += 2f)
+            for (float z = z0 + 0.6f; z < FiringLine - 0.5f; z += 3.5f)
             {
-                float len = MathF.Min(2f, FiringLine - 0.4f - z);
+                float len = MathF.Min(3.5f, FiringLine - 0.4f - z);
                 Decal(paint, m, new Vector3(lx, y, z + len * 0.5f), up, new Vector3(0, 0, len * 0.5f), 0.06f, Color.White, white);
             }
         }
         // The firing line: yellow and black, square cells so the stripes keep their slant.
         var hazard = RangeTextures.Region(Mark.Hazard);
-        const float band = 0.6f;
+        const float band = 0.8f;
         for (float x = x0 + 0.3f; x + band <= x1 - 0.29f; x += band)
             Decal(paint, m, new Vector3(x + band * 0.5f, y, FiringLine), up, new Vector3(0, 0, band * 0.5f), band * 0.5f, Color.White, hazard);
         // Lane numbers, read from behind the line.

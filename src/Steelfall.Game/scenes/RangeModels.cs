@@ -59,7 +59,7 @@ public sealed class RangeModels
     }
 
     /// <summary>A run of precast T-wall panels along x (total <paramref name="length"/>): each an upright slab on
-    /// a wide foot, a hand's width apart, bay numbers stencilled on the side facing -z.</summary>
+    /// a wide foot, two centimetres apart, bay numbers stencilled on the side facing -z.</summary>
     public RangeModel TWall(float length, float height, int firstNumber)
     {
         var b = new RangeModel.Builder("Wall");
@@ -77,7 +77,7 @@ public sealed class RangeModels
             float x = -length * 0.5f + pitch * (i + 0.5f);
             float tone = 0.9f + 0.1f * Noise.Hash(i, firstNumber, 17);
             var tint = C(240, 238, 230) * tone;
-            Extrude(concrete, Matrix4x4.CreateTranslation(x, 0, 0), profile, pitch - 0.035f, tint, shade: y => 0.74f + 0.26f * MathF.Min(1f, y / 0.6f));
+            Extrude(concrete, Matrix4x4.CreateTranslation(x, 0, 0), profile, pitch - 0.02f, tint, shade: y => 0.74f + 0.26f * MathF.Min(1f, y / 0.6f));
             // Every other panel carries its bay number facing the start.
             if (i % 2 == 0)
             {
@@ -177,7 +177,7 @@ public sealed class RangeModels
         var b = new RangeModel.Builder("Platform");
         Box(b[_m.Concrete], Matrix4x4.CreateTranslation(0, size.Y * 0.5f, 0), size, C(226, 224, 216), bevel: 0.08f);
         var hz = RangeTextures.Region(Mark.Hazard);
-        const float cell = 0.36f;
+        const float cell = 0.6f;
         float hx = size.X * 0.5f + 0.004f, hz2 = size.Z * 0.5f + 0.004f;
         int n = (int)(size.X / (cell * 2f));
         for (int i = 0; i < n; i++)
@@ -238,7 +238,7 @@ public sealed class RangeModels
     public RangeModel LightMast(float height)
     {
         var b = new RangeModel.Builder("LightMast");
-        Box(b[_m.Concrete], At(0, 0.2f, 0), new Vector3(0.9f, 0.5f, 0.9f), C(220, 218, 210), bevel: 0.06f);
+        Box(b[_m.Concrete], At(0, 0.2f, 0), new Vector3(0.9f, 0.5f, 0.9f), C(220, 218, 210));
         var steel = b[_m.Steel];
         var grey = C(150, 154, 156);
         Prism(steel, At(0, 0.45f, 0), 0.16f, 0.1f, height - 0.45f, 8, grey, 0f, RangeMaterials.FlatSteel, twist: 0f);
@@ -266,7 +266,7 @@ public sealed class RangeModels
     public RangeModel SandbagWall(float length, int rows, int seed)
     {
         var b = new RangeModel.Builder("Sandbags");
-        var bag = new Vector3(0.62f, 0.26f, 0.44f);
+        var bag = new Vector3(0.74f, 0.26f, 0.44f);
         var sack = b[_m.Hessian];
         int perRow = Math.Max(1, (int)MathF.Round(length / bag.X));
         float pitch = length / perRow;
@@ -283,7 +283,8 @@ public sealed class RangeModels
                 float h = Noise.Hash(i, r, seed);
                 var tint = Color.Lerp(C(255, 250, 236), C(226, 214, 186), h);
                 float yaw = (h - 0.5f) * 8f;
-                Sandbag(sack, At(x, y, z + (h - 0.5f) * 0.04f, yaw), new Vector3(pitch * 1.08f, bag.Y, bag.Z), tint, sag: r == rows - 1 ? 0.1f : 0.03f);
+                Sandbag(sack, At(x, y, z + (h - 0.5f) * 0.04f, yaw), new Vector3(pitch * 1.08f, bag.Y, bag.Z), tint, sag: r == rows - 1 ? 0.1f : 0.03f,
+                    capStart: i == 0, capEnd: i == count - 1);
             }
             // Each course collides as a box the length of its bags, up to the shoulders of the top course.
             // (within the bags: their folded ends and rounded sides stand a little proud of it).
@@ -330,6 +331,22 @@ public sealed class RangeModels
         b.Box(new Vector3(0, 0.03f, 0), new Vector3(w + 0.5f, 0.06f, 0.55f));
         for (int s = -1; s <= 1; s += 2) b.Box(new Vector3(s * (w * 0.5f + 0.03f), (y + h) * 0.5f, 0), new Vector3(0.05f, y + h, 0.08f));
         return b.Build();
+    }
+
+    /// <summary>A red steel drum for fuel, standing on y = 0: rolling hoops, a rimmed lid with its bungs, and a
+    /// yellow warning label (one painted-steel mesh: the drum is not batched, it can blow up).</summary>
+    public Mesh Drum()
+    {
+        var b = new MeshBuilder();
+        var red = C(176, 36, 26);
+        var flat = RangeMaterials.FlatSteel;
+        Prism(b, Matrix4x4.Identity, 0.3f, 0.3f, 0.96f, 10, red, 0f, flat);
+        foreach (float y in new[] { 0.31f, 0.62f })
+            Prism(b, At(0, y, 0), 0.315f, 0.315f, 0.035f, 10, red * 0.8f, 0f, flat, capTop: false);
+        Prism(b, At(0.16f, 0.96f, 0.05f), 0.04f, 0.04f, 0.02f, 5, C(150, 150, 146), 0f, flat);
+        Face(b, Matrix4x4.Identity, new[] { new Vector3(-0.12f, 0.37f, 0.296f), new Vector3(0.12f, 0.37f, 0.296f), new Vector3(0.12f, 0.57f, 0.296f), new Vector3(-0.12f, 0.57f, 0.296f) }, Vector3.UnitZ, C(236, 186, 30), Fixed(flat));
+        Face(b, Matrix4x4.Identity, new[] { new Vector3(-0.04f, 0.43f, 0.298f), new Vector3(0.04f, 0.43f, 0.298f), new Vector3(0.04f, 0.51f, 0.298f), new Vector3(-0.04f, 0.51f, 0.298f) }, Vector3.UnitZ, C(30, 30, 28), Fixed(flat));
+        return Weld(b).ToMesh("Drum");
     }
 
     /// <summary>A yellow warning board on a post.</summary>

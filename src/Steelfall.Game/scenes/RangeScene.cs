@@ -46,7 +46,7 @@ public static class RangeScene
         yield return 0.2f;
 
         RangeLayout.Build(field, mats);
-        Props(field);
+        Props(field, mats);
         yield return 0.4f;
 
         // A start place for looking round (the command line's --start): no robots come then.
@@ -90,20 +90,15 @@ public static class RangeScene
     }
 
     /// <summary>Explosive barrels, medikits and ammunition crates, standing on the ground.</summary>
-    private static void Props(HeightField field)
+    private static void Props(HeightField field, RangeMaterials mats)
     {
-        var barrelMesh = new KitParts()
-            .TubeY(new Vector3(0, 0.5f, 0), 0.32f, 1f, new Color(0.75f, 0.12f, 0.08f), null, 12)
-            .TubeY(new Vector3(0, 0.2f, 0), 0.335f, 0.05f, new Color(0.3f, 0.3f, 0.3f), null, 12)
-            .TubeY(new Vector3(0, 0.8f, 0), 0.335f, 0.05f, new Color(0.3f, 0.3f, 0.3f), null, 12)
-            .Box(new Vector3(0, 0.55f, 0.31f), new Vector3(0.3f, 0.25f, 0.03f), new Color(0.95f, 0.85f, 0.2f))
-            .Build("Barrel");
+        var barrelMesh = new RangeModels(mats).Drum();
         foreach (var (x, z) in new[] { (-4f, 3f), (3.5f, 2f), (-20f, 2f), (18f, 8f), (-12f, 24f), (8f, 30f) })
         {
             var b = new SceneObject("ExplosiveBarrel") { Tag = Tags.MetalLower, Layer = KitLayers.Props };
             b.Transform.Position = new Vector3(x, field.SampleHeight(x, z), z);
             b.AddComponent<BoxCollider>(c => { c.Center = new Vector3(0, 0.5f, 0); c.Size = new Vector3(0.64f, 1f, 0.64f); });
-            b.AddComponent<MeshRenderer>(r => { r.Mesh = barrelMesh; r.Material = KitMaterials.GunMetal; });
+            b.AddComponent<MeshRenderer>(r => { r.Mesh = barrelMesh; r.Material = mats.Steel; });
             b.AddComponent<KitExplosive>(e => { e.hitPoints = 40f; e.radius = 6f; });
         }
 

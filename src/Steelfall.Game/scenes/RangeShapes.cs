@@ -204,9 +204,10 @@ public static class RangeShapes
 
     /// <summary>
     /// A filled sandbag lying along x: a rounded cross-section (flat underside, bulging sides and top) over three
-    /// stations, the ends drawn in to where the sack is folded under.
+    /// stations, the ends drawn in to where the sack is folded under. An end pressed into the next bag of a row
+    /// (<paramref name="capStart"/>, <paramref name="capEnd"/> false) is left open.
     /// </summary>
-    public static void Sandbag(MeshBuilder b, Matrix4x4 m, Vector3 size, Color c, UvRule? uv = null, float sag = 0f)
+    public static void Sandbag(MeshBuilder b, Matrix4x4 m, Vector3 size, Color c, UvRule? uv = null, float sag = 0f, bool capStart = true, bool capEnd = true)
     {
         uv ??= Metres(1.2f);
         var h = size * 0.5f;
@@ -240,6 +241,7 @@ public static class RangeShapes
             }
         for (int e = 0; e < 2; e++)
         {
+            if (e == 0 ? !capStart : !capEnd) continue;
             int st = e == 0 ? 0 : stations.Length - 1;
             var pts = Enumerable.Range(0, section.Length).Select(i => P(st, i)).ToList();
             Face(b, m, pts, new Vector3(e == 0 ? -1 : 1, 0, 0), c * 0.9f, uv);

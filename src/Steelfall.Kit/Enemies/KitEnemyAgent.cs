@@ -84,15 +84,34 @@ public sealed class KitEnemyAgent : Component
         _slot = KitRun.Current.NextRobotSlot++;
     }
 
-    protected override void OnActivate() { if (!Active.Contains(this)) Active.Add(this); }
-    protected override void OnDeactivate() => Active.Remove(this);
-    protected override void OnDestroyed() => Active.Remove(this);
+    protected override void OnActivate()
+    {
+        if (Active.Contains(this)) return;
+        Active.Add(this);
+        KitRun.Current.RobotGrid.Invalidate();
+    }
 
-    /// <summary>A push away from other robots closer than 3 m, so that a group spreads out.</summary>
+    protected override void OnDeactivate() => Leave();
+    protected override void OnDestroyed() => Leave();
+
+    private void Leave()
+    {
+        if (Active.Remove(this)) KitRun.Current.RobotGrid.Invalidate();
+    }
+
+    /// <summary>This robot's place in the run's list when the robot grid was last built.</summary>
+    internal int GridPlace;
+
+    private readonly List<KitEnemyAgent> _near = new();
+
+    /// <summary>A push away from other robots closer than 3 m, so that a group spreads out. Only the robots in the
+    /// grid cells around this one are looked at.</summary>
     private Vector3 Separation(Vector3 pos)
     {
         var push = Vector3.Zero;
-        foreach (var other in Active)
+        _near.Clear();
+        KitRun.Current.RobotGrid.Near(Active, SceneObject.Scene, pos, 3f, _near);
+        foreach (var other in _near)
         {
             if (other == this || other.state == RobotState.Dead || other.SceneObject.Scene != SceneObject.Scene) continue;
             var d = pos - other.Transform.Position;

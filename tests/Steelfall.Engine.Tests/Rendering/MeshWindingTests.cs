@@ -71,3 +71,22 @@ public class MeshWindingTests
         Assert.True(merged.Bounds.Max.X > 3f);
     }
 }
+
+/// <summary>The sky dome: the upper half of the sphere, with the sphere's own texture coordinates.</summary>
+public sealed class DomeMeshTests
+{
+    [Fact]
+    public void The_dome_is_the_upper_half_of_the_sphere_with_its_uvs()
+    {
+        var dome = MeshFactory.Dome(2f, 16, 8);
+        var sphere = MeshFactory.Sphere(2f, 16, 8);
+        Assert.Equal(sphere.TriangleCount / 2, dome.TriangleCount);
+        Assert.All(dome.Vertices, v => Assert.True(v.Y >= -1e-4f, $"vertex below the horizon: {v}"));
+        Assert.Equal(2f, dome.Vertices.Max(v => v.Y), 3);
+        // The equator closes it: a ring of vertices at height 0, at the radius, with v = 0.5 as on the sphere.
+        var equator = Enumerable.Range(0, dome.VertexCount).Where(i => MathF.Abs(dome.Vertices[i].Y) < 1e-4f).ToList();
+        Assert.True(equator.Count >= 16);
+        Assert.All(equator, i => Assert.Equal(2f, new Vector2(dome.Vertices[i].X, dome.Vertices[i].Z).Length(), 3));
+        Assert.All(equator, i => Assert.Equal(0.5f, dome.Uvs[i].Y, 4));
+    }
+}
