@@ -356,7 +356,7 @@ public sealed class PropsCatalogue
                 float w = 4.6f, d = 4f, wallH = 2.4f, floor = 0.5f;
                 // Raised floor on posts, plank walls, a steep thatched roof with overhangs, a dark doorway.
                 foreach (var (x, z) in new[] { (-1f, -1f), (1f, -1f), (1f, 1f), (-1f, 1f) })
-                    PropsShapes.Prism(wood, new Vector3(x * w * 0.45f, -0.3f, z * d * 0.45f), new Vector3(x * w * 0.45f, floor, z * d * 0.45f), 0.14f, 0.14f, 4, Grey(0.6f), Grey(0.7f));
+                    PropsShapes.Prism(p[PropSurface.Wood], new Vector3(x * w * 0.45f, -0.3f, z * d * 0.45f), new Vector3(x * w * 0.45f, floor, z * d * 0.45f), 0.14f, 0.14f, 4, Grey(0.6f), Grey(0.7f));
                 PropsShapes.Box(wood, PropsShapes.At(up * (floor + wallH * 0.5f)), new Vector3(w, wallH, d), new Color(1f, 0.92f, 0.82f), bottom: true);
                 PropsShapes.Box(wood, PropsShapes.At(new Vector3(0, floor + 0.9f, -d * 0.5f - 0.01f)), new Vector3(1f, 1.8f, 0.02f), Grey(0.25f));
                 PropsShapes.Box(wood, PropsShapes.At(new Vector3(0, floor - 0.1f, -d * 0.5f - 0.6f), 0f, -18f), new Vector3(1.1f, 0.08f, 1.3f), Grey(0.75f));
@@ -444,7 +444,7 @@ public sealed class PropsCatalogue
                 var wood = p[PropSurface.Planks];
                 var c = Grey(0.85f);
                 foreach (float z in new[] { -1.2f, 1.2f })
-                    PropsShapes.Prism(wood, new Vector3(0, -0.2f, z), new Vector3(0, 1.3f, z), 0.09f, 0.08f, 4, c * 0.8f, c);
+                    PropsShapes.Prism(p[PropSurface.Wood], new Vector3(0, -0.2f, z), new Vector3(0, 1.3f, z), 0.09f, 0.08f, 4, c * 0.8f, c);
                 PropsShapes.Box(wood, PropsShapes.At(new Vector3(0, 0.55f, 0)), new Vector3(0.06f, 0.14f, 2.6f), c);
                 PropsShapes.Box(wood, PropsShapes.At(new Vector3(0, 1.05f, 0), 0f, 0f, 0f), new Vector3(0.06f, 0.14f, 2.6f), c * 0.95f);
                 p.Box(up * 0.6f, new Vector3(0.2f, 1.2f, 2.6f));
@@ -472,7 +472,7 @@ public sealed class PropsCatalogue
                 var wood = p[PropSurface.Planks];
                 float h = 5f;
                 foreach (var (x, z) in new[] { (-1f, -1f), (1f, -1f), (1f, 1f), (-1f, 1f) })
-                    PropsShapes.Prism(wood, new Vector3(x * 1.3f, -0.3f, z * 1.3f), new Vector3(x * 1.05f, h + 1.2f, z * 1.05f), 0.13f, 0.11f, 4, Grey(0.6f), Grey(0.75f));
+                    PropsShapes.Prism(p[PropSurface.Wood], new Vector3(x * 1.3f, -0.3f, z * 1.3f), new Vector3(x * 1.05f, h + 1.2f, z * 1.05f), 0.13f, 0.11f, 4, Grey(0.6f), Grey(0.75f));
                 PropsShapes.Box(wood, PropsShapes.At(up * h), new Vector3(2.8f, 0.25f, 2.8f), Grey(0.8f), bottom: true);
                 foreach (var (x, z, yaw) in new[] { (0f, -1.35f, 0f), (0f, 1.35f, 0f), (-1.35f, 0f, 90f), (1.35f, 0f, 90f) })
                     PropsShapes.Box(wood, PropsShapes.At(new Vector3(x, h + 0.55f, z), yaw), new Vector3(2.7f, 0.8f, 0.06f), Grey(0.7f));

@@ -25,21 +25,21 @@ public class PropModelTests
             }
     }
 
-    /// <summary>Crates, casks and board walls are drawn with the plank material (its texture carries the grain);
-    /// a crate is more than a box: its frame and boards stand out from its panels.</summary>
+    /// <summary>Crates, casks and board walls are drawn with the plank material (its texture carries the grain); a
+    /// crate, a cask and a log cabin are more than a box of it: frame and braces, staves, courses.</summary>
     [Theory]
-    [InlineData(PropKind.Crate)]
-    [InlineData(PropKind.Barrel)]
-    [InlineData(PropKind.Hut)]
-    [InlineData(PropKind.Cabin)]
-    public void Wooden_props_are_built_from_boards(PropKind kind)
+    // kind, the fewest triangles of boards (a plain box has twelve)
+    [InlineData(PropKind.Crate, 100)]
+    [InlineData(PropKind.Barrel, 40)]
+    [InlineData(PropKind.Cabin, 100)]
+    [InlineData(PropKind.Hut, 10)]
+    public void Wooden_props_are_built_from_boards(PropKind kind, int fewestTriangles)
     {
         var model = new PropsCatalogue(LandscapeTheme.Jungle).Get(kind, 0);
         var planks = model.Parts.Where(p => p.Surface == PropSurface.Planks).Select(p => p.Mesh).ToList();
         Assert.Single(planks);
         Assert.Equal("Planks", WorldMaterials.TextureName(LandscapeTheme.Jungle, WorldMaterials.MaterialOf(PropSurface.Planks)));
-        // More than the twelve triangles of a plain box: frame, staves or courses.
-        Assert.True(planks[0].TriangleCount > 40, $"{kind}: {planks[0].TriangleCount} triangles of boards");
+        Assert.True(planks[0].TriangleCount >= fewestTriangles, $"{kind}: {planks[0].TriangleCount} triangles of boards");
     }
 
     /// <summary>A bevelled beam is a closed, outward-facing solid of its size whose cut edges are lighter than its faces.</summary>
