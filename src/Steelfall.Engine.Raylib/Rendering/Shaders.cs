@@ -31,7 +31,7 @@ internal static class Shaders
         uniform float fogAmount;    // 0 for materials that ignore fog
         out vec2 fragTexCoord;
         out vec4 fragMul;           // texture multiplier: colour * vertex colour * light * fog keep; alpha
-        out vec3 fragAdd;           // fog colour share
+        out float fragFog;          // the fog colour's share (one value to interpolate instead of a colour)
         void main()
         {
             vec4 wp = matModel * vec4(vertexPosition, 1.0);
@@ -47,7 +47,7 @@ internal static class Shaders
             keep = mix(1.0, keep, fogAmount);
             vec4 base = colDiffuse * vertexColor;
             fragMul = vec4(base.rgb * lit * keep, base.a);
-            fragAdd = fogColor * (1.0 - keep);
+            fragFog = 1.0 - keep;
             fragTexCoord = vertexTexCoord * uvTiling;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -58,13 +58,14 @@ internal static class Shaders
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragMul;
-        in vec3 fragAdd;
+        in float fragFog;
+        uniform vec3 fogColor;
         uniform sampler2D texture0;
         out vec4 finalColor;
         void main()
         {
             vec4 t = texture(texture0, fragTexCoord);
-            finalColor = vec4(t.rgb * fragMul.rgb + fragAdd, t.a * fragMul.a);
+            finalColor = vec4(t.rgb * fragMul.rgb + fogColor * fragFog, t.a * fragMul.a);
         }
         """;
 
@@ -73,7 +74,8 @@ internal static class Shaders
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragMul;
-        in vec3 fragAdd;
+        in float fragFog;
+        uniform vec3 fogColor;
         uniform sampler2D texture0;
         uniform float alphaCutoff;
         out vec4 finalColor;
@@ -81,7 +83,7 @@ internal static class Shaders
         {
             vec4 t = texture(texture0, fragTexCoord);
             if (t.a * fragMul.a < alphaCutoff) discard;
-            finalColor = vec4(t.rgb * fragMul.rgb + fragAdd, 1.0);
+            finalColor = vec4(t.rgb * fragMul.rgb + fogColor * fragFog, 1.0);
         }
         """;
 
