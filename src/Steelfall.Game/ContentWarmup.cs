@@ -1,4 +1,6 @@
+using Steelfall.Engine.Rendering;
 using Steelfall.Engine.UI.Sprites;
+using Steelfall.Kit.Effects;
 using Steelfall.Game.Scenes;
 using Steelfall.Kit.Visuals;
 using Steelfall.Kit.Weapons;
@@ -56,10 +58,23 @@ public static class ContentWarmup
         }
         yield return () => KitMaterials.Finished.MainTexture!.MipChain(out _);
         foreach (var icon in HudIcons) yield return () => UiSprites.Icon(icon);
+        // The Range's and the menu world's textures, and the effects': impacts, smoke and scorch marks of a first shot.
+        foreach (var texture in EngineTextures)
+        {
+            var get = texture;
+            yield return () => { var t = get(); if (t.Mipmaps) t.MipChain(out _); };
+        }
         yield return () => UiSprites.Knob();
         yield return () => UiSprites.Circle();
         foreach (var sound in SoundBank.Names) yield return () => SoundBank.Get(sound);
     }
+
+    private static readonly Func<Texture>[] EngineTextures =
+    {
+        () => ProceduralTextures.Concrete, () => ProceduralTextures.DirtPath, () => ProceduralTextures.Grass,
+        () => ProceduralTextures.Metal, () => ProceduralTextures.WoodPlanks, () => ProceduralTextures.Scorch,
+        () => ProceduralTextures.SoftDot, () => ProceduralTextures.SmokePuff, () => KitTextures.BulletHole,
+    };
 
     /// <summary>The button icons the in-level HUD and the menus show.</summary>
     private static readonly string[] HudIcons =

@@ -30,7 +30,7 @@ public static class WorldTextures
         catch (ArgumentException)
         {
             // An unknown name is not kept, so asking again fails the same way.
-            Cache.TryRemove(name, out _);
+            Cache.TryRemove(new KeyValuePair<string, Lazy<Texture>>(name, made));
             throw;
         }
     }

@@ -46,4 +46,13 @@ public class SpriteCacheTests
         release.Set();
         Assert.Equal(slow, (await slowTask).Texture.Name);
     }
+
+    [Fact]
+    public void A_picture_that_failed_to_draw_is_drawn_again_next_time()
+    {
+        string key = "fails-once-" + Guid.NewGuid();
+        Assert.Throws<InvalidOperationException>(() => UiSprites.Get(key, () => throw new InvalidOperationException("no pixels")));
+        var drawn = UiSprites.Get(key, () => new UiSprite(Texture.Solid(Color.White, 4, key)));
+        Assert.Equal(key, drawn.Texture.Name);
+    }
 }

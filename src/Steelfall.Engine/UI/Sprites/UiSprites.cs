@@ -23,7 +23,14 @@ public static class UiSprites
     public static UiSprite Get(string key, Func<UiSprite> make)
     {
         if (Cache.TryGetValue(key, out var known)) return known.Value;
-        return Cache.GetOrAdd(key, _ => new Lazy<UiSprite>(make, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+        var made = Cache.GetOrAdd(key, _ => new Lazy<UiSprite>(make, LazyThreadSafetyMode.ExecutionAndPublication));
+        try { return made.Value; }
+        catch
+        {
+            // A drawing that failed is not kept: the next request draws it again.
+            Cache.TryRemove(new KeyValuePair<string, Lazy<UiSprite>>(key, made));
+            throw;
+        }
     }
 
     /// <summary>Names a picture the game draws, so it can be asked for by name.</summary>
