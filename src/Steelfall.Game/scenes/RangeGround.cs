@@ -86,33 +86,12 @@ public static class RangeGround
     {
         var grass = new MeshBuilder();
         var earth = new MeshBuilder();
-        int n = f.Resolution;
-        float cs = f.CellSize;
-        var pos = new Vector3[n * n];
-        var nor = new Vector3[n * n];
-        var col = new Color[n * n];
-        for (int z = 0; z < n; z++)
-            for (int x = 0; x < n; x++)
-            {
-                float wx = f.Origin.X + x * cs, wz = f.Origin.Y + z * cs;
-                int i = z * n + x;
-                pos[i] = new Vector3(wx, f[x, z], wz);
-                nor[i] = f.SampleNormal(wx, wz);
-                col[i] = GrassTint(wx, wz);
-            }
-        for (int z = 0; z < n - 1; z++)
-            for (int x = 0; x < n - 1; x++)
-            {
-                int a = z * n + x, b = a + 1, c = a + n, d = c + 1;
-                Tri(a, d, b);
-                Tri(a, c, d);
-            }
-
-        void Tri(int i0, int i1, int i2)
+        var grid = new TerrainGrid(f, (x, z, _) => GrassTint(x, z));
+        var pos = grid.Positions; var nor = grid.Normals; var col = grid.Colors;
+        grid.ForEachTriangle((i0, i1, i2) =>
         {
             var p0 = pos[i0]; var p1 = pos[i1]; var p2 = pos[i2];
             if (Beyond(p0) && Beyond(p1) && Beyond(p2)) return;
-            if (Vector3.Cross(p1 - p0, p2 - p0).Y < 0) (i1, i2) = (i2, i1);
             var centre = (p0 + p1 + p2) / 3f;
             float r = MathF.Sqrt(centre.X * centre.X + centre.Z * centre.Z);
             float bankHeight = MathF.Pow(Math.Clamp((r - 46f) / 12f, 0f, 1f), 2f) * 9f;
@@ -126,7 +105,7 @@ public static class RangeGround
                 return target.Add(p, nor[i], new Vector2(p.X, p.Z) * (backstop ? 0.16f : 0.2f), c);
             }
             target.Triangle(Add(i0), Add(i1), Add(i2));
-        }
+        });
         return (Weld(grass), Weld(earth));
 
         static bool Beyond(Vector3 p) => p.X * p.X + p.Z * p.Z > DrawnRadius * DrawnRadius;

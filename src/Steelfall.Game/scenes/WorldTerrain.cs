@@ -29,43 +29,20 @@ public static class WorldTerrain
         var rock = new MeshBuilder();
         var dirt = new MeshBuilder();
         var shape = plan.Shape;
-        int n = f.Resolution;
-        float cs = f.CellSize;
-        var pos = new Vector3[n * n];
-        var nor = new Vector3[n * n];
-        var col = new Color[n * n];
-        for (int z = 0; z < n; z++)
-            for (int x = 0; x < n; x++)
-            {
-                float wx = f.Origin.X + x * cs, wz = f.Origin.Y + z * cs;
-                int i = z * n + x;
-                pos[i] = new Vector3(wx, f[x, z], wz);
-                nor[i] = f.SampleNormal(wx, wz);
-                col[i] = GroundTint(shape, plan.Theme, wx, wz, nor[i]);
-            }
+        var grid = new TerrainGrid(f, (x, z, n) => GroundTint(shape, plan.Theme, x, z, n));
+        var pos = grid.Positions; var nor = grid.Normals; var col = grid.Colors;
 
         const float steep = SteepNormalY;
-        for (int z = 0; z < n - 1; z++)
-            for (int x = 0; x < n - 1; x++)
-            {
-                int a = z * n + x, b = a + 1, c = a + n, d = c + 1;
-                // Split along the same diagonal the height sampling uses (x = z within the cell).
-                Tri(a, d, b);
-                Tri(a, c, d);
-            }
-
-        void Tri(int i0, int i1, int i2)
+        grid.ForEachTriangle((i0, i1, i2) =>
         {
-            var p0 = pos[i0]; var p1 = pos[i1]; var p2 = pos[i2];
-            var fn = Vector3.Cross(p1 - p0, p2 - p0);
-            if (fn.Y < 0) { (i1, i2) = (i2, i1); fn = -fn; }
-            fn = Vector3.Normalize(fn);
+            var p0 = pos[i0];
+            var fn = Vector3.Normalize(Vector3.Cross(pos[i1] - p0, pos[i2] - p0));
             var target = fn.Y < steep ? rock : ground;
             float uv = target == rock ? 0.18f : 0.25f;
             int Add(int i) => target.Add(pos[i], nor[i], new Vector2(pos[i].X, pos[i].Z) * uv + (target == rock ? new Vector2(0, pos[i].Y * uv) : Vector2.Zero),
                 target == ground ? col[i] : Color.Lerp(col[i], Color.White, 0.6f));
             target.Triangle(Add(i0), Add(i1), Add(i2));
-        }
+        });
 
         var terrain = new SceneObject("Terrain", parent) { IsStatic = true, Layer = KitLayers.Ground };
         var tc = terrain.AddComponent<TerrainCollider>();

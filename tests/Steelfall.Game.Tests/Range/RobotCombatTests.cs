@@ -79,24 +79,14 @@ public class RobotCombatTests
     [Fact]
     public void Crouching_behind_low_cover_hides_the_player_standing_up_shows_them()
     {
-        PlayerRig? rig = null;
-        SceneObject? robot = null;
-        var world = new RangeWorld(_ =>
-        {
-            RangeWorld.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(80, 1, 80), "Dirt", KitLayers.Ground);
-            RangeWorld.Box("Barrier", new Vector3(0, 0.6f, 1.2f), new Vector3(4f, 1.2f, 0.5f));
-            rig = PlayerTemplate.Build(Vector3.Zero, 0f);
-            robot = SceneObject.Instantiate(RobotTemplates.Sentinel, new Vector3(0, 0, 14f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
-        });
-        var agent = robot!.GetComponent<KitEnemyAgent>()!;
-        var nav = robot.GetComponent<Steelfall.Engine.Navigation.NavAgent>()!;
-        nav.Enabled = false;                                   // it stays where it is
+        var (world, rig, robot) = Standoff(RobotKinds.Sentinel);
+        var agent = robot.GetComponent<KitEnemyAgent>()!;
         world.Host.StepSeconds(0.5);
         Assert.True(agent.hasLineOfSight);
 
         world.Devices.Press(Steelfall.Engine.Input.KeyCode.C);
         world.Host.StepSeconds(1);
-        Assert.True(rig!.Player.GetComponent<Steelfall.Kit.Player.KitWalker>()!.crouched);
+        Assert.True(rig.Player.GetComponent<Steelfall.Kit.Player.KitWalker>()!.crouched);
         Assert.False(agent.hasLineOfSight);
 
         world.Devices.Release(Steelfall.Engine.Input.KeyCode.C);
