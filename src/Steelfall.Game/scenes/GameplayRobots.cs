@@ -17,10 +17,12 @@ public static class GameplayRobots
     public static Template Brute { get; } = For(RobotKinds.Brute);
     public static Template Warden { get; } = For(RobotKinds.Warden);
     public static Template Reaper { get; } = For(RobotKinds.Reaper);
+    public static Template Striker { get; } = For(RobotKinds.Striker);
+    private static readonly Template[] All = [Sentinel, Crawler, Drone, Brute, Warden, Reaper, Striker];
 
-    public static IReadOnlyList<Template> Enemies { get; } = new[] { Sentinel, Crawler, Drone };
-    public static IReadOnlyList<Template> Enemies_Advanced { get; } = new[] { Sentinel, Brute, Drone, Crawler };
-    public static IReadOnlyList<Template> Enemies_DeathLeague { get; } = new[] { Warden, Reaper, Brute };
+    public static IReadOnlyList<Template> Enemies { get; } = RobotTemplates.Pick(All, RobotTemplates.EnemyKinds);
+    public static IReadOnlyList<Template> Enemies_Advanced { get; } = RobotTemplates.Pick(All, RobotTemplates.AdvancedKinds);
+    public static IReadOnlyList<Template> Enemies_DeathLeague { get; } = RobotTemplates.Pick(All, RobotTemplates.DeathLeagueKinds);
 
     public static Template For(RobotKind kind) =>
         new("Robot " + kind.Name, _ =>

@@ -39,10 +39,20 @@ public static class RobotTemplates
     public static Template Reaper { get; } = For(RobotKinds.Reaper);
     public static Template Striker { get; } = For(RobotKinds.Striker);
 
-    public static IReadOnlyList<Template> Enemies { get; } = new[] { Sentinel, Crawler, Drone };
-    public static IReadOnlyList<Template> Enemies_Advanced { get; } = new[] { Sentinel, Brute, Drone, Crawler, Striker };
-    public static IReadOnlyList<Template> Enemies_DeathLeague { get; } = new[] { Warden, Reaper, Brute, Striker };
     public static IReadOnlyList<Template> All { get; } = new[] { Sentinel, Crawler, Drone, Brute, Warden, Reaper, Striker };
+
+    /// <summary>The robot kinds of each mode's list (mode 1, 2 and 3), shared by these templates and the levels'.</summary>
+    public static IReadOnlyList<RobotKind> EnemyKinds { get; } = [RobotKinds.Sentinel, RobotKinds.Crawler, RobotKinds.Drone];
+    public static IReadOnlyList<RobotKind> AdvancedKinds { get; } = [RobotKinds.Sentinel, RobotKinds.Brute, RobotKinds.Drone, RobotKinds.Crawler, RobotKinds.Striker];
+    public static IReadOnlyList<RobotKind> DeathLeagueKinds { get; } = [RobotKinds.Warden, RobotKinds.Reaper, RobotKinds.Brute, RobotKinds.Striker];
+
+    public static IReadOnlyList<Template> Enemies { get; } = Pick(All, EnemyKinds);
+    public static IReadOnlyList<Template> Enemies_Advanced { get; } = Pick(All, AdvancedKinds);
+    public static IReadOnlyList<Template> Enemies_DeathLeague { get; } = Pick(All, DeathLeagueKinds);
+
+    /// <summary>The templates of <paramref name="kinds"/>, in that order, out of one template per kind.</summary>
+    public static Template[] Pick(IReadOnlyList<Template> templates, IReadOnlyList<RobotKind> kinds) =>
+        kinds.Select(k => templates.First(t => t.Name == "Robot " + k.Name)).ToArray();
 
     public static Template For(RobotKind kind) => new("Robot " + kind.Name, _ => Build(kind));
 

@@ -19,6 +19,18 @@ public class SpawnerTests
     }
 
     [Fact]
+    public void A_levels_robot_lists_hold_the_same_kinds_as_the_ranges_rocket_robots_included_in_modes_2_and_3()
+    {
+        using var w = new LevelWorld(SceneNames.Sand, mode: 2, level: 1);
+        static string[] Names(IEnumerable<Template> t) => t.Select(x => x.Name).ToArray();
+        Assert.Equal(Names(RobotTemplates.Enemies), Names(w.Spawner.Enemies));
+        Assert.Equal(Names(RobotTemplates.Enemies_Advanced), Names(w.Spawner.Enemies_Advanced));
+        Assert.Equal(Names(RobotTemplates.Enemies_DeathLeague), Names(w.Spawner.Enemies_DeathLeague));
+        Assert.Contains("Robot " + RobotKinds.Striker.Name, Names(w.Spawner.Enemies_Advanced));
+        Assert.Contains("Robot " + RobotKinds.Striker.Name, Names(w.Spawner.Enemies_DeathLeague));
+    }
+
+    [Fact]
     public void Level_2_of_the_counts_0_4_6_8_has_six_robots_two_at_a_time_and_none_after_the_sixth()
     {
         using var w = new LevelWorld(SceneNames.Sand, mode: 1, level: 2);
