@@ -29,15 +29,6 @@ public sealed class Transform
     public Transform GetChild(int index) => _children[index];
 
     /// <summary>
-    /// Raised whenever any transform's placement changes (a clean transform becomes dirty). Lets systems that watch
-    /// many transforms (physics) skip their per-transform checks when nothing moved at all. Counts the changes of
-    /// every runtime in the process (atomically), so it only ever grows: a system that saw it unchanged knows that
-    /// none of its transforms moved.
-    /// </summary>
-    public static long GlobalChangeCount => Interlocked.Read(ref _globalChangeCount);
-    private static long _globalChangeCount;
-
-    /// <summary>
     /// Called when this transform's world placement may have changed: whenever it goes from clean to dirty (a change
     /// to it or to a parent). Lets the physics world keep its cells of moving colliders up to date by looking only at
     /// what moved. Not called again for further changes until the world placement has been read.
@@ -173,7 +164,6 @@ public sealed class Transform
     {
         if (_dirty) { return; }
         _dirty = true;
-        Interlocked.Increment(ref _globalChangeCount);
         Moved?.Invoke();
         foreach (var c in _children) c.MarkDirty();
     }

@@ -40,7 +40,8 @@ public sealed class SettingsScreen : Component
     private int _capturing = -1;
     private long _armedFrame;
     private bool _reshowCovered, _covered;
-    private static KeyCode[]? _keys;
+    /// <summary>Every key a binding can take (Escape cancels a capture).</summary>
+    private static readonly KeyCode[] BindableKeys = Enum.GetValues<KeyCode>().Where(k => k != KeyCode.None && k != KeyCode.Escape).ToArray();
 
     public bool IsOpen => root != null && root.ActiveSelf;
     /// <summary>The entry waiting for a key, or −1.</summary>
@@ -246,8 +247,7 @@ public sealed class SettingsScreen : Component
         {
             if (Input.GetKeyDown(KeyCode.Escape)) { if (!backByMenuKey) CancelCapture(); return; }
             if (Time.FrameCount < _armedFrame) return;
-            _keys ??= Enum.GetValues<KeyCode>().Where(k => k != KeyCode.None && k != KeyCode.Escape).ToArray();
-            foreach (var k in _keys)
+            foreach (var k in BindableKeys)
                 if (Input.GetKeyDown(k)) { Choose(SettingsBindings.Bound.Of(k)); return; }
             for (int b = 0; b < 3; b++)
                 if (Input.GetMouseButtonDown(b)) { Choose(SettingsBindings.Bound.Of((MouseButton)b)); return; }
