@@ -108,6 +108,8 @@ public sealed class UIManager : Component
         PauseDialouge.SetActive(false);
         Time.TimeScale = 1f;
         SetMuted(false);
+        // Escape freed the pointer when it opened the dialog; play takes it back without waiting for a click.
+        Steelfall.Engine.Input.Cursor.TakeBack();
     }
 
     // ---- leaving the level -----------------------------------------------------------------------------------------
