@@ -115,4 +115,29 @@ public sealed class PauseAndPointerTests
         Assert.False(menu.IsOpen);
         Assert.True(Cursor.IsCaptured, "the pointer was not captured again");
     }
+
+    [Theory]
+    [InlineData(KeyCode.Escape)]
+    [InlineData(KeyCode.P)]
+    [InlineData(KeyCode.Enter)]
+    public void A_key_that_closes_the_pause_dialog_over_the_opening_does_not_also_skip_it(KeyCode resume)
+    {
+        using var w = new LevelWorld(level: 1);
+        w.Step(90);
+        var opening = w.Gm.StartingAnimation!;
+        Assert.True(opening.ActiveSelf);
+        var menu = UIManager.instance!;
+        w.Tap(KeyCode.P);
+        w.Step(12);
+        Assert.True(menu.PauseDialouge!.ActiveSelf, "P did not pause the opening");
+        w.Tap(resume);
+        w.Step(3);
+        Assert.False(menu.PauseDialouge!.ActiveSelf);
+        Assert.True(opening.ActiveSelf, "the opening was skipped");
+        // Escape on the running opening still skips it.
+        w.Tap(KeyCode.Escape);
+        w.Step(3);
+        Assert.False(opening.ActiveSelf);
+        Assert.False(menu.PauseDialouge!.ActiveSelf);
+    }
 }
