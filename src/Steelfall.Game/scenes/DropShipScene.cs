@@ -11,6 +11,8 @@ using Steelfall.Game.Menus;
 using Steelfall.Kit.Visuals;
 using Steelfall.Packages.SoundBank;
 
+using Steelfall.Game.Gameplay;
+
 namespace Steelfall.Game.Scenes;
 
 /// <summary>
@@ -156,7 +158,10 @@ public static class DropShipScene
         skip.SceneObject.AddComponent<SkipKeys>();
 
         DressBlackOut(layout.Named["blackOut"]);
-        root.SetActive(OpensWith(Prefs.GetInt(PrefsKeys.Mode), LevelSelection.level_numebr_));
+        // Only on the first attempt at the level in this run (the level controller records the attempt).
+        int mode = Prefs.GetInt(PrefsKeys.Mode);
+        root.SetActive(OpensWith(mode, LevelSelection.level_numebr_)
+                       && MyGameManager.Instance.FirstAttempt(mode, Prefs.GetInt(PrefsKeys.SelectedEnv), LevelSelection.level_numebr_));
         return root;
     }
 
