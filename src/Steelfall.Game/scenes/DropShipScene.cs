@@ -24,7 +24,7 @@ namespace Steelfall.Game.Scenes;
 public static class DropShipScene
 {
     public const string HelpText = "Drop zone reached. Robots hold this ground.";
-    public const string HelpText2 = "They come one by one. Keep moving, use cover, aim for the head.";
+    public static readonly string HelpText2 = MissionTexts.Arrival(MissionTexts.MostAtOnce) + " Keep moving, use cover, aim for the head.";
     public const string HelpText3 = "Destroy every robot to win. Good luck, soldier!";
 
     /// <summary>Whether a level of this mode and level number opens with the drop ship: level 1 of mode 1 (a
