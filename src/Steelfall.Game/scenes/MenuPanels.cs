@@ -36,6 +36,7 @@ public static class MenuPanels
         m.mode_selection = panel.SceneObject;
         var p = panel.Transform;
         m.mode_hower.Add(null);
+        UiButton? first = null;
         for (int i = 1; i <= 3; i++)
         {
             int mode = i;
@@ -50,6 +51,7 @@ public static class MenuPanels
             hover.SceneObject.SetActive(false);
             m.mode_hower.Add(hover.SceneObject);
             card.OnClick.AddListener(() => { m.mode_is(mode); m.mode_selection_click(hover.SceneObject); });
+            first ??= card;
         }
         var back = MenuStyle.Button(p, "Back", "BACK", F.BottomLeft, new Vector2(32, -28), new Vector2(170, 60), UiTheme.PanelLight, m.back_of_mode_selection, UiSprites.Icon("back"));
         // Where Next appears once a mode is pressed (drawn first, so Next covers it).
@@ -57,6 +59,7 @@ public static class MenuPanels
         var next = MenuStyle.Button(p, "Next", "NEXT", F.BottomLeft, new Vector2(206, -28), new Vector2(180, 60), UiTheme.Accent, m.mode_selection_next_button, UiSprites.Icon("next"));
         m.next_btn_mode_selection = next.SceneObject;
         next.SceneObject.SetActive(false);
+        MenuStyle.Scope(panel.SceneObject, first);
         ctx.Back.screens.Add((panel.SceneObject, back));
         panel.SceneObject.SetActive(false);
     }
@@ -76,6 +79,7 @@ public static class MenuPanels
 
         F.Text(p, "Sound Label", "Sound", 24, UiAlign.Left, UiTheme.Text, F.TopLeft, new Vector2(32, 110), new Vector2(300, 40), FontStyle.Bold);
         var sound = MenuStyle.Button(p, "Sound Switch", "", F.TopLeft, new Vector2(488, 102), new Vector2(80, 56), MenuStyle.SteelLight, settings.SoundButtonPressed);
+        MenuStyle.Scope(panel.SceneObject, sound);
         settings.Sound = F.Image(sound.Transform, "Icon", MenuIcons.SoundOn, Color.White, F.Center, Vector2.Zero, new Vector2(36, 36));
 
         F.Text(p, "Sensitivity Label", "Look sensitivity", 24, UiAlign.Left, UiTheme.Text, F.TopLeft, new Vector2(32, 178), new Vector2(300, 40), FontStyle.Bold);
@@ -132,7 +136,8 @@ public static class MenuPanels
             profile.howers.Add(ring.SceneObject);
         }
         var cancel = MenuStyle.Button(p, "Cancel", "BACK", F.BottomLeft, new Vector2(32, -28), new Vector2(170, 60), UiTheme.PanelLight, m.CloseProfile, UiSprites.Icon("back"));
-        MenuStyle.Button(p, "Save", "SAVE", F.BottomLeft, new Vector2(218, -28), new Vector2(170, 60), UiTheme.Good, () => { profile.OkButtonPressed(); m.CloseProfile(); });
+        var save = MenuStyle.Button(p, "Save", "SAVE", F.BottomLeft, new Vector2(218, -28), new Vector2(170, 60), UiTheme.Good, () => { profile.OkButtonPressed(); m.CloseProfile(); });
+        MenuStyle.Scope(panel.SceneObject, save);
         ctx.Back.screens.Add((panel.SceneObject, cancel));
         panel.SceneObject.SetActive(false);
     }
@@ -173,6 +178,7 @@ public static class MenuPanels
             offer.ShowRewardedVideo();
             rewards.Refresh();
         }, UiSprites.Icon("play"), 22);
+        MenuStyle.Scope(dialogRoot, rewards.claimButton);
         ctx.Back.screens.Add((dialogRoot, close));
         dialogRoot.SetActive(false);
     }
@@ -193,7 +199,8 @@ public static class MenuPanels
         }
         F.Text(p, "Message", "Tell other players with a rating in the store.", 20, UiAlign.Center, UiTheme.TextDim, F.Top, new Vector2(0, 176), new Vector2(500, 30));
         var later = MenuStyle.Button(p, "Later", "LATER", F.BottomLeft, new Vector2(36, -30), new Vector2(220, 60), UiTheme.PanelLight, c.Rate_OFF);
-        MenuStyle.Button(p, "Rate Now", "RATE NOW", F.BottomRight, new Vector2(-36, -30), new Vector2(220, 60), UiTheme.Accent, () => { c.RateUsButton(); c.Rate_OFF(); }, UiSprites.Star());
+        var rate = MenuStyle.Button(p, "Rate Now", "RATE NOW", F.BottomRight, new Vector2(-36, -30), new Vector2(220, 60), UiTheme.Accent, () => { c.RateUsButton(); c.Rate_OFF(); }, UiSprites.Star());
+        MenuStyle.Scope(dialogRoot, rate);
         ctx.Back.screens.Add((dialogRoot, later));
         dialogRoot.SetActive(false);
     }
@@ -209,12 +216,13 @@ public static class MenuPanels
         F.Text(p, "Amount", "+" + MainMenuManager.VideoReward, 44, UiAlign.Left, UiTheme.Accent, F.Top, new Vector2(40, 90), new Vector2(160, 56), FontStyle.Bold);
         F.Text(p, "Message", "Watch a short advert for free coins.", 20, UiAlign.Center, UiTheme.TextDim, F.Top, new Vector2(0, 166), new Vector2(500, 30));
         var no = MenuStyle.Button(p, "No Thanks", "NO THANKS", F.BottomLeft, new Vector2(36, -30), new Vector2(220, 60), UiTheme.PanelLight, () => dialogRoot.SetActive(false), fontSize: 20);
-        MenuStyle.Button(p, "Watch", "WATCH", F.BottomRight, new Vector2(-36, -30), new Vector2(220, 60), UiTheme.Good, () =>
+        var watch = MenuStyle.Button(p, "Watch", "WATCH", F.BottomRight, new Vector2(-36, -30), new Vector2(220, 60), UiTheme.Good, () =>
         {
             m.FreeCoinsButtonPressed();
             m.OnSuccessVideoShown();
             dialogRoot.SetActive(false);
         }, UiSprites.Icon("play"));
+        MenuStyle.Scope(dialogRoot, watch);
         ctx.Back.screens.Add((dialogRoot, no));
         dialogRoot.SetActive(false);
     }
@@ -230,7 +238,8 @@ public static class MenuPanels
         var p = dialog.Transform;
         F.Text(p, "Message", "Your progress is saved.", 22, UiAlign.Center, UiTheme.TextDim, F.Top, new Vector2(0, 86), new Vector2(460, 40));
         var stay = MenuStyle.Button(p, "Stay", "STAY", F.BottomLeft, new Vector2(36, -30), new Vector2(200, 60), UiTheme.PanelLight, m.Exit_NoButtonPressed);
-        MenuStyle.Button(p, "Quit", "QUIT", F.BottomRight, new Vector2(-36, -30), new Vector2(200, 60), UiTheme.Danger, m.Exit_YesButtonPressed);
+        var quit = MenuStyle.Button(p, "Quit", "QUIT", F.BottomRight, new Vector2(-36, -30), new Vector2(200, 60), UiTheme.Danger, m.Exit_YesButtonPressed);
+        MenuStyle.Scope(dialogRoot, quit);
         ctx.Back.screens.Add((dialogRoot, stay));
         dialogRoot.SetActive(false);
     }
