@@ -84,17 +84,22 @@ public static class MenuPanels
 
         F.Text(p, "Sensitivity Label", "Look sensitivity", 24, UiAlign.Left, UiTheme.Text, F.TopLeft, new Vector2(32, 178), new Vector2(300, 40), FontStyle.Bold);
         var value = F.Text(p, "Sensitivity Value", "12", 24, UiAlign.Right, UiTheme.Accent, F.TopLeft, new Vector2(448, 178), new Vector2(120, 40), FontStyle.Bold);
-        // The slider starts below any stored value, so setting the stored value always raises its change event.
-        var slider = F.Slider(p, "Sensitivity", 1f, 20f, 1f, false, F.TopLeft, new Vector2(32, 226), 536);
+        // The same range as the settings screen's slider; the start-up repair never touches a value in it.
+        var slider = F.Slider(p, "Sensitivity", SettingsValues.MinSensitivity, SettingsValues.MaxSensitivity, SettingsValues.MinSensitivity, false, F.TopLeft, new Vector2(32, 226), 536);
         settings.sensitivity = slider;
         slider.OnValueChanged.AddListener(v => { value.Text = v.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture); settings.SensitivityValueChanged(); });
 
         F.Text(p, "Quality Label", "Graphics quality", 24, UiAlign.Left, UiTheme.Text, F.TopLeft, new Vector2(32, 290), new Vector2(300, 40), FontStyle.Bold);
-        var levels = new[] { ("LOW", 1), ("MEDIUM", 2), ("HIGH", 3), ("ULTRA", 5) };
-        for (int i = 0; i < levels.Length; i++)
+        // The engine's quality levels, the same list as the settings screen's video tab, the one in force marked.
+        var marks = panel.SceneObject.AddComponent<QualityMarks>(q => q.Other = MenuStyle.SteelLight);
+        int count = Steelfall.Engine.App.QualitySettings.Names.Count;
+        float width = (536f - (count - 1) * 6f) / count;
+        for (int i = 0; i < count; i++)
         {
-            var (label, level) = levels[i];
-            MenuStyle.Button(p, $"Quality {label}", label, F.TopLeft, new Vector2(32 + i * 138, 336), new Vector2(122, 52), MenuStyle.SteelLight, () => m.QualityButtonPressed(level), fontSize: 18);
+            int level = i;
+            string label = Steelfall.Engine.App.QualitySettings.Names[i].ToUpperInvariant();
+            var b = MenuStyle.Button(p, $"Quality {label}", label, F.TopLeft, new Vector2(32 + i * (width + 6f), 336), new Vector2(width, 52), MenuStyle.SteelLight, () => m.QualityButtonPressed(level), fontSize: 15);
+            marks.buttons.Add(((UiImage)b.TargetGraphic!, level));
         }
         // The desktop settings (window, keys) add their own controls here.
         var desktop = F.Element(p, "Desktop Settings", F.TopLeft, new Vector2(32, 408), new Vector2(536, 72));
