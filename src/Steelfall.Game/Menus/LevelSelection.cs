@@ -93,7 +93,7 @@ public sealed class LevelSelection : Component
             Child(b, 1)?.SetActive(false);
             if (i == unlocklevels) Marker(b)?.SetActive(true);
         }
-        if (focus != null && levelBtns.Count > 0) focus.Default = levelBtns[Math.Min(unlocklevels, count - 1)].GetComponent<UiToggle>();
+        if (focus != null && levelBtns.Count > 0) focus.Default = levelBtns[Math.Clamp(unlocklevels, 0, count - 1)].GetComponent<UiToggle>();
         if (Prefs.GetInt(PrefsKeys.CurrentLevel) > unlocklevels) Prefs.SetInt(PrefsKeys.CurrentLevel, 0);
     }
 
