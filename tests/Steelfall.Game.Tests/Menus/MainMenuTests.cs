@@ -2,7 +2,6 @@ using Steelfall.Engine.Audio;
 using Steelfall.Engine.Storage;
 using Steelfall.Engine.UI;
 using Steelfall.Game.Menus;
-using Steelfall.Game.Scenes;
 using Steelfall.Packages.Ads;
 using Steelfall.Packages.Analytics;
 

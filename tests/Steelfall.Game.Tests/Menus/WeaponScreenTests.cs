@@ -1,7 +1,7 @@
 using Steelfall.Engine;
 using Steelfall.Engine.Storage;
+using Steelfall.Game.FrontEnd;
 using Steelfall.Game.Menus;
-using Steelfall.Game.Scenes;
 
 namespace Steelfall.Game.Tests.Menus;
 
