@@ -100,6 +100,7 @@ public static class MainMenuScene
     public static UiButton ProfileChip(Ctx ctx, Transform root, string name)
     {
         var b = MenuStyle.Button(root, name, "", F.TopLeft, new Vector2(MenuStyle.Margin, 24), new Vector2(300, 64), MenuStyle.Steel, ctx.Manager.OpenProfile);
+        b.OnClick.AddListener(ctx.Profile.ShowStoredProfile);
         var avatar = F.Image(b.Transform, "Avatar", null, Color.White, F.Left, new Vector2(6, 0), new Vector2(52, 52));
         ctx.Profile.userAvatar.Add(avatar);
         var label = F.Text(b.Transform, "Name", "", 22, UiAlign.Left, UiTheme.Text, F.Left, new Vector2(70, -9), new Vector2(220, 28), FontStyle.Bold);

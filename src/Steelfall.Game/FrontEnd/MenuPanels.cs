@@ -4,6 +4,7 @@ using Steelfall.Engine.Rendering;
 using Steelfall.Engine.UI;
 using Steelfall.Engine.UI.Sprites;
 using Steelfall.Game.Ads;
+using Steelfall.Game.Gameplay;
 using Steelfall.Game.Menus;
 using Steelfall.Packages.DailyRewards;
 using F = Steelfall.Engine.UI.UiFactory;
@@ -155,7 +156,7 @@ public static class MenuPanels
         {
             d.dayKey = PrefsKeys.DailyRewardDay;
             d.lastClaimKey = PrefsKeys.DailyRewardLastClaim;
-            d.coinsKey = PrefsKeys.TotalCoins;
+            d.pay = prize => TotalCoins.Add(prize);
         });
         ctx.Manager.daily_reward_panel = dialogRoot;
         var p = dialog.Transform;
@@ -221,13 +222,13 @@ public static class MenuPanels
         F.Text(p, "Amount", "+" + MainMenuManager.VideoReward, 44, UiAlign.Left, UiTheme.Accent, F.Top, new Vector2(40, 90), new Vector2(160, 56), FontStyle.Bold);
         F.Text(p, "Message", "Watch a short advert for free coins.", 20, UiAlign.Center, UiTheme.TextDim, F.Top, new Vector2(0, 166), new Vector2(500, 30));
         var no = MenuStyle.Button(p, "No Thanks", "NO THANKS", F.BottomLeft, new Vector2(36, -30), new Vector2(220, 60), UiTheme.PanelLight, () => dialogRoot.SetActive(false), fontSize: 20);
-        var watch = MenuStyle.Button(p, "Watch", "WATCH", F.BottomRight, new Vector2(-36, -30), new Vector2(220, 60), UiTheme.Good, () =>
+        var watch = MenuStyle.Button(p, "Watch", FreeCoinsOffer.Ready, F.BottomRight, new Vector2(-36, -30), new Vector2(220, 60), UiTheme.Good, () =>
         {
             m.FreeCoinsButtonPressed();
-            m.OnSuccessVideoShown();
             dialogRoot.SetActive(false);
         }, UiSprites.Icon("play"));
         MenuStyle.Scope(dialogRoot, watch);
+        dialogRoot.AddComponent<FreeCoinsOffer>(o => { o.watchButton = watch; o.label = watch.Transform.Find("Label")?.SceneObject.GetComponent<UiText>(); });
         ctx.Back.screens.Add((dialogRoot, no));
         dialogRoot.SetActive(false);
     }
