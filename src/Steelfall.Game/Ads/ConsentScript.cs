@@ -2,6 +2,7 @@ using Steelfall.Engine;
 using Steelfall.Engine.App;
 using Steelfall.Engine.Storage;
 using Steelfall.Engine.UI;
+using Steelfall.Packages.Ads;
 
 namespace Steelfall.Game.Ads;
 
@@ -24,15 +25,9 @@ public sealed class ConsentScript : Component
     /// <summary>The two link buttons; shown disabled when the publisher has no such page.</summary>
     public UiButton? privacyButton, termsButton;
 
-    /// <summary>Each publisher's privacy-policy and terms-of-use pages (publishers without pages have none).</summary>
-    public static (string privacy, string terms)? LinksOf(Publisher p) => p switch
-    {
-        Publisher.Quillmora => ("https://quillmora.example/privacy-policy", "https://quillmora.example/terms-of-use"),
-        Publisher.Tarnwick => ("https://tarnwick.example/privacy-policy", "https://tarnwick.example/terms-of-use"),
-        Publisher.Osselby => ("https://osselby.example/privacy-policy", "https://osselby.example/terms-of-use"),
-        Publisher.Pravenko => ("https://pravenko.example/privacy-policy", "https://pravenko.example/terms-of-use"),
-        _ => null,
-    };
+    /// <summary>True for the publishers that publish a privacy policy and terms of use; their addresses are the
+    /// run's ad settings (<c>privacy-url</c>, <c>terms-url</c>).</summary>
+    public static bool HasPages(Publisher p) => p is Publisher.Quillmora or Publisher.Tarnwick or Publisher.Osselby or Publisher.Pravenko;
 
     protected override void OnFirstFrame()
     {
@@ -47,9 +42,10 @@ public sealed class ConsentScript : Component
 
     private void setPrivayandTermsLink()
     {
-        if (LinksOf(account) is not { } links) return;
-        PrivacyPolicyLink = links.privacy;
-        TermConditionsLink = links.terms;
+        if (!HasPages(account)) return;
+        var settings = AdsRun.Current.Settings;
+        PrivacyPolicyLink = settings.PrivacyUrl;
+        TermConditionsLink = settings.TermsUrl;
     }
 
     /// <summary>Accept: remember the consent and go on.</summary>

@@ -18,7 +18,7 @@ public sealed class CoinsController : Component
 
     public void DisplayCoins()
     {
-        int coins = Prefs.GetInt(PrefsKeys.TotalCoins);
+        int coins = Gameplay.TotalCoins.Read();
         // The number is formatted only when it changed; the texts are rewritten every call.
         if (coins != _shown) { _shown = coins; _text = coins.ToString(System.Globalization.CultureInfo.InvariantCulture); }
         foreach (var t in coinsText) t.Text = _text;

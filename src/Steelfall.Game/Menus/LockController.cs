@@ -25,8 +25,16 @@ public sealed class LockController : Component
 
     public string Key => prefix + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    protected override void OnFirstFrame()
+    private bool _started;
+
+    protected override void OnFirstFrame() => StartLock();
+
+    /// <summary>The lock's start (once): the price shown, the lock set from the ownership key. The weapon screen
+    /// runs it for its entries before it marks the chosen weapon, so the mark never reads a lock not yet set.</summary>
+    public void StartLock()
     {
+        if (_started) return;
+        _started = true;
         if (priceText != null) priceText.Text = price.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (Prefs.GetInt(Key) == 1 || price <= 0)
         {
@@ -40,8 +48,7 @@ public sealed class LockController : Component
     /// <summary>Takes the price from "TotalCoins" and unlocks. The caller has compared the coins with the price.</summary>
     public void Purchase()
     {
-        totalCoins = Prefs.GetInt(PrefsKeys.TotalCoins) - price;
-        Prefs.SetInt(PrefsKeys.TotalCoins, totalCoins);
+        totalCoins = Gameplay.TotalCoins.Spend(price);
         Unlock();
     }
 

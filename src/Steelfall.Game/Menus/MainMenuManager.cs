@@ -32,6 +32,7 @@ public sealed class MainMenuManager : Component
     public AudioSource? buttonClickAudio;
     public UiImage? Sound, Music;
     public UiSprite? On, Off;
+    /// <summary>The switches' states, read from the live volumes on the first frame; each press flips one.</summary>
     public bool MusicOn, SoundOn;
     public List<SceneObject> DisableButtons = new();
     /// <summary>One highlight per game mode, indexed by the mode number (index 0 unused).</summary>
@@ -57,6 +58,12 @@ public sealed class MainMenuManager : Component
         else ForcefullyUnlockWeapon();
 
         ShowModeHighlight(Prefs.GetInt(PrefsKeys.Mode));
+
+        // The switches start from the sound as it is: the run's global volume and the menu music's volume.
+        SoundOn = AudioListener.Volume > 0f;
+        MusicOn = BG_Music.Count == 0 || BG_Music.Exists(source => source.Volume > 0f);
+        if (Sound != null) Sound.Sprite = SoundOn ? On : Off;
+        if (Music != null) Music.Sprite = MusicOn ? On : Off;
 
         if (AdService.Instance is { } ads)
         {
@@ -228,18 +235,22 @@ public sealed class MainMenuManager : Component
 
     public void QualityButtonPressed(int i) => QualitySettings.SetQualityLevel(i, false);
 
-    /// <summary>Shows an interstitial advert; a run without the ad manager (adverts switched off) shows nothing.</summary>
-    public void FreeCoinsButtonPressed() => AdService.Instance?.ShowInterstitial();
+    /// <summary>Shows an interstitial advert and pays the free coins when one was shown; a run without the ad manager
+    /// (adverts switched off), or with no advert ready, shows nothing and pays nothing.</summary>
+    public void FreeCoinsButtonPressed()
+    {
+        if (AdService.Instance?.ShowInterstitial() == true) OnSuccessVideoShown();
+    }
 
-    /// <summary>A rewarded video was watched to its end: pays the free coins.</summary>
+    /// <summary>The free-coins advert was shown: pays the free coins.</summary>
     public void OnSuccessVideoShown()
     {
-        Prefs.SetInt(PrefsKeys.TotalCoins, Prefs.GetInt(PrefsKeys.TotalCoins) + VideoReward);
+        Gameplay.TotalCoins.Add(VideoReward);
         coins?.DisplayCoins();
     }
 
     /// <summary>Developer operation; no control of a release build reaches it.</summary>
-    public void GrantDeveloperCoins() => Prefs.SetInt(PrefsKeys.TotalCoins, Prefs.GetInt(PrefsKeys.TotalCoins) + DeveloperCoins);
+    public void GrantDeveloperCoins() => Gameplay.TotalCoins.Add(DeveloperCoins);
 
     /// <summary>Reads the mode progress of modes 1 and 2 over the four environments; every mode stays open.</summary>
     public void CheckedUnlockedModes()

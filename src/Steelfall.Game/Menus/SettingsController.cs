@@ -19,6 +19,13 @@ public sealed class SettingsController : Component
     public UiSprite? SoundOn, SoundOff;
     public UiSlider? sensitivity;
 
+    /// <summary>The switch's icon follows the live volume each time the panel shows (the main menu's switch may
+    /// have muted the game meanwhile).</summary>
+    protected override void OnActivate()
+    {
+        if (Sound != null) Sound.Sprite = AudioListener.Volume == 1f ? SoundOn : SoundOff;
+    }
+
     protected override void OnFirstFrame()
     {
         if (Prefs.GetFloat(PrefsKeys.SensitivityAmount) < MinimumSensitivity)

@@ -39,10 +39,20 @@ public sealed class UserProfileController : Component
             Prefs.SetString(PrefsKeys.UserName, FirstRunName);
             Prefs.SetInt(PrefsKeys.RandomCodenameAssigned, 1);
         }
+        ShowStoredProfile();
+        HideHighlights();
+        UpdateUserInfo();
+    }
+
+    /// <summary>The edit dialog as stored: the stored avatar picked, previewed and ringed, the stored name in the
+    /// field. The dialog runs it each time it opens, so a pick left without saving is forgotten.</summary>
+    public void ShowStoredProfile()
+    {
         SelectedAvatar = Prefs.GetInt(PrefsKeys.SelectedAvatar);
+        HideHighlights();
+        if (SelectedAvatar >= 0 && SelectedAvatar < howers.Count) howers[SelectedAvatar].SetActive(true);
         if (EditUserName != null) EditUserName.SetTextWithoutNotify(Prefs.GetString(PrefsKeys.UserName));
         if (EditAvatar != null) EditAvatar.Sprite = AvatarPicture(SelectedAvatar);
-        UpdateUserInfo();
     }
 
     public void UpdateUserInfo()

@@ -34,6 +34,9 @@ public sealed class WeaponSelection : Component
         NoCoinsWarning?.SetActive(false);
         selectedWeapon = Prefs.GetInt(PrefsKeys.SelectedWeapon);
         if (PlayerWeapon != null && selectedWeapon > 0) PlayerWeapon.firstWeapon = selectedWeapon;
+        // The entries' locks start in this same frame, after this component: start them first.
+        foreach (var entry in Weapons) entry?.StartLock();
+        foreach (var entry in WeaponsToUnlockForcefully) entry?.StartLock();
         RefreshHighlights();
     }
 
@@ -48,7 +51,7 @@ public sealed class WeaponSelection : Component
     {
         var entry = Entry(Weapons, n);
         if (entry == null) return;
-        if (Prefs.GetInt(PrefsKeys.TotalCoins) < entry.price)
+        if (Gameplay.TotalCoins.Read() < entry.price)
         {
             NoCoinsWarning?.SetActive(true);
             return;
@@ -62,7 +65,7 @@ public sealed class WeaponSelection : Component
     public void Forcefully_BuyButtonPressed(int n)
     {
         var forced = Entry(WeaponsToUnlockForcefully, n);
-        if (forced != null && Prefs.GetInt(PrefsKeys.TotalCoins) < forced.price) NoCoinsWarning?.SetActive(true);
+        if (forced != null && Gameplay.TotalCoins.Read() < forced.price) NoCoinsWarning?.SetActive(true);
         else if (forced != null)
         {
             Log.Info("What is i:" + n.ToString(System.Globalization.CultureInfo.InvariantCulture));

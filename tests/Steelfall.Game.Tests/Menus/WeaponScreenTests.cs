@@ -54,6 +54,23 @@ public sealed class WeaponScreenTests
         }
     }
 
+    [Theory]
+    [InlineData(7, 0, 7)]      // the always-owned assault rifle
+    [InlineData(1, 0, 1)]
+    [InlineData(4, 1, 4)]      // a bought weapon
+    [InlineData(4, 0, -1)]     // chosen but not owned: no mark
+    public void The_chosen_owned_weapon_is_marked_when_the_screen_opens(int chosen, int owned, int marked)
+    {
+        using var rig = ToWeapons(() =>
+        {
+            Prefs.SetInt(PrefsKeys.SelectedWeapon, chosen);
+            if (owned == 1) Prefs.SetInt(PrefsKeys.Weapon(chosen), 1);
+        });
+        var w = rig.Get<WeaponSelection>();
+        for (int n = 1; n < w.Weapons.Count; n++) Assert.Equal(n == marked, w.Weapons[n]!.Hover!.ActiveInHierarchy);
+        if (marked > 0) Assert.Equal("EQUIPPED", rig.Obj("State", "Weapon Plate").GetComponent<Steelfall.Engine.UI.UiText>()!.Text);
+    }
+
     [Fact]
     public void A_free_entry_unlocks_itself_and_stores_its_key()
     {
