@@ -51,6 +51,10 @@ public sealed class UIManager : Component
     /// <summary>The scene the loading dialog is taking the player to, once a button chose one.</summary>
     public string? Leaving { get; private set; }
 
+    /// <summary>True once the level has ended (its win or lose dialog was shown) or the player is leaving it: from
+    /// then on nothing may end it again or reward it.</summary>
+    public bool Over => !gameOverOnce || Leaving != null;
+
     protected override void OnCreate()
     {
         Prefs.SetInt(PrefsKeys.FirstAdSkip, 1);
@@ -218,7 +222,9 @@ public sealed class UIManager : Component
     private IEnumerator GameOver(bool result, float delay)
     {
         yield return Wait.Seconds(delay);
-        if (gameOverOnce)
+        // A level being left behind the loading dialog is not ended again: the dialog stays on top and no result
+        // is recorded for it.
+        if (gameOverOnce && Leaving == null)
         {
             gameOverOnce = false;
             CancelSchedule(nameof(OpenPause));
