@@ -180,6 +180,12 @@ public sealed class UIManager : Component
         StartLoading(record.Level == 33 ? SceneNames.MainMenu : SceneManager.ActiveName);
     }
 
+    /// <summary>The values of "CurrentLevel" whose level expects a weapon (see <see cref="GateWeapon"/>).</summary>
+    public static readonly IReadOnlyList<int> GateLevels = [2, 6, 12, 24, 44];
+
+    /// <summary>Whether <paramref name="weapon"/> is one that a weapon gate can leave pending for purchase.</summary>
+    public static bool IsGateWeapon(int weapon) => weapon > 0 && GateLevels.Any(level => GateWeapon(level) == weapon);
+
     /// <summary>The weapon a new "CurrentLevel" expects the player to own: 2, 6, 12, 24, 44 give weapons 2 to 6.</summary>
     public static int GateWeapon(int currentLevel) => currentLevel switch
     {
@@ -254,11 +260,10 @@ public sealed class UIManager : Component
     /// <summary>A win of the newest unlocked level of the grid unlocks the one after it.</summary>
     private static void UnlockNextLevel()
     {
-        string key = PrefsKeys.UnlockedLevels(Prefs.GetInt(PrefsKeys.Mode), Prefs.GetInt(PrefsKeys.SelectedEnv));
-        int stored = Prefs.GetInt(key);
+        int stored = UnlockedLevels.ReadChosen();
         if (LevelSelection.level_numebr_ != stored + 1) return;
         Log.Info("I am increasing");
-        Prefs.SetInt(key, stored + 1);
+        UnlockedLevels.StoreChosen(stored + 1);
     }
 
     // ---- controls and sounds ---------------------------------------------------------------------------------------
