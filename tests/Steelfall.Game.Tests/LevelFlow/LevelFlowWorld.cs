@@ -5,8 +5,10 @@ using Steelfall.Engine.Hosting;
 using Steelfall.Engine.Input;
 using Steelfall.Engine.Storage;
 using Steelfall.Engine.UI;
+using Steelfall.Game.Content;
 using Steelfall.Game.Gameplay;
-using Steelfall.Game.Scenes;
+using Steelfall.Game.Level;
+using Steelfall.Game.Robots;
 using Steelfall.Packages.Ads;
 using Timer = Steelfall.Game.Gameplay.Timer;
 
@@ -54,9 +56,9 @@ public sealed class LevelFlowWorld : TestRun
     /// health readout the defeat is read from, and a two-legged victory robot.</summary>
     private void BuildLevel(int weapon)
     {
-        Player = Scenes.PlayerTemplate.Build(System.Numerics.Vector3.Zero, 0f, firstWeapon: weapon);
+        Player = PlayerTemplate.Build(System.Numerics.Vector3.Zero, 0f, firstWeapon: weapon);
         Spawner = new SceneObject("Spawner").AddComponent<EnemySpawner>(s => s.Enabled = false);
-        var victory = Scenes.RobotTemplates.Build(Scenes.RobotKinds.Sentinel);
+        var victory = RobotTemplates.Build(RobotKinds.Sentinel);
         foreach (var c in victory.Components) if (c is Kit.Enemies.KitEnemyAgent or Kit.Enemies.KitEnemyAttack) c.Enabled = false;
         victory.SetActive(false);
         var holder = new SceneObject("GameManager");
@@ -71,7 +73,7 @@ public sealed class LevelFlowWorld : TestRun
         });
     }
 
-    public Scenes.PlayerRig? Player { get; private set; }
+    public PlayerRig? Player { get; private set; }
     public EnemySpawner? Spawner { get; private set; }
     public Timer? Timer { get; private set; }
     public GameManager? Level { get; private set; }

@@ -2,9 +2,9 @@ using Steelfall.Engine;
 using Steelfall.Engine.App;
 using Steelfall.Engine.Storage;
 using Steelfall.Engine.UI;
+using Steelfall.Game.FrontEnd;
 using Steelfall.Game.Gameplay;
 using Steelfall.Game.Menus;
-using Steelfall.Game.Scenes;
 
 namespace Steelfall.Game.Tests.Menus;
 
