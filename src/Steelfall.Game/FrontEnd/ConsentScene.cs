@@ -35,7 +35,7 @@ public static class ConsentScene
         consent.termsButton = MenuStyle.Button(dialog.Transform, "Terms Of Use", "TERMS OF USE", F.Top, new Vector2(150, 200), new Vector2(280, 52), UiTheme.PanelLight, consent.openTermPolicy, fontSize: 20);
         MenuStyle.Button(dialog.Transform, "Decline", "DECLINE", F.BottomLeft, new Vector2(40, -32), new Vector2(280, 64), UiTheme.Danger, consent.No);
         var accept = MenuStyle.Button(dialog.Transform, "Accept", "ACCEPT", F.BottomRight, new Vector2(-40, -32), new Vector2(280, 64), UiTheme.Good, consent.Yes);
+        MenuStyle.Scope(dialogRoot, accept);
         dialogRoot.SetActive(false);
-        _ = accept;
     }
 }

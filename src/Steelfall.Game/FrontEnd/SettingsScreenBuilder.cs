@@ -122,11 +122,12 @@ public static class SettingsScreenBuilder
     {
         s.fullScreen = Toggle(page, "Full Screen", "Full screen (F5)", 0, 0, s.SetFullScreen);
         Label(page, "Window Size Label", "Window size", 0, 60);
-        for (int i = 0; i < SettingsValues.WindowSizes.Count; i++)
+        // One button per size offered: the usual sizes that fit the display and the display's own (set on opening).
+        for (int i = 0; i <= SettingsValues.WindowSizes.Count; i++)
         {
             int index = i;
-            var (w, h) = SettingsValues.WindowSizes[i];
-            var b = MenuStyle.Button(page, $"Size {w}x{h}", $"{w}×{h}", F.TopLeft, new Vector2(200 + i * 150, 56), new Vector2(140, 44), UiTheme.PanelLight, () => s.SetWindowSize(index), fontSize: 18);
+            var b = MenuStyle.Button(page, $"Size {i}", "", F.TopLeft, new Vector2(200 + i * 150, 56), new Vector2(140, 44), UiTheme.PanelLight, () => s.SetWindowSize(index), fontSize: 18);
+            s.sizeButtons.Add(b);
             s.sizeChoices.Add(((UiImage)b.TargetGraphic!, i));
         }
         s.vsync = Toggle(page, "VSync", "Vertical sync", 0, 120, s.SetVSync);

@@ -38,6 +38,8 @@ public sealed class LevelSelection : Component
     public List<SceneObject> levelBtns = new();
     private int unlocklevels;
     public SceneObject? new_canvas;
+    /// <summary>The screen's focus scope: the newest open level has the focus when the screen opens.</summary>
+    public UiFocusScope? focus;
     private AudioSource? _click;
 
     /// <summary>The highest unlocked level index as last read.</summary>
@@ -93,6 +95,7 @@ public sealed class LevelSelection : Component
             Child(b, 1)?.SetActive(false);
             if (i == unlocklevels) Marker(b)?.SetActive(true);
         }
+        if (focus != null && levelBtns.Count > 0) focus.Default = levelBtns[Math.Clamp(unlocklevels, 0, count - 1)].GetComponent<UiToggle>();
         if (Prefs.GetInt(PrefsKeys.CurrentLevel) > unlocklevels) Prefs.SetInt(PrefsKeys.CurrentLevel, 0);
     }
 
