@@ -99,7 +99,7 @@ public sealed class FuelDrumTests
         using var w = new LevelWorld(scene: SceneNames.Gameplay[env], level: 2);
         w.Step(3);
         var rnd = new Random(env);
-        float half = Scenes.LandscapeShape.PlayHalfSize - 4f;
+        float half = World.LandscapeShape.PlayHalfSize - 4f;
         var unseen = new List<string>();
         for (int i = 0; i < 1500; i++)
         {

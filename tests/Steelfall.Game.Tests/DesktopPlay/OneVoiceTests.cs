@@ -1,6 +1,8 @@
 using Steelfall.Engine.UI;
 using Steelfall.Game.Cutscenes;
-using Steelfall.Game.Scenes;
+using Steelfall.Game.Content;
+using Steelfall.Game.Robots;
+using Steelfall.Game.World;
 using Steelfall.Game.Tests.Gameplay;
 
 namespace Steelfall.Game.Tests.DesktopPlay;

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Steelfall.Engine;
 using Steelfall.Engine.UI;
-using Steelfall.Game.Scenes;
+using Steelfall.Game.Content;
+using Steelfall.Game.Robots;
+using Steelfall.Game.World;
 using Steelfall.Game.Tests.Gameplay;
 using Steelfall.Kit.Combat;
 using Steelfall.Kit.Enemies;
