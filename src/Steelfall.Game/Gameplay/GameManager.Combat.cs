@@ -63,7 +63,8 @@ public sealed partial class GameManager
         if (rounds == _shownRounds && spare == _shownSpare) return;
         _shownRounds = rounds;
         _shownSpare = spare;
-        BulletsText.Text = rounds.ToString(CultureInfo.InvariantCulture) + "/" + spare.ToString(CultureInfo.InvariantCulture);
+        // A sidearm whose spare rounds never run out reads rounds/∞.
+        BulletsText.Text = Steelfall.Kit.Hud.AmmoReadout.Text(current);
     }
 
     // The readout is rebuilt only when a number changed, so a steady frame makes no new text.

@@ -198,7 +198,8 @@ public sealed class KitHud : Component
                 if (shown != _ammoShown || ammoText.Text.Length == 0)
                 {
                     _ammoShown = shown;
-                    ammoText.Text = weapon.reloading ? "RELOADING" : $"{weapon.bulletsLeft}/{weapon.ammo}";
+                    ammoText.Text = weapon.reloading ? "RELOADING" : AmmoReadout.Text(weapon);
+                    ammoText.Color = weapon.empty ? AmmoReadout.EmptyColour : weapon.lowAmmo ? AmmoReadout.LowColour : Color.White;
                 }
             }
             if (weaponText != null) weaponText.Text = weapon.Stats.Name;
@@ -289,8 +290,9 @@ public sealed class KitHud : Component
             if (player.isDead) s = "YOU WERE DESTROYED - rebooting...";
             else if (player.invulnerable) s = ProtectedText(player.invulnerableUntil - now);
             else if (player.pickupInReach != null) s = player.pickupInReach.isHealth ? "E  take health" : "E  pick up";
-            else if (weapon is { bulletsLeft: 0, ammo: 0 }) s = "OUT OF AMMO - switch weapon";
+            else if (weapon is { empty: true }) s = AmmoReadout.Warning(weapon, inv).text;
             else if (weapon != null && weapon.bulletsLeft <= weapon.bulletsPerMag / 5 && !weapon.reloading && weapon.ammo > 0) s = "R  reload";
+            else if (weapon is { lowAmmo: true }) s = "LOW AMMO";
             statusText.Text = s;
         }
     }

@@ -210,6 +210,7 @@ public sealed class KitPlayer : Component, IKitDamageable
     private void UpdatePickups()
     {
         pickupInReach = isDead || restarting ? null : KitPickup.InReach(this);
+        if (!isDead && !restarting) KitPickup.TakeAutomatic(this);
         bool weaponPickup = pickupInReach != null && !pickupInReach.isHealth;
         bool healthPickup = pickupInReach != null && pickupInReach.isHealth;
         var level = KitHooks.Level;

@@ -18,7 +18,7 @@ public static class WeaponCatalog
             ReloadTime = 2.2f, ZoomFov = 52, ZoomSensitivity = 0.75f, RecoilPitch = 3.5f, RecoilYaw = 0.8f,
             FireSound = "revolver_shot", DrawTime = 0.3f, HolsterTime = 0.2f, Impact = 4 },
         new() { Name = "M9 Sidearm", ShortName = "PISTOL", Damage = 28, FireInterval = 0.18f, Range = 70,
-            HipSpread = 1.5f, AimSpread = 0.3f, BloomPerShot = 0.8f, MagazineSize = 15, SpareAmmo = 90, MaxSpareAmmo = 150,
+            HipSpread = 1.5f, AimSpread = 0.3f, BloomPerShot = 0.8f, MagazineSize = 15, SpareAmmo = 90, MaxSpareAmmo = 150, EndlessSpare = true,
             ReloadTime = 1.4f, ZoomFov = 54, ZoomSensitivity = 0.8f, RecoilPitch = 1.6f, RecoilYaw = 0.5f,
             FireSound = "pistol_shot", DrawTime = 0.25f, HolsterTime = 0.18f, Impact = 2 },
         new() { Name = "Viper SMG", ShortName = "SMG", Damage = 17, FireInterval = 0.065f, Range = 60,
