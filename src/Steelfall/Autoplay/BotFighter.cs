@@ -168,8 +168,9 @@ public sealed class BotFighter
             var off = t - centre + Wander();
             var gain = Skill.TurnGain;
             var most = Skill.MaxTurn;
-            // Close to the centre the view is left still, so the aim assist can settle it.
-            if (off.Length() > 18f) _hands.Turn(Vector2.Clamp(off * gain, -most, most));
+            // The mouse gets no aim assist by default: the bot brings the aim on by itself, leaving the view still only
+            // within a few pixels of the mark.
+            if (off.Length() > 3f) _hands.Turn(Vector2.Clamp(off * gain, -most, most));
             bool onTarget = MathF.Abs(off.X) < _view.ScreenSize.X * 0.05f && MathF.Abs(off.Y) < _view.ScreenSize.Y * 0.12f;
             // Down the sights once on target; bursts: press for six frames, release for four, so single-shot
             // weapons fire again.
