@@ -207,8 +207,9 @@ public sealed class AdService : Component
         _active = null;
         _activeClosed = null;
         _fullScreenFrame = Time.FrameCount;
-        // The control that had the focus before the advert has it again.
-        if (_focusBefore is { IsActiveAndEnabled: true } focus) focus.Select();
+        // The control that had the focus before the advert has it again, unless it cannot be pressed any more (an
+        // offer that is spent): then the screen's own main control takes it.
+        if (_focusBefore is { IsActiveAndEnabled: true, Interactable: true } focus) focus.Select();
         _focusBefore = null;
         Log.Info("full-screen advert closed");
         closed?.Invoke();
