@@ -70,6 +70,7 @@ public static class MenuPanels
         var m = ctx.Manager;
         var panel = Screen(root, "SettingsDialog", new Vector2(MenuStyle.Margin, 108), new Vector2(600, 580), "SETTINGS");
         m.SettingsDialog = panel.SceneObject;
+        panel.SceneObject.AddComponent<BannerMakesRoom>();
         var p = panel.Transform;
         var settings = panel.SceneObject.AddComponent<SettingsController>(s =>
         {
@@ -120,6 +121,7 @@ public static class MenuPanels
         var profile = ctx.Profile;
         var panel = Screen(root, "ProfileDialog", new Vector2(MenuStyle.Margin, 108), new Vector2(760, 580), "PROFILE");
         m.ProfileDialog = panel.SceneObject;
+        panel.SceneObject.AddComponent<BannerMakesRoom>();
         profile.UserProfileDialog = panel.SceneObject;
         profile.EditProfileDialog = panel.SceneObject;
         var p = panel.Transform;
