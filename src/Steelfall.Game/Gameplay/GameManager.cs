@@ -280,7 +280,11 @@ public sealed partial class GameManager : Component, IKitLevelHooks
     /// <summary>Starts the level timer with <see cref="targetTime"/>.</summary>
     public void StartTimer() => timerRef?.StartTimer(targetTime);
 
-    /// <summary>Advances the objective chain; finishing it wins the level 2 seconds later.</summary>
+    /// <summary>The game seconds between the end of the objective chain and the victory step.</summary>
+    public const float ObjectiveWinDelay = 2f;
+
+    /// <summary>Advances the objective chain. Finishing it wins the level as the last robot's death does: the victory
+    /// step comes 2 seconds later, with the weapon claim at a weapon level, then the win dialog.</summary>
     public void UpdateObjective()
     {
         if (objectiveCount >= 0 && objectiveCount < levelObj.Count) levelObj[objectiveCount].SetActive(false);
@@ -290,7 +294,7 @@ public sealed partial class GameManager : Component, IKitLevelHooks
             activeObjective = levelObj[objectiveCount];
             activeObjective.SetActive(true);
         }
-        else Menu?.GameOverUI(true, 2f);
+        else if (!IsScheduled(nameof(VictoryAnimation))) Schedule(nameof(VictoryAnimation), ObjectiveWinDelay);
     }
 
     /// <summary>The opening animation's skip button.</summary>

@@ -51,6 +51,10 @@ public sealed class UIManager : Component
     /// <summary>The scene the loading dialog is taking the player to, once a button chose one.</summary>
     public string? Leaving { get; private set; }
 
+    /// <summary>True once the level has ended (its win or lose dialog was shown) or the player is leaving it: from
+    /// then on nothing may end it again or reward it.</summary>
+    public bool Over => !gameOverOnce || Leaving != null;
+
     protected override void OnCreate()
     {
         Prefs.SetInt(PrefsKeys.FirstAdSkip, 1);
@@ -176,6 +180,12 @@ public sealed class UIManager : Component
         StartLoading(record.Level == 33 ? SceneNames.MainMenu : SceneManager.ActiveName);
     }
 
+    /// <summary>The values of "CurrentLevel" whose level expects a weapon (see <see cref="GateWeapon"/>).</summary>
+    public static readonly IReadOnlyList<int> GateLevels = [2, 6, 12, 24, 44];
+
+    /// <summary>Whether <paramref name="weapon"/> is one that a weapon gate can leave pending for purchase.</summary>
+    public static bool IsGateWeapon(int weapon) => weapon > 0 && GateLevels.Any(level => GateWeapon(level) == weapon);
+
     /// <summary>The weapon a new "CurrentLevel" expects the player to own: 2, 6, 12, 24, 44 give weapons 2 to 6.</summary>
     public static int GateWeapon(int currentLevel) => currentLevel switch
     {
@@ -218,7 +228,9 @@ public sealed class UIManager : Component
     private IEnumerator GameOver(bool result, float delay)
     {
         yield return Wait.Seconds(delay);
-        if (gameOverOnce)
+        // A level being left behind the loading dialog is not ended again: the dialog stays on top and no result
+        // is recorded for it.
+        if (gameOverOnce && Leaving == null)
         {
             gameOverOnce = false;
             CancelSchedule(nameof(OpenPause));
@@ -248,11 +260,10 @@ public sealed class UIManager : Component
     /// <summary>A win of the newest unlocked level of the grid unlocks the one after it.</summary>
     private static void UnlockNextLevel()
     {
-        string key = PrefsKeys.UnlockedLevels(Prefs.GetInt(PrefsKeys.Mode), Prefs.GetInt(PrefsKeys.SelectedEnv));
-        int stored = Prefs.GetInt(key);
+        int stored = UnlockedLevels.ReadChosen();
         if (LevelSelection.level_numebr_ != stored + 1) return;
         Log.Info("I am increasing");
-        Prefs.SetInt(key, stored + 1);
+        UnlockedLevels.StoreChosen(stored + 1);
     }
 
     // ---- controls and sounds ---------------------------------------------------------------------------------------
