@@ -18,8 +18,8 @@ public sealed class InputRecording
     private const uint Magic = 0x43524653; // "SFRC"
     private const int Version = 1;
 
-    /// <summary>The most bytes a recording may hold once decompressed (about a hundred times an hour of play).</summary>
-    public const long MaxDecompressedBytes = 256L * 1024 * 1024;
+    /// <summary>The most bytes a recording may hold once decompressed (an hour of play takes 10 to 15 MB).</summary>
+    public const long MaxDecompressedBytes = 64L * 1024 * 1024;
     /// <summary>The most frames a recording may hold: an hour at 60 frames a second.</summary>
     public const int MaxFrames = 60 * 60 * 60;
     /// <summary>The most data files a recording may carry, and the size of each (that of a store file).</summary>
