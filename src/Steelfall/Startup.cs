@@ -19,9 +19,10 @@ public static class Startup
         catch (DataFolderInUseException e)
         {
             // Another game plays on this folder: both would lose each other's progress.
-            string line = $"steelfall: {e.Message}; close it first, or give this one its own --data-dir";
-            Console.Error.WriteLine(line);
-            if (!o.Headless) Steelfall.Engine.Raylib.Hosting.MessageWindow.TryShow("Steelfall", line["steelfall: ".Length..]);
+            string text = $"{e.Message}; close it first, or give this one its own --data-dir";
+            Console.Error.WriteLine("steelfall: " + text);
+            // Where a window was asked for, the terminal may be nowhere to be seen: the message is shown there too.
+            if (!o.Headless) Steelfall.Engine.Raylib.Hosting.MessageWindow.TryShow("Steelfall", char.ToUpperInvariant(text[0]) + text[1..]);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
