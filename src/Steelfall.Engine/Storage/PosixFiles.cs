@@ -54,7 +54,12 @@ public static class PosixFiles
     /// <summary>Opens <paramref name="path"/> for appending, creating it if needed, and refuses a symbolic link
     /// (so a link planted in the data folder cannot make the game write into its target). A FIFO without a reader
     /// is refused too instead of blocking the start.</summary>
-    public static FileStream OpenAppendNoFollow(string path)
+    public static FileStream OpenAppendNoFollow(string path) => OpenAppendNoFollow(path, regularOnly: true);
+
+    /// <summary>Like <see cref="OpenAppendNoFollow(string)"/>; without <paramref name="regularOnly"/> a device is
+    /// accepted too (the log, where /dev/full or /dev/null may be named on purpose; no one but the system's
+    /// administrator can make one in the data folder, and a link to one is still refused).</summary>
+    public static FileStream OpenAppendNoFollow(string path, bool regularOnly)
     {
         if (OperatingSystem.IsLinux())
         {
@@ -72,7 +77,7 @@ public static class PosixFiles
                     throw new IOException(Marshal.GetPInvokeErrorMessage(errno));
                 }
                 var handle = new SafeFileHandle(fd, ownsHandle: true);
-                RequireRegular(handle, path);
+                if (regularOnly) RequireRegular(handle, path);
                 var stream = new FileStream(handle, FileAccess.Write, bufferSize: 0);
                 if (stream.CanSeek) stream.Seek(0, SeekOrigin.End);
                 return stream;
@@ -108,6 +113,7 @@ public static class PosixFiles
                 }
                 var handle = new SafeFileHandle(fd, ownsHandle: true);
                 RequireRegular(handle, path);
+                RequireNotLockedAway(handle, path);
                 return new FileStream(handle, FileAccess.Read, bufferSize: 0);
             }
             catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException) { }
@@ -166,6 +172,21 @@ public static class PosixFiles
 
     [DllImport("libc", SetLastError = true)]
     private static extern int flock(int fd, int operation);
+
+    /// <summary>Takes a shared lock on an opened file as the base library's own reads do, so a file another
+    /// process holds exclusively is an I/O failure (to be left alone) rather than read while it is being changed.</summary>
+    private static void RequireNotLockedAway(SafeFileHandle handle, string path)
+    {
+        const int lockSh = 1, lockNb = 4;
+        try
+        {
+            if (flock((int)handle.DangerousGetHandle(), lockSh | lockNb) == 0) return;
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException) { return; }
+        if (Marshal.GetLastPInvokeError() is not (11 or 35)) return;
+        handle.Dispose();
+        throw new IOException($"{path} is locked by another process");
+    }
 
     /// <summary>Throws (closing the handle) unless the opened file is a regular one.</summary>
     private static void RequireRegular(SafeFileHandle handle, string path)
