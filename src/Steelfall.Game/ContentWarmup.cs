@@ -1,7 +1,8 @@
 using Steelfall.Engine.Rendering;
 using Steelfall.Engine.UI.Sprites;
+using Steelfall.Game.Range;
+using Steelfall.Game.World;
 using Steelfall.Kit.Effects;
-using Steelfall.Game.Scenes;
 using Steelfall.Kit.Visuals;
 using Steelfall.Kit.Weapons;
 using Steelfall.Packages.SoundBank;

@@ -1,6 +1,9 @@
 using Steelfall.Engine;
+using Steelfall.Game.FrontEnd;
+using Steelfall.Game.Level;
 using Steelfall.Game.Menus;
-using Steelfall.Game.Scenes;
+using Steelfall.Game.Range;
+using Steelfall.Game.Showcase;
 
 namespace Steelfall.Game;
 

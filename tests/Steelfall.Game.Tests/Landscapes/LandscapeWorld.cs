@@ -2,7 +2,8 @@ using Steelfall.Engine;
 using Steelfall.Engine.Hosting;
 using Steelfall.Engine.Rendering;
 using Steelfall.Engine.Storage;
-using Steelfall.Game.Scenes;
+using Steelfall.Game.Level;
+using Steelfall.Game.World;
 
 namespace Steelfall.Game.Tests.Landscapes;
 

@@ -1,0 +1,36 @@
+using Steelfall.Engine;
+using Steelfall.Game.Content;
+using Steelfall.Game.Gameplay;
+using Steelfall.Game.Robots;
+
+namespace Steelfall.Game.Level;
+
+/// <summary>
+/// The robot templates of the levels, by mode (mode 1 <see cref="Enemies"/>, mode 2 <see cref="Enemies_Advanced"/>,
+/// mode 3 <see cref="Enemies_DeathLeague"/>): the robots of <see cref="RobotTemplates"/> with the level's head-shot
+/// marker on their heads, so a head shot counts for the level controller, and paced for the chosen level
+/// (<see cref="LevelPace"/>).
+/// </summary>
+public static class GameplayRobots
+{
+    public static Template Sentinel { get; } = For(RobotKinds.Sentinel);
+    public static Template Crawler { get; } = For(RobotKinds.Crawler);
+    public static Template Drone { get; } = For(RobotKinds.Drone);
+    public static Template Brute { get; } = For(RobotKinds.Brute);
+    public static Template Warden { get; } = For(RobotKinds.Warden);
+    public static Template Reaper { get; } = For(RobotKinds.Reaper);
+    public static Template Striker { get; } = For(RobotKinds.Striker);
+    private static readonly Template[] All = [Sentinel, Crawler, Drone, Brute, Warden, Reaper, Striker];
+
+    public static IReadOnlyList<Template> Enemies { get; } = RobotTemplates.Pick(All, RobotTemplates.EnemyKinds);
+    public static IReadOnlyList<Template> Enemies_Advanced { get; } = RobotTemplates.Pick(All, RobotTemplates.AdvancedKinds);
+    public static IReadOnlyList<Template> Enemies_DeathLeague { get; } = RobotTemplates.Pick(All, RobotTemplates.DeathLeagueKinds);
+
+    public static Template For(RobotKind kind) =>
+        new("Robot " + kind.Name, _ =>
+        {
+            var robot = RobotTemplates.Build(kind, o => o.AddComponent<HeadShot>());
+            LevelPace.Apply(robot, Menus.LevelSelection.level_numebr_, Steelfall.Engine.Storage.Prefs.GetInt(PrefsKeys.Mode));
+            return robot;
+        });
+}
