@@ -347,7 +347,7 @@ public static class CommandLine
 
     /// <summary>How far from the centre a --start place may lie: the edge of the largest world it applies to
     /// (a landscape's ground; the Range is smaller and clamps a place beyond its own edge).</summary>
-    public const float WorldLimit = Steelfall.Game.Scenes.LandscapeShape.TerrainHalfSize;
+    public const float WorldLimit = Steelfall.Game.World.LandscapeShape.TerrainHalfSize;
 
     /// <summary>A folder name; one holding U+FFFD came from bytes that are not valid UTF-8, which the runtime
     /// replaces, so the folder used would not be the one named.</summary>

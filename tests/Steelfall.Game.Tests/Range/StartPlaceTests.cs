@@ -1,6 +1,6 @@
 using Steelfall.Engine;
 using Steelfall.Engine.Storage;
-using Steelfall.Game.Scenes;
+using Steelfall.Game.World;
 using Steelfall.Kit.Player;
 
 namespace Steelfall.Game.Tests.Range;
