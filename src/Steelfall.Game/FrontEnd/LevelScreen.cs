@@ -20,7 +20,6 @@ public static class LevelScreen
 {
     public const int LevelCount = 40, Columns = 8;
     public const float GridX = 540f;
-    public static readonly string[] LandscapeNames = ["JUNGLE", "DESERT", "JUNGLE VILLAGE", "SNOW"];
 
     public static void Build(Ctx ctx, Transform root)
     {
@@ -33,14 +32,15 @@ public static class LevelScreen
         MenuStyle.Heading(p, "LEVEL", GridX, 22);
 
         var env = panel.SceneObject.AddComponent<EnvironmentSelection>(e => e.levels = levels);
-        for (int i = 0; i < 4; i++)
+        for (int i = 0; i < Landscape.All.Count; i++)
         {
             int index = i;
+            var landscape = Landscape.All[i];
             int col = i % 2, row = i / 2;
             var b = MenuStyle.Button(p, $"Environment {i}", "", F.TopLeft, new Vector2(32 + col * 236, 100 + row * 176), new Vector2(224, 160), MenuStyle.SteelLight, () => env.SetEnvironmentIndex(index));
             b.HoverTint = new Color(1.12f, 1.12f, 1.12f);
-            F.Image(b.Transform, "Picture", LandscapePictures.Get(i), Color.White, F.Top, new Vector2(0, 8), new Vector2(208, 117), false);
-            var name = F.Text(b.Transform, "Name", LandscapeNames[i], 18, UiAlign.Center, UiTheme.Text, F.Bottom, new Vector2(0, -6), new Vector2(210, 26), FontStyle.Bold);
+            F.Image(b.Transform, "Picture", LandscapePictures.Get(landscape), Color.White, F.Top, new Vector2(0, 8), new Vector2(208, 117), false);
+            var name = F.Text(b.Transform, "Name", landscape.DisplayName, 18, UiAlign.Center, UiTheme.Text, F.Bottom, new Vector2(0, -6), new Vector2(210, 26), FontStyle.Bold);
             name.Wrap = false;
             var ring = F.Image(b.Transform, "Selected", UiSprites.RoundedOutline(14, 4), MenuStyle.Highlight, F.Center, Vector2.Zero, new Vector2(236, 172), false);
             ring.Type = UiImageType.Sliced;

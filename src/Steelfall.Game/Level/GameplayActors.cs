@@ -8,6 +8,7 @@ using Steelfall.Game.Content;
 using Steelfall.Game.Control;
 using Steelfall.Game.Gameplay;
 using Steelfall.Game.Hud;
+using Steelfall.Game.Landscapes;
 using Steelfall.Game.Menus;
 using Steelfall.Game.Robots;
 using Steelfall.Game.World;
