@@ -4,7 +4,7 @@ using System.Text.Json;
 using Steelfall.Engine;
 using Steelfall.Engine.Raylib.Hosting;
 using Steelfall.Engine.Storage;
-using Steelfall.Game.Scenes;
+using Steelfall.Game.Robots;
 
 namespace Steelfall;
 

@@ -2,9 +2,9 @@ using System.Diagnostics;
 using System.Numerics;
 using Steelfall.Engine;
 using Steelfall.Engine.Input;
+using Steelfall.Game.Range;
 using Steelfall.Game;
 using Steelfall.Game.Gameplay;
-using Steelfall.Game.Scenes;
 using Steelfall.Kit.Enemies;
 using Steelfall.Kit.Player;
 

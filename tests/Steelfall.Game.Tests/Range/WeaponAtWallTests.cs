@@ -1,7 +1,7 @@
 using System.Numerics;
 using Steelfall.Engine;
 using Steelfall.Engine.Input;
-using Steelfall.Game.Scenes;
+using Steelfall.Game.Level;
 using Steelfall.Kit;
 
 namespace Steelfall.Game.Tests.Range;
