@@ -8,7 +8,7 @@ using Steelfall.Engine.UI;
 using Steelfall.Game.Content;
 using Steelfall.Game.Control;
 using Steelfall.Game.Cutscenes;
-using Steelfall.Game.Menus;
+using Steelfall.Game.Progress;
 using Steelfall.Game.World;
 using Steelfall.Kit.Visuals;
 using Steelfall.Packages.SoundBank;
@@ -158,7 +158,7 @@ public static class DropShipScene
         skip.SceneObject.AddComponent<SkipKeys>();
 
         DressBlackOut(layout.Named["blackOut"]);
-        root.SetActive(OpensWith(Prefs.GetInt(PrefsKeys.Mode), LevelSelection.level_numebr_));
+        root.SetActive(OpensWith(Prefs.GetInt(PrefsKeys.Mode), RunValues.Current.ChosenLevel));
         return root;
     }
 

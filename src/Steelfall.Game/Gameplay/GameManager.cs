@@ -4,7 +4,7 @@ using Steelfall.Engine;
 using Steelfall.Engine.Audio;
 using Steelfall.Engine.Storage;
 using Steelfall.Engine.UI;
-using Steelfall.Game.Menus;
+using Steelfall.Game.Progress;
 using Steelfall.Kit.Enemies;
 using Steelfall.Kit.Hooks;
 using Steelfall.Kit.Player;
@@ -106,7 +106,7 @@ public sealed partial class GameManager : Component, IKitLevelHooks
     {
         // Mode cut scene: modes 2 and 3 open level 1 of the jungle with theirs, the game held meanwhile.
         int mode = Prefs.GetInt(PrefsKeys.Mode);
-        if ((mode == 2 || mode == 3) && LevelSelection.level_numebr_ == 1 && Prefs.GetInt(PrefsKeys.SelectedEnv) == 0)
+        if ((mode == 2 || mode == 3) && RunValues.Current.ChosenLevel == 1 && Prefs.GetInt(PrefsKeys.SelectedEnv) == 0)
         {
             Time.TimeScale = 0f;
             CutSceneParent?.SetActive(true);
@@ -175,7 +175,7 @@ public sealed partial class GameManager : Component, IKitLevelHooks
         else SetLevelData();
 
         currentLevel = MyGameManager.Instance.CurrentLevel;
-        if (LevelSelection.level_numebr_ == 0) LevelSelection.level_numebr_ = 1;
+        if (RunValues.Current.ChosenLevel == 0) RunValues.Current.ChosenLevel = 1;
         if (levelNum != null) levelNum.Text = "Level: " + currentLevel.ToString(CultureInfo.InvariantCulture);
     }
 

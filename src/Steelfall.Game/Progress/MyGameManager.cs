@@ -1,4 +1,4 @@
-namespace Steelfall.Game.Gameplay;
+namespace Steelfall.Game.Progress;
 
 /// <summary>The run object: its <see cref="CurrentLevel"/> is the run level counter, 1 at every launch.</summary>
 public sealed class MyGameManager
@@ -6,5 +6,5 @@ public sealed class MyGameManager
     public int CurrentLevel = 1;
 
     /// <summary>The run object, created on first use.</summary>
-    public static MyGameManager Instance => ClassWide.Current.MyGameManager ??= new MyGameManager();
+    public static MyGameManager Instance => RunValues.Current.MyGameManager ??= new MyGameManager();
 }
