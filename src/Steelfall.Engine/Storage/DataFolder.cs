@@ -8,8 +8,10 @@ public static class DataFolder
 {
     public const string EnvironmentVariable = "STEELFALL_DATA_DIR";
 
-    /// <summary>The folder in use; until <see cref="Use"/> is called, the resolved default (not created).</summary>
-    public static string Path => EngineRuntime.Require("the data folder") is var rt && rt.DataPath != null ? rt.DataPath : Resolve(null);
+    /// <summary>The folder in use. A runtime whose folder was never chosen (<see cref="Use"/>) has none: asking for
+    /// it throws rather than falling back to the platform's folder, which is the player's own.</summary>
+    public static string Path => EngineRuntime.Require("the data folder").DataPath
+        ?? throw new InvalidOperationException("no data folder was chosen for this run; its files would land in the player's own folder");
 
     /// <summary>True once a folder has been chosen with <see cref="Use"/>.</summary>
     public static bool IsSet => EngineRuntime.Current?.DataPath != null;

@@ -105,8 +105,11 @@ public sealed partial class GameManager : Component, IKitLevelHooks
     protected override void OnCreate()
     {
         // Mode cut scene: modes 2 and 3 open level 1 of the jungle with theirs, the game held meanwhile.
+        // Only on the first attempt in a run: a retry starts at the mission text.
         int mode = Prefs.GetInt(PrefsKeys.Mode);
-        if ((mode == 2 || mode == 3) && RunValues.Current.ChosenLevel == 1 && Prefs.GetInt(PrefsKeys.SelectedEnv) == 0)
+        int env = Prefs.GetInt(PrefsKeys.SelectedEnv);
+        var run = MyGameManager.Instance;
+        if ((mode == 2 || mode == 3) && RunValues.Current.ChosenLevel == 1 && env == 0 && run.FirstAttempt(mode, env, 1))
         {
             Time.TimeScale = 0f;
             CutSceneParent?.SetActive(true);
@@ -153,6 +156,7 @@ public sealed partial class GameManager : Component, IKitLevelHooks
     protected override void OnFirstFrame()
     {
         AdService.Instance?.ShowAdaptiveBanner();
+        MyGameManager.Instance.MarkStarted(Prefs.GetInt(PrefsKeys.Mode), Prefs.GetInt(PrefsKeys.SelectedEnv), RunValues.Current.ChosenLevel);
 
         PlacePlayer();
 

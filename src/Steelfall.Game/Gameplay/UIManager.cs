@@ -48,6 +48,11 @@ public sealed class UIManager : Component
     public List<AudioSource> stopAudios = new();
     public AudioSource? ButtonClickSound;
 
+    /// <summary>True while the pause dialog is up, and in the frame that closed it: that frame's keys were the
+    /// dialog's, so nothing behind it (a cut scene's skip keys) takes them too.</summary>
+    public bool PauseHoldsKeys => PauseDialouge is { ActiveSelf: true } || _pauseClosedFrame == Time.FrameCount;
+    private long _pauseClosedFrame = -1;
+
     /// <summary>The scene the loading dialog is taking the player to, once a button chose one.</summary>
     public string? Leaving { get; private set; }
 
@@ -110,8 +115,11 @@ public sealed class UIManager : Component
         AdService.Instance?.ShowBanner();
         Click();
         PauseDialouge.SetActive(false);
+        _pauseClosedFrame = Time.FrameCount;
         Time.TimeScale = 1f;
         SetMuted(false);
+        // Escape freed the pointer when it opened the dialog; play takes it back without waiting for a click.
+        Steelfall.Engine.Input.Cursor.TakeBack();
     }
 
     // ---- leaving the level -----------------------------------------------------------------------------------------

@@ -57,7 +57,7 @@ public static class GameplayActors
         {
             s.enemyCount = LevelRobotCounts.Table();
             // Looking round from a chosen place is done in peace: no robots then.
-            s.maxEnemies = viewing ? 0 : 2;
+            s.maxEnemies = viewing ? 0 : MissionTexts.MostAtOnce;
             s.waitTime = LevelPace.SpawnWaitFor(level, Prefs.GetInt(PrefsKeys.Mode));
             s.Enemies.AddRange(GameplayRobots.Enemies);
             s.Enemies_Advanced.AddRange(GameplayRobots.Enemies_Advanced);
