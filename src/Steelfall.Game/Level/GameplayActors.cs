@@ -212,6 +212,7 @@ public static class GameplayActors
     {
         at = default; yaw = 0f;
         if (LaunchOptions.Current.Start is not var (x, z, startYaw)) return false;
+        (x, z) = LaunchOptions.IntoWorld(x, z, LandscapeShape.PlayHalfSize);
         yaw = startYaw;
         at = new Vector3(x, layout.Ground.SampleHeight(x, z) + 0.05f, z);
         return true;
