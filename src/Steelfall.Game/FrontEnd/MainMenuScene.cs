@@ -7,6 +7,7 @@ using Steelfall.Engine.UI;
 using Steelfall.Engine.UI.Sprites;
 using Steelfall.Game.Ads;
 using Steelfall.Game.Menus;
+using Steelfall.Game.Progress;
 using Steelfall.Packages.SoundBank;
 using F = Steelfall.Engine.UI.UiFactory;
 
