@@ -15,7 +15,7 @@ public static class Startup
         // Info lines go to the log file only; warnings and errors also reach the terminal.
         Log.StderrLevel = LogLevel.Warning;
         EngineRuntime runtime;
-        try { runtime = RunStart.Start(build, new RunSetup { DataFolder = dataFolder, LogToFile = true, Seed = seed }); }
+        try { runtime = RunStart.Start(build, new RunSetup { DataFolder = dataFolder, LogToFile = true, Seed = seed, LogFirstLine = GameVersion.Title }); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Console.Error.WriteLine($"steelfall: cannot use data folder '{dataFolder}': {e.Message}");
