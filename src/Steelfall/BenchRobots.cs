@@ -1,7 +1,7 @@
 using System.Numerics;
 using Steelfall.Engine;
 using Steelfall.Engine.Physics;
-using Steelfall.Game.Scenes;
+using Steelfall.Game.Robots;
 using Steelfall.Kit.Enemies;
 using Steelfall.Kit.Hooks;
 

@@ -151,20 +151,26 @@ public sealed class AdService : Component
 
     // ---- full-screen adverts ---------------------------------------------------------------------------------------
 
-    /// <summary>Stores "FirstAdSkip" = 1, then shows an interstitial when that key reads 1 and one has loaded.</summary>
-    public void ShowInterstitial()
+    /// <summary>True when an interstitial has loaded and no full-screen advert covers the screen, so
+    /// <see cref="ShowInterstitial"/> would show one now.</summary>
+    public bool InterstitialReady => _interstitialReady && _active == null;
+
+    /// <summary>Stores "FirstAdSkip" = 1, then shows an interstitial when that key reads 1 and one has loaded.
+    /// Returns true when an interstitial was shown by this call (once per showing), false when none was.</summary>
+    public bool ShowInterstitial()
     {
         Prefs.SetInt(FirstAdSkipKey, 1);
-        if (Prefs.GetInt(FirstAdSkipKey) != 1) return;
-        if (!_interstitialReady || _active != null)
+        if (Prefs.GetInt(FirstAdSkipKey) != 1) return false;
+        if (!InterstitialReady)
         {
             Log.Info("interstitial not ready");
-            return;
+            return false;
         }
         _interstitialReady = false;
         InterstitialsShown++;
         Open(_interstitialLook!, Settings!.InterstitialCloseSeconds, LoadInterstitial);
         Log.Info("interstitial shown");
+        return true;
     }
 
     internal void ShowRewardedClip(string unit, Action impression, Action closed)

@@ -16,9 +16,9 @@ public sealed record AdSettings
     public string MoreGamesUrl { get; init; } = "https://example.com/store/developer/steelfall-studio";
     /// <summary>The game's own page in the store (for rating).</summary>
     public string RateUsUrl { get; init; } = "https://example.com/store/app/steelfall";
-    /// <summary>The publishers' privacy policy.</summary>
+    /// <summary>The publisher's privacy policy (the consent screen's link).</summary>
     public string PrivacyUrl { get; init; } = "https://example.com/steelfall/privacy";
-    /// <summary>The publishers' terms of use.</summary>
+    /// <summary>The publisher's terms of use (the consent screen's link).</summary>
     public string TermsUrl { get; init; } = "https://example.com/steelfall/terms";
 
     public string BannerUnitId { get; init; } = "house-banner";

@@ -14,6 +14,9 @@ public sealed class AnalyticsService
 {
     public const string FileName = "analytics.jsonl";
 
+    /// <summary>The size the event file may reach before it is moved to "analytics.jsonl.old".</summary>
+    public long KeepBytes { get; set; } = AppendFile.DefaultKeepBytes;
+
     private static readonly UTF8Encoding NoByteOrderMark = new(false);
     private readonly List<ProgressionEvent> _events = new();
 
@@ -78,7 +81,9 @@ public sealed class AnalyticsService
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.AppendAllText(path, ToJsonLine(e) + "\n", NoByteOrderMark);
+            // Under the data folder's one rule: a FIFO or link in the file's place is refused, never waited on
+            // or followed, and the file moves to ".old" when it passes its size.
+            AppendFile.Append(path, NoByteOrderMark.GetBytes(ToJsonLine(e) + "\n"), KeepBytes);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

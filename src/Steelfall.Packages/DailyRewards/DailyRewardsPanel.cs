@@ -7,9 +7,10 @@ namespace Steelfall.Packages.DailyRewards;
 
 /// <summary>
 /// A seven-day prize panel: one prize can be claimed per calendar day, day after day through the week and round
-/// again. The prize is added to the coin key the game names. While <see cref="doubleReward"/> is set (a rewarded
-/// video was watched for it) the next prize claimed is paid twice and the flag clears. The store keys are given by
-/// the game, so the package keeps nothing of its own in the preferences.
+/// again. The prize is paid through <see cref="pay"/>, which the game gives (it owns the coin total). While
+/// <see cref="doubleReward"/> is set (a rewarded video was watched for it) the next prize claimed is paid twice and
+/// the flag clears. The store keys are given by the game, so the package keeps nothing of its own in the
+/// preferences.
 /// </summary>
 public sealed class DailyRewardsPanel : Component
 {
@@ -21,8 +22,8 @@ public sealed class DailyRewardsPanel : Component
     public string dayKey = "DailyRewardDay";
     /// <summary>text key: the calendar day (yyyy-MM-dd) of the last claim.</summary>
     public string lastClaimKey = "DailyRewardLastClaim";
-    /// <summary>int key: the player's coins.</summary>
-    public string coinsKey = "Coins";
+    /// <summary>Pays a claimed prize into the player's coins; a panel without it pays nothing.</summary>
+    public Action<int>? pay;
     /// <summary>The next prize claimed is paid twice.</summary>
     public bool doubleReward;
 
@@ -60,8 +61,8 @@ public sealed class DailyRewardsPanel : Component
         if (ClaimedToday) return 0;
         int day = Day;
         int prize = prizes[day];
-        if (doubleReward) { prize *= 2; doubleReward = false; }
-        Prefs.SetInt(coinsKey, Prefs.GetInt(coinsKey) + prize);
+        if (doubleReward) { prize = (int)Math.Min(int.MaxValue, prize * 2L); doubleReward = false; }
+        pay?.Invoke(prize);
         Prefs.SetInt(dayKey, (day + 1) % prizes.Length);
         Prefs.SetString(lastClaimKey, Stamp(Today()));
         Refresh();

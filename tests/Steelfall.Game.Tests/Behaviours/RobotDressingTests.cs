@@ -1,8 +1,10 @@
 using System.Numerics;
 using Steelfall.Engine;
 using Steelfall.Engine.Physics;
+using Steelfall.Game.Content;
 using Steelfall.Game.Control;
-using Steelfall.Game.Scenes;
+using Steelfall.Game.Level;
+using Steelfall.Game.Robots;
 using Steelfall.Kit.Combat;
 using Steelfall.Kit.Enemies;
 using Steelfall.Kit.Weapons;

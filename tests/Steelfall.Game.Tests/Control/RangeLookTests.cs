@@ -3,7 +3,7 @@ using Steelfall.Engine;
 using Steelfall.Engine.Hosting;
 using Steelfall.Engine.Input;
 using Steelfall.Game.Control;
-using Steelfall.Game.Scenes;
+using Steelfall.Game.Range;
 using Steelfall.Kit.Player;
 using Steelfall.Packages.OnScreenControls;
 

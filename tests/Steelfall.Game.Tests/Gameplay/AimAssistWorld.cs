@@ -7,7 +7,7 @@ using Steelfall.Engine.Rendering;
 using Steelfall.Engine.Storage;
 using Steelfall.Game.Control;
 using Steelfall.Game.Gameplay;
-using Steelfall.Game.Scenes;
+using Steelfall.Game.Level;
 using Steelfall.Kit;
 using Steelfall.Kit.Enemies;
 using Steelfall.Packages.OnScreenControls;

@@ -3,6 +3,7 @@ using Steelfall.Engine;
 using Steelfall.Engine.Input;
 using Steelfall.Engine.Storage;
 using Steelfall.Game.Gameplay;
+using Steelfall.Game.World;
 using Steelfall.Kit.Combat;
 using Steelfall.Kit.Enemies;
 
@@ -156,10 +157,10 @@ public class CombatTests
         w.Player.hitPoints = 30f;
         w.Tap(KeyCode.E);
         w.Host.Step(2);
-        Assert.Equal(30f + Scenes.WorldPlaces.MedikitHealth, w.Player.hitPoints, 2);
+        Assert.Equal(30f + WorldPlaces.MedikitHealth, w.Player.hitPoints, 2);
         Assert.False(Dot(kit).IsShown);
 
-        w.Host.StepSeconds(Scenes.WorldPlaces.MedikitReturn - 1f);
+        w.Host.StepSeconds(WorldPlaces.MedikitReturn - 1f);
         Assert.False(Dot(kit).IsShown);
         w.Host.StepSeconds(1.5f);
         Assert.True(Dot(kit).IsShown);

@@ -2,9 +2,9 @@ using System.Numerics;
 using Steelfall.Engine;
 using Steelfall.Engine.Input;
 using Steelfall.Engine.Storage;
+using Steelfall.Game.Content;
 using Steelfall.Game.Gameplay;
 using Steelfall.Game.Menus;
-using Steelfall.Game.Scenes;
 
 namespace Steelfall.Game.Tests.Gameplay;
 

@@ -6,7 +6,7 @@ using Steelfall.Engine.Rendering;
 using Steelfall.Engine.Storage;
 using Steelfall.Game.Control;
 using Steelfall.Game.Gameplay;
-using Steelfall.Game.Scenes;
+using Steelfall.Game.World;
 using Steelfall.Kit.Player;
 using Steelfall.Packages.OnScreenControls;
 

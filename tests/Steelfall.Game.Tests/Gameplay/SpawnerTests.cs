@@ -2,8 +2,10 @@ using System.Numerics;
 using Steelfall.Engine;
 using Steelfall.Engine.Physics;
 using Steelfall.Engine.Storage;
+using Steelfall.Game.Content;
 using Steelfall.Game.Gameplay;
-using Steelfall.Game.Scenes;
+using Steelfall.Game.Level;
+using Steelfall.Game.Robots;
 using Steelfall.Kit.Combat;
 using Steelfall.Kit.Enemies;
 

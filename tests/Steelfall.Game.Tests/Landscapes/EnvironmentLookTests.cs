@@ -3,7 +3,7 @@ using Steelfall.Engine.Audio;
 using Steelfall.Engine.Rendering;
 using Steelfall.Engine.Storage;
 using Steelfall.Game.Menus;
-using Steelfall.Game.Scenes;
+using Steelfall.Game.World;
 
 namespace Steelfall.Game.Tests.Landscapes;
 

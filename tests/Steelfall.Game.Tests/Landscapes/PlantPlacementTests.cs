@@ -1,5 +1,5 @@
 using System.Numerics;
-using Steelfall.Game.Scenes;
+using Steelfall.Game.World;
 
 namespace Steelfall.Game.Tests.Landscapes;
 

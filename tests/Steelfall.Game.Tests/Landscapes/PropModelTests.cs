@@ -1,6 +1,6 @@
 using System.Numerics;
 using Steelfall.Engine.Rendering;
-using Steelfall.Game.Scenes;
+using Steelfall.Game.World;
 
 namespace Steelfall.Game.Tests.Landscapes;
 

@@ -2,7 +2,7 @@ using Steelfall.Engine;
 using Steelfall.Engine.Navigation;
 using Steelfall.Engine.Physics;
 using Steelfall.Engine.Rendering;
-using Steelfall.Game.Scenes;
+using Steelfall.Game.World;
 
 namespace Steelfall.Game.Tests.Landscapes;
 

@@ -2,7 +2,7 @@ using Steelfall.Engine;
 using Steelfall.Engine.Hosting;
 using Steelfall.Engine.Input;
 using Steelfall.Engine.Storage;
-using Steelfall.Game.Scenes;
+using Steelfall.Game.Ads;
 using Steelfall.Packages.Ads;
 
 namespace Steelfall.Game.Tests.LevelFlow;

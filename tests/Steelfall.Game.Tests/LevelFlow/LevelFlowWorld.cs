@@ -5,8 +5,10 @@ using Steelfall.Engine.Hosting;
 using Steelfall.Engine.Input;
 using Steelfall.Engine.Storage;
 using Steelfall.Engine.UI;
+using Steelfall.Game.Content;
 using Steelfall.Game.Gameplay;
-using Steelfall.Game.Scenes;
+using Steelfall.Game.Level;
+using Steelfall.Game.Robots;
 using Steelfall.Packages.Ads;
 using Timer = Steelfall.Game.Gameplay.Timer;
 
@@ -50,22 +52,28 @@ public sealed class LevelFlowWorld : TestRun
             .Add(SceneNames.MainMenu, _ => new SceneObject("MainMenuMarker"));
 
     /// <summary>With a level: the level controller on an object with its timer and sound source, a spawner that
-    /// stands still (its robot count is set by the test), the player holding <paramref name="weapon"/> and a
-    /// two-legged victory robot.</summary>
+    /// stands still (its robot count is set by the test), the player holding <paramref name="weapon"/> with the
+    /// health readout the defeat is read from, and a two-legged victory robot.</summary>
     private void BuildLevel(int weapon)
     {
-        Player = Scenes.PlayerTemplate.Build(System.Numerics.Vector3.Zero, 0f, firstWeapon: weapon);
+        Player = PlayerTemplate.Build(System.Numerics.Vector3.Zero, 0f, firstWeapon: weapon);
         Spawner = new SceneObject("Spawner").AddComponent<EnemySpawner>(s => s.Enabled = false);
-        var victory = Scenes.RobotTemplates.Build(Scenes.RobotKinds.Sentinel);
+        var victory = RobotTemplates.Build(RobotKinds.Sentinel);
         foreach (var c in victory.Components) if (c is Kit.Enemies.KitEnemyAgent or Kit.Enemies.KitEnemyAttack) c.Enabled = false;
         victory.SetActive(false);
         var holder = new SceneObject("GameManager");
         holder.AddComponent<AudioSource>(a => a.PlayOnEnable = false);
         Timer = holder.AddComponent<Timer>();
-        Level = holder.AddComponent<GameManager>(g => { g.eSpawner = Spawner; g.player = Player.KitPlayer; g.weapon = Player.Inventory; g.VictoryRobot = victory; });
+        var health = new SceneObject("healthUiObj");
+        health.AddComponent<Kit.Player.KitHealthText>(t => t.player = Player.KitPlayer);
+        Level = holder.AddComponent<GameManager>(g =>
+        {
+            g.eSpawner = Spawner; g.player = Player.KitPlayer; g.weapon = Player.Inventory; g.VictoryRobot = victory;
+            g.healthUiObj = health;
+        });
     }
 
-    public Scenes.PlayerRig? Player { get; private set; }
+    public PlayerRig? Player { get; private set; }
     public EnemySpawner? Spawner { get; private set; }
     public Timer? Timer { get; private set; }
     public GameManager? Level { get; private set; }

@@ -110,7 +110,7 @@ public class RewardedOfferTests
         var w = new AdsSceneWorld(Quick, true, _ =>
         {
             new SceneObject("RewardedManager").AddComponent<RewardedManager>();
-            panel = new SceneObject("DailyRewards").AddComponent<Steelfall.Packages.DailyRewards.DailyRewardsPanel>(p => { p.coinsKey = PrefsKeys.TotalCoins; p.Today = () => day; });
+            panel = new SceneObject("DailyRewards").AddComponent<Steelfall.Packages.DailyRewards.DailyRewardsPanel>(p => { p.pay = c => Steelfall.Game.Gameplay.TotalCoins.Add(c); p.Today = () => day; });
             offers.Add(new SceneObject("DoubleClaim").AddComponent<RewardedVideoOffer>(o => { o.Index = 1; o._dailyrewrd = panel; }));
         });
         w.Host.StepSeconds(0.3);

@@ -2,7 +2,7 @@ using Steelfall.Engine.Audio;
 using Steelfall.Engine.Storage;
 using Steelfall.Engine.UI;
 using Steelfall.Game.Menus;
-using Steelfall.Game.Scenes;
+using Steelfall.Packages.Ads;
 using Steelfall.Packages.Analytics;
 
 namespace Steelfall.Game.Tests.Menus;
@@ -43,17 +43,29 @@ public sealed class MainMenuTests
         Assert.All(rig.Get<MainMenuManager>().DisableButtons, o => Assert.True(o.ActiveInHierarchy));
     }
 
-    [Fact]
-    public void The_sound_toggle_turns_full_volume_on_at_its_first_press_then_mutes()
+    [Theory]
+    [InlineData("Sound", 1f, true)]
+    [InlineData("Sound", 0.5f, true)]
+    [InlineData("Sound", 0f, false)]     // muted earlier in the run: the switch starts off
+    [InlineData("Music", 1f, true)]
+    public void The_sound_and_music_switches_start_from_the_live_sound_and_every_press_changes_flag_and_badge(string name, float volume, bool on)
     {
-        using var rig = new MenuRig(seed: () => AudioListener.Volume = 0.5f);
+        using var rig = new MenuRig(seed: () => AudioListener.Volume = volume);
         var m = rig.Get<MainMenuManager>();
-        rig.Click("Sound", "MainMenu");
-        Assert.Equal(1f, AudioListener.Volume);
-        Assert.Same(m.On, m.Sound!.Sprite);
-        rig.Click("Sound", "MainMenu");
-        Assert.Equal(0f, AudioListener.Volume);
-        Assert.Same(m.Off, m.Sound.Sprite);
+        bool sound = name == "Sound";
+        bool Flag() => sound ? m.SoundOn : m.MusicOn;
+        UiSprite? Badge() => (sound ? m.Sound : m.Music)!.Sprite;
+        float Heard() => sound ? AudioListener.Volume : m.BG_Music[0].Volume;
+        Assert.Equal(on, Flag());
+        Assert.Same(on ? m.On : m.Off, Badge());
+        for (int press = 1; press <= 3; press++)
+        {
+            rig.Click(name, "MainMenu");
+            bool now = on ^ (press % 2 == 1);
+            Assert.Equal(now, Flag());
+            Assert.Same(now ? m.On : m.Off, Badge());
+            Assert.Equal(now ? 1f : 0f, Heard());
+        }
     }
 
     [Fact]
@@ -61,8 +73,6 @@ public sealed class MainMenuTests
     {
         using var rig = new MenuRig();
         var m = rig.Get<MainMenuManager>();
-        rig.Click("Music", "MainMenu");   // the first press switches it on
-        Assert.Equal(1f, m.BG_Music[0].Volume);
         rig.Click("Music", "MainMenu");
         Assert.Equal(0f, m.BG_Music[0].Volume);
         Assert.Same(m.Off, m.Music!.Sprite);
@@ -70,18 +80,82 @@ public sealed class MainMenuTests
         Assert.True(m.buttonClickAudio!.Volume > 0f);
     }
 
-    [Fact]
-    public void A_watched_video_pays_300_coins_and_every_coin_text_shows_the_total()
+    private static UiText WatchLabel(MenuRig rig) => rig.Obj("Label", "Free Coins Dialog/Watch").GetComponent<UiText>()!;
+
+    [Theory]
+    [InlineData(true, "", FreeCoinsOffer.Ready, 1500)]
+    [InlineData(false, "", FreeCoinsOffer.NoAdverts, 1200)]                       // a run without adverts
+    [InlineData(true, "house-interstitial", FreeCoinsOffer.Loading, 1200)]        // no advert ever loads
+    public void Free_coins_pay_300_only_when_the_advert_is_shown_and_the_button_says_when_none_is_ready(
+        bool ads, string failing, string label, int after)
     {
-        using var rig = new MenuRig(seed: () => Prefs.SetInt(PrefsKeys.TotalCoins, 1200));
+        using var rig = new MenuRig(seed: () =>
+        {
+            Prefs.SetInt(PrefsKeys.TotalCoins, 1200);
+            AdsRun.Current.Enabled = ads;
+            AdsRun.Current.Settings = new AdSettings { FailingUnits = failing };
+        });
         Assert.Equal("1200", rig.Obj("Amount", "Coins Chip").GetComponent<UiText>()!.Text);
+        rig.Host.StepSeconds(1.5);   // the interstitial's load time
         rig.Click("Free Coins");
         Assert.True(rig.Shown("Free Coins Dialog"));
+        Assert.Equal(label, WatchLabel(rig).Text);
+        Assert.Equal(label == FreeCoinsOffer.Ready, rig.Obj("Watch", "Free Coins Dialog").GetComponent<UiButton>()!.Interactable);
         rig.Click("Watch", "Free Coins Dialog");
-        Assert.Equal(1500, Prefs.GetInt(PrefsKeys.TotalCoins));
+        Assert.Equal(after, Prefs.GetInt(PrefsKeys.TotalCoins));
+        Assert.Equal(after > 1200, AdService.Instance?.FullScreenShown == true);
         rig.Host.Step();
-        Assert.Equal("1500", rig.Obj("Amount", "Coins Chip").GetComponent<UiText>()!.Text);
-        Assert.All(rig.Get<CoinsController>().coinsText, t => Assert.Equal("1500", t.Text));
+        Assert.All(rig.Get<CoinsController>().coinsText, t => Assert.Equal(after.ToString(), t.Text));
+    }
+
+    [Fact]
+    public void Free_coins_pay_once_per_advert_shown()
+    {
+        using var rig = new MenuRig(seed: () => AdsRun.Current.Settings = new AdSettings { InterstitialCloseSeconds = 1f });
+        var m = rig.Get<MainMenuManager>();
+        rig.Host.StepSeconds(1.5);
+        for (int watched = 1; watched <= 2; watched++)
+        {
+            rig.Click("Free Coins");
+            rig.Click("Watch", "Free Coins Dialog");
+            m.FreeCoinsButtonPressed();   // a second press while the advert covers the screen
+            Assert.Equal(300 * watched, Prefs.GetInt(PrefsKeys.TotalCoins));
+            Assert.Equal(watched, AdService.Instance!.InterstitialsShown);
+            rig.Host.StepSeconds(1.2);
+            rig.Key(Steelfall.Engine.Input.KeyCode.Escape);
+            Assert.False(AdService.Instance.FullScreenShown);
+            Assert.True(rig.Shown("MainMenu"));
+        }
+    }
+
+    [Theory]
+    [InlineData("free coins", int.MaxValue - 100, int.MaxValue)]
+    [InlineData("daily double", int.MaxValue - 100, int.MaxValue)]
+    [InlineData("daily double", 1000, 1200)]
+    [InlineData("purchase", 1000, 0)]
+    public void Every_change_of_the_coin_total_saturates(string change, int coins, int after)
+    {
+        using var rig = new MenuRig(seed: () => Prefs.SetInt(PrefsKeys.TotalCoins, coins));
+        rig.Host.StepSeconds(1.5);   // the adverts' load time
+        switch (change)
+        {
+            case "free coins":
+                rig.Click("Free Coins");
+                rig.Click("Watch", "Free Coins Dialog");
+                break;
+            case "daily double":
+                rig.Click("Daily Reward", "MainMenu");
+                rig.Click("Double Claim", "daily_reward_panel");
+                rig.Host.StepSeconds(5.5);
+                rig.Key(Steelfall.Engine.Input.KeyCode.Escape);   // the clip, watched, is closed
+                rig.Click("Claim", "daily_reward_panel");
+                break;
+            case "purchase":
+                rig.Click("Weapons", "MainMenu");
+                rig.Click("Buy", "Weapon 2");
+                break;
+        }
+        Assert.Equal(after, Prefs.GetInt(PrefsKeys.TotalCoins));
     }
 
     [Fact]

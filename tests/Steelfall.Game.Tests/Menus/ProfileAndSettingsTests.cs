@@ -59,6 +59,31 @@ public sealed class ProfileAndSettingsTests
         Assert.Equal(7, Prefs.GetInt(PrefsKeys.SelectedAvatar));
     }
 
+    [Theory]
+    [InlineData("Cancel", 9)]     // BACK forgets the pick
+    [InlineData("Save", 5)]
+    public void The_profile_dialog_reopens_with_the_stored_avatar(string leaveBy, int stored)
+    {
+        using var rig = new MenuRig(seed: () =>
+        {
+            Prefs.SetInt(PrefsKeys.RandomCodenameAssigned, 1);
+            Prefs.SetInt(PrefsKeys.SelectedAvatar, 9);
+        });
+        var profile = rig.Get<UserProfileController>();
+        rig.Click("Profile Chip");
+        Assert.True(profile.howers[9].ActiveSelf);
+        rig.Click("Avatar 5", "ProfileDialog");
+        rig.Click(leaveBy, "ProfileDialog");
+        Assert.Equal(stored, Prefs.GetInt(PrefsKeys.SelectedAvatar));
+
+        rig.Click("Profile Chip");
+        Assert.Equal(stored, profile.PickedAvatar);
+        Assert.Same(profile.avatar[stored], profile.EditAvatar!.Sprite);
+        for (int i = 0; i < profile.howers.Count; i++) Assert.Equal(i == stored, profile.howers[i].ActiveSelf);
+        rig.Click("Save", "ProfileDialog");
+        Assert.Equal(stored, Prefs.GetInt(PrefsKeys.SelectedAvatar));
+    }
+
     [Fact]
     public void The_name_field_takes_at_most_16_characters()
     {

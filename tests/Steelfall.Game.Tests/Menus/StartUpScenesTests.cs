@@ -50,9 +50,10 @@ public sealed class StartUpScenesTests
     [InlineData(Publisher.Ulmstead, false)]
     [InlineData(Publisher.Quillmora, true)]
     [InlineData(Publisher.Pravenko, true)]
-    public void Publishers_without_pages_leave_the_links_unset_and_their_buttons_disabled(Publisher account, bool linked)
+    public void The_consent_links_are_the_privacy_and_terms_settings_and_publishers_without_pages_have_none(Publisher account, bool linked)
     {
-        using var rig = new MenuRig(SceneNames.Consent, frames: 0);
+        using var rig = new MenuRig(SceneNames.Consent, frames: 0, seed: () => Steelfall.Packages.Ads.AdsRun.Current.Settings =
+            new Steelfall.Packages.Ads.AdSettings().With("privacy-url", "https://pages.example/p", out _)!.With("terms-url", "https://pages.example/t", out _)!);
         var consent = rig.Get<ConsentScript>();
         consent.account = account;
         rig.Host.Step(2);
@@ -61,7 +62,9 @@ public sealed class StartUpScenesTests
         Assert.Equal(linked, consent.privacyButton!.Interactable && consent.termsButton!.Interactable);
         if (!linked) return;
         rig.Click("Terms Of Use", "Consent Dialog");
-        Assert.Equal(consent.TermConditionsLink, Application.LastOpenedUrl);
+        Assert.Equal("https://pages.example/t", Application.LastOpenedUrl);
+        rig.Click("Privacy Policy", "Consent Dialog");
+        Assert.Equal("https://pages.example/p", Application.LastOpenedUrl);
         Assert.Equal(SceneNames.Consent, rig.Scene.Name);
     }
 

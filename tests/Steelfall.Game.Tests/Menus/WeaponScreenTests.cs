@@ -1,7 +1,7 @@
 using Steelfall.Engine;
 using Steelfall.Engine.Storage;
+using Steelfall.Game.FrontEnd;
 using Steelfall.Game.Menus;
-using Steelfall.Game.Scenes;
 
 namespace Steelfall.Game.Tests.Menus;
 
@@ -52,6 +52,23 @@ public sealed class WeaponScreenTests
             rig.Click("Close", "NoCoinsWarning");
             Assert.False(rig.Shown("NoCoinsWarning"));
         }
+    }
+
+    [Theory]
+    [InlineData(7, 0, 7)]      // the always-owned assault rifle
+    [InlineData(1, 0, 1)]
+    [InlineData(4, 1, 4)]      // a bought weapon
+    [InlineData(4, 0, -1)]     // chosen but not owned: no mark
+    public void The_chosen_owned_weapon_is_marked_when_the_screen_opens(int chosen, int owned, int marked)
+    {
+        using var rig = ToWeapons(() =>
+        {
+            Prefs.SetInt(PrefsKeys.SelectedWeapon, chosen);
+            if (owned == 1) Prefs.SetInt(PrefsKeys.Weapon(chosen), 1);
+        });
+        var w = rig.Get<WeaponSelection>();
+        for (int n = 1; n < w.Weapons.Count; n++) Assert.Equal(n == marked, w.Weapons[n]!.Hover!.ActiveInHierarchy);
+        if (marked > 0) Assert.Equal("EQUIPPED", rig.Obj("State", "Weapon Plate").GetComponent<Steelfall.Engine.UI.UiText>()!.Text);
     }
 
     [Fact]

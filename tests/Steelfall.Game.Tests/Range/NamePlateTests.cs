@@ -1,7 +1,8 @@
 using System.Numerics;
 using Steelfall.Engine;
 using Steelfall.Engine.Input;
-using Steelfall.Game.Scenes;
+using Steelfall.Game.Level;
+using Steelfall.Game.Robots;
 using Steelfall.Kit;
 using Steelfall.Kit.Enemies;
 using Steelfall.Kit.Hud;

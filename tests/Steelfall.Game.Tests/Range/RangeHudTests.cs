@@ -1,5 +1,6 @@
 using System.Numerics;
 using Steelfall.Engine;
+using Steelfall.Game.Range;
 using Steelfall.Kit.Combat;
 using Steelfall.Kit.Hud;
 using Steelfall.Kit.Player;
@@ -16,7 +17,7 @@ public class RangeHudTests
     public void Damage_arrow_points_to_where_the_shot_came_from_and_fades(float x, float z, float bearing)
     {
         var world = new RangeWorld(Steelfall.Game.GameBuildList.Create(), "Range");
-        world.Scene.FindComponent<Steelfall.Game.Scenes.RangeDirector>()!.templates.Clear();
+        world.Scene.FindComponent<Steelfall.Game.Range.RangeDirector>()!.templates.Clear();
         world.Host.Step(10);
         var player = world.Scene.FindComponent<KitPlayer>()!;
         var hud = world.Scene.FindComponent<KitHud>()!;
@@ -38,7 +39,7 @@ public class RangeHudTests
     public void Help_line_shows_at_first_fades_out_and_comes_back_while_help_is_held()
     {
         var world = new RangeWorld(Steelfall.Game.GameBuildList.Create(), "Range");
-        world.Scene.FindComponent<Steelfall.Game.Scenes.RangeDirector>()!.templates.Clear();
+        world.Scene.FindComponent<Steelfall.Game.Range.RangeDirector>()!.templates.Clear();
         world.Host.Step(10);
         var help = world.Scene.FindComponent<KitHud>()!.helpText!;
         Assert.Contains("F1 help", help.Text);

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Steelfall.Engine;
-using Steelfall.Game.Scenes;
+using Steelfall.Game.Robots;
 using Steelfall.Kit.Enemies;
 using Steelfall.Kit.Player;
 

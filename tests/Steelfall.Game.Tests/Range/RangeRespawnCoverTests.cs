@@ -1,6 +1,7 @@
 using System.Numerics;
 using Steelfall.Engine;
-using Steelfall.Game.Scenes;
+using Steelfall.Game.Range;
+using Steelfall.Game.Robots;
 using Steelfall.Kit.Combat;
 using Steelfall.Kit.Enemies;
 using Steelfall.Kit.Hud;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Steelfall.Engine;
 using Steelfall.Engine.Input;
 using Steelfall.Game.Control;
+using Steelfall.Game.Robots;
 using Steelfall.Kit.Combat;
 using Steelfall.Kit.Player;
 
@@ -103,7 +104,7 @@ public class RobotsHoldFireTests
         var world = RangeWorld.RangeWithoutRobots(out var director);
         var player = world.Scene.FindComponent<KitPlayer>()!;
         player.maximumHitPoints = player.hitPoints = 1e6f;
-        var robot = SceneObject.Instantiate(Steelfall.Game.Scenes.RobotTemplates.Sentinel, player.Transform.Position + new Vector3(0, 0, 12f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
+        var robot = SceneObject.Instantiate(Steelfall.Game.Robots.RobotTemplates.Sentinel, player.Transform.Position + new Vector3(0, 0, 12f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
         robot.GetComponent<Steelfall.Kit.Enemies.KitEnemyAgent>()!.huntPlayer = true;
         var attack = robot.GetComponent<Steelfall.Kit.Enemies.KitEnemyAttack>()!;
         Assert.True(world.Host.StepUntil(() => attack.shotsFired > 0, 60 * 5), "the robot never fired");

@@ -1,5 +1,5 @@
 using Steelfall.Engine;
-using Steelfall.Game.Scenes;
+using Steelfall.Game.Range;
 using Steelfall.Kit.Combat;
 using Steelfall.Kit.Enemies;
 

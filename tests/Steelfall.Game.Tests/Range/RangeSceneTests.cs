@@ -1,7 +1,8 @@
 using System.Numerics;
 using Steelfall.Engine;
 using Steelfall.Engine.Input;
-using Steelfall.Game.Scenes;
+using Steelfall.Game.Range;
+using Steelfall.Game.Robots;
 using Steelfall.Kit.Enemies;
 using Steelfall.Kit.Hooks;
 using Steelfall.Kit.Player;

@@ -1,5 +1,5 @@
 using Steelfall.Engine.Rendering;
-using Steelfall.Game.Scenes;
+using Steelfall.Game.Range;
 
 namespace Steelfall.Game.Tests.Range;
 

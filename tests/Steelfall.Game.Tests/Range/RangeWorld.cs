@@ -4,6 +4,7 @@ using Steelfall.Engine.Hosting;
 using Steelfall.Engine.Input;
 using Steelfall.Engine.Physics;
 using Steelfall.Game.Control;
+using Steelfall.Game.Range;
 using Steelfall.Kit.Enemies;
 using Steelfall.Kit.Hooks;
 using Steelfall.Packages.OnScreenControls;
@@ -20,11 +21,11 @@ public sealed class RangeWorld : TestRun
     public RangeWorld(BuildList list, string scene) : base(list, scene) { }
 
     /// <summary>The game's Range, a few frames in, with its robots removed and no more to come.</summary>
-    public static RangeWorld RangeWithoutRobots(out Steelfall.Game.Scenes.RangeDirector director)
+    public static RangeWorld RangeWithoutRobots(out Steelfall.Game.Range.RangeDirector director)
     {
         var world = new RangeWorld(Steelfall.Game.GameBuildList.Create(), "Range");
         world.Host.Step(5);
-        director = world.Scene.FindComponent<Steelfall.Game.Scenes.RangeDirector>()!;
+        director = world.Scene.FindComponent<Steelfall.Game.Range.RangeDirector>()!;
         director.templates.Clear();
         foreach (var e in director.enemies.ToList()) SceneObject.Destroy(e.Owner);
         return world;

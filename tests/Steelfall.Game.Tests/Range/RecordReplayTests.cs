@@ -1,7 +1,7 @@
 using System.Numerics;
 using Steelfall.Engine;
 using Steelfall.Engine.Input;
-using Steelfall.Game.Scenes;
+using Steelfall.Game.Range;
 using Steelfall.Kit.Enemies;
 using Steelfall.Kit.Player;
 

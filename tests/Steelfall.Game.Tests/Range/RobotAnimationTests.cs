@@ -2,7 +2,7 @@ using System.Numerics;
 using Steelfall.Engine;
 using Steelfall.Engine.Physics;
 using Steelfall.Engine.Rendering;
-using Steelfall.Game.Scenes;
+using Steelfall.Game.Robots;
 using Steelfall.Kit.Combat;
 using Steelfall.Kit.Enemies;
 using Steelfall.Kit;

@@ -2,7 +2,9 @@ using System.Numerics;
 using Steelfall.Engine;
 using Steelfall.Engine.Input;
 using Steelfall.Engine.Physics;
-using Steelfall.Game.Scenes;
+using Steelfall.Game.Content;
+using Steelfall.Game.Level;
+using Steelfall.Game.Robots;
 using Steelfall.Kit.Enemies;
 using Steelfall.Kit;
 

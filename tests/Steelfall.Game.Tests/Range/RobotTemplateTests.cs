@@ -3,7 +3,8 @@ using Steelfall.Engine;
 using Steelfall.Engine.Physics;
 using Steelfall.Engine.Rendering;
 using Steelfall.Engine.UI;
-using Steelfall.Game.Scenes;
+using Steelfall.Game.Content;
+using Steelfall.Game.Robots;
 using Steelfall.Kit;
 using Steelfall.Kit.Enemies;
 using Steelfall.Kit.Hooks;
@@ -77,6 +78,17 @@ public class RobotTemplateTests
             Assert.True(physics.Linecast(eye, point + Vector3.Normalize(point - eye) * 0.05f, out var hit, KitLayers.PlayerShots), $"nothing hit towards {point}");
             Assert.Equal("Flesh", hit.Tag);
         }
+    }
+
+    [Fact]
+    public void Every_robot_kind_has_its_template_and_is_fought_in_some_mode()
+    {
+        Assert.Equal(RobotKinds.All.Select(k => "Robot " + k.Name), RobotTemplates.All.Select(t => t.Name));
+        var fought = RobotKinds.EnemyKinds.Concat(RobotKinds.AdvancedKinds).Concat(RobotKinds.DeathLeagueKinds).ToHashSet();
+        Assert.All(RobotKinds.All, k => Assert.Contains(k, fought));
+        Assert.All(fought, k => Assert.Contains(k, RobotKinds.All));
+        Assert.Equal(RobotKinds.EnemyKinds.Select(k => "Robot " + k.Name), RobotTemplates.Enemies.Select(t => t.Name));
+        Assert.Equal(RobotKinds.DeathLeagueKinds.Select(k => "Robot " + k.Name), RobotTemplates.Enemies_DeathLeague.Select(t => t.Name));
     }
 
     [Fact]

@@ -1,4 +1,4 @@
-using Steelfall.Game.Scenes;
+using Steelfall.Game.World;
 
 namespace Steelfall.Game.Tests.Startup;
 

@@ -15,7 +15,7 @@ public sealed class DailyRewardsPanelTests
         var world = new PackageFixture(_ =>
         {
             var o = new SceneObject("Daily");
-            panel = o.AddComponent<DailyRewardsPanel>(p => { p.coinsKey = "Coins"; p.Today = () => today; });
+            panel = o.AddComponent<DailyRewardsPanel>(p => { p.pay = c => Prefs.SetInt("Coins", Prefs.GetInt("Coins") + c); p.Today = () => today; });
             for (int i = 0; i < 7; i++)
             {
                 panel.claimedMarks.Add(new SceneObject($"Claimed {i}", o.Transform));

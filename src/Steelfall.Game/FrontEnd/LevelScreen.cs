@@ -1,0 +1,106 @@
+using System.Numerics;
+using Steelfall.Engine;
+using Steelfall.Engine.Rendering;
+using Steelfall.Engine.UI;
+using Steelfall.Engine.UI.Sprites;
+using Steelfall.Game.Landscapes;
+using Steelfall.Game.Menus;
+using Steelfall.Packages.Tweening;
+using F = Steelfall.Engine.UI.UiFactory;
+using Ctx = Steelfall.Game.FrontEnd.MainMenuScene.Ctx;
+
+namespace Steelfall.Game.FrontEnd;
+
+/// <summary>
+/// The level screen: a picture button per landscape (the chosen one ringed), the level grid of the stored mode and
+/// landscape (locked levels greyed with a padlock, the newest open level marked), tips that take turns at the
+/// bottom, and the loading dialog shown while a level is prepared.
+/// </summary>
+public static class LevelScreen
+{
+    public const int LevelCount = 40, Columns = 8;
+    public const float GridX = 540f;
+
+    public static void Build(Ctx ctx, Transform root)
+    {
+        var m = ctx.Manager;
+        var levels = ctx.Levels;
+        var panel = F.Panel(root, "LevelSelection", F.TopLeft, new Vector2(MenuStyle.Margin, 108), new Vector2(1200, 590), MenuStyle.Steel, 20);
+        m.LevelSelection = panel.SceneObject;
+        var p = panel.Transform;
+        MenuStyle.Heading(p, "LANDSCAPE", 32, 22);
+        MenuStyle.Heading(p, "LEVEL", GridX, 22);
+
+        var env = panel.SceneObject.AddComponent<EnvironmentSelection>(e => e.levels = levels);
+        for (int i = 0; i < Landscape.All.Count; i++)
+        {
+            int index = i;
+            var landscape = Landscape.All[i];
+            int col = i % 2, row = i / 2;
+            var b = MenuStyle.Button(p, $"Environment {i}", "", F.TopLeft, new Vector2(32 + col * 236, 100 + row * 176), new Vector2(224, 160), MenuStyle.SteelLight, () => env.SetEnvironmentIndex(index));
+            b.HoverTint = new Color(1.12f, 1.12f, 1.12f);
+            F.Image(b.Transform, "Picture", LandscapePictures.Get(landscape), Color.White, F.Top, new Vector2(0, 8), new Vector2(208, 117), false);
+            var name = F.Text(b.Transform, "Name", landscape.DisplayName, 18, UiAlign.Center, UiTheme.Text, F.Bottom, new Vector2(0, -6), new Vector2(210, 26), FontStyle.Bold);
+            name.Wrap = false;
+            var ring = F.Image(b.Transform, "Selected", UiSprites.RoundedOutline(14, 4), MenuStyle.Highlight, F.Center, Vector2.Zero, new Vector2(236, 172), false);
+            ring.Type = UiImageType.Sliced;
+            env.howers.Add(ring.SceneObject);
+            env.EnvironmentButtons.Add(b.SceneObject);
+        }
+
+        var bar = F.Element(p, "levels_bar", F.TopLeft, new Vector2(GridX, 100), new Vector2(Columns * 78, 5 * 78));
+        env.levels_bar = bar.SceneObject;
+        env.levels_bar_default_pos = bar.AnchoredPosition.X;
+        for (int i = 0; i < LevelCount; i++)
+        {
+            int n = i + 1;
+            var cell = F.Element(bar.Transform, $"Level {n}", F.TopLeft, new Vector2((i % Columns) * 78, (i / Columns) * 78), new Vector2(68, 68));
+            var img = cell.SceneObject.AddComponent<UiImage>(im => { im.Sprite = UiSprites.Rounded(12); im.Type = UiImageType.Sliced; im.Color = UiTheme.Primary; });
+            var number = F.Text(cell.Transform, "Number", n.ToString(), 26, UiAlign.Center, UiTheme.Text, F.Center, Vector2.Zero, new Vector2(64, 64), FontStyle.Bold);
+            number.ShadowOffset = new Vector2(0, 2);
+            F.Image(cell.Transform, "Lock", UiSprites.Lock(), new Color(1f, 1f, 1f, 0.85f), F.BottomRight, new Vector2(-4, -4), new Vector2(20, 26));
+            var marker = F.Image(cell.Transform, "Marker", UiSprites.RoundedOutline(14, 4), MenuStyle.Highlight, F.Center, Vector2.Zero, new Vector2(80, 80), false);
+            marker.Type = UiImageType.Sliced;
+            Tween.ValueTo(marker.SceneObject, 0.35f, 1f, new TweenOptions { Time = 0.8f, Loop = LoopType.PingPong, Ease = EaseType.EaseInOutSine, IgnoreTimeScale = true },
+                v => marker.Color = MenuStyle.Highlight.WithAlpha(v));
+            marker.SceneObject.SetActive(false);
+            var toggle = cell.SceneObject.AddComponent<UiToggle>(t => { t.TargetGraphic = img; t.SetIsOnWithoutNotify(false); });
+            toggle.OnValueChanged.AddListener(on => { if (on) levels.SelectLevel(n); });
+            levels.levelBtns.Add(cell.SceneObject);
+        }
+
+        var tips = F.Element(p, "Tips", F.BottomLeft, new Vector2(32, -100), new Vector2(460, 60));
+        var anim = tips.SceneObject.AddComponent<LiveMenuHnadler>();
+        foreach (var tip in new[] { "Head shots pay 150 coins, robots 100.", "Win a level to open the next one.", "New weapons wait at levels 2, 6, 12, 24 and 44." })
+        {
+            var t = F.Text(tips.Transform, "Tip", tip, 18, UiAlign.Left, UiTheme.TextDim, F.Left, Vector2.Zero, new Vector2(460, 56));
+            t.SceneObject.SetActive(false);
+            anim.animScene.Add(t.SceneObject);
+            anim.scenesTime.Add(4f);
+        }
+
+        var back = MenuStyle.Button(p, "Back", "BACK", F.BottomLeft, new Vector2(32, -28), new Vector2(200, 60), UiTheme.PanelLight, m.back_of_env_selection, UiSprites.Icon("back"));
+        MenuStyle.Button(p, "Home", "MENU", F.BottomLeft, new Vector2(248, -28), new Vector2(140, 60), MenuStyle.SteelLight, m.BackToMainMenu, fontSize: 20);
+        var play = MenuStyle.Button(p, "Play", "PLAY LANDSCAPE", F.BottomRight, new Vector2(-32, -28), new Vector2(280, 60), UiTheme.Accent, levels.NextButtonPressed, UiSprites.Icon("play"), 20);
+        levels.focus = MenuStyle.Scope(panel.SceneObject, play);
+        ctx.Back.screens.Add((panel.SceneObject, back));
+
+        levels.LoadingDailog = LoadingDialog(root);
+        levels.new_canvas = tips.SceneObject;
+        panel.SceneObject.SetActive(false);
+    }
+
+    private static SceneObject LoadingDialog(Transform root)
+    {
+        var dialog = F.Dialog(root, "LoadingDailog", new Vector2(520, 300), "Deploying");
+        var dialogRoot = dialog.Transform.Parent!.SceneObject;
+        var p = dialog.Transform;
+        F.Image(p, "Ring Track", UiSprites.Ring(10), UiTheme.Track, F.Top, new Vector2(0, 90), new Vector2(110, 110));
+        var ring = F.Image(p, "Ring", UiSprites.Ring(10), MenuStyle.Highlight, F.Top, new Vector2(0, 90), new Vector2(110, 110));
+        ring.Type = UiImageType.Filled; ring.FillMethod = UiFillMethod.Radial;
+        Tween.ValueTo(ring.SceneObject, 0f, 1f, new TweenOptions { Time = 1.2f, Loop = LoopType.Loop, Ease = EaseType.Linear, IgnoreTimeScale = true }, v => ring.FillAmount = v);
+        F.Text(p, "Message", "Preparing the level…", 22, UiAlign.Center, UiTheme.TextDim, F.Bottom, new Vector2(0, -28), new Vector2(460, 34));
+        dialogRoot.SetActive(false);
+        return dialogRoot;
+    }
+}

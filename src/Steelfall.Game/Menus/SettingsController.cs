@@ -1,0 +1,59 @@
+using Steelfall.Engine;
+using Steelfall.Engine.Audio;
+using Steelfall.Engine.Storage;
+using Steelfall.Engine.UI;
+using Steelfall.Game.Control;
+
+namespace Steelfall.Game.Menus;
+
+/// <summary>
+/// The settings panel's sound switch and look-sensitivity slider. A stored sensitivity below 5.0 (or none) is
+/// repaired to 12.0 at start; moving the slider sets the look camera's sensitivity and stores it.
+/// </summary>
+public sealed class SettingsController : Component
+{
+    public const float MinimumSensitivity = 5f, RepairedSensitivity = 12f;
+
+    public SmoothMouseLook? SensitivityController;
+    public UiImage? Sound;
+    public UiSprite? SoundOn, SoundOff;
+    public UiSlider? sensitivity;
+
+    /// <summary>The switch's icon follows the live volume each time the panel shows (the main menu's switch may
+    /// have muted the game meanwhile).</summary>
+    protected override void OnActivate()
+    {
+        if (Sound != null) Sound.Sprite = AudioListener.Volume == 1f ? SoundOn : SoundOff;
+    }
+
+    protected override void OnFirstFrame()
+    {
+        if (Prefs.GetFloat(PrefsKeys.SensitivityAmount) < MinimumSensitivity)
+            Prefs.SetFloat(PrefsKeys.SensitivityAmount, RepairedSensitivity);
+        if (sensitivity != null) sensitivity.Value = Prefs.GetFloat(PrefsKeys.SensitivityAmount);
+        if (sensitivity != null && SensitivityController != null) sensitivity.Value = SensitivityController.sensitivity;
+    }
+
+    /// <summary>The slider's change event.</summary>
+    public void SensitivityValueChanged()
+    {
+        if (sensitivity == null) return;
+        if (SensitivityController != null) SensitivityController.sensitivity = sensitivity.Value;
+        Prefs.SetFloat(PrefsKeys.SensitivityAmount, sensitivity.Value);
+    }
+
+    /// <summary>Full volume unless it is exactly full already, then silence; reads the live volume each time.</summary>
+    public void SoundButtonPressed()
+    {
+        if (AudioListener.Volume != 1f)
+        {
+            AudioListener.Volume = 1f;
+            if (Sound != null) Sound.Sprite = SoundOn;
+        }
+        else
+        {
+            AudioListener.Volume = 0f;
+            if (Sound != null) Sound.Sprite = SoundOff;
+        }
+    }
+}

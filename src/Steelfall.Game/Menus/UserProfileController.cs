@@ -1,0 +1,88 @@
+using Steelfall.Engine;
+using Steelfall.Engine.Storage;
+using Steelfall.Engine.UI;
+
+namespace Steelfall.Game.Menus;
+
+/// <summary>
+/// The player's name and avatar: a first-run codename and random avatar, shown wherever the scene wants them, and
+/// changed in the profile dialog (avatar buttons, name field, confirm).
+/// </summary>
+public sealed class UserProfileController : Component
+{
+    public const string FirstRunName = "SharpShooter0001";
+
+    /// <summary>The avatar pictures; an avatar is an index into this list.</summary>
+    public List<UiSprite> avatar = new();
+    /// <summary>The avatar picked in the dialog and not yet confirmed. It starts as the stored avatar, so
+    /// confirming without picking keeps it.</summary>
+    private int SelectedAvatar;
+    public SceneObject? EditProfileDialog, UserProfileDialog;
+    public UiImage? EditAvatar;
+    public List<UiImage> userAvatar = new();
+    public UiInputField? EditUserName;
+    public List<UiText> UserName = new();
+    /// <summary>One highlight per avatar button, indexed like <see cref="avatar"/>.</summary>
+    public List<SceneObject> howers = new();
+
+    /// <summary>The avatar picked and not yet confirmed.</summary>
+    public int PickedAvatar => SelectedAvatar;
+
+    protected override void OnActivate() => HideHighlights();
+
+    protected override void OnFirstFrame()
+    {
+        HideHighlights();
+        if (!Prefs.HasKey(PrefsKeys.RandomCodenameAssigned))
+        {
+            Prefs.SetInt(PrefsKeys.SelectedAvatar, Rng.Range(1, 13));
+            Prefs.SetString(PrefsKeys.UserName, FirstRunName);
+            Prefs.SetInt(PrefsKeys.RandomCodenameAssigned, 1);
+        }
+        ShowStoredProfile();
+        HideHighlights();
+        UpdateUserInfo();
+    }
+
+    /// <summary>The edit dialog as stored: the stored avatar picked, previewed and ringed, the stored name in the
+    /// field. The dialog runs it each time it opens, so a pick left without saving is forgotten.</summary>
+    public void ShowStoredProfile()
+    {
+        SelectedAvatar = Prefs.GetInt(PrefsKeys.SelectedAvatar);
+        HideHighlights();
+        if (SelectedAvatar >= 0 && SelectedAvatar < howers.Count) howers[SelectedAvatar].SetActive(true);
+        if (EditUserName != null) EditUserName.SetTextWithoutNotify(Prefs.GetString(PrefsKeys.UserName));
+        if (EditAvatar != null) EditAvatar.Sprite = AvatarPicture(SelectedAvatar);
+    }
+
+    public void UpdateUserInfo()
+    {
+        var picture = AvatarPicture(Prefs.GetInt(PrefsKeys.SelectedAvatar));
+        foreach (var image in userAvatar) image.Sprite = picture;
+        string name = Prefs.GetString(PrefsKeys.UserName);
+        foreach (var text in UserName) text.Text = name;
+    }
+
+    public void AvatarSelection(int i)
+    {
+        HideHighlights();
+        if (i >= 0 && i < howers.Count) howers[i].SetActive(true);
+        SelectedAvatar = i;
+        if (EditAvatar != null) EditAvatar.Sprite = AvatarPicture(i);
+    }
+
+    public void OkButtonPressed()
+    {
+        Prefs.SetInt(PrefsKeys.SelectedAvatar, SelectedAvatar);
+        UpdateUserInfo();
+    }
+
+    public void OnEndEditString()
+    {
+        if (EditUserName != null) Prefs.SetString(PrefsKeys.UserName, EditUserName.Text);
+    }
+
+    private UiSprite? AvatarPicture(int index) => index >= 0 && index < avatar.Count ? avatar[index] : null;
+
+    private void HideHighlights() { foreach (var h in howers) h.SetActive(false); }
+}
