@@ -2,10 +2,19 @@ using System.Diagnostics;
 
 namespace Steelfall.EndToEnd.Tests;
 
-/// <summary>Runs the built game (Steelfall.dll beside this test assembly) as a separate process.</summary>
+/// <summary>Runs the built game (Steelfall.dll beside this test assembly) as a separate process; with
+/// <c>STEELFALL_GAME</c> set to an executable (a release package's launcher), that executable instead, so the same
+/// tests check a packaged build.</summary>
 public static class GameProcess
 {
     public sealed record Result(int ExitCode, string Stdout, string Stderr);
+
+    /// <summary>The packaged game to run instead of the built one, or null.</summary>
+    public static string? PackagedGame =>
+        Environment.GetEnvironmentVariable("STEELFALL_GAME") is { Length: > 0 } exe ? Path.GetFullPath(exe) : null;
+
+    /// <summary>The game's command for a shell, its paths quoted.</summary>
+    public static string ShellCommand => PackagedGame is { } exe ? $"\"{exe}\"" : $"dotnet \"{GameDll}\"";
 
     public static string GameDll
     {
@@ -22,14 +31,66 @@ public static class GameProcess
     /// removed from the environment. Killed after <paramref name="timeoutSeconds"/>.</summary>
     public static Result Run(IEnumerable<string> args, IDictionary<string, string?>? env = null, int timeoutSeconds = 120)
     {
-        var start = new ProcessStartInfo("dotnet")
+        using var game = Launch(args, env);
+        return game.Wait(timeoutSeconds);
+    }
+
+    /// <summary>A game started and left running, to be signalled or waited for.</summary>
+    public sealed class Running : IDisposable
+    {
+        private readonly Process _p;
+        private readonly Task<string> _stdout, _stderr;
+        private readonly string _args;
+
+        internal Running(Process p, string args)
+        {
+            _p = p;
+            _args = args;
+            p.StandardInput.Close();
+            _stdout = p.StandardOutput.ReadToEndAsync();
+            _stderr = p.StandardError.ReadToEndAsync();
+        }
+
+        public int Id => _p.Id;
+        public bool HasExited => _p.HasExited;
+
+        /// <summary>Sends the signal <paramref name="signal"/> (15 SIGTERM, 2 SIGINT, 1 SIGHUP) to the game.</summary>
+        public void Signal(int signal) => kill(_p.Id, signal);
+
+        /// <summary>Waits for the game to end; killed (and a TimeoutException thrown) after <paramref name="timeoutSeconds"/>.</summary>
+        public Result Wait(int timeoutSeconds = 120)
+        {
+            if (!_p.WaitForExit(timeoutSeconds * 1000))
+            {
+                _p.Kill(entireProcessTree: true);
+                _p.WaitForExit();
+                throw new TimeoutException($"the game did not finish within {timeoutSeconds} s: {_args}\n{_stderr.Result}");
+            }
+            _p.WaitForExit();
+            return new Result(_p.ExitCode, _stdout.Result, _stderr.Result);
+        }
+
+        public void Dispose()
+        {
+            if (!_p.HasExited) { _p.Kill(entireProcessTree: true); _p.WaitForExit(); }
+            _p.Dispose();
+        }
+
+        [System.Runtime.InteropServices.DllImport("libc")]
+        private static extern int kill(int pid, int signal);
+    }
+
+    /// <summary>Starts the game with <paramref name="args"/> (the environment as for <see cref="Run"/>).</summary>
+    public static Running Launch(IEnumerable<string> args, IDictionary<string, string?>? env = null)
+    {
+        var start = new ProcessStartInfo(PackagedGame ?? "dotnet")
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             RedirectStandardInput = true,
         };
-        start.ArgumentList.Add(GameDll);
+        if (PackagedGame == null) start.ArgumentList.Add(GameDll);
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment.Remove("STEELFALL_DATA_DIR");
         if (env != null)
@@ -39,18 +100,20 @@ public static class GameProcess
                 else start.Environment[k] = v;
             }
 
-        using var p = Process.Start(start)!;
-        p.StandardInput.Close();
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(timeoutSeconds * 1000))
+        return new Running(Process.Start(start)!, string.Join(' ', start.ArgumentList));
+    }
+
+    /// <summary>Waits until <paramref name="file"/> holds <paramref name="text"/>; false after <paramref name="seconds"/>.</summary>
+    public static bool WaitForText(string file, string text, double seconds = 60)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        while (DateTime.UtcNow < deadline)
         {
-            p.Kill(entireProcessTree: true);
-            p.WaitForExit();
-            throw new TimeoutException($"the game did not finish within {timeoutSeconds} s: {string.Join(' ', args)}\n{stderr.Result}");
+            try { if (File.Exists(file) && File.ReadAllText(file).Contains(text)) return true; }
+            catch (IOException) { }
+            Thread.Sleep(100);
         }
-        p.WaitForExit();
-        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+        return false;
     }
 
     /// <summary>A fresh folder under the temporary folder.</summary>

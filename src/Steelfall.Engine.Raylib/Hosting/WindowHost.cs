@@ -49,6 +49,7 @@ public sealed class WindowHost : IWindow, IScreenWindow, IDisposable
         }
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(320, 180);
+        SetIcons(options.Icons);
 
         var host = new WindowHost { _open = true };
         if (options.Fullscreen) host.Fullscreen = true;
@@ -58,6 +59,26 @@ public sealed class WindowHost : IWindow, IScreenWindow, IDisposable
         if (host.Audio == null) Log.Warning("no audio device: running silent");
         Log.Info($"window open: {options.Width}x{options.Height}{(options.Fullscreen ? $", full screen at {host.DisplayWidth}x{host.DisplayHeight}" : "")}");
         return host;
+    }
+
+    /// <summary>Gives the window its icons; the pixels are copied by the window system during the call.</summary>
+    private static unsafe void SetIcons(IReadOnlyList<WindowIcon> icons)
+    {
+        var valid = icons.Where(i => i.Size > 0 && i.Rgba.Length == i.Size * i.Size * 4).ToArray();
+        if (valid.Length == 0) return;
+        var handles = valid.Select(i => System.Runtime.InteropServices.GCHandle.Alloc(i.Rgba, System.Runtime.InteropServices.GCHandleType.Pinned)).ToArray();
+        try
+        {
+            var images = stackalloc Image[valid.Length];
+            for (int i = 0; i < valid.Length; i++)
+                images[i] = new Image
+                {
+                    Data = (void*)handles[i].AddrOfPinnedObject(), Width = valid[i].Size, Height = valid[i].Size, Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+            RL.SetWindowIcons(images, valid.Length);
+        }
+        finally { foreach (var h in handles) h.Free(); }
     }
 
     /// <summary>Makes this window the runtime's window, renderer and input.</summary>
@@ -74,6 +95,28 @@ public sealed class WindowHost : IWindow, IScreenWindow, IDisposable
     /// run (negative: no limit). With <paramref name="screenshotPath"/>, the last rendered frame is saved as PNG
     /// before quitting. Shutdown hooks run at the end. Returns the exit code.</summary>
     public int Run(EngineRuntime runtime, long frames = -1, string? screenshotPath = null)
+    {
+        // A lost display ends the process from inside the windowing library: the game's shutdown runs first.
+        DisplayLoss.Install(() =>
+        {
+            string display = Environment.GetEnvironmentVariable("DISPLAY") ?? "";
+            _open = false;
+            Log.Error($"display lost: the connection to the X server (DISPLAY={display}) was closed; saving and exiting");
+            Log.Flush();
+            runtime.Shutdown();
+            DisplayLost?.Invoke();
+            Log.Info("Steelfall exiting with code 1 (display lost)");
+            Log.CloseFile();
+        });
+        try { return RunFrames(runtime, frames, screenshotPath); }
+        finally { DisplayLoss.Clear(); }
+    }
+
+    /// <summary>Runs when the display is lost, after the game's shutdown and the log line, just before the process
+    /// ends with exit code 1 (the executable's own last cleaning up).</summary>
+    public event Action? DisplayLost;
+
+    private int RunFrames(EngineRuntime runtime, long frames, string? screenshotPath)
     {
         var clock = Stopwatch.StartNew();
         double last = 0;

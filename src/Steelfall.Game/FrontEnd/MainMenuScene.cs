@@ -7,6 +7,7 @@ using Steelfall.Engine.UI;
 using Steelfall.Engine.UI.Sprites;
 using Steelfall.Game.Ads;
 using Steelfall.Game.Menus;
+using Steelfall.Game.Progress;
 using Steelfall.Packages.SoundBank;
 using F = Steelfall.Engine.UI.UiFactory;
 
@@ -82,12 +83,24 @@ public static class MainMenuScene
         MenuPanels.RateUs(ctx, canvas.Transform);
         MenuPanels.FreeCoins(ctx, canvas.Transform);
         MenuPanels.Exit(ctx, canvas.Transform);
+        LinkLine(ctx, canvas.Transform);
         yield return 0.85f;
         WeaponScreen.Build(ctx);
         MotionPlacement.MainMenu(canvas.Transform);
         // Topmost first for the back key.
         back.screens.Reverse();
         yield return 1f;
+    }
+
+    /// <summary>The line that tells what became of a store page asked for (RATE US, MORE GAMES), with its address.</summary>
+    private static void LinkLine(Ctx ctx, Transform root)
+    {
+        var box = F.Panel(root, "Link Notice", F.Top, new Vector2(0, 96), new Vector2(800, 48), MenuStyle.Steel, 14);
+        box.RaycastTarget = false;
+        var text = F.Text(box.Transform, "Text", "", 18, UiAlign.Center, UiTheme.Accent, F.Center, Vector2.Zero, new Vector2(780, 44), FontStyle.Bold);
+        text.Wrap = false; text.BestFit = true;
+        ctx.Controller.links = ctx.Manager.SceneObject.AddComponent<LinkNotice>(l => { l.text = text; l.box = box.SceneObject; });
+        box.SceneObject.SetActive(false);
     }
 
     /// <summary>The player's chip (avatar and name; opens the profile) and the coin total.</summary>
@@ -130,6 +143,10 @@ public static class MainMenuScene
         var onEnable = panel.SceneObject.AddComponent<main_menu_onenable>(o => o.is_main_menu = true);
         var p = panel.Transform;
         MenuStyle.Title(p, F.TopLeft, new Vector2(-50, 0), 72);
+        // The version, small, beside the title's accent bar.
+        var version = F.Text(p, "Version", $"v{GameVersion.Text}", 16, UiAlign.Left, UiTheme.Text, F.TopLeft, new Vector2(296, 84), new Vector2(120, 22), FontStyle.Bold);
+        version.OutlineWidth = 1.5f;
+        version.OutlineColor = UiTheme.Dark;
 
         float y = 118;
         var play = MenuStyle.Button(p, "Play", "PLAY", F.TopLeft, new Vector2(0, y), new Vector2(380, 84), UiTheme.Accent, m.PlayButtonClick, UiSprites.Icon("play"), 36);

@@ -9,7 +9,7 @@ using Steelfall.Game.Control;
 using Steelfall.Game.Gameplay;
 using Steelfall.Game.Hud;
 using Steelfall.Game.Landscapes;
-using Steelfall.Game.Menus;
+using Steelfall.Game.Progress;
 using Steelfall.Game.Robots;
 using Steelfall.Game.World;
 using Steelfall.Kit;
@@ -38,7 +38,7 @@ public static class GameplayActors
     {
         KitLayers.EnsureDefined();
         int env = layout.EnvironmentIndex;
-        int level = Math.Max(LevelSelection.level_numebr_, 1);
+        int level = Math.Max(RunValues.Current.ChosenLevel, 1);
 
         var start = layout.PlayerSpawnPoints[0];
         var (startAt, startYaw) = (start.Position, MathUtil.ToEuler(start.Rotation).Y);
@@ -212,6 +212,7 @@ public static class GameplayActors
     {
         at = default; yaw = 0f;
         if (LaunchOptions.Current.Start is not var (x, z, startYaw)) return false;
+        (x, z) = LaunchOptions.IntoWorld(x, z, LandscapeShape.PlayHalfSize);
         yaw = startYaw;
         at = new Vector3(x, layout.Ground.SampleHeight(x, z) + 0.05f, z);
         return true;
