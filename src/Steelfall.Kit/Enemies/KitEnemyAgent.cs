@@ -77,6 +77,7 @@ public sealed class KitEnemyAgent : Component
     private float _nextProgressCheck = -1f;
     private Vector3 _progressFrom;
     private int _stuckChecks;
+    private readonly NavPath _relocationPath = new();
     /// <summary>Times this robot was found stuck and sent another way, and times it was moved (for tests and logs).</summary>
     public int repaths { get; private set; }
     public int relocations { get; private set; }
@@ -257,7 +258,7 @@ public sealed class KitEnemyAgent : Component
         if (_stuckChecks < StuckChecks || agent == null) return;
         _stuckChecks = 0;
         var mesh = SceneObject.Scene.GetSystem<NavMesh>();
-        var path = new NavPath();
+        var path = _relocationPath;
         for (int i = 0; i < 16; i++)
         {
             float a = Rng.Range(0f, MathF.Tau), d = Rng.Range(12f, 24f);

@@ -18,6 +18,15 @@ public static class AmmoReadout
         w.bulletsLeft.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" +
         (w.Stats.EndlessSpare ? Endless : w.ammo.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
+    /// <summary><see cref="Text"/> through a readout's own cache of the texts it has shown, so steady firing (the same
+    /// few counts over and over, as with the endless sidearm) makes no new text.</summary>
+    public static string Text(KitWeapon w, Dictionary<long, string> shown)
+    {
+        long key = ((long)w.weaponIndex << 40) | ((long)(uint)w.bulletsLeft << 20) | (uint)(w.Stats.EndlessSpare ? 0xFFFFF : w.ammo & 0xFFFFF);
+        if (!shown.TryGetValue(key, out var text)) shown[key] = text = Text(w);
+        return text;
+    }
+
     /// <summary>The warning for the weapon in hand ("" when there is enough), and its colour.</summary>
     public static (string text, Color colour) Warning(KitWeapon w, KitWeaponInventory? inventory)
     {

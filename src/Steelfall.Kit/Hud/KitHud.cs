@@ -185,6 +185,7 @@ public sealed class KitHud : Component
     }
 
     private (bool reloading, int bullets, int ammo) _ammoShown = (false, -1, -1);
+    private readonly Dictionary<long, string> _ammoTexts = new();
 
     protected override void OnLateFrame()
     {
@@ -210,7 +211,7 @@ public sealed class KitHud : Component
                 if (shown != _ammoShown || ammoText.Text.Length == 0)
                 {
                     _ammoShown = shown;
-                    ammoText.Text = weapon.reloading ? "RELOADING" : AmmoReadout.Text(weapon);
+                    ammoText.Text = weapon.reloading ? "RELOADING" : AmmoReadout.Text(weapon, _ammoTexts);
                     ammoText.Color = weapon.empty ? AmmoReadout.EmptyColour : weapon.lowAmmo ? AmmoReadout.LowColour : Color.White;
                 }
             }
