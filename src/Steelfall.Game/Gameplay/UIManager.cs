@@ -43,6 +43,8 @@ public sealed class UIManager : Component
     public SceneObject? Next;
     /// <summary>The level has not ended yet.</summary>
     public bool gameOverOnce = true;
+    /// <summary>The level's result, taken as it was won; none before.</summary>
+    public LevelResult? Result { get; private set; }
     public AudioClip? loseAud;
     /// <summary>The level's sounds that a dialog mutes.</summary>
     public List<AudioSource> stopAudios = new();
@@ -179,7 +181,7 @@ public sealed class UIManager : Component
         int gate = GateWeapon(current);
         if (gate > 0 && Prefs.GetInt(PrefsKeys.Weapon(gate)) == 0)
         {
-            Prefs.SetInt(PrefsKeys.UnlockGun, gate);
+            WeaponOwnership.PendingOffer = gate;
             GoToMainMenu();
             return;
         }
@@ -247,6 +249,9 @@ public sealed class UIManager : Component
             string n = Number(RunValues.Current.ChosenLevel);
             if (result)
             {
+                // The result is taken and paid here, once; the win dialog shows it.
+                Result = LevelResult.Of(GameManager.instance);
+                TotalCoins.Add(Result.Reward);
                 WinDialouge?.SetActive(true);
                 if (MyGameManager.Instance.CurrentLevel == 500) Next?.SetActive(false);
                 else UnlockNextLevel();
