@@ -73,6 +73,8 @@ public class InLevelMenuTests
     [InlineData(3, 2, 3)]
     [InlineData(2, 2, 2)]
     [InlineData(1, 0, 1)]
+    [InlineData(5, 2, 2)]     // a win beyond the one after the newest unlocks nothing
+    [InlineData(6, 2, 2)]
     public void A_win_unlocks_the_next_level_only_from_the_newest_unlocked_one(int level, int stored, int after)
     {
         using var w = new LevelFlowWorld();
