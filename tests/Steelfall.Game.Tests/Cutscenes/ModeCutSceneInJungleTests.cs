@@ -10,9 +10,9 @@ using Steelfall.Game.Menus;
 namespace Steelfall.Game.Tests.Cutscenes;
 
 /// <summary>The mode cut scenes in the jungle world, with the level controller and the level's timeline.</summary>
-public sealed class ModeCutSceneInJungleTests
+public sealed class ModeCutSceneInJungleTests : OwnedRuns
 {
-    private static (EngineRuntime rt, HeadlessHost host) Load(string scene, int mode, int env = 0)
+    private (EngineRuntime rt, HeadlessHost host) Load(string scene, int mode, int env = 0)
     {
         var run = new TestRun(GameBuildList.Create(), scene, beforeLoad: () =>
         {
@@ -20,6 +20,7 @@ public sealed class ModeCutSceneInJungleTests
             Prefs.SetInt(PrefsKeys.SelectedEnv, env);
             LevelSelection.level_numebr_ = 1;
         });
+        Own(run);
         return (run.Runtime, run.Host);
     }
 

@@ -55,7 +55,7 @@ public class WeaponFinishTests
     public void The_weapon_taken_up_is_drawn_with_its_finishes(int index)
     {
         KitPlayerRig? rig = null;
-        var world = new KitWorld(_ =>
+        using var world = new KitWorld(_ =>
         {
             KitWorld.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
             rig = KitPlayerRig.Build(Vector3.Zero, firstWeapon: index, weapons: new[] { index });
