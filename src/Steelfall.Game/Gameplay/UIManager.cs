@@ -176,16 +176,8 @@ public sealed class UIManager : Component
         StartLoading(record.Level == 33 ? SceneNames.MainMenu : SceneManager.ActiveName);
     }
 
-    /// <summary>The weapon a new "CurrentLevel" expects the player to own: 2, 6, 12, 24, 44 give weapons 2 to 6.</summary>
-    public static int GateWeapon(int currentLevel) => currentLevel switch
-    {
-        2 => 2,
-        6 => 3,
-        12 => 4,
-        24 => 5,
-        44 => 6,
-        _ => 0,
-    };
+    /// <summary>The weapon a new "CurrentLevel" expects the player to own (a shop weapon's gate level), else 0.</summary>
+    public static int GateWeapon(int currentLevel) => Content.ShopWeapons.GateAt(currentLevel);
 
     private void StartLoading(string scene)
     {

@@ -65,7 +65,7 @@ public class ViewModelTests
         });
         world.Host.Step(2);
         var weapon = rig!.Inventory.CurrentWeapon!;
-        var model = WeaponModels.Build(index);
+        var model = WeaponCatalog.Row(index).Model();
         Assert.Equal(model.ViewScale, weapon.Transform.LocalScale.X, 4);
         Assert.True(model.ViewScale < 1f);
 
