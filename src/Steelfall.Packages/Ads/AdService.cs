@@ -132,9 +132,14 @@ public sealed class AdService : Component
 
     public void HideAdaptiveBanner() { _adaptiveWanted = false; AdaptiveBanner?.Hide(); }
 
+    /// <summary>True from a show of the medium rectangle to its hide: a panel that asks for one is on the screen.
+    /// A slot standing in for a failed one shows only while this holds.</summary>
+    public bool BigBannerWanted { get; private set; }
+
     /// <summary>Shows the first medium-rectangle slot, in slot order, whose advert is ready; none when none is.</summary>
     public void ShowBigBanner()
     {
+        BigBannerWanted = true;
         for (int i = 0; i < 3; i++)
         {
             if (!BigBannerReady[i]) continue;
@@ -146,6 +151,7 @@ public sealed class AdService : Component
     /// <summary>Hides all three medium-rectangle slots.</summary>
     public void HideBigBanner()
     {
+        BigBannerWanted = false;
         for (int i = 0; i < 3; i++) BigBanners[i]?.HideAd();
     }
 

@@ -32,18 +32,31 @@ public class BigBannerSlotTests
         Assert.DoesNotContain(slots, Visible);
     }
 
-    [Fact]
-    public void A_failed_load_hands_over_to_the_next_slot_which_shows_at_once_and_the_last_only_logs()
+    [Theory]
+    [InlineData(false)]   // nothing asked for a medium rectangle: the stand-in waits hidden
+    [InlineData(true)]    // a panel asked: the stand-in shows at once
+    public void A_failed_load_hands_over_to_the_next_slot_which_shows_only_while_a_panel_asks_and_the_last_only_logs(bool asked)
     {
         using var log = Log.Capture();
-        using var w = new AdsSceneWorld(new AdSettings { LoadSeconds = 0.5f, FailingUnits = "house-mrec-1,house-mrec-3" });
+        SceneObject panel = null!;
+        using var w = new AdsSceneWorld(new AdSettings { LoadSeconds = 0.5f, FailingUnits = "house-mrec-1,house-mrec-3" }, build: _ =>
+        {
+            panel = new SceneObject("PausePanel");
+            panel.AddComponent<BigBannerHandler>();
+            panel.SetActive(false);
+        });
+        w.Host.Step();
+        if (asked) panel.SetActive(true);
         w.Host.StepSeconds(0.6);
         var slots = Slots(w);
-        // Slot 1's failure showed slot 2's view although no panel asked for it; slot 3's failure went nowhere.
-        Assert.Equal(new[] { false, true, false }, slots.Select(Visible));
+        Assert.Equal(new[] { false, asked, false }, slots.Select(Visible));
         Assert.Equal(new[] { false, true, false }, AdService.Instance!.BigBannerReady);
         Assert.Equal(2, log.Lines.Count(l => l.Level == LogLevel.Error && l.Message.StartsWith("Banner view failed to load an ad with error : ")));
-        Assert.True(log.Has("Showing banner view."));
+        // Shown with the panel, hidden with it.
+        panel.SetActive(true);
+        Assert.Equal(new[] { false, true, false }, slots.Select(Visible));
+        panel.SetActive(false);
+        Assert.DoesNotContain(slots, Visible);
     }
 
     [Fact]
