@@ -30,6 +30,9 @@ public sealed class ClassWide
     public bool headShot;
     /// <summary>Robots spawned and not yet counted dead.</summary>
     public int currentAliveEnemies;
+    /// <summary>Stored values found out of range and warned about in this run (key and value), so each is warned
+    /// about once.</summary>
+    public readonly HashSet<string> WarnedValues = new();
 
     public GameManager? GameManager;
     public UIManager? UIManager;

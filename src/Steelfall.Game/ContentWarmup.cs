@@ -1,5 +1,6 @@
 using Steelfall.Engine.Rendering;
 using Steelfall.Engine.UI.Sprites;
+using Steelfall.Game.Landscapes;
 using Steelfall.Game.Range;
 using Steelfall.Game.World;
 using Steelfall.Kit.Effects;
@@ -36,7 +37,7 @@ public static class ContentWarmup
     {
         yield return () => UiSprites.Star(true);
         yield return () => UiSprites.Star(false);
-        for (int env = 0; env < EnvironmentAmbience.Names.Length; env++)
+        for (int env = 0; env < Landscape.All.Count; env++)
         {
             int e = env;
             yield return () => EnvironmentAmbience.Clip(e);

@@ -21,6 +21,18 @@ public sealed record LaunchOptions
     /// <summary>A start place for looking round a landscape (x, z, yaw in degrees); the world then has no robots.</summary>
     public (float X, float Z, float Yaw)? Start { get; init; }
 
+    /// <summary>A start place brought into a world reaching <paramref name="halfSize"/> from its centre: a place
+    /// beyond its edge, or not a number, is moved to the nearest place inside with a warning, before anything is
+    /// put there.</summary>
+    public static (float X, float Z) IntoWorld(float x, float z, float halfSize)
+    {
+        float cx = float.IsFinite(x) ? Math.Clamp(x, -halfSize, halfSize) : 0f;
+        float cz = float.IsFinite(z) ? Math.Clamp(z, -halfSize, halfSize) : 0f;
+        if (cx != x || cz != z)
+            Steelfall.Engine.Core.Log.Warning($"start place {x},{z} is outside the world (within {halfSize} of its centre); starting at {cx},{cz}");
+        return (cx, cz);
+    }
+
     public bool Equals(LaunchOptions? other) =>
         other is not null && Demo == other.Demo && DemoShots == other.DemoShots && DemoShotInterval == other.DemoShotInterval
         && DemoWeapons.SequenceEqual(other.DemoWeapons) && Start == other.Start;

@@ -1,3 +1,5 @@
+using Steelfall.Game.Landscapes;
+
 namespace Steelfall.Game;
 
 /// <summary>The scene names of the build list, as the game loads them.</summary>
@@ -9,16 +11,16 @@ public static class SceneNames
     public const string MainMenu = "MainMenu";
     /// <summary>Wipes preferences and progress, then starts the game from the first scene (<c>--reset</c>).</summary>
     public const string Reset = "Reset";
-    public const string Jungle = "Gameplay_jungle";
-    public const string Sand = "Gameplay_sand";
-    public const string VillageJungle = "Gameplay_VillageJungle";
-    public const string Snow = "Gameplay_snow";
+    public const string Jungle = LandscapeJungle.SceneName;
+    public const string Sand = LandscapeSand.SceneName;
+    public const string VillageJungle = LandscapeVillageJungle.SceneName;
+    public const string Snow = LandscapeSnow.SceneName;
     public const string Range = "Range";
     public const string Sandbox = "Sandbox";
     public const string Widgets = "Widgets";
 
-    /// <summary>The gameplay scene of each environment index (0 jungle, 1 sand, 2 village, 3 snow).</summary>
-    public static readonly IReadOnlyList<string> Gameplay = new[] { Jungle, Sand, VillageJungle, Snow };
+    /// <summary>The gameplay scene of each environment index, one per landscape.</summary>
+    public static readonly IReadOnlyList<string> Gameplay = Landscape.All.Select(l => l.SceneName).ToArray();
 
     /// <summary>The environment index of a gameplay scene, or -1 for any other scene.</summary>
     public static int EnvironmentIndexOf(string scene)

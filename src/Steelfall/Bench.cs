@@ -68,7 +68,7 @@ public static class Bench
         {
             int seed = o.Seed ?? 1;
             if (Startup.Begin(o, build, dataDir, seed) == null) return ExitCodes.Failure;
-            if (o.ColdChild) return BenchCold.RunChild(build, scenes[0], seed, o.Width, o.Height);
+            if (o.ColdChild) return BenchCold.RunChild(build, dataDir, scenes[0], seed, o.Width, o.Height);
 
             int robots = o.Robots ?? 2;
             Log.Info($"Steelfall bench starting: seed {seed}, robots {robots}, scenes {string.Join(", ", scenes)}");
@@ -81,10 +81,10 @@ public static class Bench
             // With --logic-only, --seconds is the play measured (60 frames a second): ten minutes show whether steady
             // play ever needs a full collection.
             int frames = o.LogicOnly && o.Seconds is { } sec ? Math.Max(60, (int)Math.Round(sec * 60)) : BenchLogic.MeasuredFrames;
-            BenchLogic.Measure(scenes[0], robots, seed, warmUp, Math.Min(frames, BenchLogic.MeasuredFrames));
+            BenchLogic.Measure(dataDir, scenes[0], robots, seed, warmUp, Math.Min(frames, BenchLogic.MeasuredFrames));
             foreach (var name in scenes)
             {
-                var r = BenchLogic.Measure(name, robots, seed, warmUp, frames);
+                var r = BenchLogic.Measure(dataDir, name, robots, seed, warmUp, frames);
                 logic.Add(r);
                 Log.Info($"bench logic {name}: median {r.MedianMs:0.000} ms, p95 {r.P95Ms:0.000} ms, {r.BytesPerFrame:0} bytes a frame, {r.RobotsSeen} robots");
             }
@@ -99,7 +99,7 @@ public static class Bench
                         var c = BenchCold.Run(name, seed, o.Width, o.Height);
                         if (c != null) cold[name] = c;
                     }
-                int code = MeasureWindow(build, o, scenes, seed, rows, allEmpty);
+                int code = MeasureWindow(build, dataDir, o, scenes, seed, rows, allEmpty);
                 if (code != ExitCodes.Ok) return code;
             }
             long peak = Process.GetCurrentProcess().PeakWorkingSet64;
@@ -125,9 +125,13 @@ public static class Bench
     /// <summary>A new folder under the temporary folder with a random name, readable by its owner only.</summary>
     public static string PrivateDataFolder() => Directory.CreateTempSubdirectory("steelfall-bench-").FullName;
 
-    private static int MeasureWindow(BuildList build, Options o, string[] scenes, int seed, List<Row> rows, List<double> allEmpty)
+    /// <summary>A further runtime of the bench's run (the logic and window measurements each build their own):
+    /// it keeps its files in the run's data folder, as the first one does.</summary>
+    public static EngineRuntime Runtime(BuildList build, string dataDir) => new(build) { DataPath = dataDir };
+
+    private static int MeasureWindow(BuildList build, string dataDir, Options o, string[] scenes, int seed, List<Row> rows, List<double> allEmpty)
     {
-        var runtime = new EngineRuntime(build);
+        var runtime = Runtime(build, dataDir);
         Prefs.AttachTo(runtime);
         using var window = WindowHost.TryOpen(new WindowOptions { Width = o.Width, Height = o.Height }, out string? noWindow);
         if (window?.Renderer == null)

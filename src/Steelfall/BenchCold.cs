@@ -59,9 +59,9 @@ public static class BenchCold
     }
 
     /// <summary>The child's side: one cold start, reported on stdout.</summary>
-    public static int RunChild(BuildList build, string scene, int seed, int width, int height)
+    public static int RunChild(BuildList build, string dataDir, string scene, int seed, int width, int height)
     {
-        var runtime = new EngineRuntime(build);
+        var runtime = Bench.Runtime(build, dataDir);
         Prefs.AttachTo(runtime);
         using var window = WindowHost.TryOpen(new WindowOptions { Width = width, Height = height });
         if (window?.Renderer == null)

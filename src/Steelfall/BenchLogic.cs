@@ -32,9 +32,10 @@ public static class BenchLogic
     /// <summary>An empty scene loaded at the end, so the measured one is unloaded as a scene switch unloads it.</summary>
     private const string EndScene = "bench-end";
 
-    public static Result Measure(string scene, int robots, int seed, int warmUp = WarmUpFrames, int frames = MeasuredFrames)
+    public static Result Measure(string dataDir, string scene, int robots, int seed, int warmUp = WarmUpFrames, int frames = MeasuredFrames)
     {
-        var runtime = new EngineRuntime(GameBuildList.Create().Add(EndScene, _ => { })) { Headless = true };
+        var runtime = Bench.Runtime(GameBuildList.Create().Add(EndScene, _ => { }), dataDir);
+        runtime.Headless = true;
         var devices = InputInjector.Devices;
         devices.Clear();
         runtime.Input = devices;

@@ -85,8 +85,8 @@ public static class CommandLine
     /// <summary>Options of both the game and the bench.</summary>
     private static readonly Entry[] Common =
     {
-        Text("--data-dir", "DIR", "keep preferences, progress and the log in DIR (default: STEELFALL_DATA_DIR, else the platform's data folder)",
-            "a folder", (o, v) => o with { DataDir = v }),
+        Value<string>("--data-dir", "DIR", "keep preferences, progress and the log in DIR (default: STEELFALL_DATA_DIR, else the platform's data folder)",
+            TryFolder, "a folder name of valid UTF-8 text", (o, v) => o with { DataDir = v }),
         Flag("--headless", "run without a window or audio; both clocks advance 1/60 s per frame", o => o with { Headless = true }),
         Value<int>("--seed", "N", "seed the random numbers (repeatable runs)", TryInt, "a 32-bit whole number", (o, v) => o with { Seed = v }),
         Value<int>("--width", "W", "window width in pixels (default 1280)", TryPixels, "pixels, 64 to 16384", (o, v) => o with { Width = v }),
@@ -134,7 +134,7 @@ public static class CommandLine
         Value<int[]>("--demo-weapons", "LIST", "development: the weapon showcase keeps to these weapon indices, comma-separated", TryIndices,
             "weapon indices, comma-separated", (o, v) => o with { Game = o.Game with { DemoWeapons = v } }),
         Value<(float, float, float)>("--start", "X,Z,YAW", "development: start a landscape at this place and heading, with no robots", TryPlace,
-            "three numbers: x,z,yaw", (o, v) => o with { Game = o.Game with { Start = v } }),
+            $"three numbers x,z,yaw, with x and z within {WorldLimit} of the centre", (o, v) => o with { Game = o.Game with { Start = v } }),
     };
 
     /// <summary>Options of the bench.</summary>
@@ -342,6 +342,49 @@ public static class CommandLine
         if (p.Length != 3 || !float.TryParse(p[0], f, Inv, out float x) || !float.TryParse(p[1], f, Inv, out float z)
             || !float.TryParse(p[2], f, Inv, out float yaw)) return false;
         v = (x, z, yaw);
-        return float.IsFinite(x) && float.IsFinite(z) && float.IsFinite(yaw);
+        return float.IsFinite(yaw) && MathF.Abs(x) <= WorldLimit && MathF.Abs(z) <= WorldLimit;
     }
+
+    /// <summary>How far from the centre a --start place may lie: the edge of the largest world it applies to
+    /// (a landscape's ground; the Range is smaller and clamps a place beyond its own edge).</summary>
+    public const float WorldLimit = Steelfall.Game.World.LandscapeShape.TerrainHalfSize;
+
+    /// <summary>A folder name; one holding U+FFFD came from bytes that are not valid UTF-8, which the runtime
+    /// replaces, so the folder used would not be the one named.</summary>
+    private static bool TryFolder(string s, out string v) { v = s; return TryText(s, out _) && !s.Contains('\uFFFD'); }
+
+    /// <summary>The options a recording carries and its replay applies: those that change the game itself (scene,
+    /// mode, level, landscape, bot and game settings). Paths, --reset, --record, --replay, --data-dir, screenshots,
+    /// demonstration pictures and the window's own settings are never carried; the seed travels on its own.</summary>
+    private static readonly HashSet<string> Carried = new(StringComparer.Ordinal)
+    {
+        "--scene", "--mode", "--level", "--no-ads", "--ad-setting", "--autoplay", "--env", "--levels", "--bot-skill",
+        "--demo", "--demo-shot-interval", "--demo-weapons", "--start",
+    };
+
+    /// <summary>The part of a valid run command line that a recording carries (see <see cref="Carried"/>), as
+    /// "--name value" pairs.</summary>
+    public static IReadOnlyList<string> CarriedArgs(IReadOnlyList<string> args)
+    {
+        var parsed = Root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
+        var kept = new List<string>();
+        bool keep = false;
+        foreach (var token in parsed.Tokens)
+        {
+            if (token.Type == TokenType.Option) keep = Carried.Contains(token.Value);
+            else if (token.Type != TokenType.Argument) keep = false;
+            if (keep) kept.Add(token.Value);
+        }
+        return kept;
+    }
+
+    /// <summary>The game of a recording played on this command line: the recorded game options (see
+    /// <see cref="Carried"/>) over <paramref name="own"/>, which keeps everything else (where and how the replay
+    /// runs and is shown).</summary>
+    public static Options WithRecordedGame(Options own, Options recorded) => own with
+    {
+        Scene = recorded.Scene, Mode = recorded.Mode, Level = recorded.Level, NoAds = recorded.NoAds, AdSettings = recorded.AdSettings,
+        Autoplay = recorded.Autoplay, Env = recorded.Env, Levels = recorded.Levels, BotSkill = recorded.BotSkill,
+        Game = recorded.Game with { DemoShots = null },
+    };
 }

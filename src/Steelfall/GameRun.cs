@@ -18,8 +18,8 @@ public static class GameRun
     /// <summary>Files of the data folder a recording carries, so that its replay starts from the same state.</summary>
     private static readonly string[] RecordedFiles = { "prefs.json", "SavedGame.json" };
 
-    /// <summary>Plays the game as <paramref name="o"/> says; <paramref name="args"/> is the command line, kept in a
-    /// recording.</summary>
+    /// <summary>Plays the game as <paramref name="o"/> says; <paramref name="args"/> is the command line, of which a
+    /// recording keeps the part that changes the game.</summary>
     public static int Run(Options o, IReadOnlyList<string>? args = null)
     {
         if (o.Record != null && o.Replay != null)
@@ -27,27 +27,34 @@ public static class GameRun
             Console.Error.WriteLine("steelfall: --record and --replay cannot be used together");
             return ExitCodes.Usage;
         }
+        if (o.Screenshot != null && NotAFile(o.Screenshot) is { } what)
+        {
+            Console.Error.WriteLine($"steelfall: --screenshot {o.Screenshot} is {what}; a screenshot is written to a regular file only");
+            return ExitCodes.Usage;
+        }
         InputRecording? replay = null;
         if (o.Replay != null)
         {
             try { replay = InputRecording.Read(o.Replay); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+            catch (Exception e) when (e is NotRegularFileException or InvalidDataException)
+            {
+                Console.Error.WriteLine($"steelfall: cannot replay '{o.Replay}': {(e is NotRegularFileException ? "not a regular file" : e.Message)}");
+                return ExitCodes.Usage;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Console.Error.WriteLine($"steelfall: cannot replay '{o.Replay}': {e.Message}");
                 return ExitCodes.Failure;
             }
             var (recorded, error) = CommandLine.Parse(replay.Args);
-            if (recorded == null)
+            if (recorded == null || recorded.Command != "run")
             {
-                Console.Error.WriteLine($"steelfall: the command line in '{o.Replay}' is not valid: {error}");
-                return ExitCodes.Failure;
+                Console.Error.WriteLine($"steelfall: the command line in '{o.Replay}' is not valid: {error ?? "not a run of the game"}");
+                return ExitCodes.Usage;
             }
-            // The game as recorded; where and how it is shown is the replay's own.
-            o = recorded with
-            {
-                Headless = o.Headless, Frames = o.Frames, Screenshot = o.Screenshot, DataDir = o.DataDir, Width = o.Width,
-                Height = o.Height, Fullscreen = o.Fullscreen, RenderSkip = o.RenderSkip, Seed = replay.Seed, Record = null, Replay = o.Replay,
-            };
+            // The game as recorded, and nothing else of the recorder's command line (no paths, no --reset): where
+            // and how the replay runs and is shown is the replay's own.
+            o = CommandLine.WithRecordedGame(o, recorded) with { Seed = replay.Seed, Record = null };
         }
 
         var build = GameBuildList.Create();
@@ -78,16 +85,31 @@ public static class GameRun
         bool replayData = replay != null && o.DataDir == null;
         string? dataDir = replayData ? ReplayFolder(replay!) : Startup.ResolveDataFolder(o.DataDir);
         if (dataDir == null) return ExitCodes.Failure;
+        try { return Play(o, args, build, start, dataDir, replay, replayData); }
+        finally
+        {
+            if (replayData) RemoveFolder(dataDir);
+        }
+    }
+
+    private static int Play(Options o, IReadOnlyList<string>? args, BuildList build, int start, string dataDir, InputRecording? replay,
+        bool replayData)
+    {
         int seed = o.Seed ?? Environment.TickCount;
         var startFiles = o.Record != null ? DataFiles(dataDir) : null;
+        CloseSignals? signals = null;
         try
         {
             var runtime = Startup.Begin(o, build, dataDir, seed);
             if (runtime == null) return ExitCodes.Failure;
+            signals = CloseSignals.Install(runtime);
             Log.Info($"Steelfall starting: data folder {runtime.DataPath}, seed {seed}, {(o.Headless ? "headless" : "window")}");
+            if (replay != null)
+                foreach (var (name, _) in replay.Files.Where(f => !RecordedFiles.Contains(f.Name)))
+                    Log.Warning($"replay: the recording carries a file '{name}' that is not one of the game's; it is left out");
             if (o.Record != null)
             {
-                try { InputRecorder.Start(runtime, o.Record, seed, args ?? Array.Empty<string>(), startFiles); }
+                try { InputRecorder.Start(runtime, o.Record, seed, CommandLine.CarriedArgs(args ?? Array.Empty<string>()), startFiles); }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
                     Console.Error.WriteLine($"steelfall: cannot write the recording '{o.Record}': {e.Message}");
@@ -96,7 +118,9 @@ public static class GameRun
             }
             if (replay != null) Log.Info($"replaying {o.Replay}: {replay.Frames.Count} frames");
             if (o.Command == "run") Steelfall.Game.Gameplay.LevelStart.Apply(o.Scene, o.Mode, o.Level);
-            int code = o.Headless ? RunHeadless(runtime, start, o, replay) : RunWindow(runtime, start, o, replay);
+            int code = o.Headless ? RunHeadless(runtime, start, o, replay)
+                : RunWindow(runtime, start, o, replay, () => { if (replayData) RemoveFolder(dataDir); });
+            if (signals.Received is { } signal) Log.Info($"{signal} received: closed as asked");
             Log.Info($"Steelfall exiting with code {code}");
             return code;
         }
@@ -107,37 +131,59 @@ public static class GameRun
         }
         finally
         {
+            signals?.Dispose();
             Log.CloseFile();
-            if (replayData)
-                try { Directory.Delete(dataDir, true); }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }
     }
 
-    /// <summary>The data files a recording carries (those that exist).</summary>
+    /// <summary>What a path is when it is there and not a regular file ("a FIFO", "a folder"), else null.</summary>
+    private static string? NotAFile(string path)
+    {
+        try
+        {
+            var (kind, _) = PosixFiles.Probe(path);
+            return kind switch { PosixFiles.Kind.Directory => "a folder", PosixFiles.Kind.Other => "not a regular file (a FIFO or a device)", _ => null };
+        }
+        catch (IOException) { return null; }
+    }
+
+    private static void RemoveFolder(string dir)
+    {
+        try { if (Directory.Exists(dir)) Directory.Delete(dir, true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    /// <summary>The data files a recording carries (those that exist and read as the game's own files).</summary>
     private static List<(string, byte[])> DataFiles(string dataDir)
     {
         var files = new List<(string, byte[])>();
         foreach (var name in RecordedFiles)
         {
-            string path = Path.Combine(dataDir, name);
-            try { if (File.Exists(path)) files.Add((name, File.ReadAllBytes(path))); }
+            try
+            {
+                var (outcome, bytes) = StoredFile.Read(Path.Combine(dataDir, name));
+                if (outcome == StoredFile.Outcome.Read) files.Add((name, bytes));
+            }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }
         return files;
     }
 
-    /// <summary>A new private folder holding the data files of <paramref name="replay"/>.</summary>
+    /// <summary>A new private folder holding the game's data files carried by <paramref name="replay"/> (any other
+    /// file it carries is left out); nothing is left behind when it cannot be made.</summary>
     private static string? ReplayFolder(InputRecording replay)
     {
+        string? dir = null;
         try
         {
-            string dir = Directory.CreateTempSubdirectory("steelfall-replay-").FullName;
-            foreach (var (name, content) in replay.Files) File.WriteAllBytes(Path.Combine(dir, name), content);
+            dir = Directory.CreateTempSubdirectory("steelfall-replay-").FullName;
+            foreach (var (name, content) in replay.Files)
+                if (RecordedFiles.Contains(name)) AtomicFile.WriteAllBytes(Path.Combine(dir, name), content);
             return dir;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
+            if (dir != null) RemoveFolder(dir);
             Console.Error.WriteLine($"steelfall: cannot prepare a data folder for the replay: {e.Message}");
             return null;
         }
@@ -156,7 +202,7 @@ public static class GameRun
         return code;
     }
 
-    private static int RunWindow(EngineRuntime runtime, int start, Options o, InputRecording? replay)
+    private static int RunWindow(EngineRuntime runtime, int start, Options o, InputRecording? replay, Action lastCleanUp)
     {
         using var window = WindowHost.TryOpen(new WindowOptions { Width = o.Width, Height = o.Height, Fullscreen = o.Fullscreen }, out string? noWindow);
         if (window == null)
@@ -166,6 +212,7 @@ public static class GameRun
             return ExitCodes.Failure;
         }
         window.Attach(runtime);
+        window.DisplayLost += lastCleanUp;
         if (o.RenderSkip != null && window.Renderer != null) window.Renderer.Skip = o.RenderSkip;
         if (replay != null) InputReplay.Attach(runtime, replay);
         var bot = replay == null ? StartBot(runtime, o) : null;

@@ -15,7 +15,16 @@ public static class Startup
         // Info lines go to the log file only; warnings and errors also reach the terminal.
         Log.StderrLevel = LogLevel.Warning;
         EngineRuntime runtime;
-        try { runtime = RunStart.Start(build, new RunSetup { DataFolder = dataFolder, LogToFile = true, Seed = seed }); }
+        try { runtime = RunStart.Start(build, new RunSetup { DataFolder = dataFolder, LogToFile = true, ClaimFolder = true, Seed = seed }); }
+        catch (DataFolderInUseException e)
+        {
+            // Another game plays on this folder: both would lose each other's progress.
+            string text = $"{e.Message}; close it first, or give this one its own --data-dir";
+            Console.Error.WriteLine("steelfall: " + text);
+            // Where a window was asked for, the terminal may be nowhere to be seen: the message is shown there too.
+            if (!o.Headless) Steelfall.Engine.Raylib.Hosting.MessageWindow.TryShow("Steelfall", char.ToUpperInvariant(text[0]) + text[1..]);
+            return null;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Console.Error.WriteLine($"steelfall: cannot use data folder '{dataFolder}': {e.Message}");
@@ -41,7 +50,13 @@ public static class Startup
     /// <summary>The data folder the command line (or the environment) names, as a full path.</summary>
     public static string? ResolveDataFolder(string? commandLine)
     {
-        try { return DataFolder.Resolve(commandLine); }
+        try
+        {
+            string folder = DataFolder.Resolve(commandLine);
+            // Bytes that are not UTF-8 reach the program as U+FFFD: the folder would be another one than named.
+            if (folder.Contains('\uFFFD')) throw new ArgumentException("the name is not valid UTF-8 text");
+            return folder;
+        }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
             Console.Error.WriteLine($"steelfall: cannot use data folder '{commandLine}': {e.Message}");

@@ -22,6 +22,58 @@ public static class GameProcess
     /// removed from the environment. Killed after <paramref name="timeoutSeconds"/>.</summary>
     public static Result Run(IEnumerable<string> args, IDictionary<string, string?>? env = null, int timeoutSeconds = 120)
     {
+        using var game = Launch(args, env);
+        return game.Wait(timeoutSeconds);
+    }
+
+    /// <summary>A game started and left running, to be signalled or waited for.</summary>
+    public sealed class Running : IDisposable
+    {
+        private readonly Process _p;
+        private readonly Task<string> _stdout, _stderr;
+        private readonly string _args;
+
+        internal Running(Process p, string args)
+        {
+            _p = p;
+            _args = args;
+            p.StandardInput.Close();
+            _stdout = p.StandardOutput.ReadToEndAsync();
+            _stderr = p.StandardError.ReadToEndAsync();
+        }
+
+        public int Id => _p.Id;
+        public bool HasExited => _p.HasExited;
+
+        /// <summary>Sends the signal <paramref name="signal"/> (15 SIGTERM, 2 SIGINT, 1 SIGHUP) to the game.</summary>
+        public void Signal(int signal) => kill(_p.Id, signal);
+
+        /// <summary>Waits for the game to end; killed (and a TimeoutException thrown) after <paramref name="timeoutSeconds"/>.</summary>
+        public Result Wait(int timeoutSeconds = 120)
+        {
+            if (!_p.WaitForExit(timeoutSeconds * 1000))
+            {
+                _p.Kill(entireProcessTree: true);
+                _p.WaitForExit();
+                throw new TimeoutException($"the game did not finish within {timeoutSeconds} s: {_args}\n{_stderr.Result}");
+            }
+            _p.WaitForExit();
+            return new Result(_p.ExitCode, _stdout.Result, _stderr.Result);
+        }
+
+        public void Dispose()
+        {
+            if (!_p.HasExited) { _p.Kill(entireProcessTree: true); _p.WaitForExit(); }
+            _p.Dispose();
+        }
+
+        [System.Runtime.InteropServices.DllImport("libc")]
+        private static extern int kill(int pid, int signal);
+    }
+
+    /// <summary>Starts the game with <paramref name="args"/> (the environment as for <see cref="Run"/>).</summary>
+    public static Running Launch(IEnumerable<string> args, IDictionary<string, string?>? env = null)
+    {
         var start = new ProcessStartInfo("dotnet")
         {
             UseShellExecute = false,
@@ -39,18 +91,20 @@ public static class GameProcess
                 else start.Environment[k] = v;
             }
 
-        using var p = Process.Start(start)!;
-        p.StandardInput.Close();
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(timeoutSeconds * 1000))
+        return new Running(Process.Start(start)!, string.Join(' ', start.ArgumentList));
+    }
+
+    /// <summary>Waits until <paramref name="file"/> holds <paramref name="text"/>; false after <paramref name="seconds"/>.</summary>
+    public static bool WaitForText(string file, string text, double seconds = 60)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        while (DateTime.UtcNow < deadline)
         {
-            p.Kill(entireProcessTree: true);
-            p.WaitForExit();
-            throw new TimeoutException($"the game did not finish within {timeoutSeconds} s: {string.Join(' ', args)}\n{stderr.Result}");
+            try { if (File.Exists(file) && File.ReadAllText(file).Contains(text)) return true; }
+            catch (IOException) { }
+            Thread.Sleep(100);
         }
-        p.WaitForExit();
-        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+        return false;
     }
 
     /// <summary>A fresh folder under the temporary folder, removed when the caller disposes it.</summary>

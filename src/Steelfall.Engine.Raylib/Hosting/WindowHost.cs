@@ -75,6 +75,28 @@ public sealed class WindowHost : IWindow, IScreenWindow, IDisposable
     /// before quitting. Shutdown hooks run at the end. Returns the exit code.</summary>
     public int Run(EngineRuntime runtime, long frames = -1, string? screenshotPath = null)
     {
+        // A lost display ends the process from inside the windowing library: the game's shutdown runs first.
+        DisplayLoss.Install(() =>
+        {
+            string display = Environment.GetEnvironmentVariable("DISPLAY") ?? "";
+            _open = false;
+            Log.Error($"display lost: the connection to the X server (DISPLAY={display}) was closed; saving and exiting");
+            Log.Flush();
+            runtime.Shutdown();
+            DisplayLost?.Invoke();
+            Log.Info("Steelfall exiting with code 1 (display lost)");
+            Log.CloseFile();
+        });
+        try { return RunFrames(runtime, frames, screenshotPath); }
+        finally { DisplayLoss.Clear(); }
+    }
+
+    /// <summary>Runs when the display is lost, after the game's shutdown and the log line, just before the process
+    /// ends with exit code 1 (the executable's own last cleaning up).</summary>
+    public event Action? DisplayLost;
+
+    private int RunFrames(EngineRuntime runtime, long frames, string? screenshotPath)
+    {
         var clock = Stopwatch.StartNew();
         double last = 0;
         long n = 0;

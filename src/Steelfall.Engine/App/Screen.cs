@@ -24,9 +24,9 @@ public static class Screen
     public static int Width => Window?.Width ?? (S.Fullscreen ? DisplayWidth : S.Width);
     public static int Height => Window?.Height ?? (S.Fullscreen ? DisplayHeight : S.Height);
 
-    /// <summary>The display's own resolution (headless: a 1920×1080 display).</summary>
-    public static int DisplayWidth => (Window as IScreenWindow)?.DisplayWidth ?? 1920;
-    public static int DisplayHeight => (Window as IScreenWindow)?.DisplayHeight ?? 1080;
+    /// <summary>The display's own resolution (headless: the run's pretended display, 1920×1080 unless set).</summary>
+    public static int DisplayWidth => (Window as IScreenWindow)?.DisplayWidth ?? S.DisplayWidth;
+    public static int DisplayHeight => (Window as IScreenWindow)?.DisplayHeight ?? S.DisplayHeight;
 
     public static bool FullScreen
     {

@@ -8,4 +8,6 @@ public sealed class ScreenState
     public int SleepTimeout = App.SleepTimeout.SystemSetting;
     public bool VSync = true;
     public int FrameCap;
+    /// <summary>The display a headless run pretends to be on (a window reports its own monitor).</summary>
+    public int DisplayWidth = 1920, DisplayHeight = 1080;
 }

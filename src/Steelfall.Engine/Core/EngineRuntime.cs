@@ -62,6 +62,8 @@ public sealed class EngineRuntime
     public Storage.PrefsStore Prefs { get; set; } = new();
     /// <summary>The data folder of this run (behind <see cref="Storage.DataFolder"/>); null until one is chosen.</summary>
     public string? DataPath { get; set; }
+    /// <summary>This run's claim on its data folder, when it took one (held until the process ends).</summary>
+    public Storage.DataFolderLock? DataFolderLock { get; set; }
     /// <summary>Screen settings (behind <see cref="App.Screen"/>).</summary>
     public App.ScreenState Screen { get; } = new();
     /// <summary>The graphics quality level (behind <see cref="App.QualitySettings"/>).</summary>
@@ -85,8 +87,10 @@ public sealed class EngineRuntime
     public Audio.IAudioDevice? Audio { get; set; }
     /// <summary>True when running without a window (virtual clocks, null drawing).</summary>
     public bool Headless { get; set; } = true;
-    public bool QuitRequested { get; private set; }
+    /// <summary>True once <see cref="Quit"/> was called (from any thread: a close signal asks from its own).</summary>
+    public bool QuitRequested => _quitRequested;
     public int QuitCode { get; private set; }
+    private volatile bool _quitRequested;
 
     /// <summary>When set, gives the frame time each frame runs with instead of the host's measured one (a replay
     /// repeats the recorded frame times).</summary>
@@ -110,7 +114,7 @@ public sealed class EngineRuntime
         return i;
     }
 
-    public void Quit(int code = 0) { QuitRequested = true; QuitCode = code; }
+    public void Quit(int code = 0) { QuitCode = code; _quitRequested = true; }
 
     /// <summary>True when <paramref name="index"/> names a scene of the build list; otherwise logs an error naming
     /// the scene asked for and the scene that stays.</summary>

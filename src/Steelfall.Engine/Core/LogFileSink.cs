@@ -154,7 +154,7 @@ internal sealed class LogFileSink
 
         private void OpenStream()
         {
-            var stream = PosixFiles.OpenAppendNoFollow(Path);
+            var stream = PosixFiles.OpenAppendNoFollow(Path, regularOnly: false);
             try { _bytes = stream.CanSeek ? stream.Length : 0; }
             catch (IOException) { _bytes = 0; }
             _writer = new StreamWriter(stream, new UTF8Encoding(false), 16 * 1024);

@@ -9,6 +9,9 @@ public sealed record RunSetup
     /// <summary>Write the log to <see cref="RunStart.LogFileName"/> in the data folder (one per process: the
     /// executable's run, never a test's).</summary>
     public bool LogToFile { get; init; }
+    /// <summary>Claim the data folder for this process, refusing to start when another game holds it (the
+    /// executable's runs; tests each use their own folder).</summary>
+    public bool ClaimFolder { get; init; }
     /// <summary>The seed of every random stream of the run.</summary>
     public int Seed { get; init; }
     /// <summary>Log files larger than this are moved aside at start and whenever the log passes it.</summary>

@@ -14,11 +14,12 @@ public static class RunStart
     public const string WarningsLogFileName = "steelfall.warnings.log";
 
     /// <summary>Starts a run of <paramref name="build"/>. Throws IOException, UnauthorizedAccessException,
-    /// ArgumentException or NotSupportedException when the data folder cannot be used (nothing is written then).</summary>
+    /// ArgumentException or NotSupportedException when the data folder cannot be used (nothing is written then); a
+    /// <see cref="DataFolderInUseException"/> when another game holds it.</summary>
     public static EngineRuntime Start(BuildList build, RunSetup setup)
     {
         var runtime = new EngineRuntime(build);
-        string? folder = setup.DataFolder != null ? DataFolder.Use(setup.DataFolder) : null;
+        string? folder = setup.DataFolder != null ? DataFolder.Use(setup.DataFolder, setup.ClaimFolder) : null;
         if (folder != null && setup.LogToFile)
             OpenLog(Path.Combine(folder, LogFileName), Path.Combine(folder, WarningsLogFileName), setup.LogKeepBytes);
         runtime.Random.Seed(setup.Seed);

@@ -11,6 +11,9 @@ public static class Cursor
     public static bool DialogShown { get => S.DialogShown; set => S.DialogShown = value; }
     /// <summary>The player released the pointer (Escape or focus loss) and has not clicked since.</summary>
     public static bool Released => S.Released;
+    /// <summary>Play resumes (a pause dialog closed): the pointer is captured again without a click while the window
+    /// has focus.</summary>
+    public static void TakeBack() => S.TakeBack(Input.Focused);
     /// <summary>True when the pointer is captured this frame (hidden, movement turns the view).</summary>
     public static bool IsCaptured => S.IsCaptured;
     /// <summary>The mouse movement of this frame is dropped (just captured).</summary>

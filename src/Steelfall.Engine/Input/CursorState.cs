@@ -49,6 +49,13 @@ public sealed class CursorState
         return swallow;
     }
 
+    /// <summary>The game hands play back (a pause dialog closed): the pointer is taken again without a click, as
+    /// long as the window has focus. A release by focus loss still waits for a click.</summary>
+    public void TakeBack(bool focused)
+    {
+        if (focused) Released = false;
+    }
+
     internal void Reset()
     {
         _want = false;

@@ -3,6 +3,7 @@ namespace Steelfall.Engine.Input;
 /// <summary>
 /// Writes every frame's submitted devices and frame time of a runtime to a recording file (see
 /// <see cref="InputRecording"/>), from the next frame until the runtime shuts down or the recorder is disposed.
+/// A recording that cannot be written (a full disk, a lost device) stops with one warning; the game goes on.
 /// </summary>
 public sealed class InputRecorder : IDisposable
 {
@@ -26,19 +27,44 @@ public sealed class InputRecorder : IDisposable
 
     public int FramesWritten { get; private set; }
 
+    /// <summary>True once writing failed and the recording stopped.</summary>
+    public bool Stopped { get; private set; }
+
     internal void Frame(DeviceState submitted, Clock clock)
     {
         if (_writer == null) return;
-        InputRecording.WriteFrame(_writer, clock.UnscaledDeltaTime, submitted);
-        FramesWritten++;
+        try
+        {
+            InputRecording.WriteFrame(_writer, clock.UnscaledDeltaTime, submitted);
+            FramesWritten++;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException) { Stop(e); }
     }
 
     public void Dispose()
     {
         if (_writer == null) return;
         if (_runtime.InputFrame.Recorder == this) _runtime.InputFrame.Recorder = null;
-        _writer.Dispose();
+        try
+        {
+            _writer.Dispose();
+            _writer = null;
+            Log.Info($"recording written: {FramesWritten} frames");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException) { Stop(e); }
+    }
+
+    /// <summary>Gives the recording up after a failed write: one warning, the file left as far as it got, and the
+    /// game goes on.</summary>
+    private void Stop(Exception e)
+    {
+        var writer = _writer;
         _writer = null;
-        Log.Info($"recording written: {FramesWritten} frames");
+        Stopped = true;
+        if (_runtime.InputFrame.Recorder == this) _runtime.InputFrame.Recorder = null;
+        Log.Warning($"recording stopped after {FramesWritten} frames: it cannot be written ({e.Message}); the game goes on");
+        // Closing flushes what is buffered, which fails the same way; the file handle is released all the same.
+        try { writer?.BaseStream.Dispose(); }
+        catch (Exception x) when (x is IOException or NotSupportedException or ObjectDisposedException) { }
     }
 }

@@ -201,11 +201,22 @@ public sealed class PhysicsWorld : ISceneSystem, ISceneAware, IPhysicsQueries
 
     private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
 
+    /// <summary>The most cells the index reaches from the origin along each axis: a collider flung far out of its
+    /// world (or given a position that is not a number) sits in the outermost cells instead of making the index and
+    /// every query over it loop across billions of cells.</summary>
+    private const int MaxCell = 1 << 16;
+
     private void CellRange(Bounds b, out int x0, out int z0, out int x1, out int z1)
     {
         var min = b.Min; var max = b.Max;
-        x0 = (int)MathF.Floor(min.X / _cellSize); z0 = (int)MathF.Floor(min.Z / _cellSize);
-        x1 = (int)MathF.Floor(max.X / _cellSize); z1 = (int)MathF.Floor(max.Z / _cellSize);
+        x0 = CellOf(min.X); z0 = CellOf(min.Z);
+        x1 = CellOf(max.X); z1 = CellOf(max.Z);
+    }
+
+    private int CellOf(float v)
+    {
+        float c = MathF.Floor(v / _cellSize);
+        return float.IsNaN(c) ? 0 : (int)Math.Clamp(c, -MaxCell, MaxCell);
     }
 
     private void AddToGrid(Collider c)

@@ -8,8 +8,10 @@ public static class DataFolder
 {
     public const string EnvironmentVariable = "STEELFALL_DATA_DIR";
 
-    /// <summary>The folder in use; until <see cref="Use"/> is called, the resolved default (not created).</summary>
-    public static string Path => EngineRuntime.Require("the data folder") is var rt && rt.DataPath != null ? rt.DataPath : Resolve(null);
+    /// <summary>The folder in use. A runtime whose folder was never chosen (<see cref="Use"/>) has none: asking for
+    /// it throws rather than falling back to the platform's folder, which is the player's own.</summary>
+    public static string Path => EngineRuntime.Require("the data folder").DataPath
+        ?? throw new InvalidOperationException("no data folder was chosen for this run; its files would land in the player's own folder");
 
     /// <summary>True once a folder has been chosen with <see cref="Use"/>.</summary>
     public static bool IsSet => EngineRuntime.Current?.DataPath != null;
@@ -46,13 +48,16 @@ public static class DataFolder
     }
 
     /// <summary>Makes <paramref name="path"/> the current run's data folder, creating it if needed and removing the
-    /// temporary files of interrupted saves. Throws IOException or UnauthorizedAccessException when it cannot be
-    /// created.</summary>
-    public static string Use(string path)
+    /// temporary files of interrupted saves. With <paramref name="claim"/> the folder is first claimed for this
+    /// process (<see cref="DataFolderLock"/>), so no other game's saves are touched. Throws IOException (a
+    /// <see cref="DataFolderInUseException"/> when another game holds it) or UnauthorizedAccessException when it
+    /// cannot be used.</summary>
+    public static string Use(string path, bool claim = false)
     {
         var rt = EngineRuntime.Require("the data folder");
         string full = System.IO.Path.GetFullPath(path);
         Directory.CreateDirectory(full);
+        if (claim) rt.DataFolderLock = DataFolderLock.Take(full);
         // Saves killed before their rename leave temporary files; nothing is mid-save at start-up.
         AtomicFile.RemoveLeftovers(full);
         rt.DataPath = full;

@@ -10,8 +10,10 @@ namespace Steelfall.Engine.Storage;
 /// <para>Loaded once; writes stay in memory until <see cref="Save"/> (the engine saves at the end of every frame
 /// in which something changed, and on quit). Saves are atomic; temporary files of saves killed before their rename
 /// are removed at load. Only a regular file of at most <see cref="StoredFile.MaxBytes"/> is read; a file that is
-/// not one, or whose content cannot be read, is set aside (<see cref="CorruptFiles"/>) and the store starts empty; a file that cannot be opened for an I/O reason is left as
-/// it is and never replaced (the store then keeps this run's values in memory only).</para>
+/// not one, or that is not a JSON object, is set aside (<see cref="CorruptFiles"/>) and the store starts empty; in a
+/// readable file a value of the wrong type drops its key alone, with a warning, and every other key is kept. A file
+/// that cannot be opened for an I/O reason is left as it is and never replaced (the store then keeps this run's
+/// values in memory only).</para>
 /// </summary>
 public sealed class PrefsStore
 {
@@ -35,6 +37,9 @@ public sealed class PrefsStore
     /// <summary>True when saving is refused because the existing file could not be opened or moved aside; the
     /// file is then left untouched for the whole run.</summary>
     public bool SaveBlocked { get; private set; }
+
+    /// <summary>How many keys the file held with a value of the wrong type (each dropped with a warning).</summary>
+    public int DroppedKeys { get; private set; }
 
     /// <summary>True when a value changed since the last successful save.</summary>
     public bool HasUnsavedChanges { get { lock (_gate) return _version != _savedVersion; } }
@@ -260,59 +265,87 @@ public sealed class PrefsStore
         catch (DecoderFallbackException) { return "not UTF-8 text"; }
         catch (JsonException e) { return "not valid JSON: " + e.Message; }
 
-        using (doc)
-        {
-            // A key or text with half a surrogate pair ("\ud800") is valid JSON but no .NET string.
-            try { return ParseTables(doc.RootElement); }
-            catch (InvalidOperationException) { return "a key or text is not valid Unicode"; }
-        }
+        using (doc) return ParseTables(doc.RootElement);
     }
 
     private string? ParseTables(JsonElement root)
     {
         if (root.ValueKind != JsonValueKind.Object) return "the top level is not an object";
-        if (root.TryGetProperty("ints", out var ints))
+        // A value that does not read as its table's type is a bad value for its key alone: that key is dropped
+        // with a warning and every other key is kept. A table that is not an object drops that table alone.
+        foreach (var table in new[] { "ints", "floats", "strings" })
         {
-            if (ints.ValueKind != JsonValueKind.Object) return "\"ints\" is not an object";
-            foreach (var p in ints.EnumerateObject())
+            if (!root.TryGetProperty(table, out var members)) continue;
+            if (members.ValueKind != JsonValueKind.Object)
             {
-                if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out int v))
-                    return $"ints[\"{p.Name}\"] is not a 32-bit integer";
-                _ints[p.Name] = v;
+                Drop($"\"{table}\" is not an object ({Shown(members)}); its keys are dropped");
+                continue;
             }
-        }
-        if (root.TryGetProperty("floats", out var floats))
-        {
-            if (floats.ValueKind != JsonValueKind.Object) return "\"floats\" is not an object";
-            foreach (var p in floats.EnumerateObject())
+            foreach (var p in members.EnumerateObject())
             {
-                float v;
-                if (p.Value.ValueKind == JsonValueKind.Number)
-                {
-                    // A number beyond the 32-bit range (1e39) is a bad value for its key alone: it reads as missing.
-                    if (!p.Value.TryGetSingle(out v) || !float.IsFinite(v))
-                    {
-                        Log.Warning($"preferences file {FilePath}: floats[\"{p.Name}\"] = {p.Value.GetRawText()} does not fit a 32-bit real; the key is dropped");
-                        continue;
-                    }
-                }
-                else if (p.Value.ValueKind == JsonValueKind.String && p.Value.GetString() is "NaN" or "Infinity" or "-Infinity")
-                    v = p.Value.GetString() switch { "NaN" => float.NaN, "Infinity" => float.PositiveInfinity, _ => float.NegativeInfinity };
-                else return $"floats[\"{p.Name}\"] is not a number";
-                _ints.Remove(p.Name);
-                _floats[p.Name] = v;
-            }
-        }
-        if (root.TryGetProperty("strings", out var strings))
-        {
-            if (strings.ValueKind != JsonValueKind.Object) return "\"strings\" is not an object";
-            foreach (var p in strings.EnumerateObject())
-            {
-                if (p.Value.ValueKind != JsonValueKind.String) return $"strings[\"{p.Name}\"] is not a text";
-                _ints.Remove(p.Name); _floats.Remove(p.Name);
-                _strings[p.Name] = p.Value.GetString()!;
+                // A key or text with half a surrogate pair ("\ud800") is valid JSON but no .NET string.
+                try { ReadMember(table, p); }
+                catch (InvalidOperationException) { Drop($"a key or text in \"{table}\" is not valid Unicode; the key is dropped"); }
             }
         }
         return null;
+    }
+
+    private void ReadMember(string table, JsonProperty p)
+    {
+                string name = p.Name;
+                switch (table)
+                {
+                    case "ints":
+                        if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out int i)) { _ints[name] = i; return; }
+                        Drop($"ints[\"{name}\"] = {Shown(p.Value)} is not a 32-bit integer; the key is dropped");
+                        break;
+                    case "floats":
+                        if (ReadFloat(p.Value) is { } f)
+                        {
+                            _ints.Remove(name);
+                            _floats[name] = f;
+                            return;
+                        }
+                        Drop($"floats[\"{name}\"] = {Shown(p.Value)} is not a 32-bit real; the key is dropped");
+                        break;
+                    default:
+                        if (p.Value.ValueKind == JsonValueKind.String)
+                        {
+                            _ints.Remove(name); _floats.Remove(name);
+                            _strings[name] = p.Value.GetString()!;
+                            return;
+                        }
+                        Drop($"strings[\"{name}\"] = {Shown(p.Value)} is not a text; the key is dropped");
+                        break;
+                }
+    }
+
+    /// <summary>A real as the file holds it: a finite number that fits 32 bits, or "NaN" and the infinities as
+    /// texts; null for anything else (1e39 included).</summary>
+    private static float? ReadFloat(JsonElement v)
+    {
+        if (v.ValueKind == JsonValueKind.Number) return v.TryGetSingle(out float f) && float.IsFinite(f) ? f : null;
+        if (v.ValueKind != JsonValueKind.String) return null;
+        return v.GetString() switch
+        {
+            "NaN" => float.NaN,
+            "Infinity" => float.PositiveInfinity,
+            "-Infinity" => float.NegativeInfinity,
+            _ => null,
+        };
+    }
+
+    private void Drop(string what)
+    {
+        DroppedKeys++;
+        Log.Warning($"preferences file {FilePath}: {what}");
+    }
+
+    /// <summary>A bad value for the log, cut short.</summary>
+    private static string Shown(JsonElement v)
+    {
+        string raw = v.GetRawText();
+        return raw.Length <= 40 ? raw : raw[..40] + "...";
     }
 }

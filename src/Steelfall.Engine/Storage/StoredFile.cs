@@ -2,9 +2,9 @@ namespace Steelfall.Engine.Storage;
 
 /// <summary>
 /// Reads one of the game's own small files (preferences, progress) whole, and only when it is what it should be:
-/// a regular file (a link to one is fine) of at most <see cref="MaxBytes"/>. A FIFO, a device or a
-/// file far larger than any the game writes is refused without reading it, so it can neither hang nor exhaust
-/// memory at start-up.
+/// a regular file of at most <see cref="MaxBytes"/>. A FIFO, a device, a symbolic link (never followed, so a link
+/// planted in the data folder cannot point the game at another file) or a file far larger than any the game
+/// writes is refused without reading it, so it can neither hang nor exhaust memory at start-up.
 /// </summary>
 public static class StoredFile
 {
@@ -17,7 +17,7 @@ public static class StoredFile
     /// a lock) throw IOException or UnauthorizedAccessException so callers can tell them from a bad file.</summary>
     public static (Outcome Outcome, byte[] Bytes) Read(string path, long maxBytes = MaxBytes)
     {
-        var (kind, size) = PosixFiles.Probe(path);
+        var (kind, size) = PosixFiles.Probe(path, followLinks: false);
         if (kind == PosixFiles.Kind.Missing) return (Outcome.Missing, Array.Empty<byte>());
         // A folder in the file's place is someone's, not a bad file: leave it and let the caller refuse to save.
         if (kind == PosixFiles.Kind.Directory) throw new IOException($"{path} is a folder");
@@ -25,7 +25,7 @@ public static class StoredFile
         if (size > maxBytes) return (Outcome.TooLarge, Array.Empty<byte>());
         try
         {
-            using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, bufferSize: 1);
+            using var fs = PosixFiles.OpenReadRegular(path, followLinks: false);
             // The file may have grown since it was probed: read one byte past the cap to notice.
             var buffer = new byte[Math.Min(maxBytes + 1, Math.Max(size, 4096) + 1)];
             int total = 0;
@@ -47,12 +47,13 @@ public static class StoredFile
         {
             return (Outcome.Missing, Array.Empty<byte>());
         }
+        catch (NotRegularFileException) { return (Outcome.NotRegular, Array.Empty<byte>()); }
     }
 
     /// <summary>What is wrong with a file that was refused, for the log.</summary>
     public static string Describe(Outcome outcome) => outcome switch
     {
-        Outcome.NotRegular => "not a regular file",
+        Outcome.NotRegular => "not a regular file, or a symbolic link",
         Outcome.TooLarge => $"larger than {MaxBytes / 1024} KB",
         _ => outcome.ToString(),
     };

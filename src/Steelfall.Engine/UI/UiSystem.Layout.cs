@@ -20,6 +20,7 @@ public sealed partial class UiSystem
         _scaleOf.Clear();
         _modalHitStart = _modalSelectableStart = -1;
         ModalShown = false;
+        _topScope = null;
         _canvases.Sort((a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.Order.CompareTo(b.Order));
         long frame = _scene?.Runtime?.Clock.FrameCount ?? 0;
         // A copy kept from frame to frame: a canvas shown or hidden while the others are laid out waits its turn.
@@ -80,6 +81,7 @@ public sealed partial class UiSystem
         }
 
         var modal = o.GetComponent<UiModal>();
+        if (o.GetComponent<UiFocusScope>() is { Enabled: true } || modal is { Enabled: true }) _topScope = o;
         if (modal != null && modal.Enabled)
         {
             ModalShown = true;

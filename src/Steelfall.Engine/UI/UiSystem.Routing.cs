@@ -70,6 +70,7 @@ public sealed partial class UiSystem
         else RoutePointer(pointer);
         _lastPointer = pointer;
 
+        FollowTopScope();
         if (_editing != null) _editing.HandleTyping();
         else if (!Cursor.IsCaptured) Navigate();
     }

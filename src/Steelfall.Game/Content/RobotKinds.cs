@@ -81,5 +81,11 @@ public static class RobotKinds
         Burst = 4, BurstPause = 1.4f, RunSpeed = 3.6f, StrafeSpeed = 2.2f, FightDistance = 18f, MinDistance = 9f, Rockets = true,
     };
 
+    /// <summary>Every kind; the range's and the levels' templates are made from this list, one per kind.</summary>
     public static readonly IReadOnlyList<RobotKind> All = new[] { Sentinel, Crawler, Drone, Brute, Warden, Reaper, Striker };
+
+    /// <summary>The kinds of each mode's robot list (mode 1, 2 and 3), in the order the spawner draws from.</summary>
+    public static readonly IReadOnlyList<RobotKind> EnemyKinds = [Sentinel, Crawler, Drone];
+    public static readonly IReadOnlyList<RobotKind> AdvancedKinds = [Sentinel, Brute, Drone, Crawler, Striker];
+    public static readonly IReadOnlyList<RobotKind> DeathLeagueKinds = [Warden, Reaper, Brute, Striker];
 }

@@ -7,7 +7,7 @@ namespace Steelfall.Game.Control;
 /// <summary>
 /// A robot's explosion: <see cref="Explode"/> (bound to the robot's death) shows <see cref="explosionParticle"/> at
 /// the robot, plays it and takes it out of the robot, so the blast stays in the world when the robot is hidden or
-/// removed. When the robot goes away its minimap marker (the robot's first child) is hidden. Both only with
+/// removed. At the explosion, and again when the robot goes away, its minimap marker (the robot's first child) is hidden. Both only with
 /// <see cref="isExplosionParticle"/> set.
 /// </summary>
 public sealed class ExplodeRobot : Component
@@ -18,6 +18,8 @@ public sealed class ExplodeRobot : Component
     public void Explode()
     {
         if (!isExplosionParticle || explosionParticle == null) return;
+        // A destroyed robot leaves the radar at once, not when its wreck is removed.
+        if (Transform.ChildCount > 0) Transform.GetChild(0).SceneObject.GetComponent<MinimapMarker>()?.Hide();
         explosionParticle.SetActive(true);
         explosionParticle.Transform.Position = Transform.Position;
         explosionParticle.GetComponent<ParticleSystem>()?.Play();

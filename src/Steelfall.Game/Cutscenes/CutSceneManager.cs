@@ -10,8 +10,8 @@ namespace Steelfall.Game.Cutscenes;
 /// The mode cut scenes of the jungle scene: before level 1 of mode 2 (cut scene two) and of mode 3 (cut scene
 /// three) it fades in over the held game, hides the game's UI, shows the cut scene for its hold time, fades again,
 /// brings the UI back and lets the game run. Every wait is real time, so it runs while the game is paused. A skip
-/// button appears after 10 s; skipping lets the game run at once, while the routine's later fade still plays on
-/// its own schedule.
+/// button appears after 10 s; skipping ends the cut scene at once: the game runs, the mission text follows, and
+/// nothing of the cut scene comes later (a later time-scale reset would undo a pause the player opened meanwhile).
 /// </summary>
 public sealed class CutSceneManager : Component
 {
@@ -40,8 +40,8 @@ public sealed class CutSceneManager : Component
     public float CutSceneThreeTime = 16f;
     public SceneObject? SkipButton;
 
-    /// <summary>True from the start of a cut-scene routine to its last step (a skip does not end it: the routine's
-    /// later fade and its time-scale reset still come), so a level's timeline can wait for it.</summary>
+    /// <summary>True from the start of a cut-scene routine to its last step or a skip, so a level's timeline can
+    /// wait for it.</summary>
     public bool Playing { get; private set; }
 
     protected override void OnFirstFrame()
@@ -92,9 +92,13 @@ public sealed class CutSceneManager : Component
         SkipButton?.SetActive(true);
     }
 
-    /// <summary>The skip button's handler: the game runs at once and the playing cut scene is hidden.</summary>
+    /// <summary>The skip button's handler: the cut scene ends at once. Its routines stop (no fade, no time-scale
+    /// reset comes later), the game runs and the playing cut scene and the fade are hidden.</summary>
     public void SkipButtonFunction()
     {
+        StopAllRoutines();
+        Playing = false;
+        Fade?.SetActive(false);
         Time.TimeScale = 1f;
         GameUI_Active();
         int mode = Prefs.GetInt(PrefsKeys.Mode);

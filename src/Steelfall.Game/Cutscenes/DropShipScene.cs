@@ -13,6 +13,8 @@ using Steelfall.Game.World;
 using Steelfall.Kit.Visuals;
 using Steelfall.Packages.SoundBank;
 
+using Steelfall.Game.Gameplay;
+
 namespace Steelfall.Game.Cutscenes;
 
 /// <summary>
@@ -24,7 +26,7 @@ namespace Steelfall.Game.Cutscenes;
 public static class DropShipScene
 {
     public const string HelpText = "Drop zone reached. Robots hold this ground.";
-    public const string HelpText2 = "They come one by one. Keep moving, use cover, aim for the head.";
+    public static readonly string HelpText2 = MissionTexts.Arrival(MissionTexts.MostAtOnce) + " Keep moving, use cover, aim for the head.";
     public const string HelpText3 = "Destroy every robot to win. Good luck, soldier!";
 
     /// <summary>Whether a level of this mode and level number opens with the drop ship: level 1 of mode 1 (a
@@ -111,6 +113,7 @@ public static class DropShipScene
         cam2.Transform.SetPositionAndRotation(cam2At, MathUtil.LookRotation(Vector3.Normalize(group - cam2At), Vector3.UnitY));
         cam2.AddComponent<Camera>(c => { c.Depth = 51; c.FieldOfView = 55f; c.Far = WorldAtmosphere.FarPlane(plan.Theme); });
         cam2.SetActive(false);
+        ClearCameraPath(root, cam2At, endAt);
 
         // The player's own robot: it steps in before the camera when the camera arrives.
         var own = new SceneObject("PlayerRobotCutScene", root.Transform);
@@ -127,7 +130,8 @@ public static class DropShipScene
         var canvas = CutSceneCast.Canvas("OpeningCanvas", root.Transform, 40);
         // The opening is watched, not played: the pointer is free so the skip button can be clicked.
         canvas.SceneObject.AddComponent<UiModal>(m => m.Backdrop = Color.Clear);
-        var box = UiFactory.Panel(canvas.Transform, "StartingHelpText", UiFactory.Bottom, new Vector2(0, -36), new Vector2(780, 96), new Color(0.04f, 0.06f, 0.08f, 0.82f), 18);
+        // At the top: the bottom edge carries the advert strips.
+        var box = UiFactory.Panel(canvas.Transform, "StartingHelpText", UiFactory.Top, new Vector2(0, 24), new Vector2(780, 96), new Color(0.04f, 0.06f, 0.08f, 0.82f), 18);
         UiText Field(string name)
         {
             var t = UiFactory.Text(box.Transform, name, "", 26, UiAlign.Center, new Color(0.92f, 0.97f, 1f), UiFactory.Center, Vector2.Zero, new Vector2(740, 80), FontStyle.Bold);
@@ -158,9 +162,16 @@ public static class DropShipScene
         skip.SceneObject.AddComponent<SkipKeys>();
 
         DressBlackOut(layout.Named["blackOut"]);
-        root.SetActive(OpensWith(Prefs.GetInt(PrefsKeys.Mode), LevelSelection.level_numebr_));
+        // Only on the first attempt at the level in this run (the level controller records the attempt).
+        int mode = Prefs.GetInt(PrefsKeys.Mode);
+        root.SetActive(OpensWith(mode, LevelSelection.level_numebr_)
+                       && MyGameManager.Instance.FirstAttempt(mode, Prefs.GetInt(PrefsKeys.SelectedEnv), LevelSelection.level_numebr_));
         return root;
     }
+
+    /// <summary>Props near the reveal camera's path (a pine beside the robots) are hidden while the opening shows.</summary>
+    private static void ClearCameraPath(SceneObject root, Vector3 from, Vector3 to) =>
+        root.AddComponent<ClearViewWhileShown>(c => { for (int i = 0; i <= 12; i++) c.path.Add(Vector3.Lerp(from, to, i / 12f)); });
 
     /// <summary>The friendly robot the player fights with: a Warden's frame in blue and white.</summary>
     private static readonly RobotKind AllyKind = RobotKinds.Warden with

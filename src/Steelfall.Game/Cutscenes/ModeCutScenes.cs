@@ -83,7 +83,7 @@ public static class ModeCutScenes
     }
 
     /// <summary>A staged scene at an offset from the world's middle: robots in a loose line, a camera that glides
-    /// past them, and a caption typed at the bottom of the screen.</summary>
+    /// past them, and a caption typed at the top of the screen.</summary>
     private static SceneObject Stage(WorldLayout layout, Transform parent, string name, Vector2 offset, RobotKind[] kinds, string caption,
         out (Vector3 front, Vector3 camera) cast)
     {
@@ -109,11 +109,12 @@ public static class ModeCutScenes
         });
 
         var canvas = CutSceneCast.Canvas(name + " Caption", stage.Transform, 55);
-        var band = UiFactory.Image(canvas.Transform, "Band", null, new Color(0, 0, 0, 0.55f), UiFactory.Bottom, Vector2.Zero, new Vector2(1280, 110), false);
-        band.GetComponent<UiRect>()!.AnchorMin = new Vector2(0, 1);
-        band.GetComponent<UiRect>()!.AnchorMax = new Vector2(1, 1);
+        // The caption band runs along the top: the bottom edge carries the advert strips and the skip button.
+        var band = UiFactory.Image(canvas.Transform, "Band", null, new Color(0, 0, 0, 0.55f), UiFactory.Top, Vector2.Zero, new Vector2(1280, 110), false);
+        band.GetComponent<UiRect>()!.AnchorMin = new Vector2(0, 0);
+        band.GetComponent<UiRect>()!.AnchorMax = new Vector2(1, 0);
         band.GetComponent<UiRect>()!.Size = new Vector2(0, 110);
-        var text = UiFactory.Text(canvas.Transform, "Caption", "", 28, UiAlign.Center, new Color(1f, 0.93f, 0.75f), UiFactory.Bottom, new Vector2(0, -34), new Vector2(1180, 44), FontStyle.Bold);
+        var text = UiFactory.Text(canvas.Transform, "Caption", "", 28, UiAlign.Center, new Color(1f, 0.93f, 0.75f), UiFactory.Top, new Vector2(0, 34), new Vector2(1180, 44), FontStyle.Bold);
         text.ShadowOffset = new Vector2(0, 2);
         text.SceneObject.AddComponent<AudioSource>(a => { a.Clip = SoundBank.Get(SoundNames.TypingClick); a.PlayOnEnable = false; a.Volume = 0.45f; });
         text.SceneObject.AddComponent<RealTimeTyper>(t => { t.message = caption; t.startDelay = 1.2f; });

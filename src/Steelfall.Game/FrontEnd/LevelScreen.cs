@@ -21,7 +21,6 @@ public static class LevelScreen
 {
     public const int LevelCount = 40, Columns = 8;
     public const float GridX = 540f;
-    public static readonly string[] LandscapeNames = ["JUNGLE", "DESERT", "JUNGLE VILLAGE", "SNOW"];
 
     public static void Build(Ctx ctx, Transform root)
     {
@@ -34,14 +33,15 @@ public static class LevelScreen
         MenuStyle.Heading(p, "LEVEL", GridX, 22);
 
         var env = panel.SceneObject.AddComponent<EnvironmentSelection>(e => e.levels = levels);
-        for (int i = 0; i < 4; i++)
+        for (int i = 0; i < Landscape.All.Count; i++)
         {
             int index = i;
+            var landscape = Landscape.All[i];
             int col = i % 2, row = i / 2;
             var b = MenuStyle.Button(p, $"Environment {i}", "", F.TopLeft, new Vector2(32 + col * 236, 100 + row * 176), new Vector2(224, 160), MenuStyle.SteelLight, () => env.SetEnvironmentIndex(index));
             b.HoverTint = new Color(1.12f, 1.12f, 1.12f);
-            F.Image(b.Transform, "Picture", LandscapePictures.Get(i), Color.White, F.Top, new Vector2(0, 8), new Vector2(208, 117), false);
-            var name = F.Text(b.Transform, "Name", LandscapeNames[i], 18, UiAlign.Center, UiTheme.Text, F.Bottom, new Vector2(0, -6), new Vector2(210, 26), FontStyle.Bold);
+            F.Image(b.Transform, "Picture", LandscapePictures.Get(landscape), Color.White, F.Top, new Vector2(0, 8), new Vector2(208, 117), false);
+            var name = F.Text(b.Transform, "Name", landscape.DisplayName, 18, UiAlign.Center, UiTheme.Text, F.Bottom, new Vector2(0, -6), new Vector2(210, 26), FontStyle.Bold);
             name.Wrap = false;
             var ring = F.Image(b.Transform, "Selected", UiSprites.RoundedOutline(14, 4), MenuStyle.Highlight, F.Center, Vector2.Zero, new Vector2(236, 172), false);
             ring.Type = UiImageType.Sliced;
@@ -82,7 +82,8 @@ public static class LevelScreen
 
         var back = MenuStyle.Button(p, "Back", "BACK", F.BottomLeft, new Vector2(32, -28), new Vector2(200, 60), UiTheme.PanelLight, m.back_of_env_selection, UiSprites.Icon("back"));
         MenuStyle.Button(p, "Home", "MENU", F.BottomLeft, new Vector2(248, -28), new Vector2(140, 60), MenuStyle.SteelLight, m.BackToMainMenu, fontSize: 20);
-        MenuStyle.Button(p, "Play", "PLAY LANDSCAPE", F.BottomRight, new Vector2(-32, -28), new Vector2(280, 60), UiTheme.Accent, levels.NextButtonPressed, UiSprites.Icon("play"), 20);
+        var play = MenuStyle.Button(p, "Play", "PLAY LANDSCAPE", F.BottomRight, new Vector2(-32, -28), new Vector2(280, 60), UiTheme.Accent, levels.NextButtonPressed, UiSprites.Icon("play"), 20);
+        levels.focus = MenuStyle.Scope(panel.SceneObject, play);
         ctx.Back.screens.Add((panel.SceneObject, back));
 
         levels.LoadingDailog = LoadingDialog(root);

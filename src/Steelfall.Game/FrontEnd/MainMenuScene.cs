@@ -33,6 +33,8 @@ public static class MainMenuScene
         public required MenuWorld.Parts World;
         public required Transform MenuCanvas;
         public SceneObject? FreeCoinsDialog;
+        /// <summary>The top bar's controls, reached from the main menu proper.</summary>
+        public UiButton? ProfileChip, FreeCoinsButton;
     }
 
     /// <summary>Builds the menu in stages, yielding the share done, so the loading screen's bar follows the work.</summary>
@@ -80,6 +82,7 @@ public static class MainMenuScene
         MenuPanels.RateUs(ctx, canvas.Transform);
         MenuPanels.FreeCoins(ctx, canvas.Transform);
         MenuPanels.Exit(ctx, canvas.Transform);
+        LinkLine(ctx, canvas.Transform);
         yield return 0.85f;
         WeaponScreen.Build(ctx);
         MotionPlacement.MainMenu(canvas.Transform);
@@ -88,12 +91,22 @@ public static class MainMenuScene
         yield return 1f;
     }
 
+    /// <summary>The line that tells what became of a store page asked for (RATE US, MORE GAMES), with its address.</summary>
+    private static void LinkLine(Ctx ctx, Transform root)
+    {
+        var box = F.Panel(root, "Link Notice", F.Top, new Vector2(0, 96), new Vector2(800, 48), MenuStyle.Steel, 14);
+        box.RaycastTarget = false;
+        var text = F.Text(box.Transform, "Text", "", 18, UiAlign.Center, UiTheme.Accent, F.Center, Vector2.Zero, new Vector2(780, 44), FontStyle.Bold);
+        text.Wrap = false; text.BestFit = true;
+        ctx.Controller.links = ctx.Manager.SceneObject.AddComponent<LinkNotice>(l => { l.text = text; l.box = box.SceneObject; });
+        box.SceneObject.SetActive(false);
+    }
+
     /// <summary>The player's chip (avatar and name; opens the profile) and the coin total.</summary>
     private static void TopBar(Ctx ctx, Transform root)
     {
-        var chip = ProfileChip(ctx, root, "Profile Chip");
-        _ = chip;
-        CoinChip(ctx, root, "Coins Chip", withFreeCoins: true);
+        ctx.ProfileChip = ProfileChip(ctx, root, "Profile Chip");
+        ctx.FreeCoinsButton = CoinChip(ctx, root, "Coins Chip", withFreeCoins: true).GetComponentInChildren<UiButton>();
     }
 
     public static UiButton ProfileChip(Ctx ctx, Transform root, string name)
@@ -155,6 +168,9 @@ public static class MainMenuScene
         var musicBtn = MenuStyle.Button(p, "Music", "", F.TopLeft, new Vector2(72, y), new Vector2(56, 56), MenuStyle.Steel, m.MusicButtonPressed);
         F.Image(musicBtn.Transform, "Icon", MenuIcons.MusicOn, Color.White, F.Center, Vector2.Zero, new Vector2(34, 34));
         m.Music = F.Image(musicBtn.Transform, "Badge", m.On, Color.White, F.BottomRight, new Vector2(4, 4), new Vector2(22, 22));
-        MenuStyle.Button(p, "Exit", "EXIT", F.TopLeft, new Vector2(240, y), new Vector2(140, 56), UiTheme.Danger, m.ExitButtonPressed, MenuIcons.Exit, 20);
+        var exit = MenuStyle.Button(p, "Exit", "EXIT", F.TopLeft, new Vector2(240, y), new Vector2(140, 56), UiTheme.Danger, m.ExitButtonPressed, MenuIcons.Exit, 20);
+        MenuStyle.Scope(panel.SceneObject, play, ctx.ProfileChip!, ctx.FreeCoinsButton!);
+        // Escape on the menu proper asks whether to quit (listed first: the bottom-most screen of the back key).
+        ctx.Back.screens.Add((panel.SceneObject, exit));
     }
 }

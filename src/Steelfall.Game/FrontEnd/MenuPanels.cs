@@ -37,6 +37,7 @@ public static class MenuPanels
         m.mode_selection = panel.SceneObject;
         var p = panel.Transform;
         m.mode_hower.Add(null);
+        UiButton? first = null;
         for (int i = 1; i <= 3; i++)
         {
             int mode = i;
@@ -51,6 +52,7 @@ public static class MenuPanels
             hover.SceneObject.SetActive(false);
             m.mode_hower.Add(hover.SceneObject);
             card.OnClick.AddListener(() => { m.mode_is(mode); m.mode_selection_click(hover.SceneObject); });
+            first ??= card;
         }
         var back = MenuStyle.Button(p, "Back", "BACK", F.BottomLeft, new Vector2(32, -28), new Vector2(170, 60), UiTheme.PanelLight, m.back_of_mode_selection, UiSprites.Icon("back"));
         // Where Next appears once a mode is pressed (drawn first, so Next covers it).
@@ -58,6 +60,7 @@ public static class MenuPanels
         var next = MenuStyle.Button(p, "Next", "NEXT", F.BottomLeft, new Vector2(206, -28), new Vector2(180, 60), UiTheme.Accent, m.mode_selection_next_button, UiSprites.Icon("next"));
         m.next_btn_mode_selection = next.SceneObject;
         next.SceneObject.SetActive(false);
+        MenuStyle.Scope(panel.SceneObject, first);
         ctx.Back.screens.Add((panel.SceneObject, back));
         panel.SceneObject.SetActive(false);
     }
@@ -67,6 +70,7 @@ public static class MenuPanels
         var m = ctx.Manager;
         var panel = Screen(root, "SettingsDialog", new Vector2(MenuStyle.Margin, 108), new Vector2(600, 580), "SETTINGS");
         m.SettingsDialog = panel.SceneObject;
+        panel.SceneObject.AddComponent<BannerMakesRoom>();
         var p = panel.Transform;
         var settings = panel.SceneObject.AddComponent<SettingsController>(s =>
         {
@@ -77,21 +81,27 @@ public static class MenuPanels
 
         F.Text(p, "Sound Label", "Sound", 24, UiAlign.Left, UiTheme.Text, F.TopLeft, new Vector2(32, 110), new Vector2(300, 40), FontStyle.Bold);
         var sound = MenuStyle.Button(p, "Sound Switch", "", F.TopLeft, new Vector2(488, 102), new Vector2(80, 56), MenuStyle.SteelLight, settings.SoundButtonPressed);
+        MenuStyle.Scope(panel.SceneObject, sound);
         settings.Sound = F.Image(sound.Transform, "Icon", MenuIcons.SoundOn, Color.White, F.Center, Vector2.Zero, new Vector2(36, 36));
 
         F.Text(p, "Sensitivity Label", "Look sensitivity", 24, UiAlign.Left, UiTheme.Text, F.TopLeft, new Vector2(32, 178), new Vector2(300, 40), FontStyle.Bold);
         var value = F.Text(p, "Sensitivity Value", "12", 24, UiAlign.Right, UiTheme.Accent, F.TopLeft, new Vector2(448, 178), new Vector2(120, 40), FontStyle.Bold);
-        // The slider starts below any stored value, so setting the stored value always raises its change event.
-        var slider = F.Slider(p, "Sensitivity", 1f, 20f, 1f, false, F.TopLeft, new Vector2(32, 226), 536);
+        // The same range as the settings screen's slider; the start-up repair never touches a value in it.
+        var slider = F.Slider(p, "Sensitivity", SettingsValues.MinSensitivity, SettingsValues.MaxSensitivity, SettingsValues.MinSensitivity, false, F.TopLeft, new Vector2(32, 226), 536);
         settings.sensitivity = slider;
         slider.OnValueChanged.AddListener(v => { value.Text = v.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture); settings.SensitivityValueChanged(); });
 
         F.Text(p, "Quality Label", "Graphics quality", 24, UiAlign.Left, UiTheme.Text, F.TopLeft, new Vector2(32, 290), new Vector2(300, 40), FontStyle.Bold);
-        var levels = new[] { ("LOW", 1), ("MEDIUM", 2), ("HIGH", 3), ("ULTRA", 5) };
-        for (int i = 0; i < levels.Length; i++)
+        // The engine's quality levels, the same list as the settings screen's video tab, the one in force marked.
+        var marks = panel.SceneObject.AddComponent<QualityMarks>(q => q.Other = MenuStyle.SteelLight);
+        int count = Steelfall.Engine.App.QualitySettings.Names.Count;
+        float width = (536f - (count - 1) * 6f) / count;
+        for (int i = 0; i < count; i++)
         {
-            var (label, level) = levels[i];
-            MenuStyle.Button(p, $"Quality {label}", label, F.TopLeft, new Vector2(32 + i * 138, 336), new Vector2(122, 52), MenuStyle.SteelLight, () => m.QualityButtonPressed(level), fontSize: 18);
+            int level = i;
+            string label = Steelfall.Engine.App.QualitySettings.Names[i].ToUpperInvariant();
+            var b = MenuStyle.Button(p, $"Quality {label}", label, F.TopLeft, new Vector2(32 + i * (width + 6f), 336), new Vector2(width, 52), MenuStyle.SteelLight, () => m.QualityButtonPressed(level), fontSize: 15);
+            marks.buttons.Add(((UiImage)b.TargetGraphic!, level));
         }
         // The desktop settings (window, keys) add their own controls here.
         var desktop = F.Element(p, "Desktop Settings", F.TopLeft, new Vector2(32, 408), new Vector2(536, 72));
@@ -111,6 +121,7 @@ public static class MenuPanels
         var profile = ctx.Profile;
         var panel = Screen(root, "ProfileDialog", new Vector2(MenuStyle.Margin, 108), new Vector2(760, 580), "PROFILE");
         m.ProfileDialog = panel.SceneObject;
+        panel.SceneObject.AddComponent<BannerMakesRoom>();
         profile.UserProfileDialog = panel.SceneObject;
         profile.EditProfileDialog = panel.SceneObject;
         var p = panel.Transform;
@@ -118,8 +129,12 @@ public static class MenuPanels
         var frame = F.Panel(p, "Avatar Frame", F.TopLeft, new Vector2(32, 104), new Vector2(220, 220), MenuStyle.SteelLight, 20);
         profile.EditAvatar = F.Image(frame.Transform, "Avatar", null, Color.White, F.Center, Vector2.Zero, new Vector2(190, 190));
         F.Text(p, "Name Label", "Name", 20, UiAlign.Left, UiTheme.TextDim, F.TopLeft, new Vector2(32, 340), new Vector2(220, 28), FontStyle.Bold);
-        var field = F.InputField(p, "Name Field", "Your name", 16, F.TopLeft, new Vector2(32, 372), 220);
+        var field = F.InputField(p, "Name Field", "Your name", UserProfileController.NameLimit, F.TopLeft, new Vector2(32, 372), 220);
         profile.EditUserName = field;
+        // A long name of wide letters shrinks to fit the field; the count beside the label shows the limit.
+        if (field.TextView != null) field.TextView.BestFit = true;
+        var count = F.Text(p, "Name Count", "", 18, UiAlign.Right, UiTheme.TextDim, F.TopLeft, new Vector2(132, 340), new Vector2(120, 28), FontStyle.Bold);
+        panel.SceneObject.AddComponent<CharacterCount>(c => { c.field = field; c.text = count; });
         field.OnEndEdit.AddListener(_ => profile.OnEndEditString());
 
         F.Text(p, "Avatars Label", "Choose your avatar", 20, UiAlign.Left, UiTheme.TextDim, F.TopLeft, new Vector2(288, 104), new Vector2(400, 28), FontStyle.Bold);
@@ -133,7 +148,8 @@ public static class MenuPanels
             profile.howers.Add(ring.SceneObject);
         }
         var cancel = MenuStyle.Button(p, "Cancel", "BACK", F.BottomLeft, new Vector2(32, -28), new Vector2(170, 60), UiTheme.PanelLight, m.CloseProfile, UiSprites.Icon("back"));
-        MenuStyle.Button(p, "Save", "SAVE", F.BottomLeft, new Vector2(218, -28), new Vector2(170, 60), UiTheme.Good, () => { profile.OkButtonPressed(); m.CloseProfile(); });
+        var save = MenuStyle.Button(p, "Save", "SAVE", F.BottomLeft, new Vector2(218, -28), new Vector2(170, 60), UiTheme.Good, () => { profile.OkButtonPressed(); m.CloseProfile(); });
+        MenuStyle.Scope(panel.SceneObject, save);
         ctx.Back.screens.Add((panel.SceneObject, cancel));
         panel.SceneObject.SetActive(false);
     }
@@ -174,6 +190,7 @@ public static class MenuPanels
             offer.ShowRewardedVideo();
             rewards.Refresh();
         }, UiSprites.Icon("play"), 22);
+        MenuStyle.Scope(dialogRoot, rewards.claimButton);
         ctx.Back.screens.Add((dialogRoot, close));
         dialogRoot.SetActive(false);
     }
@@ -194,7 +211,8 @@ public static class MenuPanels
         }
         F.Text(p, "Message", "Tell other players with a rating in the store.", 20, UiAlign.Center, UiTheme.TextDim, F.Top, new Vector2(0, 176), new Vector2(500, 30));
         var later = MenuStyle.Button(p, "Later", "LATER", F.BottomLeft, new Vector2(36, -30), new Vector2(220, 60), UiTheme.PanelLight, c.Rate_OFF);
-        MenuStyle.Button(p, "Rate Now", "RATE NOW", F.BottomRight, new Vector2(-36, -30), new Vector2(220, 60), UiTheme.Accent, () => { c.RateUsButton(); c.Rate_OFF(); }, UiSprites.Star());
+        var rate = MenuStyle.Button(p, "Rate Now", "RATE NOW", F.BottomRight, new Vector2(-36, -30), new Vector2(220, 60), UiTheme.Accent, () => { c.RateUsButton(); c.Rate_OFF(); }, UiSprites.Star());
+        MenuStyle.Scope(dialogRoot, rate);
         ctx.Back.screens.Add((dialogRoot, later));
         dialogRoot.SetActive(false);
     }
@@ -215,6 +233,7 @@ public static class MenuPanels
             m.FreeCoinsButtonPressed();
             dialogRoot.SetActive(false);
         }, UiSprites.Icon("play"));
+        MenuStyle.Scope(dialogRoot, watch);
         dialogRoot.AddComponent<FreeCoinsOffer>(o => { o.watchButton = watch; o.label = watch.Transform.Find("Label")?.SceneObject.GetComponent<UiText>(); });
         ctx.Back.screens.Add((dialogRoot, no));
         dialogRoot.SetActive(false);
@@ -231,7 +250,8 @@ public static class MenuPanels
         var p = dialog.Transform;
         F.Text(p, "Message", "Your progress is saved.", 22, UiAlign.Center, UiTheme.TextDim, F.Top, new Vector2(0, 86), new Vector2(460, 40));
         var stay = MenuStyle.Button(p, "Stay", "STAY", F.BottomLeft, new Vector2(36, -30), new Vector2(200, 60), UiTheme.PanelLight, m.Exit_NoButtonPressed);
-        MenuStyle.Button(p, "Quit", "QUIT", F.BottomRight, new Vector2(-36, -30), new Vector2(200, 60), UiTheme.Danger, m.Exit_YesButtonPressed);
+        var quit = MenuStyle.Button(p, "Quit", "QUIT", F.BottomRight, new Vector2(-36, -30), new Vector2(200, 60), UiTheme.Danger, m.Exit_YesButtonPressed);
+        MenuStyle.Scope(dialogRoot, quit);
         ctx.Back.screens.Add((dialogRoot, stay));
         dialogRoot.SetActive(false);
     }

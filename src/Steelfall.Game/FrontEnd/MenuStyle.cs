@@ -57,6 +57,15 @@ public static class MenuStyle
         return t;
     }
 
+    /// <summary>Makes <paramref name="panel"/> a focus scope: the arrows, the d-pad and Tab stay among its controls (and
+    /// <paramref name="also"/>), and <paramref name="main"/> has the focus each time the panel opens.</summary>
+    public static UiFocusScope Scope(SceneObject panel, UiSelectable? main, params UiSelectable[] also)
+    {
+        var scope = panel.AddComponent<UiFocusScope>(s => s.Default = main);
+        scope.Also.AddRange(also);
+        return scope;
+    }
+
     /// <summary>A button whose label turns its tint when the pointer is over it, and sinks when pressed.</summary>
     public static UiButton Button(Transform parent, string name, string label, Vector2 anchor, Vector2 offset, Vector2 size, Color? color = null, Action? onClick = null, UiSprite? icon = null, float fontSize = 24)
     {

@@ -116,7 +116,7 @@ public static class MotionPlacement
     private static void WelcomeNote(Transform canvas)
     {
         var note = UiFactory.Panel(canvas, "Welcome Note", UiFactory.Top, new Vector2(0, 26), new Vector2(440, 60), MenuStyle.Steel, 14);
-        UiFactory.Text(note.Transform, "Message", "New: Strikers fire rockets in modes 2 and 3. Keep moving!", 18, UiAlign.Left, UiTheme.Text, UiFactory.Left, new Vector2(16, 0), new Vector2(350, 56));
+        UiFactory.Text(note.Transform, "Message", "Welcome, soldier! Begin with mode 1; modes 2 and 3 add Strikers that fire rockets.", 18, UiAlign.Left, UiTheme.Text, UiFactory.Left, new Vector2(16, 0), new Vector2(350, 56));
         var x = UiFactory.Button(note.Transform, "Close", "\u2715", UiFactory.Right, new Vector2(-12, 0), new Vector2(44, 44), UiTheme.PanelLight, fontSize: 22);
         var deactivate = note.SceneObject.AddComponent<Deactivate>();
         x.OnClick.AddListener(deactivate.Disable);

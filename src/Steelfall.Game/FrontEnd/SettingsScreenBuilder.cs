@@ -24,6 +24,7 @@ public static class SettingsScreenBuilder
         var panel = F.Dialog(canvas, "DesktopSettings", new Vector2(1200, 660), "SETTINGS");
         panel.Color = Color.FromHex(0x151D29); // opaque: the screen it opens over must not show through its text
         var root = panel.Transform.Parent!.Owner;
+        root.AddComponent<Steelfall.Game.Ads.BannerMakesRoom>();
         // The controller lives outside the dialog so it still runs while the dialog is hidden (to show the covered
         // dialog again the frame after closing).
         var screen = new SceneObject("SettingsScreen").AddComponent<SettingsScreen>(s => { s.root = root; s.coveredDialog = covered; s.backByMenuKey = backByMenuKey; });
@@ -122,11 +123,12 @@ public static class SettingsScreenBuilder
     {
         s.fullScreen = Toggle(page, "Full Screen", "Full screen (F5)", 0, 0, s.SetFullScreen);
         Label(page, "Window Size Label", "Window size", 0, 60);
-        for (int i = 0; i < SettingsValues.WindowSizes.Count; i++)
+        // One button per size offered: the usual sizes that fit the display and the display's own (set on opening).
+        for (int i = 0; i <= SettingsValues.WindowSizes.Count; i++)
         {
             int index = i;
-            var (w, h) = SettingsValues.WindowSizes[i];
-            var b = MenuStyle.Button(page, $"Size {w}x{h}", $"{w}×{h}", F.TopLeft, new Vector2(200 + i * 150, 56), new Vector2(140, 44), UiTheme.PanelLight, () => s.SetWindowSize(index), fontSize: 18);
+            var b = MenuStyle.Button(page, $"Size {i}", "", F.TopLeft, new Vector2(200 + i * 150, 56), new Vector2(140, 44), UiTheme.PanelLight, () => s.SetWindowSize(index), fontSize: 18);
+            s.sizeButtons.Add(b);
             s.sizeChoices.Add(((UiImage)b.TargetGraphic!, i));
         }
         s.vsync = Toggle(page, "VSync", "Vertical sync", 0, 120, s.SetVSync);

@@ -27,6 +27,7 @@ public static class WeaponScreen
         var m = ctx.Manager;
         var canvas = UiCanvas.Create("WeaponSelection_Canvas", 1);
         m.WeaponSelection_Canvas = canvas.SceneObject;
+        canvas.SceneObject.AddComponent<Steelfall.Game.Ads.BannerMakesRoom>();
         var root = canvas.Transform;
 
         var panel = F.Panel(root, "Weapon List Panel", F.TopLeft, new Vector2(MenuStyle.Margin, 108), new Vector2(560, 590), MenuStyle.Steel, 20);
@@ -50,7 +51,7 @@ public static class WeaponScreen
         MainMenuScene.ProfileChip(ctx, root, "Weapon Profile Chip");
 
         var back = MenuStyle.Button(panel.Transform, "Back", "BACK", F.BottomLeft, new Vector2(24, -28), new Vector2(160, 60), UiTheme.PanelLight, m.BackToMainFromStore, UiSprites.Icon("back"));
-        MenuStyle.Button(panel.Transform, "Play", "PLAY", F.BottomLeft, new Vector2(200, -28), new Vector2(180, 60), UiTheme.Accent, () =>
+        var play = MenuStyle.Button(panel.Transform, "Play", "PLAY", F.BottomLeft, new Vector2(200, -28), new Vector2(180, 60), UiTheme.Accent, () =>
         {
             selection.NextButtonPressed();
             m.next_weapon_click();
@@ -61,6 +62,7 @@ public static class WeaponScreen
         bar.SceneObject.AddComponent<UiImage>(i => { i.Color = new Color(0.05f, 0.06f, 0.08f, 0.8f); i.CornerRadius = 14; });
         F.Image(bar.Transform, "Lock", UiSprites.Lock(), Color.White, F.Center, Vector2.Zero, new Vector2(26, 34));
         m.DisableButtons.Add(bar.SceneObject);
+        MenuStyle.Scope(canvas.SceneObject, play);
         ctx.Back.screens.Add((canvas.SceneObject, back));
 
         var plate = F.Panel(root, "Weapon Plate", F.BottomRight, new Vector2(-MenuStyle.Margin, -22), new Vector2(440, 84), MenuStyle.Steel, 16);
@@ -142,6 +144,7 @@ public static class WeaponScreen
         selection.NoCoinsWarning = dialogRoot;
         F.Text(dialog.Transform, "Message", "Win levels and land head shots to earn more.", 20, UiAlign.Center, UiTheme.TextDim, F.Top, new Vector2(0, 84), new Vector2(460, 50));
         var ok = MenuStyle.Button(dialog.Transform, "Close", "OK", F.Bottom, new Vector2(0, -30), new Vector2(200, 60), UiTheme.Accent, selection.CloseNoCoinsWarning);
+        MenuStyle.Scope(dialogRoot, ok);
         ctx.Back.screens.Add((dialogRoot, ok));
         dialogRoot.SetActive(false);
     }

@@ -121,7 +121,8 @@ public sealed class EnemySpawner : Component, IKitSpawnerHooks
         var physics = scene.GetSystem<PhysicsWorld>();
         physics.OverlapSphere(place, 5f, _near);
         foreach (var c in _near) if (c.Tag is Tags.Player or Tags.Enemy) return false;
-        physics.OverlapSphere(place, 1f, _near);
+        // The areas robots may not appear in are trigger volumes.
+        physics.OverlapSphere(place, 1f, _near, includeTriggers: true);
         foreach (var c in _near)
             if (c.Tag is Tags.NotSpawnArea or Tags.Dirt or Tags.Stone or Tags.Metal or Tags.MetalLower) return false;
 

@@ -44,7 +44,9 @@ public sealed partial class GameManager
         if (health == null) return;
         playerHealth = health.healthValue;
         if (HealthSlider != null) HealthSlider.Value = playerHealth;
-        if (playerHealth <= 2.0f && deadOnce)
+        // Once the victory step has run the level is won, and a level being left is not lost behind its loading
+        // dialog: neither is turned into a defeat.
+        if (playerHealth <= 2.0f && deadOnce && !_victoryStarted && Menu is not { Over: true })
         {
             deadOnce = false;
             Menu?.DisableAllControls(false);
@@ -174,6 +176,11 @@ public sealed partial class GameManager
     /// a weapon level first offers its weapon on the claim screen, then the level ends as won.</summary>
     public void VictoryAnimation()
     {
+        // The step runs once, and only for a level still being played: not after the defeat was raised (the player
+        // died within the 2.8 s), not once the level has ended or is being left (the step may come due only when
+        // Restart or Home sets the time scale back to 1).
+        if (_victoryStarted || !deadOnce || Menu is { Over: true }) return;
+        _victoryStarted = true;
         if (VictoryRobot != null && player != null)
         {
             VictoryRobot.Transform.SetPositionAndRotation(player.Transform.Position, player.Transform.Rotation);
@@ -203,6 +210,7 @@ public sealed partial class GameManager
             yield break;
         }
         yield return Wait.Frame;
+        if (Menu is { Over: true }) yield break;
         if (!Prefs.HasKey(key))
         {
             if (picture < WeaponsToUnlock.Count) WeaponsToUnlock[picture].SetActive(true);
@@ -210,6 +218,11 @@ public sealed partial class GameManager
         }
         WeaponUnlockScreen?.SetActive(true);
     }
+
+    private bool _victoryStarted;
+
+    /// <summary>Whether the victory step has run in this level.</summary>
+    public bool VictoryStarted => _victoryStarted;
 
     private IEnumerator StopVictorySoundNextFrame()
     {

@@ -105,8 +105,11 @@ public sealed partial class GameManager : Component, IKitLevelHooks
     protected override void OnCreate()
     {
         // Mode cut scene: modes 2 and 3 open level 1 of the jungle with theirs, the game held meanwhile.
+        // Only on the first attempt in a run: a retry starts at the mission text.
         int mode = Prefs.GetInt(PrefsKeys.Mode);
-        if ((mode == 2 || mode == 3) && LevelSelection.level_numebr_ == 1 && Prefs.GetInt(PrefsKeys.SelectedEnv) == 0)
+        int env = Prefs.GetInt(PrefsKeys.SelectedEnv);
+        var run = MyGameManager.Instance;
+        if ((mode == 2 || mode == 3) && LevelSelection.level_numebr_ == 1 && env == 0 && run.FirstAttempt(mode, env, 1))
         {
             Time.TimeScale = 0f;
             CutSceneParent?.SetActive(true);
@@ -144,6 +147,7 @@ public sealed partial class GameManager : Component, IKitLevelHooks
     protected override void OnFirstFrame()
     {
         AdService.Instance?.ShowAdaptiveBanner();
+        MyGameManager.Instance.MarkStarted(Prefs.GetInt(PrefsKeys.Mode), Prefs.GetInt(PrefsKeys.SelectedEnv), LevelSelection.level_numebr_);
 
         PlacePlayer();
 
@@ -271,7 +275,11 @@ public sealed partial class GameManager : Component, IKitLevelHooks
     /// <summary>Starts the level timer with <see cref="targetTime"/>.</summary>
     public void StartTimer() => timerRef?.StartTimer(targetTime);
 
-    /// <summary>Advances the objective chain; finishing it wins the level 2 seconds later.</summary>
+    /// <summary>The game seconds between the end of the objective chain and the victory step.</summary>
+    public const float ObjectiveWinDelay = 2f;
+
+    /// <summary>Advances the objective chain. Finishing it wins the level as the last robot's death does: the victory
+    /// step comes 2 seconds later, with the weapon claim at a weapon level, then the win dialog.</summary>
     public void UpdateObjective()
     {
         if (objectiveCount >= 0 && objectiveCount < levelObj.Count) levelObj[objectiveCount].SetActive(false);
@@ -281,7 +289,7 @@ public sealed partial class GameManager : Component, IKitLevelHooks
             activeObjective = levelObj[objectiveCount];
             activeObjective.SetActive(true);
         }
-        else Menu?.GameOverUI(true, 2f);
+        else if (!IsScheduled(nameof(VictoryAnimation))) Schedule(nameof(VictoryAnimation), ObjectiveWinDelay);
     }
 
     /// <summary>The opening animation's skip button.</summary>

@@ -48,8 +48,17 @@ public sealed class UIManager : Component
     public List<AudioSource> stopAudios = new();
     public AudioSource? ButtonClickSound;
 
+    /// <summary>True while the pause dialog is up, and in the frame that closed it: that frame's keys were the
+    /// dialog's, so nothing behind it (a cut scene's skip keys) takes them too.</summary>
+    public bool PauseHoldsKeys => PauseDialouge is { ActiveSelf: true } || _pauseClosedFrame == Time.FrameCount;
+    private long _pauseClosedFrame = -1;
+
     /// <summary>The scene the loading dialog is taking the player to, once a button chose one.</summary>
     public string? Leaving { get; private set; }
+
+    /// <summary>True once the level has ended (its win or lose dialog was shown) or the player is leaving it: from
+    /// then on nothing may end it again or reward it.</summary>
+    public bool Over => !gameOverOnce || Leaving != null;
 
     protected override void OnCreate()
     {
@@ -106,8 +115,11 @@ public sealed class UIManager : Component
         AdService.Instance?.ShowBanner();
         Click();
         PauseDialouge.SetActive(false);
+        _pauseClosedFrame = Time.FrameCount;
         Time.TimeScale = 1f;
         SetMuted(false);
+        // Escape freed the pointer when it opened the dialog; play takes it back without waiting for a click.
+        Steelfall.Engine.Input.Cursor.TakeBack();
     }
 
     // ---- leaving the level -----------------------------------------------------------------------------------------
@@ -176,6 +188,12 @@ public sealed class UIManager : Component
         StartLoading(record.Level == 33 ? SceneNames.MainMenu : SceneManager.ActiveName);
     }
 
+    /// <summary>The values of "CurrentLevel" whose level expects a weapon (the shop weapons' gate levels).</summary>
+    public static readonly IReadOnlyList<int> GateLevels = Content.ShopWeapons.All.Where(w => w.GateLevel != null).Select(w => w.GateLevel!.Value).ToArray();
+
+    /// <summary>Whether <paramref name="weapon"/> is one that a weapon gate can leave pending for purchase.</summary>
+    public static bool IsGateWeapon(int weapon) => Content.ShopWeapons.Get(weapon)?.GateLevel != null;
+
     /// <summary>The weapon a new "CurrentLevel" expects the player to own (a shop weapon's gate level), else 0.</summary>
     public static int GateWeapon(int currentLevel) => Content.ShopWeapons.GateAt(currentLevel);
 
@@ -210,7 +228,9 @@ public sealed class UIManager : Component
     private IEnumerator GameOver(bool result, float delay)
     {
         yield return Wait.Seconds(delay);
-        if (gameOverOnce)
+        // A level being left behind the loading dialog is not ended again: the dialog stays on top and no result
+        // is recorded for it.
+        if (gameOverOnce && Leaving == null)
         {
             gameOverOnce = false;
             CancelSchedule(nameof(OpenPause));
@@ -240,11 +260,10 @@ public sealed class UIManager : Component
     /// <summary>A win of the newest unlocked level of the grid unlocks the one after it.</summary>
     private static void UnlockNextLevel()
     {
-        string key = PrefsKeys.UnlockedLevels(Prefs.GetInt(PrefsKeys.Mode), Prefs.GetInt(PrefsKeys.SelectedEnv));
-        int stored = Prefs.GetInt(key);
+        int stored = UnlockedLevels.ReadChosen();
         if (LevelSelection.level_numebr_ != stored + 1) return;
         Log.Info("I am increasing");
-        Prefs.SetInt(key, stored + 1);
+        UnlockedLevels.StoreChosen(stored + 1);
     }
 
     // ---- controls and sounds ---------------------------------------------------------------------------------------

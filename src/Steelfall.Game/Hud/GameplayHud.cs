@@ -43,7 +43,8 @@ public static class GameplayHud
         foreach (var name in new[] { "HealthBack", "AmmoBack", "WeaponStrip", "Status" })
             Child(kitHud.SceneObject, name)?.SetActive(false);
         // The top edge holds the banner and the level's readouts: the controls line goes under the time bar.
-        kitHud.helpText?.GetComponent<UiRect>()?.Place(new Vector2(0.5f, 0), new Vector2(0, Below + 110f), new Vector2(1200, 20));
+        // Under the objective line (Below + 102, 28 high), clear of it.
+        kitHud.helpText?.GetComponent<UiRect>()?.Place(new Vector2(0.5f, 0), new Vector2(0, Below + 138f), new Vector2(1200, 20));
         kitHud.helpWaiting = true;
         kitHud.SceneObject.AddComponent<LevelHelpLine>(l => { l.gm = gm; l.hud = kitHud; });
 

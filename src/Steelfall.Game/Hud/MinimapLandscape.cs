@@ -1,6 +1,7 @@
 using System.Numerics;
 using Steelfall.Engine;
 using Steelfall.Engine.Rendering;
+using Steelfall.Game.Landscapes;
 using Steelfall.Game.World;
 using Steelfall.Packages.Minimap;
 
@@ -33,12 +34,7 @@ public sealed class MinimapLandscape : Component
         var mats = layout.Materials;
         var ground = SurfaceColour(mats[PropSurface.Ground]);
         var rock = SurfaceColour(mats[PropSurface.Rock]);
-        var trail = plan.Theme switch
-        {
-            LandscapeTheme.Snow => Color.FromBytes(196, 190, 186),
-            LandscapeTheme.Sand => ground,
-            _ => Color.FromBytes(132, 96, 62),
-        };
+        var trail = Landscape.All[plan.EnvironmentIndex].RadarTrail;
         var water = Color.FromBytes(52, 96, 120);
         var light = Vector3.Normalize(new Vector3(-1f, 1.6f, 1f));
         var shape = plan.Shape;
@@ -47,7 +43,7 @@ public sealed class MinimapLandscape : Component
             var n = f.SampleNormal(x, z);
             float h = f.SampleHeight(x, z);
             var c = n.Y < 0.78f ? rock : ground;
-            if (plan.Theme != LandscapeTheme.Sand && shape.PathWeight(x, z) > 0.5f) c = trail;
+            if (trail is { } t && shape.PathWeight(x, z) > 0.5f) c = t;
             foreach (var b in shape.Basins)
                 if (h < b.WaterLevel && Vector2.Distance(new Vector2(x, z), b.Centre) < b.Radius) { c = water; break; }
             float shade = 0.72f + 0.42f * MathF.Max(0f, Vector3.Dot(n, light));

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Steelfall.Engine.Rendering;
+using Steelfall.Engine.UI.Sprites;
 using Steelfall.Game.World;
+using static Steelfall.Engine.UI.Sprites.SpriteCanvas;
 
 namespace Steelfall.Game.Landscapes;
 
@@ -9,10 +12,39 @@ namespace Steelfall.Game.Landscapes;
 /// </summary>
 public static class LandscapeJungle
 {
+    public const string SceneName = "Gameplay_jungle";
+
+    /// <summary>This landscape, as the game lists it.</summary>
+    public static Landscape Row { get; } = new()
+    {
+        SceneName = SceneName,
+        EnvironmentIndex = 0,
+        Theme = LandscapeTheme.Jungle,
+        DisplayName = "JUNGLE",
+        Plan = Create,
+        Picture = new LandscapePicture(Color.FromHex(0x2F6FA8), Color.FromHex(0xBFE0C8), Color.FromHex(0x245232), Color.FromHex(0x3A6E2E), new Vector2(60, 34), 12, Color.FromHex(0xFFF2C0), PaintShapes),
+        // Leaf rustle, insects and birds.
+        Ambience = new LandscapeAmbience("ambient_jungle", (t, wind) => wind * 1.2f + MathF.Sin(MathF.Tau * 3800f * t) * 0.025f * (0.5f + 0.5f * MathF.Sin(MathF.Tau * 27f * t)) + EnvironmentAmbience.Chirps(t, 5, 3)),
+        Briefings =
+        [
+            "Robot patrols have been sighted in the jungle around the old temple. Move along the trails and stop them before they reach the river villages.",
+            "The machines are using the jungle canopy for cover. Keep to the clearings, watch the undergrowth and take them down.",
+            "A robot column is marching through the ruins. Hold the temple approach and let none of them through.",
+            "Night is falling over the jungle and the robots grow bolder. Clear the trails one last time before dark.",
+        ],
+        Objectives =
+        [
+            new(ObjectiveKind.Reach, new Vector2(26f, 5f), "reach the temple ruin"),
+            new(ObjectiveKind.Destroy, new Vector2(2.5f, -0.5f), "destroy the marked fuel drum"),
+            new(ObjectiveKind.Reach, new Vector2(-20f, 20f), "reach the pond"),
+        ],
+        RadarTrail = Color.FromBytes(132, 96, 62),
+    };
+
     public static LandscapePlan Create()
     {
         var shape = new LandscapeShape(101) { Amplitude = 5.5f, Scale = 36f, RimHeight = 26f, RimRoughness = 0.8f };
-        var plan = new LandscapePlan(SceneNames.Jungle, 0, LandscapeTheme.Jungle, shape);
+        var plan = new LandscapePlan(SceneName, Row.EnvironmentIndex, Row.Theme, shape);
         LandscapeLayout.AddStandardPlaces(plan, turn: 15f);
 
         shape.Clearings.Add(new Clearing(Vector2.Zero, 15f));
@@ -68,5 +100,16 @@ public static class LandscapeJungle
         s.ScatterRing(new[] { PropKind.Palm, PropKind.Fern }, 10, 1.2f, pond, 11f, 16f);
         s.Scatter(new[] { PropKind.Fern, PropKind.Bush, PropKind.Fern }, 200, 0.9f, all.Item1, all.Item2, 0.9f, 1.8f);
         return plan;
+    }
+
+    private static void PaintShapes(SpriteCanvas c)
+    {
+        // Big canopies on trunks, a temple step.
+        c.Fill(Union(Rect(110, 70, 40, 34, 2), Rect(118, 58, 24, 14, 2)), Color.FromHex(0x8C8A70));
+        foreach (var (x, r) in new[] { (30f, 26f), (78f, 20f), (190f, 28f), (236f, 22f) })
+        {
+            c.Fill(Rect(x - 3, 70, 6, 50, 2), Color.FromHex(0x5A3E26));
+            c.Fill(Union(Circle(new Vector2(x, 64), r), Circle(new Vector2(x - r * 0.7f, 72), r * 0.7f), Circle(new Vector2(x + r * 0.7f, 72), r * 0.7f)), Color.FromHex(0x2C6A2A));
+        }
     }
 }

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Steelfall.Engine.Rendering;
+using Steelfall.Engine.UI.Sprites;
 using Steelfall.Game.World;
+using static Steelfall.Engine.UI.Sprites.SpriteCanvas;
 
 namespace Steelfall.Game.Landscapes;
 
@@ -9,13 +12,41 @@ namespace Steelfall.Game.Landscapes;
 /// </summary>
 public static class LandscapeSand
 {
+    public const string SceneName = "Gameplay_sand";
+
+    /// <summary>This landscape, as the game lists it.</summary>
+    public static Landscape Row { get; } = new()
+    {
+        SceneName = SceneName,
+        EnvironmentIndex = 1,
+        Theme = LandscapeTheme.Sand,
+        DisplayName = "DESERT",
+        Plan = Create,
+        Picture = new LandscapePicture(Color.FromHex(0x4A86C8), Color.FromHex(0xF3D19A), Color.FromHex(0xC99A62), Color.FromHex(0xE2B878), new Vector2(200, 34), 16, Color.FromHex(0xFFF2C0), PaintShapes),
+        // Gusting wind.
+        Ambience = new LandscapeAmbience("ambient_desert", (t, wind) => wind * 3.2f * (0.55f + 0.45f * MathF.Sin(t * MathF.Tau / EnvironmentAmbience.Seconds * 2f) * MathF.Sin(t * 1.3f))),
+        Briefings =
+        [
+            "A robot squad has overrun the desert camp. Cross the dunes, retake the camp and secure the oasis.",
+            "Sandstorms hide the machines between the arches. Stay close to cover and strike when they show themselves.",
+            "The robots are hunting for water. Guard the oasis and drive them back into the dunes.",
+            "Heat shimmer plays tricks on the eyes out here. Trust your sights and finish the robot raid.",
+        ],
+        Objectives =
+        [
+            new(ObjectiveKind.Reach, new Vector2(25f, -27f), "reach the oasis"),
+            new(ObjectiveKind.Destroy, new Vector2(-4f, -4f), "destroy the marked fuel drum in the camp"),
+            new(ObjectiveKind.Reach, new Vector2(-26f, 22f), "reach the western dunes"),
+        ],
+    };
+
     public static LandscapePlan Create()
     {
         var shape = new LandscapeShape(202)
         {
             Relief = ReliefKind.Dunes, Amplitude = 4.2f, Scale = 34f, WindDegrees = 25f, RimHeight = 20f, RimRoughness = 0.45f,
         };
-        var plan = new LandscapePlan(SceneNames.Sand, 1, LandscapeTheme.Sand, shape);
+        var plan = new LandscapePlan(SceneName, Row.EnvironmentIndex, Row.Theme, shape);
         LandscapeLayout.AddStandardPlaces(plan, turn: 50f);
 
         shape.Clearings.Add(new Clearing(Vector2.Zero, 18f));
@@ -67,5 +98,13 @@ public static class LandscapeSand
         s.Scatter(new[] { PropKind.Palm }, 16, 1.6f, open.Item1, open.Item2, 0.8f, 1.2f, p => p.Length() > 20f);
         s.Scatter(new[] { PropKind.Cactus, PropKind.GrassTuft, PropKind.DeadTree }, 70, 0.8f, open.Item1, open.Item2);
         return plan;
+    }
+
+    private static void PaintShapes(SpriteCanvas c)
+    {
+        // Dunes and a sandstone arch.
+        c.Fill(Subtract(Rect(150, 56, 70, 52, 6), Union(Circle(new Vector2(185, 108), 24), Rect(161, 84, 48, 30))), Color.FromHex(0xB8743E));
+        c.Fill(p => LandscapePictures.Hills(120, 7, 0.05f, 4)(p), Color.FromHex(0xEBC58A));
+        c.Fill(Union(Rect(48, 86, 4, 26, 1), Capsule(new Vector2(50, 90), new Vector2(40, 80), 2.5f), Capsule(new Vector2(50, 90), new Vector2(60, 78), 2.5f)), Color.FromHex(0x6E8A3A));
     }
 }

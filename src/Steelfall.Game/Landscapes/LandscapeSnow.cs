@@ -1,5 +1,8 @@
 using System.Numerics;
+using Steelfall.Engine.Rendering;
+using Steelfall.Engine.UI.Sprites;
 using Steelfall.Game.World;
+using static Steelfall.Engine.UI.Sprites.SpriteCanvas;
 
 namespace Steelfall.Game.Landscapes;
 
@@ -9,10 +12,40 @@ namespace Steelfall.Game.Landscapes;
 /// </summary>
 public static class LandscapeSnow
 {
+    public const string SceneName = "Gameplay_snow";
+
+    /// <summary>This landscape, as the game lists it.</summary>
+    public static Landscape Row { get; } = new()
+    {
+        SceneName = SceneName,
+        EnvironmentIndex = 3,
+        Theme = LandscapeTheme.Snow,
+        DisplayName = "SNOW",
+        Plan = Create,
+        Picture = new LandscapePicture(Color.FromHex(0x6F8FB8), Color.FromHex(0xDCE6F0), Color.FromHex(0x9FB2C8), Color.FromHex(0xF4F8FC), new Vector2(60, 34), 12, Color.FromHex(0xFFFFFF), PaintShapes),
+        // Wind with a colder, higher howl over it.
+        Ambience = new LandscapeAmbience("ambient_snow", (t, wind) => wind * 2.6f * (0.6f + 0.4f * MathF.Sin(t * MathF.Tau / EnvironmentAmbience.Seconds * 3f))
+            + MathF.Sin(MathF.Tau * (420f + 60f * MathF.Sin(t * 0.9f)) * t) * 0.03f * (0.5f + 0.5f * MathF.Sin(t * MathF.Tau / EnvironmentAmbience.Seconds))),
+        Briefings =
+        [
+            "A supply drop has come down in the snow fields and the robots want it. Hold the drop zone in the middle of the hills.",
+            "Snow is falling and the machines move under the pines. Keep your eyes open and your weapon warm.",
+            "The robots have found the cabins by the frozen lake. Clear them out before the storm sets in.",
+            "The last robot pack is crossing the ice. Stand your ground in the snow and end their march.",
+        ],
+        Objectives =
+        [
+            new(ObjectiveKind.Reach, new Vector2(-22f, -4f), "reach the frozen lake"),
+            new(ObjectiveKind.Destroy, new Vector2(-2f, -13f), "destroy the marked fuel drum at the supply drop"),
+            new(ObjectiveKind.Reach, new Vector2(28f, 27f), "reach the cabins"),
+        ],
+        RadarTrail = Color.FromBytes(196, 190, 186),
+    };
+
     public static LandscapePlan Create()
     {
         var shape = new LandscapeShape(404) { Amplitude = 6.5f, Scale = 46f, RimHeight = 30f, RimRoughness = 0.9f };
-        var plan = new LandscapePlan(SceneNames.Snow, 3, LandscapeTheme.Snow, shape);
+        var plan = new LandscapePlan(SceneName, Row.EnvironmentIndex, Row.Theme, shape);
         LandscapeLayout.AddStandardPlaces(plan, turn: 80f);
 
         shape.Clearings.Add(new Clearing(Vector2.Zero, 20f));
@@ -61,5 +94,19 @@ public static class LandscapeSnow
         s.Scatter(new[] { PropKind.Log }, 8, 2f, all.Item1, all.Item2);
         s.Scatter(new[] { PropKind.Bush }, 40, 0.8f, all.Item1, all.Item2, 0.6f, 1f);
         return plan;
+    }
+
+    private static void PaintShapes(SpriteCanvas c)
+    {
+        // Pines, a frozen lake, falling flakes.
+        c.Fill(Box(new Vector2(128, 122), new Vector2(70, 8), 8), Color.FromHex(0xBFD8EA));
+        foreach (var (x, h) in new[] { (24f, 46f), (58f, 36f), (200f, 50f), (236f, 40f), (170f, 30f) })
+        {
+            c.Fill(Rect(x - 2, 112 - h * 0.2f, 4, h * 0.25f, 1), Color.FromHex(0x4A3424));
+            c.Fill(Union(Polygon(new Vector2(x - h * 0.35f, 112 - h * 0.2f), new Vector2(x, 112 - h), new Vector2(x + h * 0.35f, 112 - h * 0.2f)),
+                         Polygon(new Vector2(x - h * 0.28f, 112 - h * 0.5f), new Vector2(x, 112 - h * 1.1f), new Vector2(x + h * 0.28f, 112 - h * 0.5f))), Color.FromHex(0x2E5A4A));
+            c.Fill(Polygon(new Vector2(x - h * 0.12f, 112 - h * 0.86f), new Vector2(x, 112 - h * 1.1f), new Vector2(x + h * 0.12f, 112 - h * 0.86f)), Color.FromHex(0xF4F8FC));
+        }
+        for (int i = 0; i < 40; i++) c.Fill(Circle(new Vector2((i * 53) % LandscapePictures.Width, (i * 29) % 100), 1.4f), Color.FromHex(0xFFFFFF));
     }
 }

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Steelfall.Engine.Rendering;
+using Steelfall.Engine.UI.Sprites;
 using Steelfall.Game.World;
+using static Steelfall.Engine.UI.Sprites.SpriteCanvas;
 
 namespace Steelfall.Game.Landscapes;
 
@@ -9,10 +12,39 @@ namespace Steelfall.Game.Landscapes;
 /// </summary>
 public static class LandscapeVillageJungle
 {
+    public const string SceneName = "Gameplay_VillageJungle";
+
+    /// <summary>This landscape, as the game lists it.</summary>
+    public static Landscape Row { get; } = new()
+    {
+        SceneName = SceneName,
+        EnvironmentIndex = 2,
+        Theme = LandscapeTheme.VillageJungle,
+        DisplayName = "JUNGLE VILLAGE",
+        Plan = Create,
+        Picture = new LandscapePicture(Color.FromHex(0x3E7AB8), Color.FromHex(0xF0C890), Color.FromHex(0x2E5A34), Color.FromHex(0x4E7E3A), new Vector2(60, 34), 12, Color.FromHex(0xFFF2C0), PaintShapes),
+        // Leaf rustle, softer birdsong and a distant knocking.
+        Ambience = new LandscapeAmbience("ambient_village", (t, wind) => wind * 1.2f + EnvironmentAmbience.Chirps(t, 3, 37) + EnvironmentAmbience.Knock(t)),
+        Briefings =
+        [
+            "The village in the jungle is under attack. Defend the huts round the well and protect the villagers' gardens.",
+            "Robots are slipping between the huts. Search the lanes and clear the village square.",
+            "The lookout has spotted more machines on the village paths. Meet them before they reach the well.",
+            "The villagers are counting on you. Break the robot siege once and for all.",
+        ],
+        Objectives =
+        [
+            new(ObjectiveKind.Reach, new Vector2(0f, 6f), "reach the village well"),
+            new(ObjectiveKind.Destroy, new Vector2(-8f, -5f), "destroy the marked fuel drum"),
+            new(ObjectiveKind.Reach, new Vector2(14f, -31f), "reach the southern huts"),
+        ],
+        RadarTrail = Color.FromBytes(132, 96, 62),
+    };
+
     public static LandscapePlan Create()
     {
         var shape = new LandscapeShape(303) { Amplitude = 3.2f, Scale = 42f, RimHeight = 24f, RimRoughness = 0.7f };
-        var plan = new LandscapePlan(SceneNames.VillageJungle, 2, LandscapeTheme.VillageJungle, shape);
+        var plan = new LandscapePlan(SceneName, Row.EnvironmentIndex, Row.Theme, shape);
         LandscapeLayout.AddStandardPlaces(plan, turn: -20f);
 
         shape.Clearings.Add(new Clearing(Vector2.Zero, 34f));
@@ -84,5 +116,18 @@ public static class LandscapeVillageJungle
         s.Scatter(new[] { PropKind.Fern, PropKind.Bush }, 140, 0.9f, all.Item1, all.Item2, 0.7f, 1.3f, p => p.Length() > 30f);
         s.Scatter(new[] { PropKind.GrassTuft }, 40, 0.5f, new Vector2(-34, -34), new Vector2(34, 34), 0.8f, 1.2f, p => p.Length() > 8f);
         return plan;
+    }
+
+    private static void PaintShapes(SpriteCanvas c)
+    {
+        // Huts on posts round a well, a lookout.
+        foreach (var x in new[] { 40f, 110f, 186f })
+        {
+            c.Fill(Union(Rect(x - 2, 92, 3, 20, 1), Rect(x + 28, 92, 3, 20, 1)), Color.FromHex(0x5A3E26));
+            c.Fill(Rect(x - 4, 74, 38, 20, 2), Color.FromHex(0x9A6A3E));
+            c.Fill(Polygon(new Vector2(x - 10, 76), new Vector2(x + 15, 56), new Vector2(x + 40, 76)), Color.FromHex(0xC9A25A));
+        }
+        c.Fill(Union(Rect(238, 46, 3, 66, 1), Rect(224, 46, 3, 66, 1), Rect(220, 40, 26, 10, 2)), Color.FromHex(0x6A4A2E));
+        c.Fill(Union(Circle(new Vector2(10, 60), 20), Circle(new Vector2(156, 64), 14)), Color.FromHex(0x2C6A2A));
     }
 }

@@ -8,6 +8,7 @@ using Steelfall.Game.Content;
 using Steelfall.Game.Control;
 using Steelfall.Game.Gameplay;
 using Steelfall.Game.Hud;
+using Steelfall.Game.Landscapes;
 using Steelfall.Game.Menus;
 using Steelfall.Game.Robots;
 using Steelfall.Game.World;
@@ -56,7 +57,7 @@ public static class GameplayActors
         {
             s.enemyCount = LevelRobotCounts.Table();
             // Looking round from a chosen place is done in peace: no robots then.
-            s.maxEnemies = viewing ? 0 : 2;
+            s.maxEnemies = viewing ? 0 : MissionTexts.MostAtOnce;
             s.waitTime = LevelPace.SpawnWaitFor(level, Prefs.GetInt(PrefsKeys.Mode));
             s.Enemies.AddRange(GameplayRobots.Enemies);
             s.Enemies_Advanced.AddRange(GameplayRobots.Enemies_Advanced);
@@ -211,6 +212,7 @@ public static class GameplayActors
     {
         at = default; yaw = 0f;
         if (LaunchOptions.Current.Start is not var (x, z, startYaw)) return false;
+        (x, z) = LaunchOptions.IntoWorld(x, z, LandscapeShape.PlayHalfSize);
         yaw = startYaw;
         at = new Vector3(x, layout.Ground.SampleHeight(x, z) + 0.05f, z);
         return true;

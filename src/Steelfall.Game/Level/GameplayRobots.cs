@@ -13,18 +13,14 @@ namespace Steelfall.Game.Level;
 /// </summary>
 public static class GameplayRobots
 {
-    public static Template Sentinel { get; } = For(RobotKinds.Sentinel);
-    public static Template Crawler { get; } = For(RobotKinds.Crawler);
-    public static Template Drone { get; } = For(RobotKinds.Drone);
-    public static Template Brute { get; } = For(RobotKinds.Brute);
-    public static Template Warden { get; } = For(RobotKinds.Warden);
-    public static Template Reaper { get; } = For(RobotKinds.Reaper);
-    public static Template Striker { get; } = For(RobotKinds.Striker);
-    private static readonly Template[] All = [Sentinel, Crawler, Drone, Brute, Warden, Reaper, Striker];
+    /// <summary>One template per robot kind, in the order of <see cref="RobotKinds.All"/>.</summary>
+    private static readonly Template[] All = RobotKinds.All.Select(For).ToArray();
 
-    public static IReadOnlyList<Template> Enemies { get; } = RobotTemplates.Pick(All, RobotTemplates.EnemyKinds);
-    public static IReadOnlyList<Template> Enemies_Advanced { get; } = RobotTemplates.Pick(All, RobotTemplates.AdvancedKinds);
-    public static IReadOnlyList<Template> Enemies_DeathLeague { get; } = RobotTemplates.Pick(All, RobotTemplates.DeathLeagueKinds);
+    public static Template Sentinel => RobotTemplates.Of(All, RobotKinds.Sentinel);
+
+    public static IReadOnlyList<Template> Enemies { get; } = RobotTemplates.Pick(All, RobotKinds.EnemyKinds);
+    public static IReadOnlyList<Template> Enemies_Advanced { get; } = RobotTemplates.Pick(All, RobotKinds.AdvancedKinds);
+    public static IReadOnlyList<Template> Enemies_DeathLeague { get; } = RobotTemplates.Pick(All, RobotKinds.DeathLeagueKinds);
 
     public static Template For(RobotKind kind) =>
         new("Robot " + kind.Name, _ =>

@@ -9,28 +9,13 @@ using Steelfall.Game.World;
 namespace Steelfall.Game.Level;
 
 /// <summary>
-/// The four gameplay scenes, one per environment index: 0 "Gameplay_jungle", 1 "Gameplay_sand",
-/// 2 "Gameplay_VillageJungle", 3 "Gameplay_snow". Each builds its world, dresses it (sky, textures, snow, ambient
-/// sound) and places the player and a few robots.
+/// The gameplay scenes, one per landscape (<see cref="Landscape.All"/>). Each builds its world, dresses it (sky,
+/// textures, snow, ambient sound) and places the player and a few robots.
 /// </summary>
 public static class GameplayScenes
 {
-    public static readonly string[] SceneNames = { Game.SceneNames.Jungle, Game.SceneNames.Sand, Game.SceneNames.VillageJungle, Game.SceneNames.Snow };
-
-    public static IEnumerable<float> BuildJungle(Scene scene) => Build(scene, LandscapeJungle.Create());
-    public static IEnumerable<float> BuildSand(Scene scene) => Build(scene, LandscapeSand.Create());
-    public static IEnumerable<float> BuildVillageJungle(Scene scene) => Build(scene, LandscapeVillageJungle.Create());
-    public static IEnumerable<float> BuildSnow(Scene scene) => Build(scene, LandscapeSnow.Create());
-
-    /// <summary>The plan of a world by environment index.</summary>
-    public static LandscapePlan Plan(int environment) => environment switch
-    {
-        0 => LandscapeJungle.Create(),
-        1 => LandscapeSand.Create(),
-        2 => LandscapeVillageJungle.Create(),
-        3 => LandscapeSnow.Create(),
-        _ => throw new ArgumentOutOfRangeException(nameof(environment)),
-    };
+    /// <summary>The scene of a landscape, built from a fresh plan.</summary>
+    public static IEnumerable<float> Build(Scene scene, Landscape landscape) => Build(scene, landscape.Plan());
 
     /// <summary>Built in chunks (the world's, then the dressing and the actors, then batching and the navigation
     /// bake), yielding the share done after each, so a background load spreads the work over frames.</summary>

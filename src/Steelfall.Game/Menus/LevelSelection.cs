@@ -38,6 +38,8 @@ public sealed class LevelSelection : Component
     public List<SceneObject> levelBtns = new();
     private int unlocklevels;
     public SceneObject? new_canvas;
+    /// <summary>The screen's focus scope: the newest open level has the focus when the screen opens.</summary>
+    public UiFocusScope? focus;
     private AudioSource? _click;
 
     /// <summary>The highest unlocked level index as last read.</summary>
@@ -56,9 +58,12 @@ public sealed class LevelSelection : Component
         ProgressFileSaver.LoadFresh();
         _click = GetComponent<AudioSource>();
         CheckLevels();
-        Vorn_GameManager.Instance.GameAnalyticeEventStart("Level Selection");
         Screen.SleepTimeout = SleepTimeout.NeverSleep;
     }
+
+    /// <summary>The level screen was opened: records it for analytics. (This component sits on an object that is
+    /// always shown, so its first frame is every menu start, not the grid's opening.)</summary>
+    public void GridOpened() => Vorn_GameManager.Instance.GameAnalyticeEventStart("Level Selection");
 
     public void call_from_env_selection()
     {
@@ -74,8 +79,7 @@ public sealed class LevelSelection : Component
         // and none carries the marker.
         for (int i = 0; i <= unlocklevels && i < count; i++) Marker(levelBtns[i])?.SetActive(false);
 
-        int mode = Prefs.GetInt(PrefsKeys.Mode), env = Prefs.GetInt(PrefsKeys.SelectedEnv);
-        unlocklevels = Prefs.GetInt(PrefsKeys.UnlockedLevels(mode, env));
+        unlocklevels = UnlockedLevels.ReadChosen();
 
         for (int i = 0; i < count; i++)
         {
@@ -91,6 +95,7 @@ public sealed class LevelSelection : Component
             Child(b, 1)?.SetActive(false);
             if (i == unlocklevels) Marker(b)?.SetActive(true);
         }
+        if (focus != null && levelBtns.Count > 0) focus.Default = levelBtns[Math.Clamp(unlocklevels, 0, count - 1)].GetComponent<UiToggle>();
         if (Prefs.GetInt(PrefsKeys.CurrentLevel) > unlocklevels) Prefs.SetInt(PrefsKeys.CurrentLevel, 0);
     }
 
@@ -117,11 +122,18 @@ public sealed class LevelSelection : Component
         StartRoutine(LoadAfterWait(SceneNames.MainMenu));
     }
 
-    /// <summary>Plays the chosen environment's gameplay scene after the loading wait.</summary>
-    public void NextButtonPressed()
+    /// <summary>PLAY LANDSCAPE: plays a level of the grid shown, as its button would — the level chosen last when
+    /// it is open in this grid, else the newest open one (never a locked level left from an earlier choice).</summary>
+    public void NextButtonPressed() => SelectLevel(LevelToPlay());
+
+    /// <summary>The level PLAY LANDSCAPE plays: <see cref="level_numebr_"/> when it is open in the grid shown,
+    /// else the newest open level (the last button when every level is open).</summary>
+    public int LevelToPlay()
     {
-        int env = SaveData.Instance.EnvironmentIndex;
-        if (env >= 0 && env < SceneNames.Gameplay.Count) StartRoutine(LoadAfterWait(SceneNames.Gameplay[env]));
+        int last = Math.Max(levelBtns.Count, 1);
+        int open = unlocklevels >= last ? last : unlocklevels + 1;
+        int chosen = level_numebr_;
+        return chosen >= 1 && chosen <= open ? chosen : open;
     }
 
     private IEnumerator LoadAfterWait(string scene)

@@ -50,7 +50,7 @@ public sealed class MainMenuManager : Component
         Prefs.SetInt(PrefsKeys.Weapon(1), 1);
         Prefs.SetInt(PrefsKeys.Weapon(7), 1);
 
-        if (Prefs.GetInt(PrefsKeys.UnlockGun) <= 0)
+        if (Prefs.GetInt(PrefsKeys.UnlockGun) <= 0 || !PendingWeaponIsForcible())
         {
             foreach (var o in DisableButtons) o.SetActive(false);
             weaponSelection?.WeaponsToUnlockForcefullyObj?.SetActive(false);
@@ -70,6 +70,19 @@ public sealed class MainMenuManager : Component
             ads.HideAdaptiveBanner();
             ads.ShowBanner();
         }
+    }
+
+    /// <summary>Whether "UnlockGun" names a weapon that a weapon gate can leave pending. Any other value (a weapon
+    /// always owned, one that does not exist) would open an offer with nothing to buy and no way out, at every
+    /// start: it is cleared, with one warning.</summary>
+    private static bool PendingWeaponIsForcible()
+    {
+        int pending = Prefs.GetInt(PrefsKeys.UnlockGun);
+        if (Gameplay.UIManager.IsGateWeapon(pending)) return true;
+        Log.Warning("stored UnlockGun " + pending.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            + " is no weapon a level can ask for; the pending offer is cleared");
+        Prefs.SetInt(PrefsKeys.UnlockGun, 0);
+        return false;
     }
 
     private void ShowModeHighlight(int mode)
@@ -111,6 +124,7 @@ public sealed class MainMenuManager : Component
     {
         LevelSelection?.SetActive(true);
         mode_selection?.SetActive(false);
+        Menus.LevelSelection.instance?.GridOpened();
     }
 
     public void back_of_env_selection()
@@ -257,7 +271,7 @@ public sealed class MainMenuManager : Component
     {
         for (int mode = 1; mode <= 2; mode++)
             for (int env = 0; env < 4; env++)
-                if (Prefs.GetInt(PrefsKeys.UnlockedLevels(mode, env)) > 18 && env < 3) break;
+                if (Gameplay.UnlockedLevels.Read(mode, env) > 18 && env < 3) break;
     }
 
     public void ForcefullyUnlockWeapon()

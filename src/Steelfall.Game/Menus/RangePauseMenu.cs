@@ -4,7 +4,7 @@ using Steelfall.Engine.Input;
 namespace Steelfall.Game.Menus;
 
 /// <summary>
-/// The firing range's way back: Escape (or the gamepad's Start) opens a small paused dialog with Resume and Main
+/// The firing range's way back: Escape or P (or the gamepad's Start) opens a small paused dialog with Resume and Main
 /// menu; the game holds still while it is open. Escape again, or Resume, goes back to practice.
 /// </summary>
 public sealed class RangePauseMenu : Component
@@ -16,7 +16,8 @@ public sealed class RangePauseMenu : Component
 
     protected override void OnFrame()
     {
-        if (!Input.GetKeyDown(KeyCode.Escape) && !Input.GetGamepadButtonDown(GamepadButton.Start)) return;
+        // Escape, P or the gamepad's Start, as in a level.
+        if (!Input.GetButtonDown("Pause")) return;
         // Escape belongs to the settings screen while it is open over this dialog.
         if (SceneObject.Scene.FindComponent<SettingsScreen>() is { IsOpen: true }) return;
         if (IsOpen) Resume(); else Open();
@@ -32,6 +33,7 @@ public sealed class RangePauseMenu : Component
     {
         dialog?.SetActive(false);
         Time.TimeScale = 1f;
+        Cursor.TakeBack();
     }
 
     public void BackToMainMenu()

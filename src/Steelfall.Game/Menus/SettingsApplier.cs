@@ -40,7 +40,8 @@ public sealed class SettingsApplier : Component
             SettingsBindings.Load(Runtime.Bindings);
             if (Engine.Storage.Prefs.HasKey(PrefsKeys.SettingsFullScreen) || SettingsValues.HasWindowSize)
             {
-                var (w, h) = SettingsValues.WindowSize;
+                // A stored size from a larger display shrinks to one that fits this one.
+                var (w, h) = SettingsValues.FitWindow(SettingsValues.WindowSize, Screen.DisplayWidth, Screen.DisplayHeight);
                 Screen.SetResolution(w, h, SettingsValues.FullScreen);
             }
         }

@@ -36,6 +36,9 @@ public sealed class SettingsScreen : Component
     public readonly List<UiText> bindingLabels = new();
     public UiText? status, gamepad;
     public readonly List<(UiImage Image, int Value)> sizeChoices = new(), capChoices = new(), qualityChoices = new();
+    /// <summary>The window-size buttons, one per size that may be offered; those beyond the sizes offered are hidden.</summary>
+    public readonly List<UiButton> sizeButtons = new();
+    private List<(int Width, int Height)> _sizes = new();
 
     private int _capturing = -1;
     private long _armedFrame;
@@ -103,16 +106,37 @@ public sealed class SettingsScreen : Component
         touchControls?.SetIsOnWithoutNotify(SettingsValues.TouchControls);
         ShowNumbers();
         ShowBindings();
-        Mark(sizeChoices, IndexOfSize(SettingsValues.WindowSize));
+        OfferSizes();
         Mark(capChoices, SettingsValues.FrameCap);
         Mark(qualityChoices, SettingsValues.Quality);
         if (gamepad != null) gamepad.Text = string.Join("\n", SettingsBindings.GamepadLayout(Bindings));
     }
 
-    private static int IndexOfSize((int, int) size)
+    /// <summary>Shows a button for each window size that fits the display (named and labelled by its size) and
+    /// marks the stored one.</summary>
+    private void OfferSizes()
     {
-        for (int i = 0; i < SettingsValues.WindowSizes.Count; i++) if (SettingsValues.WindowSizes[i] == size) return i;
-        return -1;
+        _sizes = SettingsValues.WindowSizesFor(Screen.DisplayWidth, Screen.DisplayHeight);
+        for (int i = 0; i < sizeButtons.Count; i++)
+        {
+            var b = sizeButtons[i];
+            bool offered = i < _sizes.Count;
+            b.SceneObject.SetActive(offered);
+            if (!offered) continue;
+            var (w, h) = _sizes[i];
+            b.SceneObject.Name = $"Size {w}x{h}";
+            if (b.GetComponentInChildren<UiText>() is { } label) label.Text = $"{w}×{h}";
+        }
+        Mark(sizeChoices, _sizes.IndexOf(SettingsValues.WindowSize));
+    }
+
+    /// <summary>While open, the controls that other keys or screens can change (F5, Alt+Enter, the settings panel's
+    /// quality buttons) show the stored value.</summary>
+    private void FollowStore()
+    {
+        if (fullScreen != null && fullScreen.IsOn != Screen.FullScreen) fullScreen.SetIsOnWithoutNotify(Screen.FullScreen);
+        Mark(qualityChoices, SettingsValues.Quality);
+        Mark(sizeChoices, _sizes.IndexOf(SettingsValues.WindowSize));
     }
 
     private static void Mark(List<(UiImage Image, int Value)> choices, int selected)
@@ -218,9 +242,9 @@ public sealed class SettingsScreen : Component
 
     public void SetWindowSize(int index)
     {
-        if (index < 0 || index >= SettingsValues.WindowSizes.Count) return;
-        SettingsValues.WindowSize = SettingsValues.WindowSizes[index];
-        var (w, h) = SettingsValues.WindowSizes[index];
+        if (index < 0 || index >= _sizes.Count) return;
+        SettingsValues.WindowSize = _sizes[index];
+        var (w, h) = _sizes[index];
         Screen.SetResolution(w, h, Screen.FullScreen);
         Mark(sizeChoices, index);
     }
@@ -243,6 +267,7 @@ public sealed class SettingsScreen : Component
             coveredDialog?.SetActive(true);
         }
         if (!IsOpen) return;
+        FollowStore();
         if (_capturing >= 0)
         {
             if (Input.GetKeyDown(KeyCode.Escape)) { if (!backByMenuKey) CancelCapture(); return; }

@@ -11,14 +11,34 @@ namespace Steelfall.Game.Menus;
 public static class SettingsValues
 {
     public const float MinFieldOfView = 60f, MaxFieldOfView = 110f, DefaultFieldOfView = 65f;
-    public const float MinSensitivity = 1f, MaxSensitivity = 20f;
+    /// <summary>The one range of the look sensitivity, the settings panel's slider and the settings screen's alike;
+    /// its bottom is the lowest value the start-up repair keeps, so what the player sets is what the next start shows.</summary>
+    public const float MinSensitivity = SettingsController.MinimumSensitivity, MaxSensitivity = 20f;
     public const int DefaultWidth = 1280, DefaultHeight = 720;
 
     /// <summary>The frame caps offered; 0 is no cap.</summary>
     public static readonly IReadOnlyList<int> FrameCaps = new[] { 30, 60, 120, 144, 0 };
 
-    /// <summary>The window sizes offered.</summary>
+    /// <summary>The usual window sizes; those that fit the display are offered.</summary>
     public static readonly IReadOnlyList<(int Width, int Height)> WindowSizes = new[] { (1024, 576), (1280, 720), (1600, 900), (1920, 1080) };
+
+    /// <summary>The window sizes offered on a display of <paramref name="displayWidth"/>×<paramref name="displayHeight"/>:
+    /// the usual sizes that fit on it and the display's own size, smallest first.</summary>
+    public static List<(int Width, int Height)> WindowSizesFor(int displayWidth, int displayHeight)
+    {
+        var sizes = WindowSizes.Where(s => s.Width <= displayWidth && s.Height <= displayHeight).ToList();
+        if (displayWidth >= 320 && displayHeight >= 180 && !sizes.Contains((displayWidth, displayHeight))) sizes.Add((displayWidth, displayHeight));
+        sizes.Sort((a, b) => (a.Width * a.Height).CompareTo(b.Width * b.Height));
+        return sizes;
+    }
+
+    /// <summary>A window size that fits the display: the size itself when it does, else the largest offered.</summary>
+    public static (int Width, int Height) FitWindow((int Width, int Height) size, int displayWidth, int displayHeight)
+    {
+        if (size.Width <= displayWidth && size.Height <= displayHeight) return size;
+        var offered = WindowSizesFor(displayWidth, displayHeight);
+        return offered.Count > 0 ? offered[^1] : size;
+    }
 
     /// <summary>Per quality level: the drawing distance (share of each camera's far plane), the particle share, and
     /// how far small details and distant chunks of props are drawn (share of their cull distance).</summary>
@@ -44,7 +64,7 @@ public static class SettingsValues
             float v = Prefs.GetFloat(PrefsKeys.SensitivityAmount);
             return float.IsFinite(v) && v >= SettingsController.MinimumSensitivity && v <= 1000f ? v : SettingsController.RepairedSensitivity;
         }
-        set => Prefs.SetFloat(PrefsKeys.SensitivityAmount, Math.Clamp(value, SettingsController.MinimumSensitivity, MaxSensitivity));
+        set => Prefs.SetFloat(PrefsKeys.SensitivityAmount, Math.Clamp(value, MinSensitivity, MaxSensitivity));
     }
 
     public static float MasterVolume { get => Volume(PrefsKeys.SettingsMasterVolume); set => Prefs.SetFloat(PrefsKeys.SettingsMasterVolume, Math.Clamp(value, 0f, 1f)); }

@@ -53,6 +53,7 @@ public static class RangeScene
 
         // A start place for looking round (the command line's --start): no robots come then.
         var look = LaunchOptions.Current.Start;
+        if (look is var (lx, lz, lyaw)) { var (cx, cz) = LaunchOptions.IntoWorld(lx, lz, RangeGround.Size / 2f - 4f); look = (cx, cz, lyaw); }
         var start = look is var (sx, sz, _) ? new Vector3(sx, field.SampleHeight(sx, sz) + 0.05f, sz) : PlayerStart;
         var rig = PlayerTemplate.Build(start, look?.Yaw ?? 0f, firstWeapon: 7);
         rig.KitPlayer.respawnOnDeath = true;

@@ -32,28 +32,29 @@ public static class RobotTemplates
     /// <summary>The current run's way of marking a robot's head.</summary>
     private sealed class HeadShotMarking { public Action<SceneObject> Add = o => o.AddComponent<KitHeadShotMarker>(); }
 
-    public static Template Sentinel { get; } = For(RobotKinds.Sentinel);
-    public static Template Crawler { get; } = For(RobotKinds.Crawler);
-    public static Template Drone { get; } = For(RobotKinds.Drone);
-    public static Template Brute { get; } = For(RobotKinds.Brute);
-    public static Template Warden { get; } = For(RobotKinds.Warden);
-    public static Template Reaper { get; } = For(RobotKinds.Reaper);
-    public static Template Striker { get; } = For(RobotKinds.Striker);
+    /// <summary>One template per robot kind, in the order of <see cref="RobotKinds.All"/>.</summary>
+    public static IReadOnlyList<Template> All { get; } = RobotKinds.All.Select(For).ToArray();
 
-    public static IReadOnlyList<Template> All { get; } = new[] { Sentinel, Crawler, Drone, Brute, Warden, Reaper, Striker };
+    public static Template Sentinel => Of(All, RobotKinds.Sentinel);
+    public static Template Striker => Of(All, RobotKinds.Striker);
 
-    /// <summary>The robot kinds of each mode's list (mode 1, 2 and 3), shared by these templates and the levels'.</summary>
-    public static IReadOnlyList<RobotKind> EnemyKinds { get; } = [RobotKinds.Sentinel, RobotKinds.Crawler, RobotKinds.Drone];
-    public static IReadOnlyList<RobotKind> AdvancedKinds { get; } = [RobotKinds.Sentinel, RobotKinds.Brute, RobotKinds.Drone, RobotKinds.Crawler, RobotKinds.Striker];
-    public static IReadOnlyList<RobotKind> DeathLeagueKinds { get; } = [RobotKinds.Warden, RobotKinds.Reaper, RobotKinds.Brute, RobotKinds.Striker];
+    public static IReadOnlyList<Template> Enemies { get; } = Pick(All, RobotKinds.EnemyKinds);
+    public static IReadOnlyList<Template> Enemies_Advanced { get; } = Pick(All, RobotKinds.AdvancedKinds);
+    public static IReadOnlyList<Template> Enemies_DeathLeague { get; } = Pick(All, RobotKinds.DeathLeagueKinds);
 
-    public static IReadOnlyList<Template> Enemies { get; } = Pick(All, EnemyKinds);
-    public static IReadOnlyList<Template> Enemies_Advanced { get; } = Pick(All, AdvancedKinds);
-    public static IReadOnlyList<Template> Enemies_DeathLeague { get; } = Pick(All, DeathLeagueKinds);
-
-    /// <summary>The templates of <paramref name="kinds"/>, in that order, out of one template per kind.</summary>
+    /// <summary>The templates of <paramref name="kinds"/>, in that order, out of one template per kind in the order
+    /// of <see cref="RobotKinds.All"/>.</summary>
     public static Template[] Pick(IReadOnlyList<Template> templates, IReadOnlyList<RobotKind> kinds) =>
-        kinds.Select(k => templates.First(t => t.Name == "Robot " + k.Name)).ToArray();
+        kinds.Select(k => Of(templates, k)).ToArray();
+
+    /// <summary>The template of <paramref name="kind"/> out of one template per kind in the order of <see cref="RobotKinds.All"/>.</summary>
+    public static Template Of(IReadOnlyList<Template> templates, RobotKind kind) => templates[IndexOf(kind)];
+
+    private static int IndexOf(RobotKind kind)
+    {
+        for (int i = 0; i < RobotKinds.All.Count; i++) if (ReferenceEquals(RobotKinds.All[i], kind)) return i;
+        throw new ArgumentException($"{kind.Name} is not one of the robot kinds", nameof(kind));
+    }
 
     public static Template For(RobotKind kind) => new("Robot " + kind.Name, _ => Build(kind));
 

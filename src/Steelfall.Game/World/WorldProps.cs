@@ -96,10 +96,14 @@ public static class WorldProps
         foreach (var v in plan.NoSpawnVolumes)
         {
             float baseY = v.BaseY ?? WorldBuilder.FootHeight(f, v.Centre, MathF.Min(v.Size.X, v.Size.Y) * 0.5f) - 0.3f;
-            var o = new SceneObject($"NotSpawnArea {i++}", root.Transform) { IsStatic = true, Tag = Tags.NotSpawnArea };
+            bool floor = v.BaseY != null;
+            var o = new SceneObject(floor ? $"Water Floor {i++}" : $"NotSpawnArea {i++}", root.Transform) { IsStatic = true, Tag = Tags.NotSpawnArea };
             o.Transform.Position = new Vector3(v.Centre.X, baseY + v.Height * 0.5f, v.Centre.Y);
             o.Transform.Rotation = MathUtil.FromEuler(0f, v.Yaw, 0f);
-            o.AddComponent<BoxCollider>(b => b.Size = new Vector3(v.Size.X, v.Height, v.Size.Y));
+            // A marker for the spawner only: a trigger, so it stops no bullet, no line of sight and no one walking,
+            // and the navigation mesh is baked as the props themselves stand. A volume laid under the ground (the
+            // pond's, whose top is the floor a player wades on) stays solid.
+            o.AddComponent<BoxCollider>(b => { b.Size = new Vector3(v.Size.X, v.Height, v.Size.Y); b.IsTrigger = !floor; });
         }
     }
 

@@ -215,7 +215,7 @@ public sealed class KitHud : Component
             slotIcons[i].Color = current ? new Color(1f, 0.7f, 0.2f, 0.75f) : carried ? new Color(0, 0, 0, 0.35f) : new Color(0, 0, 0, 0.1f);
         }
 
-        // Crosshair gap follows the spread; the scope replaces it on sniper rifles.
+        // Crosshair gap follows the spread; aiming down the sights hides it and the scope replaces it on sniper rifles.
         bool scoped = weapon != null && weapon.Stats.Scope && player.aimAmount > 0.95f;
         if (scope != null && scope.SceneObject.ActiveSelf != scoped) scope.SceneObject.SetActive(scoped);
         if (scope != null && scoped)
@@ -225,7 +225,8 @@ public sealed class KitHud : Component
         }
         if (crosshairRoot != null)
         {
-            bool show = !scoped && !player.isDead;
+            // Down the sights the sight itself is the aim; the crosshair would sit on top of it.
+            bool show = !scoped && !player.isDead && player.aimAmount < 0.5f;
             if (crosshairRoot.SceneObject.ActiveSelf != show) crosshairRoot.SceneObject.SetActive(show);
             float spread = weapon?.currentSpread ?? 2f;
             float gap = 4f + spread * 5f * (1f - 0.5f * player.aimAmount);

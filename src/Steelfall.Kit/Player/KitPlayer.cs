@@ -116,8 +116,11 @@ public sealed class KitPlayer : Component, IKitDamageable
     }
 
     /// <summary>
-    /// The place to come back at: of <see cref="respawnPoint"/> and <see cref="respawnPoints"/>, one no robot can see
-    /// (a sight line from each robot's eyes to the player's), the farthest from the nearest robot; the first on a tie.
+    /// The place to come back at: of <see cref="respawnPoint"/> and <see cref="respawnPoints"/>, one no living robot
+    /// can see (sight lines from each robot's eyes to the player's eyes and chest), the farthest from the nearest
+    /// robot; the first on a tie. When every one of them is in some robot's sight, places on the walkable ground
+    /// around them (rings of 4, 8 and 12 m) are tried as well, so the player never comes back in plain view while a
+    /// hidden place exists near the usual ones.
     /// </summary>
     public Vector3 ChooseRespawnPoint()
     {
@@ -129,21 +132,41 @@ public sealed class KitPlayer : Component, IKitDamageable
             float score = Score(p, robots);
             if (score > bestScore) { bestScore = score; best = p; }
         }
+        if (bestScore >= 0f) return best;
+
+        var nav = SceneObject.Scene.FindSystem<Steelfall.Engine.Navigation.NavMesh>();
+        if (nav == null) return best;
+        var around = new List<Vector3>(respawnPoints.Count + 1) { respawnPoint };
+        around.AddRange(respawnPoints);
+        foreach (var centre in around)
+            for (int ring = 1; ring <= 3; ring++)
+                for (int k = 0; k < 8; k++)
+                {
+                    float a = (k + 0.5f * (ring & 1)) * MathF.PI / 4f;
+                    var c = centre + new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * (4f * ring);
+                    if (!nav.SamplePosition(c, out var hit, 2f)) continue;
+                    var at = hit.Position + new Vector3(0f, 0.05f, 0f);
+                    float score = Score(at, robots);
+                    if (score > bestScore) { bestScore = score; best = at; }
+                }
         return best;
     }
 
+    /// <summary>The distance to the nearest living robot, less 1000 for every robot that sees the place.</summary>
     private static float Score(Vector3 at, List<Transform>? robots)
     {
         if (robots == null || robots.Count == 0) return 0f;
         float nearest = float.MaxValue;
         int seenBy = 0;
         var eye = at + new Vector3(0f, 1.6f, 0f);
+        var chest = at + new Vector3(0f, 1.1f, 0f);
         foreach (var r in robots)
         {
-            if (r == null || r.Owner.IsDestroyed) continue;
+            if (r == null || r.Owner.IsDestroyed || !r.Owner.ActiveInHierarchy) continue;
+            if (r.Owner.GetComponent<Enemies.KitEnemyDamage>() is { isDead: true }) continue;
             var from = r.Position + new Vector3(0f, 1.5f, 0f);
             nearest = MathF.Min(nearest, Vector3.Distance(from, eye));
-            if (!Physics.Linecast(from, eye, KitLayers.Sight)) seenBy++;
+            if (!Physics.Linecast(from, eye, KitLayers.Sight) || !Physics.Linecast(from, chest, KitLayers.Sight)) seenBy++;
         }
         if (nearest == float.MaxValue) return 0f;
         return MathF.Min(nearest, 500f) - seenBy * 1000f;

@@ -39,9 +39,9 @@ public sealed class KitWeapon : Component
     public Vector3 muzzle;
     public Vector3 hipOffset = new(0.16f, -0.16f, 0.26f);
     public float sightHeight = 0.07f;
-    /// <summary>How far below the line of sight the front sight's tip sits when aiming, so the post does not cover
-    /// what is aimed at (a distant robot stays visible above it).</summary>
-    public float sightDrop = 0.007f;
+    /// <summary>How far below the line of sight the front sight's tip sits when aiming. 0: the tip is the aim point,
+    /// where the shots go (the crosshair is hidden while aiming, so the sight is what the player aims with).</summary>
+    public float sightDrop = 0f;
     /// <summary>Distance of the grip in front of the eye while aiming down the sights.</summary>
     public float aimDistance = 0.16f;
 
@@ -282,8 +282,16 @@ public sealed class KitWeapon : Component
     {
         var view = Player?.playerCamera?.Transform;
         if (view == null || wallReach <= 0f) return 0f;
-        if (!Physics.Raycast(view.Position, view.Forward, wallReach, out var hit, KitLayers.Sight)) return 0f;
-        return Math.Clamp(2.2f * (1f - hit.Distance / wallReach), 0f, 1f);
+        float blend = 0f;
+        if (Physics.Raycast(view.Position, view.Forward, wallReach, out var hit, KitLayers.Sight))
+            blend = Math.Clamp(2.2f * (1f - hit.Distance / wallReach), 0f, 1f);
+        // A second cast from the eye past the muzzle as the gun is held at the hip: a low rock or a sill that the
+        // line of sight passes over still meets the gun, which is drawn back from it the same way.
+        var toMuzzle = Vector3.Transform(hipOffset + muzzle * Transform.LocalScale.X, view.Rotation);
+        float reach = toMuzzle.Length() + 0.25f;
+        if (reach > 0.05f && Physics.Raycast(view.Position, toMuzzle / toMuzzle.Length(), reach, out var low, KitLayers.Sight))
+            blend = MathF.Max(blend, Math.Clamp(2.2f * (1f - low.Distance / reach), 0f, 1f));
+        return blend;
     }
 
     private long _rectFrame = -1;

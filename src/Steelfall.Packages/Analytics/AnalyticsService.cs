@@ -14,6 +14,9 @@ public sealed class AnalyticsService
 {
     public const string FileName = "analytics.jsonl";
 
+    /// <summary>The size the event file may reach before it is moved to "analytics.jsonl.old".</summary>
+    public long KeepBytes { get; set; } = AppendFile.DefaultKeepBytes;
+
     private static readonly UTF8Encoding NoByteOrderMark = new(false);
     private readonly List<ProgressionEvent> _events = new();
 
@@ -48,9 +51,13 @@ public sealed class AnalyticsService
         Log.Info("analytics initialised");
     }
 
-    /// <summary>Records a progression event and appends it to the event file.</summary>
+    /// <summary>The player declined consent in this run: from then on nothing is recorded, in memory or in the file.</summary>
+    public bool Declined { get; set; }
+
+    /// <summary>Records a progression event and appends it to the event file (nothing once consent was declined).</summary>
     public void NewProgressionEvent(ProgressionStatus status, string progression)
     {
+        if (Declined) return;
         var e = new ProgressionEvent(DateTime.UtcNow, status == ProgressionStatus.Complete ? "complete" : "start", progression ?? "");
         _events.Add(e);
         Append(e);
@@ -78,7 +85,9 @@ public sealed class AnalyticsService
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.AppendAllText(path, ToJsonLine(e) + "\n", NoByteOrderMark);
+            // Under the data folder's one rule: a FIFO or link in the file's place is refused, never waited on
+            // or followed, and the file moves to ".old" when it passes its size.
+            AppendFile.Append(path, NoByteOrderMark.GetBytes(ToJsonLine(e) + "\n"), KeepBytes);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -58,6 +58,15 @@ public sealed class MinimapView : UiGraphic
         }
     }
 
+    /// <summary>Narrows the span [a, b] (canvas units from the centre, whose picture coordinate is
+    /// <paramref name="at"/> + offset × <paramref name="per"/>) to the part inside the picture, 0 to 1.</summary>
+    private static void ClipToPicture(float at, float per, ref float a, ref float b)
+    {
+        if (per <= 0f) return;
+        a = MathF.Max(a, (0f - at) / per);
+        b = MathF.Min(b, (1f - at) / per);
+    }
+
     protected override void OnLateFrame()
     {
         // A roll of the UI turns anticlockwise on screen; the heading is measured clockwise.
@@ -90,8 +99,14 @@ public sealed class MinimapView : UiGraphic
                 if (top < 0 && top + h > 0) yEdge = 0;
                 half = MathF.Sqrt(MathF.Max(0f, r * r - yEdge * yEdge));
                 if (half <= 0.5f) continue;
-                var box = new UiBox(mid.X - half, mid.Y + top, 2 * half, h);
-                var uv = new Vector4(p.X - half * du, p.Y + top * dv, p.X + half * du, p.Y + (top + h) * dv);
+                // Only the part of the strip that the picture covers: near the world's edge the rest stays the
+                // disc's back colour (a picture read outside its own square would show whatever lies beside it).
+                float x0 = -half, x1 = half, y0 = top, y1 = top + h;
+                ClipToPicture(p.X, du, ref x0, ref x1);
+                ClipToPicture(p.Y, dv, ref y0, ref y1);
+                if (x1 - x0 <= 0.5f || y1 - y0 <= 0.01f) continue;
+                var box = new UiBox(mid.X + x0, mid.Y + y0, x1 - x0, y1 - y0);
+                var uv = new Vector4(p.X + x0 * du, p.Y + y0 * dv, p.X + x1 * du, p.Y + y1 * dv);
                 ctx.AddSprite(box, Terrain, DrawColor, uv);
             }
         }

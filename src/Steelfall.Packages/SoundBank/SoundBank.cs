@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Steelfall.Engine;
 using Steelfall.Engine.Audio;
 
@@ -96,7 +95,8 @@ public static class SoundBank
         }
     });
 
-    /// <summary>Where the voice WAV files are read from (found on first use; may be set before).</summary>
+    /// <summary>Where the voice WAV files are read from: the game's own folder (see <see cref="FindVoiceFolder"/>;
+    /// may be set before first use).</summary>
     public static string? VoiceFolder
     {
         get => _voiceFolder ??= FindVoiceFolder();
@@ -119,18 +119,12 @@ public static class SoundBank
         return Synth.Tone(0.12f, 660f).Decay(0.05f).Add(Synth.Tone(0.15f, 880f).Decay(0.06f), 1f, 0.12f).Normalize(0.6f).ToClip(name);
     }
 
-    private static string? FindVoiceFolder([CallerFilePath] string sourceFile = "")
+    /// <summary>The game's own voice files: "assets/audio/voice" beside its assemblies (copied there by the build).
+    /// Nothing is looked up elsewhere (the current folder, its parents, the build machine's sources), so no file
+    /// planted on the way can be played.</summary>
+    private static string? FindVoiceFolder()
     {
-        const string rel = "assets/audio/voice";
-        var env = Environment.GetEnvironmentVariable("STEELFALL_ASSETS");
-        var starts = new List<string?>();
-        if (!string.IsNullOrEmpty(env)) starts.Add(Path.Combine(env, "audio", "voice"));
-        foreach (var dir in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory(), Path.GetDirectoryName(sourceFile) })
-        {
-            for (var d = dir; !string.IsNullOrEmpty(d); d = Path.GetDirectoryName(d))
-                starts.Add(Path.Combine(d, rel));
-        }
-        foreach (var p in starts) if (p != null && Directory.Exists(p)) return p;
-        return null;
+        string own = Path.Combine(AppContext.BaseDirectory, "assets", "audio", "voice");
+        return Directory.Exists(own) ? own : null;
     }
 }

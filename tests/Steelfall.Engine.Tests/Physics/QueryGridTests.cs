@@ -62,4 +62,37 @@ public class QueryGridTests
             if (any) Assert.True(MathF.Abs(bestBrute - hit.Distance) < 1e-3f, $"{bestBrute} vs {hit.Distance}");
         }
     }
+
+    /// <summary>A collider flung far out of its world (a position of 1e30, or one that is not a number) keeps the
+    /// grid to a bounded span: placing it, moving it and querying round the level all finish at once, and the
+    /// level's own colliders are still found.</summary>
+    [Theory]
+    [InlineData(1e30f, 1e30f)]
+    [InlineData(-1e30f, 1e30f)]
+    [InlineData(float.NaN, 0f)]
+    public async Task A_collider_far_outside_the_world_keeps_the_grid_and_its_queries_bounded(float x, float z)
+    {
+        using var f = new EngineFixture(("Level", s =>
+        {
+            Shapes.Box("wall", new Vector3(3f, 1f, 0f), new Vector3(1f, 2f, 1f));
+            Shapes.Box("far", new Vector3(x, 0f, z), new Vector3(1f, 1f, 1f));
+            Shapes.Sphere("flung", new Vector3(0f, 1f, 0f), 0.5f);
+        }));
+        f.Host.Step();
+        var world = f.Scene.GetSystem<PhysicsWorld>();
+        var flung = world.Colliders.First(c => c.SceneObject.Name == "flung");
+        flung.Transform.Position = new Vector3(-x, 5f, z);
+        var done = Task.Run(() =>
+        {
+            f.Runtime.MakeCurrent();
+            for (int i = 0; i < 3; i++) f.Host.Step();
+            var results = new List<Collider>();
+            world.OverlapSphere(new Vector3(3f, 1f, 0f), 2f, results);
+            return (results.Select(c => c.SceneObject.Name).ToList(), world.Linecast(new Vector3(0f, 1f, 0f), new Vector3(6f, 1f, 0f), out _));
+        });
+        Assert.True(await Task.WhenAny(done, Task.Delay(TimeSpan.FromSeconds(20))) == done, "the grid spans the whole number range");
+        var (near, hit) = await done;
+        Assert.Contains("wall", near);
+        Assert.True(hit);
+    }
 }

@@ -176,13 +176,6 @@ public class PrefsStoreTests : IDisposable
         { "cut short", Encoding.UTF8.GetBytes("{\n  \"ints\": { \"TotalCoins\": 7") },
         { "not json", Encoding.UTF8.GetBytes("TotalCoins=7") },
         { "not an object", Encoding.UTF8.GetBytes("[1, 2, 3]") },
-        { "text in ints", Encoding.UTF8.GetBytes("{\"ints\": {\"TotalCoins\": \"7\"}}") },
-        { "fraction in ints", Encoding.UTF8.GetBytes("{\"ints\": {\"TotalCoins\": 7.5}}") },
-        { "int too large", Encoding.UTF8.GetBytes("{\"ints\": {\"TotalCoins\": 4294967296}}") },
-        { "floats not an object", Encoding.UTF8.GetBytes("{\"floats\": [1.0]}") },
-        { "half a surrogate pair in strings", Encoding.UTF8.GetBytes("{\"strings\": {\"UserName\": \"\\ud800\"}}") },
-        { "half a surrogate pair in a key", Encoding.UTF8.GetBytes("{\"ints\": {\"\\udc00\": 1}}") },
-        { "number in strings", Encoding.UTF8.GetBytes("{\"strings\": {\"UserName\": 5}}") },
         { "not utf-8", new byte[] { (byte)'{', 0xC3, 0x28, (byte)'}' } },
     };
 
@@ -206,6 +199,38 @@ public class PrefsStoreTests : IDisposable
         Assert.True(store.Save());
         Assert.Equal(content, File.ReadAllBytes(aside)); // the bad file is kept as it was
         Assert.Equal(1, PrefsStore.Load(_dir.Path).GetInt("TotalCoins"));
+    }
+
+    /// <summary>One value of the wrong type (or a table that is not an object) beside good ones: the good keys of
+    /// every table are kept, the bad one alone is dropped with a warning naming it, and nothing is set aside.</summary>
+    [Theory]
+    [InlineData("a real too large in ints", "\"ints\": {\"TotalCoins\": 1e39, \"Good\": 3}", "TotalCoins")]
+    [InlineData("a whole number too large in ints", "\"ints\": {\"TotalCoins\": 3000000000, \"Good\": 3}", "TotalCoins")]
+    [InlineData("a text in ints", "\"ints\": {\"TotalCoins\": \"500\", \"Good\": 3}", "TotalCoins")]
+    [InlineData("a fraction in ints", "\"ints\": {\"TotalCoins\": 2150.5, \"Good\": 3}", "TotalCoins")]
+    [InlineData("null in ints", "\"ints\": {\"TotalCoins\": null, \"Good\": 3}", "TotalCoins")]
+    [InlineData("a number in strings", "\"ints\": {\"Good\": 3}, \"strings\": {\"UserName\": 5}", "UserName")]
+    [InlineData("half a surrogate pair in a text", "\"ints\": {\"Good\": 3}, \"strings\": {\"UserName\": \"\\ud800\"}", "strings")]
+    [InlineData("half a surrogate pair in a key", "\"ints\": {\"\\udc00\": 1, \"Good\": 3}", "ints")]
+    [InlineData("floats not an object", "\"ints\": {\"Good\": 3}, \"floats\": [1.0]", "floats")]
+    public void A_value_of_the_wrong_type_drops_its_key_alone_with_a_warning(string what, string members, string named)
+    {
+        bool floats = members.Contains("\"floats\""), strings = members.Contains("\"strings\"");
+        File.WriteAllText(_dir.PrefsFile, "{" + members + (floats ? "" : ", \"floats\": {\"Volume\": 0.5}")
+            + (strings ? "" : ", \"strings\": {\"Name\": \"Ann\"}") + "}");
+        using var log = Log.Capture();
+
+        var store = PrefsStore.Load(_dir.Path);
+
+        Assert.Equal(3, store.GetInt("Good"));
+        Assert.False(store.HasKey("TotalCoins"), what);
+        if (!floats) Assert.Equal(0.5f, store.GetFloat("Volume"));
+        if (!strings) Assert.Equal("Ann", store.GetString("Name"));
+        string warning = Assert.Single(log.Lines, l => l.Level == LogLevel.Warning).Message;
+        Assert.Contains(named, warning);
+        Assert.Equal(1, store.DroppedKeys);
+        Assert.Empty(CorruptFiles.Backups(_dir.Path, PrefsStore.FileName));
+        Assert.False(store.SaveBlocked);
     }
 
     [Fact]

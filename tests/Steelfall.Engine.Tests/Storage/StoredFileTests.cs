@@ -25,6 +25,12 @@ public class StoredFileTests : IDisposable
                 if (!File.Exists("/dev/zero")) return false;
                 File.CreateSymbolicLink(path, "/dev/zero");
                 return true;
+            case "link to a good file":
+                // A link planted in the data folder is never followed, even to a file that would read well.
+                string target = Path.Combine(Path.GetDirectoryName(path)!, "elsewhere.json");
+                File.WriteAllText(target, "{\"ints\": {\"a\": 1}}");
+                File.CreateSymbolicLink(path, target);
+                return true;
             case "1.9 GB":
                 using (var fs = new FileStream(path, FileMode.CreateNew)) fs.SetLength(1_900_000_000); // sparse
                 return true;
@@ -35,7 +41,7 @@ public class StoredFileTests : IDisposable
         throw new ArgumentException(what);
     }
 
-    public static TheoryData<string> StrangeFiles => new() { "fifo", "link to /dev/zero", "1.9 GB", "just over 1 MB" };
+    public static TheoryData<string> StrangeFiles => new() { "fifo", "link to /dev/zero", "link to a good file", "1.9 GB", "just over 1 MB" };
 
     [SkippableTheory]
     [MemberData(nameof(StrangeFiles))]

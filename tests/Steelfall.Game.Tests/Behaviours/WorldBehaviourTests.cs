@@ -87,7 +87,7 @@ public class WorldBehaviourTests : OwnedRuns
     }
 
     [Fact]
-    public void A_robot_explosion_stays_in_the_world_after_the_robot_goes_and_its_marker_is_hidden()
+    public void A_robot_explosion_stays_in_the_world_after_the_robot_goes_and_its_marker_is_hidden_at_once()
     {
         var (w, robot, blast, marker) = Robot(particles: true);
         robot.Transform.Position = new Vector3(10, 0, -2);
@@ -95,7 +95,8 @@ public class WorldBehaviourTests : OwnedRuns
         Assert.True(blast.ActiveInHierarchy);
         Assert.Null(blast.Transform.Parent);
         Assert.Equal(new Vector3(10, 0, -2), blast.Transform.Position);
-        Assert.False(marker.Hidden);
+        // The explosion is the robot's death: it leaves the radar at once.
+        Assert.True(marker.Hidden);
 
         robot.SetActive(false);
         w.Seconds(0.3);

@@ -66,6 +66,32 @@ public sealed class ModeCutSceneInJungleTests : OwnedRuns
     }
 
     [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_skipped_cut_scene_is_followed_at_once_by_the_mission_text_which_nothing_of_it_interrupts(int mode)
+    {
+        var run = new TestRun(GameBuildList.Create(), "Gameplay_jungle", beforeLoad: () =>
+        {
+            Prefs.SetInt(PrefsKeys.Mode, mode);
+            Prefs.SetInt(PrefsKeys.SelectedEnv, 0);
+            LevelSelection.level_numebr_ = 1;
+        });
+        using var _ = run;
+        var gm = run.Scene.FindComponent<GameManager>()!;
+        var cuts = gm.CutSceneParent!.GetComponent<CutSceneManager>()!;
+        Assert.True(run.StepUntil(() => cuts.SkipButton!.ActiveSelf, 60 * 11));
+        run.Tap(KeyCode.Enter);
+        Assert.False(cuts.Playing);
+        Assert.True(run.StepUntil(() => gm.missionInstructionBox!.ActiveInHierarchy, 60), "the mission text did not follow the skip");
+        // Past the end the cut scene would have had: the mission text still holds the game, the fade never came.
+        float hold = mode == 2 ? cuts.CutSceneTwoTime : cuts.CutSceneThreeTime;
+        run.StepSeconds(hold + 3.5 - 10);
+        Assert.Equal(0f, run.Clock.TimeScale);
+        Assert.True(gm.missionInstructionBox!.ActiveInHierarchy);
+        Assert.False(cuts.Fade!.ActiveSelf);
+    }
+
+    [Theory]
     [InlineData("Gameplay_jungle", 1, 0)]
     [InlineData("Gameplay_sand", 2, 1)]
     public void Mode_one_or_another_landscape_has_no_mode_cut_scene(string scene, int mode, int env)

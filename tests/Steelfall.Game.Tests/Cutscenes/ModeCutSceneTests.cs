@@ -125,21 +125,26 @@ public class ModeCutSceneTests
         Assert.Equal(1f, r.World.TimeScale);
     }
 
-    [Fact]
-    public void A_skip_before_the_second_fade_lets_the_game_run_at_once_and_the_fade_still_comes_on_schedule()
+    [Theory]
+    [InlineData(2, 14f, 10.5)]
+    [InlineData(3, 16f, 10.5)]
+    [InlineData(2, 14f, 15.6)]   // during the second fade
+    public void A_skip_ends_the_cut_scene_at_once_and_nothing_of_it_comes_later(int mode, float hold, double skipAt)
     {
-        using var r = Started(2, 1, two: 14f);
-        r.At(10.5);
+        using var r = Started(mode, 1, two: hold, three: hold);
+        var scene = mode == 2 ? r.Two : r.Three;
+        r.At(skipAt);
+        Assert.True(r.Manager.Playing);
         r.World.Tap(KeyCode.Space);
         Assert.Equal(1f, r.World.TimeScale);
-        Assert.False(r.Two.ActiveSelf);
+        Assert.False(r.Manager.Playing);
+        Assert.False(scene.ActiveSelf || r.Fade.ActiveSelf || r.Skip.SceneObject.ActiveSelf);
         Assert.True(r.UiShown);
-        Assert.False(r.Skip.SceneObject.ActiveSelf);
-        // The routine goes on: at 15.4 s its fade shows over the running game for 1.8 s.
-        r.At(15.3); Assert.False(r.Fade.ActiveSelf);
-        r.At(15.45); Assert.True(r.Fade.ActiveSelf); Assert.Equal(1f, r.World.TimeScale);
-        r.At(17.15); Assert.True(r.Fade.ActiveSelf);
-        r.At(17.25); Assert.False(r.Fade.ActiveSelf); Assert.Equal(1f, r.World.TimeScale);
+        // The player pauses; the cut scene's own schedule would have faded and let the game run again by now.
+        Time.TimeScale = 0f;
+        r.At(hold + 5);
+        Assert.Equal(0f, r.World.TimeScale);
+        Assert.False(r.Fade.ActiveSelf || scene.ActiveSelf);
         Assert.True(r.UiShown);
     }
 

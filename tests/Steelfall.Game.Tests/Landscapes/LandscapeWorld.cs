@@ -2,7 +2,6 @@ using Steelfall.Engine;
 using Steelfall.Engine.Hosting;
 using Steelfall.Engine.Rendering;
 using Steelfall.Engine.Storage;
-using Steelfall.Game.Level;
 using Steelfall.Game.World;
 
 namespace Steelfall.Game.Tests.Landscapes;
@@ -21,5 +20,5 @@ public sealed class LandscapeWorld : TestRun
 
     public WorldLayout Layout { get; }
 
-    public static IEnumerable<object[]> AllScenes() => GameplayScenes.SceneNames.Select(n => new object[] { n });
+    public static IEnumerable<object[]> AllScenes() => SceneNames.Gameplay.Select(n => new object[] { n });
 }

@@ -52,8 +52,8 @@ public sealed class LevelFlowWorld : TestRun
             .Add(SceneNames.MainMenu, _ => new SceneObject("MainMenuMarker"));
 
     /// <summary>With a level: the level controller on an object with its timer and sound source, a spawner that
-    /// stands still (its robot count is set by the test), the player holding <paramref name="weapon"/> and a
-    /// two-legged victory robot.</summary>
+    /// stands still (its robot count is set by the test), the player holding <paramref name="weapon"/> with the
+    /// health readout the defeat is read from, and a two-legged victory robot.</summary>
     private void BuildLevel(int weapon)
     {
         Player = PlayerTemplate.Build(System.Numerics.Vector3.Zero, 0f, firstWeapon: weapon);
@@ -64,7 +64,13 @@ public sealed class LevelFlowWorld : TestRun
         var holder = new SceneObject("GameManager");
         holder.AddComponent<AudioSource>(a => a.PlayOnEnable = false);
         Timer = holder.AddComponent<Timer>();
-        Level = holder.AddComponent<GameManager>(g => { g.eSpawner = Spawner; g.player = Player.KitPlayer; g.weapon = Player.Inventory; g.VictoryRobot = victory; });
+        var health = new SceneObject("healthUiObj");
+        health.AddComponent<Kit.Player.KitHealthText>(t => t.player = Player.KitPlayer);
+        Level = holder.AddComponent<GameManager>(g =>
+        {
+            g.eSpawner = Spawner; g.player = Player.KitPlayer; g.weapon = Player.Inventory; g.VictoryRobot = victory;
+            g.healthUiObj = health;
+        });
     }
 
     public PlayerRig? Player { get; private set; }

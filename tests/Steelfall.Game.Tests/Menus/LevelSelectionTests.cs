@@ -156,6 +156,47 @@ public sealed class LevelSelectionTests
         Assert.Equal(0, LevelSelection.level_numebr_);
     }
 
+    [Theory]
+    [InlineData(0, 6, 1)]     // a level left from an earlier choice, locked here: the one open level
+    [InlineData(4, 3, 3)]     // the level chosen last, open here
+    [InlineData(4, 5, 5)]
+    [InlineData(4, 0, 5)]     // none chosen in this run: the newest open level
+    [InlineData(4, 9, 5)]
+    [InlineData(LevelScreen.LevelCount + 3, 0, LevelScreen.LevelCount)]   // every level open: the last
+    public void Play_landscape_plays_the_level_chosen_last_when_it_is_open_else_the_newest_open_one(int unlocked, int chosenBefore, int plays)
+    {
+        using var rig = new MenuRig(seed: () =>
+        {
+            Prefs.SetInt(PrefsKeys.UnlockedLevels(2, 3), unlocked);
+            LevelSelection.level_numebr_ = chosenBefore;
+        });
+        ToLevels(rig, 2);
+        rig.Click("Environment 3", "LevelSelection");
+        rig.Click("Play", "LevelSelection");
+        Assert.True(rig.Shown("LoadingDailog"));
+        Assert.Equal((plays, plays - 1), (LevelSelection.level_numebr_, Prefs.GetInt(PrefsKeys.CurrentLevel)));
+        rig.Host.StepSeconds(11.1);
+        Assert.Equal(SceneNames.Snow, rig.Scene.Name);
+        Assert.Equal(plays, LevelSelection.level_numebr_);
+    }
+
+    [Fact]
+    public void Level_selection_is_recorded_each_time_the_level_screen_opens_and_not_at_the_menus_start()
+    {
+        using var rig = new MenuRig();
+        int Count() => Packages.Analytics.AnalyticsService.Current.Events.Count(e => e.Progression == "Level Selection");
+        rig.Host.Step(30);
+        Assert.Equal(0, Count());
+        rig.Click("Play", "MainMenu");
+        rig.Click("Mode 1", "mode_selection");
+        Assert.Equal(0, Count());
+        rig.Click("Next", "mode_selection");
+        Assert.Equal(1, Count());
+        rig.Click("Back", "LevelSelection");
+        rig.Click("Next", "mode_selection");
+        Assert.Equal(2, Count());
+    }
+
     [Fact]
     public void Play_landscape_goes_to_the_chosen_landscapes_scene()
     {

@@ -81,6 +81,17 @@ public class RobotTemplateTests
     }
 
     [Fact]
+    public void Every_robot_kind_has_its_template_and_is_fought_in_some_mode()
+    {
+        Assert.Equal(RobotKinds.All.Select(k => "Robot " + k.Name), RobotTemplates.All.Select(t => t.Name));
+        var fought = RobotKinds.EnemyKinds.Concat(RobotKinds.AdvancedKinds).Concat(RobotKinds.DeathLeagueKinds).ToHashSet();
+        Assert.All(RobotKinds.All, k => Assert.Contains(k, fought));
+        Assert.All(fought, k => Assert.Contains(k, RobotKinds.All));
+        Assert.Equal(RobotKinds.EnemyKinds.Select(k => "Robot " + k.Name), RobotTemplates.Enemies.Select(t => t.Name));
+        Assert.Equal(RobotKinds.DeathLeagueKinds.Select(k => "Robot " + k.Name), RobotTemplates.Enemies_DeathLeague.Select(t => t.Name));
+    }
+
+    [Fact]
     public void The_lists_hold_kinds_that_look_and_move_differently()
     {
         var kinds = RobotKinds.All;

@@ -13,7 +13,7 @@ public class SightPictureTests
     [InlineData(KeyCode.Alpha5)]
     [InlineData(KeyCode.Alpha6)]
     [InlineData(KeyCode.Alpha7)]
-    public void Aiming_down_the_sights_keeps_the_gun_below_the_aim_point(KeyCode key)
+    public void Aiming_down_the_sights_puts_the_top_of_the_sight_on_the_aim_point(KeyCode key)
     {
         using var world = RangeWorld.RangeWithoutRobots(out _);
         var player = world.Scene.FindComponent<KitPlayer>()!;
@@ -24,8 +24,8 @@ public class SightPictureTests
         Assert.True(player.aimAmount > 0.99f, "set-up: not aiming");
         var weapon = player.inventory!.CurrentWeapon!;
         Assert.True(weapon.TryGetViewportRect(Camera.Main!, out var rect));
-        // The highest point of the gun (its front sight) stays under the middle of the view, where the aim is.
-        Assert.True(rect.W < 0.5f, $"{weapon.Stats.Name}: the sight reaches {rect.W:0.000} of the view's height, over the aim point");
-        Assert.True(rect.W > 0.4f, $"{weapon.Stats.Name}: the sight sinks to {rect.W:0.000}, out of the sight line");
+        // The highest point of the gun (its sight) is at the middle of the view, where the aim is.
+        Assert.True(rect.W < 0.51f, $"{weapon.Stats.Name}: the sight reaches {rect.W:0.000} of the view's height, over the aim point");
+        Assert.True(rect.W > 0.49f, $"{weapon.Stats.Name}: the sight sinks to {rect.W:0.000}, under the aim point");
     }
 }

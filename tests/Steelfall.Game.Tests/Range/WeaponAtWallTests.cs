@@ -8,14 +8,16 @@ namespace Steelfall.Game.Tests.Range;
 
 public class WeaponAtWallTests
 {
-    [Fact]
-    public void Walking_up_to_a_wall_draws_the_gun_back_so_its_muzzle_stays_this_side()
+    [Theory]
+    [InlineData(4f)]    // a wall
+    [InlineData(1.5f)]  // a rock the line of sight passes over, as high as the gun at the hip
+    public void Walking_up_to_a_wall_draws_the_gun_back_so_its_muzzle_stays_this_side(float height)
     {
         PlayerRig? rig = null;
         using var world = new RangeWorld(_ =>
         {
             RangeWorld.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40), "Dirt", KitLayers.Ground);
-            RangeWorld.Box("Wall", new Vector3(0, 2f, 3.5f), new Vector3(8f, 4f, 1f));
+            RangeWorld.Box("Wall", new Vector3(0, height * 0.5f, 3.5f), new Vector3(8f, height, 1f));
             rig = PlayerTemplate.Build(Vector3.Zero, 0f);
         });
         world.Host.StepSeconds(1);
@@ -31,6 +33,8 @@ public class WeaponAtWallTests
         world.Devices.Press(KeyCode.W);
         world.Host.StepSeconds(2.5);
         Assert.True(3f - rig.Camera.Transform.Position.Z < 0.8f, "set-up: the player did not reach the wall");
+        var muzzleNow = Vector3.Transform(weapon.muzzle, weapon.Transform.LocalToWorld);
+        Assert.True(height > 2f || muzzleNow.Y < height, "set-up: the gun is held above the rock");
         Assert.True(weapon.wallBlend > 0.5f, $"the gun is not drawn back (blend {weapon.wallBlend})");
         Assert.True(MuzzleDepthPastWall() < 0f, $"the muzzle is {MuzzleDepthPastWall():0.00} m inside the wall (eye {rig.Camera.Transform.Position.Z:0.00}, muzzle local {weapon.muzzle}, gun at {weapon.Transform.LocalPosition}, scale {weapon.Transform.LocalScale.X})");
 

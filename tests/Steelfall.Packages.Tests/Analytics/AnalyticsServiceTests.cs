@@ -57,4 +57,47 @@ public class AnalyticsServiceTests : IDisposable
         }
         finally { File.Delete(_folder); }
     }
+
+    /// <summary>A FIFO or a link in the event file's place is refused at once (never waited on, never written
+    /// through); the event stays in memory with a warning.</summary>
+    [SkippableTheory]
+    [InlineData("fifo")]
+    [InlineData("link")]
+    public void A_fifo_or_link_in_place_of_the_event_file_is_neither_waited_on_nor_followed(string what)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "needs mkfifo and symbolic links");
+        _ = new EngineRuntime(new BuildList());
+        Directory.CreateDirectory(_folder);
+        string path = Path.Combine(_folder, AnalyticsService.FileName);
+        string target = Path.Combine(_folder, "elsewhere.txt");
+        if (what == "fifo") { using var p = System.Diagnostics.Process.Start("mkfifo", path); p.WaitForExit(); }
+        else { File.WriteAllText(target, ""); File.CreateSymbolicLink(path, target); }
+        var a = AnalyticsService.Current;
+        a.Folder = _folder;
+        using var log = Log.Capture();
+
+        var send = Task.Run(() => a.NewProgressionEvent(ProgressionStatus.Start, "Level 1 Start"));
+        Assert.True(send.Wait(TimeSpan.FromSeconds(20)), "the event hung on the file");
+
+        Assert.Single(a.Events);
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains(AnalyticsService.FileName));
+        if (what == "link") Assert.Equal("", File.ReadAllText(target));
+    }
+
+    [Fact]
+    public void The_event_file_moves_aside_when_it_passes_its_size()
+    {
+        _ = new EngineRuntime(new BuildList());
+        var a = AnalyticsService.Current;
+        a.Folder = _folder;
+        a.KeepBytes = 1000;
+        for (int i = 0; i < 40; i++) a.NewProgressionEvent(ProgressionStatus.Start, $"Level {i} Start");
+
+        string path = Path.Combine(_folder, AnalyticsService.FileName);
+        Assert.InRange(new FileInfo(path).Length, 1, 1000);
+        Assert.InRange(new FileInfo(path + ".old").Length, 1, 1000);
+        // The newest event is the current file's last line, and the two files hold whole lines.
+        Assert.Contains("Level 39 Start", File.ReadAllLines(path)[^1]);
+        foreach (var line in File.ReadAllLines(path).Concat(File.ReadAllLines(path + ".old"))) JsonDocument.Parse(line).Dispose();
+    }
 }

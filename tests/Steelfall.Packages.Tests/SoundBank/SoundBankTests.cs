@@ -28,7 +28,8 @@ public class SoundBankTests
     {
         using var log = Steelfall.Engine.Core.Log.Capture();
         var clip = Steelfall.Packages.SoundBank.SoundBank.Get(name);
-        Assert.NotNull(Steelfall.Packages.SoundBank.SoundBank.VoiceFolder);
+        // Read from the game's own folder only, never from the current folder's parents or the sources.
+        Assert.Equal(Path.Combine(AppContext.BaseDirectory, "assets", "audio", "voice"), Steelfall.Packages.SoundBank.SoundBank.VoiceFolder);
         var file = Path.Combine(Steelfall.Packages.SoundBank.SoundBank.VoiceFolder!, name["voice_".Length..] + ".wav");
         Assert.Equal(WavFile.Load(file).FrameCount, clip.FrameCount);
         Assert.Equal(22050, clip.SampleRate);
