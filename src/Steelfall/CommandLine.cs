@@ -21,6 +21,8 @@ public sealed record Options
     public bool Fullscreen { get; init; }
     public string? Screenshot { get; init; }
     public bool Help { get; init; }
+    /// <summary>Print the game's version and quit.</summary>
+    public bool Version { get; init; }
     /// <summary>Layers the window's renderer leaves out (comma-separated: world, sky, effects, ui, ...).</summary>
     public string? RenderSkip { get; init; }
     /// <summary>bench: the scenes to time, comma-separated in the order given (null: the default set).</summary>
@@ -120,6 +122,7 @@ public static class CommandLine
             + "turns slowly, wandering aim, fires from the hip standing still)", TryBotSkill, "expert or newcomer", (o, v) => o with { BotSkill = v }),
         Text("--autoplay-shots", "DIR", "autoplay in the window: save a picture of the menu, the mission text, play and the results in DIR",
             "a folder", (o, v) => o with { AutoplayShots = v }),
+        Flag("--version", "print the game's version and quit", o => o with { Version = true }),
         Flag("--no-ads", "run without adverts (no ad manager in the scenes)", o => o with { NoAds = true }),
         Flag("--reset", "wipe the preferences and the progress, then start from the first scene", o => o with { Reset = true }),
         Many<KeyValuePair<string, string>>("--ad-setting", "NAME=VALUE", "set one ad setting for this run (may be repeated): more-games-url, "
@@ -144,7 +147,7 @@ public static class CommandLine
             (o, v) => o with { Scenes = o.Scenes == null ? v : o.Scenes + "," + v }, many: true),
         Value<double>("--seconds", "S", "seconds of measuring per scene (default 6; with --logic-only, seconds of play at 60 frames a second, default 60)", TrySeconds, "0.5 to 600", (o, v) => o with { Seconds = v }),
         Value<double>("--warmup", "S", "seconds of play before the logic runs are measured (default about 67)", TrySeconds, "0.5 to 600", (o, v) => o with { WarmUp = v }),
-        Value<int>("--robots", "N", "robots kept hunting the player in the logic runs (default 2)", TryRobots, "0 to 1000", (o, v) => o with { Robots = v }),
+        Value<int>("--robots", "N", "robots kept hunting the player in the logic runs (default 2) and, when given, in the window (the player unhurt)", TryRobots, "0 to 1000", (o, v) => o with { Robots = v }),
         Flag("--orders", "draw the scenes in the order given and again in reverse, in one process", o => o with { Orders = true }),
         Flag("--logic-only", "time the logic only, without the window", o => o with { LogicOnly = true }),
         Flag("--no-cold", "leave out the cold starts (each scene's first frame in a fresh process)", o => o with { NoCold = true }),

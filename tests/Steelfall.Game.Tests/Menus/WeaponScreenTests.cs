@@ -3,6 +3,7 @@ using Steelfall.Engine.Storage;
 using Steelfall.Game.FrontEnd;
 using Steelfall.Game.Content;
 using Steelfall.Game.Menus;
+using Steelfall.Game.Progress;
 
 namespace Steelfall.Game.Tests.Menus;
 
