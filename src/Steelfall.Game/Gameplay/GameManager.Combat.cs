@@ -197,22 +197,14 @@ public sealed partial class GameManager
         StartRoutine(StopVictorySoundNextFrame());
     }
 
-    /// <summary>The claim screen's picture index of a weapon level ("CurrentLevel" 1, 5, 11, 23, 43), else −1.</summary>
-    public static int WeaponLevelPicture(int currentLevel) => currentLevel switch
-    {
-        1 => 0,
-        5 => 1,
-        11 => 2,
-        23 => 3,
-        43 => 4,
-        _ => -1,
-    };
+    /// <summary>The claim screen's picture index of a weapon level (a shop weapon's claim level), else −1.</summary>
+    public static int WeaponLevelPicture(int currentLevel) => Content.ShopWeapons.ClaimAt(currentLevel);
 
     private IEnumerator WeaponClaim(int level)
     {
         Log.Info("UnlockWeaponClaimScreen : " + level.ToString(CultureInfo.InvariantCulture));
         int picture = WeaponLevelPicture(level);
-        string key = PrefsKeys.Weapon(picture + 2);
+        string key = PrefsKeys.Weapon(Content.ShopWeapons.Claimable[picture].Number);
         if (Prefs.GetInt(key) != 0)
         {
             Menu?.GameOverUI(true, 0f);

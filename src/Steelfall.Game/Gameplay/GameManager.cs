@@ -141,17 +141,8 @@ public sealed partial class GameManager : Component, IKitLevelHooks
         }
     }
 
-    /// <summary>The weapon a run level counter forces: 1 or 2 → 7, 3 → 2, 7 → 3, 13 → 4, 25 → 5, 45 → 6, else 0.</summary>
-    public static int ForcedWeapon(int counter) => counter switch
-    {
-        1 or 2 => 7,
-        3 => 2,
-        7 => 3,
-        13 => 4,
-        25 => 5,
-        45 => 6,
-        _ => 0,
-    };
+    /// <summary>The weapon a run level counter forces (the shop weapons' forced run levels), else 0.</summary>
+    public static int ForcedWeapon(int counter) => Content.ShopWeapons.ForcedAt(counter);
 
     protected override void OnFirstFrame()
     {

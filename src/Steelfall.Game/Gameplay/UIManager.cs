@@ -190,22 +190,14 @@ public sealed class UIManager : Component
         StartLoading(record.Level == 33 ? SceneNames.MainMenu : SceneManager.ActiveName);
     }
 
-    /// <summary>The values of "CurrentLevel" whose level expects a weapon (see <see cref="GateWeapon"/>).</summary>
-    public static readonly IReadOnlyList<int> GateLevels = [2, 6, 12, 24, 44];
+    /// <summary>The values of "CurrentLevel" whose level expects a weapon (the shop weapons' gate levels).</summary>
+    public static readonly IReadOnlyList<int> GateLevels = Content.ShopWeapons.All.Where(w => w.GateLevel != null).Select(w => w.GateLevel!.Value).ToArray();
 
     /// <summary>Whether <paramref name="weapon"/> is one that a weapon gate can leave pending for purchase.</summary>
-    public static bool IsGateWeapon(int weapon) => weapon > 0 && GateLevels.Any(level => GateWeapon(level) == weapon);
+    public static bool IsGateWeapon(int weapon) => Content.ShopWeapons.Get(weapon)?.GateLevel != null;
 
-    /// <summary>The weapon a new "CurrentLevel" expects the player to own: 2, 6, 12, 24, 44 give weapons 2 to 6.</summary>
-    public static int GateWeapon(int currentLevel) => currentLevel switch
-    {
-        2 => 2,
-        6 => 3,
-        12 => 4,
-        24 => 5,
-        44 => 6,
-        _ => 0,
-    };
+    /// <summary>The weapon a new "CurrentLevel" expects the player to own (a shop weapon's gate level), else 0.</summary>
+    public static int GateWeapon(int currentLevel) => Content.ShopWeapons.GateAt(currentLevel);
 
     private void StartLoading(string scene)
     {
