@@ -104,6 +104,26 @@ public class MinimapTests
         Assert.Equal(MathUtil.WrapSigned(-clockwise), MathUtil.WrapSigned(r.View.Arrow!.Transform.LocalEulerAngles.Z), 1);
     }
 
+    /// <summary>The disc's backing is blended only where it can show: under an opaque picture the strips cover it
+    /// whole, so it is left out; a picture with see-through pixels keeps it.</summary>
+    [Fact]
+    public void The_backing_disc_is_drawn_only_under_a_picture_that_lets_it_show()
+    {
+        var r = Make();
+        int Backings() => r.F.Scene.GetSystem<UiSystem>().DrawList.Commands
+            .Count(c => c.Kind == UiDrawKind.Rect && c.Thickness == 0 && c.Color == r.View.BackColor);
+        r.F.Step();
+        Assert.Equal(0, Backings());
+        Assert.True(r.F.Scene.GetSystem<UiSystem>().DrawList.Commands.Count(c => c.Kind == UiDrawKind.Sprite) >= MinimapView.Strips / 2);
+
+        r.View.Terrain!.Texture.SetPixel(3, 3, new Color(1, 1, 1, 0.5f));
+        r.F.Step();
+        Assert.Equal(1, Backings());
+        r.View.Terrain = null;
+        r.F.Step();
+        Assert.Equal(1, Backings());
+    }
+
     [Fact]
     public void The_picture_is_north_up_and_east_right()
     {
