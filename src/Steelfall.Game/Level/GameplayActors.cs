@@ -9,7 +9,7 @@ using Steelfall.Game.Control;
 using Steelfall.Game.Gameplay;
 using Steelfall.Game.Hud;
 using Steelfall.Game.Landscapes;
-using Steelfall.Game.Menus;
+using Steelfall.Game.Progress;
 using Steelfall.Game.Robots;
 using Steelfall.Game.World;
 using Steelfall.Kit;
@@ -38,7 +38,7 @@ public static class GameplayActors
     {
         KitLayers.EnsureDefined();
         int env = layout.EnvironmentIndex;
-        int level = Math.Max(LevelSelection.level_numebr_, 1);
+        int level = Math.Max(RunValues.Current.ChosenLevel, 1);
 
         var start = layout.PlayerSpawnPoints[0];
         var (startAt, startYaw) = (start.Position, MathUtil.ToEuler(start.Rotation).Y);
@@ -180,7 +180,7 @@ public static class GameplayActors
                 drum.AddComponent<MeshRenderer>(r => { r.Mesh = MeshFactory.Cylinder(0.4f, 1.1f); r.Material = drumMat; });
                 drum.Transform.LocalPosition = new Vector3(0, 0.55f, 0);
                 drum.AddComponent<CapsuleCollider>(c => { c.Radius = 0.4f; c.Height = 1.1f; });
-                drum.AddComponent<KitExplosive>(e => { e.hitPoints = 40f; e.playerDamage = 30f; });
+                drum.AddComponent<KitExplosive>(e => { e.hitPoints = 40f; e.playerDamage = 30f; e.blastName = "an exploding fuel drum"; });
                 drum.AddComponent<ObjectiveTarget>();
             }
             if (i > 0) entry.SetActive(false);
