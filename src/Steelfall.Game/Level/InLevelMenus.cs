@@ -107,9 +107,17 @@ public static class InLevelMenus
         menu.Next = p.WinNext.SceneObject;
 
         // ---- lose ----
-        var lose = Dialog(canvas, "LoseDialouge", new Vector2(520, 380), "MISSION FAILED");
+        var lose = Dialog(canvas, "LoseDialouge", new Vector2(560, 560), "MISSION FAILED");
         Text(lose.Transform, "Line", "Your armour gave out. Try again?", 24, UiAlign.Center, UiTheme.TextDim, Top, new Vector2(0, 84), new Vector2(460, 40));
-        p.LoseRestart = MainButton(lose, "Restart", "TRY AGAIN", new Vector2(0, 10), menu.Restart, "reload");
+        var loseTime = StatRow(lose.Transform, 0, "TIME");
+        var loseKills = StatRow(lose.Transform, 1, "ROBOTS DESTROYED");
+        var loseHeads = StatRow(lose.Transform, 2, "HEAD SHOTS");
+        var loseBy = StatRow(lose.Transform, 3, "DESTROYED BY");
+        loseBy.Wrap = false; loseBy.BestFit = true;
+        loseBy.GetComponent<UiRect>()!.AnchoredPosition += new Vector2(-40, 0);
+        loseBy.GetComponent<UiRect>()!.Size += new Vector2(80, 0);
+        lose.SceneObject.AddComponent<LoseStats>(s => { s.TimeText = loseTime; s.Kills = loseKills; s.HeadShots = loseHeads; s.DestroyedBy = loseBy; });
+        p.LoseRestart = MainButton(lose, "Restart", "TRY AGAIN", new Vector2(0, 70), menu.Restart, "reload");
         p.LoseHome = SideButton(lose, "Home", "HOME", new Vector2(0, -36), menu.Menu, "back", bottom: true);
         Finish(lose, p.LoseRestart, bigBanner: false);
         menu.LoseDialouge = Root(lose);
