@@ -5,6 +5,7 @@ using Steelfall.Engine.Rendering;
 using Steelfall.Engine.UI;
 using Steelfall.Engine.UI.Sprites;
 using Steelfall.Game.Ads;
+using Steelfall.Game.Content;
 using Steelfall.Game.FrontEnd;
 using Steelfall.Game.Gameplay;
 using Steelfall.Game.Menus;
@@ -126,8 +127,9 @@ public static class InLevelMenus
         var claim = Dialog(canvas, "WeaponUnlockScreen", new Vector2(640, 460), "NEW WEAPON UNLOCKED!");
         var frame = Panel(claim.Transform, "Frame", Center, new Vector2(0, -10), new Vector2(420, 200), UiTheme.Track, 16);
         frame.RaycastTarget = false;
-        for (int w = 2; w <= 6; w++)
+        foreach (var weapon in ShopWeapons.Claimable)
         {
+            int w = weapon.Number;
             var pic = Image(frame.Transform, "Weapon" + w, KitSprites.Weapon(w), Color.White, Center, Vector2.Zero, new Vector2(380, 170));
             pic.SceneObject.SetActive(false);
             p.ClaimPictures.Add(pic.SceneObject);
