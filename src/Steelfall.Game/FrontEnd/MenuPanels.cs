@@ -127,7 +127,7 @@ public static class MenuPanels
         var frame = F.Panel(p, "Avatar Frame", F.TopLeft, new Vector2(32, 104), new Vector2(220, 220), MenuStyle.SteelLight, 20);
         profile.EditAvatar = F.Image(frame.Transform, "Avatar", null, Color.White, F.Center, Vector2.Zero, new Vector2(190, 190));
         F.Text(p, "Name Label", "Name", 20, UiAlign.Left, UiTheme.TextDim, F.TopLeft, new Vector2(32, 340), new Vector2(220, 28), FontStyle.Bold);
-        var field = F.InputField(p, "Name Field", "Your name", 16, F.TopLeft, new Vector2(32, 372), 220);
+        var field = F.InputField(p, "Name Field", "Your name", UserProfileController.NameLimit, F.TopLeft, new Vector2(32, 372), 220);
         profile.EditUserName = field;
         field.OnEndEdit.AddListener(_ => profile.OnEndEditString());
 
