@@ -96,9 +96,18 @@ public static class ProgressFileSaver
         return string.Equals(Digest(record), record.hashOfSaveData, StringComparison.Ordinal);
     }
 
+    /// <summary>The members of a record file, or null when it is not one: not JSON, a member of the wrong type,
+    /// or a member set to null (the writer never writes one; a member left out is an older file's and keeps its
+    /// default).</summary>
     private static SaveDataMembers? Parse(string text)
     {
-        try { return JsonSerializer.Deserialize(text, SaveDataJson.Default.SaveDataMembers); }
+        try
+        {
+            using (var doc = JsonDocument.Parse(text))
+                if (doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.EnumerateObject().Any(m => m.Value.ValueKind == JsonValueKind.Null))
+                    return null;
+            return JsonSerializer.Deserialize(text, SaveDataJson.Default.SaveDataMembers);
+        }
         catch (JsonException) { return null; }
     }
 
