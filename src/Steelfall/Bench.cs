@@ -14,7 +14,8 @@ namespace Steelfall;
 /// The bench command: opens the window, turns vsync off and times drawing and presenting (the renderer's own
 /// timing of a frame) for each scene against an empty frame — a clear, 20 HUD rectangles, one line of text and
 /// the present. Empty frames, scene frames, scene frames without the HUD and frames of the HUD alone are timed in
-/// short alternating blocks in the same process, so a busy machine slows them alike; medians are compared. The
+/// short alternating blocks in the same process, so a busy machine slows them alike; each scene block is compared
+/// with the empty blocks on either side and the median of those ratios is the figure, its spread beside it. The
 /// game runs exactly 1/60 s per frame, so a seed gives the same views every run.
 /// </summary>
 public static class Bench
@@ -22,24 +23,31 @@ public static class Bench
     public static readonly string[] DefaultScenes =
         { "Gameplay_jungle", "Gameplay_sand", "Gameplay_VillageJungle", "Gameplay_snow", "Sandbox", "Range" };
 
-    private const double BlockSeconds = 0.25;
-    private const int MinBlockFrames = 8;
+    /// <summary>Always started cold too: the first scene a player sees with a menu.</summary>
+    private const string MainMenu = "MainMenu";
+
+    /// <summary>Frames counted in a block: a cycle of the four kinds of block is about a tenth of a second.</summary>
+    private const int BlockFrames = 6;
     private const int WarmUpFrames = 150;
+    /// <summary>Frames played before timing when robots are asked for: long enough for them to reach the player.</summary>
+    private const int RobotWarmUpFrames = 900;
     /// <summary>Frames after a switch between empty and scene frames that are not counted (caches settling).</summary>
     private const int SettleFrames = 2;
 
     /// <summary>What one scene measured in the window.</summary>
     public sealed record Row(string Scene, double Ms, double P95Ms, double EmptyMs, double EmptyP95Ms, double NoHudMs, double HudOnlyMs,
-        RenderStats Stats, double BuildMs, int Pass, double CpuMs = 0, double EmptyCpuMs = 0, double BytesPerFrame = 0)
+        RenderStats Stats, double BuildMs, int Pass, double CpuMs = 0, double EmptyCpuMs = 0, double BytesPerFrame = 0,
+        PairRatios? Pairs = null, int? Robots = null)
     {
         /// <summary>Processor time of all the process's threads (the rasteriser's included) per scene frame against
         /// an empty frame's: the work a frame costs, less swayed than the clock by other programs on a busy machine.</summary>
         public double CpuRatio => EmptyCpuMs > 0 ? CpuMs / EmptyCpuMs : 0;
-        public double Ratio => Ms / Math.Max(EmptyMs, 1e-6);
-        public double NoHudRatio => NoHudMs / Math.Max(EmptyMs, 1e-6);
+        /// <summary>× empty: the median of the per-pair ratios (each scene block against the empty blocks around it).</summary>
+        public double Ratio => Pairs?.Ratio ?? Ms / Math.Max(EmptyMs, 1e-6);
+        public double NoHudRatio => Pairs?.NoHudRatio ?? NoHudMs / Math.Max(EmptyMs, 1e-6);
         /// <summary>What the HUD adds: a frame with the HUD alone (the world, sky and effects left out) against the
-        /// empty frame. Steadier than the difference of two busy frames.</summary>
-        public double HudMs => Math.Max(0, HudOnlyMs - EmptyMs);
+        /// empty frames around it. Steadier than the difference of two busy frames.</summary>
+        public double HudMs => Pairs?.HudMs ?? Math.Max(0, HudOnlyMs - EmptyMs);
     }
 
     public static int Run(Options o)
@@ -94,7 +102,7 @@ public static class Bench
             if (!o.LogicOnly)
             {
                 if (!o.NoCold)
-                    foreach (var name in scenes)
+                    foreach (var name in scenes.Contains(MainMenu) ? scenes : scenes.Prepend(MainMenu))
                     {
                         var c = BenchCold.Run(name, seed, o.Width, o.Height);
                         if (c != null) cold[name] = c;
@@ -151,7 +159,7 @@ public static class Bench
         for (int pass = 0; pass < passes.Length; pass++)
             foreach (var name in passes[pass])
             {
-                var row = Measure(runtime, renderer, empty, name, seed, seconds, allEmpty, pass);
+                var row = Measure(runtime, renderer, empty, name, seed, seconds, allEmpty, pass, o.Robots);
                 if (o.Shots != null) SaveShot(runtime, renderer, o.Shots, name);
                 rows.Add(row);
                 Log.Info($"bench {name}: {row.Ms:0.00} ms, empty {row.EmptyMs:0.00} ms, ratio {row.Ratio:0.00}, without HUD {row.NoHudMs:0.00} ms; {row.Stats}");
@@ -160,62 +168,67 @@ public static class Bench
         return ExitCodes.Ok;
     }
 
-    private static Row Measure(EngineRuntime runtime, RaylibRenderer renderer, Scene empty, string name, int seed, double seconds, List<double> allEmpty, int pass)
+    private static Row Measure(EngineRuntime runtime, RaylibRenderer renderer, Scene empty, string name, int seed, double seconds,
+        List<double> allEmpty, int pass, int? robots)
     {
         Rng.Seed(seed);
         BenchLogic.StartLevel(name);
         var built = Stopwatch.StartNew();
-        runtime.LoadNow(name);
+        var loaded = runtime.LoadNow(name);
         double buildMs = built.Elapsed.TotalMilliseconds;
+        if (robots is int n) BenchLogic.Stress(loaded, n);
         string skip = renderer.Skip;
         const double dt = 1.0 / 60.0;
         var devices = Steelfall.Engine.Input.InputInjector.Devices;
-        for (int i = 0; i < WarmUpFrames; i++) { BenchLogic.PressToPlay(devices, i); runtime.Frame(dt); }
+        // With robots asked for, long enough for them to come from where they are placed to the player.
+        int warmUp = robots != null ? RobotWarmUpFrames : WarmUpFrames;
+        var keeper = new BenchLogic.PlayerKeeper(loaded);
+        for (int i = 0; i < warmUp; i++) { BenchLogic.PressToPlay(devices, i); keeper.Keep(); runtime.Frame(dt); }
         devices.Release(Steelfall.Engine.Input.KeyCode.Enter);
         for (int i = 0; i < 10; i++) renderer.Render(empty);
 
-        var sceneMs = new List<double>();
-        var noHudMs = new List<double>();
-        var emptyMs = new List<double>();
+        var blocks = new BlockTimes();
         var clock = Stopwatch.StartNew();
         RenderStats stats = default;
-        var hudMs = new List<double>();
         // Bytes allocated by the frames drawn with everything on (logic, world and HUD), counted on this thread.
         long sceneBytes = 0;
         int sceneFrames = 0;
         var proc = Process.GetCurrentProcess();
         double cpuScene = 0, cpuEmpty = 0;
         int cpuSceneFrames = 0, cpuEmptyFrames = 0;
-        // Blocks in turn: empty frames, scene frames, scene frames without the HUD, the HUD alone.
+        var frameMs = new List<double>(BlockFrames);
+        // Short blocks in turn: empty frames, scene frames, scene frames without the HUD, the HUD alone. Each scene
+        // block is compared with the empty blocks on either side of it, a few tens of milliseconds away, so a load
+        // that comes and goes slows both sides of each pair alike.
         for (int block = 0; clock.Elapsed.TotalSeconds < seconds || block % 4 != 0; block++)
         {
             int kind = block % 4;
             renderer.Skip = kind switch { 2 => skip + ",ui", 3 => skip + ",world,sky,effects", _ => skip };
-            var into = kind switch { 0 => emptyMs, 1 => sceneMs, 2 => noHudMs, _ => hudMs };
-            var start = clock.Elapsed.TotalSeconds;
             proc.Refresh();
             var cpu0 = proc.TotalProcessorTime;
-            int blockFrames = 0;
-            for (int f = 0; f < MinBlockFrames + SettleFrames || clock.Elapsed.TotalSeconds - start < BlockSeconds; f++)
+            frameMs.Clear();
+            for (int f = 0; f < BlockFrames + SettleFrames; f++)
             {
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 if (kind == 0) renderer.Render(empty);
-                else runtime.Frame(dt);
+                else { keeper.Keep(); runtime.Frame(dt); }
                 if (kind == 1 && f >= SettleFrames) { sceneBytes += GC.GetAllocatedBytesForCurrentThread() - before; sceneFrames++; }
-                if (f >= SettleFrames) into.Add(renderer.RenderTimes.Last);
+                if (f >= SettleFrames) frameMs.Add(renderer.RenderTimes.Last);
                 if (kind == 1) stats = renderer.LastStats;
-                blockFrames++;
             }
+            blocks.Add(kind, frameMs);
             proc.Refresh();
             double cpu = (proc.TotalProcessorTime - cpu0).TotalMilliseconds;
-            if (kind == 0) { cpuEmpty += cpu; cpuEmptyFrames += blockFrames; }
-            else if (kind == 1) { cpuScene += cpu; cpuSceneFrames += blockFrames; }
+            if (kind == 0) { cpuEmpty += cpu; cpuEmptyFrames += BlockFrames + SettleFrames; }
+            else if (kind == 1) { cpuScene += cpu; cpuSceneFrames += BlockFrames + SettleFrames; }
         }
         renderer.Skip = skip;
-        allEmpty.AddRange(emptyMs);
-        return new Row(name, Median(sceneMs), Percentile(sceneMs, 0.95), Median(emptyMs), Percentile(emptyMs, 0.95), Median(noHudMs), Median(hudMs), stats, buildMs, pass,
+        allEmpty.AddRange(blocks.Frames[0]);
+        var pairs = blocks.Pairs();
+        return new Row(name, Median(blocks.Frames[1]), Percentile(blocks.Frames[1], 0.95), Median(blocks.Frames[0]), Percentile(blocks.Frames[0], 0.95),
+            Median(blocks.Frames[2]), Median(blocks.Frames[3]), stats, buildMs, pass,
             cpuScene / Math.Max(1, cpuSceneFrames), cpuEmpty / Math.Max(1, cpuEmptyFrames),
-            sceneFrames > 0 ? sceneBytes / (double)sceneFrames : 0);
+            sceneFrames > 0 ? sceneBytes / (double)sceneFrames : 0, pairs, robots);
     }
 
     /// <summary>One more frame of the scene, drawn whole and saved as DIR/SCENE.png.</summary>

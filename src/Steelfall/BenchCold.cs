@@ -100,6 +100,14 @@ public static class BenchCold
         Array.Sort(frames);
         double steady = frames[frames.Length / 2];
         var player = SceneObject.FindWithTag("Player")?.Transform;
+        if (player == null)
+        {
+            // A menu: no robot to place and nothing to fire.
+            runtime.Shutdown();
+            Console.Out.WriteLine(Marker + JsonSerializer.Serialize(new Result(sinceStart, buildMs, firstFrameMs, 0)));
+            Console.Out.Flush();
+            return ExitCodes.Ok;
+        }
         var at = (player?.Position ?? System.Numerics.Vector3.Zero) + (player?.Forward ?? System.Numerics.Vector3.UnitZ) * 20f;
         double spawnMs = Math.Max(0, Logic(() => SceneObject.Instantiate(RobotTemplates.Enemies[0], at, System.Numerics.Quaternion.Identity)) - steady);
 

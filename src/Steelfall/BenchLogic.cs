@@ -46,11 +46,10 @@ public static class BenchLogic
         double buildMs = clock.Elapsed.TotalMilliseconds;
         Stress(loaded, robots);
 
-        KitPlayer? player = null;
+        var keeper = new PlayerKeeper(loaded);
         void Step(int frame)
         {
-            player ??= loaded.FindComponent<KitPlayer>();
-            if (player != null) { player.maximumHitPoints = 1e9f; player.hitPoints = 1e9f; }
+            keeper.Keep();
             PressToPlay(devices, frame);
             // Trigger held, now and then let go (semi-automatic weapons fire on the press), and a slow turn.
             if (frame % 20 == 0) devices.Release(MouseButton.Left); else devices.Press(MouseButton.Left);
@@ -91,8 +90,20 @@ public static class BenchLogic
         else if (frame % 30 == 11) devices.Release(KeyCode.Enter);
     }
 
+    /// <summary>Keeps the scene's player unhurt, so the fight goes on for the whole measurement.</summary>
+    public sealed class PlayerKeeper(Scene scene)
+    {
+        private KitPlayer? _player;
+
+        public void Keep()
+        {
+            _player ??= scene.FindComponent<KitPlayer>();
+            if (_player != null) { _player.maximumHitPoints = 1e9f; _player.hitPoints = 1e9f; }
+        }
+    }
+
     /// <summary>Raises the number of robots the scene keeps in play to <paramref name="robots"/>.</summary>
-    private static void Stress(Scene scene, int robots)
+    public static void Stress(Scene scene, int robots)
     {
         var spawner = scene.FindComponent<EnemySpawner>(includeInactive: true);
         if (spawner != null)

@@ -28,13 +28,20 @@ public static class BenchReport
         }
         if (rows.Count > 0)
         {
-            sb.AppendLine("window: drawing and presenting a frame (ms); × empty against the empty frames timed between them");
-            sb.AppendLine(string.Format(Inv, "{0,-24}{1,5}{2,8}{3,8}{4,9}{5,9}{6,9}{7,8}{8,11}{9,7}{10,10}{11,10}{12,13}",
-                "scene", "pass", "ms", "p95", "× empty", "no HUD", "× empty", "HUD ms", "triangles", "draws", "build ms", "cpu ×", "bytes/frame"));
+            int? windowRobots = rows[0].Robots;
+            sb.AppendLine("window: drawing and presenting a frame (ms); × empty is the median of the ratios of each scene block to the empty blocks"
+                + " either side of it, ± the spread of those ratios (interquartile range over the median)"
+                + (windowRobots is int n ? string.Format(Inv, "; {0} robots hunting the player", n) : ""));
+            sb.AppendLine(string.Format(Inv, "{0,-24}{1,5}{2,8}{3,8}{4,9}{5,7}{6,9}{7,9}{8,8}{9,11}{10,7}{11,10}{12,10}{13,13}",
+                "scene", "pass", "ms", "p95", "× empty", "±", "no HUD", "× empty", "HUD ms", "triangles", "draws", "build ms", "cpu ×", "bytes/frame"));
             sb.AppendLine(string.Format(Inv, "{0,-24}{1,5}{2,8:0.00}{3,8}{4,9:0.00}", "empty", "", empty, "", 1.0));
             foreach (var r in rows)
-                sb.AppendLine(string.Format(Inv, "{0,-24}{1,5}{2,8:0.00}{3,8:0.00}{4,9:0.00}{5,9:0.00}{6,9:0.00}{7,8:0.00}{8,11}{9,7}{10,10:0}{11,10:0.00}{12,13:0.0}",
-                    r.Scene, r.Pass + 1, r.Ms, r.P95Ms, r.Ratio, r.NoHudMs, r.NoHudRatio, r.HudMs, r.Stats.Triangles, r.Stats.DrawCalls, r.BuildMs, r.CpuRatio, r.BytesPerFrame));
+                sb.AppendLine(string.Format(Inv, "{0,-24}{1,5}{2,8:0.00}{3,8:0.00}{4,9:0.00}{5,7}{6,9:0.00}{7,9:0.00}{8,8:0.00}{9,11}{10,7}{11,10:0}{12,10:0.00}{13,13:0.0}",
+                    r.Scene, r.Pass + 1, r.Ms, r.P95Ms, r.Ratio, r.Pairs != null ? string.Format(Inv, "{0:0}%", r.Pairs.Spread * 100) : "",
+                    r.NoHudMs, r.NoHudRatio, r.HudMs, r.Stats.Triangles, r.Stats.DrawCalls, r.BuildMs, r.CpuRatio, r.BytesPerFrame));
+            foreach (var r in rows.Where(r => r.Pairs is { TooWide: true }))
+                sb.AppendLine(string.Format(Inv, "note: {0}'s ratios spread {1:0}% (over {2:0}%): the machine's load moved between the blocks; its × empty is not to be trusted (measure on a quieter machine)",
+                    r.Scene, r.Pairs!.Spread * 100, PairRatios.WideSpread * 100));
         }
         return sb.ToString();
     }
@@ -75,7 +82,8 @@ public static class BenchReport
                     ["pass"] = r.Pass + 1,
                     ["frameMedianMs"] = R(r.Ms), ["frameP95Ms"] = R(r.P95Ms),
                     ["emptyMedianMs"] = R(r.EmptyMs), ["emptyP95Ms"] = R(r.EmptyP95Ms),
-                    ["ratio"] = R(r.Ratio), ["noHudRatio"] = R(r.NoHudRatio), ["hudMs"] = R(r.HudMs), ["cpuRatio"] = R(r.CpuRatio),
+                    ["ratio"] = R(r.Ratio), ["ratioSpread"] = R(r.Pairs?.Spread ?? 0), ["ratioPairs"] = r.Pairs?.Count ?? 0,
+                    ["ratioTooWide"] = r.Pairs?.TooWide ?? false, ["noHudRatio"] = R(r.NoHudRatio), ["hudMs"] = R(r.HudMs), ["cpuRatio"] = R(r.CpuRatio),
                     ["bytesPerFrame"] = R(r.BytesPerFrame, 1),
                     ["drawCalls"] = r.Stats.DrawCalls, ["triangles"] = r.Stats.Triangles, ["buildMs"] = R(r.BuildMs, 1),
                 });
@@ -93,6 +101,12 @@ public static class BenchReport
             ["width"] = o.Width,
             ["height"] = o.Height,
             ["emptyMs"] = R(empty),
+            ["windowRobots"] = rows.Count > 0 && rows[0].Robots is int wr ? wr : null,
+            ["coldStarts"] = new JsonArray(cold.Select(c => (JsonNode)new JsonObject
+            {
+                ["scene"] = c.Key, ["buildMs"] = R(c.Value.BuildMs, 1), ["firstFrameMs"] = R(c.Value.FirstFrameMs, 1),
+                ["startToFirstFrameMs"] = R(c.Value.StartToFirstFrameMs, 1),
+            }).ToArray()),
             ["peakMemoryBytes"] = peakBytes,
             ["scenes"] = scenes,
         };

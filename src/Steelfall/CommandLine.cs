@@ -144,7 +144,7 @@ public static class CommandLine
             (o, v) => o with { Scenes = o.Scenes == null ? v : o.Scenes + "," + v }, many: true),
         Value<double>("--seconds", "S", "seconds of measuring per scene (default 6; with --logic-only, seconds of play at 60 frames a second, default 60)", TrySeconds, "0.5 to 600", (o, v) => o with { Seconds = v }),
         Value<double>("--warmup", "S", "seconds of play before the logic runs are measured (default about 67)", TrySeconds, "0.5 to 600", (o, v) => o with { WarmUp = v }),
-        Value<int>("--robots", "N", "robots kept hunting the player in the logic runs (default 2)", TryRobots, "0 to 1000", (o, v) => o with { Robots = v }),
+        Value<int>("--robots", "N", "robots kept hunting the player in the logic runs (default 2) and, when given, in the window (the player unhurt)", TryRobots, "0 to 1000", (o, v) => o with { Robots = v }),
         Flag("--orders", "draw the scenes in the order given and again in reverse, in one process", o => o with { Orders = true }),
         Flag("--logic-only", "time the logic only, without the window", o => o with { LogicOnly = true }),
         Flag("--no-cold", "leave out the cold starts (each scene's first frame in a fresh process)", o => o with { NoCold = true }),

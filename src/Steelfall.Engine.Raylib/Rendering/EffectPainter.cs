@@ -32,8 +32,10 @@ internal static class EffectPainter
         {
             Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
             Texture? bound = null;
-            foreach (var d in decals)
+            // By index: the lists are read through their interface, whose enumerator would be made anew every frame.
+            for (int di = 0; di < decals.Count; di++)
             {
+                var d = decals[di];
                 if (!view.Frustum.Intersects(d.Position, d.Size)) continue;
                 if (!ReferenceEquals(bound, d.Texture))
                 {
@@ -61,8 +63,9 @@ internal static class EffectPainter
             Rlgl.SetBlendMode(Raylib_cs.BlendMode.Additive);
             Rlgl.SetTexture(cache.Texture(ProceduralTextures.SoftDot).Id);
             Rlgl.Begin(Raylib_cs.DrawMode.Quads);
-            foreach (var l in lines)
+            for (int li = 0; li < lines.Count; li++)
             {
+                var l = lines[li];
                 var mid = (l.From + l.To) * 0.5f;
                 var axis = l.To - l.From;
                 var side = Vector3.Cross(axis, eye - mid);
@@ -79,9 +82,11 @@ internal static class EffectPainter
         }
 
         // Particles, per system: smoke and dust first, then the glowing ones on top (fire shows through smoke).
+        var systems = world.ParticleSystems;
         for (int pass = 0; pass < 2; pass++)
-        foreach (var ps in world.ParticleSystems)
+        for (int si = 0; si < systems.Count; si++)
         {
+            var ps = systems[si];
             if (!ps.IsActiveAndEnabled || ps.ParticleCount == 0) continue;
             bool additive = ps.Blend == BlendMode.Additive;
             if (additive != (pass == 1)) continue;

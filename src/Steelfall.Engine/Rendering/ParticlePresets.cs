@@ -91,25 +91,34 @@ public static class ParticlePresets
     public static SceneObject SpawnSparks(Vector3 at, Vector3 normal, int count = 12)
     {
         var o = OneShot("Sparks", at, MathUtil.LookRotation(normal, Vector3.UnitY), 1.5f);
-        o.AddComponent<ParticleSystem>(p => { ConfigureSparks(p, count); p.Shape = ParticleShape.Cone; p.ConeAngle = 55f; p.Loop = false; p.Duration = 0.1f; });
+        AddImpactSparks(o, count, playNow: true);
         return o;
     }
+
+    /// <summary>Impact sparks thrown off along the object's +Z, kept on <paramref name="on"/> to be played again
+    /// (<see cref="ParticleSystem.Play"/>) wherever it is moved: nothing is made per impact.</summary>
+    public static ParticleSystem AddImpactSparks(SceneObject on, int count = 12, bool playNow = false) =>
+        on.AddComponent<ParticleSystem>(p => { ConfigureSparks(p, count); p.Shape = ParticleShape.Cone; p.ConeAngle = 55f; p.Loop = false; p.Duration = 0.1f; p.PlayOnStart = playNow; });
 
     /// <summary>A short muzzle flash pointing along <paramref name="forward"/> (parent it to the barrel for local space).</summary>
     public static SceneObject SpawnMuzzleFlash(Vector3 at, Vector3 forward, Transform? parent = null)
     {
         var o = OneShot("MuzzleFlash", at, MathUtil.LookRotation(forward, Vector3.UnitY), 0.3f);
         if (parent != null) o.Transform.SetParent(parent, true);
-        o.AddComponent<ParticleSystem>(p =>
+        AddMuzzleFlash(o, worldSpace: parent == null, playNow: true);
+        return o;
+    }
+
+    /// <summary>A short muzzle flash along the object's +Z, kept on <paramref name="on"/> to be played again.</summary>
+    public static ParticleSystem AddMuzzleFlash(SceneObject on, bool worldSpace = true, bool playNow = false) =>
+        on.AddComponent<ParticleSystem>(p =>
         {
             p.Shape = ParticleShape.Cone; p.ConeAngle = 10f; p.Radius = 0.01f; p.Rate = 0; p.Bursts.Add((0f, 6));
             p.Loop = false; p.Duration = 0.05f; p.LifetimeMin = 0.04f; p.LifetimeMax = 0.07f;
             p.SpeedMin = 2f; p.SpeedMax = 6f; p.SizeMin = 0.15f; p.SizeMax = 0.3f; p.SizeEnd = 0.4f;
             p.ColorOverLife = new ColorGradient((0f, new Color(1f, 0.9f, 0.6f, 1f)), (1f, new Color(1f, 0.5f, 0.1f, 0f)));
-            p.Blend = BlendMode.Additive; p.WorldSpace = parent == null; p.MaxParticles = 8;
+            p.Blend = BlendMode.Additive; p.WorldSpace = worldSpace; p.MaxParticles = 8; p.PlayOnStart = playNow;
         });
-        return o;
-    }
 
     /// <summary>An explosion: a fireball, a rolling smoke cloud and flying sparks; removes itself after it played.</summary>
     public static SceneObject SpawnExplosion(Vector3 at, float scale = 1f)

@@ -149,8 +149,11 @@ public sealed class RenderWorld : ISceneSystem, ISceneAware
         // Coarse copies from FarDistance on, or from two thirds of the way to the fog wall when that comes sooner.
         float farFrom = MathF.Min(Batcher.FarDistance, view.Far * 0.66f);
         float far2 = farFrom * farFrom;
-        foreach (var c in Batcher.Chunks)
+        // By index: the chunks are read through their interface, whose enumerator would be made anew every frame.
+        var chunks = Batcher.Chunks;
+        for (int ci = 0; ci < chunks.Count; ci++)
         {
+            var c = chunks[ci];
             if (c.Mesh == null || !view.Sees(c.Bounds, c.CullDistance)) continue;
             var mesh = c.FarMesh != null && Batcher.FarDistance > 0 && c.Bounds.SqrDistance(view.Position) > far2 ? c.FarMesh : c.Mesh;
             int rangeStart = lists.Ranges.Count, triangles = mesh.TriangleCount;

@@ -24,6 +24,8 @@ public sealed class ConsentScript : Component
     public SceneObject? dialog;
     /// <summary>The two link buttons; shown disabled when the publisher has no such page.</summary>
     public UiButton? privacyButton, termsButton;
+    /// <summary>Opens the two pages and says on screen what happened (with the address).</summary>
+    public Steelfall.Game.Menus.LinkNotice? links;
 
     /// <summary>True for the publishers that publish a privacy policy and terms of use; their addresses are the
     /// run's ad settings (<c>privacy-url</c>, <c>terms-url</c>).</summary>
@@ -56,6 +58,14 @@ public sealed class ConsentScript : Component
         SceneManager.Load(nextSceneIndex);
     }
 
+    /// <summary>The decline button: nothing is recorded for analytics for the rest of this run, nothing is stored,
+    /// and the game goes on.</summary>
+    public void Decline()
+    {
+        Steelfall.Packages.Analytics.AnalyticsService.Current.Declined = true;
+        No();
+    }
+
     /// <summary>Decline (and the start step once consent was given): go on without storing anything.</summary>
     public void No()
     {
@@ -63,6 +73,12 @@ public sealed class ConsentScript : Component
         SceneManager.Load(nextSceneIndex);
     }
 
-    public void openPrivacyPolicy() { if (PrivacyPolicyLink.Length > 0) Application.OpenUrl(PrivacyPolicyLink); }
-    public void openTermPolicy() { if (TermConditionsLink.Length > 0) Application.OpenUrl(TermConditionsLink); }
+    public void openPrivacyPolicy() => OpenLink(PrivacyPolicyLink);
+    public void openTermPolicy() => OpenLink(TermConditionsLink);
+
+    private void OpenLink(string url)
+    {
+        if (links != null) links.Open(url);
+        else if (url.Length > 0) Application.OpenUrl(url);
+    }
 }

@@ -24,9 +24,16 @@ public sealed class RewardedVideoOffer : Component
     /// <summary>Times this offer was paid.</summary>
     public int Payments { get; private set; }
 
+    /// <summary>The offer pays once in its life (a level's results); after that it shows no advert and pays nothing.</summary>
+    public bool PaysOnce;
+
+    /// <summary>A pay-once offer that has paid.</summary>
+    public bool Spent => PaysOnce && Payments > 0;
+
     /// <summary>Becomes the offer the manager pays, then asks the ad manager (when there is one) for a rewarded advert.</summary>
     public void ShowRewardedVideo()
     {
+        if (Spent) return;
         if (RewardedManager.instance != null) RewardedManager.instance.Rewarded = this;
         AdService.Instance?.RewardedAdSource.ShowFor(this);
     }
@@ -34,11 +41,14 @@ public sealed class RewardedVideoOffer : Component
     /// <summary>Pays the reward of <see cref="Index"/>.</summary>
     public void RewardAfterAd()
     {
+        if (Spent) return;
         Payments++;
         switch (Index)
         {
             case 0: TotalCoins.Add(FreeCoins); ShowCoins(); break;
-            case 1: if (_dailyrewrd != null) _dailyrewrd.doubleReward = true; break;
+            // Doubles today's prize only while it is still to be claimed: a later impression after the claim does
+            // not carry a double over to tomorrow.
+            case 1: if (_dailyrewrd != null && !_dailyrewrd.ClaimedToday) _dailyrewrd.doubleReward = true; break;
             case 2: TotalCoins.Double(); ShowCoins(); break;
             case 3: RewardPanel?.SetActive(false); break;
         }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Steelfall.Engine;
 using Steelfall.Engine.UI;
 using Steelfall.Game.Ads;
+using Steelfall.Game.Menus;
 using F = Steelfall.Engine.UI.UiFactory;
 
 namespace Steelfall.Game.FrontEnd;
@@ -33,7 +34,10 @@ public static class ConsentScene
         message.LineSpacing = 1.15f;
         consent.privacyButton = MenuStyle.Button(dialog.Transform, "Privacy Policy", "PRIVACY POLICY", F.Top, new Vector2(-150, 200), new Vector2(280, 52), UiTheme.PanelLight, consent.openPrivacyPolicy, fontSize: 20);
         consent.termsButton = MenuStyle.Button(dialog.Transform, "Terms Of Use", "TERMS OF USE", F.Top, new Vector2(150, 200), new Vector2(280, 52), UiTheme.PanelLight, consent.openTermPolicy, fontSize: 20);
-        MenuStyle.Button(dialog.Transform, "Decline", "DECLINE", F.BottomLeft, new Vector2(40, -32), new Vector2(280, 64), UiTheme.Danger, consent.No);
+        var notice = F.Text(dialog.Transform, "Link Notice", "", 17, UiAlign.Center, UiTheme.Accent, F.Top, new Vector2(0, 258), new Vector2(640, 40), FontStyle.Bold);
+        notice.SceneObject.SetActive(false);
+        consent.links = holder.SceneObject.AddComponent<LinkNotice>(l => l.text = notice);
+        MenuStyle.Button(dialog.Transform, "Decline", "DECLINE", F.BottomLeft, new Vector2(40, -32), new Vector2(280, 64), UiTheme.Danger, consent.Decline);
         var accept = MenuStyle.Button(dialog.Transform, "Accept", "ACCEPT", F.BottomRight, new Vector2(-40, -32), new Vector2(280, 64), UiTheme.Good, consent.Yes);
         MenuStyle.Scope(dialogRoot, accept);
         dialogRoot.SetActive(false);

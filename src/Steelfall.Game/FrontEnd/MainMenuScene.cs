@@ -82,12 +82,24 @@ public static class MainMenuScene
         MenuPanels.RateUs(ctx, canvas.Transform);
         MenuPanels.FreeCoins(ctx, canvas.Transform);
         MenuPanels.Exit(ctx, canvas.Transform);
+        LinkLine(ctx, canvas.Transform);
         yield return 0.85f;
         WeaponScreen.Build(ctx);
         MotionPlacement.MainMenu(canvas.Transform);
         // Topmost first for the back key.
         back.screens.Reverse();
         yield return 1f;
+    }
+
+    /// <summary>The line that tells what became of a store page asked for (RATE US, MORE GAMES), with its address.</summary>
+    private static void LinkLine(Ctx ctx, Transform root)
+    {
+        var box = F.Panel(root, "Link Notice", F.Top, new Vector2(0, 96), new Vector2(800, 48), MenuStyle.Steel, 14);
+        box.RaycastTarget = false;
+        var text = F.Text(box.Transform, "Text", "", 18, UiAlign.Center, UiTheme.Accent, F.Center, Vector2.Zero, new Vector2(780, 44), FontStyle.Bold);
+        text.Wrap = false; text.BestFit = true;
+        ctx.Controller.links = ctx.Manager.SceneObject.AddComponent<LinkNotice>(l => { l.text = text; l.box = box.SceneObject; });
+        box.SceneObject.SetActive(false);
     }
 
     /// <summary>The player's chip (avatar and name; opens the profile) and the coin total.</summary>

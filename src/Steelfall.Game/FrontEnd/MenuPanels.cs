@@ -70,6 +70,7 @@ public static class MenuPanels
         var m = ctx.Manager;
         var panel = Screen(root, "SettingsDialog", new Vector2(MenuStyle.Margin, 108), new Vector2(600, 580), "SETTINGS");
         m.SettingsDialog = panel.SceneObject;
+        panel.SceneObject.AddComponent<BannerMakesRoom>();
         var p = panel.Transform;
         var settings = panel.SceneObject.AddComponent<SettingsController>(s =>
         {
@@ -120,6 +121,7 @@ public static class MenuPanels
         var profile = ctx.Profile;
         var panel = Screen(root, "ProfileDialog", new Vector2(MenuStyle.Margin, 108), new Vector2(760, 580), "PROFILE");
         m.ProfileDialog = panel.SceneObject;
+        panel.SceneObject.AddComponent<BannerMakesRoom>();
         profile.UserProfileDialog = panel.SceneObject;
         profile.EditProfileDialog = panel.SceneObject;
         var p = panel.Transform;
@@ -129,6 +131,10 @@ public static class MenuPanels
         F.Text(p, "Name Label", "Name", 20, UiAlign.Left, UiTheme.TextDim, F.TopLeft, new Vector2(32, 340), new Vector2(220, 28), FontStyle.Bold);
         var field = F.InputField(p, "Name Field", "Your name", UserProfileController.NameLimit, F.TopLeft, new Vector2(32, 372), 220);
         profile.EditUserName = field;
+        // A long name of wide letters shrinks to fit the field; the count beside the label shows the limit.
+        if (field.TextView != null) field.TextView.BestFit = true;
+        var count = F.Text(p, "Name Count", "", 18, UiAlign.Right, UiTheme.TextDim, F.TopLeft, new Vector2(132, 340), new Vector2(120, 28), FontStyle.Bold);
+        panel.SceneObject.AddComponent<CharacterCount>(c => { c.field = field; c.text = count; });
         field.OnEndEdit.AddListener(_ => profile.OnEndEditString());
 
         F.Text(p, "Avatars Label", "Choose your avatar", 20, UiAlign.Left, UiTheme.TextDim, F.TopLeft, new Vector2(288, 104), new Vector2(400, 28), FontStyle.Bold);

@@ -24,6 +24,7 @@ public static class SettingsScreenBuilder
         var panel = F.Dialog(canvas, "DesktopSettings", new Vector2(1200, 660), "SETTINGS");
         panel.Color = Color.FromHex(0x151D29); // opaque: the screen it opens over must not show through its text
         var root = panel.Transform.Parent!.Owner;
+        root.AddComponent<Steelfall.Game.Ads.BannerMakesRoom>();
         // The controller lives outside the dialog so it still runs while the dialog is hidden (to show the covered
         // dialog again the frame after closing).
         var screen = new SceneObject("SettingsScreen").AddComponent<SettingsScreen>(s => { s.root = root; s.coveredDialog = covered; s.backByMenuKey = backByMenuKey; });

@@ -31,6 +31,7 @@ public static class WeaponScreen
         var m = ctx.Manager;
         var canvas = UiCanvas.Create("WeaponSelection_Canvas", 1);
         m.WeaponSelection_Canvas = canvas.SceneObject;
+        canvas.SceneObject.AddComponent<Steelfall.Game.Ads.BannerMakesRoom>();
         var root = canvas.Transform;
 
         var panel = F.Panel(root, "Weapon List Panel", F.TopLeft, new Vector2(MenuStyle.Margin, 108), new Vector2(560, 590), MenuStyle.Steel, 20);

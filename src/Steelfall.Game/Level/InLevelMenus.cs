@@ -83,7 +83,8 @@ public static class InLevelMenus
         var reward = StatRow(results.Transform, 3, "REWARD");
         Image(results.Transform, "Coin", GameSprites.Coin(), Color.White, Top, new Vector2(256, 248), new Vector2(28, 28));
         reward.Color = UiTheme.Accent;
-        var offer = results.SceneObject.AddComponent<RewardedVideoOffer>(o => o.Index = 0);
+        // A level's video reward is paid once: the button then says so and takes no more presses.
+        var offer = results.SceneObject.AddComponent<RewardedVideoOffer>(o => { o.Index = 0; o.PaysOnce = true; });
         p.DoubleCoins = offer;
         var stats = results.SceneObject.AddComponent<LevelCompleteStats>(s =>
         {
@@ -92,6 +93,12 @@ public static class InLevelMenus
         p.Results = stats;
         p.WinCoins2x = Button(win.Transform, "Coins2x", "WATCH A VIDEO: +1000", Bottom, new Vector2(0, -120), new Vector2(340, 48), UiTheme.Good, stats.Coins2x, UiSprites.Icon("play"), 20);
         Quiet(p.WinCoins2x);
+        var coinsButton = p.WinCoins2x;
+        results.SceneObject.AddComponent<SpentOfferButton>(s =>
+        {
+            s.offer = offer; s.button = coinsButton; s.spentText = $"VIDEO WATCHED: +{RewardedVideoOffer.FreeCoins} PAID";
+            s.label = coinsButton.Transform.Find("Label")?.SceneObject.GetComponent<UiText>();
+        });
         p.WinHome = SideButton(win, "Home", "HOME", new Vector2(-200, -40), menu.Menu, "back", bottom: true);
         p.WinRestart = SideButton(win, "Restart", "RESTART", new Vector2(0, -40), menu.Restart, "reload", bottom: true);
         p.WinNext = SideButton(win, "Next", "NEXT", new Vector2(200, -40), menu.NextLevelClicked, "next", bottom: true, main: true);
@@ -196,6 +203,7 @@ public static class InLevelMenus
     {
         var root = Root(panel);
         root.AddComponent<DialogFocus>(f => f.Main = main);
+        root.AddComponent<UiFocusScope>(s => s.Default = main);
         if (bigBanner) root.AddComponent<BigBannerHandler>();
         root.SetActive(false);
     }

@@ -12,6 +12,8 @@ public sealed class MainMenuController : Component
     public SceneObject? RatePanel;
     /// <summary>The three stars, in display order.</summary>
     public List<SceneObject> stars = new();
+    /// <summary>Opens the store pages and says on screen what happened (with the address).</summary>
+    public LinkNotice? links;
 
     protected override void OnFirstFrame()
     {
@@ -22,13 +24,15 @@ public sealed class MainMenuController : Component
     public void MoreGamesButton()
     {
         myAudio?.Play();
-        Vorn_GameManager.Instance.showMoreFunURL();
+        if (links != null) links.Open(Steelfall.Packages.Ads.AdsRun.Current.Settings.MoreGamesUrl);
+        else Vorn_GameManager.Instance.showMoreFunURL();
     }
 
     public void RateUsButton()
     {
         myAudio?.Play();
-        Vorn_GameManager.Instance.showRateUsURL();
+        if (links != null) links.Open(Steelfall.Packages.Ads.AdsRun.Current.Settings.RateUsUrl);
+        else Vorn_GameManager.Instance.showRateUsURL();
     }
 
     public void Rate_ON()

@@ -72,15 +72,15 @@ public sealed class MainMenuManager : Component
         }
     }
 
-    /// <summary>Whether "UnlockGun" names a weapon that a weapon gate can leave pending. Any other value (a weapon
-    /// always owned, one that does not exist) would open an offer with nothing to buy and no way out, at every
-    /// start: it is cleared, with one warning.</summary>
+    /// <summary>Whether "UnlockGun" names a weapon that a weapon gate can leave pending and that is not owned yet.
+    /// Any other value (a weapon always owned or already bought, one that does not exist) would open an offer with
+    /// nothing to buy and no way out, at every start: it is cleared, with one warning.</summary>
     private static bool PendingWeaponIsForcible()
     {
         int pending = Prefs.GetInt(PrefsKeys.UnlockGun);
-        if (Gameplay.UIManager.IsGateWeapon(pending)) return true;
+        if (Gameplay.UIManager.IsGateWeapon(pending) && Prefs.GetInt(PrefsKeys.Weapon(pending)) != 1) return true;
         Log.Warning("stored UnlockGun " + pending.ToString(System.Globalization.CultureInfo.InvariantCulture)
-            + " is no weapon a level can ask for; the pending offer is cleared");
+            + " is no weapon a level can ask for, or one already owned; the pending offer is cleared");
         Prefs.SetInt(PrefsKeys.UnlockGun, 0);
         return false;
     }

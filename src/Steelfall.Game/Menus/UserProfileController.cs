@@ -11,6 +11,8 @@ namespace Steelfall.Game.Menus;
 public sealed class UserProfileController : Component
 {
     public const string FirstRunName = "SharpShooter0001";
+    /// <summary>The most characters a name may have.</summary>
+    public const int NameLimit = 16;
 
     /// <summary>The avatar pictures; an avatar is an index into this list.</summary>
     public List<UiSprite> avatar = new();
@@ -77,9 +79,19 @@ public sealed class UserProfileController : Component
         UpdateUserInfo();
     }
 
+    /// <summary>Stores the name typed, without the spaces round it. An empty name keeps the one stored before (a
+    /// blank name would leave the player nameless on every screen), and the field shows it again.</summary>
     public void OnEndEditString()
     {
-        if (EditUserName != null) Prefs.SetString(PrefsKeys.UserName, EditUserName.Text);
+        if (EditUserName == null) return;
+        string name = EditUserName.Text.Trim();
+        if (name.Length == 0)
+        {
+            EditUserName.SetTextWithoutNotify(Prefs.GetString(PrefsKeys.UserName));
+            return;
+        }
+        if (name != EditUserName.Text) EditUserName.SetTextWithoutNotify(name);
+        Prefs.SetString(PrefsKeys.UserName, name);
     }
 
     /// <summary>The longest name the profile's field takes.</summary>

@@ -29,7 +29,7 @@ internal static class RobotBodies
 
     private static void Draw(SceneObject o, KitParts parts, Material? material = null)
     {
-        var mesh = parts.Build(o.Name);
+        var mesh = RobotMeshes.Current.Get(parts, o.Name);
         o.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = material ?? KitMaterials.RobotPlate; });
     }
 

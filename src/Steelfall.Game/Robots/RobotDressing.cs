@@ -55,7 +55,7 @@ public static class RobotDressing
                 .TubeZ(Vector3.Zero, 0.13f * s, 0.75f * s, kind.Trim, 8)
                 .TubeZ(new Vector3(0, 0, 0.38f * s), 0.1f * s, 0.04f * s, new Color(0.1f, 0.1f, 0.1f), 8)
                 .Box(new Vector3(0, -0.14f * s, -0.05f * s), new Vector3(0.12f, 0.1f, 0.3f) * s, kind.Plate);
-            pod.AddComponent<MeshRenderer>(r => { r.Mesh = parts.Build("RocketPod"); r.Material = KitMaterials.RobotPlate; });
+            pod.AddComponent<MeshRenderer>(r => { r.Mesh = RobotMeshes.Current.Get(parts, "RocketPod"); r.Material = KitMaterials.RobotPlate; });
             var muzzle = new SceneObject("RocketMuzzle", pod.Transform);
             muzzle.Transform.LocalPosition = new Vector3(0, 0, 0.45f * s);
             robot.AddComponent<RocketLauncher>(l => { l.rocket = RocketTemplate.Rocket; l.muzzle = muzzle.Transform; });

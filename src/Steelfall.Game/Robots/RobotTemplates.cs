@@ -63,6 +63,15 @@ public static class RobotTemplates
     /// <summary>A robot whose head collider gets its head-shot marker from <paramref name="addHeadShotMarker"/>.</summary>
     public static SceneObject Build(RobotKind kind, Action<SceneObject> addHeadShotMarker)
     {
+        var meshes = RobotMeshes.Current;
+        meshes.Begin(kind);
+        try { return BuildShared(kind, addHeadShotMarker); }
+        finally { meshes.End(); }
+    }
+
+    /// <summary>The robot itself, its meshes the kind's shared ones (<see cref="RobotMeshes"/>).</summary>
+    private static SceneObject BuildShared(RobotKind kind, Action<SceneObject> addHeadShotMarker)
+    {
         float s = kind.Scale;
         var root = new SceneObject("Robot " + kind.Name) { Tag = Tags.Enemy, Layer = KitLayers.Enemy };
         var p = new RobotParts { Root = root };

@@ -12,9 +12,11 @@ public sealed class SandboxBlinker : Component
 
     private System.Collections.IEnumerator Blink()
     {
+        // Made once: a wait is started afresh each time it is yielded.
+        var second = Wait.RealSeconds(1f);
         while (true)
         {
-            yield return Wait.RealSeconds(1f);
+            yield return second;
             if (Target != null) Target.SetActive(!Target.ActiveSelf);
             Toggles++;
         }

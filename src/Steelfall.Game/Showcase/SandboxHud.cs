@@ -24,11 +24,16 @@ public sealed class SandboxHud : Component
         canvas.SceneObject.AddComponent<SandboxHud>(h => h.Label = text);
     }
 
+    /// <summary>Frames between two refreshes of the text (half a second at 60 frames a second): a new line every
+    /// frame would make a string every frame, and no one reads a figure that changes faster.</summary>
+    public const int RefreshFrames = 30;
+
     protected override void OnLateFrame()
     {
         if (Label == null) return;
         float dt = Time.UnscaledDeltaTime;
         if (dt > 0) _smoothedDt += (dt - _smoothedDt) * 0.1f;
+        if (Label.Text.Length > 0 && Time.FrameCount % RefreshFrames != 0) return;
         Label.Text = $"Frame {Time.FrameCount}   Time scale {Time.TimeScale:0.##}   {1f / _smoothedDt:0} fps";
     }
 }

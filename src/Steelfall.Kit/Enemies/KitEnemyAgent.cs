@@ -99,28 +99,9 @@ public sealed class KitEnemyAgent : Component
         if (Active.Remove(this)) KitRun.Current.RobotGrid.Invalidate();
     }
 
-    /// <summary>This robot's place in the run's list when the robot grid was last built.</summary>
-    internal int GridPlace;
-
-    private readonly List<KitEnemyAgent> _near = new();
-
     /// <summary>A push away from other robots closer than 3 m, so that a group spreads out. Only the robots in the
     /// grid cells around this one are looked at.</summary>
-    private Vector3 Separation(Vector3 pos)
-    {
-        var push = Vector3.Zero;
-        _near.Clear();
-        KitRun.Current.RobotGrid.Near(Active, SceneObject.Scene, pos, 3f, _near);
-        foreach (var other in _near)
-        {
-            if (other == this || other.state == RobotState.Dead || other.SceneObject.Scene != SceneObject.Scene) continue;
-            var d = pos - other.Transform.Position;
-            d.Y = 0f;
-            float len = d.Length();
-            if (len < 3f && len > 1e-3f) push += d / len * (3f - len);
-        }
-        return push;
-    }
+    private Vector3 Separation(Vector3 pos) => KitRun.Current.RobotGrid.Separation(Active, SceneObject.Scene, this, pos, 3f);
 
     private void FindPlayer()
     {

@@ -100,7 +100,7 @@ public sealed class AdService : Component
         Banner.LoadAd(new AdRequest());
         AdaptiveBanner = new BannerView(Settings.AdaptiveBannerUnitId, AdSize.Adaptive, AdPosition.Bottom);
         AdaptiveBanner.Hide();
-        AdaptiveBanner.OnBannerAdLoaded += () => { if (_adaptiveWanted) AdaptiveBanner.Show(); };
+        AdaptiveBanner.OnBannerAdLoaded += () => { if (_adaptiveWanted && Banner is not { IsVisible: true }) AdaptiveBanner.Show(); };
         AdaptiveBanner.LoadAd(new AdRequest());
         LoadInterstitial();
         RewardedAdSource.Preload();
@@ -121,16 +121,32 @@ public sealed class AdService : Component
 
     // ---- banners ---------------------------------------------------------------------------------------------------
 
-    /// <summary>Shows the standard banner if its advert has loaded; otherwise nothing happens.</summary>
-    public void ShowBanner() { if (Banner is { IsLoaded: true }) Banner.Show(); }
+    // Both banners sit at the bottom of the screen, so never more than one is shown: the standard banner, while
+    // shown, stands in for the adaptive one, which comes back when the standard one is hidden and it is still wanted.
 
-    /// <summary>Hides the standard banner.</summary>
-    public void HideBanner() => Banner?.Hide();
+    /// <summary>Shows the standard banner if its advert has loaded (in place of the adaptive one); otherwise nothing
+    /// happens.</summary>
+    public void ShowBanner()
+    {
+        if (Banner is not { IsLoaded: true }) return;
+        AdaptiveBanner?.Hide();
+        Banner.Show();
+    }
 
-    /// <summary>Shows the adaptive banner (as soon as its advert has loaded).</summary>
-    public void ShowAdaptiveBanner() { _adaptiveWanted = true; if (AdaptiveBanner is { IsLoaded: true }) AdaptiveBanner.Show(); }
+    /// <summary>Hides the standard banner; the adaptive banner shows again if it is wanted.</summary>
+    public void HideBanner()
+    {
+        Banner?.Hide();
+        if (_adaptiveWanted && AdaptiveBanner is { IsLoaded: true }) AdaptiveBanner.Show();
+    }
+
+    /// <summary>Shows the adaptive banner (as soon as its advert has loaded, and while the standard one is not shown).</summary>
+    public void ShowAdaptiveBanner() { _adaptiveWanted = true; if (AdaptiveBanner is { IsLoaded: true } && Banner is not { IsVisible: true }) AdaptiveBanner.Show(); }
 
     public void HideAdaptiveBanner() { _adaptiveWanted = false; AdaptiveBanner?.Hide(); }
+
+    /// <summary>The adaptive banner was asked for and not hidden since.</summary>
+    public bool AdaptiveBannerWanted => _adaptiveWanted;
 
     /// <summary>Shows the first medium-rectangle slot, in slot order, whose advert is ready; none when none is.</summary>
     public void ShowBigBanner()
@@ -207,8 +223,9 @@ public sealed class AdService : Component
         _active = null;
         _activeClosed = null;
         _fullScreenFrame = Time.FrameCount;
-        // The control that had the focus before the advert has it again.
-        if (_focusBefore is { IsActiveAndEnabled: true } focus) focus.Select();
+        // The control that had the focus before the advert has it again, unless it cannot be pressed any more (an
+        // offer that is spent): then the screen's own main control takes it.
+        if (_focusBefore is { IsActiveAndEnabled: true, Interactable: true } focus) focus.Select();
         _focusBefore = null;
         Log.Info("full-screen advert closed");
         closed?.Invoke();

@@ -51,9 +51,13 @@ public sealed class AnalyticsService
         Log.Info("analytics initialised");
     }
 
-    /// <summary>Records a progression event and appends it to the event file.</summary>
+    /// <summary>The player declined consent in this run: from then on nothing is recorded, in memory or in the file.</summary>
+    public bool Declined { get; set; }
+
+    /// <summary>Records a progression event and appends it to the event file (nothing once consent was declined).</summary>
     public void NewProgressionEvent(ProgressionStatus status, string progression)
     {
+        if (Declined) return;
         var e = new ProgressionEvent(DateTime.UtcNow, status == ProgressionStatus.Complete ? "complete" : "start", progression ?? "");
         _events.Add(e);
         Append(e);

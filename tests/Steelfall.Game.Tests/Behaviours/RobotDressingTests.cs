@@ -1,6 +1,7 @@
 using System.Numerics;
 using Steelfall.Engine;
 using Steelfall.Engine.Physics;
+using Steelfall.Engine.Rendering;
 using Steelfall.Game.Content;
 using Steelfall.Game.Control;
 using Steelfall.Game.Level;
@@ -14,6 +15,34 @@ namespace Steelfall.Game.Tests.Behaviours;
 
 public class RobotDressingTests
 {
+    /// <summary>A robot placed in a fight merges no meshes: every robot of a kind draws the meshes built with the
+    /// run's first robot of that kind (so the renderer makes no buffers for it), and each kind keeps its own.</summary>
+    [Theory]
+    [InlineData("Sentinel")]
+    [InlineData("Crawler")]
+    [InlineData("Drone")]
+    [InlineData("Striker")]
+    public void Robots_of_one_kind_share_their_body_meshes_and_other_kinds_keep_their_own(string kindName)
+    {
+        var kind = RobotKinds.All.Single(k => k.Name == kindName);
+        var other = kind == RobotKinds.Sentinel ? RobotKinds.Brute : RobotKinds.Sentinel;
+        SceneObject? first = null, second = null, third = null;
+        new BehaviourWorld(_ =>
+        {
+            first = RobotTemplates.Build(kind);
+            second = RobotTemplates.Build(kind);
+            third = RobotTemplates.Build(other);
+        });
+        static Mesh[] Meshes(SceneObject robot) =>
+            robot.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Select(r => r.Mesh!).ToArray();
+        var a = Meshes(first!);
+        var b = Meshes(second!);
+        Assert.NotEmpty(a);
+        Assert.Equal(a.Length, b.Length);
+        for (int i = 0; i < a.Length; i++) Assert.Same(a[i], b[i]);
+        Assert.Empty(Meshes(third!).Intersect(a));
+    }
+
     [Fact]
     public void A_robot_killed_leaves_burning_wreck_smoke_in_the_world_and_its_marker_leaves_the_radar()
     {

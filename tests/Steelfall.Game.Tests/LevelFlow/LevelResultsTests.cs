@@ -127,9 +127,31 @@ public class LevelResultsTests
         w.StepSeconds(5.2);
         w.Tap(Steelfall.Engine.Input.KeyCode.Escape);
         Assert.False(ads.FullScreenShown);
-        Assert.True(w.Parts.WinCoins2x.IsSelected);
+        // The offer is spent, so the dialog's main button has the focus again.
+        Assert.True(w.Parts.WinNext.IsSelected);
         Assert.True(w.Menu.WinDialouge!.ActiveSelf);
         Assert.False(w.Menu.PauseDialouge!.ActiveSelf);
         Assert.Equal(0f, w.TimeScale);
+    }
+
+    [Fact]
+    public void The_video_reward_of_a_level_is_paid_once_and_its_button_then_says_so()
+    {
+        using var w = Won(6, 2, 30f, coins: 0);
+        var ads = Steelfall.Packages.Ads.AdService.Instance!;
+        w.StepSeconds(0.3);
+        w.Click(w.Parts.WinCoins2x);
+        Assert.Equal(1900, Prefs.GetInt(PrefsKeys.TotalCoins));
+        w.StepSeconds(5.2);
+        w.Tap(Steelfall.Engine.Input.KeyCode.Escape);
+        Assert.False(ads.FullScreenShown);
+        Assert.False(w.Parts.WinCoins2x.Interactable);
+        Assert.Contains("PAID", w.Parts.WinCoins2x.GetComponentInChildren<Steelfall.Engine.UI.UiText>()!.Text);
+        // Pressed again (and a later rewarded impression in the same scene): no advert, nothing paid.
+        w.Parts.WinCoins2x.Interactable = true;
+        w.Click(w.Parts.WinCoins2x);
+        Assert.False(ads.FullScreenShown);
+        w.Parts.DoubleCoins.RewardAfterAd();
+        Assert.Equal(1900, Prefs.GetInt(PrefsKeys.TotalCoins));
     }
 }

@@ -59,4 +59,18 @@ public sealed class MenuKeyboardTests
         Assert.True(rig.Shown("MainMenu"));
         Assert.False(rig.Runtime.QuitRequested);
     }
+
+    [Fact]
+    public void Escape_before_an_offers_close_button_shows_does_not_reach_the_menu_beneath()
+    {
+        using var rig = new MenuRig();
+        rig.Click("Daily Reward", "MainMenu");
+        rig.Key(KeyCode.Escape);
+        Assert.True(rig.Shown("daily_reward_panel"));
+        Assert.False(rig.Shown("ExitDialogue"));
+        rig.Host.StepSeconds(3);
+        rig.Key(KeyCode.Escape);
+        Assert.False(rig.Shown("daily_reward_panel"));
+        Assert.False(rig.Shown("ExitDialogue"));
+    }
 }

@@ -40,15 +40,20 @@ public sealed class StoredMenuValueTests
     }
 
     [Theory]
-    [InlineData(1, false)]    // always owned
-    [InlineData(7, false)]
-    [InlineData(9, false)]    // no such weapon
-    [InlineData(100, false)]
-    [InlineData(6, true)]     // the weapon of the last gate
-    public void A_pending_weapon_no_level_asks_for_is_cleared_with_one_warning_and_the_main_menu_opens(int stored, bool offered)
+    [InlineData(1, false, false)]    // always owned
+    [InlineData(7, false, false)]
+    [InlineData(9, false, false)]    // no such weapon
+    [InlineData(100, false, false)]
+    [InlineData(4, true, false)]     // already owned: nothing to buy
+    [InlineData(6, false, true)]     // the weapon of the last gate
+    public void A_pending_weapon_no_level_asks_for_is_cleared_with_one_warning_and_the_main_menu_opens(int stored, bool owned, bool offered)
     {
         using var log = Log.Capture();
-        using var rig = new MenuRig(seed: () => Prefs.SetInt(PrefsKeys.UnlockGun, stored));
+        using var rig = new MenuRig(seed: () =>
+        {
+            Prefs.SetInt(PrefsKeys.UnlockGun, stored);
+            if (owned) Prefs.SetInt(PrefsKeys.Weapon(stored), 1);
+        });
         var w = rig.Get<WeaponSelection>();
         Assert.Equal(offered, w.WeaponsToUnlockForcefullyObj!.ActiveInHierarchy);
         Assert.Equal(offered, rig.Shown("WeaponSelection_Canvas"));
