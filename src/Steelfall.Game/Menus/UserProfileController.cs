@@ -87,15 +87,12 @@ public sealed class UserProfileController : Component
         string name = EditUserName.Text.Trim();
         if (name.Length == 0)
         {
-            EditUserName.SetTextWithoutNotify(Prefs.GetString(PrefsKeys.UserName));
+            EditUserName.SetTextWithoutNotify(StoredName());
             return;
         }
         if (name != EditUserName.Text) EditUserName.SetTextWithoutNotify(name);
         Prefs.SetString(PrefsKeys.UserName, name);
     }
-
-    /// <summary>The longest name the profile's field takes.</summary>
-    public const int NameLimit = 16;
 
     /// <summary>The stored name; one longer than the field takes (a damaged or edited file) is cut to it, with one
     /// warning, and stored cut.</summary>
