@@ -30,9 +30,9 @@ public static class BenchCold
         var self = Environment.ProcessPath;
         if (self == null) return null;
         var psi = new ProcessStartInfo(self) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        // Run through the dotnet host: the assembly is the first argument.
+        // Run through the dotnet host: the assembly (this process's first argument) is the first argument.
         if (Path.GetFileNameWithoutExtension(self).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
-            psi.ArgumentList.Add(typeof(BenchCold).Assembly.Location);
+            psi.ArgumentList.Add(Environment.GetCommandLineArgs()[0]);
         foreach (var a in new[] { "bench", "--cold-child", "--scene", scene, "--seed", seed.ToString(CultureInfo.InvariantCulture),
                      "--width", width.ToString(CultureInfo.InvariantCulture), "--height", height.ToString(CultureInfo.InvariantCulture) })
             psi.ArgumentList.Add(a);
@@ -49,7 +49,7 @@ public static class BenchCold
                 Log.Warning($"bench: the cold start of {scene} reported nothing (exit {p.ExitCode}): {errors.Result.Trim()}");
                 return null;
             }
-            return JsonSerializer.Deserialize<Result>(line[Marker.Length..]);
+            return JsonSerializer.Deserialize(line[Marker.Length..], BenchJson.Default.Result);
         }
         catch (Exception e) when (e is IOException or System.ComponentModel.Win32Exception or JsonException or InvalidOperationException)
         {
@@ -130,7 +130,7 @@ public static class BenchCold
         runtime.Shutdown();
 
         var result = new Result(sinceStart, buildMs, firstFrameMs, spawnMs, shots.Count, shots.Count > 0 ? shots.Max() : 0);
-        Console.Out.WriteLine(Marker + JsonSerializer.Serialize(result));
+        Console.Out.WriteLine(Marker + JsonSerializer.Serialize(result, BenchJson.Default.Result));
         Console.Out.Flush();
         return ExitCodes.Ok;
     }

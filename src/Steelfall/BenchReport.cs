@@ -77,7 +77,7 @@ public static class BenchReport
             }
             var frames = new JsonArray();
             foreach (var r in rows.Where(r => r.Scene == l.Scene))
-                frames.Add(new JsonObject
+                frames.Add((JsonNode)new JsonObject
                 {
                     ["pass"] = r.Pass + 1,
                     ["frameMedianMs"] = R(r.Ms), ["frameP95Ms"] = R(r.P95Ms),
@@ -92,7 +92,7 @@ public static class BenchReport
                 s["ratio"] = R(rows.Where(r => r.Scene == l.Scene).Max(r => r.Ratio));
                 s["window"] = frames;
             }
-            scenes.Add(s);
+            scenes.Add((JsonNode)s);
         }
         var root = new JsonObject
         {

@@ -21,6 +21,8 @@ public sealed record Options
     public bool Fullscreen { get; init; }
     public string? Screenshot { get; init; }
     public bool Help { get; init; }
+    /// <summary>Print the game's version and quit.</summary>
+    public bool Version { get; init; }
     /// <summary>Layers the window's renderer leaves out (comma-separated: world, sky, effects, ui, ...).</summary>
     public string? RenderSkip { get; init; }
     /// <summary>bench: the scenes to time, comma-separated in the order given (null: the default set).</summary>
@@ -120,6 +122,7 @@ public static class CommandLine
             + "turns slowly, wandering aim, fires from the hip standing still)", TryBotSkill, "expert or newcomer", (o, v) => o with { BotSkill = v }),
         Text("--autoplay-shots", "DIR", "autoplay in the window: save a picture of the menu, the mission text, play and the results in DIR",
             "a folder", (o, v) => o with { AutoplayShots = v }),
+        Flag("--version", "print the game's version and quit", o => o with { Version = true }),
         Flag("--no-ads", "run without adverts (no ad manager in the scenes)", o => o with { NoAds = true }),
         Flag("--reset", "wipe the preferences and the progress, then start from the first scene", o => o with { Reset = true }),
         Many<KeyValuePair<string, string>>("--ad-setting", "NAME=VALUE", "set one ad setting for this run (may be repeated): more-games-url, "

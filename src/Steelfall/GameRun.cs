@@ -204,7 +204,11 @@ public static class GameRun
 
     private static int RunWindow(EngineRuntime runtime, int start, Options o, InputRecording? replay, Action lastCleanUp)
     {
-        using var window = WindowHost.TryOpen(new WindowOptions { Width = o.Width, Height = o.Height, Fullscreen = o.Fullscreen }, out string? noWindow);
+        using var window = WindowHost.TryOpen(new WindowOptions
+        {
+            Width = o.Width, Height = o.Height, Fullscreen = o.Fullscreen,
+            Icons = GameIcon.WindowSizes.Select(n => new WindowIcon(n, GameIcon.Rgba(n))).ToArray(),
+        }, out string? noWindow);
         if (window == null)
         {
             Log.CloseFile();

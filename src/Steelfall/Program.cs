@@ -13,6 +13,11 @@ public static class Program
             return ExitCodes.Usage;
         }
         if (options.Help) return parsed.ShowHelp();
+        if (options.Version)
+        {
+            Console.Out.WriteLine(Steelfall.Game.GameVersion.Title);
+            return ExitCodes.Ok;
+        }
         // The content every run makes alike is made on worker threads meanwhile (the window opening, the first
         // screens), so the first scene's build finds most of it ready.
         Steelfall.Game.ContentWarmup.Start();

@@ -15,7 +15,7 @@ public static class Startup
         // Info lines go to the log file only; warnings and errors also reach the terminal.
         Log.StderrLevel = LogLevel.Warning;
         EngineRuntime runtime;
-        try { runtime = RunStart.Start(build, new RunSetup { DataFolder = dataFolder, LogToFile = true, ClaimFolder = true, Seed = seed }); }
+        try { runtime = RunStart.Start(build, new RunSetup { DataFolder = dataFolder, LogToFile = true, ClaimFolder = true, Seed = seed, LogFirstLine = GameVersion.Title }); }
         catch (DataFolderInUseException e)
         {
             // Another game plays on this folder: both would lose each other's progress.

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Steelfall.Game.Progress;
 
 namespace Steelfall.EndToEnd.Tests;
 
@@ -19,6 +20,7 @@ public class CommandLineRunTests
         using (var doc = JsonDocument.Parse(File.ReadAllText(prefs)))
             Assert.Equal(new[] { "ints", "floats", "strings" }, doc.RootElement.EnumerateObject().Select(p => p.Name));
         string logText = File.ReadAllText(log);
+        Assert.EndsWith($"[info] Steelfall {BuiltVersion}", logText.Split('\n')[0]);
         Assert.Contains("scene 'Sandbox' loaded", logText);
         Assert.Contains("seed 7", logText);
         Assert.DoesNotContain("[error]", logText);
@@ -109,12 +111,27 @@ public class CommandLineRunTests
         Assert.False(Directory.Exists(data) && File.Exists(Path.Combine(data, "prefs.json")), "nothing is written for a bad command line");
     }
 
+    /// <summary>The version the build gave the game's assembly (the one set in the build settings).</summary>
+    private static string BuiltVersion => System.Diagnostics.FileVersionInfo.GetVersionInfo(GameProcess.GameDll).ProductVersion!;
+
+    [Fact]
+    public void Version_prints_the_built_version_and_exits_0_without_touching_the_data_folder()
+    {
+        Assert.Matches(@"^\d+\.\d+\.\d+", BuiltVersion);
+        string data = GameProcess.NewFolder("version");
+        var r = GameProcess.Run(new[] { "--version", "--data-dir", data });
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stderr}");
+        Assert.Equal($"Steelfall {BuiltVersion}", r.Stdout.Trim());
+        Assert.Equal("", r.Stderr);
+        Assert.False(Directory.Exists(data), "--version wrote into the data folder");
+    }
+
     [Fact]
     public void Help_lists_every_option_and_exits_0()
     {
         var r = GameProcess.Run(new[] { "--help" });
         Assert.Equal(0, r.ExitCode);
-        foreach (var option in new[] { "--data-dir", "--scene", "--headless", "--frames", "--seed", "--width", "--height", "--fullscreen", "--screenshot", "--no-ads", "--reset", "--demo", "--start", "--render-skip", "--help" })
+        foreach (var option in new[] { "--data-dir", "--scene", "--headless", "--frames", "--seed", "--width", "--height", "--fullscreen", "--screenshot", "--no-ads", "--reset", "--demo", "--start", "--render-skip", "--version", "--help" })
             Assert.Contains(option, r.Stdout);
     }
 

@@ -2,10 +2,19 @@ using System.Diagnostics;
 
 namespace Steelfall.EndToEnd.Tests;
 
-/// <summary>Runs the built game (Steelfall.dll beside this test assembly) as a separate process.</summary>
+/// <summary>Runs the built game (Steelfall.dll beside this test assembly) as a separate process; with
+/// <c>STEELFALL_GAME</c> set to an executable (a release package's launcher), that executable instead, so the same
+/// tests check a packaged build.</summary>
 public static class GameProcess
 {
     public sealed record Result(int ExitCode, string Stdout, string Stderr);
+
+    /// <summary>The packaged game to run instead of the built one, or null.</summary>
+    public static string? PackagedGame =>
+        Environment.GetEnvironmentVariable("STEELFALL_GAME") is { Length: > 0 } exe ? Path.GetFullPath(exe) : null;
+
+    /// <summary>The game's command for a shell, its paths quoted.</summary>
+    public static string ShellCommand => PackagedGame is { } exe ? $"\"{exe}\"" : $"dotnet \"{GameDll}\"";
 
     public static string GameDll
     {
@@ -74,14 +83,14 @@ public static class GameProcess
     /// <summary>Starts the game with <paramref name="args"/> (the environment as for <see cref="Run"/>).</summary>
     public static Running Launch(IEnumerable<string> args, IDictionary<string, string?>? env = null)
     {
-        var start = new ProcessStartInfo("dotnet")
+        var start = new ProcessStartInfo(PackagedGame ?? "dotnet")
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             RedirectStandardInput = true,
         };
-        start.ArgumentList.Add(GameDll);
+        if (PackagedGame == null) start.ArgumentList.Add(GameDll);
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment.Remove("STEELFALL_DATA_DIR");
         if (env != null)

@@ -12,7 +12,7 @@ public class HostileEnvironmentTests
     {
         var start = new ProcessStartInfo("/bin/sh") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add("-c");
-        start.ArgumentList.Add($"exec dotnet \"{GameProcess.GameDll}\" {args} {redirects}");
+        start.ArgumentList.Add($"exec {GameProcess.ShellCommand} {args} {redirects}");
         start.Environment.Remove("STEELFALL_DATA_DIR");
         using var p = Process.Start(start)!;
         var stdout = p.StandardOutput.ReadToEndAsync();

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Steelfall.Game.Progress;
 
 namespace Steelfall.EndToEnd.Tests;
 

@@ -1,4 +1,5 @@
 using Steelfall.Engine.Input;
+using Steelfall.Game.Progress;
 
 namespace Steelfall.EndToEnd.Tests;
 

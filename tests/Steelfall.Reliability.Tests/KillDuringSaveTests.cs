@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Steelfall.Engine;
 using Steelfall.Engine.Storage;
+using Steelfall.Game.Progress;
 using Steelfall.Game;
 using Steelfall.Game.Gameplay;
 

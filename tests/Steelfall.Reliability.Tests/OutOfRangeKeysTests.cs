@@ -3,6 +3,7 @@ using Steelfall.Engine;
 using Steelfall.Engine.Hosting;
 using Steelfall.Engine.Input;
 using Steelfall.Engine.Storage;
+using Steelfall.Game.Progress;
 using Steelfall.Game;
 
 namespace Steelfall.Reliability.Tests;

@@ -1,5 +1,6 @@
 using Steelfall.Engine;
 using Steelfall.Engine.Storage;
+using Steelfall.Game.Progress;
 using Steelfall.Game;
 using Steelfall.Game.Gameplay;
 

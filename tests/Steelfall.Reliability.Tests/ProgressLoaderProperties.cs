@@ -2,6 +2,7 @@ using System.Text;
 using CsCheck;
 using Steelfall.Engine;
 using Steelfall.Engine.Storage;
+using Steelfall.Game.Progress;
 using Steelfall.Game;
 using Steelfall.Game.Gameplay;
 

@@ -1,5 +1,6 @@
 using Steelfall.Engine.Storage;
 using Steelfall.Game.Gameplay;
+using Steelfall.Game.Progress;
 
 namespace Steelfall.Reliability.Tests;
 

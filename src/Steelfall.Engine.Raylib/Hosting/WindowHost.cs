@@ -49,6 +49,7 @@ public sealed class WindowHost : IWindow, IScreenWindow, IDisposable
         }
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(320, 180);
+        SetIcons(options.Icons);
 
         var host = new WindowHost { _open = true };
         if (options.Fullscreen) host.Fullscreen = true;
@@ -58,6 +59,26 @@ public sealed class WindowHost : IWindow, IScreenWindow, IDisposable
         if (host.Audio == null) Log.Warning("no audio device: running silent");
         Log.Info($"window open: {options.Width}x{options.Height}{(options.Fullscreen ? $", full screen at {host.DisplayWidth}x{host.DisplayHeight}" : "")}");
         return host;
+    }
+
+    /// <summary>Gives the window its icons; the pixels are copied by the window system during the call.</summary>
+    private static unsafe void SetIcons(IReadOnlyList<WindowIcon> icons)
+    {
+        var valid = icons.Where(i => i.Size > 0 && i.Rgba.Length == i.Size * i.Size * 4).ToArray();
+        if (valid.Length == 0) return;
+        var handles = valid.Select(i => System.Runtime.InteropServices.GCHandle.Alloc(i.Rgba, System.Runtime.InteropServices.GCHandleType.Pinned)).ToArray();
+        try
+        {
+            var images = stackalloc Image[valid.Length];
+            for (int i = 0; i < valid.Length; i++)
+                images[i] = new Image
+                {
+                    Data = (void*)handles[i].AddrOfPinnedObject(), Width = valid[i].Size, Height = valid[i].Size, Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+            RL.SetWindowIcons(images, valid.Length);
+        }
+        finally { foreach (var h in handles) h.Free(); }
     }
 
     /// <summary>Makes this window the runtime's window, renderer and input.</summary>

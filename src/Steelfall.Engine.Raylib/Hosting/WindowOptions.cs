@@ -8,4 +8,6 @@ public sealed record WindowOptions
     public int Height { get; init; } = 720;
     /// <summary>Start borderless full screen at the display's resolution.</summary>
     public bool Fullscreen { get; init; }
+    /// <summary>The window's icon in several sizes (the desktop picks the one it shows); none leaves the default.</summary>
+    public IReadOnlyList<WindowIcon> Icons { get; init; } = Array.Empty<WindowIcon>();
 }

@@ -58,7 +58,7 @@ public sealed partial class Animator
                 var key = (c.GetType(), e.Function, argType);
                 if (!MethodCache.TryGetValue(key, out var target))
                 {
-                    target = FindTarget(c.GetType(), e.Function, argType);
+                    target = FindTarget(c, e.Function, argType);
                     MethodCache[key] = target;
                 }
                 if (target == null) continue;
@@ -77,11 +77,11 @@ public sealed partial class Animator
             Log.Warning($"animation event '{e.Function}' on '{SceneObject.Name}' has no receiver");
     }
 
-    private static EventTarget? FindTarget(Type type, string function, Type? argType)
+    private static EventTarget? FindTarget(Component target, string function, Type? argType)
     {
         const BindingFlags F = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         MethodInfo? m = null;
-        foreach (var cand in type.GetMethods(F))
+        foreach (var cand in target.GetType().GetMethods(F))
         {
             if (cand.Name != function) continue;
             var ps = cand.GetParameters();

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Steelfall.Engine.Core;
@@ -18,7 +19,11 @@ namespace Steelfall.Engine.Core;
 /// </list>
 /// Disabled components and components on inactive objects get no per-frame calls. Hiding the object stops its
 /// timed routines; disabling only the component does not.
+/// Components' methods are looked up by name (scheduled calls, UI and animation event bindings, the frame hooks
+/// a component overrides): the annotation keeps every method of every component type in a trimmed or natively
+/// compiled build, so those look-ups find what a plain build finds.
 /// </summary>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component : IRegistryItem
 {
     int IRegistryItem.RegistrySlot { get; set; } = -1;
@@ -68,15 +73,15 @@ public abstract class Component : IRegistryItem
 
     internal void DetectOverrides()
     {
-        var t = GetType();
-        HasFrame = Overrides(t, nameof(OnFrame));
-        HasFixed = Overrides(t, nameof(OnFixedStep));
-        HasLate = Overrides(t, nameof(OnLateFrame));
+        HasFrame = Overrides(nameof(OnFrame));
+        HasFixed = Overrides(nameof(OnFixedStep));
+        HasLate = Overrides(nameof(OnLateFrame));
     }
 
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type, string), bool> OverrideCache = new();
-    private static bool Overrides(Type t, string name)
+    private bool Overrides(string name)
     {
+        var t = GetType();
         if (OverrideCache.TryGetValue((t, name), out var b)) return b;
         var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
         b = m != null && m.DeclaringType != typeof(Component);

@@ -15,8 +15,17 @@ public static class SafeConsole
     public static void Install()
     {
         if (Interlocked.Exchange(ref _installed, 1) == 1) return;
-        Console.SetOut(new SafeTextWriter(Console.Out));
-        Console.SetError(new SafeTextWriter(Console.Error));
+        Console.SetOut(new SafeTextWriter(Open(static () => Console.Out)));
+        Console.SetError(new SafeTextWriter(Open(static () => Console.Error)));
+    }
+
+    /// <summary>The stream's writer, or a writer that drops everything when the stream cannot even be opened (a
+    /// descriptor closed before the process started, which a natively compiled build meets as it is: no runtime
+    /// host has opened a file into the free slot first).</summary>
+    private static TextWriter Open(Func<TextWriter> stream)
+    {
+        try { return stream(); }
+        catch (Exception e) when (IsStreamFailure(e)) { return TextWriter.Null; }
     }
 
     /// <summary>A writer that forwards to another and swallows the failures of a stream that cannot be written.</summary>

@@ -9,6 +9,8 @@ public sealed record RunSetup
     /// <summary>Write the log to <see cref="RunStart.LogFileName"/> in the data folder (one per process: the
     /// executable's run, never a test's).</summary>
     public bool LogToFile { get; init; }
+    /// <summary>The first line the run writes to its log (the game and its version), before anything else.</summary>
+    public string? LogFirstLine { get; init; }
     /// <summary>Claim the data folder for this process, refusing to start when another game holds it (the
     /// executable's runs; tests each use their own folder).</summary>
     public bool ClaimFolder { get; init; }

@@ -22,6 +22,7 @@ public static class RunStart
         string? folder = setup.DataFolder != null ? DataFolder.Use(setup.DataFolder, setup.ClaimFolder) : null;
         if (folder != null && setup.LogToFile)
             OpenLog(Path.Combine(folder, LogFileName), Path.Combine(folder, WarningsLogFileName), setup.LogKeepBytes);
+        if (setup.LogFirstLine != null) Log.Info(setup.LogFirstLine);
         runtime.Random.Seed(setup.Seed);
         if (folder != null)
         {

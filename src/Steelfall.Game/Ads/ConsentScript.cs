@@ -2,6 +2,7 @@ using Steelfall.Engine;
 using Steelfall.Engine.App;
 using Steelfall.Engine.Storage;
 using Steelfall.Engine.UI;
+using Steelfall.Game.Progress;
 using Steelfall.Packages.Ads;
 
 namespace Steelfall.Game.Ads;

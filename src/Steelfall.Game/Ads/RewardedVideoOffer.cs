@@ -2,6 +2,7 @@ using System.Globalization;
 using Steelfall.Engine;
 using Steelfall.Engine.UI;
 using Steelfall.Game.Gameplay;
+using Steelfall.Game.Progress;
 using Steelfall.Packages.Ads;
 using Steelfall.Packages.DailyRewards;
 

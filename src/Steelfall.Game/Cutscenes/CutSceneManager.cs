@@ -2,7 +2,7 @@ using System.Collections;
 using Steelfall.Engine;
 using Steelfall.Engine.Animation;
 using Steelfall.Engine.Storage;
-using Steelfall.Game.Menus;
+using Steelfall.Game.Progress;
 
 namespace Steelfall.Game.Cutscenes;
 
@@ -47,7 +47,7 @@ public sealed class CutSceneManager : Component
     protected override void OnFirstFrame()
     {
         int mode = Prefs.GetInt(PrefsKeys.Mode);
-        int level = LevelSelection.level_numebr_;
+        int level = RunValues.Current.ChosenLevel;
         if (mode == 2 && level == 1) { StartRoutine(CutSceneTwo_Function()); FirstTime_Two = true; }
         if (mode == 3 && level == 1) { StartRoutine(CutSceneThree_Function()); FirstTime_Three = true; }
         if (mode == 2 && level == 1 && FirstTime_Two) StartRoutine(SKipButtonFunction());

@@ -8,7 +8,7 @@ using Steelfall.Engine.UI;
 using Steelfall.Game.Content;
 using Steelfall.Game.Control;
 using Steelfall.Game.Cutscenes;
-using Steelfall.Game.Menus;
+using Steelfall.Game.Progress;
 using Steelfall.Game.World;
 using Steelfall.Kit.Visuals;
 using Steelfall.Packages.SoundBank;
@@ -164,8 +164,8 @@ public static class DropShipScene
         DressBlackOut(layout.Named["blackOut"]);
         // Only on the first attempt at the level in this run (the level controller records the attempt).
         int mode = Prefs.GetInt(PrefsKeys.Mode);
-        root.SetActive(OpensWith(mode, LevelSelection.level_numebr_)
-                       && MyGameManager.Instance.FirstAttempt(mode, Prefs.GetInt(PrefsKeys.SelectedEnv), LevelSelection.level_numebr_));
+        root.SetActive(OpensWith(mode, RunValues.Current.ChosenLevel)
+                       && MyGameManager.Instance.FirstAttempt(mode, Prefs.GetInt(PrefsKeys.SelectedEnv), RunValues.Current.ChosenLevel));
         return root;
     }
 

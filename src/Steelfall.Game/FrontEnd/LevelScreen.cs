@@ -18,7 +18,10 @@ namespace Steelfall.Game.FrontEnd;
 /// </summary>
 public static class LevelScreen
 {
-    public const int LevelCount = 40, Columns = 8;
+    /// <summary>Every level the robot table covers, eight to a row; five rows show at once and the list scrolls
+    /// (wheel, drag, or the focus moved with the arrows or the d-pad).</summary>
+    public const int LevelCount = Steelfall.Game.Content.LevelRobotCounts.Levels, Columns = 8, RowsShown = 5;
+    public const float Cell = 66f, CellGap = 10f;
     public const float GridX = 540f;
 
     public static void Build(Ctx ctx, Transform root)
@@ -48,26 +51,42 @@ public static class LevelScreen
             env.EnvironmentButtons.Add(b.SceneObject);
         }
 
-        var bar = F.Element(p, "levels_bar", F.TopLeft, new Vector2(GridX, 100), new Vector2(Columns * 78, 5 * 78));
-        env.levels_bar = bar.SceneObject;
-        env.levels_bar_default_pos = bar.AnchoredPosition.X;
+        float inner = Columns * Cell + (Columns - 1) * CellGap + 8f;
+        var list = F.ScrollView(p, "levels_bar", F.TopLeft, new Vector2(GridX - 6, 94), new Vector2(inner + 28, RowsShown * Cell + (RowsShown - 1) * CellGap + 8f + 12f), layout: UiLayoutKind.Grid);
+        var bar = list.Transform.Parent!.SceneObject;
+        list.SceneObject.AddComponent<ScrollToFocus>();
+        if (list.Content!.GetComponent<UiLayout>() is { } grid) { grid.CellSize = new Vector2(Cell, Cell); grid.Columns = Columns; grid.Spacing = new Vector2(CellGap, CellGap); }
+        env.levels_bar = bar;
+        env.levels_bar_default_pos = bar.GetComponent<UiRect>()!.AnchoredPosition.X;
+        var notice = panel.SceneObject.AddComponent<LockedLevelNotice>(l => l.levels = levels);
         for (int i = 0; i < LevelCount; i++)
         {
             int n = i + 1;
-            var cell = F.Element(bar.Transform, $"Level {n}", F.TopLeft, new Vector2((i % Columns) * 78, (i / Columns) * 78), new Vector2(68, 68));
+            var cell = F.Element(list.Content!.Transform, $"Level {n}", F.TopLeft, Vector2.Zero, new Vector2(Cell, Cell));
             var img = cell.SceneObject.AddComponent<UiImage>(im => { im.Sprite = UiSprites.Rounded(12); im.Type = UiImageType.Sliced; im.Color = UiTheme.Primary; });
-            var number = F.Text(cell.Transform, "Number", n.ToString(), 26, UiAlign.Center, UiTheme.Text, F.Center, Vector2.Zero, new Vector2(64, 64), FontStyle.Bold);
+            var number = F.Text(cell.Transform, "Number", n.ToString(), 26, UiAlign.Center, UiTheme.Text, F.Center, Vector2.Zero, new Vector2(Cell - 4, Cell - 4), FontStyle.Bold);
             number.ShadowOffset = new Vector2(0, 2);
-            F.Image(cell.Transform, "Lock", UiSprites.Lock(), new Color(1f, 1f, 1f, 0.85f), F.BottomRight, new Vector2(-4, -4), new Vector2(20, 26));
-            var marker = F.Image(cell.Transform, "Marker", UiSprites.RoundedOutline(14, 4), MenuStyle.Highlight, F.Center, Vector2.Zero, new Vector2(80, 80), false);
+            // Locked: the cell dimmed, the number faint and a padlock in its corner, so it reads as shut at a glance.
+            F.Image(cell.Transform, "Lock", UiSprites.Lock(), new Color(1f, 1f, 1f, 0.95f), F.BottomRight, new Vector2(-3, -3), new Vector2(20, 26));
+            var marker = F.Image(cell.Transform, "Marker", UiSprites.RoundedOutline(14, 4), MenuStyle.Highlight, F.Center, Vector2.Zero, new Vector2(Cell + 8, Cell + 8), false);
             marker.Type = UiImageType.Sliced;
             Tween.ValueTo(marker.SceneObject, 0.35f, 1f, new TweenOptions { Time = 0.8f, Loop = LoopType.PingPong, Ease = EaseType.EaseInOutSine, IgnoreTimeScale = true },
                 v => marker.Color = MenuStyle.Highlight.WithAlpha(v));
             marker.SceneObject.SetActive(false);
-            var toggle = cell.SceneObject.AddComponent<UiToggle>(t => { t.TargetGraphic = img; t.SetIsOnWithoutNotify(false); });
+            var toggle = cell.SceneObject.AddComponent<UiToggle>(t =>
+            {
+                t.TargetGraphic = img; t.SetIsOnWithoutNotify(false);
+                t.DisabledTint = new Color(0.32f, 0.34f, 0.4f, 0.7f);
+            });
+            notice.cells.Add((toggle, number));
             toggle.OnValueChanged.AddListener(on => { if (on) levels.SelectLevel(n); });
             levels.levelBtns.Add(cell.SceneObject);
         }
+
+        var locked = F.Text(p, "Locked Message", "", 18, UiAlign.Right, UiTheme.Accent, F.TopLeft, new Vector2(GridX + 180, 40), new Vector2(460, 28), FontStyle.Bold);
+        locked.Wrap = false;
+        locked.SceneObject.SetActive(false);
+        notice.message = locked;
 
         var tips = F.Element(p, "Tips", F.BottomLeft, new Vector2(32, -100), new Vector2(460, 60));
         var anim = tips.SceneObject.AddComponent<LiveMenuHnadler>();

@@ -7,6 +7,7 @@ using Steelfall.Engine.UI;
 using Steelfall.Engine.UI.Sprites;
 using Steelfall.Game.Ads;
 using Steelfall.Game.Menus;
+using Steelfall.Game.Progress;
 using Steelfall.Packages.SoundBank;
 using F = Steelfall.Engine.UI.UiFactory;
 
@@ -142,6 +143,10 @@ public static class MainMenuScene
         var onEnable = panel.SceneObject.AddComponent<main_menu_onenable>(o => o.is_main_menu = true);
         var p = panel.Transform;
         MenuStyle.Title(p, F.TopLeft, new Vector2(-50, 0), 72);
+        // The version, small, beside the title's accent bar.
+        var version = F.Text(p, "Version", $"v{GameVersion.Text}", 16, UiAlign.Left, UiTheme.Text, F.TopLeft, new Vector2(296, 84), new Vector2(120, 22), FontStyle.Bold);
+        version.OutlineWidth = 1.5f;
+        version.OutlineColor = UiTheme.Dark;
 
         float y = 118;
         var play = MenuStyle.Button(p, "Play", "PLAY", F.TopLeft, new Vector2(0, y), new Vector2(380, 84), UiTheme.Accent, m.PlayButtonClick, UiSprites.Icon("play"), 36);

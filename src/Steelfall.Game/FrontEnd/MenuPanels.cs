@@ -6,6 +6,7 @@ using Steelfall.Engine.UI.Sprites;
 using Steelfall.Game.Ads;
 using Steelfall.Game.Gameplay;
 using Steelfall.Game.Menus;
+using Steelfall.Game.Progress;
 using Steelfall.Packages.DailyRewards;
 using F = Steelfall.Engine.UI.UiFactory;
 using Ctx = Steelfall.Game.FrontEnd.MainMenuScene.Ctx;

@@ -4,6 +4,7 @@ using Steelfall.Engine.Rendering;
 using Steelfall.Engine.UI;
 using Steelfall.Engine.UI.Sprites;
 using Steelfall.Game.Menus;
+using Steelfall.Game.Progress;
 using Steelfall.Kit.Weapons;
 using F = Steelfall.Engine.UI.UiFactory;
 using Ctx = Steelfall.Game.FrontEnd.MainMenuScene.Ctx;

@@ -4,7 +4,7 @@ using Steelfall.Engine;
 using Steelfall.Engine.Navigation;
 using Steelfall.Engine.Physics;
 using Steelfall.Engine.Storage;
-using Steelfall.Game.Menus;
+using Steelfall.Game.Progress;
 using Steelfall.Game.World;
 using Steelfall.Kit.Enemies;
 using Steelfall.Kit.Hooks;
@@ -62,7 +62,7 @@ public sealed class EnemySpawner : Component, IKitSpawnerHooks
 
     protected override void OnCreate()
     {
-        totalEnemies = CountFor(LevelSelection.level_numebr_);
+        totalEnemies = CountFor(RunValues.Current.ChosenLevel);
         KitHooks.Spawner = this;
     }
 
@@ -73,11 +73,11 @@ public sealed class EnemySpawner : Component, IKitSpawnerHooks
         t = 0f;
         timetoSpawn = waitTime;
         currentAliveEnemies = 0;
-        totalEnemies = CountFor(LevelSelection.level_numebr_);
+        totalEnemies = CountFor(RunValues.Current.ChosenLevel);
         var marker = GetComponent<WorldRadiusMarker>();
         if (marker != null) radius = marker.Size;
         Log.Info("totalEnemies   >>>  " + totalEnemies.ToString(CultureInfo.InvariantCulture)
-            + "     Level number >>>>>>    " + LevelSelection.level_numebr_.ToString(CultureInfo.InvariantCulture));
+            + "     Level number >>>>>>    " + RunValues.Current.ChosenLevel.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>The robot count of a level number; a number outside the list uses its nearest entry (one warning).</summary>

@@ -3,6 +3,7 @@ using System.Globalization;
 using Steelfall.Engine;
 using Steelfall.Engine.Storage;
 using Steelfall.Engine.UI;
+using Steelfall.Game.Progress;
 using Steelfall.Kit.Player;
 
 namespace Steelfall.Game.Gameplay;

@@ -4,7 +4,7 @@ using Steelfall.Engine;
 using Steelfall.Engine.Audio;
 using Steelfall.Engine.Storage;
 using Steelfall.Engine.UI;
-using Steelfall.Game.Menus;
+using Steelfall.Game.Progress;
 using Steelfall.Kit.Enemies;
 using Steelfall.Kit.Hooks;
 using Steelfall.Kit.Player;
@@ -109,7 +109,7 @@ public sealed partial class GameManager : Component, IKitLevelHooks
         int mode = Prefs.GetInt(PrefsKeys.Mode);
         int env = Prefs.GetInt(PrefsKeys.SelectedEnv);
         var run = MyGameManager.Instance;
-        if ((mode == 2 || mode == 3) && LevelSelection.level_numebr_ == 1 && env == 0 && run.FirstAttempt(mode, env, 1))
+        if ((mode == 2 || mode == 3) && RunValues.Current.ChosenLevel == 1 && env == 0 && run.FirstAttempt(mode, env, 1))
         {
             Time.TimeScale = 0f;
             CutSceneParent?.SetActive(true);
@@ -156,7 +156,7 @@ public sealed partial class GameManager : Component, IKitLevelHooks
     protected override void OnFirstFrame()
     {
         AdService.Instance?.ShowAdaptiveBanner();
-        MyGameManager.Instance.MarkStarted(Prefs.GetInt(PrefsKeys.Mode), Prefs.GetInt(PrefsKeys.SelectedEnv), LevelSelection.level_numebr_);
+        MyGameManager.Instance.MarkStarted(Prefs.GetInt(PrefsKeys.Mode), Prefs.GetInt(PrefsKeys.SelectedEnv), RunValues.Current.ChosenLevel);
 
         PlacePlayer();
 
@@ -179,7 +179,7 @@ public sealed partial class GameManager : Component, IKitLevelHooks
         else SetLevelData();
 
         currentLevel = MyGameManager.Instance.CurrentLevel;
-        if (LevelSelection.level_numebr_ == 0) LevelSelection.level_numebr_ = 1;
+        if (RunValues.Current.ChosenLevel == 0) RunValues.Current.ChosenLevel = 1;
         if (levelNum != null) levelNum.Text = "Level: " + currentLevel.ToString(CultureInfo.InvariantCulture);
     }
 

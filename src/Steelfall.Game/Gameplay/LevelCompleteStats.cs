@@ -3,6 +3,7 @@ using System.Globalization;
 using Steelfall.Engine;
 using Steelfall.Engine.UI;
 using Steelfall.Game.Ads;
+using Steelfall.Game.Progress;
 
 namespace Steelfall.Game.Gameplay;
 

@@ -1,6 +1,6 @@
 using Steelfall.Engine;
 using Steelfall.Engine.Storage;
-using Steelfall.Game.Menus;
+using Steelfall.Game.Progress;
 
 namespace Steelfall.Game.Gameplay;
 
@@ -30,10 +30,10 @@ public static class LevelStart
         if (mode is int m) Prefs.SetInt(PrefsKeys.Mode, m);
         if (level is int n)
         {
-            LevelSelection.level_numebr_ = n;
+            RunValues.Current.ChosenLevel = n;
             Prefs.SetInt(PrefsKeys.CurrentLevel, n - 1);
         }
         if (env >= 0 || mode != null || level != null)
-            Log.Info($"direct start: scene {scene ?? "-"}, mode {Prefs.GetInt(PrefsKeys.Mode)}, level {LevelSelection.level_numebr_}");
+            Log.Info($"direct start: scene {scene ?? "-"}, mode {Prefs.GetInt(PrefsKeys.Mode)}, level {RunValues.Current.ChosenLevel}");
     }
 }

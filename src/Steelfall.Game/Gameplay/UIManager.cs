@@ -4,8 +4,8 @@ using Steelfall.Engine;
 using Steelfall.Engine.Audio;
 using Steelfall.Engine.Storage;
 using Steelfall.Engine.UI;
+using Steelfall.Game.Progress;
 using Steelfall.Packages.Ads;
-using Steelfall.Game.Menus;
 using Vorn_Plugin.GameManager;
 using EngineInput = Steelfall.Engine.Input.Input;
 
@@ -69,7 +69,7 @@ public sealed class UIManager : Component
     }
 
     protected override void OnFirstFrame() =>
-        Vorn_GameManager.Instance.GameAnalyticeEventStart("Level" + Number(LevelSelection.level_numebr_) + "start");
+        Vorn_GameManager.Instance.GameAnalyticeEventStart("Level" + Number(RunValues.Current.ChosenLevel) + "start");
 
     protected override void OnFrame()
     {
@@ -156,7 +156,7 @@ public sealed class UIManager : Component
     public void NextLevel()
     {
         if (Leaving != null) return;
-        LevelSelection.level_numebr_++;
+        RunValues.Current.ChosenLevel++;
         Log.Info("Current Level" + Number(Prefs.GetInt(PrefsKeys.CurrentLevel)));
 
         var run = MyGameManager.Instance;
@@ -244,7 +244,7 @@ public sealed class UIManager : Component
             CancelSchedule(nameof(OpenPause));
             PauseDialouge?.SetActive(false);
             var facade = Vorn_GameManager.Instance;
-            string n = Number(LevelSelection.level_numebr_);
+            string n = Number(RunValues.Current.ChosenLevel);
             if (result)
             {
                 WinDialouge?.SetActive(true);
@@ -269,7 +269,7 @@ public sealed class UIManager : Component
     private static void UnlockNextLevel()
     {
         int stored = UnlockedLevels.ReadChosen();
-        if (LevelSelection.level_numebr_ != stored + 1) return;
+        if (RunValues.Current.ChosenLevel != stored + 1) return;
         Log.Info("I am increasing");
         UnlockedLevels.StoreChosen(stored + 1);
     }

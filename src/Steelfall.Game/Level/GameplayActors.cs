@@ -9,7 +9,7 @@ using Steelfall.Game.Control;
 using Steelfall.Game.Gameplay;
 using Steelfall.Game.Hud;
 using Steelfall.Game.Landscapes;
-using Steelfall.Game.Menus;
+using Steelfall.Game.Progress;
 using Steelfall.Game.Robots;
 using Steelfall.Game.World;
 using Steelfall.Kit;
@@ -38,7 +38,7 @@ public static class GameplayActors
     {
         KitLayers.EnsureDefined();
         int env = layout.EnvironmentIndex;
-        int level = Math.Max(LevelSelection.level_numebr_, 1);
+        int level = Math.Max(RunValues.Current.ChosenLevel, 1);
 
         var start = layout.PlayerSpawnPoints[0];
         var (startAt, startYaw) = (start.Position, MathUtil.ToEuler(start.Rotation).Y);

@@ -1,6 +1,7 @@
 using Steelfall.Engine;
 using Steelfall.Game.Content;
 using Steelfall.Game.Gameplay;
+using Steelfall.Game.Progress;
 using Steelfall.Game.Robots;
 
 namespace Steelfall.Game.Level;
@@ -26,7 +27,7 @@ public static class GameplayRobots
         new("Robot " + kind.Name, _ =>
         {
             var robot = RobotTemplates.Build(kind, o => o.AddComponent<HeadShot>());
-            LevelPace.Apply(robot, Menus.LevelSelection.level_numebr_, Steelfall.Engine.Storage.Prefs.GetInt(PrefsKeys.Mode));
+            LevelPace.Apply(robot, RunValues.Current.ChosenLevel, Steelfall.Engine.Storage.Prefs.GetInt(PrefsKeys.Mode));
             return robot;
         });
 }

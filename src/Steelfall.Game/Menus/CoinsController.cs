@@ -1,6 +1,7 @@
 using Steelfall.Engine;
 using Steelfall.Engine.Storage;
 using Steelfall.Engine.UI;
+using Steelfall.Game.Progress;
 
 namespace Steelfall.Game.Menus;
 
@@ -18,7 +19,7 @@ public sealed class CoinsController : Component
 
     public void DisplayCoins()
     {
-        int coins = Gameplay.TotalCoins.Read();
+        int coins = TotalCoins.Read();
         // The number is formatted only when it changed; the texts are rewritten every call.
         if (coins != _shown) { _shown = coins; _text = coins.ToString(System.Globalization.CultureInfo.InvariantCulture); }
         foreach (var t in coinsText) t.Text = _text;

@@ -3,6 +3,7 @@ using Steelfall.Engine;
 using Steelfall.Engine.Storage;
 using Steelfall.Engine.UI;
 using Steelfall.Game.Gameplay;
+using Steelfall.Game.Progress;
 
 namespace Steelfall.Game.Menus;
 

@@ -1,6 +1,7 @@
 using Steelfall.Engine;
 using Steelfall.Engine.Rendering;
 using Steelfall.Engine.Storage;
+using Steelfall.Game.Progress;
 
 namespace Steelfall.Game.Menus;
 

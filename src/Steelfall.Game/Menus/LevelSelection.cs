@@ -6,6 +6,7 @@ using Steelfall.Engine.Storage;
 using Steelfall.Engine.UI;
 using Steelfall.Game.Gameplay;
 using Vorn_Plugin.GameManager;
+using Steelfall.Game.Progress;
 
 namespace Steelfall.Game.Menus;
 
@@ -29,8 +30,8 @@ public sealed class LevelSelection : Component
     /// <summary>The chosen level number, 1-based; 0 until a level is chosen in this run (class-wide).</summary>
     public static int level_numebr_
     {
-        get => ClassWide.Current.level_numebr_;
-        set => ClassWide.Current.level_numebr_ = value;
+        get => RunValues.Current.ChosenLevel;
+        set => RunValues.Current.ChosenLevel = value;
     }
 
     public SceneObject? LoadingDailog;

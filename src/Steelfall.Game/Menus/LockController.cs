@@ -1,6 +1,7 @@
 using Steelfall.Engine;
 using Steelfall.Engine.Storage;
 using Steelfall.Engine.UI;
+using Steelfall.Game.Progress;
 
 namespace Steelfall.Game.Menus;
 
@@ -48,7 +49,7 @@ public sealed class LockController : Component
     /// <summary>Takes the price from "TotalCoins" and unlocks. The caller has compared the coins with the price.</summary>
     public void Purchase()
     {
-        totalCoins = Gameplay.TotalCoins.Spend(price);
+        totalCoins = TotalCoins.Spend(price);
         Unlock();
     }
 

@@ -4,6 +4,7 @@ using Steelfall.Engine.Audio;
 using Steelfall.Engine.Storage;
 using Steelfall.Engine.UI;
 using Steelfall.Game.Control;
+using Steelfall.Game.Progress;
 using Steelfall.Packages.Ads;
 
 namespace Steelfall.Game.Menus;
@@ -259,19 +260,19 @@ public sealed class MainMenuManager : Component
     /// <summary>The free-coins advert was shown: pays the free coins.</summary>
     public void OnSuccessVideoShown()
     {
-        Gameplay.TotalCoins.Add(VideoReward);
+        TotalCoins.Add(VideoReward);
         coins?.DisplayCoins();
     }
 
     /// <summary>Developer operation; no control of a release build reaches it.</summary>
-    public void GrantDeveloperCoins() => Gameplay.TotalCoins.Add(DeveloperCoins);
+    public void GrantDeveloperCoins() => TotalCoins.Add(DeveloperCoins);
 
     /// <summary>Reads the mode progress of modes 1 and 2 over the four environments; every mode stays open.</summary>
     public void CheckedUnlockedModes()
     {
         for (int mode = 1; mode <= 2; mode++)
             for (int env = 0; env < 4; env++)
-                if (Gameplay.UnlockedLevels.Read(mode, env) > 18 && env < 3) break;
+                if (UnlockedLevels.Read(mode, env) > 18 && env < 3) break;
     }
 
     public void ForcefullyUnlockWeapon()

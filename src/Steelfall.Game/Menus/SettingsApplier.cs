@@ -5,6 +5,7 @@ using Steelfall.Engine.Input;
 using Steelfall.Engine.Rendering;
 using Steelfall.Game.Control;
 using Steelfall.Game.Gameplay;
+using Steelfall.Game.Progress;
 using Steelfall.Kit.Player;
 
 namespace Steelfall.Game.Menus;

@@ -3,6 +3,7 @@ using System.Text;
 using Steelfall.Engine;
 using Steelfall.Engine.Input;
 using Steelfall.Engine.Storage;
+using Steelfall.Game.Progress;
 
 namespace Steelfall.Game.Menus;
 

@@ -3,6 +3,7 @@ using Steelfall.Engine.Audio;
 using Steelfall.Engine.Storage;
 using Steelfall.Engine.UI;
 using Steelfall.Game.Control;
+using Steelfall.Game.Progress;
 
 namespace Steelfall.Game.Menus;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Steelfall.Engine.App;
 using Steelfall.Engine.Storage;
+using Steelfall.Game.Progress;
 
 namespace Steelfall.Game.Menus;
 

@@ -1,6 +1,7 @@
 using Steelfall.Engine;
 using Steelfall.Engine.Storage;
 using Steelfall.Engine.UI;
+using Steelfall.Game.Progress;
 using Steelfall.Kit.Weapons;
 
 namespace Steelfall.Game.Menus;

@@ -1,6 +1,7 @@
 using Steelfall.Engine;
 using Steelfall.Engine.Storage;
 using Steelfall.Engine.UI;
+using Steelfall.Game.Progress;
 using Steelfall.Kit.Weapons;
 
 namespace Steelfall.Game.Menus;
@@ -51,7 +52,7 @@ public sealed class WeaponSelection : Component
     {
         var entry = Entry(Weapons, n);
         if (entry == null) return;
-        if (Gameplay.TotalCoins.Read() < entry.price)
+        if (TotalCoins.Read() < entry.price)
         {
             NoCoinsWarning?.SetActive(true);
             return;
@@ -65,7 +66,7 @@ public sealed class WeaponSelection : Component
     public void Forcefully_BuyButtonPressed(int n)
     {
         var forced = Entry(WeaponsToUnlockForcefully, n);
-        if (forced != null && Gameplay.TotalCoins.Read() < forced.price) NoCoinsWarning?.SetActive(true);
+        if (forced != null && TotalCoins.Read() < forced.price) NoCoinsWarning?.SetActive(true);
         else if (forced != null)
         {
             Log.Info("What is i:" + n.ToString(System.Globalization.CultureInfo.InvariantCulture));

@@ -1,5 +1,6 @@
 using Steelfall.Engine;
 using Steelfall.Engine.Input;
+using Steelfall.Game.Progress;
 using Steelfall.Game;
 
 namespace Steelfall.Autoplay;

@@ -1,4 +1,5 @@
 using Steelfall.Engine.Storage;
+using Steelfall.Game.Progress;
 using Steelfall.Packages.OnScreenControls;
 
 namespace Steelfall.Game.Tests.Control;

@@ -3,6 +3,7 @@ using Steelfall.Engine.Input;
 using Steelfall.Engine.Storage;
 using Steelfall.Game.Gameplay;
 using Steelfall.Game.Menus;
+using Steelfall.Game.Progress;
 
 namespace Steelfall.Game.Tests.Cutscenes;
 

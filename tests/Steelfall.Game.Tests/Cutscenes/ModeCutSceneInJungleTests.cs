@@ -6,6 +6,7 @@ using Steelfall.Engine.Storage;
 using Steelfall.Game.Cutscenes;
 using Steelfall.Game.Gameplay;
 using Steelfall.Game.Menus;
+using Steelfall.Game.Progress;
 
 namespace Steelfall.Game.Tests.Cutscenes;
 

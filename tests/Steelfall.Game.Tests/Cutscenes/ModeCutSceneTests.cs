@@ -6,6 +6,7 @@ using Steelfall.Engine.Storage;
 using Steelfall.Engine.UI;
 using Steelfall.Game.Cutscenes;
 using Steelfall.Game.Menus;
+using Steelfall.Game.Progress;
 using Steelfall.Game.Tests.Behaviours;
 
 namespace Steelfall.Game.Tests.Cutscenes;

@@ -7,6 +7,7 @@ using Steelfall.Engine.Storage;
 using Steelfall.Game.Control;
 using Steelfall.Game.Gameplay;
 using Steelfall.Game.Menus;
+using Steelfall.Game.Progress;
 using Steelfall.Kit.Player;
 using Steelfall.Packages.Minimap;
 

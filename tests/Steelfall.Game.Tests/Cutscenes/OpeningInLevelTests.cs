@@ -5,6 +5,7 @@ using Steelfall.Engine.Rendering;
 using Steelfall.Engine.Storage;
 using Steelfall.Game.Cutscenes;
 using Steelfall.Game.Menus;
+using Steelfall.Game.Progress;
 
 namespace Steelfall.Game.Tests.Cutscenes;
 

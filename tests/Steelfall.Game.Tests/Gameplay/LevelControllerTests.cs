@@ -5,6 +5,7 @@ using Steelfall.Engine.Storage;
 using Steelfall.Game.Content;
 using Steelfall.Game.Gameplay;
 using Steelfall.Game.Menus;
+using Steelfall.Game.Progress;
 
 namespace Steelfall.Game.Tests.Gameplay;
 

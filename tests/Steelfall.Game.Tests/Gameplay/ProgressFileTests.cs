@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Steelfall.Engine;
 using Steelfall.Engine.Storage;
 using Steelfall.Game.Gameplay;
+using Steelfall.Game.Progress;
 
 namespace Steelfall.Game.Tests.Gameplay;
 

@@ -5,6 +5,7 @@ using Steelfall.Engine.Storage;
 using Steelfall.Game.Content;
 using Steelfall.Game.Gameplay;
 using Steelfall.Game.Level;
+using Steelfall.Game.Progress;
 using Steelfall.Game.Robots;
 using Steelfall.Kit.Combat;
 using Steelfall.Kit.Enemies;

@@ -1,6 +1,7 @@
 using Steelfall.Engine;
 using Steelfall.Engine.Storage;
 using Steelfall.Game.Gameplay;
+using Steelfall.Game.Progress;
 
 namespace Steelfall.Game.Tests.Gameplay;
 

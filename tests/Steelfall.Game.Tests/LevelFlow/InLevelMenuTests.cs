@@ -4,6 +4,7 @@ using Steelfall.Engine.Storage;
 using Steelfall.Engine.UI;
 using Steelfall.Game.Gameplay;
 using Steelfall.Game.Menus;
+using Steelfall.Game.Progress;
 using Steelfall.Packages.Ads;
 
 namespace Steelfall.Game.Tests.LevelFlow;

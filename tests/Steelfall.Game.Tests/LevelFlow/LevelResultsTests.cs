@@ -1,6 +1,7 @@
 using Steelfall.Engine;
 using Steelfall.Engine.Storage;
 using Steelfall.Game.Gameplay;
+using Steelfall.Game.Progress;
 using Steelfall.Kit.Enemies;
 
 namespace Steelfall.Game.Tests.LevelFlow;

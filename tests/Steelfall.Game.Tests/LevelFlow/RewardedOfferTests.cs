@@ -2,6 +2,7 @@ using Steelfall.Engine;
 using Steelfall.Engine.Storage;
 using Steelfall.Engine.UI;
 using Steelfall.Game.Ads;
+using Steelfall.Game.Progress;
 using Steelfall.Packages.Ads;
 
 namespace Steelfall.Game.Tests.LevelFlow;
@@ -110,7 +111,7 @@ public class RewardedOfferTests
         var w = new AdsSceneWorld(Quick, true, _ =>
         {
             new SceneObject("RewardedManager").AddComponent<RewardedManager>();
-            panel = new SceneObject("DailyRewards").AddComponent<Steelfall.Packages.DailyRewards.DailyRewardsPanel>(p => { p.pay = c => Steelfall.Game.Gameplay.TotalCoins.Add(c); p.Today = () => day; });
+            panel = new SceneObject("DailyRewards").AddComponent<Steelfall.Packages.DailyRewards.DailyRewardsPanel>(p => { p.pay = c => TotalCoins.Add(c); p.Today = () => day; });
             offers.Add(new SceneObject("DoubleClaim").AddComponent<RewardedVideoOffer>(o => { o.Index = 1; o._dailyrewrd = panel; }));
         });
         w.Host.StepSeconds(0.3);

@@ -2,6 +2,7 @@ using Steelfall.Engine;
 using Steelfall.Engine.Input;
 using Steelfall.Engine.Storage;
 using Steelfall.Game.Gameplay;
+using Steelfall.Game.Progress;
 using Steelfall.Game.Tests.Gameplay;
 using Steelfall.Kit.Combat;
 using Steelfall.Kit.Enemies;

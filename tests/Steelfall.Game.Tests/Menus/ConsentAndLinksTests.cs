@@ -1,6 +1,7 @@
 using Steelfall.Engine.App;
 using Steelfall.Engine.Storage;
 using Steelfall.Engine.UI;
+using Steelfall.Game.Progress;
 using Steelfall.Packages.Analytics;
 
 namespace Steelfall.Game.Tests.Menus;

@@ -1,6 +1,7 @@
 using Steelfall.Engine.Storage;
 using Steelfall.Engine.UI;
 using Steelfall.Game.Ads;
+using Steelfall.Game.Progress;
 using Steelfall.Packages.Ads;
 using Steelfall.Packages.DailyRewards;
 

@@ -5,6 +5,7 @@ using Steelfall.Engine.UI;
 using Steelfall.Game.FrontEnd;
 using Steelfall.Game.Gameplay;
 using Steelfall.Game.Menus;
+using Steelfall.Game.Progress;
 
 namespace Steelfall.Game.Tests.Menus;
 

@@ -2,6 +2,7 @@ using Steelfall.Engine.Audio;
 using Steelfall.Engine.Storage;
 using Steelfall.Engine.UI;
 using Steelfall.Game.Menus;
+using Steelfall.Game.Progress;
 using Steelfall.Packages.Ads;
 using Steelfall.Packages.Analytics;
 

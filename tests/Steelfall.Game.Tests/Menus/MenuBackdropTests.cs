@@ -4,6 +4,7 @@ using Steelfall.Engine.App;
 using Steelfall.Engine.Rendering;
 using Steelfall.Engine.Storage;
 using Steelfall.Engine.UI;
+using Steelfall.Game.Progress;
 using Steelfall.Kit.Visuals;
 using Steelfall.Kit.Weapons;
 

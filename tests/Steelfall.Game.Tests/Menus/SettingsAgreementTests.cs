@@ -6,6 +6,7 @@ using Steelfall.Engine.Rendering;
 using Steelfall.Engine.Storage;
 using Steelfall.Engine.UI;
 using Steelfall.Game.Menus;
+using Steelfall.Game.Progress;
 
 namespace Steelfall.Game.Tests.Menus;
 

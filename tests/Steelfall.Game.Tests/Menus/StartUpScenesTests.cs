@@ -6,6 +6,7 @@ using Steelfall.Engine.UI;
 using Steelfall.Game.Ads;
 using Steelfall.Game.Gameplay;
 using Steelfall.Game.Menus;
+using Steelfall.Game.Progress;
 using Steelfall.Packages.Analytics;
 
 namespace Steelfall.Game.Tests.Menus;

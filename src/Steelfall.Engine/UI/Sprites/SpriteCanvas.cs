@@ -60,12 +60,25 @@ public sealed class SpriteCanvas
     public Texture ToTexture(string name)
     {
         var t = new Texture(Width, Height, name) { Repeat = false, Mipmaps = false };
-        for (int i = 0; i < Width * Height; i++)
-        {
-            t.Pixels[i * 4] = B(_r[i]); t.Pixels[i * 4 + 1] = B(_g[i]); t.Pixels[i * 4 + 2] = B(_b[i]); t.Pixels[i * 4 + 3] = B(_a[i]);
-        }
+        CopyRgba(t.Pixels);
         t.Apply();
         return t;
+    }
+
+    /// <summary>The picture as 8-bit RGBA rows, top row first, alpha not premultiplied.</summary>
+    public byte[] ToRgba()
+    {
+        var pixels = new byte[Width * Height * 4];
+        CopyRgba(pixels);
+        return pixels;
+    }
+
+    private void CopyRgba(byte[] pixels)
+    {
+        for (int i = 0; i < Width * Height; i++)
+        {
+            pixels[i * 4] = B(_r[i]); pixels[i * 4 + 1] = B(_g[i]); pixels[i * 4 + 2] = B(_b[i]); pixels[i * 4 + 3] = B(_a[i]);
+        }
     }
 
     private static byte B(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);

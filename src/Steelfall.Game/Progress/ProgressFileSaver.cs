@@ -4,7 +4,7 @@ using System.Text.Json;
 using Steelfall.Engine;
 using Steelfall.Engine.Storage;
 
-namespace Steelfall.Game.Gameplay;
+namespace Steelfall.Game.Progress;
 
 /// <summary>
 /// Keeps the current progress record (<see cref="SaveData.Instance"/>) in "SavedGame.json" in the data folder:

@@ -1,4 +1,4 @@
-namespace Steelfall.Game;
+namespace Steelfall.Game.Progress;
 
 /// <summary>
 /// Every key the game keeps in the preferences store. A missing key reads 0, 0.0 or the empty text; the owners of

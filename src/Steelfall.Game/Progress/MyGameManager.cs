@@ -1,4 +1,4 @@
-namespace Steelfall.Game.Gameplay;
+namespace Steelfall.Game.Progress;
 
 /// <summary>The run object: its <see cref="CurrentLevel"/> is the run level counter, 1 at every launch. It also
 /// remembers which levels (mode, landscape, level number) were already started in this run, so a retry of a level
@@ -16,5 +16,5 @@ public sealed class MyGameManager
     public void MarkStarted(int mode, int env, int level) => _started.Add((mode, env, Math.Max(1, level)));
 
     /// <summary>The run object, created on first use.</summary>
-    public static MyGameManager Instance => ClassWide.Current.MyGameManager ??= new MyGameManager();
+    public static MyGameManager Instance => RunValues.Current.MyGameManager ??= new MyGameManager();
 }

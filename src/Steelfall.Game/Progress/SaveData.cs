@@ -1,4 +1,4 @@
-namespace Steelfall.Game.Gameplay;
+namespace Steelfall.Game.Progress;
 
 /// <summary>
 /// The progress record kept in "SavedGame.json": a plain record whose members are written in this order. A new
@@ -18,7 +18,7 @@ public sealed class SaveData
     /// <summary>The current progress record of the run.</summary>
     public static SaveData Instance
     {
-        get => ClassWide.Current.SaveData;
-        set => ClassWide.Current.SaveData = value;
+        get => RunValues.Current.SaveData;
+        set => RunValues.Current.SaveData = value;
     }
 }

@@ -1,6 +1,6 @@
 using Steelfall.Engine.Storage;
 
-namespace Steelfall.Game.Gameplay;
+namespace Steelfall.Game.Progress;
 
 /// <summary>
 /// The player's coin total, "TotalCoins" in the preferences store (a 32-bit whole number, 0 when missing). It is

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Steelfall.Game.Gameplay;
+namespace Steelfall.Game.Progress;
 
 /// <summary>
 /// The progress file's JSON form, generated at build time: the record pretty-printed, one member per line, in the

@@ -2,7 +2,7 @@ using System.Globalization;
 using Steelfall.Engine;
 using Steelfall.Engine.Storage;
 
-namespace Steelfall.Game.Gameplay;
+namespace Steelfall.Game.Progress;
 
 /// <summary>
 /// The highest unlocked level index of each level grid, "UnlockedLevels" + mode + environment (0-based, 0 when
@@ -18,7 +18,7 @@ public static class UnlockedLevels
         string key = PrefsKeys.UnlockedLevels(mode, environment);
         int stored = Prefs.GetInt(key);
         if (stored >= 0) return stored;
-        if (ClassWide.Current.WarnedValues.Add(key + "=" + stored.ToString(CultureInfo.InvariantCulture)))
+        if (RunValues.Current.WarnedValues.Add(key + "=" + stored.ToString(CultureInfo.InvariantCulture)))
             Log.Warning("stored " + key + " " + stored.ToString(CultureInfo.InvariantCulture) + " is below 0; level 1 is open and the grid reads 0");
         return 0;
     }
