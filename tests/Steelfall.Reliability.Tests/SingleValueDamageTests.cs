@@ -2,7 +2,7 @@ using System.Text.Json.Nodes;
 using Steelfall.Engine;
 using Steelfall.Engine.Storage;
 using Steelfall.Game;
-using Steelfall.Game.Gameplay;
+using Steelfall.Game.Progress;
 
 namespace Steelfall.Reliability.Tests;
 

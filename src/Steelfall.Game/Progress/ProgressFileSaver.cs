@@ -46,7 +46,10 @@ public static class ProgressFileSaver
 
     /// <summary>The valid range of each guarded number: a record that verifies but holds a value outside it (an
     /// old build's, or one written by hand with its digest) is brought into it when read.</summary>
-    public const int MaxEnvironmentIndex = 3, MaxEnemies = LevelStart.MaxLevel / 2 + 5;
+    public const int MaxEnvironmentIndex = 3, MaxEnemies = MaxLevel / 2 + 5;
+
+    /// <summary>The levels of each grid (each mode and landscape).</summary>
+    public const int MaxLevel = 50;
 
     /// <summary>Stores the current record's digest in it and writes it whole to the file (atomically), then to the
     /// backup. A failure is logged, and the first of the run is told to the player.</summary>
@@ -122,7 +125,7 @@ public static class ProgressFileSaver
             if (c != value) changed.Add($"{name} {value} -> {c}");
             return c;
         }
-        int maxLevel = LevelStart.MaxLevel + 1; // one past the last level: every level won
+        int maxLevel = MaxLevel + 1; // one past the last level: every level won
         record.Level = Clamp(nameof(record.Level), record.Level, 1, maxLevel);
         record.Level_2ndMode = Clamp(nameof(record.Level_2ndMode), record.Level_2ndMode, 1, maxLevel);
         record.Level_3rdMode = Clamp(nameof(record.Level_3rdMode), record.Level_3rdMode, 1, maxLevel);

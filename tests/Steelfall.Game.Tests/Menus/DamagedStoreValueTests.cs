@@ -2,6 +2,7 @@ using Steelfall.Engine;
 using Steelfall.Engine.Storage;
 using Steelfall.Engine.UI;
 using Steelfall.Game.Menus;
+using Steelfall.Game.Progress;
 
 namespace Steelfall.Game.Tests.Menus;
 
