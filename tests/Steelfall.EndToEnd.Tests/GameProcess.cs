@@ -116,11 +116,11 @@ public static class GameProcess
         return false;
     }
 
-    /// <summary>A fresh folder under the temporary folder.</summary>
-    public static string NewFolder(string tag)
+    /// <summary>A fresh folder under the temporary folder, removed when the caller disposes it.</summary>
+    public static GameFolder NewFolder(string tag)
     {
         string dir = Path.Combine(Path.GetTempPath(), "steelfall-e2e", $"{tag}-{Guid.NewGuid():N}");
         Directory.CreateDirectory(Path.GetDirectoryName(dir)!);
-        return dir;
+        return new GameFolder(dir);
     }
 }

@@ -3,6 +3,7 @@ using Steelfall.Engine;
 using Steelfall.Engine.Rendering;
 using Steelfall.Engine.UI;
 using Steelfall.Engine.UI.Sprites;
+using Steelfall.Game.Content;
 using Steelfall.Game.Landscapes;
 using Steelfall.Game.Menus;
 using Steelfall.Packages.Tweening;
@@ -90,7 +91,7 @@ public static class LevelScreen
 
         var tips = F.Element(p, "Tips", F.BottomLeft, new Vector2(32, -100), new Vector2(460, 60));
         var anim = tips.SceneObject.AddComponent<LiveMenuHnadler>();
-        foreach (var tip in new[] { "Head shots pay 150 coins, robots 100.", "Win a level to open the next one.", "New weapons wait at levels 2, 6, 12, 24 and 44." })
+        foreach (var tip in new[] { "Head shots pay 150 coins, robots 100.", "Win a level to open the next one.", WeaponLevelsTip() })
         {
             var t = F.Text(tips.Transform, "Tip", tip, 18, UiAlign.Left, UiTheme.TextDim, F.Left, Vector2.Zero, new Vector2(460, 56));
             t.SceneObject.SetActive(false);
@@ -121,5 +122,12 @@ public static class LevelScreen
         F.Text(p, "Message", "Preparing the level…", 22, UiAlign.Center, UiTheme.TextDim, F.Bottom, new Vector2(0, -28), new Vector2(460, 34));
         dialogRoot.SetActive(false);
         return dialogRoot;
+    }
+
+    /// <summary>"New weapons wait at levels 2, 6, 12, 24 and 44.": the grid levels whose wins hand out a weapon.</summary>
+    private static string WeaponLevelsTip()
+    {
+        var levels = ShopWeapons.Claimable.Select(w => (w.ClaimLevel!.Value + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        return "New weapons wait at levels " + string.Join(", ", levels.Take(levels.Count - 1)) + " and " + levels[^1] + ".";
     }
 }

@@ -5,6 +5,7 @@ using Steelfall.Engine.Rendering;
 using Steelfall.Engine.UI;
 using Steelfall.Engine.UI.Sprites;
 using Steelfall.Game.Ads;
+using Steelfall.Game.Content;
 using Steelfall.Game.FrontEnd;
 using Steelfall.Game.Gameplay;
 using Steelfall.Game.Menus;
@@ -107,9 +108,17 @@ public static class InLevelMenus
         menu.Next = p.WinNext.SceneObject;
 
         // ---- lose ----
-        var lose = Dialog(canvas, "LoseDialouge", new Vector2(520, 380), "MISSION FAILED");
+        var lose = Dialog(canvas, "LoseDialouge", new Vector2(560, 560), "MISSION FAILED");
         Text(lose.Transform, "Line", "Your armour gave out. Try again?", 24, UiAlign.Center, UiTheme.TextDim, Top, new Vector2(0, 84), new Vector2(460, 40));
-        p.LoseRestart = MainButton(lose, "Restart", "TRY AGAIN", new Vector2(0, 10), menu.Restart, "reload");
+        var loseTime = StatRow(lose.Transform, 0, "TIME");
+        var loseKills = StatRow(lose.Transform, 1, "ROBOTS DESTROYED");
+        var loseHeads = StatRow(lose.Transform, 2, "HEAD SHOTS");
+        var loseBy = StatRow(lose.Transform, 3, "DESTROYED BY");
+        loseBy.Wrap = false; loseBy.BestFit = true;
+        loseBy.GetComponent<UiRect>()!.AnchoredPosition += new Vector2(-40, 0);
+        loseBy.GetComponent<UiRect>()!.Size += new Vector2(80, 0);
+        lose.SceneObject.AddComponent<LoseStats>(s => { s.TimeText = loseTime; s.Kills = loseKills; s.HeadShots = loseHeads; s.DestroyedBy = loseBy; });
+        p.LoseRestart = MainButton(lose, "Restart", "TRY AGAIN", new Vector2(0, 70), menu.Restart, "reload");
         p.LoseHome = SideButton(lose, "Home", "HOME", new Vector2(0, -36), menu.Menu, "back", bottom: true);
         Finish(lose, p.LoseRestart, bigBanner: false);
         menu.LoseDialouge = Root(lose);
@@ -118,8 +127,9 @@ public static class InLevelMenus
         var claim = Dialog(canvas, "WeaponUnlockScreen", new Vector2(640, 460), "NEW WEAPON UNLOCKED!");
         var frame = Panel(claim.Transform, "Frame", Center, new Vector2(0, -10), new Vector2(420, 200), UiTheme.Track, 16);
         frame.RaycastTarget = false;
-        for (int w = 2; w <= 6; w++)
+        foreach (var weapon in ShopWeapons.Claimable)
         {
+            int w = weapon.Number;
             var pic = Image(frame.Transform, "Weapon" + w, KitSprites.Weapon(w), Color.White, Center, Vector2.Zero, new Vector2(380, 170));
             pic.SceneObject.SetActive(false);
             p.ClaimPictures.Add(pic.SceneObject);

@@ -3,7 +3,7 @@ using System.Collections;
 namespace Steelfall.Engine.Tests.Core;
 
 /// <summary>Timed routines: waits, nesting, stopping, and ending with their object.</summary>
-public class RoutineTests
+public class RoutineTests : OwnedRuns
 {
     private sealed class Ticker : Component
     {
@@ -40,7 +40,7 @@ public class RoutineTests
     public void A_routine_whose_last_step_hides_its_own_object_ends_quietly_and_can_run_again()
     {
         SceneObject? o = null;
-        var f = new EngineFixture(("A", s => { o = new SceneObject("o"); o.AddComponent<SelfHider>(); }));
+        using var f = new EngineFixture(("A", s => { o = new SceneObject("o"); o.AddComponent<SelfHider>(); }));
         var c = o!.GetComponent<SelfHider>()!;
         var r = c.StartRoutine(c.HideLater());
         f.Host.Step(10);
@@ -55,11 +55,12 @@ public class RoutineTests
         Assert.True(c.After);
     }
 
-    private static (EngineFixture f, SceneObject obj, Ticker t) Make()
+    private (EngineFixture f, SceneObject obj, Ticker t) Make()
     {
         SceneObject? o = null;
         var f = new EngineFixture(("A", s => { o = new SceneObject("o"); o.AddComponent<Ticker>(); }));
         f.Host.Step();
+        Own(f);
         return (f, o!, o!.GetComponent<Ticker>()!);
     }
 
@@ -75,7 +76,7 @@ public class RoutineTests
     public void A_routine_ends_when_its_object_is_hidden_or_destroyed_or_it_is_stopped(Ending ending)
     {
         SceneObject? parent = null, child = null;
-        var f = new EngineFixture(("A", s =>
+        using var f = new EngineFixture(("A", s =>
         {
             parent = new SceneObject("parent");
             child = new SceneObject("child", parent.Transform);

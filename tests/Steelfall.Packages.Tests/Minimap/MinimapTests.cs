@@ -7,11 +7,11 @@ using Steelfall.Packages.Tests.OnScreenControls;
 
 namespace Steelfall.Packages.Tests.Minimap;
 
-public class MinimapTests
+public class MinimapTests : OwnedRuns
 {
     private sealed record Radar(PackageFixture F, MinimapView View, SceneObject Player, SceneObject Robot, MinimapMarker Marker, SceneObject Goal);
 
-    private static Radar Make()
+    private Radar Make()
     {
         MinimapView? view = null;
         SceneObject? player = null, robot = null, goal = null;
@@ -33,6 +33,7 @@ public class MinimapTests
                 v.Centre = player.Transform; v.Range = 50f; v.Arrow = arrow.GetComponent<UiRect>();
             });
         });
+        Own(f);
         return new Radar(f, view!, player!, robot!, marker!, goal!);
     }
 
