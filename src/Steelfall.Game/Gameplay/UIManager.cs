@@ -57,6 +57,8 @@ public sealed class UIManager : Component
 
     /// <summary>The scene the loading dialog is taking the player to, once a button chose one.</summary>
     public string? Leaving { get; private set; }
+    /// <summary>The real time (seconds since start) the loading wait ends, once one runs.</summary>
+    public double LeavingAt { get; private set; }
 
     /// <summary>True once the level has ended (its win or lose dialog was shown) or the player is leaving it: from
     /// then on nothing may end it again or reward it.</summary>
@@ -209,6 +211,7 @@ public sealed class UIManager : Component
     /// seconds and loads the scene; the level behind keeps running at the time scale its caller set.</summary>
     private IEnumerator LoadingWait(string scene)
     {
+        LeavingAt = Time.RealTimeSinceStart + LoadingWaitSeconds;
         LoadingDialouge?.SetActive(true);
         yield return Wait.RealSeconds(LoadingWaitSeconds);
         SceneManager.Load(scene);
