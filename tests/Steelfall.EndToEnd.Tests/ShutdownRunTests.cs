@@ -20,7 +20,7 @@ public sealed class ShutdownRunTests : IDisposable
     [InlineData(2, 130)] // SIGINT
     public void A_close_signal_saves_flushes_the_log_and_exits_with_its_code(int signal, int code)
     {
-        using var game = GameProcess.Launch(new[] { "--headless", "--scene", "Range", "--data-dir", _dir });
+        using var game = GameProcess.Launch(new[] { "--headless", "--scene", "Range", "--data-dir", _dir }, defaultSignals: true);
         Assert.True(GameProcess.WaitForText(Log, "scene 'Range' loaded"), "the game did not start");
 
         game.Signal(signal);

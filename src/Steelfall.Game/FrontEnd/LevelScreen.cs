@@ -4,6 +4,7 @@ using Steelfall.Engine.Rendering;
 using Steelfall.Engine.UI;
 using Steelfall.Engine.UI.Sprites;
 using Steelfall.Game.Content;
+using Steelfall.Game.Gameplay;
 using Steelfall.Game.Landscapes;
 using Steelfall.Game.Menus;
 using Steelfall.Packages.Tweening;
@@ -105,21 +106,36 @@ public static class LevelScreen
         levels.focus = MenuStyle.Scope(panel.SceneObject, play);
         ctx.Back.screens.Add((panel.SceneObject, back));
 
-        levels.LoadingDailog = LoadingDialog(root);
+        levels.LoadingDailog = LoadingDialog(root, levels);
         levels.new_canvas = tips.SceneObject;
         panel.SceneObject.SetActive(false);
     }
 
-    private static SceneObject LoadingDialog(Transform root)
+    /// <summary>The dialog of the 11-second wait before a level: the landscape's picture, the level and its
+    /// mission line, a turning ring with the seconds left, and tips.</summary>
+    private static SceneObject LoadingDialog(Transform root, LevelSelection levels)
     {
-        var dialog = F.Dialog(root, "LoadingDailog", new Vector2(520, 300), "Deploying");
+        var dialog = F.Dialog(root, "LoadingDailog", new Vector2(820, 440), "Deploying");
         var dialogRoot = dialog.Transform.Parent!.SceneObject;
         var p = dialog.Transform;
-        F.Image(p, "Ring Track", UiSprites.Ring(10), UiTheme.Track, F.Top, new Vector2(0, 90), new Vector2(110, 110));
-        var ring = F.Image(p, "Ring", UiSprites.Ring(10), MenuStyle.Highlight, F.Top, new Vector2(0, 90), new Vector2(110, 110));
+        var picture = F.Image(p, "Picture", null, Color.White, F.TopLeft, new Vector2(36, 84), new Vector2(352, 198), false);
+        var heading = F.Text(p, "Heading", "", 24, UiAlign.Left, UiTheme.Accent, F.TopLeft, new Vector2(412, 84), new Vector2(372, 34), FontStyle.Bold);
+        heading.Wrap = false; heading.BestFit = true;
+        var mission = F.Text(p, "Mission", "", 18, UiAlign.TopLeft, UiTheme.Text, F.TopLeft, new Vector2(412, 124), new Vector2(372, 160));
+        mission.LineSpacing = 1.1f;
+        F.Image(p, "Ring Track", UiSprites.Ring(8), UiTheme.Track, F.TopLeft, new Vector2(36, 304), new Vector2(64, 64));
+        var ring = F.Image(p, "Ring", UiSprites.Ring(8), MenuStyle.Highlight, F.TopLeft, new Vector2(36, 304), new Vector2(64, 64));
         ring.Type = UiImageType.Filled; ring.FillMethod = UiFillMethod.Radial;
         Tween.ValueTo(ring.SceneObject, 0f, 1f, new TweenOptions { Time = 1.2f, Loop = LoopType.Loop, Ease = EaseType.Linear, IgnoreTimeScale = true }, v => ring.FillAmount = v);
-        F.Text(p, "Message", "Preparing the level…", 22, UiAlign.Center, UiTheme.TextDim, F.Bottom, new Vector2(0, -28), new Vector2(460, 34));
+        var countdown = F.Text(p, "Seconds Left", "", 26, UiAlign.Left, UiTheme.Text, F.TopLeft, new Vector2(116, 318), new Vector2(120, 36), FontStyle.Bold);
+        F.Text(p, "Message", "Preparing the level…", 20, UiAlign.Left, UiTheme.TextDim, F.TopLeft, new Vector2(236, 322), new Vector2(540, 30));
+        var tip = F.Text(p, "Tip", "", 18, UiAlign.Left, UiTheme.TextDim, F.TopLeft, new Vector2(36, 384), new Vector2(748, 30));
+        tip.Wrap = false; tip.BestFit = true;
+        dialogRoot.AddComponent<LoadingPreview>(l =>
+        {
+            l.scene = () => levels.PendingScene; l.endsAt = () => levels.WaitEndsAt;
+            l.picture = picture; l.heading = heading; l.mission = mission; l.tip = tip; l.countdown = countdown;
+        });
         dialogRoot.SetActive(false);
         return dialogRoot;
     }

@@ -116,7 +116,7 @@ public sealed partial class GameManager
             while (true)
             {
                 Log.Info("weapon" + n.ToString(CultureInfo.InvariantCulture));
-                if (Prefs.GetInt(PrefsKeys.Weapon(n)) == 1 && n != inHand)
+                if (WeaponOwnership.Owns(n) && n != inHand)
                 {
                     Prefs.SetInt(PrefsKeys.SelectedWeapon, n);
                     Log.Info("WeaponNo inside loop" + n.ToString(CultureInfo.InvariantCulture));
@@ -125,7 +125,7 @@ public sealed partial class GameManager
                 Log.Info("length" + icons.ToString(CultureInfo.InvariantCulture));
                 if (n == icons - 1)
                 {
-                    if (Prefs.GetInt(PrefsKeys.Weapon(1)) == 1) Prefs.SetInt(PrefsKeys.SelectedWeapon, 1);
+                    if (WeaponOwnership.Owns(1)) Prefs.SetInt(PrefsKeys.SelectedWeapon, 1);
                     break;
                 }
                 n++;
@@ -215,7 +215,7 @@ public sealed partial class GameManager
         if (!Prefs.HasKey(key))
         {
             if (picture < WeaponsToUnlock.Count) WeaponsToUnlock[picture].SetActive(true);
-            Prefs.SetInt(key, 1);
+            WeaponOwnership.Grant(picture + 2);
         }
         WeaponUnlockScreen?.SetActive(true);
     }

@@ -43,6 +43,8 @@ public sealed class UIManager : Component
     public SceneObject? Next;
     /// <summary>The level has not ended yet.</summary>
     public bool gameOverOnce = true;
+    /// <summary>The level's result, taken as it was won; none before.</summary>
+    public LevelResult? Result { get; private set; }
     public AudioClip? loseAud;
     /// <summary>The level's sounds that a dialog mutes.</summary>
     public List<AudioSource> stopAudios = new();
@@ -55,6 +57,8 @@ public sealed class UIManager : Component
 
     /// <summary>The scene the loading dialog is taking the player to, once a button chose one.</summary>
     public string? Leaving { get; private set; }
+    /// <summary>The real time (seconds since start) the loading wait ends, once one runs.</summary>
+    public double LeavingAt { get; private set; }
 
     /// <summary>True once the level has ended (its win or lose dialog was shown) or the player is leaving it: from
     /// then on nothing may end it again or reward it.</summary>
@@ -179,7 +183,7 @@ public sealed class UIManager : Component
         int gate = GateWeapon(current);
         if (gate > 0 && Prefs.GetInt(PrefsKeys.Weapon(gate)) == 0)
         {
-            Prefs.SetInt(PrefsKeys.UnlockGun, gate);
+            WeaponOwnership.PendingOffer = gate;
             GoToMainMenu();
             return;
         }
@@ -207,6 +211,7 @@ public sealed class UIManager : Component
     /// seconds and loads the scene; the level behind keeps running at the time scale its caller set.</summary>
     private IEnumerator LoadingWait(string scene)
     {
+        LeavingAt = Time.RealTimeSinceStart + LoadingWaitSeconds;
         LoadingDialouge?.SetActive(true);
         yield return Wait.RealSeconds(LoadingWaitSeconds);
         SceneManager.Load(scene);
@@ -239,6 +244,9 @@ public sealed class UIManager : Component
             string n = Number(RunValues.Current.ChosenLevel);
             if (result)
             {
+                // The result is taken and paid here, once; the win dialog shows it.
+                Result = LevelResult.Of(GameManager.instance);
+                TotalCoins.Add(Result.Reward);
                 WinDialouge?.SetActive(true);
                 if (MyGameManager.Instance.CurrentLevel == 500) Next?.SetActive(false);
                 else UnlockNextLevel();

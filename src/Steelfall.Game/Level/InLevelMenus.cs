@@ -142,11 +142,24 @@ public static class InLevelMenus
         var loading = Fill(canvas, "LoadingDialouge");
         loading.SceneObject.AddComponent<UiModal>(m => m.Backdrop = new Color(0.02f, 0.03f, 0.05f, 0.94f));
         loading.SceneObject.AddComponent<UiImage>(i => { i.Color = Color.Clear; });
-        Text(loading.Transform, "Title", "STEELFALL", 72, UiAlign.Center, UiTheme.Accent, Center, new Vector2(0, -120), new Vector2(800, 90), FontStyle.Bold);
-        var spinner = Image(loading.Transform, "Gear", UiSprites.Icon("settings"), UiTheme.Text, Center, new Vector2(0, 10), new Vector2(96, 96));
-        Text(loading.Transform, "Label", "LOADING", 28, UiAlign.Center, UiTheme.Text, Center, new Vector2(0, 100), new Vector2(400, 40), FontStyle.Bold);
-        var dots = Text(loading.Transform, "Dots", "", 28, UiAlign.Left, UiTheme.Text, Center, new Vector2(96, 100), new Vector2(60, 40), FontStyle.Bold);
-        var bar = ProgressBar(loading.Transform, "Progress", 0f, UiTheme.Accent, Center, new Vector2(0, 150), new Vector2(520, 18));
+        Text(loading.Transform, "Title", "STEELFALL", 64, UiAlign.Center, UiTheme.Accent, Center, new Vector2(0, -250), new Vector2(800, 80), FontStyle.Bold);
+        // What is coming: the next landscape's picture, the level and its mission line (or the main menu).
+        var nextPicture = Image(loading.Transform, "Picture", null, Color.White, Center, new Vector2(-200, -90), new Vector2(352, 198));
+        var nextHeading = Text(loading.Transform, "Heading", "", 26, UiAlign.Left, UiTheme.Accent, Center, new Vector2(200, -170), new Vector2(400, 36), FontStyle.Bold);
+        nextHeading.Wrap = false; nextHeading.BestFit = true;
+        var nextMission = Text(loading.Transform, "Mission", "", 19, UiAlign.TopLeft, UiTheme.Text, Center, new Vector2(200, -70), new Vector2(400, 160));
+        var spinner = Image(loading.Transform, "Gear", UiSprites.Icon("settings"), UiTheme.Text, Center, new Vector2(-150, 90), new Vector2(64, 64));
+        Text(loading.Transform, "Label", "LOADING", 28, UiAlign.Center, UiTheme.Text, Center, new Vector2(0, 90), new Vector2(200, 40), FontStyle.Bold);
+        var dots = Text(loading.Transform, "Dots", "", 28, UiAlign.Left, UiTheme.Text, Center, new Vector2(96, 90), new Vector2(60, 40), FontStyle.Bold);
+        var secondsLeft = Text(loading.Transform, "Seconds Left", "", 28, UiAlign.Right, UiTheme.Accent, Center, new Vector2(200, 90), new Vector2(120, 40), FontStyle.Bold);
+        var bar = ProgressBar(loading.Transform, "Progress", 0f, UiTheme.Accent, Center, new Vector2(0, 140), new Vector2(520, 18));
+        var nextTip = Text(loading.Transform, "Tip", "", 20, UiAlign.Center, UiTheme.TextDim, Center, new Vector2(0, 190), new Vector2(800, 32));
+        nextTip.Wrap = false; nextTip.BestFit = true;
+        loading.SceneObject.AddComponent<LoadingPreview>(l =>
+        {
+            l.scene = () => menu.Leaving; l.endsAt = () => menu.LeavingAt;
+            l.picture = nextPicture; l.heading = nextHeading; l.mission = nextMission; l.tip = nextTip; l.countdown = secondsLeft;
+        });
         loading.SceneObject.AddComponent<LoadingDialogMotion>(m => { m.Spinner = spinner.SceneObject.GetComponent<UiRect>(); m.Progress = bar; m.Dots = dots; });
         loading.SceneObject.SetActive(false);
         menu.LoadingDialouge = loading.SceneObject;
