@@ -11,7 +11,7 @@ namespace Steelfall.Game.Replays;
 /// saying what is shown. It is drawn in the watched scene but takes no pointer and no focus there (nothing of it is
 /// a control of that scene): the viewer hit-tests it with the player's own pointer.
 /// </summary>
-internal sealed class ReplayBar
+public sealed class ReplayBar
 {
     public const int SortOrder = 400;
 

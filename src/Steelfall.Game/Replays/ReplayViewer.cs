@@ -55,7 +55,9 @@ public sealed class ReplayViewer : IGuestRun
     public EngineRuntime? Guest => _guest;
     public int FramesPlayed => _feed?.FramesPlayed ?? 0;
     public int FrameCount => _recording.Frames.Count;
-    internal ReplayBar? Bar => _bar;
+    public ReplayBar? Bar => _bar;
+    /// <summary>The private folder the watched level runs in (removed when it ends).</summary>
+    public string? Folder => _folder;
 
     /// <summary>Starts watching the recording at <paramref name="path"/> in place of <paramref name="host"/>;
     /// null, after one warning, when it cannot be played (damaged, over a cap, not a level's recording).</summary>
@@ -271,6 +273,7 @@ public sealed class ReplayViewer : IGuestRun
         Message = menu?.WinDialouge is { ActiveSelf: true } ? "END OF THE REPLAY: LEVEL WON"
             : menu?.LoseDialouge is { ActiveSelf: true } ? "END OF THE REPLAY: MISSION FAILED"
             : $"THE RECORDING ENDS HERE, AFTER {seconds}";
+        Show();
         Log.Info($"replay: '{Path.GetFileName(_path)}' ended after {_feed.FramesPlayed} of {_recording.Frames.Count} frames: {Message.ToLowerInvariant()}");
     }
 
