@@ -85,8 +85,8 @@ public static class MainMenuScene
         MenuPanels.RateUs(ctx, canvas.Transform);
         MenuPanels.FreeCoins(ctx, canvas.Transform);
         MenuPanels.Exit(ctx, canvas.Transform);
-        ctx.Replays = ReplaysPanel.Build(ctx, canvas.Transform);
         LinkLine(ctx, canvas.Transform);
+        ctx.Replays = ReplaysPanel.Build(ctx, canvas.Transform);
         yield return 0.85f;
         WeaponScreen.Build(ctx);
         MotionPlacement.MainMenu(canvas.Transform);

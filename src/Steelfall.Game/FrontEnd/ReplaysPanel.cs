@@ -11,12 +11,15 @@ namespace Steelfall.Game.FrontEnd;
 /// <summary>Builds the main menu's REPLAYS screen (see <see cref="ReplaysScreen"/>).</summary>
 public static class ReplaysPanel
 {
-    public const int RowsPerPage = 8;
+    public const int RowsPerPage = 6;
 
     /// <summary>The screen, hidden; returns its root (shown by the menu's REPLAYS button).</summary>
     public static SceneObject Build(Ctx ctx, Transform root)
     {
-        var dialog = F.Dialog(root, "Replays", new Vector2(960, 620), "REPLAYS");
+        // Raised above the middle, clear of a banner along the bottom.
+        var size = new Vector2(960, 480);
+        var dialog = F.Dialog(root, "Replays", size, "REPLAYS");
+        dialog.SceneObject.GetComponent<UiRect>()!.Place(F.Center, new Vector2(0, -56), size);
         var dialogRoot = dialog.Transform.Parent!.SceneObject;
         var p = dialog.Transform;
         var screen = dialogRoot.AddComponent<ReplaysScreen>();

@@ -69,7 +69,7 @@ public static class InLevelMenus
         Quiet(gear);
 
         // ---- win, with the results panel ----
-        var win = Dialog(canvas, "WinDialouge", new Vector2(640, 620), "LEVEL COMPLETE");
+        var win = Dialog(canvas, "WinDialouge", new Vector2(640, 600), "LEVEL COMPLETE");
         var results = Element(win.Transform, "LevelCompleteStats", Top, new Vector2(0, 70), new Vector2(600, 300));
         var stars = new List<SceneObject>();
         for (int i = 0; i < 3; i++)

@@ -13,44 +13,51 @@ namespace Steelfall.Game.Replays;
 /// </summary>
 public sealed class ReplayBar
 {
-    public const int SortOrder = 400;
+    /// <summary>Above everything the watched level draws (its HUD, dialogs and adverts).</summary>
+    public const int SortOrder = 30000;
 
     public enum Command { None, Pause, Half, One, Two, Four, Restart, FreeCamera, Leave }
 
     private readonly List<(Command Command, UiRect Rect, UiImage Back, UiText Label)> _items = new();
     private readonly UiText _status;
     private readonly UiText _message;
+    private readonly UiImage _messageBack;
 
-    /// <summary>Builds the bar into the active scene.</summary>
+    /// <summary>Builds the bar into the active scene: one row along the bottom (what is shown, then the controls),
+    /// and a line above it for the end of the recording and the free camera's keys.</summary>
     public ReplayBar(string title)
     {
         var canvas = UiCanvas.Create("ReplayBar", SortOrder).Transform;
-        var bar = Panel(canvas, "Bar", Bottom, new Vector2(0, -12), new Vector2(920, 92), UiTheme.Panel, 14);
-        bar.RaycastTarget = false;
-        _status = Text(bar.Transform, "Status", title, 18, UiAlign.Center, UiTheme.TextDim, Top, new Vector2(0, 6), new Vector2(880, 24));
-        _status.RaycastTarget = false;
         var items = new (Command, string, float)[]
         {
-            (Command.Pause, "PAUSE", 120), (Command.Half, "0.5×", 72), (Command.One, "1×", 64), (Command.Two, "2×", 64),
-            (Command.Four, "4×", 64), (Command.Restart, "RESTART", 130), (Command.FreeCamera, "FREE CAMERA", 170),
-            (Command.Leave, "LEAVE", 110),
+            (Command.Pause, "PAUSE", 96), (Command.Half, "0.5×", 64), (Command.One, "1×", 52), (Command.Two, "2×", 52),
+            (Command.Four, "4×", 52), (Command.Restart, "RESTART", 112), (Command.FreeCamera, "FREE CAMERA", 150),
+            (Command.Leave, "LEAVE", 92),
         };
-        const float gap = 10;
-        float width = items.Sum(i => i.Item3) + gap * (items.Length - 1), x = -width / 2;
+        const float gap = 8, statusWidth = 470, height = 52;
+        float controls = items.Sum(i => i.Item3) + gap * (items.Length - 1), width = statusWidth + controls + 3 * gap;
+        var bar = Panel(canvas, "Bar", Bottom, new Vector2(0, -6), new Vector2(width, height), UiTheme.Panel, 12);
+        bar.RaycastTarget = false;
+        _status = Text(bar.Transform, "Status", title, 16, UiAlign.Left, UiTheme.Text, Left, new Vector2(12, 0), new Vector2(statusWidth, height - 8), FontStyle.Bold);
+        _status.RaycastTarget = false;
+        float x = 12 + statusWidth + gap;
         foreach (var (command, label, w) in items)
         {
-            var rect = Element(bar.Transform, command.ToString(), Top, new Vector2(x + w / 2, 36), new Vector2(w, 44));
+            var rect = Element(bar.Transform, command.ToString(), Left, new Vector2(x, 0), new Vector2(w, height - 12));
             var back = rect.SceneObject.AddComponent<UiImage>(i =>
             {
                 i.Sprite = Steelfall.Engine.UI.Sprites.UiSprites.Rounded(10); i.Type = UiImageType.Sliced; i.Color = UiTheme.PanelLight; i.RaycastTarget = false;
             });
-            var text = Text(rect.Transform, "Label", label, 20, UiAlign.Center, UiTheme.Text, Center, Vector2.Zero, new Vector2(w, 44), FontStyle.Bold);
+            var text = Text(rect.Transform, "Label", label, 17, UiAlign.Center, UiTheme.Text, Center, Vector2.Zero, new Vector2(w, height - 12), FontStyle.Bold);
             text.RaycastTarget = false;
             _items.Add((command, rect, back, text));
             x += w + gap;
         }
-        _message = Text(canvas, "Message", "", 30, UiAlign.Center, UiTheme.Accent, Center, new Vector2(0, -40), new Vector2(1000, 50), FontStyle.Bold);
+        _messageBack = Panel(canvas, "MessageBack", Bottom, new Vector2(0, -6 - height - 6), new Vector2(width, 40), UiTheme.Panel, 10);
+        _messageBack.RaycastTarget = false;
+        _message = Text(_messageBack.Transform, "Message", "", 20, UiAlign.Center, UiTheme.Accent, Center, Vector2.Zero, new Vector2(width - 24, 36), FontStyle.Bold);
         _message.RaycastTarget = false;
+        _messageBack.SceneObject.SetActive(false);
     }
 
     /// <summary>The bar's control under the screen point <paramref name="pointer"/>.</summary>
@@ -66,6 +73,8 @@ public sealed class ReplayBar
 
     public string Status => _status.Text;
     public string Message => _message.Text;
+    /// <summary>The line above the bar is shown.</summary>
+    public bool MessageShown => _messageBack.SceneObject.ActiveSelf;
     public string LabelOf(Command command) => _items.First(i => i.Command == command).Label.Text;
 
     /// <summary>Shows the viewer's state: the active speed and the free camera lit, the pause control's word.</summary>
@@ -84,5 +93,6 @@ public sealed class ReplayBar
         }
         _status.Text = status;
         _message.Text = message;
+        _messageBack.SceneObject.SetActive(message.Length > 0 || freeCamera);
     }
 }

@@ -24,6 +24,8 @@ internal sealed class ReplayFeed(InputRecording recording, Vector2 recordedSize)
         return s;
     }
 
+    public double FrameTimeAt(int frame) => recording.Frames[frame].FrameTime;
+
     public double NextFrameTime(double measured) => Finished ? 0 : recording.Frames[_next].FrameTime;
 
     public void Sample(Clock clock)

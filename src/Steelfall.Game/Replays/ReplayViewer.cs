@@ -33,7 +33,6 @@ public sealed class ReplayViewer : IGuestRun
     private ReplayBar? _bar;
     private IRenderer? _shown;
     private readonly HeadlessRenderer _quiet = new();
-    private int _halfTick;
     private (Transform Camera, Vector3 Position, Quaternion Rotation)? _cameraHome;
     private float _yaw, _pitch;
 
@@ -136,13 +135,13 @@ public sealed class ReplayViewer : IGuestRun
         _bar = new ReplayBar(Title());
         Ended = false;
         Message = "";
-        _halfTick = 0;
+        _budget = 0;
         _cameraHome = null;
         Show();
         return true;
     }
 
-    private string Title() => $"REPLAY  ·  {_info.LandscapeName.ToUpperInvariant()}  ·  MODE {_info.Mode}  ·  LEVEL {_info.Level}";
+    private string Title() => $"REPLAY · {_info.LandscapeName.ToUpperInvariant()} · MODE {_info.Mode} · LEVEL {_info.Level}";
 
     public void HostFrame(EngineRuntime host, double realDelta)
     {
@@ -156,7 +155,7 @@ public sealed class ReplayViewer : IGuestRun
         guest.MakeCurrent();
         if (FreeCamera) Fly(host.InputFrame.Current, (float)Math.Clamp(realDelta, 0, 0.1));
 
-        int steps = Paused || Ended ? 0 : StepsThisFrame();
+        int steps = StepsThisFrame(realDelta);
         bool rendered = false;
         for (int i = 0; i < steps; i++)
         {
@@ -177,14 +176,26 @@ public sealed class ReplayViewer : IGuestRun
         }
     }
 
-    /// <summary>Recorded frames to play in this frame of the host at the chosen speed.</summary>
-    private int StepsThisFrame() => Speed switch
+    /// <summary>Recorded frames due in this frame of the host: the recording keeps to the real clock at the chosen
+    /// speed, whatever the window's frame rate (at most <see cref="MaxStepsPerFrame"/>, so a stall is no burst).</summary>
+    private int StepsThisFrame(double realDelta)
     {
-        0.5f => _halfTick++ % 2 == 0 ? 1 : 0,
-        2f => 2,
-        4f => 4,
-        _ => 1,
-    };
+        if (Paused || Ended || _feed == null) { _budget = 0; return 0; }
+        // A long recorded frame (a stall while the level was played) is still reached.
+        double cap = Math.Max(0.25 * Speed, _feed.Finished ? 0 : _feed.FrameTimeAt(_feed.FramesPlayed));
+        _budget = Math.Min(_budget + Math.Max(0, realDelta) * Speed, cap);
+        int steps = 0;
+        for (int next = _feed.FramesPlayed; steps < MaxStepsPerFrame && next < _feed.FrameCount; next++, steps++)
+        {
+            double frame = _feed.FrameTimeAt(next);
+            if (_budget + 1e-6 < frame) break;
+            _budget -= frame;
+        }
+        return steps;
+    }
+
+    public const int MaxStepsPerFrame = 8;
+    private double _budget;
 
     private ReplayBar.Command Controls(DeviceState now, DeviceState before)
     {
@@ -280,9 +291,9 @@ public sealed class ReplayViewer : IGuestRun
     private void Show()
     {
         if (_bar == null || _feed == null) return;
-        string status = $"{Title()}  ·  {Clock(_feed.SecondsOf(_feed.FramesPlayed))} / {Clock(_feed.SecondsOf(_feed.FrameCount))}"
-            + (Paused ? "  ·  PAUSED" : "") + (FreeCamera ? "  ·  FLY: W A S D Q E, TURN: ARROWS" : "");
-        _bar.Show(Paused, Speed, FreeCamera, status, Message);
+        string status = $"{Title()}  ·  {Clock(_feed.SecondsOf(_feed.FramesPlayed))} / {Clock(_feed.SecondsOf(_feed.FrameCount))}";
+        string line = Message.Length > 0 ? Message : FreeCamera ? "FREE CAMERA: W A S D, Q AND E FLY  ·  ARROWS OR RIGHT BUTTON TURN  ·  SHIFT FASTER" : "";
+        _bar.Show(Paused, Speed, FreeCamera, status, line);
     }
 
     private static string Clock(double seconds)

@@ -79,6 +79,31 @@ public class ReplaysScreenTests
         Assert.Empty(log.Errors);
     }
 
+    /// <summary>The watched level keeps to the real clock: 0.5× plays a frame every other frame, 4× four at a
+    /// time, and a recorded stall (a frame of 0.3 s, longer than a burst may catch up) is waited out, not stuck on.</summary>
+    [Theory]
+    [InlineData(1.0 / 60, KeyCode.Alpha2, 120, 120)]
+    [InlineData(1.0 / 60, KeyCode.Alpha1, 120, 60)]
+    [InlineData(1.0 / 60, KeyCode.Alpha4, 60, 240)]
+    [InlineData(0.3, KeyCode.Alpha2, 120, 102)]
+    public void A_watched_level_keeps_to_the_real_clock_at_each_speed(double firstFrame, KeyCode speed, int frames, int played)
+    {
+        var whole = InputRecording.Read(new MemoryStream(RecordedLevel(out _)));
+        string dir = TestRun.NewFolder();
+        Directory.CreateDirectory(dir);
+        string path = Path.Combine(dir, "20270101-120000-000-left.rec");
+        using (var w = InputRecording.Create(path, whole.Seed, whole.Args, whole.Files))
+            for (int i = 0; i < whole.Frames.Count; i++)
+                InputRecording.WriteFrame(w, i == 0 ? firstFrame : whole.Frames[i].FrameTime, whole.Frames[i].Devices);
+        using var menu = new MenuRig(dir: dir);
+        var viewer = ReplayViewer.Watch(menu.Runtime, path)!;
+        menu.Devices.Tap(speed);
+        menu.Step();
+        int before = viewer.FramesPlayed;
+        menu.Step(frames);
+        Assert.InRange(viewer.FramesPlayed - before, played - 2, played + 2);
+    }
+
     [Fact]
     public void Only_the_newest_twenty_recordings_are_kept_and_unfinished_ones_are_removed()
     {
