@@ -104,7 +104,7 @@ public static class BenchCold
         {
             // A menu: no robot to place and nothing to fire.
             runtime.Shutdown();
-            Console.Out.WriteLine(Marker + JsonSerializer.Serialize(new Result(sinceStart, buildMs, firstFrameMs, 0)));
+            Console.Out.WriteLine(Marker + JsonSerializer.Serialize(new Result(sinceStart, buildMs, firstFrameMs, 0), BenchJson.Default.Result));
             Console.Out.Flush();
             return ExitCodes.Ok;
         }

@@ -14,16 +14,19 @@ public class AutoplayRunTests
 {
     private static readonly Regex SummaryLine = new(@"^autoplay: won=(\d+) lost=(\d+) coins=(-?\d+) frames=(\d+)$", RegexOptions.Multiline);
 
-    public sealed record Run(GameProcess.Result Process, string Data, int Won, int Lost, int Coins, string Log)
+    public sealed record Run(GameProcess.Result Process, GameFolder Data, int Won, int Lost, int Coins, string Log) : IDisposable
     {
         public JsonElement Ints => JsonDocument.Parse(File.ReadAllText(Path.Combine(Data, "prefs.json"))).RootElement.GetProperty("ints");
         public int Int(string key) => Ints.TryGetProperty(key, out var v) ? v.GetInt32() : 0;
         public IEnumerable<string> Errors => Log.Split('\n').Where(l => l.Contains("[error]", StringComparison.Ordinal));
+
+        /// <summary>Removes the run's data folder.</summary>
+        public void Dispose() => Data.Dispose();
     }
 
     public static Run Play(string tag, int levels, params string[] more)
     {
-        string data = GameProcess.NewFolder(tag);
+        var data = GameProcess.NewFolder(tag);
         var args = new List<string> { "--headless", "--autoplay", "--levels", levels.ToString(CultureInfo.InvariantCulture), "--data-dir", data, "--seed", "1" };
         args.AddRange(more);
         var r = GameProcess.Run(args, timeoutSeconds: 600);
@@ -37,7 +40,7 @@ public class AutoplayRunTests
     [Fact]
     public void Three_jungle_levels_of_mode_1_are_won_from_a_fresh_install_and_every_store_agrees()
     {
-        var run = Play("three", 3);
+        using var run = Play("three", 3);
         Assert.Equal((3, 0), (run.Won, run.Lost));
         Assert.Empty(run.Errors);
 
@@ -78,7 +81,7 @@ public class AutoplayRunTests
     [MemberData(nameof(EveryModeAndLandscape))]
     public void Level_1_of_every_mode_and_landscape_is_played_to_its_end_without_an_error(int mode, int env)
     {
-        var run = Play($"m{mode}e{env}", 1, "--mode", mode.ToString(CultureInfo.InvariantCulture), "--env", env.ToString(CultureInfo.InvariantCulture));
+        using var run = Play($"m{mode}e{env}", 1, "--mode", mode.ToString(CultureInfo.InvariantCulture), "--env", env.ToString(CultureInfo.InvariantCulture));
         Assert.Equal(1, run.Won + run.Lost);
         Assert.Empty(run.Errors);
         Assert.Contains($"scene '{Steelfall.Game.SceneNames.Gameplay[env]}' loaded", run.Log);
@@ -94,7 +97,7 @@ public class AutoplayRunTests
     [InlineData(3)]
     public void A_newcomer_wins_level_1_of_every_landscape_within_three_minutes(int env)
     {
-        var run = Play($"newcomer{env}", 1, "--env", env.ToString(CultureInfo.InvariantCulture), "--bot-skill", "newcomer");
+        using var run = Play($"newcomer{env}", 1, "--env", env.ToString(CultureInfo.InvariantCulture), "--bot-skill", "newcomer");
         Assert.Equal((1, 0), (run.Won, run.Lost));
         var played = Regex.Match(run.Log, @"autoplay: level ended won, reward \d+, played ([0-9.]+) s, health ([0-9.]+)");
         Assert.True(played.Success, "no level result in the log");
@@ -109,7 +112,7 @@ public class AutoplayRunTests
     public void Levels_in_a_row_keep_memory_flat_and_log_no_error()
     {
         int levels = int.TryParse(Environment.GetEnvironmentVariable("STEELFALL_SOAK_LEVELS"), out int n) && n >= 4 ? n : 6;
-        var run = Play("soak", levels);
+        using var run = Play("soak", levels);
         Assert.Equal(levels, run.Won + run.Lost);
         Assert.Empty(run.Errors);
         var heap = Regex.Matches(run.Log, @"autoplay: memory after level (\d+): heap (\d+) bytes")
@@ -121,22 +124,18 @@ public class AutoplayRunTests
     [Fact]
     public void A_recorded_autoplay_level_replays_to_the_same_stored_state()
     {
-        string folder = GameProcess.NewFolder("recording");
+        using var folder = GameProcess.NewFolder("recording");
         Directory.CreateDirectory(folder);
         string recording = Path.Combine(folder, "level.rec");
-        var run = Play("record", 1, "--record", recording);
-        try
-        {
-            Assert.True(File.Exists(recording), "no recording written");
-            string replayData = GameProcess.NewFolder("replay");
-            var r = GameProcess.Run(new[] { "--headless", "--replay", recording, "--data-dir", replayData }, timeoutSeconds: 600);
-            Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stderr}");
-            foreach (var file in new[] { "prefs.json", "SavedGame.json" })
-                Assert.Equal(File.ReadAllText(Path.Combine(run.Data, file)), File.ReadAllText(Path.Combine(replayData, file)));
-            static IEnumerable<string?> Names(string data) => File.ReadAllLines(Path.Combine(data, "analytics.jsonl"))
-                .Select(l => JsonDocument.Parse(l).RootElement.GetProperty("progression").GetString());
-            Assert.Equal(Names(run.Data), Names(replayData));
-        }
-        finally { Directory.Delete(folder, recursive: true); }
+        using var run = Play("record", 1, "--record", recording);
+        Assert.True(File.Exists(recording), "no recording written");
+        using var replayData = GameProcess.NewFolder("replay");
+        var r = GameProcess.Run(new[] { "--headless", "--replay", recording, "--data-dir", replayData }, timeoutSeconds: 600);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stderr}");
+        foreach (var file in new[] { "prefs.json", "SavedGame.json" })
+            Assert.Equal(File.ReadAllText(Path.Combine(run.Data, file)), File.ReadAllText(Path.Combine(replayData, file)));
+        static IEnumerable<string?> Names(string data) => File.ReadAllLines(Path.Combine(data, "analytics.jsonl"))
+            .Select(l => JsonDocument.Parse(l).RootElement.GetProperty("progression").GetString());
+        Assert.Equal(Names(run.Data), Names(replayData));
     }
 }

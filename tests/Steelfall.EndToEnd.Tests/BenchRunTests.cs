@@ -8,7 +8,7 @@ public class BenchRunTests
     [Fact]
     public void The_logic_bench_ends_with_one_json_line_holding_every_scenes_figures()
     {
-        var data = GameProcess.NewFolder("bench");
+        using var data = GameProcess.NewFolder("bench");
         var r = GameProcess.Run(new[] { "bench", "--logic-only", "--scene", "Range", "--robots", "3", "--data-dir", data }, timeoutSeconds: 300);
         Assert.True(r.ExitCode == 0, r.Stderr);
         var lines = r.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
@@ -42,7 +42,7 @@ public class BenchRunTests
     [Fact]
     public void Steady_play_with_two_robots_allocates_nothing_a_frame()
     {
-        var data = GameProcess.NewFolder("bench-alloc");
+        using var data = GameProcess.NewFolder("bench-alloc");
         var scenes = new[] { "Gameplay_jungle", "Gameplay_sand", "Gameplay_VillageJungle", "Gameplay_snow", "Range" };
         var env = new Dictionary<string, string?> { ["DOTNET_TieredCompilation"] = "0" };
         var r = GameProcess.Run(new[] { "bench", "--logic-only", "--scene", string.Join(",", scenes), "--robots", "2", "--warmup", "200", "--data-dir", data },

@@ -9,7 +9,7 @@ public class CommandLineRunTests
     [Fact]
     public void A_headless_run_of_600_frames_exits_0_and_leaves_the_prefs_file_and_the_log()
     {
-        string data = GameProcess.NewFolder("headless");
+        using var data = GameProcess.NewFolder("headless");
         var r = GameProcess.Run(new[] { "--headless", "--scene", "Sandbox", "--frames", "600", "--data-dir", data, "--seed", "7" });
 
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stderr}");
@@ -29,7 +29,7 @@ public class CommandLineRunTests
     [Fact]
     public void A_headless_level_in_the_snow_runs_3000_frames_and_leaves_a_valid_progress_file()
     {
-        string data = GameProcess.NewFolder("snow");
+        using var data = GameProcess.NewFolder("snow");
         var r = GameProcess.Run(new[] { "--headless", "--scene", "Gameplay_snow", "--frames", "3000", "--data-dir", data, "--mode", "2", "--level", "3" });
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stderr}");
         string saved = Path.Combine(data, "SavedGame.json");
@@ -61,7 +61,7 @@ public class CommandLineRunTests
     [Fact]
     public void Preferences_survive_a_run_and_a_corrupt_prefs_file_is_moved_aside()
     {
-        string data = GameProcess.NewFolder("prefs");
+        using var data = GameProcess.NewFolder("prefs");
         Directory.CreateDirectory(data);
         string prefs = Path.Combine(data, "prefs.json");
         const string kept = "{\"ints\": {\"TotalCoins\": 1250}, \"floats\": {\"SensitivityAmount\": 12.0}, \"strings\": {\"UserName\": \"Sam\"}}";
@@ -102,7 +102,7 @@ public class CommandLineRunTests
     [InlineData("--level x", "--level")]
     public void A_bad_command_line_exits_2_with_one_line_naming_the_option(string args, string named)
     {
-        string data = GameProcess.NewFolder("bad");
+        using var data = GameProcess.NewFolder("bad");
         var r = GameProcess.Run(args.Split(' ').Append("--headless").Append("--data-dir").Append(data));
         Assert.Equal(2, r.ExitCode);
         string[] lines = r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
@@ -141,7 +141,7 @@ public class CommandLineRunTests
     [InlineData(null, "wayland-stale", "Wayland socket")]                  // a Wayland name left from an old session
     public void Without_a_display_a_window_run_exits_1_with_one_clear_line(string? display, string? wayland, string says)
     {
-        string data = GameProcess.NewFolder("nodisplay");
+        using var data = GameProcess.NewFolder("nodisplay");
         Directory.CreateDirectory(data);
         var r = GameProcess.Run(new[] { "--frames", "5", "--data-dir", data },
             new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland, ["XDG_RUNTIME_DIR"] = data });
@@ -157,7 +157,7 @@ public class CommandLineRunTests
     [InlineData(false)]
     public void A_level_runs_headless_with_and_without_adverts_and_writes_its_analytics(bool noAds)
     {
-        string data = GameProcess.NewFolder(noAds ? "noads" : "ads");
+        using var data = GameProcess.NewFolder(noAds ? "noads" : "ads");
         var args = new List<string> { "--headless", "--scene", "Gameplay_jungle", "--level", "2", "--frames", "900", "--data-dir", data, "--seed", "3" };
         if (noAds) args.Add("--no-ads");
         var r = GameProcess.Run(args);
@@ -177,7 +177,7 @@ public class RecordReplayRunTests
     [Fact]
     public void A_recorded_headless_run_replays_every_frame_and_ends_by_itself()
     {
-        string dir = GameProcess.NewFolder("replay");
+        using var dir = GameProcess.NewFolder("replay");
         string file = Path.Combine(dir, "range.rec");
         var r = GameProcess.Run(new[] { "--headless", "--scene", "Range", "--frames", "240", "--seed", "5", "--data-dir", Path.Combine(dir, "a"), "--record", file });
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stderr}");

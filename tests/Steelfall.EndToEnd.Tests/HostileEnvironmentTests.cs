@@ -32,7 +32,7 @@ public class HostileEnvironmentTests
     public void A_closed_or_full_terminal_is_never_fatal(string args, string redirects, int exitCode)
     {
         Skip.IfNot(File.Exists("/dev/full"), "no /dev/full here");
-        string data = GameProcess.NewFolder("terminal");
+        using var data = GameProcess.NewFolder("terminal");
         var r = RunWithRedirects($"{args} --data-dir {data}", redirects);
         Assert.True(r.ExitCode == exitCode, $"exit {r.ExitCode}\n{r.Stdout}\n{r.Stderr}");
         if (args.StartsWith("--headless"))
@@ -57,7 +57,7 @@ public class HostileEnvironmentTests
     public void A_strange_store_file_is_set_aside_and_the_game_starts(string file, string what)
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "FIFOs and /dev/zero are Linux here");
-        string data = GameProcess.NewFolder("strange");
+        using var data = GameProcess.NewFolder("strange");
         Directory.CreateDirectory(data);
         string path = Path.Combine(data, file);
         switch (what)
@@ -80,7 +80,7 @@ public class HostileEnvironmentTests
     [Fact]
     public void Temporary_files_of_killed_saves_are_gone_after_the_next_start()
     {
-        string data = GameProcess.NewFolder("leftovers");
+        using var data = GameProcess.NewFolder("leftovers");
         Directory.CreateDirectory(data);
         var leftovers = Enumerable.Range(0, 3).Select(_ => $".prefs.json.{Guid.NewGuid():N}.tmp")
             .Append($".SavedGame.json.{Guid.NewGuid():N}.tmp").ToList();
@@ -97,7 +97,7 @@ public class HostileEnvironmentTests
     [Fact]
     public void A_symbolic_link_in_place_of_the_log_is_not_written_through()
     {
-        string data = GameProcess.NewFolder("loglink");
+        using var data = GameProcess.NewFolder("loglink");
         Directory.CreateDirectory(data);
         string target = Path.Combine(data, "victim.txt");
         File.WriteAllText(target, "untouched\n");
@@ -136,7 +136,7 @@ public class HostileEnvironmentTests
     public void An_x_server_without_glx_ends_with_exit_1_and_one_line_saying_so()
     {
         using var display = DisplayOrSkip(TestDisplay.StartPrivate(out string? why, "-extension", "GLX"), why)!;
-        string data = GameProcess.NewFolder("noglx");
+        using var data = GameProcess.NewFolder("noglx");
         var r = GameProcess.Run(new[] { "--frames", "5", "--data-dir", data },
             new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["WAYLAND_DISPLAY"] = null });
         Assert.Equal(1, r.ExitCode);
@@ -148,7 +148,7 @@ public class HostileEnvironmentTests
     public void A_screenshot_path_under_a_regular_file_exits_1_with_one_line_after_a_normal_shutdown()
     {
         using var display = DisplayOrSkip(TestDisplay.Acquire(out string? why), why)!;
-        string data = GameProcess.NewFolder("shotblocked");
+        using var data = GameProcess.NewFolder("shotblocked");
         Directory.CreateDirectory(data);
         string blocker = Path.Combine(data, "blocker");
         File.WriteAllText(blocker, "a file, not a folder");

@@ -12,7 +12,7 @@ public class StartUpRunTests
     [Fact]
     public void A_player_who_accepted_before_goes_from_consent_through_splash_and_loading_to_the_menu()
     {
-        string data = GameProcess.NewFolder("startup");
+        using var data = GameProcess.NewFolder("startup");
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "prefs.json"), "{\"ints\": {\"IsFirstTime\": 1}, \"floats\": {}, \"strings\": {}}");
         var r = GameProcess.Run(new[] { "--headless", "--frames", "480", "--data-dir", data });
@@ -27,7 +27,7 @@ public class StartUpRunTests
     [Fact]
     public void Reset_wipes_the_preferences_and_the_progress_then_starts_at_the_consent_screen()
     {
-        string data = GameProcess.NewFolder("reset");
+        using var data = GameProcess.NewFolder("reset");
         Directory.CreateDirectory(data);
         string prefs = Path.Combine(data, "prefs.json");
         File.WriteAllText(prefs, "{\"ints\": {\"TotalCoins\": 4000, \"UnlockedLevels11\": 6, \"IsFirstTime\": 1}, \"floats\": {}, \"strings\": {\"UserName\": \"Sam\"}}");
@@ -50,7 +50,7 @@ public class StartUpRunTests
     [Fact]
     public void Reset_with_a_scene_is_refused_with_one_line()
     {
-        string data = GameProcess.NewFolder("reset-scene");
+        using var data = GameProcess.NewFolder("reset-scene");
         var r = GameProcess.Run(new[] { "--headless", "--reset", "--scene", "Range", "--data-dir", data });
         Assert.Equal(2, r.ExitCode);
         Assert.Single(r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));

@@ -20,7 +20,7 @@ public class WindowSmokeTests
             Skip.If(true, $"window smoke test skipped: {why}");
         }
 
-        string data = GameProcess.NewFolder("window");
+        using var data = GameProcess.NewFolder("window");
         string shot = Path.Combine(data, "shot.png");
         var r = GameProcess.Run(new[] { "--scene", "Sandbox", "--frames", "120", "--screenshot", shot, "--data-dir", data },
             new Dictionary<string, string?> { ["DISPLAY"] = display!.Name, ["WAYLAND_DISPLAY"] = null }, timeoutSeconds: 180);
@@ -44,7 +44,7 @@ public class WindowSmokeTests
             Skip.If(true, $"window smoke test skipped: {why}");
         }
 
-        string data = GameProcess.NewFolder("window-autoplay");
+        using var data = GameProcess.NewFolder("window-autoplay");
         string shots = Path.Combine(data, "shots");
         var r = GameProcess.Run(new[] { "--autoplay", "--levels", "1", "--autoplay-shots", shots, "--data-dir", data, "--seed", "1" },
             new Dictionary<string, string?> { ["DISPLAY"] = display!.Name, ["WAYLAND_DISPLAY"] = null }, timeoutSeconds: 600);

@@ -20,6 +20,8 @@ public sealed class KillDuringSaveTests(Xunit.Abstractions.ITestOutputHelper out
     public void Dispose()
     {
         try { Directory.Delete(_dir, true); } catch (IOException) { }
+        // The folder shared by the tests' folders goes with the last of them.
+        try { Directory.Delete(System.IO.Path.GetDirectoryName(_dir)!); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 
     /// <summary>Starts the child at state <paramref name="first"/>, lets it save for a random while after its first
@@ -28,6 +30,8 @@ public sealed class KillDuringSaveTests(Xunit.Abstractions.ITestOutputHelper out
     {
         Directory.CreateDirectory(_dir);
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        // A killed child never removes its runtime's diagnostics pipes from the temporary folder: it opens none.
+        start.Environment["DOTNET_EnableDiagnostics"] = "0";
         start.ArgumentList.Add(typeof(Program).Assembly.Location);
         foreach (var a in new[] { "save-loop", store, _dir, first.ToString() }) start.ArgumentList.Add(a);
         using var child = Process.Start(start)!;

@@ -19,6 +19,8 @@ public sealed class OutOfRangeKeysTests(Xunit.Abstractions.ITestOutputHelper out
     public void Dispose()
     {
         try { Directory.Delete(_dir, true); } catch (IOException) { }
+        // The folder shared by the tests' folders goes with the last of them.
+        try { Directory.Delete(System.IO.Path.GetDirectoryName(_dir)!); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 
     /// <summary>Every key the game stores: the named constants and the families built from numbers.</summary>

@@ -79,6 +79,8 @@ public class TestRun : IDisposable
     {
         try { if (Directory.Exists(DataFolder)) Directory.Delete(DataFolder, true); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        // The folder shared by the tests' folders goes with the last of them.
+        try { Directory.Delete(System.IO.Path.GetDirectoryName(DataFolder)!); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         GC.SuppressFinalize(this);
     }
 }

@@ -70,6 +70,12 @@ public abstract class Component : IRegistryItem
 
     /// <summary>True when the subclass overrides the per-frame call; lets the scene skip components that don't.</summary>
     internal bool HasFrame, HasFixed, HasLate;
+    /// <summary>This component's slots in the scene's lists of components taking each per-frame call (-1: none).</summary>
+    internal int FixedSlot = -1, FrameSlot = -1, LateSlot = -1;
+    /// <summary>The order of registration in its scene (the order the scene's phases call components in).</summary>
+    internal long Sequence;
+    /// <summary>The scene list of components with routines or calls this one is in, if any.</summary>
+    internal TimedList? TimedIn;
 
     internal void DetectOverrides()
     {
@@ -110,6 +116,7 @@ public abstract class Component : IRegistryItem
             return r;
         }
         Routines.Add(r);
+        SceneObject.Scene.TimedComponents.Note(this);
         r.Step(SceneObject.Scene.Runtime?.Clock);
         return r;
     }
@@ -141,6 +148,7 @@ public abstract class Component : IRegistryItem
         if (action == null) { Log.Error($"scheduled call '{method}' not found on {GetType().Name}"); return; }
         var clock = SceneObject.Scene.Runtime?.Clock;
         Schedules.Add(new ScheduledCall(method, action, (clock?.Time ?? 0) + MathF.Max(0f, delay), interval));
+        SceneObject.Scene.TimedComponents.Note(this);
     }
 
     public override string ToString() => $"{GetType().Name} on {SceneObject?.Name}";

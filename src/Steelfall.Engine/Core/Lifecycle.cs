@@ -155,51 +155,57 @@ internal sealed class Lifecycle
 
     /// <summary>The number of component slots a phase walks: the components there when it starts (those added
     /// during the phase lie beyond it; those destroyed meanwhile leave gaps and are skipped).</summary>
-    private int BeginPhase()
+    private int BeginPhase(PhaseList list)
     {
         _scene.CloseRegistryGaps();
-        return _scene.AllComponents.SlotCount;
+        return list.SlotCount;
     }
 
     public void FixedStep()
     {
-        var all = _scene.AllComponents;
-        for (int i = 0, n = BeginPhase(); i < n; i++)
-            if (all[i] is { HasFixed: true, Started: true } c && c.IsActiveAndEnabled) SafeCall(c, static x => x.OnFixedStep());
+        var list = _scene.FixedComponents;
+        for (int i = 0, n = BeginPhase(list); i < n; i++)
+            if (list[i] is { Started: true } c && c.IsActiveAndEnabled) SafeCall(c, static x => x.OnFixedStep());
     }
 
     public void Frame()
     {
-        var all = _scene.AllComponents;
-        for (int i = 0, n = BeginPhase(); i < n; i++)
-            if (all[i] is { HasFrame: true, Started: true } c && c.IsActiveAndEnabled) SafeCall(c, static x => x.OnFrame());
+        var list = _scene.FrameComponents;
+        for (int i = 0, n = BeginPhase(list); i < n; i++)
+            if (list[i] is { Started: true } c && c.IsActiveAndEnabled) SafeCall(c, static x => x.OnFrame());
     }
 
     public void LateFrame()
     {
-        var all = _scene.AllComponents;
-        for (int i = 0, n = BeginPhase(); i < n; i++)
-            if (all[i] is { HasLate: true, Started: true } c && c.IsActiveAndEnabled) SafeCall(c, static x => x.OnLateFrame());
+        var list = _scene.LateComponents;
+        for (int i = 0, n = BeginPhase(list); i < n; i++)
+            if (list[i] is { Started: true } c && c.IsActiveAndEnabled) SafeCall(c, static x => x.OnLateFrame());
     }
 
     /// <summary>Advances timed routines and runs due scheduled calls.</summary>
     public void RoutinesAndSchedules(Clock clock)
     {
-        var all = _scene.AllComponents;
-        for (int i = 0, n = BeginPhase(); i < n; i++)
+        var timed = _scene.TimedComponents;
+        _scene.CloseRegistryGaps();
+        timed.BeginWalk();
+        try
         {
-            var c = all[i];
-            if (c == null || c.IsDestroyed) continue;
-            if (c.Routines.Count > 0)
+            for (int i = 0, n = timed.Count; i < n; i++)
             {
-                if (c.SceneObject.ActiveInHierarchy)
+                var c = timed[i];
+                if (c == null || c.IsDestroyed) continue;
+                if (c.Routines.Count > 0)
                 {
-                    for (int k = 0; k < c.Routines.Count; k++) c.Routines[k].Step(clock);
+                    if (c.SceneObject.ActiveInHierarchy)
+                    {
+                        for (int k = 0; k < c.Routines.Count; k++) c.Routines[k].Step(clock);
+                    }
+                    c.Routines.RemoveAll(static r => !r.IsRunning);
                 }
-                c.Routines.RemoveAll(static r => !r.IsRunning);
+                if (c.Schedules.Count > 0) RunSchedules(c, clock);
             }
-            if (c.Schedules.Count > 0) RunSchedules(c, clock);
         }
+        finally { timed.EndWalk(); }
     }
 
     private static void RunSchedules(Component c, Clock clock)

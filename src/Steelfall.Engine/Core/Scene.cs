@@ -12,6 +12,11 @@ public sealed class Scene
     private readonly List<SceneObject> _roots = new();
     private readonly RegistryList<SceneObject> _objects = new();
     internal readonly RegistryList<Component> AllComponents = new();
+    /// <summary>The components taking each per-frame call, in the same order as <see cref="AllComponents"/>.</summary>
+    /// <summary>The components with timed routines or scheduled calls, in the same order.</summary>
+    internal readonly TimedList TimedComponents = new();
+    private long _nextSequence;
+    internal readonly PhaseList FixedComponents = new(PhaseLane.Fixed), FrameComponents = new(PhaseLane.Frame), LateComponents = new(PhaseLane.Late);
     private readonly Dictionary<Type, ISceneSystem> _systems = new();
     private readonly List<ISceneSystem> _systemList = new();
     private readonly List<(SceneObject obj, double due)> _delayedDestroy = new();
@@ -105,10 +110,37 @@ public sealed class Scene
     internal int RootIndexOf(SceneObject o) => _roots.IndexOf(o);
     internal void Register(SceneObject o) => _objects.Add(o);
     /// <summary>Closes the gaps destroyed objects and components left in the registries (between frame phases).</summary>
-    internal void CloseRegistryGaps() { _objects.CloseGaps(); AllComponents.CloseGaps(); }
+    internal void CloseRegistryGaps()
+    {
+        _objects.CloseGaps();
+        AllComponents.CloseGaps();
+        FixedComponents.CloseGaps();
+        FrameComponents.CloseGaps();
+        LateComponents.CloseGaps();
+    }
+
     internal void Unregister(SceneObject o) { if (!_unloading) _objects.Remove(o); }
-    internal void RegisterComponent(Component c) { c.DetectOverrides(); AllComponents.Add(c); }
-    internal void UnregisterComponent(Component c) { if (!_unloading) AllComponents.Remove(c); }
+
+    internal void RegisterComponent(Component c)
+    {
+        c.DetectOverrides();
+        c.Sequence = ++_nextSequence;
+        AllComponents.Add(c);
+        if (c.Routines.Count > 0 || c.Schedules.Count > 0) TimedComponents.Note(c);
+        if (c.HasFixed) FixedComponents.Add(c);
+        if (c.HasFrame) FrameComponents.Add(c);
+        if (c.HasLate) LateComponents.Add(c);
+    }
+
+    internal void UnregisterComponent(Component c)
+    {
+        if (_unloading) return;
+        AllComponents.Remove(c);
+        FixedComponents.Remove(c);
+        FrameComponents.Remove(c);
+        LateComponents.Remove(c);
+        TimedComponents.Remove(c);
+    }
     private bool _unloading;
 
     // ---- finding --------------------------------------------------------------------------------------------------
@@ -222,6 +254,10 @@ public sealed class Scene
         foreach (var root in _roots.ToArray()) DestroyNow(root);
         _objects.Clear();
         AllComponents.Clear();
+        FixedComponents.Clear();
+        FrameComponents.Clear();
+        LateComponents.Clear();
+        TimedComponents.Clear();
         _unloading = false;
         foreach (var s in _systemList)
         {

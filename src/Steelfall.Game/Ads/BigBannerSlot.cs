@@ -7,7 +7,7 @@ namespace Steelfall.Game.Ads;
 /// One medium-rectangle slot of the chain of three (<see cref="BigBanner"/>, <see cref="BigBanner1"/>,
 /// <see cref="BigBanner2"/>): it loads its advert on its first frame and keeps it hidden, marks itself ready in the
 /// ad manager once loaded, and hands over to the next slot when its load fails. The ad manager shows the first
-/// ready slot when a panel with a <see cref="BigBannerHandler"/> is shown.
+/// ready slot while a panel with a <see cref="BigBannerHandler"/> is shown.
 /// </summary>
 public abstract class BigBannerSlot : Component, IBigBannerSlot
 {
@@ -98,9 +98,13 @@ public abstract class BigBannerSlot : Component, IBigBannerSlot
         view.OnAdFullScreenContentClosed += () => Log.Info("Banner view full screen content closed.");
     }
 
-    /// <summary>The slot's step after a failed load: the next slot's ShowAd, or nothing for the last.</summary>
+    /// <summary>The slot's step after a failed load: the next slot stands in (nothing for the last). It shows at
+    /// once only while a panel asks for a medium rectangle; otherwise it only makes sure its advert is loading, so a
+    /// later ask finds it ready and nothing appears where no advert was asked for.</summary>
     protected virtual void OnLoadFailed()
     {
-        if (SlotIndex < 2) AdService.Instance?.BigBanners[SlotIndex + 1]?.ShowAd();
+        if (SlotIndex >= 2 || AdService.Instance is not { } ads || ads.BigBanners[SlotIndex + 1] is not { } next) return;
+        if (ads.BigBannerWanted) next.ShowAd();
+        else if (next is BigBannerSlot { _bannerView: null } slot) slot.LoadAd();
     }
 }

@@ -3,6 +3,8 @@ using Steelfall.Engine;
 using Steelfall.Engine.Rendering;
 using Steelfall.Engine.UI;
 using Steelfall.Engine.UI.Sprites;
+using Steelfall.Game.Content;
+using Steelfall.Game.Gameplay;
 using Steelfall.Game.Landscapes;
 using Steelfall.Game.Menus;
 using Steelfall.Packages.Tweening;
@@ -18,7 +20,10 @@ namespace Steelfall.Game.FrontEnd;
 /// </summary>
 public static class LevelScreen
 {
-    public const int LevelCount = 40, Columns = 8;
+    /// <summary>Every level the robot table covers, eight to a row; five rows show at once and the list scrolls
+    /// (wheel, drag, or the focus moved with the arrows or the d-pad).</summary>
+    public const int LevelCount = Steelfall.Game.Content.LevelRobotCounts.Levels, Columns = 8, RowsShown = 5;
+    public const float Cell = 66f, CellGap = 10f;
     public const float GridX = 540f;
 
     public static void Build(Ctx ctx, Transform root)
@@ -48,30 +53,46 @@ public static class LevelScreen
             env.EnvironmentButtons.Add(b.SceneObject);
         }
 
-        var bar = F.Element(p, "levels_bar", F.TopLeft, new Vector2(GridX, 100), new Vector2(Columns * 78, 5 * 78));
-        env.levels_bar = bar.SceneObject;
-        env.levels_bar_default_pos = bar.AnchoredPosition.X;
+        float inner = Columns * Cell + (Columns - 1) * CellGap + 8f;
+        var list = F.ScrollView(p, "levels_bar", F.TopLeft, new Vector2(GridX - 6, 94), new Vector2(inner + 28, RowsShown * Cell + (RowsShown - 1) * CellGap + 8f + 12f), layout: UiLayoutKind.Grid);
+        var bar = list.Transform.Parent!.SceneObject;
+        list.SceneObject.AddComponent<ScrollToFocus>();
+        if (list.Content!.GetComponent<UiLayout>() is { } grid) { grid.CellSize = new Vector2(Cell, Cell); grid.Columns = Columns; grid.Spacing = new Vector2(CellGap, CellGap); }
+        env.levels_bar = bar;
+        env.levels_bar_default_pos = bar.GetComponent<UiRect>()!.AnchoredPosition.X;
+        var notice = panel.SceneObject.AddComponent<LockedLevelNotice>(l => l.levels = levels);
         for (int i = 0; i < LevelCount; i++)
         {
             int n = i + 1;
-            var cell = F.Element(bar.Transform, $"Level {n}", F.TopLeft, new Vector2((i % Columns) * 78, (i / Columns) * 78), new Vector2(68, 68));
+            var cell = F.Element(list.Content!.Transform, $"Level {n}", F.TopLeft, Vector2.Zero, new Vector2(Cell, Cell));
             var img = cell.SceneObject.AddComponent<UiImage>(im => { im.Sprite = UiSprites.Rounded(12); im.Type = UiImageType.Sliced; im.Color = UiTheme.Primary; });
-            var number = F.Text(cell.Transform, "Number", n.ToString(), 26, UiAlign.Center, UiTheme.Text, F.Center, Vector2.Zero, new Vector2(64, 64), FontStyle.Bold);
+            var number = F.Text(cell.Transform, "Number", n.ToString(), 26, UiAlign.Center, UiTheme.Text, F.Center, Vector2.Zero, new Vector2(Cell - 4, Cell - 4), FontStyle.Bold);
             number.ShadowOffset = new Vector2(0, 2);
-            F.Image(cell.Transform, "Lock", UiSprites.Lock(), new Color(1f, 1f, 1f, 0.85f), F.BottomRight, new Vector2(-4, -4), new Vector2(20, 26));
-            var marker = F.Image(cell.Transform, "Marker", UiSprites.RoundedOutline(14, 4), MenuStyle.Highlight, F.Center, Vector2.Zero, new Vector2(80, 80), false);
+            // Locked: the cell dimmed, the number faint and a padlock in its corner, so it reads as shut at a glance.
+            F.Image(cell.Transform, "Lock", UiSprites.Lock(), new Color(1f, 1f, 1f, 0.95f), F.BottomRight, new Vector2(-3, -3), new Vector2(20, 26));
+            var marker = F.Image(cell.Transform, "Marker", UiSprites.RoundedOutline(14, 4), MenuStyle.Highlight, F.Center, Vector2.Zero, new Vector2(Cell + 8, Cell + 8), false);
             marker.Type = UiImageType.Sliced;
             Tween.ValueTo(marker.SceneObject, 0.35f, 1f, new TweenOptions { Time = 0.8f, Loop = LoopType.PingPong, Ease = EaseType.EaseInOutSine, IgnoreTimeScale = true },
                 v => marker.Color = MenuStyle.Highlight.WithAlpha(v));
             marker.SceneObject.SetActive(false);
-            var toggle = cell.SceneObject.AddComponent<UiToggle>(t => { t.TargetGraphic = img; t.SetIsOnWithoutNotify(false); });
+            var toggle = cell.SceneObject.AddComponent<UiToggle>(t =>
+            {
+                t.TargetGraphic = img; t.SetIsOnWithoutNotify(false);
+                t.DisabledTint = new Color(0.32f, 0.34f, 0.4f, 0.7f);
+            });
+            notice.cells.Add((toggle, number));
             toggle.OnValueChanged.AddListener(on => { if (on) levels.SelectLevel(n); });
             levels.levelBtns.Add(cell.SceneObject);
         }
 
+        var locked = F.Text(p, "Locked Message", "", 18, UiAlign.Right, UiTheme.Accent, F.TopLeft, new Vector2(GridX + 180, 40), new Vector2(460, 28), FontStyle.Bold);
+        locked.Wrap = false;
+        locked.SceneObject.SetActive(false);
+        notice.message = locked;
+
         var tips = F.Element(p, "Tips", F.BottomLeft, new Vector2(32, -100), new Vector2(460, 60));
         var anim = tips.SceneObject.AddComponent<LiveMenuHnadler>();
-        foreach (var tip in new[] { "Head shots pay 150 coins, robots 100.", "Win a level to open the next one.", "New weapons wait at levels 2, 6, 12, 24 and 44." })
+        foreach (var tip in new[] { "Head shots pay 150 coins, robots 100.", "Win a level to open the next one.", WeaponLevelsTip() })
         {
             var t = F.Text(tips.Transform, "Tip", tip, 18, UiAlign.Left, UiTheme.TextDim, F.Left, Vector2.Zero, new Vector2(460, 56));
             t.SceneObject.SetActive(false);
@@ -85,22 +106,44 @@ public static class LevelScreen
         levels.focus = MenuStyle.Scope(panel.SceneObject, play);
         ctx.Back.screens.Add((panel.SceneObject, back));
 
-        levels.LoadingDailog = LoadingDialog(root);
+        levels.LoadingDailog = LoadingDialog(root, levels);
         levels.new_canvas = tips.SceneObject;
         panel.SceneObject.SetActive(false);
     }
 
-    private static SceneObject LoadingDialog(Transform root)
+    /// <summary>The dialog of the 11-second wait before a level: the landscape's picture, the level and its
+    /// mission line, a turning ring with the seconds left, and tips.</summary>
+    private static SceneObject LoadingDialog(Transform root, LevelSelection levels)
     {
-        var dialog = F.Dialog(root, "LoadingDailog", new Vector2(520, 300), "Deploying");
+        var dialog = F.Dialog(root, "LoadingDailog", new Vector2(820, 440), "Deploying");
         var dialogRoot = dialog.Transform.Parent!.SceneObject;
         var p = dialog.Transform;
-        F.Image(p, "Ring Track", UiSprites.Ring(10), UiTheme.Track, F.Top, new Vector2(0, 90), new Vector2(110, 110));
-        var ring = F.Image(p, "Ring", UiSprites.Ring(10), MenuStyle.Highlight, F.Top, new Vector2(0, 90), new Vector2(110, 110));
+        var picture = F.Image(p, "Picture", null, Color.White, F.TopLeft, new Vector2(36, 84), new Vector2(352, 198), false);
+        var heading = F.Text(p, "Heading", "", 24, UiAlign.Left, UiTheme.Accent, F.TopLeft, new Vector2(412, 84), new Vector2(372, 34), FontStyle.Bold);
+        heading.Wrap = false; heading.BestFit = true;
+        var mission = F.Text(p, "Mission", "", 18, UiAlign.TopLeft, UiTheme.Text, F.TopLeft, new Vector2(412, 124), new Vector2(372, 160));
+        mission.LineSpacing = 1.1f;
+        F.Image(p, "Ring Track", UiSprites.Ring(8), UiTheme.Track, F.TopLeft, new Vector2(36, 304), new Vector2(64, 64));
+        var ring = F.Image(p, "Ring", UiSprites.Ring(8), MenuStyle.Highlight, F.TopLeft, new Vector2(36, 304), new Vector2(64, 64));
         ring.Type = UiImageType.Filled; ring.FillMethod = UiFillMethod.Radial;
         Tween.ValueTo(ring.SceneObject, 0f, 1f, new TweenOptions { Time = 1.2f, Loop = LoopType.Loop, Ease = EaseType.Linear, IgnoreTimeScale = true }, v => ring.FillAmount = v);
-        F.Text(p, "Message", "Preparing the level…", 22, UiAlign.Center, UiTheme.TextDim, F.Bottom, new Vector2(0, -28), new Vector2(460, 34));
+        var countdown = F.Text(p, "Seconds Left", "", 26, UiAlign.Left, UiTheme.Text, F.TopLeft, new Vector2(116, 318), new Vector2(120, 36), FontStyle.Bold);
+        F.Text(p, "Message", "Preparing the level…", 20, UiAlign.Left, UiTheme.TextDim, F.TopLeft, new Vector2(236, 322), new Vector2(540, 30));
+        var tip = F.Text(p, "Tip", "", 18, UiAlign.Left, UiTheme.TextDim, F.TopLeft, new Vector2(36, 384), new Vector2(748, 30));
+        tip.Wrap = false; tip.BestFit = true;
+        dialogRoot.AddComponent<LoadingPreview>(l =>
+        {
+            l.scene = () => levels.PendingScene; l.endsAt = () => levels.WaitEndsAt;
+            l.picture = picture; l.heading = heading; l.mission = mission; l.tip = tip; l.countdown = countdown;
+        });
         dialogRoot.SetActive(false);
         return dialogRoot;
+    }
+
+    /// <summary>"New weapons wait at levels 2, 6, 12, 24 and 44.": the grid levels whose wins hand out a weapon.</summary>
+    private static string WeaponLevelsTip()
+    {
+        var levels = ShopWeapons.Claimable.Select(w => (w.ClaimLevel!.Value + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        return "New weapons wait at levels " + string.Join(", ", levels.Take(levels.Count - 1)) + " and " + levels[^1] + ".";
     }
 }

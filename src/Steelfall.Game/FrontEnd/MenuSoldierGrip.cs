@@ -28,7 +28,7 @@ public sealed class MenuSoldierGrip : Component, IAnimatorIkListener
     public static readonly Quaternion HandgunTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 42f * MathUtil.Deg2Rad);
 
     /// <summary>Whether weapon <paramref name="index"/> is a handgun (held low in both hands rather than across the chest).</summary>
-    public static bool IsHandgun(int index) => index is 0 or 1;
+    public static bool IsHandgun(int index) => Kit.Weapons.WeaponCatalog.Row(index).Handgun;
 
     protected override void OnFrame()
     {

@@ -24,6 +24,14 @@ public static class SplashScene
         Tween.ValueTo(title.SceneObject, 0f, 1f, new TweenOptions { Time = 1.5f, Ease = EaseType.EaseOutCubic }, v => titleRect.Alpha = v);
         // The adverts load during the splash, so the main menu's banner is ready when the menu asks for it.
         AdsPlacement.Place();
-        new SceneObject("Splash Timer").AddComponent<StartNextScene>(s => { s.mNextScene = 2; s.mPlaySceneInSeconds = 6f; });
+        var timer = new SceneObject("Splash Timer").AddComponent<StartNextScene>(s => { s.mNextScene = 2; s.mPlaySceneInSeconds = 6f; });
+        // What comes after the title, and when.
+        var next = F.Text(root, "Coming", "", 22, UiAlign.Center, UiTheme.Text, F.Bottom, new Vector2(0, -92), new Vector2(900, 32), FontStyle.Bold);
+        var tip = F.Text(root, "Tip", "", 20, UiAlign.Center, UiTheme.TextDim, F.Bottom, new Vector2(0, -52), new Vector2(1000, 30));
+        tip.Wrap = false; tip.BestFit = true;
+        canvas.SceneObject.AddComponent<Steelfall.Game.Gameplay.LoadingPreview>(l =>
+        {
+            l.seconds = timer.mPlaySceneInSeconds; l.countdown = next; l.tip = tip; l.countdownFormat = "The main menu in {0} s";
+        });
     }
 }

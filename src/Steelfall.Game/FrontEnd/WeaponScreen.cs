@@ -3,6 +3,7 @@ using Steelfall.Engine;
 using Steelfall.Engine.Rendering;
 using Steelfall.Engine.UI;
 using Steelfall.Engine.UI.Sprites;
+using Steelfall.Game.Content;
 using Steelfall.Game.Menus;
 using Steelfall.Game.Progress;
 using Steelfall.Kit.Weapons;
@@ -20,12 +21,7 @@ namespace Steelfall.Game.FrontEnd;
 /// </summary>
 public static class WeaponScreen
 {
-    /// <summary>Price in coins of weapons 1 to 7: 1 and 7 are free, 2 to 6 cost rising amounts that a few won
-    /// levels each pay for (a level pays 100 a robot and 150 a head shot).</summary>
-    public static readonly int[] Prices = [0, 0, 1000, 2000, 3500, 5000, 7000, 0];
-    /// <summary>Power of weapons 1 to 7, in percent.</summary>
-    public static readonly int[] Power = [0, 35, 52, 68, 78, 86, 92, 60];
-    public const int First = 1, Last = 7;
+    public const int First = ShopWeapons.First, Last = ShopWeapons.Last;
 
     public static void Build(Ctx ctx)
     {
@@ -85,6 +81,7 @@ public static class WeaponScreen
     private static LockController Entry(Transform content, int n, WeaponSelection selection, bool forced)
     {
         var stats = WeaponCatalog.Get(n);
+        var shop = ShopWeapons.Get(n)!;
         var row = F.Element(content, $"Weapon {n}", F.TopLeft, Vector2.Zero, new Vector2(460, 118));
         var rowImg = row.SceneObject.AddComponent<UiImage>(im => { im.Sprite = UiSprites.Rounded(12); im.Type = UiImageType.Sliced; im.Color = UiTheme.PanelLight; });
         var pick = row.SceneObject.AddComponent<UiButton>(b => { b.TargetGraphic = rowImg; b.HoverTint = new Color(1.2f, 1.2f, 1.2f); });
@@ -100,7 +97,7 @@ public static class WeaponScreen
         // The bar only shows the power: presses on it go to the row (picking the weapon).
         foreach (var image in power.GetComponentsInChildren<UiImage>(true)) image.RaycastTarget = false;
         var powerText = F.Text(row.Transform, "Power Text", "", 15, UiAlign.Right, UiTheme.Text, F.TopLeft, new Vector2(384, 43), new Vector2(60, 22), FontStyle.Bold);
-        row.SceneObject.AddComponent<WeaponPower>(w => { w.Value = Power[n]; w.power = power; w.PowerText = powerText; });
+        row.SceneObject.AddComponent<WeaponPower>(w => { w.Value = shop.Power; w.power = power; w.PowerText = powerText; });
 
         var owned = F.Text(row.Transform, "Owned", "OWNED", 16, UiAlign.Right, UiTheme.Good, F.BottomRight, new Vector2(-20, -14), new Vector2(120, 22), FontStyle.Bold);
         _ = owned;
@@ -122,7 +119,7 @@ public static class WeaponScreen
 
         return row.SceneObject.AddComponent<LockController>(l =>
         {
-            l.prefix = PrefsKeys.WeaponPrefix; l.id = n; l.price = Prices[n];
+            l.prefix = PrefsKeys.WeaponPrefix; l.id = n; l.price = shop.Price;
             l.LockObj = lockObj.SceneObject; l.Hover = hover.SceneObject; l.priceText = price;
         });
     }

@@ -116,7 +116,7 @@ public sealed partial class GameManager
             while (true)
             {
                 Log.Info("weapon" + n.ToString(CultureInfo.InvariantCulture));
-                if (Prefs.GetInt(PrefsKeys.Weapon(n)) == 1 && n != inHand)
+                if (WeaponOwnership.Owns(n) && n != inHand)
                 {
                     Prefs.SetInt(PrefsKeys.SelectedWeapon, n);
                     Log.Info("WeaponNo inside loop" + n.ToString(CultureInfo.InvariantCulture));
@@ -125,7 +125,7 @@ public sealed partial class GameManager
                 Log.Info("length" + icons.ToString(CultureInfo.InvariantCulture));
                 if (n == icons - 1)
                 {
-                    if (Prefs.GetInt(PrefsKeys.Weapon(1)) == 1) Prefs.SetInt(PrefsKeys.SelectedWeapon, 1);
+                    if (WeaponOwnership.Owns(1)) Prefs.SetInt(PrefsKeys.SelectedWeapon, 1);
                     break;
                 }
                 n++;
@@ -197,22 +197,14 @@ public sealed partial class GameManager
         StartRoutine(StopVictorySoundNextFrame());
     }
 
-    /// <summary>The claim screen's picture index of a weapon level ("CurrentLevel" 1, 5, 11, 23, 43), else −1.</summary>
-    public static int WeaponLevelPicture(int currentLevel) => currentLevel switch
-    {
-        1 => 0,
-        5 => 1,
-        11 => 2,
-        23 => 3,
-        43 => 4,
-        _ => -1,
-    };
+    /// <summary>The claim screen's picture index of a weapon level (a shop weapon's claim level), else −1.</summary>
+    public static int WeaponLevelPicture(int currentLevel) => Content.ShopWeapons.ClaimAt(currentLevel);
 
     private IEnumerator WeaponClaim(int level)
     {
         Log.Info("UnlockWeaponClaimScreen : " + level.ToString(CultureInfo.InvariantCulture));
         int picture = WeaponLevelPicture(level);
-        string key = PrefsKeys.Weapon(picture + 2);
+        string key = PrefsKeys.Weapon(Content.ShopWeapons.Claimable[picture].Number);
         if (Prefs.GetInt(key) != 0)
         {
             Menu?.GameOverUI(true, 0f);
@@ -223,7 +215,7 @@ public sealed partial class GameManager
         if (!Prefs.HasKey(key))
         {
             if (picture < WeaponsToUnlock.Count) WeaponsToUnlock[picture].SetActive(true);
-            Prefs.SetInt(key, 1);
+            WeaponOwnership.Grant(picture + 2);
         }
         WeaponUnlockScreen?.SetActive(true);
     }

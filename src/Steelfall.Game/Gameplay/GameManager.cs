@@ -141,17 +141,8 @@ public sealed partial class GameManager : Component, IKitLevelHooks
         }
     }
 
-    /// <summary>The weapon a run level counter forces: 1 or 2 → 7, 3 → 2, 7 → 3, 13 → 4, 25 → 5, 45 → 6, else 0.</summary>
-    public static int ForcedWeapon(int counter) => counter switch
-    {
-        1 or 2 => 7,
-        3 => 2,
-        7 => 3,
-        13 => 4,
-        25 => 5,
-        45 => 6,
-        _ => 0,
-    };
+    /// <summary>The weapon a run level counter forces (the shop weapons' forced run levels), else 0.</summary>
+    public static int ForcedWeapon(int counter) => Content.ShopWeapons.ForcedAt(counter);
 
     protected override void OnFirstFrame()
     {
@@ -315,7 +306,7 @@ public sealed partial class GameManager : Component, IKitLevelHooks
 
     /// <summary>Whether the player may take up weapon <paramref name="n"/> in this level: an owned weapon
     /// ("Weapon" + n = 1), the level's forced weapon, or the weapon it started with.</summary>
-    public bool Owns(int n) => n >= 1 && (n == _forcedWeapon || n == _startWeapon || Prefs.GetInt(PrefsKeys.Weapon(n)) == 1);
+    public bool Owns(int n) => n >= 1 && (n == _forcedWeapon || n == _startWeapon || WeaponOwnership.Owns(n));
 
     /// <summary>A weapon taken up with the player's own keys becomes the chosen weapon, so its icon shows.</summary>
     private void FollowWeaponInHand()

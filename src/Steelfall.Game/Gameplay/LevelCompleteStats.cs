@@ -8,13 +8,13 @@ using Steelfall.Game.Progress;
 namespace Steelfall.Game.Gameplay;
 
 /// <summary>
-/// The results panel inside the win dialog. Each time the dialog is shown it lights the three stars in real time,
-/// shows the time taken, the robots of the level and the head shots, and pays the level's reward: 150 coins a head
-/// shot and 100 a robot, added to "TotalCoins". Its double-coins button offers a rewarded video.
+/// The results panel inside the win dialog. Each time the dialog is shown it lights the three stars in real time and
+/// shows the level's result (<see cref="LevelResult"/>, taken and paid once as the level was won): the time taken,
+/// the robots of the level, the head shots and the reward. Its double-coins button offers a rewarded video.
 /// </summary>
 public sealed class LevelCompleteStats : Component
 {
-    public const int CoinsPerHeadShot = 150, CoinsPerRobot = 100;
+    public const int CoinsPerHeadShot = LevelResult.CoinsPerHeadShot, CoinsPerRobot = LevelResult.CoinsPerRobot;
 
     public GameManager? gm;
     public Timer? timer;
@@ -44,20 +44,19 @@ public sealed class LevelCompleteStats : Component
         if (stars.Count > 2) stars[2]?.SetActive(true);
     }
 
-    /// <summary>Fills the texts and pays the reward.</summary>
+    /// <summary>Fills the texts with the level's result: the one taken as the level was won, else (shown without a
+    /// win) the level as it stands.</summary>
     public void ShowLevelCompleteStats()
     {
         Log.Info("Show level stats");
         var inv = CultureInfo.InvariantCulture;
+        var result = (gm?.UIControls ?? UIManager.instance)?.Result ?? LevelResult.Of(gm);
         if (TimeText != null && timer != null)
-            TimeText.Text = ((int)timer.minutes).ToString(inv) + ":" + ((int)timer.seconds).ToString(inv);
-        int robots = gm?.eSpawner?.totalEnemies ?? EnemySpawner.inst?.totalEnemies ?? 0;
-        int headShots = gm?.NoOfHeadShots ?? 0;
-        if (Kills != null) Kills.Text = robots.ToString(inv);
-        if (HeadshotReward != null) HeadshotReward.Text = headShots.ToString(inv);
-        Reward = (int)Math.Min(int.MaxValue, (long)headShots * CoinsPerHeadShot + (long)robots * CoinsPerRobot);
+            TimeText.Text = result.Minutes.ToString(inv) + ":" + result.Seconds.ToString(inv);
+        if (Kills != null) Kills.Text = result.Robots.ToString(inv);
+        if (HeadshotReward != null) HeadshotReward.Text = result.HeadShots.ToString(inv);
+        Reward = result.Reward;
         if (RewardText != null) RewardText.Text = Reward.ToString(inv);
-        TotalCoins.Add(Reward);
     }
 
     /// <summary>The double-coins button: offers the rewarded video (what it pays is the offer's own reward).</summary>

@@ -12,7 +12,7 @@ namespace Steelfall.Game.Gameplay;
 /// </summary>
 public static class LevelStart
 {
-    public const int MaxLevel = 50;
+    public const int MaxLevel = Progress.ProgressFileSaver.MaxLevel;
 
     public static void Apply(string? scene, int? mode, int? level)
     {
@@ -20,8 +20,7 @@ public static class LevelStart
         if (env >= 0)
         {
             if (!Prefs.HasKey(PrefsKeys.Mode)) Prefs.SetInt(PrefsKeys.Mode, 1);
-            Prefs.SetInt(PrefsKeys.Weapon(1), 1);
-            Prefs.SetInt(PrefsKeys.Weapon(7), 1);
+            WeaponOwnership.GrantStartWeapons();
             Prefs.SetInt(PrefsKeys.SelectedEnv, env);
             var record = ProgressFileSaver.LoadFresh();
             record.EnvironmentIndex = env;

@@ -45,6 +45,8 @@ public sealed class UIManager : Component
     public SceneObject? Next;
     /// <summary>The level has not ended yet.</summary>
     public bool gameOverOnce = true;
+    /// <summary>The level's result, taken as it was won; none before.</summary>
+    public LevelResult? Result { get; private set; }
     public AudioClip? loseAud;
     /// <summary>The level's sounds that a dialog mutes.</summary>
     public List<AudioSource> stopAudios = new();
@@ -57,6 +59,8 @@ public sealed class UIManager : Component
 
     /// <summary>The scene the loading dialog is taking the player to, once a button chose one.</summary>
     public string? Leaving { get; private set; }
+    /// <summary>The real time (seconds since start) the loading wait ends, once one runs.</summary>
+    public double LeavingAt { get; private set; }
 
     /// <summary>True once the level has ended (its win or lose dialog was shown) or the player is leaving it: from
     /// then on nothing may end it again or reward it.</summary>
@@ -181,7 +185,7 @@ public sealed class UIManager : Component
         int gate = GateWeapon(current);
         if (gate > 0 && Prefs.GetInt(PrefsKeys.Weapon(gate)) == 0)
         {
-            Prefs.SetInt(PrefsKeys.UnlockGun, gate);
+            WeaponOwnership.PendingOffer = gate;
             GoToMainMenu();
             return;
         }
@@ -190,22 +194,14 @@ public sealed class UIManager : Component
         StartLoading(record.Level == 33 ? SceneNames.MainMenu : SceneManager.ActiveName);
     }
 
-    /// <summary>The values of "CurrentLevel" whose level expects a weapon (see <see cref="GateWeapon"/>).</summary>
-    public static readonly IReadOnlyList<int> GateLevels = [2, 6, 12, 24, 44];
+    /// <summary>The values of "CurrentLevel" whose level expects a weapon (the shop weapons' gate levels).</summary>
+    public static readonly IReadOnlyList<int> GateLevels = Content.ShopWeapons.All.Where(w => w.GateLevel != null).Select(w => w.GateLevel!.Value).ToArray();
 
     /// <summary>Whether <paramref name="weapon"/> is one that a weapon gate can leave pending for purchase.</summary>
-    public static bool IsGateWeapon(int weapon) => weapon > 0 && GateLevels.Any(level => GateWeapon(level) == weapon);
+    public static bool IsGateWeapon(int weapon) => Content.ShopWeapons.Get(weapon)?.GateLevel != null;
 
-    /// <summary>The weapon a new "CurrentLevel" expects the player to own: 2, 6, 12, 24, 44 give weapons 2 to 6.</summary>
-    public static int GateWeapon(int currentLevel) => currentLevel switch
-    {
-        2 => 2,
-        6 => 3,
-        12 => 4,
-        24 => 5,
-        44 => 6,
-        _ => 0,
-    };
+    /// <summary>The weapon a new "CurrentLevel" expects the player to own (a shop weapon's gate level), else 0.</summary>
+    public static int GateWeapon(int currentLevel) => Content.ShopWeapons.GateAt(currentLevel);
 
     private void StartLoading(string scene)
     {
@@ -217,6 +213,7 @@ public sealed class UIManager : Component
     /// seconds and loads the scene; the level behind keeps running at the time scale its caller set.</summary>
     private IEnumerator LoadingWait(string scene)
     {
+        LeavingAt = Time.RealTimeSinceStart + LoadingWaitSeconds;
         LoadingDialouge?.SetActive(true);
         yield return Wait.RealSeconds(LoadingWaitSeconds);
         SceneManager.Load(scene);
@@ -249,6 +246,9 @@ public sealed class UIManager : Component
             string n = Number(RunValues.Current.ChosenLevel);
             if (result)
             {
+                // The result is taken and paid here, once; the win dialog shows it.
+                Result = LevelResult.Of(GameManager.instance);
+                TotalCoins.Add(Result.Reward);
                 WinDialouge?.SetActive(true);
                 if (MyGameManager.Instance.CurrentLevel == 500) Next?.SetActive(false);
                 else UnlockNextLevel();

@@ -180,7 +180,7 @@ public static class GameplayActors
                 drum.AddComponent<MeshRenderer>(r => { r.Mesh = MeshFactory.Cylinder(0.4f, 1.1f); r.Material = drumMat; });
                 drum.Transform.LocalPosition = new Vector3(0, 0.55f, 0);
                 drum.AddComponent<CapsuleCollider>(c => { c.Radius = 0.4f; c.Height = 1.1f; });
-                drum.AddComponent<KitExplosive>(e => { e.hitPoints = 40f; e.playerDamage = 30f; });
+                drum.AddComponent<KitExplosive>(e => { e.hitPoints = 40f; e.playerDamage = 30f; e.blastName = "an exploding fuel drum"; });
                 drum.AddComponent<ObjectiveTarget>();
             }
             if (i > 0) entry.SetActive(false);

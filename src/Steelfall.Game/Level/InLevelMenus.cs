@@ -5,6 +5,7 @@ using Steelfall.Engine.Rendering;
 using Steelfall.Engine.UI;
 using Steelfall.Engine.UI.Sprites;
 using Steelfall.Game.Ads;
+using Steelfall.Game.Content;
 using Steelfall.Game.FrontEnd;
 using Steelfall.Game.Gameplay;
 using Steelfall.Game.Menus;
@@ -110,9 +111,17 @@ public static class InLevelMenus
         menu.Next = p.WinNext.SceneObject;
 
         // ---- lose ----
-        var lose = Dialog(canvas, "LoseDialouge", new Vector2(520, 440), "MISSION FAILED");
+        var lose = Dialog(canvas, "LoseDialouge", new Vector2(560, 560), "MISSION FAILED");
         Text(lose.Transform, "Line", "Your armour gave out. Try again?", 24, UiAlign.Center, UiTheme.TextDim, Top, new Vector2(0, 84), new Vector2(460, 40));
-        p.LoseRestart = MainButton(lose, "Restart", "TRY AGAIN", new Vector2(0, 10), menu.Restart, "reload");
+        var loseTime = StatRow(lose.Transform, 0, "TIME");
+        var loseKills = StatRow(lose.Transform, 1, "ROBOTS DESTROYED");
+        var loseHeads = StatRow(lose.Transform, 2, "HEAD SHOTS");
+        var loseBy = StatRow(lose.Transform, 3, "DESTROYED BY");
+        loseBy.Wrap = false; loseBy.BestFit = true;
+        loseBy.GetComponent<UiRect>()!.AnchoredPosition += new Vector2(-40, 0);
+        loseBy.GetComponent<UiRect>()!.Size += new Vector2(80, 0);
+        lose.SceneObject.AddComponent<LoseStats>(s => { s.TimeText = loseTime; s.Kills = loseKills; s.HeadShots = loseHeads; s.DestroyedBy = loseBy; });
+        p.LoseRestart = MainButton(lose, "Restart", "TRY AGAIN", new Vector2(0, 70), menu.Restart, "reload");
         p.LoseHome = SideButton(lose, "Home", "HOME", new Vector2(0, -36), menu.Menu, "back", bottom: true);
         p.LoseReplay = ReplayButton(lose, new Vector2(0, -100));
         menu.LoseReplay = p.LoseReplay.SceneObject;
@@ -123,8 +132,9 @@ public static class InLevelMenus
         var claim = Dialog(canvas, "WeaponUnlockScreen", new Vector2(640, 460), "NEW WEAPON UNLOCKED!");
         var frame = Panel(claim.Transform, "Frame", Center, new Vector2(0, -10), new Vector2(420, 200), UiTheme.Track, 16);
         frame.RaycastTarget = false;
-        for (int w = 2; w <= 6; w++)
+        foreach (var weapon in ShopWeapons.Claimable)
         {
+            int w = weapon.Number;
             var pic = Image(frame.Transform, "Weapon" + w, KitSprites.Weapon(w), Color.White, Center, Vector2.Zero, new Vector2(380, 170));
             pic.SceneObject.SetActive(false);
             p.ClaimPictures.Add(pic.SceneObject);
@@ -137,11 +147,24 @@ public static class InLevelMenus
         var loading = Fill(canvas, "LoadingDialouge");
         loading.SceneObject.AddComponent<UiModal>(m => m.Backdrop = new Color(0.02f, 0.03f, 0.05f, 0.94f));
         loading.SceneObject.AddComponent<UiImage>(i => { i.Color = Color.Clear; });
-        Text(loading.Transform, "Title", "STEELFALL", 72, UiAlign.Center, UiTheme.Accent, Center, new Vector2(0, -120), new Vector2(800, 90), FontStyle.Bold);
-        var spinner = Image(loading.Transform, "Gear", UiSprites.Icon("settings"), UiTheme.Text, Center, new Vector2(0, 10), new Vector2(96, 96));
-        Text(loading.Transform, "Label", "LOADING", 28, UiAlign.Center, UiTheme.Text, Center, new Vector2(0, 100), new Vector2(400, 40), FontStyle.Bold);
-        var dots = Text(loading.Transform, "Dots", "", 28, UiAlign.Left, UiTheme.Text, Center, new Vector2(96, 100), new Vector2(60, 40), FontStyle.Bold);
-        var bar = ProgressBar(loading.Transform, "Progress", 0f, UiTheme.Accent, Center, new Vector2(0, 150), new Vector2(520, 18));
+        Text(loading.Transform, "Title", "STEELFALL", 64, UiAlign.Center, UiTheme.Accent, Center, new Vector2(0, -250), new Vector2(800, 80), FontStyle.Bold);
+        // What is coming: the next landscape's picture, the level and its mission line (or the main menu).
+        var nextPicture = Image(loading.Transform, "Picture", null, Color.White, Center, new Vector2(-200, -90), new Vector2(352, 198));
+        var nextHeading = Text(loading.Transform, "Heading", "", 26, UiAlign.Left, UiTheme.Accent, Center, new Vector2(200, -170), new Vector2(400, 36), FontStyle.Bold);
+        nextHeading.Wrap = false; nextHeading.BestFit = true;
+        var nextMission = Text(loading.Transform, "Mission", "", 19, UiAlign.TopLeft, UiTheme.Text, Center, new Vector2(200, -70), new Vector2(400, 160));
+        var spinner = Image(loading.Transform, "Gear", UiSprites.Icon("settings"), UiTheme.Text, Center, new Vector2(-150, 90), new Vector2(64, 64));
+        Text(loading.Transform, "Label", "LOADING", 28, UiAlign.Center, UiTheme.Text, Center, new Vector2(0, 90), new Vector2(200, 40), FontStyle.Bold);
+        var dots = Text(loading.Transform, "Dots", "", 28, UiAlign.Left, UiTheme.Text, Center, new Vector2(96, 90), new Vector2(60, 40), FontStyle.Bold);
+        var secondsLeft = Text(loading.Transform, "Seconds Left", "", 28, UiAlign.Right, UiTheme.Accent, Center, new Vector2(200, 90), new Vector2(120, 40), FontStyle.Bold);
+        var bar = ProgressBar(loading.Transform, "Progress", 0f, UiTheme.Accent, Center, new Vector2(0, 140), new Vector2(520, 18));
+        var nextTip = Text(loading.Transform, "Tip", "", 20, UiAlign.Center, UiTheme.TextDim, Center, new Vector2(0, 190), new Vector2(800, 32));
+        nextTip.Wrap = false; nextTip.BestFit = true;
+        loading.SceneObject.AddComponent<LoadingPreview>(l =>
+        {
+            l.scene = () => menu.Leaving; l.endsAt = () => menu.LeavingAt;
+            l.picture = nextPicture; l.heading = nextHeading; l.mission = nextMission; l.tip = nextTip; l.countdown = secondsLeft;
+        });
         loading.SceneObject.AddComponent<LoadingDialogMotion>(m => { m.Spinner = spinner.SceneObject.GetComponent<UiRect>(); m.Progress = bar; m.Dots = dots; });
         loading.SceneObject.SetActive(false);
         menu.LoadingDialouge = loading.SceneObject;

@@ -49,6 +49,9 @@ public sealed class LevelSelection : Component
     /// <summary>The scene the running loading wait will load, or null.</summary>
     public string? PendingScene { get; private set; }
 
+    /// <summary>The real time (seconds since start) the running loading wait ends.</summary>
+    public double WaitEndsAt { get; private set; }
+
     protected override void OnCreate()
     {
         if (instance == null || instance.IsDestroyed || instance.SceneObject.Scene.IsUnloaded) instance = this;
@@ -140,6 +143,7 @@ public sealed class LevelSelection : Component
     private IEnumerator LoadAfterWait(string scene)
     {
         PendingScene = scene;
+        WaitEndsAt = Time.RealTimeSinceStart + LoadingWait;
         LoadingDailog?.SetActive(true);
         yield return Wait.RealSeconds(LoadingWait);
         SceneManager.Load(scene);

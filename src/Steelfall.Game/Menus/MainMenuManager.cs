@@ -48,10 +48,9 @@ public sealed class MainMenuManager : Component
         Time.TimeScale = 1f;
         if (!Prefs.HasKey(PrefsKeys.Mode)) Prefs.SetInt(PrefsKeys.Mode, 1);
         if (!Prefs.HasKey(PrefsKeys.SelectedEnv)) Prefs.SetInt(PrefsKeys.SelectedEnv, 1);
-        Prefs.SetInt(PrefsKeys.Weapon(1), 1);
-        Prefs.SetInt(PrefsKeys.Weapon(7), 1);
+        WeaponOwnership.GrantStartWeapons();
 
-        if (Prefs.GetInt(PrefsKeys.UnlockGun) <= 0 || !PendingWeaponIsForcible())
+        if (WeaponOwnership.PendingOffer <= 0 || !PendingWeaponIsForcible())
         {
             foreach (var o in DisableButtons) o.SetActive(false);
             weaponSelection?.WeaponsToUnlockForcefullyObj?.SetActive(false);
@@ -78,11 +77,11 @@ public sealed class MainMenuManager : Component
     /// nothing to buy and no way out, at every start: it is cleared, with one warning.</summary>
     private static bool PendingWeaponIsForcible()
     {
-        int pending = Prefs.GetInt(PrefsKeys.UnlockGun);
-        if (Gameplay.UIManager.IsGateWeapon(pending) && Prefs.GetInt(PrefsKeys.Weapon(pending)) != 1) return true;
+        int pending = WeaponOwnership.PendingOffer;
+        if (Gameplay.UIManager.IsGateWeapon(pending) && !WeaponOwnership.Owns(pending)) return true;
         Log.Warning("stored UnlockGun " + pending.ToString(System.Globalization.CultureInfo.InvariantCulture)
             + " is no weapon a level can ask for, or one already owned; the pending offer is cleared");
-        Prefs.SetInt(PrefsKeys.UnlockGun, 0);
+        WeaponOwnership.PendingOffer = 0;
         return false;
     }
 

@@ -7,8 +7,9 @@ namespace Steelfall.Game.Menus;
 
 /// <summary>
 /// Escape (or the gamepad's East button) presses the back or close button of the topmost screen shown: the screens
-/// are listed topmost first, each with the button that leaves it (the main menu proper last, with its exit button). While a full-screen advert holds the keys (and in
-/// the frame that closed it) the key is the advert's, so closing an advert leaves the menu as it was.
+/// are listed topmost first, each with the button that leaves it (the main menu proper last, with its exit button).
+/// While a full-screen advert holds the keys (and in the frame that closed it) the key is the advert's, so closing an
+/// advert leaves the menu as it was.
 /// </summary>
 public sealed class MenuBackKey : Component
 {

@@ -77,7 +77,7 @@ public sealed class SettingsApplier : Component
         var look = SmoothMouseLook.instance;
         if (look != null)
         {
-            // The design's stored sensitivity, once the settings panel has put one there.
+            // The sensitivity the settings panel stored ("SensitivityAmount"), once it has stored one.
             if (Engine.Storage.Prefs.HasKey(PrefsKeys.SensitivityAmount)) look.sensitivity = SettingsValues.Sensitivity;
             look.invertVerticalLook = SettingsValues.InvertLook;
         }

@@ -56,7 +56,7 @@ public static class SettingsValues
         set => Prefs.SetFloat(PrefsKeys.SettingsFieldOfView, Math.Clamp(value, MinFieldOfView, MaxFieldOfView));
     }
 
-    /// <summary>The look sensitivity: the design's own "SensitivityAmount" (below 5.0 it is repaired to 12.0 by the
+    /// <summary>The look sensitivity: the settings panel's "SensitivityAmount" (below 5.0 it is repaired to 12.0 by the
     /// settings panel), read here as 12 when it is not a usable number.</summary>
     public static float Sensitivity
     {

@@ -14,7 +14,7 @@ namespace Steelfall.Game.Menus;
 public sealed class SettingsViewModel : Component
 {
     /// <summary>The field of view the weapons are posed for.</summary>
-    public const float DesignFieldOfView = SettingsValues.DefaultFieldOfView;
+    public const float PosedFieldOfView = SettingsValues.DefaultFieldOfView;
 
     public KitCamera? kitCamera;
 
@@ -25,7 +25,7 @@ public sealed class SettingsViewModel : Component
         float view = cam.FieldOfView;
         float zoom = kitCamera.player?.inventory?.CurrentWeapon?.Stats.ZoomFov ?? kitCamera.baseFieldOfView;
         float aim = kitCamera.player?.aimAmount ?? 0f;
-        float own = MathUtil.Lerp(DesignFieldOfView, zoom, aim);
+        float own = MathUtil.Lerp(PosedFieldOfView, zoom, aim);
         float k = Scale(view, own);
         var want = new Vector3(k, k, 1f);
         if (Transform.LocalScale != want) Transform.LocalScale = want;

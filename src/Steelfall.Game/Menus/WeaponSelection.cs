@@ -82,13 +82,13 @@ public sealed class WeaponSelection : Component
         }
         WeaponsToUnlockForcefullyObj?.SetActive(false);
         if (ScrollBarForSelection != null) ScrollBarForSelection.Interactable = true;
-        Prefs.SetInt(PrefsKeys.UnlockGun, 0);
+        WeaponOwnership.PendingOffer = 0;
     }
 
     /// <summary>Prepares the forced-unlock list: only the pending weapon's entry, the list held still.</summary>
     public void ForcefullyBuyWeapon()
     {
-        int n = Prefs.GetInt(PrefsKeys.UnlockGun);
+        int n = WeaponOwnership.PendingOffer;
         foreach (var e in WeaponsToUnlockForcefully) e?.SceneObject.SetActive(false);
         Entry(WeaponsToUnlockForcefully, n)?.SceneObject.SetActive(true);
         var view = WeaponsToUnlockForcefullyObj?.GetComponentInChildren<UiScrollView>(includeInactive: true);

@@ -40,7 +40,7 @@ public static class PrefsKeys
     /// <summary>text: the calendar day (yyyy-MM-dd) of the last daily prize claimed.</summary>
     public const string DailyRewardLastClaim = "DailyRewardLastClaim";
 
-    // ---- the desktop settings screen (keys of its own; the design's keys above stay as they are) ----
+    // ---- the desktop settings screen (keys of its own, apart from the keys above, which keep their names and meanings) ----
     /// <summary>int: 1 when moving the mouse up looks down.</summary>
     public const string SettingsInvertLook = "Settings.InvertLook";
     /// <summary>real: the player's vertical field of view in degrees, 60 to 110.</summary>

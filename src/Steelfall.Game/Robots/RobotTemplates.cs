@@ -109,6 +109,7 @@ public static class RobotTemplates
         root.AddComponent<KitEnemyAttack>(a =>
         {
             a.damage = kind.AttackDamage;
+            a.attackerName = "a " + kind.Name;
             a.inaccuracy = kind.Inaccuracy;
             a.fireInterval = kind.FireInterval;
             a.burstCount = kind.Burst;

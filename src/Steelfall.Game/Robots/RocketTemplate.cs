@@ -41,7 +41,7 @@ public static class RocketTemplate
             // Past the robots (their own launcher among them) and through debris; stopped by the player and the world.
             b.CollisionMask = LayerMask.Except(LayerMask.All, KitLayers.Enemy, Kit.KitLayers.Hitbox, KitLayers.Projectile, LayerMask.IgnoreRaycast, KitLayers.Effects);
         });
-        root.AddComponent<KitExplosive>(e => { e.hitPoints = 1f; e.radius = 4f; e.blastDamage = 0f; e.playerDamage = 22f; e.force = 8f; });
+        root.AddComponent<KitExplosive>(e => { e.hitPoints = 1f; e.radius = 4f; e.blastDamage = 0f; e.playerDamage = 22f; e.force = 8f; e.blastName = "a Striker's rocket"; });
         root.AddComponent<RPG>(r => r.fuseTimeAmt = Fuse);
         root.AddComponent<RocketContact>();
         return root;

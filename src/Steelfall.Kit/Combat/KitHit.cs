@@ -10,8 +10,9 @@ public enum KitHitSource
     Explosion,
 }
 
-/// <summary>One hit: its damage, where it landed, the direction it travelled and who dealt it.</summary>
-public readonly record struct KitHit(float Damage, Vector3 Point, Vector3 Direction, KitHitSource Source)
+/// <summary>One hit: its damage, where it landed, the direction it travelled, who dealt it and, for the player's
+/// own record, what dealt it ("a Sentinel", "an exploding drum"; empty when not told).</summary>
+public readonly record struct KitHit(float Damage, Vector3 Point, Vector3 Direction, KitHitSource Source, string By = "")
 {
     public bool FromPlayer => Source == KitHitSource.Player;
 

@@ -19,6 +19,8 @@ public sealed class KitEnemyAttack : Component
 
     /// <summary>Damage per attack (one shot that hits).</summary>
     public float damage = 0.4f;
+    /// <summary>What the player is told destroyed them when this robot's shot was the last ("a Sentinel").</summary>
+    public string attackerName = "";
     /// <summary>Health points a hit takes per unit of <see cref="damage"/> (the player's health runs 0…100).</summary>
     public float hitDamageScale = 5f;
     /// <summary>0 = every shot true, 1 = widest stray.</summary>
@@ -91,7 +93,7 @@ public sealed class KitEnemyAttack : Component
         {
             bool onTarget = hit.Collider.Transform.IsChildOf(target);
             if (onTarget) shotsHit++;
-            WeaponTrace.Apply(hit, new KitHit(damage * hitDamageScale, hit.Point, dir, KitHitSource.Enemy), 1f, effects: !onTarget);
+            WeaponTrace.Apply(hit, new KitHit(damage * hitDamageScale, hit.Point, dir, KitHitSource.Enemy, attackerName), 1f, effects: !onTarget);
         }
         KitEffects.Tracer(from, end, tracerColor, 0.035f);
         KitSounds.PlayAt(fireSound, from, 0.8f, Rng.Range(0.95f, 1.05f));

@@ -52,6 +52,8 @@ public sealed class KitPlayer : Component, IKitDamageable
     public float lastDamageTime { get; private set; } = -100f;
     /// <summary>World direction the last damage came from.</summary>
     public Vector3 lastDamageDirection { get; private set; }
+    /// <summary>What dealt the last damage, as the hit told it (empty when it did not).</summary>
+    public string lastDamageBy { get; private set; } = "";
     /// <summary>The pick-up in reach this frame, if any.</summary>
     public KitPickup? pickupInReach { get; private set; }
 
@@ -80,6 +82,7 @@ public sealed class KitPlayer : Component, IKitDamageable
         hitPoints = MathF.Max(0f, hitPoints - hit.Damage);
         lastDamageTime = Time.TimeSinceStart;
         lastDamageDirection = hit.Direction;
+        lastDamageBy = hit.By;
         KitSounds.PlayAt("player_hurt", Transform.Position, 0.6f);
         if (hitPoints <= 0f) Die();
     }

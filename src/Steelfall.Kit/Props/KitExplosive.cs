@@ -22,6 +22,8 @@ public sealed class KitExplosive : Component, IKitDamageable
     /// <summary>Damage to the player at the centre (the player's health runs 0…100).</summary>
     public float playerDamage = 45f;
     public float force = 12f;
+    /// <summary>What the player is told destroyed them when this blast was the last hit.</summary>
+    public string blastName = "an explosion";
     /// <summary>Hide the object after the blast.</summary>
     public bool hideOnDetonate = true;
 
@@ -58,7 +60,7 @@ public sealed class KitExplosive : Component, IKitDamageable
             {
                 float amount = (d is Player.KitPlayer ? playerDamage : blastDamage) * falloff;
                 var dir = Vector3.Normalize(point - center + new Vector3(0, 0.01f, 0));
-                if (amount > 0f) d.ApplyDamage(new KitHit(amount, point, dir, KitHitSource.Explosion));
+                if (amount > 0f) d.ApplyDamage(new KitHit(amount, point, dir, KitHitSource.Explosion, blastName));
             }
             var body = c.AttachedRigidBody;
             if (body != null && done.Add(body)) body.AddExplosionForce(force, center, radius, 1f);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Steelfall.Engine;
 using Steelfall.Engine.Rendering;
+using Steelfall.Kit.Weapons;
 
 namespace Steelfall.Kit.Visuals;
 
@@ -16,36 +17,18 @@ public static class WeaponHands
     private static readonly Color Cuff = new(0.19f, 0.21f, 0.25f);
     private static readonly Color Roll = new(0.24f, 0.27f, 0.31f);
 
-    /// <summary>Where the left hand holds weapon <paramref name="index"/>, in the weapon's space.</summary>
-    public static Vector3 LeftHand(int index) => index switch
-    {
-        0 or 1 => new(-0.012f, -0.062f, -0.005f),
-        2 => new(0, -0.05f, 0.22f),
-        3 => new(0, -0.03f, 0.27f),
-        4 => new(0, -0.012f, 0.33f),
-        5 => new(0, -0.015f, 0.34f),
-        6 => new(0, -0.03f, 0.3f),
-        7 => new(0, -0.01f, 0.3f),
-        8 => new(0, -0.0f, 0.3f),
-        9 => new(0, -0.022f, 0.36f),
-        // The minigun's fore grip under the barrels: the forearm stays below them instead of lying across the gun.
-        10 => new(0, -0.1f, 0.17f),
-        _ => new(0, -0.02f, 0.3f),
-    };
+    /// <summary>Where the left hand holds weapon <paramref name="index"/>, in the weapon's space (its row's).</summary>
+    public static Vector3 LeftHand(int index) => WeaponCatalog.Row(index).LeftHand;
 
-    /// <summary>Where the right hand grips weapon <paramref name="index"/>.</summary>
-    public static Vector3 RightHand(int index) => index switch
-    {
-        10 => new(0.0f, -0.085f, -0.02f),
-        _ => new(0.0f, -0.045f, -0.005f),
-    };
+    /// <summary>Where the right hand grips weapon <paramref name="index"/> (its row's).</summary>
+    public static Vector3 RightHand(int index) => WeaponCatalog.Row(index).RightHand;
 
     public static KitParts Build(int index)
     {
         var p = new KitParts { Bevelled = true, FinishOf = c => c == Glove || c == Knuckle ? KitFinish.Leather : KitFinish.Fabric };
         var right = RightHand(index);
         var left = LeftHand(index);
-        bool handgun = index is 0 or 1;
+        bool handgun = WeaponCatalog.Row(index).Handgun;
 
         // Right hand round the grip: the back of the hand behind it with a knuckle pad, four fingers wrapped round
         // its front (their tips show on the left), the thumb along the left of the frame; forearm back and down.

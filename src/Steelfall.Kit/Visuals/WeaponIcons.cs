@@ -18,18 +18,28 @@ public static class WeaponIcons
         return Cache.GetOrAdd(index, i => new Lazy<Texture>(() => Make(i), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
     }
 
-    private static Texture Make(int index)
+    private static Texture Make(int index) => Draw(PartsOf(Weapons.WeaponCatalog.Row(index)), 128, 64, $"Icon{index}");
+
+    /// <summary>Every part of a weapon's model (body, spinning barrels, glowing parts).</summary>
+    public static List<(Mesh, Matrix4x4, Color)> PartsOf(Weapons.WeaponRow row)
     {
-        var model = WeaponModels.Build(index);
+        var model = row.Model();
         var parts = new List<(Mesh, Matrix4x4, Color)>(model.Body.Parts);
         if (model.Spinner != null)
             foreach (var (m, tr, c) in model.Spinner.Parts) parts.Add((m, tr, c));
         if (model.Glow != null) parts.AddRange(model.Glow.Parts);
-        return Draw(parts, 128, 64, $"Icon{index}");
+        return parts;
     }
 
-    /// <summary>Draws the parts' triangles projected on the side plane (z to the right, y up), far faces first.</summary>
-    public static Texture Draw(IReadOnlyList<(Mesh mesh, Matrix4x4 transform, Color tint)> parts, int width, int height, string name)
+    /// <summary>The weapon's picture for the shop, the claim screen and the adverts: its model seen from the right
+    /// in white, each face a little darker the more it turns away, no outline (the picture is tinted where shown).</summary>
+    public static Texture Silhouette(Weapons.WeaponRow row, int width, int height) =>
+        Draw(PartsOf(row), width, height, $"Weapon{row.Index}", silhouette: true);
+
+    /// <summary>Draws the parts' triangles projected on the side plane (z to the right, y up), far faces first:
+    /// in their colours with a dark outline, or as a white <paramref name="silhouette"/>.</summary>
+    public static Texture Draw(IReadOnlyList<(Mesh mesh, Matrix4x4 transform, Color tint)> parts, int width, int height, string name,
+        bool silhouette = false)
     {
         var tris = new List<(Vector2 a, Vector2 b, Vector2 c, float depth, Color color)>();
         var min = new Vector2(float.MaxValue); var max = new Vector2(float.MinValue);
@@ -45,8 +55,17 @@ public static class WeaponIcons
                 var p2 = Vector3.Transform(mesh.Vertices[idx[i + 2]], m);
                 var n = Vector3.Normalize(Vector3.TransformNormal(mesh.Normals[idx[i]], nm));
                 float light = 0.35f + 0.65f * MathF.Max(0f, Vector3.Dot(n, Vector3.Normalize(new Vector3(0.8f, 0.5f, 0.2f))));
-                var col = (mesh.Colors?[idx[i]] ?? Color.White) * tint;
-                col = new Color(MathF.Min(1, col.R * light + 0.05f), MathF.Min(1, col.G * light + 0.05f), MathF.Min(1, col.B * light + 0.05f));
+                Color col;
+                if (silhouette)
+                {
+                    float grey = 0.72f + 0.28f * light;
+                    col = new Color(grey, grey, grey);
+                }
+                else
+                {
+                    col = (mesh.Colors?[idx[i]] ?? Color.White) * tint;
+                    col = new Color(MathF.Min(1, col.R * light + 0.05f), MathF.Min(1, col.G * light + 0.05f), MathF.Min(1, col.B * light + 0.05f));
+                }
                 var a = new Vector2(p0.Z, p0.Y); var b = new Vector2(p1.Z, p1.Y); var c = new Vector2(p2.Z, p2.Y);
                 min = Vector2.Min(min, Vector2.Min(a, Vector2.Min(b, c)));
                 max = Vector2.Max(max, Vector2.Max(a, Vector2.Max(b, c)));
@@ -62,6 +81,11 @@ public static class WeaponIcons
         var offset = new Vector2((width - span.X * scale) * 0.5f, (height - span.Y * scale) * 0.5f);
         Vector2 ToPx(Vector2 v) => new((v.X - min.X) * scale + offset.X, height - ((v.Y - min.Y) * scale + offset.Y));
         foreach (var (a, b, c, _, col) in tris) Fill(tex, ToPx(a), ToPx(b), ToPx(c), col);
+        if (silhouette)
+        {
+            tex.Apply();
+            return tex;
+        }
         // A dark outline makes the silhouette read on any background.
         var outlined = (byte[])tex.Pixels.Clone();
         for (int y = 0; y < height; y++)

@@ -25,8 +25,9 @@ public sealed record WeaponModel(
 }
 
 /// <summary>
-/// Builds the twelve first-person weapon models from boxes and cylinders. Local axes: +Z along the barrel, +Y up,
-/// origin at the firing hand.
+/// The builders of the twelve first-person weapon models, from boxes and cylinders; each weapon's row in
+/// <see cref="Weapons.WeaponCatalog"/> names its builder. Local axes: +Z along the barrel, +Y up, origin at the
+/// firing hand.
 /// </summary>
 public static class WeaponModels
 {
@@ -69,23 +70,7 @@ public static class WeaponModels
         return p;
     }
 
-    public static WeaponModel Build(int index) => index switch
-    {
-        0 => Revolver(),
-        1 => Pistol(),
-        2 => Smg(),
-        3 => Shotgun(),
-        4 => Dmr(),
-        5 => Lmg(),
-        6 => Carbine(),
-        7 => AssaultRifle(),
-        8 => Sniper(),
-        9 => AntiMateriel(),
-        10 => Minigun(),
-        _ => ChargeRifle(),
-    };
-
-    private static WeaponModel Revolver()
+    internal static WeaponModel Revolver()
     {
         var p = Parts()
             .Box(new(0, -0.05f, -0.02f), new(0.028f, 0.1f, 0.04f), Wood, new(-15, 0, 0))
@@ -99,7 +84,7 @@ public static class WeaponModels
         return new WeaponModel(p, null, default, null, new(0, 0.026f, 0.23f), 0.04f, PistolHip) { AimDistance = 0.3f, ViewScale = 0.95f };
     }
 
-    private static WeaponModel Pistol()
+    internal static WeaponModel Pistol()
     {
         var p = Parts()
             .Box(new(0, -0.045f, -0.01f), new(0.03f, 0.1f, 0.045f), Black, new(-12, 0, 0), finish: KitFinish.Checkered)
@@ -114,7 +99,7 @@ public static class WeaponModels
         return new WeaponModel(p, null, default, glow, new(0, 0.015f, 0.17f), 0.036f, PistolHip) { AimDistance = 0.3f, ViewScale = 0.95f };
     }
 
-    private static WeaponModel Smg()
+    internal static WeaponModel Smg()
     {
         var p = Parts()
             .Box(new(0, -0.045f, 0f), new(0.03f, 0.09f, 0.04f), Black, new(-10, 0, 0), finish: KitFinish.Checkered)
@@ -131,7 +116,7 @@ public static class WeaponModels
         return new WeaponModel(p, null, default, null, new(0, 0.02f, 0.37f), 0.062f, RifleHip);
     }
 
-    private static WeaponModel Shotgun()
+    internal static WeaponModel Shotgun()
     {
         var p = Parts()
             .Box(new(0, -0.04f, 0f), new(0.03f, 0.08f, 0.04f), Wood, new(-20, 0, 0))
@@ -153,7 +138,7 @@ public static class WeaponModels
         return new WeaponModel(p, null, default, null, new(0, 0.03f, 0.62f), 0.055f, RifleHip + new Vector3(0, 0, -0.05f)) { AimDistance = 0.26f };
     }
 
-    private static WeaponModel Dmr()
+    internal static WeaponModel Dmr()
     {
         var p = Parts()
             .Box(new(0, -0.045f, 0f), new(0.03f, 0.09f, 0.04f), Olive, new(-15, 0, 0), finish: KitFinish.Checkered)
@@ -174,7 +159,7 @@ public static class WeaponModels
         return new WeaponModel(p, null, default, glow, new(0, 0.025f, 0.68f), 0.077f, RifleHip);
     }
 
-    private static WeaponModel Lmg()
+    internal static WeaponModel Lmg()
     {
         var p = Parts()
             .Box(new(0, -0.045f, 0f), new(0.032f, 0.09f, 0.045f), Black, new(-12, 0, 0), finish: KitFinish.Checkered)
@@ -192,7 +177,7 @@ public static class WeaponModels
         return new WeaponModel(p, null, default, null, new(0, 0.03f, 0.7f), 0.112f, RifleHip + new Vector3(0.02f, -0.02f, 0));
     }
 
-    private static WeaponModel Carbine()
+    internal static WeaponModel Carbine()
     {
         var cyan = new Color(0.2f, 0.85f, 1f);
         var p = Parts()
@@ -211,7 +196,7 @@ public static class WeaponModels
         return new WeaponModel(p, null, default, glow, new(0, 0.02f, 0.48f), 0.092f, RifleHip);
     }
 
-    private static WeaponModel AssaultRifle()
+    internal static WeaponModel AssaultRifle()
     {
         var p = Parts()
             .Box(new(0, -0.045f, 0f), new(0.03f, 0.09f, 0.04f), Black, new(-15, 0, 0), finish: KitFinish.Checkered)
@@ -233,7 +218,7 @@ public static class WeaponModels
         return new WeaponModel(p, null, default, glow, new(0, 0.025f, 0.56f), 0.079f, RifleHip);
     }
 
-    private static WeaponModel Sniper()
+    internal static WeaponModel Sniper()
     {
         var p = Parts()
             .Box(new(0, -0.045f, 0f), new(0.03f, 0.09f, 0.04f), Olive, new(-15, 0, 0), finish: KitFinish.Checkered)
@@ -253,7 +238,7 @@ public static class WeaponModels
         return new WeaponModel(p, null, default, glow, new(0, 0.025f, 0.83f), 0.095f, RifleHip + new Vector3(0, 0, -0.04f));
     }
 
-    private static WeaponModel AntiMateriel()
+    internal static WeaponModel AntiMateriel()
     {
         var p = Parts()
             .Box(new(0, -0.05f, 0f), new(0.034f, 0.1f, 0.045f), Black, new(-12, 0, 0), finish: KitFinish.Checkered)
@@ -275,7 +260,7 @@ public static class WeaponModels
         return new WeaponModel(p, null, default, glow, new(0, 0.03f, 0.97f), 0.11f, RifleHip + new Vector3(0.01f, -0.01f, -0.06f));
     }
 
-    private static WeaponModel Minigun()
+    internal static WeaponModel Minigun()
     {
         var p = Parts()
             .Box(new(0, 0.0f, 0.05f), new(0.12f, 0.12f, 0.22f), Olive, finish: KitFinish.Vented)
@@ -299,7 +284,7 @@ public static class WeaponModels
         return new WeaponModel(p, spinner, new(0, 0.0f, 0.2f), null, new(0, 0f, 0.66f), 0.16f, new(0.2f, -0.22f, 0.5f)) { AimDistance = 0.4f, ViewScale = 0.7f };
     }
 
-    private static WeaponModel ChargeRifle()
+    internal static WeaponModel ChargeRifle()
     {
         var white = new Color(0.8f, 0.82f, 0.86f);
         var p = Parts()

@@ -172,12 +172,7 @@ public sealed class KitWeapon : Component
             bool tracer = Stats.Pellets > 1 ? p % 3 == 0 : (Stats.FireInterval > 0.06f || shotsFired % 2 == 0);
             if (tracer)
             {
-                var color = weaponIndex switch
-                {
-                    6 => new Color(0.4f, 0.9f, 1f),
-                    11 => new Color(0.8f, 0.5f, 1f),
-                    _ => new Color(1f, 0.85f, 0.45f),
-                };
+                var color = WeaponCatalog.Row(weaponIndex).TracerColor;
                 KitEffects.Tracer(muzzleWorld, end, color, weaponIndex == 11 ? 0.08f : Stats.Pellets > 1 ? 0.015f : 0.025f);
             }
         }

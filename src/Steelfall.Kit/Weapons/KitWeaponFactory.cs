@@ -19,7 +19,7 @@ public static class KitWeaponFactory
     private static (Mesh body, Mesh? spinner, Mesh? glow, Mesh hands, WeaponModel model) MeshesOf(int index)
     {
         if (Meshes.TryGetValue(index, out var m)) return m;
-        var model = WeaponModels.Build(index);
+        var model = WeaponCatalog.Row(index).Model();
         m = (model.Body.Build($"Weapon{index}"), model.Spinner?.Build($"Weapon{index}Spinner"), model.Glow?.Build($"Weapon{index}Glow"),
             WeaponHands.Build(index).Build($"Weapon{index}Hands"), model);
         // The first one made is the one kept, so every weapon of an index shares its meshes.
@@ -49,10 +49,11 @@ public static class KitWeaponFactory
         }
         var flash = new SceneObject("MuzzleFlash", root.Transform) { Layer = KitLayers.Weapon };
         flash.Transform.LocalPosition = m.model.Muzzle;
-        float size = index switch { 0 or 1 => 0.7f, 3 or 9 => 1.5f, 11 => 1.2f, 10 => 1.1f, _ => 1f };
+        var row = WeaponCatalog.Row(index);
+        float size = row.FlashSize;
         var flashChild = new SceneObject("Flash", flash.Transform) { Layer = KitLayers.Weapon };
         flashChild.Transform.LocalScale = new Vector3(size);
-        var flashColor = index switch { 6 => new Color(0.4f, 0.85f, 1f), 11 => new Color(0.75f, 0.5f, 1f), _ => new Color(1f, 0.75f, 0.35f) };
+        var flashColor = row.FlashColor;
         flashChild.AddComponent<MeshRenderer>(r => { r.Mesh = FlashMesh(); r.Material = KitMaterials.Flash; r.Tint = flashColor; r.CastShadows = false; });
         flash.SetActive(false);
 

@@ -148,9 +148,14 @@ public sealed class AdService : Component
     /// <summary>The adaptive banner was asked for and not hidden since.</summary>
     public bool AdaptiveBannerWanted => _adaptiveWanted;
 
+    /// <summary>True from a show of the medium rectangle to its hide: a panel that asks for one is on the screen.
+    /// A slot standing in for a failed one shows only while this holds.</summary>
+    public bool BigBannerWanted { get; private set; }
+
     /// <summary>Shows the first medium-rectangle slot, in slot order, whose advert is ready; none when none is.</summary>
     public void ShowBigBanner()
     {
+        BigBannerWanted = true;
         for (int i = 0; i < 3; i++)
         {
             if (!BigBannerReady[i]) continue;
@@ -162,6 +167,7 @@ public sealed class AdService : Component
     /// <summary>Hides all three medium-rectangle slots.</summary>
     public void HideBigBanner()
     {
+        BigBannerWanted = false;
         for (int i = 0; i < 3; i++) BigBanners[i]?.HideAd();
     }
 

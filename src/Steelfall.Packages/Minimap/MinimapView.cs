@@ -37,6 +37,23 @@ public sealed class MinimapView : UiGraphic
 
     public MinimapView() { RaycastTarget = false; }
 
+    private Texture? _checked;
+    private int _checkedVersion;
+    private bool _opaque;
+
+    /// <summary>Whether every pixel of the picture is opaque (looked at again only when the picture changes).</summary>
+    private bool Opaque(Texture t)
+    {
+        if (ReferenceEquals(t, _checked) && t.Version == _checkedVersion) return _opaque;
+        _checked = t;
+        _checkedVersion = t.Version;
+        _opaque = true;
+        var px = t.Pixels;
+        for (int i = 3; i < px.Length; i += 4)
+            if (px[i] != 255) { _opaque = false; break; }
+        return _opaque;
+    }
+
     /// <summary>Where a world point sits on the radar, in canvas units from the disc's centre (x right, y down),
     /// for a disc of radius <paramref name="radius"/>.</summary>
     public Vector2 Offset(Vector3 world, float radius)
@@ -79,15 +96,19 @@ public sealed class MinimapView : UiGraphic
         float r = MathF.Min(rect.Width, rect.Height) * 0.5f;
         var mid = rect.Center;
         var disc = new UiBox(mid.X - r, mid.Y - r, 2 * r, 2 * r);
-        ctx.AddRect(disc, BackColor, r);
-
         var centre = Centre?.Position ?? Vector3.Zero;
+        var size = WorldMax - WorldMin;
+        float k = Range / MathF.Max(1f, r);              // metres per canvas unit
+        float du = k / MathF.Max(1e-3f, size.X), dv = k / MathF.Max(1e-3f, size.Y);
+        var p = MinimapImage.ToUv(WorldMin, WorldMax, centre.X, centre.Z);
+        // The strips cover the whole disc: under an opaque picture that reaches the rim on every side the backing
+        // would be blended at every pixel of the disc for nothing. Near the picture's edge it shows beyond it.
+        bool covered = Terrain != null && DrawColor.A >= 0.999f && Opaque(Terrain.Texture)
+            && p.X - r * du >= 0f && p.X + r * du <= 1f && p.Y - r * dv >= 0f && p.Y + r * dv <= 1f;
+        if (!covered) ctx.AddRect(disc, BackColor, r);
+
         if (Terrain != null)
         {
-            var size = WorldMax - WorldMin;
-            float k = Range / MathF.Max(1f, r);              // metres per canvas unit
-            float du = k / size.X, dv = k / size.Y;
-            var p = MinimapImage.ToUv(WorldMin, WorldMax, centre.X, centre.Z);
             float h = 2 * r / Strips;
             for (int i = 0; i < Strips; i++)
             {

@@ -4,12 +4,12 @@ using Steelfall.Engine.Tests.Core;
 
 namespace Steelfall.Engine.Tests.Animation;
 
-public class AnimatorTests
+public class AnimatorTests : OwnedRuns
 {
     private static Quaternion Pitch(float deg) => MathUtil.FromEuler(deg, 0, 0);
 
     /// <summary>A scene with one rigged figure carrying an animator; returns the fixture and the animator.</summary>
-    private static (EngineFixture f, Animator a) Figure(AnimatorController controller, Action<SceneObject>? extra = null)
+    private (EngineFixture f, Animator a) Figure(AnimatorController controller, Action<SceneObject>? extra = null)
     {
         Animator? animator = null;
         var f = new EngineFixture(("Figure", s =>
@@ -19,6 +19,7 @@ public class AnimatorTests
             animator = root.AddComponent<Animator>(a => a.Controller = controller);
             extra?.Invoke(root);
         }));
+        Own(f);
         return (f, animator!);
     }
 
@@ -80,7 +81,7 @@ public class AnimatorTests
         var look = new Vector3(3f, 1.5f, 4f);
         Animator? animator = null;
         Transform? sensor = null;
-        var f = new EngineFixture(("Body", s =>
+        using var f = new EngineFixture(("Body", s =>
         {
             var root = new SceneObject("Walker");
             var body = new SceneObject("Body", root.Transform);
@@ -101,7 +102,7 @@ public class AnimatorTests
     {
         Animator? animator = null;
         Transform? body = null;
-        var f = new EngineFixture(("Ship", s =>
+        using var f = new EngineFixture(("Ship", s =>
         {
             var ship = new SceneObject("Ship");
             body = new SceneObject("Body", ship.Transform).Transform;
@@ -154,7 +155,7 @@ public class AnimatorTests
     {
         Animator? game = null, real = null;
         float faded = -1f;
-        var f = new EngineFixture(("Fades", s =>
+        using var f = new EngineFixture(("Fades", s =>
         {
             game = new SceneObject("Game").AddComponent<Animator>(a => a.Controller = AnimatorControllers.Fade(FadeClips.Ramp("In", 0f, 1f, 1f)));
             real = new SceneObject("Real").AddComponent<Animator>(a =>

@@ -45,7 +45,7 @@ public class ApplicationTests : IDisposable
     [Fact]
     public void Headless_runs_record_the_address_without_starting_a_browser_and_quit_ends_the_run()
     {
-        var f = new EngineFixture();
+        using var f = new EngineFixture();
         string? raised = null;
         Application.UrlOpened += u => raised = u;
         Assert.True(Application.OpenUrl("https://example.com/"));
@@ -59,7 +59,7 @@ public class ApplicationTests : IDisposable
     [Fact]
     public void Screen_settings_are_kept_without_a_window_and_quality_is_clamped_and_announced()
     {
-        _ = new EngineFixture();
+        using var f = new EngineFixture();
         Screen.SetResolution(800, 600, false);
         Assert.Equal((800, 600, false), (Screen.Width, Screen.Height, Screen.FullScreen));
         Screen.SetResolution(800, 600, true);

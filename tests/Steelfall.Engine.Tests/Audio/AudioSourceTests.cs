@@ -4,11 +4,11 @@ using Steelfall.Engine.Tests.Core;
 
 namespace Steelfall.Engine.Tests.Audio;
 
-public class AudioSourceTests
+public class AudioSourceTests : OwnedRuns
 {
     private static AudioClip Clip(string name, float seconds) => new(name, new float[(int)(seconds * 1000)], 1000);
 
-    private static (EngineFixture f, AudioSource s) Source(Action<AudioSource>? configure = null)
+    private (EngineFixture f, AudioSource s) Source(Action<AudioSource>? configure = null)
     {
         AudioSource? source = null;
         var f = new EngineFixture(("Audio", s =>
@@ -16,6 +16,7 @@ public class AudioSourceTests
             new SceneObject("Camera").AddComponent<AudioListener>();
             source = new SceneObject("Speaker").AddComponent<AudioSource>(a => { a.PlayOnEnable = false; configure?.Invoke(a); });
         }));
+        Own(f);
         return (f, source!);
     }
 
@@ -173,7 +174,7 @@ public class AudioSourceTests
     {
         var device = new RecordingDevice();
         AudioSource? source = null;
-        var f = new EngineFixture(
+        using var f = new EngineFixture(
             ("One", s => source = new SceneObject("Speaker").AddComponent<AudioSource>(a => { a.Clip = Clip("music", 3f); a.Loop = true; })),
             ("Two", s => { }));
         f.Runtime.Audio = device;
@@ -208,7 +209,7 @@ public class AnimationEventSoundsTests
         var right = new AudioClip("step_b", new float[100], 1000);
         Steelfall.Engine.Animation.Animator? animator = null;
         AudioSource? source = null;
-        var f = new EngineFixture(("Walk", s =>
+        using var f = new EngineFixture(("Walk", s =>
         {
             var root = new SceneObject("Robot");
             Steelfall.Engine.Animation.HumanoidRig.Build(root);

@@ -14,7 +14,7 @@ public class OneShotAudioTests
     [Fact]
     public void Sounds_played_one_after_another_reuse_one_source_and_make_no_new_objects()
     {
-        var f = World();
+        using var f = World();
         var pool = OneShotAudio.Of(f.Scene);
         var step = Clip("step", 0.1f);
         int objectsBefore = -1;
@@ -38,7 +38,7 @@ public class OneShotAudioTests
     [Fact]
     public void Overlapping_sounds_each_get_a_source_and_all_are_heard_until_their_end()
     {
-        var f = World();
+        using var f = World();
         var pool = OneShotAudio.Of(f.Scene);
         var shot = Clip("shot", 0.5f);
         var spatial = pool.Play(shot, new Vector3(5, 0, 0), volume: 0.5f, pitch: 2f);

@@ -8,7 +8,7 @@ public class CallOrderTests
     public void Scene_start_runs_create_activate_then_first_frame_fixed_frame_late()
     {
         var journal = new List<string>();
-        var f = new EngineFixture(("A", s =>
+        using var f = new EngineFixture(("A", s =>
         {
             new SceneObject("a").AddComponent<Recorder>(r => { r.Journal = journal; r.Id = "a"; });
             new SceneObject("b").AddComponent<Recorder>(r => { r.Journal = journal; r.Id = "b"; });
@@ -25,7 +25,7 @@ public class CallOrderTests
     {
         var journal = new List<string>();
         SceneObject? late = null;
-        var f = new EngineFixture(("A", s =>
+        using var f = new EngineFixture(("A", s =>
         {
             late = new SceneObject("late");
             late.AddComponent<Recorder>(r => { r.Journal = journal; r.Id = "x"; });
@@ -45,7 +45,7 @@ public class CallOrderTests
     {
         var journal = new List<string>();
         SceneObject? o = null;
-        var f = new EngineFixture(("A", s => { o = new SceneObject("o"); o.AddComponent<Recorder>(r => r.Journal = journal); }));
+        using var f = new EngineFixture(("A", s => { o = new SceneObject("o"); o.AddComponent<Recorder>(r => r.Journal = journal); }));
         f.Host.Step();
         journal.Clear();
         o!.SetActive(false);
@@ -61,7 +61,7 @@ public class CallOrderTests
     {
         var journal = new List<string>();
         SceneObject? parent = null; Recorder? child = null;
-        var f = new EngineFixture(("A", s =>
+        using var f = new EngineFixture(("A", s =>
         {
             parent = new SceneObject("p");
             var c = new SceneObject("c", parent.Transform);
@@ -85,7 +85,7 @@ public class CallOrderTests
     {
         var journal = new List<string>();
         SceneObject? o = null;
-        var f = new EngineFixture(("A", s => { o = new SceneObject("o"); o.AddComponent<Recorder>(r => r.Journal = journal); }));
+        using var f = new EngineFixture(("A", s => { o = new SceneObject("o"); o.AddComponent<Recorder>(r => r.Journal = journal); }));
         f.Host.Step();
         SceneObject.Destroy(o);
         Assert.True(o!.ActiveInHierarchy); // still there until the frame ends
@@ -116,7 +116,7 @@ public class InstantiateTests
     public void Template_instantiated_while_a_scene_is_built_goes_into_that_scene_not_the_active_one()
     {
         var journal = new List<string>();
-        var f = new EngineFixture(
+        using var f = new EngineFixture(
             ("First", _ => { }),
             ("Second", s =>
             {
@@ -136,7 +136,7 @@ public class InstantiateTests
     [Fact]
     public void Template_instantiated_during_play_runs_creation_calls_at_once()
     {
-        var f = new EngineFixture(("A", _ => { }));
+        using var f = new EngineFixture(("A", _ => { }));
         var made = SceneObject.Instantiate(Crate, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
         var rec = made.AddComponent<Recorder>();
         Assert.Same(f.Scene, made.Scene);

@@ -10,7 +10,7 @@ public class ComponentListTests
     public void Components_read_in_the_order_added_and_walking_them_allocates_nothing()
     {
         SceneObject? o = null;
-        _ = new EngineFixture(("S", s =>
+        using var f = new EngineFixture(("S", s =>
         {
             o = new SceneObject("o");
             o.AddComponent<A>();

@@ -25,7 +25,7 @@ public class ReentrancyTests
     {
         var journal = new List<string>();
         SceneObject? o = null;
-        var f = new EngineFixture(("A", s =>
+        using var f = new EngineFixture(("A", s =>
         {
             o = new SceneObject("o");
             o.AddComponent<Actor>(a => { a.Journal = journal; a.Id = "a"; a.OnDeactivateDo = self => self.SceneObject.SetActive(true); });
@@ -47,7 +47,7 @@ public class ReentrancyTests
     public void An_object_destroyed_from_its_own_activation_at_scene_start_gets_no_further_calls()
     {
         var journal = new List<string>();
-        var f = new EngineFixture(("A", s =>
+        using var f = new EngineFixture(("A", s =>
         {
             var o = new SceneObject("o");
             o.AddComponent<Actor>(a => { a.Journal = journal; a.Id = "a"; a.OnActivateDo = self => SceneObject.DestroyNow(self.SceneObject); });
@@ -62,7 +62,7 @@ public class ReentrancyTests
     public void A_load_asked_for_in_the_first_scene_creation_calls_switches_at_the_end_of_the_first_frame()
     {
         var journal = new List<string>();
-        var f = new EngineFixture(
+        using var f = new EngineFixture(
             ("A", s => new SceneObject("a").AddComponent<Actor>(a => { a.Journal = journal; a.Id = "a"; a.OnCreateDo = _ => SceneManager.Load("B"); })),
             ("B", s => new SceneObject("b").AddComponent<Recorder>(r => { r.Journal = journal; r.Id = "b"; })));
         Assert.Equal("A", SceneManager.ActiveName);
@@ -75,7 +75,7 @@ public class ReentrancyTests
     public void A_routine_that_starts_a_routine_on_another_object_and_hides_its_own_leaves_the_other_running()
     {
         SceneObject? a = null, b = null;
-        var f = new EngineFixture(("A", s =>
+        using var f = new EngineFixture(("A", s =>
         {
             a = new SceneObject("a"); a.AddComponent<Recorder>();
             b = new SceneObject("b"); b.AddComponent<Recorder>();
@@ -97,7 +97,7 @@ public class ReentrancyTests
     public void A_component_added_to_a_destroyed_object_gets_no_calls_and_is_not_kept_by_the_scene()
     {
         SceneObject? o = null;
-        var f = new EngineFixture(("A", s => o = new SceneObject("o")));
+        using var f = new EngineFixture(("A", s => o = new SceneObject("o")));
         SceneObject.DestroyNow(o);
         var journal = new List<string>();
         var r = o!.AddComponent<Recorder>(x => x.Journal = journal);
@@ -109,7 +109,7 @@ public class ReentrancyTests
     [Fact]
     public void An_end_of_frame_hook_that_adds_another_hook_does_not_break_the_frame()
     {
-        var f = new EngineFixture(("A", s => { }));
+        using var f = new EngineFixture(("A", s => { }));
         var calls = new List<string>();
         bool added = false;
         f.Runtime.OnEndOfFrame(() =>
@@ -141,7 +141,7 @@ public class ReentrancyTests
     [Fact]
     public void A_system_created_during_another_system_fixed_step_joins_without_breaking_the_frame()
     {
-        var f = new EngineFixture(("A", s => s.GetSystem<FirstNeedSystem>()));
+        using var f = new EngineFixture(("A", s => s.GetSystem<FirstNeedSystem>()));
         f.Host.Step(3); // 3/60 s: fixed steps in frames 2 and 3
         var late = f.Scene.FindSystem<LateSystem>();
         Assert.NotNull(late);
@@ -158,7 +158,7 @@ public class ReentrancyTests
     public void A_destruction_call_that_adds_a_component_to_its_own_object_does_not_break_the_destruction()
     {
         SceneObject? o = null;
-        var f = new EngineFixture(("A", s => { o = new SceneObject("o"); o.AddComponent<LeavesARecorder>(); }));
+        using var f = new EngineFixture(("A", s => { o = new SceneObject("o"); o.AddComponent<LeavesARecorder>(); }));
         var leaver = o!.GetComponent<LeavesARecorder>()!;
         SceneObject.DestroyNow(o);
         Assert.True(o.IsDestroyed);

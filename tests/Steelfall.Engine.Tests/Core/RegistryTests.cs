@@ -9,7 +9,7 @@ public class RegistryTests
     public void Objects_and_components_stay_in_creation_order_through_destructions(int count)
     {
         var journal = new List<string>();
-        var f = new EngineFixture(("Many", s =>
+        using var f = new EngineFixture(("Many", s =>
         {
             for (int i = 0; i < count; i++)
                 new SceneObject($"o{i}").AddComponent<Recorder>(r => { r.Id = $"r{i}"; r.Journal = journal; });
@@ -48,7 +48,7 @@ public class RegistryTests
     public void A_component_hidden_during_a_phase_gets_no_more_calls_and_one_made_during_it_waits()
     {
         var journal = new List<string>();
-        var f = new EngineFixture(("Phase", s =>
+        using var f = new EngineFixture(("Phase", s =>
         {
             var victim = new SceneObject("victim");
             var killer = new SceneObject("killer").AddComponent<Destroyer>(d => { d.victim = victim; d.journal = journal; });

@@ -3,7 +3,7 @@ using System.Collections;
 namespace Steelfall.Engine.Tests.Core;
 
 /// <summary>Timed routines: waits, nesting, stopping, and ending with their object.</summary>
-public class RoutineTests
+public class RoutineTests : OwnedRuns
 {
     private sealed class Ticker : Component
     {
@@ -36,11 +36,61 @@ public class RoutineTests
         public IEnumerator HideLater() { yield return Wait.Seconds(0.1f); SceneObject.SetActive(false); After = true; }
     }
 
+    private sealed class Logger : Component
+    {
+        public List<string>? Log;
+        public IEnumerator Every() { while (true) { Log!.Add(Name); yield return null; } }
+        public void Call() => Log!.Add(Name + " call");
+    }
+
+    /// <summary>Only components with routines or calls are walked, but in the order the components were added,
+    /// whenever their routines started: one that ends its routines and starts again keeps its place, one added
+    /// later comes after, and one whose object was destroyed drops out.</summary>
+    [Fact]
+    public void Routines_and_calls_run_in_the_order_the_components_were_added_whenever_they_started()
+    {
+        var log = new List<string>();
+        Logger? a = null, b = null, c = null;
+        var f = new EngineFixture(("A", s =>
+        {
+            a = new SceneObject("a").AddComponent<Logger>(l => l.Log = log);
+            b = new SceneObject("b").AddComponent<Logger>(l => l.Log = log);
+            c = new SceneObject("c").AddComponent<Logger>(l => l.Log = log);
+        }));
+        f.Host.Step(2);
+        log.Clear();
+        // Started last to first: stepped first to last.
+        c!.StartRoutine(c.Every());
+        b!.StartRoutine(b.Every());
+        a!.ScheduleRepeating(nameof(Logger.Call), 0f, 0.0001f);
+        log.Clear();
+        f.Host.Step();
+        Assert.Equal(new[] { "a call", "b", "c" }, log);
+
+        a.CancelAllSchedules();
+        b.StopAllRoutines();
+        f.Host.Step();
+        log.Clear();
+        b.StartRoutine(b.Every());
+        a.StartRoutine(a.Every());
+        var d = new SceneObject("d").AddComponent<Logger>(l => l.Log = log);
+        d.StartRoutine(d.Every());
+        log.Clear();
+        f.Host.Step();
+        Assert.Equal(new[] { "a", "b", "c", "d" }, log);
+
+        SceneObject.Destroy(b.SceneObject);
+        f.Host.Step();
+        log.Clear();
+        f.Host.Step();
+        Assert.Equal(new[] { "a", "c", "d" }, log);
+    }
+
     [Fact]
     public void A_routine_whose_last_step_hides_its_own_object_ends_quietly_and_can_run_again()
     {
         SceneObject? o = null;
-        var f = new EngineFixture(("A", s => { o = new SceneObject("o"); o.AddComponent<SelfHider>(); }));
+        using var f = new EngineFixture(("A", s => { o = new SceneObject("o"); o.AddComponent<SelfHider>(); }));
         var c = o!.GetComponent<SelfHider>()!;
         var r = c.StartRoutine(c.HideLater());
         f.Host.Step(10);
@@ -55,11 +105,12 @@ public class RoutineTests
         Assert.True(c.After);
     }
 
-    private static (EngineFixture f, SceneObject obj, Ticker t) Make()
+    private (EngineFixture f, SceneObject obj, Ticker t) Make()
     {
         SceneObject? o = null;
         var f = new EngineFixture(("A", s => { o = new SceneObject("o"); o.AddComponent<Ticker>(); }));
         f.Host.Step();
+        Own(f);
         return (f, o!, o!.GetComponent<Ticker>()!);
     }
 
@@ -75,7 +126,7 @@ public class RoutineTests
     public void A_routine_ends_when_its_object_is_hidden_or_destroyed_or_it_is_stopped(Ending ending)
     {
         SceneObject? parent = null, child = null;
-        var f = new EngineFixture(("A", s =>
+        using var f = new EngineFixture(("A", s =>
         {
             parent = new SceneObject("parent");
             child = new SceneObject("child", parent.Transform);

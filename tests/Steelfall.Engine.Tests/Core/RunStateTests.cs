@@ -23,8 +23,9 @@ public class RunStateTests
     }
 
     /// <summary>What a run of 30 frames drew: the dice rolls and where every particle is.</summary>
-    private static (float[] rolls, Vector3[] particles) Play(TestRun run)
+    private static (float[] rolls, Vector3[] particles) Play(TestRun made)
     {
+        using var run = made;
         run.Step(30);
         var particles = run.Scene.Objects.SelectMany(o => o.Components.OfType<ParticleSystem>())
             .SelectMany(p => p.Particles.ToArray().Select(x => x.Position)).ToArray();
@@ -46,7 +47,7 @@ public class RunStateTests
         Assert.NotEqual(first.rolls, other.rolls);
 
         // Seeding a run that has been going for a while, then loading its scene, replays the seeded game.
-        var reseeded = new TestRun(Build, seed: 5);
+        using var reseeded = new TestRun(Build, seed: 5);
         reseeded.Step(17);
         Rng.Seed(77);
         reseeded.Runtime.LoadNow(0);

@@ -26,7 +26,7 @@ public class SceneSwitchTests
         SceneObject? oldObject = null;
         int seenInB = -1;
         RunValues.Counter = 41;
-        var f = new EngineFixture(
+        using var f = new EngineFixture(
             ("A", s =>
             {
                 oldObject = new SceneObject("a");
@@ -62,7 +62,7 @@ public class SceneSwitchTests
     [Fact]
     public void Loading_by_build_position_switches_to_that_scene()
     {
-        var f = new EngineFixture(("A", _ => { }), ("B", _ => { }));
+        using var f = new EngineFixture(("A", _ => { }), ("B", _ => { }));
         SceneManager.Load(1);
         f.Host.Step();
         Assert.Equal("B", SceneManager.ActiveName);
@@ -92,7 +92,7 @@ public class SceneSwitchTests
         using var log = Log.Capture();
         FrameCounter? counter = null;
         Requester? requester = null;
-        var f = new EngineFixture(("A", _ =>
+        using var f = new EngineFixture(("A", _ =>
         {
             var o = new SceneObject("a");
             counter = o.AddComponent<FrameCounter>();
@@ -212,7 +212,7 @@ public class SceneSwitchTests
     [Fact]
     public void A_background_load_waits_at_nine_tenths_until_activation_is_allowed()
     {
-        var f = new EngineFixture(("A", _ => { }), ("B", _ => { }));
+        using var f = new EngineFixture(("A", _ => { }), ("B", _ => { }));
         var load = SceneManager.LoadInBackground("B");
         load.AllowActivation = false;
         f.Host.Step(120);
@@ -232,7 +232,7 @@ public class SceneSwitchTests
     {
         var journal = new List<string>();
         SceneObject? waiting = null;
-        var f = new EngineFixture(("A", _ => { }), ("B", _ =>
+        using var f = new EngineFixture(("A", _ => { }), ("B", _ =>
         {
             waiting = new SceneObject("waiting");
             waiting.AddComponent<Recorder>(r => r.Journal = journal);

@@ -1,7 +1,7 @@
 namespace Steelfall.Engine.Tests.Core;
 
 /// <summary>Calls scheduled by name: one-shot, repeating, cancelled.</summary>
-public class ScheduleTests
+public class ScheduleTests : OwnedRuns
 {
     private sealed class Target : Component
     {
@@ -11,10 +11,11 @@ public class ScheduleTests
         public void Ping() => Pings++;
     }
 
-    private static (EngineFixture f, Target t) Make()
+    private (EngineFixture f, Target t) Make()
     {
         Target? t = null;
         var f = new EngineFixture(("A", s => t = new SceneObject("t").AddComponent<Target>()));
+        Own(f);
         return (f, t!);
     }
 
@@ -89,7 +90,7 @@ public class ScheduleTests
     public void A_call_that_schedules_itself_again_with_no_delay_runs_once_a_frame(string method)
     {
         SelfScheduler? t = null;
-        var f = new EngineFixture(("A", s => t = new SceneObject("t").AddComponent<SelfScheduler>()));
+        using var f = new EngineFixture(("A", s => t = new SceneObject("t").AddComponent<SelfScheduler>()));
         t!.Schedule(method, 0f);
         f.Host.Step(3);
         Assert.Equal(new long[] { 1, 2, 3 }, t.CallFrames);

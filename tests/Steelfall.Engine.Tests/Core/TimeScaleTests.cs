@@ -29,7 +29,7 @@ public class TimeScaleTests
     public void Time_scale_zero_stops_game_time_waits_fixed_steps_and_scheduled_calls_while_real_time_waits_go_on()
     {
         Watcher? w = null;
-        var f = new EngineFixture(("A", s => w = new SceneObject("w").AddComponent<Watcher>()));
+        using var f = new EngineFixture(("A", s => w = new SceneObject("w").AddComponent<Watcher>()));
         f.Clock.TimeScale = 0f;
 
         f.Host.Step(120); // two real seconds, no game time
@@ -61,7 +61,7 @@ public class TimeScaleTests
     public void Fixed_steps_follow_scaled_time(float scale, int expectedPerSecond)
     {
         Watcher? w = null;
-        var f = new EngineFixture(("A", s => w = new SceneObject("w").AddComponent<Watcher>()));
+        using var f = new EngineFixture(("A", s => w = new SceneObject("w").AddComponent<Watcher>()));
         f.Clock.TimeScale = scale;
         f.Host.Step(60);
         Assert.InRange(w!.FixedSteps, Math.Max(0, expectedPerSecond - 1), expectedPerSecond);
@@ -73,7 +73,7 @@ public class TimeScaleTests
     public void A_stalled_frame_is_clamped_on_both_clocks()
     {
         Watcher? w = null;
-        var f = new EngineFixture(("A", s => w = new SceneObject("w").AddComponent<Watcher>()));
+        using var f = new EngineFixture(("A", s => w = new SceneObject("w").AddComponent<Watcher>()));
         f.Runtime.Frame(5.0); // a window dragged or minimised for five seconds
         Assert.Equal(f.Clock.MaxDeltaTime, f.Clock.UnscaledDeltaTime);
         Assert.Equal(f.Clock.MaxDeltaTime, f.Clock.DeltaTime);

@@ -13,7 +13,7 @@ public class BindingTableTests
     [InlineData("Fire", KeyCode.LeftControl, KeyCode.None, "Ctrl")]
     public void Rebinding_an_action_makes_the_new_key_drive_it_and_the_old_one_no_longer(string action, KeyCode newKey, KeyCode oldKey, string hint)
     {
-        var f = new InputFixture();
+        using var f = new InputFixture();
         var table = f.Engine.Runtime.Bindings;
         var changed = new List<string>();
         table.Changed += changed.Add;
@@ -46,7 +46,7 @@ public class BindingTableTests
     [Fact]
     public void The_table_lists_the_engine_and_game_actions_once_each_with_default_hints()
     {
-        var f = new InputFixture();
+        using var f = new InputFixture();
         var table = f.Engine.Runtime.Bindings;
         var names = table.All.Select(b => b.Name).ToList();
         Assert.Equal(names.Count, names.Distinct().Count());
@@ -62,7 +62,7 @@ public class BindingTableTests
     [Fact]
     public void A_whole_binding_can_be_replaced_and_one_action_reset_alone()
     {
-        var f = new InputFixture();
+        using var f = new InputFixture();
         var table = f.Engine.Runtime.Bindings;
         var fire = table.Find("Fire")!;
         Assert.True(table.Rebind(fire with { Positive = [KeyCode.F], Mouse = [] }));

@@ -8,7 +8,7 @@ public class CursorTests
 {
     private static InputFixture Captured()
     {
-        var f = new InputFixture();
+        using var f = new InputFixture();
         Cursor.WantCaptured = true;
         f.Step(3);
         Assert.True(Cursor.IsCaptured);
@@ -18,7 +18,7 @@ public class CursorTests
     [Fact]
     public void The_movement_of_the_capture_frames_is_dropped_so_the_view_does_not_jump()
     {
-        var f = new InputFixture();
+        using var f = new InputFixture();
         Cursor.WantCaptured = true;
         var seen = new List<float>();
         for (int i = 0; i < 4; i++)
@@ -33,7 +33,7 @@ public class CursorTests
     [Fact]
     public void Losing_focus_releases_and_a_click_recaptures_without_firing()
     {
-        var f = Captured();
+        using var f = Captured();
         f.Devices.SetFocused(false);
         f.Step();
         Assert.False(Cursor.IsCaptured);
@@ -60,7 +60,7 @@ public class CursorTests
     [Fact]
     public void Escape_releases_the_pointer()
     {
-        var f = Captured();
+        using var f = Captured();
         f.Devices.Press(KeyCode.Escape);
         f.Step();
         Assert.False(Cursor.IsCaptured);
@@ -70,7 +70,7 @@ public class CursorTests
     [Fact]
     public void A_shown_dialog_releases_the_pointer_and_closing_it_captures_again()
     {
-        var f = Captured();
+        using var f = Captured();
         Cursor.DialogShown = true;
         f.Step();
         Assert.False(Cursor.IsCaptured);
@@ -82,7 +82,7 @@ public class CursorTests
     [Fact]
     public void The_game_not_wanting_the_pointer_leaves_it_free()
     {
-        var f = Captured();
+        using var f = Captured();
         Cursor.WantCaptured = false;
         f.Step();
         Assert.False(Cursor.IsCaptured);
@@ -94,7 +94,7 @@ public class CursorSceneTests
     [Fact]
     public void Loading_another_scene_frees_the_pointer_until_that_scene_asks_for_it()
     {
-        var engine = new Steelfall.Engine.Tests.Core.EngineFixture(("Level", _ => { }), ("Menu", _ => { }));
+        using var engine = new Steelfall.Engine.Tests.Core.EngineFixture(("Level", _ => { }), ("Menu", _ => { }));
         Cursor.WantCaptured = true;
         engine.Host.Step(2);
         Assert.True(Cursor.IsCaptured);

@@ -4,13 +4,16 @@ using Steelfall.Engine.Tests.Core;
 namespace Steelfall.Engine.Tests.Input;
 
 /// <summary>A headless engine whose input comes from the injected devices, starting from rest.</summary>
-public sealed class InputFixture
+public sealed class InputFixture : IDisposable
 {
     public InputFixture(Action<Scene>? build = null)
     {
         Engine = new EngineFixture(("Test", build ?? (_ => { })));
         Engine.Runtime.Bindings.AddDefaults(Table);
     }
+
+    /// <summary>Removes the engine's data folder.</summary>
+    public void Dispose() => Engine.Dispose();
 
     /// <summary>A small game's actions: WASD and the arrows as axes, mouse look, number-pad buttons, the wheel,
     /// the d-pad, and a play action ("Fire") on the left mouse button and the right trigger.</summary>

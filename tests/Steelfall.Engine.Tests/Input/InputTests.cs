@@ -10,7 +10,7 @@ public class InputTests
     public void Injected_key_reaches_game_components_held_down_and_up_across_frames()
     {
         InputProbe? probe = null;
-        var f = new InputFixture(_ => probe = new SceneObject("Probe").AddComponent<InputProbe>());
+        using var f = new InputFixture(_ => probe = new SceneObject("Probe").AddComponent<InputProbe>());
         f.Step();
         f.Devices.Press(KeyCode.W);
         f.Step(3);
@@ -29,7 +29,7 @@ public class InputTests
     [InlineData("Horizontal", KeyCode.Keypad4, 0f)]
     public void Keys_drive_the_raw_movement_axes(string axis, KeyCode key, float expected)
     {
-        var f = new InputFixture();
+        using var f = new InputFixture();
         f.Devices.Press(key);
         f.Step();
         Assert.Equal(expected, In.GetAxisRaw(axis));
@@ -38,7 +38,7 @@ public class InputTests
     [Fact]
     public void Opposite_keys_cancel_and_the_digital_buttons_are_separate_from_the_axes()
     {
-        var f = new InputFixture();
+        using var f = new InputFixture();
         f.Devices.Press(KeyCode.A).Press(KeyCode.D).Press(KeyCode.Keypad4);
         f.Step();
         Assert.Equal(0f, In.GetAxisRaw("Horizontal"));
@@ -49,7 +49,7 @@ public class InputTests
     [Fact]
     public void Smoothed_axis_ramps_up_while_the_raw_axis_jumps()
     {
-        var f = new InputFixture();
+        using var f = new InputFixture();
         f.Devices.Press(KeyCode.D);
         f.Step();
         float first = In.GetAxis("Horizontal");
@@ -69,7 +69,7 @@ public class InputTests
     [InlineData(GamepadAxis.RightX, 1f, "Horizontal1", InputManager.StickLookScale)]
     public void Gamepad_sticks_feed_the_axes_past_the_dead_zone(GamepadAxis stick, float value, string axis, float expected)
     {
-        var f = new InputFixture();
+        using var f = new InputFixture();
         f.Devices.SetGamepadAxis(stick, value);
         f.Step();
         Assert.Equal(expected, In.GetAxisRaw(axis), 4);
@@ -82,7 +82,7 @@ public class InputTests
     [InlineData(GamepadButton.DpadDown, "Xbox Dpad Y", -1f)]
     public void Dpad_reads_as_axes(GamepadButton button, string axis, float expected)
     {
-        var f = new InputFixture();
+        using var f = new InputFixture();
         f.Devices.Press(button);
         f.Step();
         Assert.Equal(expected, In.GetAxisRaw(axis));
@@ -91,7 +91,7 @@ public class InputTests
     [Fact]
     public void Wheel_lasts_one_frame()
     {
-        var f = new InputFixture();
+        using var f = new InputFixture();
         f.Devices.Scroll(2);
         f.Step();
         Assert.Equal(0.2f, In.GetAxisRaw("Mouse Scroll Wheel"), 4);
@@ -108,7 +108,7 @@ public class InputTests
     [InlineData(1.0 / 144)]
     public void Mouse_look_turns_the_same_per_pixel_at_any_frame_rate(double frameTime)
     {
-        var f = new InputFixture();
+        using var f = new InputFixture();
         Cursor.WantCaptured = true;
         for (int i = 0; i < 3; i++) f.Engine.Runtime.Frame(frameTime); // capture, and the two frames whose movement is dropped
         Assert.True(Cursor.IsCaptured);
@@ -127,7 +127,7 @@ public class InputTests
     [Fact]
     public void Mouse_movement_does_not_turn_the_view_while_the_pointer_is_free()
     {
-        var f = new InputFixture();
+        using var f = new InputFixture();
         f.Devices.MoveMouse(new Vector2(200, 0));
         f.Step();
         Assert.Equal(0f, In.GetAxisRaw("Horizontal1"));

@@ -186,7 +186,7 @@ public class AngleTests
     [Fact]
     public void Transform_hierarchy_world_values_and_euler_setter()
     {
-        var f = new EngineFixture();
+        using var f = new EngineFixture();
         var parent = new SceneObject("p", f.Scene);
         var child = new SceneObject("c", parent.Transform);
         parent.Transform.Position = new Vector3(10, 0, 0);

@@ -29,7 +29,7 @@ public class NavMeshTests
     [Fact]
     public void Nearest_walkable_point_within_the_distance_and_none_beyond_it()
     {
-        var f = new EngineFixture(("S", s =>
+        using var f = new EngineFixture(("S", s =>
         {
             Flat(s);
             Box("building", new Vector3(0, 3, 0), new Vector3(10, 6, 10)); // x, z in -5..5
@@ -55,7 +55,7 @@ public class NavMeshTests
     [Fact]
     public void Without_terrain_box_floors_and_low_platforms_are_walkable_and_tall_blocks_are_not()
     {
-        var f = new EngineFixture(("S", s =>
+        using var f = new EngineFixture(("S", s =>
         {
             Box("floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));            // top at 0
             Box("platform", new Vector3(10, 0.15f, 0), new Vector3(6, 0.3f, 6));       // top at 0.3: a step
@@ -75,7 +75,7 @@ public class NavMeshTests
     [Fact]
     public void Steep_ground_is_not_walkable()
     {
-        var f = new EngineFixture(("S", s =>
+        using var f = new EngineFixture(("S", s =>
         {
             var field = new HeightField(61, 60f, new Vector2(-30, -30)).Fill((x, z) => x < 0 ? 0f : x * 2f); // 63 degrees
             new SceneObject("Terrain") { IsStatic = true }.AddComponent<TerrainCollider>(t => t.Field = field);
@@ -90,7 +90,7 @@ public class NavMeshTests
     [Fact]
     public void A_path_goes_around_an_obstacle_and_stays_walkable()
     {
-        var f = new EngineFixture(("S", s =>
+        using var f = new EngineFixture(("S", s =>
         {
             Flat(s);
             Box("wall", new Vector3(0, 1.5f, 0), new Vector3(2, 3, 30)); // x -1..1, z -15..15
@@ -116,7 +116,7 @@ public class NavMeshTests
     [Fact]
     public void An_enclosed_goal_gives_a_partial_path()
     {
-        var f = new EngineFixture(("S", s =>
+        using var f = new EngineFixture(("S", s =>
         {
             Flat(s);
             Box("n", new Vector3(0, 1.5f, 6), new Vector3(14, 3, 2));
@@ -136,7 +136,7 @@ public class NavMeshTests
     public void An_agent_reaches_a_point_behind_a_wall_at_terrain_height()
     {
         NavAgent? agent = null;
-        var f = new EngineFixture(("S", s =>
+        using var f = new EngineFixture(("S", s =>
         {
             var field = new HeightField(61, 60f, new Vector2(-30, -30)).Fill((x, z) => 0.05f * z + 0.3f * MathF.Sin(x * 0.3f));
             new SceneObject("Terrain") { IsStatic = true }.AddComponent<TerrainCollider>(t => t.Field = field);
@@ -172,7 +172,7 @@ public class NavMeshTests
     public void An_agent_turns_at_its_turn_rate_and_is_stopped_on_request()
     {
         NavAgent? agent = null;
-        var f = new EngineFixture(("S", s =>
+        using var f = new EngineFixture(("S", s =>
         {
             Flat(s);
             var robot = new SceneObject("robot");
@@ -193,7 +193,7 @@ public class NavMeshTests
     [Fact]
     public void Baking_a_300_metre_world_at_one_metre_cells_gives_its_walkable_area_and_a_path_across()
     {
-        var f = new EngineFixture(("Level", s =>
+        using var f = new EngineFixture(("Level", s =>
         {
             var field = new HeightField(257, 300f, new Vector2(-150, -150)).Fill((x, z) => MathF.Sin(x * 0.05f) * 4f + MathF.Cos(z * 0.07f) * 3f);
             new SceneObject("Terrain") { IsStatic = true }.AddComponent<TerrainCollider>(t => t.Field = field);

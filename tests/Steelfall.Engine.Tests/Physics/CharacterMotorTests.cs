@@ -27,7 +27,7 @@ public class CharacterMotorTests
     [Fact]
     public void Character_does_not_pass_through_a_wall_and_slides_along_it()
     {
-        var f = new EngineFixture(("S", s =>
+        using var f = new EngineFixture(("S", s =>
         {
             Shapes.Box("floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
             Shapes.Box("wall", new Vector3(0, 1.5f, 5), new Vector3(20, 3, 0.2f));
@@ -48,7 +48,7 @@ public class CharacterMotorTests
     [Fact]
     public void Character_stands_on_terrain_follows_it_and_does_not_fall_through()
     {
-        var f = new EngineFixture(("S", s => Shapes.Terrain(100f, (x, z) => 2f + MathF.Sin(x * 0.2f) * 0.8f)));
+        using var f = new EngineFixture(("S", s => Shapes.Terrain(100f, (x, z) => 2f + MathF.Sin(x * 0.2f) * 0.8f)));
         f.Host.Step();
         var world = World(f);
         // Dropped from 5 m above the ground.
@@ -75,7 +75,7 @@ public class CharacterMotorTests
     [InlineData(0.6f, false)]
     public void Character_climbs_a_step_up_to_the_step_offset(float stepHeight, bool climbs)
     {
-        var f = new EngineFixture(("S", s =>
+        using var f = new EngineFixture(("S", s =>
         {
             Shapes.Box("floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
             Shapes.Box("step", new Vector3(0, stepHeight / 2, 6), new Vector3(6, stepHeight, 4));
@@ -98,7 +98,7 @@ public class CharacterMotorTests
     [Fact]
     public void Character_walking_down_a_low_ledge_stays_on_the_ground_and_falls_from_a_high_one()
     {
-        var f = new EngineFixture(("S", s =>
+        using var f = new EngineFixture(("S", s =>
         {
             Shapes.Box("low", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10));       // top at 0, x -5..5
             Shapes.Box("lower", new Vector3(10, -0.8f, 0), new Vector3(10, 1, 10));    // top at -0.3, x 5..15
@@ -132,7 +132,7 @@ public class CharacterMotorTests
     [Fact]
     public void Character_walks_up_a_gentle_slope_and_stops_at_a_steep_one()
     {
-        var f = new EngineFixture(("S", s =>
+        using var f = new EngineFixture(("S", s =>
         {
             // Flat up to x = 10, then 20 degrees up to x = 20, then 60 degrees.
             Shapes.Terrain(120f, (x, z) => x < 10 ? 0 : x < 20 ? (x - 10) * MathF.Tan(20 * MathUtil.Deg2Rad) : 3.64f + (x - 20) * MathF.Tan(60 * MathUtil.Deg2Rad), 241);
@@ -190,7 +190,7 @@ public class CharacterMotorTests
     public void Character_mover_component_moves_its_object_and_ignores_its_own_capsule()
     {
         CharacterMover? mover = null;
-        var f = new EngineFixture(("S", s =>
+        using var f = new EngineFixture(("S", s =>
         {
             Shapes.Box("floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
             var o = new SceneObject("hero") { Tag = "Player", Layer = TestLayers.Player };

@@ -15,7 +15,7 @@ public class MovingCollidersTests
     {
         var walkers = new List<Transform>();
         var balls = new List<SphereCollider>();
-        var f = new EngineFixture(("Level", s =>
+        using var f = new EngineFixture(("Level", s =>
         {
             Shapes.Terrain(200f, (x, z) => MathF.Sin(x * 0.07f) * 1.5f, 65);
             var rng = new Random(3);

@@ -12,7 +12,7 @@ public class QueryGridTests
     [Fact]
     public void Overlap_and_segment_cast_through_the_grid_of_500_static_colliders_match_testing_every_collider()
     {
-        var f = new EngineFixture(("Level", s =>
+        using var f = new EngineFixture(("Level", s =>
         {
             Shapes.Terrain(300f, (x, z) => MathF.Sin(x * 0.05f) * 2f + MathF.Cos(z * 0.04f) * 2f, 129);
             var rng = new Random(7);

@@ -13,7 +13,7 @@ public class QueryTests
     [Fact]
     public void Overlap_sphere_finds_colliders_by_distance_tag_layer_and_trigger_flag()
     {
-        var f = new EngineFixture(("S", s =>
+        using var f = new EngineFixture(("S", s =>
         {
             Shapes.Capsule("player", new Vector3(3, 1, 0), 0.4f, 1.8f, tag: "Player", layer: TestLayers.Player);
             Shapes.Box("crate", new Vector3(-4, 0.5f, 0), Vector3.One, tag: "metal");
@@ -38,7 +38,7 @@ public class QueryTests
     public void Disabled_and_hidden_colliders_leave_the_queries_and_return()
     {
         BoxCollider? box = null;
-        var f = new EngineFixture(("S", s => box = Shapes.Box("b", Vector3.Zero, Vector3.One)));
+        using var f = new EngineFixture(("S", s => box = Shapes.Box("b", Vector3.Zero, Vector3.One)));
         f.Host.Step();
         Assert.Single(PhysicsApi.OverlapSphere(Vector3.Zero, 1f));
         box!.Enabled = false;
@@ -55,7 +55,7 @@ public class QueryTests
     [Fact]
     public void Segment_reports_the_collider_it_hits_first_with_point_normal_and_distance()
     {
-        var f = new EngineFixture(("S", s =>
+        using var f = new EngineFixture(("S", s =>
         {
             Shapes.Box("wall far", new Vector3(0, 1, 12), new Vector3(4, 4, 1));
             Shapes.Sphere("robot", new Vector3(0, 1, 8), 0.5f, tag: "Flesh");
@@ -91,7 +91,7 @@ public class QueryTests
     [Fact]
     public void Equal_distances_go_to_the_collider_registered_first()
     {
-        var f = new EngineFixture(("S", s =>
+        using var f = new EngineFixture(("S", s =>
         {
             Shapes.Box("first", new Vector3(0, 0, 5), new Vector3(2, 2, 1));
             Shapes.Box("second", new Vector3(0, 0, 5), new Vector3(1, 1, 1) + new Vector3(0.5f, 0.5f, 0));
@@ -107,7 +107,7 @@ public class QueryTests
     [Fact]
     public void Rays_hit_rotated_boxes_capsules_and_terrain_and_ignore_raycast_layer_is_skipped()
     {
-        var f = new EngineFixture(("S", s =>
+        using var f = new EngineFixture(("S", s =>
         {
             Shapes.Terrain(100f, (x, z) => 0.05f * x);
             var b = Shapes.Box("rotated", new Vector3(0, 5, 10), new Vector3(4, 1, 1));
@@ -142,7 +142,7 @@ public class QueryTests
     public void Collider_bounds_contain_point(float x, float y, float z, bool inside)
     {
         BoxCollider? box = null;
-        var f = new EngineFixture(("S", s => box = Shapes.Box("b", new Vector3(0, 1, 0), new Vector3(2, 3, 4))));
+        using var f = new EngineFixture(("S", s => box = Shapes.Box("b", new Vector3(0, 1, 0), new Vector3(2, 3, 4))));
         f.Host.Step();
         Assert.Equal(inside, box!.Bounds.Contains(new Vector3(x, y + 0.5f, z)));
     }
@@ -151,7 +151,7 @@ public class QueryTests
     public void Bounds_of_a_turned_box_grow_to_hold_it_and_follow_moves()
     {
         BoxCollider? box = null;
-        var f = new EngineFixture(("S", s => box = Shapes.Box("b", Vector3.Zero, new Vector3(2, 1, 1), isStatic: false)));
+        using var f = new EngineFixture(("S", s => box = Shapes.Box("b", Vector3.Zero, new Vector3(2, 1, 1), isStatic: false)));
         f.Host.Step();
         box!.Transform.EulerAngles = new Vector3(0, 45, 0);
         float e = (1f + 0.5f) * MathF.Sqrt(0.5f);
@@ -169,7 +169,7 @@ public class QueryTests
     [Fact]
     public void Sphere_cast_stops_at_the_first_surface_the_sphere_touches()
     {
-        var f = new EngineFixture(("S", s =>
+        using var f = new EngineFixture(("S", s =>
         {
             Shapes.Box("wall", new Vector3(0, 0, 10), new Vector3(10, 10, 1));
             Shapes.Sphere("pole", new Vector3(0.8f, 0, 5), 0.3f);

@@ -11,7 +11,7 @@ public class RigidBodyTests
     public void A_body_falls_under_gravity_and_comes_to_rest_on_terrain()
     {
         RigidBody? body = null;
-        var f = new EngineFixture(("S", s =>
+        using var f = new EngineFixture(("S", s =>
         {
             Shapes.Terrain(60f, (x, z) => 1f + 0.02f * z);
             var o = new SceneObject("ball");
@@ -36,7 +36,7 @@ public class RigidBodyTests
     public void Forces_drag_and_frozen_rotation()
     {
         RigidBody? body = null;
-        var f = new EngineFixture(("S", s =>
+        using var f = new EngineFixture(("S", s =>
         {
             var o = new SceneObject("rocket");
             o.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.2f, 0.2f, 1f));
@@ -63,7 +63,7 @@ public class RigidBodyTests
     public void A_fast_body_does_not_tunnel_through_a_thin_wall()
     {
         RigidBody? body = null;
-        var f = new EngineFixture(("S", s =>
+        using var f = new EngineFixture(("S", s =>
         {
             Shapes.Box("wall", new Vector3(0, 0, 10), new Vector3(10, 10, 0.1f));
             var o = new SceneObject("bullet");
@@ -81,7 +81,7 @@ public class RigidBodyTests
     public void A_kinematic_body_is_moved_only_by_code()
     {
         RigidBody? body = null;
-        var f = new EngineFixture(("S", s =>
+        using var f = new EngineFixture(("S", s =>
         {
             var o = new SceneObject("lift");
             o.AddComponent<BoxCollider>();

@@ -18,7 +18,7 @@ public class TriggerTests
     {
         EntryLog? log = null, visitorLog = null;
         SceneObject? mover = null;
-        var f = new EngineFixture(("S", s =>
+        using var f = new EngineFixture(("S", s =>
         {
             var zone = Shapes.Box("zone", new Vector3(0, 1, 0), new Vector3(2, 2, 2), trigger: true);
             log = zone.SceneObject.AddComponent<EntryLog>();
@@ -57,7 +57,7 @@ public class TriggerTests
         EntryLog? log = null;
         BoxCollider? zone = null;
         SceneObject? mover = null;
-        var f = new EngineFixture(("S", s =>
+        using var f = new EngineFixture(("S", s =>
         {
             zone = Shapes.Box("zone", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
             log = zone.SceneObject.AddComponent<EntryLog>();
@@ -83,7 +83,7 @@ public class TriggerTests
     public void A_falling_rigid_body_enters_a_trigger_below_it()
     {
         EntryLog? log = null;
-        var f = new EngineFixture(("S", s =>
+        using var f = new EngineFixture(("S", s =>
         {
             Shapes.Box("floor", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10));
             var zone = Shapes.Box("zone", new Vector3(0, 1, 0), new Vector3(2, 2, 2), trigger: true);

@@ -9,7 +9,7 @@ public class EffectAndTextureTests
     [Fact]
     public void Tracers_and_decals_live_for_their_lifetime_on_game_time()
     {
-        var f = new EngineFixture();
+        using var f = new EngineFixture();
         Effects.Tracer(Vector3.Zero, new Vector3(0, 0, 30), lifetime: 0.1f);
         Effects.Decal(new Vector3(0, 1, 5), -Vector3.UnitZ, lifetime: 1f);
         var fx = RenderWorld.Of(f.Scene).Effects;
@@ -29,7 +29,7 @@ public class EffectAndTextureTests
     [Fact]
     public void Decals_beyond_the_limit_replace_the_oldest()
     {
-        var f = new EngineFixture();
+        using var f = new EngineFixture();
         var fx = RenderWorld.Of(f.Scene).Effects;
         fx.MaxDecals = 3;
         for (int i = 0; i < 5; i++) Effects.Decal(new Vector3(i, 0, 0), Vector3.UnitY);

@@ -4,12 +4,13 @@ using Steelfall.Engine.Tests.Core;
 
 namespace Steelfall.Engine.Tests.Rendering;
 
-public class ParticleTests
+public class ParticleTests : OwnedRuns
 {
-    private static (EngineFixture f, ParticleSystem ps) Emitter(Action<ParticleSystem> configure)
+    private (EngineFixture f, ParticleSystem ps) Emitter(Action<ParticleSystem> configure)
     {
         ParticleSystem? ps = null;
         var f = new EngineFixture(("S", s => ps = new SceneObject("Emitter").AddComponent<ParticleSystem>(configure)));
+        Own(f);
         return (f, ps!);
     }
 
@@ -68,7 +69,7 @@ public class ParticleTests
     public void Game_time_pause_freezes_particles_unless_they_run_on_real_time()
     {
         ParticleSystem? game = null, real = null;
-        var f = new EngineFixture(("S", s =>
+        using var f = new EngineFixture(("S", s =>
         {
             game = new SceneObject("Game").AddComponent<ParticleSystem>(p => { p.Rate = 10; p.LifetimeMin = p.LifetimeMax = 5f; });
             real = new SceneObject("Real").AddComponent<ParticleSystem>(p => { p.Rate = 10; p.LifetimeMin = p.LifetimeMax = 5f; p.UseRealTime = true; });
@@ -104,7 +105,7 @@ public class ParticleTests
     {
         SceneObject? rocket = null;
         ParticleSystem? trail = null;
-        var f = new EngineFixture(("S", s =>
+        using var f = new EngineFixture(("S", s =>
         {
             rocket = new SceneObject("Rocket");
             var t = new SceneObject("Trail", rocket.Transform);
@@ -127,7 +128,7 @@ public class ParticleTests
     [Fact]
     public void Presets_build_and_play_and_one_shots_clean_up()
     {
-        var f = new EngineFixture(("S", s =>
+        using var f = new EngineFixture(("S", s =>
         {
             var camp = new SceneObject("Camp");
             ParticlePresets.AddSmoke(camp);

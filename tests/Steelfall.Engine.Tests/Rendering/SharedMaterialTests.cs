@@ -15,7 +15,7 @@ public class SharedMaterialTests
         var shared = new Material("Ground", grass);
         var other = new Material("Rock", Texture.Solid(Color.Grey));
         var users = new List<MeshRenderer>();
-        var f = new EngineFixture(("S", s =>
+        using var f = new EngineFixture(("S", s =>
         {
             AddCamera(new Vector3(0, 5, -20), new Vector3(10, 0, 0));
             for (int i = 0; i < 6; i++) users.Add(AddCube(new Vector3(i * 3 - 8, 0, i * 4), shared, isStatic: i % 2 == 0));

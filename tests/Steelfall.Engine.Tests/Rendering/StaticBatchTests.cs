@@ -22,7 +22,7 @@ public class StaticBatchTests
     public void A_terrain_is_split_into_cells_without_losing_or_doubling_triangles()
     {
         Mesh? mesh = null;
-        var f = new EngineFixture(("S", s =>
+        using var f = new EngineFixture(("S", s =>
         {
             AddCamera(new Vector3(0, 10, 0), Vector3.Zero);
             var field = new HeightField(65, 256f, new Vector2(-128, -128)).Fill((x, z) => MathF.Sin(x * 0.1f) * 2f);
@@ -50,7 +50,7 @@ public class StaticBatchTests
         var wood = new Material("Wood");
         var metal = new Material("Metal");
         var crates = new List<MeshRenderer>();
-        var f = new EngineFixture(("S", s =>
+        using var f = new EngineFixture(("S", s =>
         {
             AddCamera(new Vector3(5, 2, -30), Vector3.Zero);
             for (int i = 0; i < 10; i++) crates.Add(AddCube(new Vector3(2 + i * 3, 1, 5), wood, isStatic: true, size: 3f));
@@ -77,7 +77,7 @@ public class StaticBatchTests
     [Fact]
     public void Combine_batches_a_hierarchy_placed_during_play()
     {
-        var f = new EngineFixture(("S", s => AddCamera(new Vector3(0, 2, -20), Vector3.Zero)));
+        using var f = new EngineFixture(("S", s => AddCamera(new Vector3(0, 2, -20), Vector3.Zero)));
         var wood = new Material("Wood");
         var hut = new SceneObject("Hut");
         for (int i = 0; i < 4; i++)
@@ -102,7 +102,7 @@ public class StaticBatchTests
     public void Small_props_stop_drawing_beyond_their_distance(float distance, bool drawn)
     {
         var pebbles = new Material("Pebbles");
-        var f = new EngineFixture(("S", s =>
+        using var f = new EngineFixture(("S", s =>
         {
             AddCamera(Vector3.Zero, Vector3.Zero).Far = 300f;
             AddCube(new Vector3(0, 0, distance), pebbles, isStatic: true, size: 0.3f);
@@ -120,7 +120,7 @@ public class StaticBatchTests
     public void A_chunk_seen_in_part_draws_the_runs_of_the_tiles_in_view_and_every_triangle_seen(float yaw)
     {
         Mesh? terrain = null;
-        var f = new EngineFixture(("S", s =>
+        using var f = new EngineFixture(("S", s =>
         {
             AddCamera(new Vector3(24, 3, 24), new Vector3(10, yaw, 0));
             var field = new HeightField(33, 46f, new Vector2(1, 1)).Fill((x, z) => MathF.Sin(x * 0.3f) + MathF.Cos(z * 0.2f));
@@ -178,7 +178,7 @@ public class StaticBatchTests
     {
         Assert.Equal(closed, StaticBatcher.IsClosedOutward(Shape(shape)));
         var leaves = new Material("Leaves") { DoubleSided = true };
-        var f = new EngineFixture(("S", s =>
+        using var f = new EngineFixture(("S", s =>
         {
             AddCamera(new Vector3(10, 1, 0), new Vector3(0, 0, 0));
             RenderWorld.Of(s).Batcher.SmallPropRadius = 0f; // one drawing distance for both
@@ -202,7 +202,7 @@ public class StaticBatchTests
     public void Distant_chunks_draw_a_coarser_copy(float distance, bool coarse)
     {
         Mesh? terrain = null;
-        var f = new EngineFixture(("S", s =>
+        using var f = new EngineFixture(("S", s =>
         {
             AddCamera(new Vector3(24, 5, 24 - distance), Vector3.Zero);
             var field = new HeightField(33, 46f, new Vector2(1, 1)).Fill((x, z) => MathF.Sin(x * 0.3f) + MathF.Cos(z * 0.2f));
@@ -223,7 +223,7 @@ public class StaticBatchTests
     [Fact]
     public void Merged_meshes_keep_world_placement_and_outward_winding()
     {
-        var f = new EngineFixture(("S", s =>
+        using var f = new EngineFixture(("S", s =>
         {
             AddCamera(new Vector3(0, 0, -10), Vector3.Zero);
             var o = new SceneObject("Mirrored") { IsStatic = true };

@@ -20,7 +20,7 @@ public class VisibilityTests
     public void Renderer_is_visible_only_inside_the_camera_view(float x, float y, float z, bool expected)
     {
         MeshRenderer? cube = null;
-        var f = new EngineFixture(("S", s =>
+        using var f = new EngineFixture(("S", s =>
         {
             AddCamera(Vector3.Zero, Vector3.Zero);
             cube = AddCube(new Vector3(x, y, z));
@@ -38,7 +38,7 @@ public class VisibilityTests
     public void A_renderer_with_a_cull_distance_is_drawn_as_far_as_the_quality_level_allows(float scale, float z, bool expected)
     {
         MeshRenderer? cube = null;
-        var f = new EngineFixture(("S", s =>
+        using var f = new EngineFixture(("S", s =>
         {
             AddCamera(Vector3.Zero, Vector3.Zero);
             cube = AddCube(new Vector3(0, 0, z));
@@ -58,7 +58,7 @@ public class VisibilityTests
     {
         MeshRenderer? cube = null;
         Camera? cam = null;
-        var f = new EngineFixture(("S", s =>
+        using var f = new EngineFixture(("S", s =>
         {
             cam = AddCamera(Vector3.Zero, Vector3.Zero);
             cube = AddCube(new Vector3(10f, 0f, 0f)); // to the right, outside a 60 degree view
@@ -87,7 +87,7 @@ public class VisibilityTests
     {
         MeshRenderer? ahead = null, behind = null;
         Camera? player = null, cutScene = null;
-        var f = new EngineFixture(("S", s =>
+        using var f = new EngineFixture(("S", s =>
         {
             player = AddCamera(Vector3.Zero, Vector3.Zero, 0f, "Player");
             cutScene = AddCamera(Vector3.Zero, new Vector3(0f, 180f, 0f), 5f, "CutScene");
@@ -113,7 +113,7 @@ public class VisibilityTests
     public void Nothing_beyond_opaque_fog_is_visible(bool fog, float distance, bool expected)
     {
         MeshRenderer? cube = null;
-        var f = new EngineFixture(("S", s =>
+        using var f = new EngineFixture(("S", s =>
         {
             var look = RenderSettings.Of(s);
             look.FogEnabled = fog; look.FogStart = 20f; look.FogEnd = 80f;
@@ -128,7 +128,7 @@ public class VisibilityTests
     public void Without_a_camera_nothing_is_visible()
     {
         MeshRenderer? cube = null;
-        var f = new EngineFixture(("S", s => cube = AddCube(new Vector3(0, 0, 5))));
+        using var f = new EngineFixture(("S", s => cube = AddCube(new Vector3(0, 0, 5))));
         f.Host.Step();
         Assert.Null(Camera.Main);
         Assert.False(cube!.IsVisible);
@@ -138,7 +138,7 @@ public class VisibilityTests
     public void Static_batched_and_child_renderers_report_visibility_from_their_own_bounds()
     {
         MeshRenderer? near = null, far = null, child = null;
-        var f = new EngineFixture(("S", s =>
+        using var f = new EngineFixture(("S", s =>
         {
             AddCamera(Vector3.Zero, Vector3.Zero);
             near = AddCube(new Vector3(1, 0, 12), isStatic: true);
@@ -162,7 +162,7 @@ public class VisibilityTests
     public void Viewport_points_round_trip_and_match_the_frustum()
     {
         Camera? cam = null;
-        var f = new EngineFixture(("S", s => cam = AddCamera(new Vector3(3, 2, 1), new Vector3(10, 40, 0))));
+        using var f = new EngineFixture(("S", s => cam = AddCamera(new Vector3(3, 2, 1), new Vector3(10, 40, 0))));
         f.Host.Step();
         foreach (var vp in new[] { new Vector2(0.5f, 0.5f), new Vector2(0.1f, 0.8f), new Vector2(0.95f, 0.05f) })
         {
@@ -184,7 +184,7 @@ public class LightTests
     public void The_latest_shown_sun_object_sets_the_scene_light_and_turning_it_turns_the_light()
     {
         Light? noon = null, dusk = null;
-        var f = new EngineFixture(("S", s =>
+        using var f = new EngineFixture(("S", s =>
         {
             noon = new SceneObject("Noon").AddComponent<Light>(l => l.Intensity = 1.2f);
             noon.Transform.EulerAngles = new Vector3(90, 0, 0); // straight down

@@ -63,7 +63,7 @@ public class LogFileTests : IDisposable
             Log.Warning("careful");
             Assert.Contains("[warning] careful", ReadShared(path));
 
-            var f = new Core.EngineFixture(("S", s => new SceneObject("chatty").AddComponent<Chatty>()));
+            using var f = new Core.EngineFixture(("S", s => new SceneObject("chatty").AddComponent<Chatty>()));
             f.Host.Step(2);
             var text = ReadShared(path);
             Assert.Contains("[info] frame 1", text);

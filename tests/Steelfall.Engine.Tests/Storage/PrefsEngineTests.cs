@@ -26,7 +26,7 @@ public class PrefsEngineTests : IDisposable
     public void A_frame_that_changes_a_value_saves_it_at_its_end_and_quiet_frames_write_nothing()
     {
         CoinCounter? counter = null;
-        var f = new EngineFixture(("A", s => counter = new SceneObject("c").AddComponent<CoinCounter>()));
+        using var f = new EngineFixture(("A", s => counter = new SceneObject("c").AddComponent<CoinCounter>()));
         Prefs.Open(_dir.Path);
         Prefs.AttachTo(f.Runtime);
         int renames = 0;

@@ -22,5 +22,7 @@ public sealed class TempFolder : IDisposable
     {
         AtomicFile.ReplaceStep = null;
         try { Directory.Delete(Path, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        // The folder shared by the tests' folders goes with the last of them.
+        try { Directory.Delete(System.IO.Path.GetDirectoryName(Path)!); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }

@@ -23,7 +23,7 @@ public class BindingTests
         MenuHandlers? h = null;
         UiButton? play = null, mode = null, close = null;
         UiInputField? name = null;
-        var f = new UiFixture(root =>
+        using var f = new UiFixture(root =>
         {
             h = new SceneObject("Manager").AddComponent<MenuHandlers>();
             play = F.Button(root, "Play", "Play", F.TopLeft, new Vector2(20, 20), new Vector2(160, 50));
@@ -48,7 +48,7 @@ public class BindingTests
     public void Binding_an_unknown_method_fails_when_the_scene_is_built()
     {
         var e = new UiEvent();
-        var f = new UiFixture(_ => { });
+        using var f = new UiFixture(_ => { });
         var h = new SceneObject("H", f.Scene).AddComponent<MenuHandlers>();
         Assert.Throws<ArgumentException>(() => e.Bind(h, "NoSuchHandler"));
     }

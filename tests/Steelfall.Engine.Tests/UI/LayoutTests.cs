@@ -15,7 +15,7 @@ public class LayoutTests
     public void Anchor_pivot_and_offset_place_the_rectangle(float ax, float ay, float ox, float oy, float x, float y)
     {
         UiRect? r = null;
-        var f = new UiFixture(root => r = F.Element(root, "R", new Vector2(ax, ay), new Vector2(ox, oy), new Vector2(100, 50)));
+        using var f = new UiFixture(root => r = F.Element(root, "R", new Vector2(ax, ay), new Vector2(ox, oy), new Vector2(100, 50)));
         Assert.Equal(new UiBox(x, y, 100, 50), r!.Rect);
     }
 
@@ -23,7 +23,7 @@ public class LayoutTests
     public void Stretched_rectangles_follow_the_parent_and_children_nest()
     {
         UiRect? outer = null, inner = null;
-        var f = new UiFixture(root =>
+        using var f = new UiFixture(root =>
         {
             outer = F.Element(root, "Outer", F.TopLeft, new Vector2(100, 50), new Vector2(400, 300));
             inner = F.Fill(outer.Transform, "Inner", 20);
@@ -39,7 +39,7 @@ public class LayoutTests
     {
         UiButton? b = null;
         int clicks = 0;
-        var f = new UiFixture(root =>
+        using var f = new UiFixture(root =>
         {
             b = F.Button(root, "B", "B", F.Center, Vector2.Zero, new Vector2(100, 100));
             b.OnClick.AddListener(() => clicks++);
@@ -76,7 +76,7 @@ public class LayoutTests
     {
         UiRect? grid = null;
         var items = new List<UiRect>();
-        var f = new UiFixture(root =>
+        using var f = new UiFixture(root =>
         {
             grid = F.Element(root, "Grid", F.TopLeft, Vector2.Zero, new Vector2(330, 10));
             grid.SceneObject.AddComponent<UiLayout>(l => { l.Kind = UiLayoutKind.Grid; l.CellSize = new Vector2(100, 50); l.Spacing = new Vector2(10, 10); l.FitContent = true; });
@@ -94,7 +94,7 @@ public class LayoutTests
     public void Alpha_fades_everything_inside_an_element()
     {
         UiRect? group = null;
-        var f = new UiFixture(root =>
+        using var f = new UiFixture(root =>
         {
             group = F.Element(root, "Group", F.Center, Vector2.Zero, new Vector2(200, 200));
             F.Image(group.Transform, "Img", null, Steelfall.Engine.Rendering.Color.White, F.Center, Vector2.Zero, new Vector2(50, 50));

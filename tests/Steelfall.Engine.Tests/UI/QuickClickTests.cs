@@ -16,7 +16,7 @@ public class QuickClickTests
     {
         UiButton? b = null;
         int pressed = 0;
-        var f = new UiFixture(root =>
+        using var f = new UiFixture(root =>
         {
             b = F.Button(root, "OK", "OK", F.Center, Vector2.Zero, new Vector2(200, 60));
             b.OnClick.AddListener(() => pressed++);
@@ -36,7 +36,7 @@ public class QuickClickTests
     public void A_tapped_key_goes_down_in_one_frame_and_up_in_the_next()
     {
         var seen = new List<(bool held, bool down, bool up)>();
-        var f = new UiFixture(_ => { });
+        using var f = new UiFixture(_ => { });
         f.Devices.Tap(KeyCode.Space);
         for (int i = 0; i < 3; i++)
         {

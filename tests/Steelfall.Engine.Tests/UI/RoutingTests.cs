@@ -13,7 +13,7 @@ public class RoutingTests
     {
         UiButton? b = null;
         var order = new List<string>();
-        var f = new UiFixture(root =>
+        using var f = new UiFixture(root =>
         {
             b = F.Button(root, "OK", "OK", F.Center, Vector2.Zero, new Vector2(200, 60));
             b.ClickSound = () => order.Add("sound");
@@ -28,7 +28,7 @@ public class RoutingTests
     {
         UiButton? b = null;
         int clicks = 0;
-        var f = new UiFixture(root =>
+        using var f = new UiFixture(root =>
         {
             b = F.Button(root, "OK", "OK", F.Center, Vector2.Zero, new Vector2(200, 60));
             b.OnClick.AddListener(() => clicks++);
@@ -54,7 +54,7 @@ public class RoutingTests
         UiButton? beneath = null, inDialog = null;
         SceneObject? dialog = null;
         int beneathClicks = 0, dialogClicks = 0;
-        var f = new UiFixture(root =>
+        using var f = new UiFixture(root =>
         {
             beneath = F.Button(root, "Beneath", "Play", F.TopLeft, new Vector2(40, 40), new Vector2(200, 60));
             beneath.OnClick.AddListener(() => beneathClicks++);
@@ -84,7 +84,7 @@ public class RoutingTests
         UiButton? bottom = null, top = null;
         UiImage? cover = null;
         var clicks = new List<string>();
-        var f = new UiFixture(root =>
+        using var f = new UiFixture(root =>
         {
             bottom = F.Button(root, "Bottom", "A", F.Center, Vector2.Zero, new Vector2(200, 80));
             top = F.Button(root, "Top", "B", F.Center, new Vector2(60, 0), new Vector2(200, 80));
@@ -108,7 +108,7 @@ public class RoutingTests
     {
         UiButton? b = null;
         int clicks = 0;
-        var f = new UiFixture(root =>
+        using var f = new UiFixture(root =>
         {
             var panel = F.Element(root, "Panel", F.Center, Vector2.Zero, new Vector2(400, 300));
             b = F.Button(panel.Transform, "B", "B", F.Center, Vector2.Zero, new Vector2(200, 60));
@@ -130,7 +130,7 @@ public class RoutingTests
     {
         var clicks = new List<string>();
         UiButton? left = null, right = null, below = null;
-        var f = new UiFixture(root =>
+        using var f = new UiFixture(root =>
         {
             left = F.Button(root, "Left", "L", F.Center, new Vector2(-200, 0), new Vector2(150, 60));
             right = F.Button(root, "Right", "R", F.Center, new Vector2(200, 0), new Vector2(150, 60));
@@ -155,7 +155,7 @@ public class RoutingTests
     public void Keys_cannot_reach_buttons_beneath_a_modal_dialog()
     {
         UiButton? beneath = null, inDialog = null;
-        var f = new UiFixture(root =>
+        using var f = new UiFixture(root =>
         {
             beneath = F.Button(root, "Beneath", "Play", F.TopLeft, new Vector2(40, 40), new Vector2(200, 60));
             var panel = F.Dialog(root, "Dialog", new Vector2(400, 200));
@@ -171,7 +171,7 @@ public class RoutingTests
     public void A_shown_dialog_releases_mouse_look()
     {
         SceneObject? dialog = null;
-        var f = new UiFixture(root => dialog = F.Dialog(root, "Dialog", new Vector2(400, 200)).Transform.Parent!.SceneObject);
+        using var f = new UiFixture(root => dialog = F.Dialog(root, "Dialog", new Vector2(400, 200)).Transform.Parent!.SceneObject);
         Cursor.WantCaptured = true;
         f.Step(2);
         Assert.False(Cursor.IsCaptured);

@@ -37,7 +37,7 @@ public class TextTests
     public void Alignment_places_the_line_in_its_box(UiAlign align, float share)
     {
         UiText? t = null;
-        var f = new UiFixture(root => t = F.Text(root, "T", "Score", 30, align, null, F.TopLeft, new Vector2(100, 100), new Vector2(400, 60)));
+        using var f = new UiFixture(root => t = F.Text(root, "T", "Score", 30, align, null, F.TopLeft, new Vector2(100, 100), new Vector2(400, 60)));
         var cmd = f.Ui.DrawList.Commands.Single(c => c.Kind == UiDrawKind.Text);
         float w = t!.Font.Measure("Score", 30);
         Assert.Equal(100 + (400 - w) * share, cmd.Box.X, 2);
@@ -48,7 +48,7 @@ public class TextTests
     public void Outline_and_shadow_draw_copies_beneath_the_text()
     {
         UiText? t = null;
-        var f = new UiFixture(root => t = F.Text(root, "T", "WIN", 30, UiAlign.Center, null, F.Center, Vector2.Zero, new Vector2(300, 60)));
+        using var f = new UiFixture(root => t = F.Text(root, "T", "WIN", 30, UiAlign.Center, null, F.Center, Vector2.Zero, new Vector2(300, 60)));
         t!.OutlineWidth = 2;
         t.ShadowOffset = new Vector2(2, 3);
         f.Step();
@@ -62,7 +62,7 @@ public class TextTests
     public void Best_fit_shrinks_text_to_its_box()
     {
         UiText? t = null;
-        var f = new UiFixture(root =>
+        using var f = new UiFixture(root =>
         {
             t = F.Text(root, "T", "A rather long button label", 40, UiAlign.Center, null, F.Center, Vector2.Zero, new Vector2(200, 50));
             t.BestFit = true;

@@ -6,7 +6,7 @@ using Steelfall.Engine.UI;
 namespace Steelfall.Engine.Tests.UI;
 
 /// <summary>A headless scene with a canvas; the pointer and keys are driven like a player would.</summary>
-public sealed class UiFixture
+public sealed class UiFixture : IDisposable
 {
     private readonly InputFixture _input;
 
@@ -19,6 +19,9 @@ public sealed class UiFixture
         });
         Step();
     }
+
+    /// <summary>Removes the engine's data folder.</summary>
+    public void Dispose() => _input.Dispose();
 
     public VirtualDevices Devices => _input.Devices;
     public Scene Scene => _input.Engine.Scene;

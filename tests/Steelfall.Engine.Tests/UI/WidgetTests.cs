@@ -12,7 +12,7 @@ public class WidgetTests
     public void Slider_raises_its_change_event_only_for_a_value_that_differs_from_the_shown_one()
     {
         UiSlider? s = null;
-        var f = new UiFixture(root => s = F.Slider(root, "S", 0, 10, 4, wholeNumbers: true, F.Center, Vector2.Zero, 400));
+        using var f = new UiFixture(root => s = F.Slider(root, "S", 0, 10, 4, wholeNumbers: true, F.Center, Vector2.Zero, 400));
         var events = new List<float>();
         s!.OnValueChanged.AddListener(events.Add);
 
@@ -31,7 +31,7 @@ public class WidgetTests
     public void Dragging_a_slider_sets_the_value_under_the_pointer_and_reports_each_new_whole_value_once()
     {
         UiSlider? s = null;
-        var f = new UiFixture(root => s = F.Slider(root, "S", 0, 10, 0, wholeNumbers: true, F.Center, Vector2.Zero, 400));
+        using var f = new UiFixture(root => s = F.Slider(root, "S", 0, 10, 0, wholeNumbers: true, F.Center, Vector2.Zero, 400));
         var events = new List<float>();
         s!.OnValueChanged.AddListener(events.Add);
         var box = s.Rect!.ScreenBox;
@@ -55,7 +55,7 @@ public class WidgetTests
     public void Input_field_keeps_to_its_limit_rejects_control_characters_and_reports_the_end_of_editing()
     {
         UiInputField? field = null;
-        var f = new UiFixture(root => field = F.InputField(root, "Name", "Your name", 8, F.Center, Vector2.Zero, 360));
+        using var f = new UiFixture(root => field = F.InputField(root, "Name", "Your name", 8, F.Center, Vector2.Zero, 360));
         var ended = new List<string>();
         field!.OnEndEdit.AddListener(ended.Add);
 
@@ -90,7 +90,7 @@ public class WidgetTests
     public void Clicking_elsewhere_ends_editing_and_setting_the_text_obeys_the_limit()
     {
         UiInputField? field = null;
-        var f = new UiFixture(root => field = F.InputField(root, "Name", "Your name", 5, F.Center, Vector2.Zero, 360));
+        using var f = new UiFixture(root => field = F.InputField(root, "Name", "Your name", 5, F.Center, Vector2.Zero, 360));
         var ended = new List<string>();
         field!.OnEndEdit.AddListener(ended.Add);
         field.Text = "Sharp\nShooter";
@@ -105,7 +105,7 @@ public class WidgetTests
     public void Placeholder_shows_only_while_the_field_is_empty()
     {
         UiInputField? field = null;
-        var f = new UiFixture(root => field = F.InputField(root, "Name", "Your name", 0, F.Center, Vector2.Zero, 360));
+        using var f = new UiFixture(root => field = F.InputField(root, "Name", "Your name", 0, F.Center, Vector2.Zero, 360));
         Assert.Contains("Your name", f.Ui.DrawList.Texts());
         field!.Text = "Rex";
         f.Step();
@@ -117,7 +117,7 @@ public class WidgetTests
     public void Toggle_flips_on_click_shows_its_mark_and_reports_changes()
     {
         UiToggle? t = null;
-        var f = new UiFixture(root => t = F.Toggle(root, "Music", "Music", false, F.Center, Vector2.Zero));
+        using var f = new UiFixture(root => t = F.Toggle(root, "Music", "Music", false, F.Center, Vector2.Zero));
         var changes = new List<bool>();
         t!.OnValueChanged.AddListener(changes.Add);
         Assert.False(t.Checkmark!.ActiveSelf);
@@ -134,7 +134,7 @@ public class WidgetTests
     public void Scroll_view_scrolls_by_wheel_and_drag_within_its_content_and_not_when_switched_off()
     {
         UiScrollView? view = null;
-        var f = new UiFixture(root =>
+        using var f = new UiFixture(root =>
         {
             view = F.ScrollView(root, "List", F.Center, Vector2.Zero, new Vector2(300, 300));
             for (int i = 0; i < 10; i++) F.Button(view.Content!.Transform, $"Item {i}", $"Item {i}", F.TopLeft, Vector2.Zero, new Vector2(200, 92));
@@ -177,7 +177,7 @@ public class WidgetTests
     public void Image_fill_amount_is_clamped_and_shapes_the_drawn_bar()
     {
         UiImage? bar = null;
-        var f = new UiFixture(root => bar = F.ProgressBar(root, "Bar", 0.25f, UiTheme.Accent, F.TopLeft, new Vector2(100, 100), new Vector2(406, 26)));
+        using var f = new UiFixture(root => bar = F.ProgressBar(root, "Bar", 0.25f, UiTheme.Accent, F.TopLeft, new Vector2(100, 100), new Vector2(406, 26)));
         // The track is drawn first, the fill second.
         UiDrawCommand Fill() => f.Ui.DrawList.Commands.Where(c => c.Kind == UiDrawKind.Rect).ElementAt(1);
         Assert.Equal(406f, f.Ui.DrawList.Commands.First(c => c.Kind == UiDrawKind.Rect).Box.Width, 2);
@@ -198,7 +198,7 @@ public class SliderKeyTests
     public void Arrow_keys_step_a_focused_slider_and_holding_the_key_repeats()
     {
         UiSlider? s = null;
-        var f = new UiFixture(root => s = F.Slider(root, "S", 0, 100, 50, wholeNumbers: true, F.Center, Vector2.Zero, 400));
+        using var f = new UiFixture(root => s = F.Slider(root, "S", 0, 100, 50, wholeNumbers: true, F.Center, Vector2.Zero, 400));
         f.Tap(KeyCode.RightArrow); // focuses the slider
         Assert.Same(s, f.Ui.Selected);
         f.Tap(KeyCode.RightArrow);

@@ -7,9 +7,9 @@ using Steelfall.Packages.Tweening;
 
 namespace Steelfall.Game.Tests.Behaviours;
 
-public class MotionEffectTests
+public class MotionEffectTests : OwnedRuns
 {
-    private static (BehaviourWorld w, SceneObject o) Launcher(TweenEffect s1, TweenEffect s2, TweenEffect s3, bool withSound = true)
+    private (BehaviourWorld w, SceneObject o) Launcher(TweenEffect s1, TweenEffect s2, TweenEffect s3, bool withSound = true)
     {
         SceneObject? o = null;
         var w = new BehaviourWorld(_ =>
@@ -25,6 +25,7 @@ public class MotionEffectTests
                 g.time = 0.5f; g.delay = 0.25f; g.easeType = EaseType.Linear;
             });
         });
+        Own(w);
         return (w, o!);
     }
 
@@ -59,7 +60,7 @@ public class MotionEffectTests
         Assert.Equal(2, Tween.CountRunning(o));
     }
 
-    private static (BehaviourWorld w, UiRect panel) SlidingPanel()
+    private (BehaviourWorld w, UiRect panel) SlidingPanel()
     {
         UiRect? panel = null;
         var w = new BehaviourWorld(_ =>
@@ -68,6 +69,7 @@ public class MotionEffectTests
             panel = UiFactory.Element(canvas.Transform, "Panel", UiFactory.Center, new Vector2(-900, 0), new Vector2(300, 200));
             panel.SceneObject.AddComponent<UIAnimations>(a => { a.targetPos = Vector2.Zero; a.speed = 1800f; });
         });
+        Own(w);
         return (w, panel!);
     }
 
@@ -103,7 +105,7 @@ public class MotionEffectTests
     public void The_pulse_runs_on_real_time_and_the_spinner_on_game_time(float timeScale)
     {
         SceneObject? pulse = null, spinner = null;
-        var w = new BehaviourWorld(_ =>
+        using var w = new BehaviourWorld(_ =>
         {
             pulse = new SceneObject("Coin");
             pulse.AddComponent<UI_ScaleTo>(s => { s.newScale = new Vector3(1.5f, 1.5f, 1f); s.time = 0.5f; });
@@ -126,7 +128,7 @@ public class MotionEffectTests
     public void The_spinner_stops_at_once_when_the_game_pauses_and_goes_on_after()
     {
         SceneObject? spinner = null;
-        var w = new BehaviourWorld(_ => { spinner = new SceneObject("Spinner"); spinner.AddComponent<Rotate>(); });
+        using var w = new BehaviourWorld(_ => { spinner = new SceneObject("Spinner"); spinner.AddComponent<Rotate>(); });
         w.Seconds(0.5);
         var at = spinner!.Transform.LocalRotation;
         w.TimeScale = 0f;
@@ -150,7 +152,7 @@ public class MotionEffectTests
     public void Self_hiding_messages_hide_on_their_clock(Timer timer, float timeScale, double seconds, bool shown)
     {
         SceneObject? msg = null;
-        var w = new BehaviourWorld(_ =>
+        using var w = new BehaviourWorld(_ =>
         {
             msg = new SceneObject("Message");
             if (timer == Timer.AutoDisable) msg.AddComponent<AutoDisable>(); else msg.AddComponent<disable_after>();
@@ -164,7 +166,7 @@ public class MotionEffectTests
     public void A_message_shown_again_hides_itself_again_and_one_hidden_early_stays_hidden()
     {
         SceneObject? msg = null;
-        var w = new BehaviourWorld(_ => { msg = new SceneObject("Message"); msg.AddComponent<disable_after>(d => d.time_to_disbable = 0.5f); });
+        using var w = new BehaviourWorld(_ => { msg = new SceneObject("Message"); msg.AddComponent<disable_after>(d => d.time_to_disbable = 0.5f); });
         w.Seconds(0.3);
         msg!.SetActive(false);
         w.Seconds(0.5);
@@ -180,7 +182,7 @@ public class MotionEffectTests
     public void The_close_button_of_an_offer_shown_while_paused_waits_for_the_game_to_run()
     {
         SceneObject? offer = null, close = null;
-        var w = new BehaviourWorld(_ =>
+        using var w = new BehaviourWorld(_ =>
         {
             offer = new SceneObject("Offer");
             close = new SceneObject("Close", offer.Transform);
@@ -207,11 +209,12 @@ public class MotionEffectTests
         for (int seed = 0; seed < 40; seed++)
         {
             var sounds = new List<SceneObject>();
-            new BehaviourWorld(_ =>
+            using var w = new BehaviourWorld(_ =>
             {
                 for (int i = 0; i < 3; i++) { var s = new SceneObject("Voice" + i); s.SetActive(false); sounds.Add(s); }
                 new SceneObject("Greeter").AddComponent<PlayRandomSound>(p => p.sounds = sounds);
-            }, seed).Step();
+            }, seed);
+            w.Step();
             Assert.Equal(1, sounds.Count(s => s.ActiveSelf));
             picked[sounds.FindIndex(s => s.ActiveSelf)]++;
         }
@@ -223,7 +226,7 @@ public class MotionEffectTests
     public void Deactivate_hides_its_object_when_its_button_calls_it()
     {
         SceneObject? panel = null;
-        var w = new BehaviourWorld(_ => { panel = new SceneObject("Panel"); panel.AddComponent<Deactivate>(); });
+        using var w = new BehaviourWorld(_ => { panel = new SceneObject("Panel"); panel.AddComponent<Deactivate>(); });
         w.Step();
         panel!.GetComponent<Deactivate>()!.Disable();
         Assert.False(panel.ActiveSelf);

@@ -47,7 +47,7 @@ public class RobotDressingTests
     public void A_robot_killed_leaves_burning_wreck_smoke_in_the_world_and_its_marker_leaves_the_radar()
     {
         SceneObject? robot = null;
-        var w = new BehaviourWorld(_ =>
+        using var w = new BehaviourWorld(_ =>
         {
             new SceneObject("Player") { Tag = Tags.Player }.Transform.Position = new Vector3(0, 0, -10);
             robot = RobotTemplates.Build(RobotKinds.Sentinel);
@@ -79,7 +79,7 @@ public class RobotDressingTests
         Assert.DoesNotContain(RobotTemplates.Striker, RobotTemplates.Enemies);
 
         SceneObject? robot = null, player = null;
-        var w = new BehaviourWorld(_ =>
+        using var w = new BehaviourWorld(_ =>
         {
             var ground = new SceneObject("Ground");
             ground.AddComponent<BoxCollider>(b => { b.Size = new Vector3(200, 1, 200); b.Center = new Vector3(0, -0.5f, 0); });
@@ -98,7 +98,7 @@ public class RobotDressingTests
     [Fact]
     public void The_minigun_barrels_turn_by_the_game_and_the_kit_no_longer_spins_them()
     {
-        var w = new BehaviourWorld(_ => PlayerTemplate.Build(Vector3.Zero));
+        using var w = new BehaviourWorld(_ => PlayerTemplate.Build(Vector3.Zero));
         var minigun = w.Scene.FindComponents<KitWeapon>(includeInactive: true).Single(k => k.weaponIndex == WeaponCatalog.Minigun);
         Assert.Null(minigun.spinner);
         var barrel = w.Scene.FindComponent<RotateBarrel>(includeInactive: true)!;

@@ -12,7 +12,7 @@ using Steelfall.Packages.Shattering;
 
 namespace Steelfall.Game.Tests.Behaviours;
 
-public class WorldBehaviourTests
+public class WorldBehaviourTests : OwnedRuns
 {
     private static readonly Material Grey = new("Grey", null, new Color(0.5f, 0.5f, 0.5f));
 
@@ -27,7 +27,7 @@ public class WorldBehaviourTests
     public void A_shatter_happens_after_two_real_seconds_even_while_paused_and_hides_the_holder_after_it()
     {
         SceneObject? holder = null, crate = null;
-        var w = new BehaviourWorld(_ =>
+        using var w = new BehaviourWorld(_ =>
         {
             holder = new SceneObject("Wreck");
             crate = Crate("Hull", holder.Transform);
@@ -55,7 +55,7 @@ public class WorldBehaviourTests
     public void A_shatter_hidden_before_its_time_never_happens()
     {
         SceneObject? holder = null, crate = null;
-        var w = new BehaviourWorld(_ =>
+        using var w = new BehaviourWorld(_ =>
         {
             holder = new SceneObject("Wreck");
             crate = Crate("Hull", holder.Transform);
@@ -67,7 +67,7 @@ public class WorldBehaviourTests
         Assert.Null(crate!.GetComponent<Shatterable>());
     }
 
-    private static (BehaviourWorld w, SceneObject robot, SceneObject blast, MinimapMarker marker) Robot(bool particles)
+    private (BehaviourWorld w, SceneObject robot, SceneObject blast, MinimapMarker marker) Robot(bool particles)
     {
         SceneObject? robot = null, blast = null;
         MinimapMarker? marker = null;
@@ -82,6 +82,7 @@ public class WorldBehaviourTests
             robot.AddComponent<ExplodeRobot>(e => { e.explosionParticle = blast; e.isExplosionParticle = particles; });
         });
         w.Step();
+        Own(w);
         return (w, robot!, blast!, marker!);
     }
 
@@ -116,7 +117,7 @@ public class WorldBehaviourTests
         Assert.False(marker.Hidden);
     }
 
-    private static (BehaviourWorld w, SceneObject rocket, KitExplosive bang) Rocket(float fuse)
+    private (BehaviourWorld w, SceneObject rocket, KitExplosive bang) Rocket(float fuse)
     {
         SceneObject? rocket = null;
         var w = new BehaviourWorld(_ =>
@@ -128,6 +129,7 @@ public class WorldBehaviourTests
             rocket.AddComponent<KitExplosive>(e => e.hideOnDetonate = false);
             rocket.AddComponent<RPG>(r => r.fuseTimeAmt = fuse);
         });
+        Own(w);
         return (w, rocket!, rocket!.GetComponent<KitExplosive>()!);
     }
 
@@ -165,7 +167,7 @@ public class WorldBehaviourTests
     public void A_placed_robot_goes_back_to_its_place_on_every_showing()
     {
         SceneObject? robot = null;
-        var w = new BehaviourWorld(_ => { robot = new SceneObject("Robot"); robot.AddComponent<RobotPosition>(p => p.playerPos = new Vector3(5, 1, -7)); });
+        using var w = new BehaviourWorld(_ => { robot = new SceneObject("Robot"); robot.AddComponent<RobotPosition>(p => p.playerPos = new Vector3(5, 1, -7)); });
         w.Step();
         Assert.Equal(new Vector3(5, 1, -7), robot!.Transform.Position);
         for (int i = 0; i < 2; i++)
@@ -182,7 +184,7 @@ public class WorldBehaviourTests
     public void A_turret_head_keeps_facing_the_player()
     {
         SceneObject? player = null, head = null;
-        var w = new BehaviourWorld(_ =>
+        using var w = new BehaviourWorld(_ =>
         {
             player = new SceneObject("Player") { Tag = Tags.Player };
             player.Transform.Position = new Vector3(10, 0, 0);
@@ -200,7 +202,7 @@ public class WorldBehaviourTests
         }
     }
 
-    private static (BehaviourWorld w, Animator animator, IKControl ik, Transform grip) Soldier(bool withTarget)
+    private (BehaviourWorld w, Animator animator, IKControl ik, Transform grip) Soldier(bool withTarget)
     {
         Animator? animator = null;
         Transform? grip = null;
@@ -215,6 +217,7 @@ public class WorldBehaviourTests
             root.AddComponent<IKControl>(k => { if (withTarget) k.rightHandObj = g.Transform; });
         });
         w.Step();
+        Own(w);
         return (w, animator!, animator!.GetComponent<IKControl>()!, grip!);
     }
 
@@ -258,7 +261,7 @@ public class WorldBehaviourTests
     public void The_minigun_barrel_turns_while_fire_is_held_and_stops_at_once_when_released()
     {
         RotateBarrel? barrel = null;
-        var w = new BehaviourWorld(_ =>
+        using var w = new BehaviourWorld(_ =>
         {
             var player = new SceneObject("Player") { Tag = Tags.Player };
             player.AddComponent<KitPlayer>();
@@ -290,7 +293,7 @@ public class WorldBehaviourTests
     public void A_bullet_visual_is_gone_half_a_second_after_its_first_frame()
     {
         SceneObject? bullet = null;
-        var w = new BehaviourWorld(_ => { bullet = new SceneObject("Bullet"); bullet.AddComponent<bullet_mover>(); });
+        using var w = new BehaviourWorld(_ => { bullet = new SceneObject("Bullet"); bullet.AddComponent<bullet_mover>(); });
         w.Seconds(0.45);
         Assert.False(bullet!.IsDestroyed);
         w.Seconds(0.1);
@@ -302,7 +305,7 @@ public class WorldBehaviourTests
     {
         BoxCollider? second = null;
         SceneObject? walker = null;
-        var w = new BehaviourWorld(_ =>
+        using var w = new BehaviourWorld(_ =>
         {
             var first = new SceneObject("Ledge");
             first.Transform.Position = new Vector3(0, 1, 0);

@@ -13,7 +13,7 @@ public class AimAndCrouchModeTests
     [InlineData(true, new[] { true, false, false, false, false }, new[] { true, true, true, true, true })]
     public void Holding_and_letting_go_aims_and_crouches_by_the_chosen_mode(bool toggle, bool[] aimPresses, bool[] crouching)
     {
-        var rig = new ControlRig(beforeLoad: () =>
+        using var rig = new ControlRig(beforeLoad: () =>
         {
             Prefs.SetInt(PrefsKeys.SettingsAimToggle, toggle ? 1 : 0);
             Prefs.SetInt(PrefsKeys.SettingsCrouchToggle, toggle ? 1 : 0);

@@ -5,11 +5,11 @@ using Steelfall.Engine.Input;
 namespace Steelfall.Game.Tests.Control;
 
 /// <summary>Mouse and right stick through the whole path: devices → engine axes → input record → look camera.</summary>
-public sealed class DesktopLookFeelTests
+public sealed class DesktopLookFeelTests : OwnedRuns
 {
     /// <summary>Moves the mouse 1,000 pixels right over half a second at <paramref name="fps"/>, lets the view settle
     /// and returns the yaw it turned.</summary>
-    private static float TurnFromThousandPixels(int fps)
+    private float TurnFromThousandPixels(int fps)
     {
         var rig = new ControlRig(); // default stored sensitivity 12
         double dt = 1.0 / fps;
@@ -22,6 +22,7 @@ public sealed class DesktopLookFeelTests
         }
         for (int i = 0; i < fps; i++) rig.Frame(dt);
         Assert.True(MathF.Abs(rig.Look.rotationX - ControlRig.Signed(rig.View.EulerAngles.Y)) < 0.5f, "view settled on the look yaw");
+        Own(rig);
         return rig.Look.rotationX;
     }
 
@@ -43,7 +44,7 @@ public sealed class DesktopLookFeelTests
     [InlineData(144)]
     public void Full_right_stick_turns_at_a_steady_comfortable_rate(int fps)
     {
-        var rig = new ControlRig();
+        using var rig = new ControlRig();
         rig.Devices.SetGamepadAxis(GamepadAxis.RightX, 1f);
         for (int i = 0; i < fps; i++) rig.Frame(1.0 / fps);
         rig.Devices.SetGamepadAxis(GamepadAxis.RightX, 0f);
@@ -57,7 +58,7 @@ public sealed class DesktopLookFeelTests
     [Fact]
     public void Right_stick_up_looks_up()
     {
-        var rig = new ControlRig();
+        using var rig = new ControlRig();
         rig.Devices.SetGamepadAxis(GamepadAxis.RightY, 0.5f);
         rig.Host.Step(10);
         Assert.True(rig.Look.rotationY > 5f);
@@ -66,7 +67,7 @@ public sealed class DesktopLookFeelTests
     [Fact]
     public void Mouse_does_not_turn_the_view_while_the_pointer_is_released()
     {
-        var rig = new ControlRig();
+        using var rig = new ControlRig();
         rig.Devices.SetFocused(false);
         rig.Host.Step();
         rig.Devices.MoveMouse(new Vector2(300, 0));

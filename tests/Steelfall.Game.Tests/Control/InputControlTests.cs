@@ -27,7 +27,7 @@ public sealed class InputControlTests
     [InlineData(0f, 1f, 1f)]
     public void Joystick_goes_through_the_radial_dead_zone(float x, float y, float expectedLength)
     {
-        var rig = new ControlRig();
+        using var rig = new ControlRig();
         Joystick(x, y);
         rig.Host.Step();
 
@@ -46,7 +46,7 @@ public sealed class InputControlTests
     [Fact]
     public void Keyboard_diagonal_through_the_axis_fallback_is_longer_than_one()
     {
-        var rig = new ControlRig();
+        using var rig = new ControlRig();
         rig.Devices.Press(KeyCode.W).Press(KeyCode.D);
         rig.Host.Step(30); // the key axes ramp up to 1 within a fraction of a second
 
@@ -81,7 +81,7 @@ public sealed class InputControlTests
     [InlineData(new[] { KeyCode.Keypad6, KeyCode.Keypad8 }, 1f, 1f)]
     public void Digital_movement_keys(KeyCode[] keys, float expectedX, float expectedY)
     {
-        var rig = new ControlRig();
+        using var rig = new ControlRig();
         foreach (var k in keys) rig.Devices.Press(k);
         rig.Host.Step();
 
@@ -94,7 +94,7 @@ public sealed class InputControlTests
     [Fact]
     public void Keys_and_stick_add_up_unclamped()
     {
-        var rig = new ControlRig();
+        using var rig = new ControlRig();
         Joystick(1f, 0f);
         rig.Devices.Press(KeyCode.Keypad6);
         rig.Host.Step();
@@ -104,7 +104,7 @@ public sealed class InputControlTests
     [Fact]
     public void Fire_reaches_fireHold_one_frame_late_and_for_one_frame()
     {
-        var rig = new ControlRig();
+        using var rig = new ControlRig();
         var input = rig.Input;
 
         rig.Devices.Press(MouseButton.Left);
@@ -124,7 +124,7 @@ public sealed class InputControlTests
     [Fact]
     public void Holding_fire_holds_fireHold_until_one_frame_after_release()
     {
-        var rig = new ControlRig();
+        using var rig = new ControlRig();
         var input = rig.Input;
         OnScreenInput.RegisterButton("Fire");
         OnScreenInput.SetButtonPressed("Fire", true);
@@ -140,7 +140,7 @@ public sealed class InputControlTests
     [Fact]
     public void Zoom_press_gives_zoomHold_in_the_next_frame_only_even_while_held()
     {
-        var rig = new ControlRig();
+        using var rig = new ControlRig();
         var input = rig.Input;
         OnScreenInput.RegisterButton("Zoom");
         OnScreenInput.SetButtonPressed("Zoom", true);
@@ -156,7 +156,7 @@ public sealed class InputControlTests
     [Fact]
     public void Dpad_push_reports_one_press_and_the_opposite_push_clears_the_latch()
     {
-        var rig = new ControlRig();
+        using var rig = new ControlRig();
         var input = rig.Input;
         var log = new List<string>();
         void Step()
@@ -183,7 +183,7 @@ public sealed class InputControlTests
     [Fact]
     public void Dpad_vertical_press_once_per_push()
     {
-        var rig = new ControlRig();
+        using var rig = new ControlRig();
         var input = rig.Input;
         var ups = new List<bool>();
         var downs = new List<bool>();
@@ -201,7 +201,7 @@ public sealed class InputControlTests
     [Fact]
     public void Record_freezes_with_fire_released_while_the_player_restarts()
     {
-        var rig = new ControlRig();
+        using var rig = new ControlRig();
         var input = rig.Input;
         OnScreenInput.RegisterButton("Fire");
         OnScreenInput.SetButtonPressed("Fire", true);
@@ -241,7 +241,7 @@ public sealed class InputControlTests
     [Fact]
     public void Without_a_kit_player_the_record_stays_idle_with_fire_released()
     {
-        var rig = new ControlRig(withPlayer: false);
+        using var rig = new ControlRig(withPlayer: false);
         var obj = new SceneObject("Bare");
         var input = obj.AddComponent<InputControl>();
         input.fireHold = true;
@@ -256,7 +256,7 @@ public sealed class InputControlTests
     [Fact]
     public void Look_deltas_are_the_axis_times_the_frame_time_and_zero_when_paused()
     {
-        var rig = new ControlRig();
+        using var rig = new ControlRig();
         var input = rig.Input;
         rig.Devices.MoveMouse(new Vector2(30, -10));
         rig.Host.Step();
@@ -283,7 +283,7 @@ public sealed class InputControlTests
     [InlineData(KeyCode.K, "deadzonePress")]
     public void Presses_last_one_frame(KeyCode key, string field)
     {
-        var rig = new ControlRig();
+        using var rig = new ControlRig();
         var f = typeof(InputControl).GetField(field)!;
         rig.Devices.Press(key);
         rig.Host.Step();
@@ -295,7 +295,7 @@ public sealed class InputControlTests
     [Fact]
     public void ZoomButton_flips_the_zoom_toggle()
     {
-        var rig = new ControlRig();
+        using var rig = new ControlRig();
         Assert.False(rig.Input.DoZoom);
         rig.Input.ZoomButton();
         Assert.True(rig.Input.DoZoom);
@@ -307,7 +307,7 @@ public sealed class InputControlTests
     [Fact]
     public void Playing_captures_the_pointer()
     {
-        var rig = new ControlRig();
+        using var rig = new ControlRig();
         Assert.True(Cursor.IsCaptured);
         rig.Input.SceneObject.SetActive(false);
         rig.Host.Step();

@@ -10,12 +10,13 @@ using Steelfall.Packages.OnScreenControls;
 namespace Steelfall.Game.Tests.Control;
 
 /// <summary>The input record and look camera as wired on the player in the range.</summary>
-public sealed class RangeLookTests
+public sealed class RangeLookTests : OwnedRuns
 {
-    private static (EngineRuntime rt, HeadlessHost host) LoadRange()
+    private (EngineRuntime rt, HeadlessHost host) LoadRange()
     {
         var run = new TestRun(new BuildList().WithContent(GameContent.Install).Add("Range", RangeScene.Build), "Range");
         run.Step(10);
+        Own(run);
         return (run.Runtime, run.Host);
     }
 

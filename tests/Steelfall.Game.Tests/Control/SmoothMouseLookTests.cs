@@ -16,7 +16,7 @@ public sealed class SmoothMouseLookTests
     [Fact]
     public void Setup_registers_the_instance_links_the_player_and_copies_the_sensitivity()
     {
-        var rig = new ControlRig(l => l.sensitivity = 7f);
+        using var rig = new ControlRig(l => l.sensitivity = 7f);
         var look = rig.Look;
         Assert.Same(look, SmoothMouseLook.instance);
         Assert.Same(rig.Input, look.InputComponent);
@@ -29,7 +29,7 @@ public sealed class SmoothMouseLookTests
     [Fact]
     public void Setup_freezes_a_rigid_body_and_takes_the_base_from_the_parent_without_roll()
     {
-        var rig = new ControlRig(l => l.SceneObject.AddComponent<RigidBody>(b => { b.IsKinematic = true; b.UseGravity = false; }),
+        using var rig = new ControlRig(l => l.SceneObject.AddComponent<RigidBody>(b => { b.IsKinematic = true; b.UseGravity = false; }),
             withPlayer: false, rigRotation: MathUtil.FromEuler(10f, 30f, 5f));
         Assert.True(rig.Look.GetComponent<RigidBody>()!.FreezeRotation);
         Assert.True(MathUtil.Angle(MathUtil.FromEuler(10f, 30f, 0f), rig.Look.originalRotation) < 0.01f);
@@ -38,7 +38,7 @@ public sealed class SmoothMouseLookTests
     [Fact]
     public void A_look_object_without_a_parent_turns_from_the_identity_base()
     {
-        var rig = new ControlRig(parented: false);
+        using var rig = new ControlRig(parented: false);
         Assert.Equal(Quaternion.Identity, rig.Look.originalRotation);
         rig.Devices.MoveMouse(new Vector2(ControlRig.PixelsFor(30f), -ControlRig.PixelsFor(15f)));
         rig.Host.Step(40);
@@ -49,7 +49,7 @@ public sealed class SmoothMouseLookTests
     [Fact]
     public void A_new_scene_replaces_the_stale_instance()
     {
-        var rig = new ControlRig();
+        using var rig = new ControlRig();
         var first = rig.Look;
         rig.Runtime.LoadNow(1);
         rig.Host.Step();
@@ -60,7 +60,7 @@ public sealed class SmoothMouseLookTests
     [Fact]
     public void Without_a_kit_camera_nothing_turns_the_view()
     {
-        var rig = new ControlRig(withKitCamera: false);
+        using var rig = new ControlRig(withKitCamera: false);
         Assert.Null(rig.Look.InputComponent);
         rig.Devices.MoveMouse(new Vector2(200, 0));
         rig.Host.Step(5);
@@ -71,7 +71,7 @@ public sealed class SmoothMouseLookTests
     [Fact]
     public void Paused_game_leaves_every_field_untouched()
     {
-        var rig = new ControlRig();
+        using var rig = new ControlRig();
         var look = rig.Look;
         rig.Devices.MoveMouse(new Vector2(100, -40));
         rig.Host.Step(2);
@@ -92,7 +92,7 @@ public sealed class SmoothMouseLookTests
     [Fact]
     public void With_aim_assist_the_look_pad_does_not_turn_the_view()
     {
-        var rig = new ControlRig(l => l.AimAssist = true);
+        using var rig = new ControlRig(l => l.AimAssist = true);
         var look = rig.Look;
         look.rotationX = 20f;
         look.recoilX = 1f;
@@ -114,7 +114,7 @@ public sealed class SmoothMouseLookTests
     [InlineData(true, -1f)]
     public void Mouse_up_raises_the_pitch_unless_inverted(bool invert, float sign)
     {
-        var rig = new ControlRig(l => l.invertVerticalLook = invert);
+        using var rig = new ControlRig(l => l.invertVerticalLook = invert);
         rig.Devices.MoveMouse(new Vector2(0, -ControlRig.PixelsFor(20f)));
         rig.Host.Step(30);
 
@@ -133,7 +133,7 @@ public sealed class SmoothMouseLookTests
     [InlineData(10f, 84f, 0f, 1f, 84f, 85f)]
     public void Pitch_stays_within_limits_with_recoil(float startPitch, float recoil, float mouseDegrees, float rotationY, float recoilY, float inputY)
     {
-        var rig = new ControlRig();
+        using var rig = new ControlRig();
         var look = rig.Look;
         look.rotationY = startPitch;
         look.recoilY = recoil;
@@ -157,7 +157,7 @@ public sealed class SmoothMouseLookTests
     [InlineData(720f, 5f, 5f, 5f)]
     public void Yaw_wraps_by_the_signed_remainder_and_delta_takes_the_short_way(float start, float mouseDegrees, float yaw, float delta)
     {
-        var rig = new ControlRig();
+        using var rig = new ControlRig();
         var look = rig.Look;
         look.rotationX = start;
         rig.Devices.MoveMouse(new Vector2(ControlRig.PixelsFor(mouseDegrees), 0));
@@ -170,7 +170,7 @@ public sealed class SmoothMouseLookTests
     [Fact]
     public void Recoil_turns_the_view_on_top_of_the_players_angles()
     {
-        var rig = new ControlRig();
+        using var rig = new ControlRig();
         var look = rig.Look;
         look.recoilY = 5f;
         look.recoilX = -3f;
@@ -188,7 +188,7 @@ public sealed class SmoothMouseLookTests
     [InlineData(0.2f, false)]
     public void View_snaps_within_a_tenth_of_a_second_of_an_abrupt_move(float delay, bool snaps)
     {
-        var rig = new ControlRig();
+        using var rig = new ControlRig();
         var look = rig.Look;
         rig.Host.StepSeconds(0.5);
         look.playerMovedTime = Time.TimeSinceStart - delay;
@@ -208,7 +208,7 @@ public sealed class SmoothMouseLookTests
     [Fact]
     public void Easing_covers_half_the_remaining_angle_per_frame_at_60_fps()
     {
-        var rig = new ControlRig();
+        using var rig = new ControlRig();
         rig.Host.StepSeconds(0.5);
         rig.Look.rotationX = 80f;
         var yaws = new List<float>();
@@ -221,7 +221,7 @@ public sealed class SmoothMouseLookTests
     [Fact]
     public void Third_person_updates_angles_but_does_not_turn_the_object()
     {
-        var rig = new ControlRig(l => l.thirdPerson = true);
+        using var rig = new ControlRig(l => l.thirdPerson = true);
         var rot = rig.View.Rotation;
         rig.Devices.MoveMouse(new Vector2(ControlRig.PixelsFor(30f), -ControlRig.PixelsFor(10f)));
         rig.Host.Step();
@@ -234,7 +234,7 @@ public sealed class SmoothMouseLookTests
     [Fact]
     public void Roll_is_removed_from_the_view()
     {
-        var rig = new ControlRig();
+        using var rig = new ControlRig();
         rig.Host.StepSeconds(0.5);
         rig.View.Rotation = MathUtil.FromEuler(0f, 0f, 25f);
         rig.Host.Step();
@@ -244,7 +244,7 @@ public sealed class SmoothMouseLookTests
     [Fact]
     public void resetAngle_makes_the_current_view_the_base()
     {
-        var rig = new ControlRig();
+        using var rig = new ControlRig();
         var look = rig.Look;
         // Someone else (the aim assist) turned the view: yaw 40 right, pitch 30 up.
         rig.View.Rotation = MathUtil.FromEuler(-30f, 40f, 0f);
@@ -272,7 +272,7 @@ public sealed class SmoothMouseLookTests
     [InlineData(true)]
     public void Selection_camera_turns_to_its_preset_yaw_after_one_second(bool aimAssist)
     {
-        var rig = new ControlRig(l => l.AimAssist = aimAssist);
+        using var rig = new ControlRig(l => l.AimAssist = aimAssist);
         var sel = new SceneObject("Selection").AddComponent<CamMovementForSelection>(c => c.cam = rig.Look);
         rig.Host.StepSeconds(0.9);
         Assert.Equal(0f, rig.Look.rotationX);

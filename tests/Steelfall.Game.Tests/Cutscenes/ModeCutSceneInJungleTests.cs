@@ -11,9 +11,9 @@ using Steelfall.Game.Progress;
 namespace Steelfall.Game.Tests.Cutscenes;
 
 /// <summary>The mode cut scenes in the jungle world, with the level controller and the level's timeline.</summary>
-public sealed class ModeCutSceneInJungleTests
+public sealed class ModeCutSceneInJungleTests : OwnedRuns
 {
-    private static (EngineRuntime rt, HeadlessHost host) Load(string scene, int mode, int env = 0)
+    private (EngineRuntime rt, HeadlessHost host) Load(string scene, int mode, int env = 0)
     {
         var run = new TestRun(GameBuildList.Create(), scene, beforeLoad: () =>
         {
@@ -21,6 +21,7 @@ public sealed class ModeCutSceneInJungleTests
             Prefs.SetInt(PrefsKeys.SelectedEnv, env);
             LevelSelection.level_numebr_ = 1;
         });
+        Own(run);
         return (run.Runtime, run.Host);
     }
 

@@ -64,7 +64,7 @@ public class ModeCutSceneTests
 
     private static Rig Started(int mode, int level, float two = 14f, float three = 16f)
     {
-        var r = new Rig(mode, level, two, three);
+        using var r = new Rig(mode, level, two, three);
         r.Start = r.World.Clock.RealTime;
         return r;
     }

@@ -10,9 +10,9 @@ using Steelfall.Game.Progress;
 namespace Steelfall.Game.Tests.Cutscenes;
 
 /// <summary>The opening drop ship in the real gameplay worlds.</summary>
-public class OpeningInLevelTests
+public class OpeningInLevelTests : OwnedRuns
 {
-    private static (EngineRuntime rt, HeadlessHost host) Load(string scene, int mode, int level)
+    private (EngineRuntime rt, HeadlessHost host) Load(string scene, int mode, int level)
     {
         var run = new TestRun(GameBuildList.Create(), scene, seed: 7, beforeLoad: () =>
         {
@@ -20,6 +20,7 @@ public class OpeningInLevelTests
             LevelSelection.level_numebr_ = level;
         });
         run.Step();
+        Own(run);
         return (run.Runtime, run.Host);
     }
 

@@ -8,9 +8,9 @@ using Steelfall.Game.Tests.Behaviours;
 
 namespace Steelfall.Game.Tests.Cutscenes;
 
-public class TypewriterAndFinalSceneTests
+public class TypewriterAndFinalSceneTests : OwnedRuns
 {
-    private static (BehaviourWorld w, UiText text) Typed(string message)
+    private (BehaviourWorld w, UiText text) Typed(string message)
     {
         UiText? text = null;
         var w = new BehaviourWorld(_ =>
@@ -19,6 +19,7 @@ public class TypewriterAndFinalSceneTests
             text = UiFactory.Text(canvas.Transform, "Help", message, 24, UiAlign.Left, null, UiFactory.Center, Vector2.Zero, new Vector2(600, 80));
             text.SceneObject.AddComponent<UITextTypeWriter>();
         });
+        Own(w);
         return (w, text!);
     }
 
@@ -86,7 +87,7 @@ public class TypewriterAndFinalSceneTests
         Assert.Equal("Mode two: tougher robots.", text.Text);
     }
 
-    private static (BehaviourWorld w, SceneObject character, Animator animator, AudioSource voice) Character()
+    private (BehaviourWorld w, SceneObject character, Animator animator, AudioSource voice) Character()
     {
         SceneObject? character = null;
         AudioSource? voice = null;
@@ -99,6 +100,7 @@ public class TypewriterAndFinalSceneTests
             voice = v.AddComponent<AudioSource>(s => { s.Clip = new AudioClip("good luck", new float[22050], 22050); s.Enabled = false; });
             character.AddComponent<FinalCutScene>(f => f.goodluck = voice);
         });
+        Own(w);
         return (w, character!, character!.GetComponent<Animator>()!, voice!);
     }
 

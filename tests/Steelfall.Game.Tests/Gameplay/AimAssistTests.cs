@@ -18,7 +18,7 @@ public class AimAssistTests
     [InlineData(10f, -45f, false)]
     public void A_robot_qualifies_within_the_range_and_the_cone(float distance, float degrees, bool qualifies)
     {
-        var w = new AimAssistWorld();
+        using var w = new AimAssistWorld();
         var robot = w.AddRobot(distance, degrees);
         w.Host.Step(2);
         Assert.Equal(qualifies ? robot : null, w.Assist.target);
@@ -28,7 +28,7 @@ public class AimAssistTests
     [Fact]
     public void A_robot_whose_renderers_are_all_off_screen_is_ignored()
     {
-        var w = new AimAssistWorld();
+        using var w = new AimAssistWorld();
         // The view looks straight up: the robot ahead is in range, in the cone and in sight, but not on screen.
         w.Look.rotationY = 85f;
         w.Host.Step(20);
@@ -45,7 +45,7 @@ public class AimAssistTests
     [Fact]
     public void A_wall_ends_the_search_flips_the_aim_point_and_leaves_later_robots_unseen()
     {
-        var w = new AimAssistWorld();
+        using var w = new AimAssistWorld();
         using var log = Log.Capture();
         w.AddWall(4f);
         w.AddRobot(8f);
@@ -65,7 +65,7 @@ public class AimAssistTests
     [Fact]
     public void A_robot_the_sight_line_does_not_reach_is_skipped_and_the_search_goes_on()
     {
-        var w = new AimAssistWorld();
+        using var w = new AimAssistWorld();
         var hollow = w.AddRobot(6f, -20f);
         foreach (var c in hollow.Owner.GetComponentsInChildren<Collider>()) c.Enabled = false;
         var next = w.AddRobot(12f, 20f);
@@ -80,7 +80,7 @@ public class AimAssistTests
     [InlineData(false)]
     public void Of_two_robots_in_sight_the_nearer_is_chosen_whatever_their_order(bool nearFirst)
     {
-        var w = new AimAssistWorld();
+        using var w = new AimAssistWorld();
         Transform near, far;
         if (nearFirst) { near = w.AddRobot(8f, -15f); far = w.AddRobot(15f, 15f); }
         else { far = w.AddRobot(15f, 15f); near = w.AddRobot(8f, -15f); }
@@ -92,7 +92,7 @@ public class AimAssistTests
     [Fact]
     public void Touching_the_look_pad_hands_the_view_back_and_logs_every_frame_of_the_touch()
     {
-        var w = new AimAssistWorld();
+        using var w = new AimAssistWorld();
         w.AddRobot(10f, 20f);
         w.Host.Step(2);
         Assert.True(w.Look.AimAssist);
@@ -115,7 +115,7 @@ public class AimAssistTests
     [Fact]
     public void At_speed_90_and_60_frames_a_second_the_view_turns_at_most_one_and_a_half_degrees_a_frame()
     {
-        var w = new AimAssistWorld();
+        using var w = new AimAssistWorld();
         var robot = w.AddRobot(12f, 30f);
         var last = w.View.LocalRotation;
         var steps = new List<float>();
@@ -138,7 +138,7 @@ public class AimAssistTests
     [Fact]
     public void When_the_target_goes_the_view_is_handed_back_with_one_reset()
     {
-        var w = new AimAssistWorld();
+        using var w = new AimAssistWorld();
         var robot = w.AddRobot(10f, 25f);
         w.Host.Step(30);
         Assert.True(w.Look.AimAssist);
@@ -162,7 +162,7 @@ public class AimAssistTests
     [Fact]
     public void Destroyed_or_hidden_robots_left_in_the_list_are_passed_over()
     {
-        var w = new AimAssistWorld();
+        using var w = new AimAssistWorld();
         var hidden = w.AddRobot(6f, -10f);
         var gone = w.AddRobot(7f, 10f);
         var seen = w.AddRobot(12f);

@@ -58,7 +58,7 @@ public class BackgroundLoadTests
         // Baking again from the live physics world, and the same world built at once, give the same result.
         nav.Bake();
         Assert.Equal(walkable, nav.WalkableCellCount);
-        var once = new LandscapeWorld(scene);
+        using var once = new LandscapeWorld(scene);
         Assert.Equal(walkable, once.Scene.GetSystem<NavMesh>().WalkableCellCount);
         Assert.Equal(chunks, RenderWorld.Of(once.Scene).Batcher.Chunks.Count);
 

@@ -21,7 +21,7 @@ public class EnvironmentLookTests
     [InlineData(3, "Green", "JungleSky", LandscapeTheme.Jungle, false)]
     public void The_stored_value_picks_sky_textures_snow_and_ambient_sound(int value, string key, string sky, LandscapeTheme textures, bool snow)
     {
-        var w = Start(value);
+        using var w = Start(value);
         var look = w.Layout.Environment!;
         Assert.NotNull(look);
         w.Host.Step(2);
@@ -48,7 +48,7 @@ public class EnvironmentLookTests
     [Fact]
     public void A_later_snow_look_leaves_the_first_use_flag_as_the_scene_set_it()
     {
-        var w = Start(1, p => p.SetInt("Snow", 1));
+        using var w = Start(1, p => p.SetInt("Snow", 1));
         w.Host.Step(2);
         Assert.False(w.Layout.Environment!.EnviornmentSelectedFirstTime);
         Assert.Equal(1, Prefs.GetInt("Snow"));
@@ -58,7 +58,7 @@ public class EnvironmentLookTests
     [Fact]
     public void The_look_is_applied_once_on_the_first_frame()
     {
-        var w = Start(2);
+        using var w = Start(2);
         var look = w.Layout.Environment!;
         w.Host.Step(1);
         Assert.Equal("DesertSky", RenderSettings.Of(w.Scene).Sky.Name);
@@ -75,7 +75,7 @@ public class EnvironmentLookTests
     [InlineData("Gameplay_snow", "SnowSky", true, 3)]
     public void The_other_worlds_are_dressed_by_their_builders_whatever_is_stored(string scene, string sky, bool snow, int ambient)
     {
-        var w = new LandscapeWorld(scene, () => Prefs.SetInt("SelectedEnv", 0));
+        using var w = new LandscapeWorld(scene, () => Prefs.SetInt("SelectedEnv", 0));
         w.Host.Step(2);
         Assert.Null(w.Scene.FindComponent<EnvironmentSettings>(includeInactive: true));
         Assert.Equal(sky, RenderSettings.Of(w.Scene).Sky.Name);

@@ -30,7 +30,7 @@ public class SpawnPlaceTests
     [MemberData(nameof(LandscapeWorld.AllScenes), MemberType = typeof(LandscapeWorld))]
     public void Most_draws_find_a_free_place_and_none_lies_near_a_player_spawn_point(string scene)
     {
-        var w = new LandscapeWorld(scene);
+        using var w = new LandscapeWorld(scene);
         w.Host.Step(2);
         var nav = w.Scene.GetSystem<NavMesh>();
         var physics = w.Scene.GetSystem<PhysicsWorld>();
@@ -57,7 +57,7 @@ public class SpawnPlaceTests
     [Fact]
     public void A_tagged_prop_or_a_player_refuses_the_places_around_it()
     {
-        var w = new LandscapeWorld("Gameplay_sand");
+        using var w = new LandscapeWorld("Gameplay_sand");
         w.Host.Step(2);
         var nav = w.Scene.GetSystem<NavMesh>();
         var physics = w.Scene.GetSystem<PhysicsWorld>();

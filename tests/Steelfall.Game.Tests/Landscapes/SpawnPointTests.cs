@@ -13,7 +13,7 @@ public class SpawnPointTests
     [MemberData(nameof(LandscapeWorld.AllScenes), MemberType = typeof(LandscapeWorld))]
     public void Every_robot_spawn_point_of_a_world_comes_in_bounds(string scene)
     {
-        var w = new LandscapeWorld(scene);
+        using var w = new LandscapeWorld(scene);
         var tests = w.Layout.EnemySpawnPoints.Select(t => t.Owner.GetComponent<InBounds>()!).ToList();
         Assert.True(tests.Count >= 4);
         Assert.All(tests, t => Assert.False(t.inBound));
@@ -21,7 +21,7 @@ public class SpawnPointTests
         Assert.All(tests, t => Assert.True(t.inBound, $"{t.Name} of {scene}"));
     }
 
-    private sealed class Fixture
+    private sealed class Fixture : IDisposable
     {
         public Fixture(Vector3 referenceLocal)
         {
@@ -37,13 +37,14 @@ public class SpawnPointTests
         public SceneObject Point { get; }
         public SceneObject Reference { get; }
         public InBounds Test { get; }
+        public void Dispose() => w.Dispose();
     }
 
     [Fact]
     public void The_test_latches_once_in_bounds_and_logs_the_point_every_frame_it_is_inside()
     {
         using var log = Log.Capture();
-        var f = new Fixture(new Vector3(0.5f, 0.25f, -0.5f));
+        using var f = new Fixture(new Vector3(0.5f, 0.25f, -0.5f));
         f.w.Host.Step(3);
         Assert.True(f.Test.inBound);
         Assert.Equal(new Vector3(5.5f, 30.25f, 4.5f), f.Test.m_Point);
@@ -59,7 +60,7 @@ public class SpawnPointTests
     [Fact]
     public void A_reference_point_outside_the_bounds_never_passes_even_if_it_moves_inside_later()
     {
-        var f = new Fixture(new Vector3(3f, 0, 0));
+        using var f = new Fixture(new Vector3(3f, 0, 0));
         f.w.Host.Step(2);
         Assert.False(f.Test.inBound);
         // The point was captured on the first frame; moving its transform inside changes nothing.

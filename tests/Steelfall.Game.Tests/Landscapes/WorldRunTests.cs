@@ -15,7 +15,7 @@ public class WorldRunTests
     public void A_world_runs_1200_frames_without_an_error(string scene)
     {
         using var log = Log.Capture();
-        var w = new LandscapeWorld(scene);
+        using var w = new LandscapeWorld(scene);
         w.Host.Step(1200);
         Assert.Empty(log.Errors);
         Assert.Equal(scene, w.Scene.Name);
@@ -29,7 +29,7 @@ public class WorldRunTests
     [InlineData("Gameplay_snow", 3, "SnowPlayerSpawnPoints", "EnemySnowPoints")]
     public void A_world_keeps_its_spawn_points_and_the_level_objects_by_name(string scene, int env, string players, string robots)
     {
-        var w = new LandscapeWorld(scene);
+        using var w = new LandscapeWorld(scene);
         Assert.Equal(env, w.Layout.EnvironmentIndex);
         var playerRoot = w.Scene.Find(players)!;
         var robotRoot = w.Scene.Find(robots)!;
@@ -63,7 +63,7 @@ public class WorldRunTests
     [MemberData(nameof(LandscapeWorld.AllScenes), MemberType = typeof(LandscapeWorld))]
     public void Props_carry_impact_tags_and_the_ground_carries_none(string scene)
     {
-        var w = new LandscapeWorld(scene);
+        using var w = new LandscapeWorld(scene);
         w.Host.Step(2);
         var colliders = w.Scene.GetSystem<PhysicsWorld>().Colliders;
         var tags = colliders.Select(c => c.Tag).ToHashSet();
@@ -86,7 +86,7 @@ public class WorldRunTests
     [MemberData(nameof(LandscapeWorld.AllScenes), MemberType = typeof(LandscapeWorld))]
     public void Static_props_are_merged_into_batches_and_the_far_plane_meets_the_fog(string scene)
     {
-        var w = new LandscapeWorld(scene, collectDrawLists: true);
+        using var w = new LandscapeWorld(scene, collectDrawLists: true);
         w.Host.Step(3);
         var rw = RenderWorld.Of(w.Scene);
         var rs = RenderSettings.Of(w.Scene);

@@ -74,6 +74,8 @@ public class InLevelMenuTests
     [InlineData(3, 2, 3)]
     [InlineData(2, 2, 2)]
     [InlineData(1, 0, 1)]
+    [InlineData(5, 2, 2)]     // a win beyond the one after the newest unlocks nothing
+    [InlineData(6, 2, 2)]
     [InlineData(1, -1, 1)]   // a stored index below 0 reads as 0: level 1 is the newest open level
     public void A_win_unlocks_the_next_level_only_from_the_newest_unlocked_one(int level, int stored, int after)
     {

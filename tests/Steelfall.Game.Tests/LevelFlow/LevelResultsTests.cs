@@ -41,6 +41,22 @@ public class LevelResultsTests
     }
 
     [Fact]
+    public void The_reward_is_taken_and_paid_once_as_the_level_is_won_however_often_the_results_show()
+    {
+        using var w = Won(6, 2, 30f, coins: 100);
+        Assert.Equal(1000, Prefs.GetInt(PrefsKeys.TotalCoins));
+        // Later changes to the level's counts are not the result of the win.
+        w.Level!.NoOfHeadShots = 9;
+        w.Menu.WinDialouge!.SetActive(false);
+        w.Step();
+        w.Menu.WinDialouge.SetActive(true);
+        w.Step(2);
+        Assert.Equal(1000, Prefs.GetInt(PrefsKeys.TotalCoins));
+        Assert.Equal(("900", "2"), (w.Parts.Results.RewardText!.Text, w.Parts.Results.HeadshotReward!.Text));
+        Assert.Equal(new LevelResult(0, 30, 6, 2), w.Menu.Result);
+    }
+
+    [Fact]
     public void The_stars_light_up_in_real_time_while_the_game_stands_still()
     {
         using var w = Won(6, 2, 30f);

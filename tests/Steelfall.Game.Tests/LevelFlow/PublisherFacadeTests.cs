@@ -10,7 +10,7 @@ public class PublisherFacadeTests
     [Fact]
     public void The_facade_is_made_once_per_run_and_sends_start_and_complete_events()
     {
-        var w = new AdsSceneWorld();
+        using var w = new AdsSceneWorld();
         var first = Vorn_GameManager.Instance;
         Assert.Same(first, Vorn_GameManager.Instance);
         first.GameAnalyticeEventStart("Level 12 Start");
@@ -18,7 +18,7 @@ public class PublisherFacadeTests
         Assert.Equal(new[] { ("start", "Level 12 Start"), ("complete", "Level12Won") },
             AnalyticsService.Current.Events.Select(e => (e.Status, e.Progression)));
 
-        _ = new AdsSceneWorld();
+        using var next = new AdsSceneWorld();
         Assert.NotSame(first, Vorn_GameManager.Instance);
         Assert.Empty(AnalyticsService.Current.Events);
         GC.KeepAlive(w);
@@ -30,7 +30,7 @@ public class PublisherFacadeTests
     public void Store_pages_open_the_configured_addresses_and_banner_calls_skip_a_missing_ad_manager(bool ads)
     {
         string id = Guid.NewGuid().ToString("N");
-        var w = new AdsSceneWorld(new AdSettings { MoreGamesUrl = $"https://example.org/more/{id}", RateUsUrl = $"https://example.org/rate/{id}" }, ads);
+        using var w = new AdsSceneWorld(new AdSettings { MoreGamesUrl = $"https://example.org/more/{id}", RateUsUrl = $"https://example.org/rate/{id}" }, ads);
         using var log = Log.Capture();
         var f = Vorn_GameManager.Instance;
         f.showMoreFunURL();

@@ -7,7 +7,7 @@ using Steelfall.Packages.Ads;
 
 namespace Steelfall.Game.Tests.LevelFlow;
 
-public class RewardedOfferTests
+public class RewardedOfferTests : OwnedRuns
 {
     private sealed class Offers
     {
@@ -17,7 +17,7 @@ public class RewardedOfferTests
     }
 
     /// <summary>A scene with the ads integration, a rewarded manager and one offer per index given.</summary>
-    private static (AdsSceneWorld world, Offers offers) World(AdSettings settings, bool ads, params int[] indices)
+    private (AdsSceneWorld world, Offers offers) World(AdSettings settings, bool ads, params int[] indices)
     {
         var offers = new Offers();
         var w = new AdsSceneWorld(settings, ads, _ =>
@@ -29,6 +29,7 @@ public class RewardedOfferTests
             foreach (int i in indices)
                 offers.List.Add(new SceneObject("Offer" + i).AddComponent<RewardedVideoOffer>(o => { o.Index = i; o.coinsText = offers.Coins; o.RewardPanel = offers.Panel; }));
         });
+        Own(w);
         return (w, offers);
     }
 
@@ -108,7 +109,7 @@ public class RewardedOfferTests
         Steelfall.Packages.DailyRewards.DailyRewardsPanel panel = null!;
         var day = new DateTime(2026, 12, 1);
         var offers = new List<RewardedVideoOffer>();
-        var w = new AdsSceneWorld(Quick, true, _ =>
+        using var w = new AdsSceneWorld(Quick, true, _ =>
         {
             new SceneObject("RewardedManager").AddComponent<RewardedManager>();
             panel = new SceneObject("DailyRewards").AddComponent<Steelfall.Packages.DailyRewards.DailyRewardsPanel>(p => { p.pay = c => TotalCoins.Add(c); p.Today = () => day; });

@@ -225,7 +225,7 @@ public sealed class DesktopSettingsTests
         var camera = rig.Scene.FindComponent<Steelfall.Kit.Player.KitCamera>()!;
         var holder = rig.Scene.FindComponent<SettingsViewModel>()!.Transform;
         Assert.Equal(fieldOfView, camera.cameraComponent!.FieldOfView, 3);
-        // A point of the weapon lands on the screen where it would at the design's 65 degrees.
+        // A point of the weapon lands on the screen where it would at the 65 degrees the weapons are posed for.
         var local = new Vector3(0.25f, -0.2f, 0.6f);
         var inView = Vector3.Transform(local, Matrix4x4.CreateScale(holder.LocalScale));
         float Screen(float x, float z, float fov) => x / (z * MathF.Tan(fov * 0.5f * MathF.PI / 180f));

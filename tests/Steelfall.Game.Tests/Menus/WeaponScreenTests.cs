@@ -1,6 +1,7 @@
 using Steelfall.Engine;
 using Steelfall.Engine.Storage;
 using Steelfall.Game.FrontEnd;
+using Steelfall.Game.Content;
 using Steelfall.Game.Menus;
 using Steelfall.Game.Progress;
 
@@ -21,11 +22,11 @@ public sealed class WeaponScreenTests
     [Fact]
     public void Prices_rise_from_weapon_2_to_6_and_weapons_1_and_7_are_free()
     {
-        for (int n = 3; n <= 6; n++) Assert.True(WeaponScreen.Prices[n] > WeaponScreen.Prices[n - 1]);
-        Assert.Equal(0, WeaponScreen.Prices[1]);
-        Assert.Equal(0, WeaponScreen.Prices[7]);
+        for (int n = 3; n <= 6; n++) Assert.True(ShopWeapons.Get(n)!.Price > ShopWeapons.Get(n - 1)!.Price);
+        Assert.Equal(0, ShopWeapons.Get(1)!.Price);
+        Assert.Equal(0, ShopWeapons.Get(7)!.Price);
         // A few levels of robots (100 each) and head shots (150 each) buy the dearest one.
-        Assert.InRange(WeaponScreen.Prices[6], 3000, 10000);
+        Assert.InRange(ShopWeapons.Get(6)!.Price, 3000, 10000);
     }
 
     [Theory]

@@ -9,10 +9,10 @@ using Steelfall.Kit.Hud;
 
 namespace Steelfall.Game.Tests.Range;
 
-public class NamePlateTests
+public class NamePlateTests : OwnedRuns
 {
     /// <summary>A standing robot 14 m ahead of the player, a chest-high barrier just in front of the player.</summary>
-    private static (RangeWorld world, PlayerRig rig, KitNamePlate plate) Setup(Vector3 robotAt)
+    private (RangeWorld world, PlayerRig rig, KitNamePlate plate) Setup(Vector3 robotAt)
     {
         PlayerRig? rig = null;
         SceneObject? robot = null;
@@ -26,6 +26,7 @@ public class NamePlateTests
         robot!.GetComponent<Steelfall.Engine.Navigation.NavAgent>()!.Enabled = false;
         robot.GetComponent<KitEnemyAgent>()!.huntPlayer = false;
         rig!.KitPlayer.maximumHitPoints = rig.KitPlayer.hitPoints = 1e6f;
+        Own(world);
         return (world, rig, robot.GetComponentInChildren<KitNamePlate>()!);
     }
 

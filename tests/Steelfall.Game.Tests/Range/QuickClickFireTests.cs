@@ -9,7 +9,7 @@ public class QuickClickFireTests
     [Fact]
     public void Ten_clicks_shorter_than_a_frame_fire_the_pistol_ten_times_after_a_tapped_key_draws_it()
     {
-        var world = RangeWorld.RangeWithoutRobots(out _);
+        using var world = RangeWorld.RangeWithoutRobots(out _);
         var inventory = world.Find<KitPlayer>().inventory!;
         world.Devices.Tap(KeyCode.Alpha1);
         world.StepSeconds(1.5);

@@ -16,7 +16,7 @@ public class RangeHudTests
     [InlineData(0f, -1f, 180f)]   // from behind
     public void Damage_arrow_points_to_where_the_shot_came_from_and_fades(float x, float z, float bearing)
     {
-        var world = new RangeWorld(Steelfall.Game.GameBuildList.Create(), "Range");
+        using var world = new RangeWorld(Steelfall.Game.GameBuildList.Create(), "Range");
         world.Scene.FindComponent<Steelfall.Game.Range.RangeDirector>()!.templates.Clear();
         world.Host.Step(10);
         var player = world.Scene.FindComponent<KitPlayer>()!;
@@ -38,7 +38,7 @@ public class RangeHudTests
     [Fact]
     public void Help_line_shows_at_first_fades_out_and_comes_back_while_help_is_held()
     {
-        var world = new RangeWorld(Steelfall.Game.GameBuildList.Create(), "Range");
+        using var world = new RangeWorld(Steelfall.Game.GameBuildList.Create(), "Range");
         world.Scene.FindComponent<Steelfall.Game.Range.RangeDirector>()!.templates.Clear();
         world.Host.Step(10);
         var help = world.Scene.FindComponent<KitHud>()!.helpText!;

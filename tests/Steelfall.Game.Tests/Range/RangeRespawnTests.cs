@@ -14,7 +14,7 @@ public class RangeRespawnTests
     public void Destroyed_player_freezes_then_comes_back_at_the_start_with_full_health_and_ammunition()
     {
         // No robots: nothing but the test hurts the player.
-        var world = RangeWorld.RangeWithoutRobots(out var director);
+        using var world = RangeWorld.RangeWithoutRobots(out var director);
         var player = world.Scene.FindComponent<KitPlayer>()!;
         var input = player.GetComponent<InputControl>()!;
         var look = world.Scene.FindComponent<SmoothMouseLook>()!;
@@ -73,7 +73,7 @@ public class RangeAutoFireTests
     [Fact]
     public void Auto_fire_keeps_the_weapon_firing_through_the_real_input_record_until_it_is_turned_off()
     {
-        var world = RangeWorld.RangeWithoutRobots(out var director);
+        using var world = RangeWorld.RangeWithoutRobots(out var director);
         var player = world.Scene.FindComponent<KitPlayer>()!;
         var input = player.GetComponent<InputControl>()!;
         var weapon = player.inventory!.CurrentWeapon!;
@@ -101,7 +101,7 @@ public class RobotsHoldFireTests
     [Fact]
     public void Robots_hold_their_fire_while_the_player_is_down_and_fight_again_once_it_is_back()
     {
-        var world = RangeWorld.RangeWithoutRobots(out var director);
+        using var world = RangeWorld.RangeWithoutRobots(out var director);
         var player = world.Scene.FindComponent<KitPlayer>()!;
         player.maximumHitPoints = player.hitPoints = 1e6f;
         var robot = SceneObject.Instantiate(Steelfall.Game.Robots.RobotTemplates.Sentinel, player.Transform.Position + new Vector3(0, 0, 12f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));

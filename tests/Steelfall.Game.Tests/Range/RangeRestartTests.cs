@@ -27,7 +27,7 @@ public class RangeRestartTests
     [Fact]
     public void After_a_restart_the_first_kill_without_a_head_shot_shows_robot_destroyed_and_no_old_head_shots()
     {
-        var world = new RangeWorld(GameBuildList.Create(), SceneNames.Range);
+        using var world = new RangeWorld(GameBuildList.Create(), SceneNames.Range);
         world.Find<Steelfall.Kit.Player.KitPlayer>().maximumHitPoints = 1e6f;
         DestroyNextRobot(world, headShot: true);
         var director = world.Find<RangeDirector>();

@@ -10,12 +10,13 @@ using Steelfall.Kit.Weapons;
 
 namespace Steelfall.Game.Tests.Range;
 
-public class RangeSceneTests
+public class RangeSceneTests : OwnedRuns
 {
-    private static RangeWorld Load()
+    private RangeWorld Load()
     {
         var world = new RangeWorld(Steelfall.Game.GameBuildList.Create(), "Range");
         world.Host.Step(5);
+        Own(world);
         return world;
     }
 

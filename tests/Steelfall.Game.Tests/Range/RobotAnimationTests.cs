@@ -9,7 +9,7 @@ using Steelfall.Kit;
 
 namespace Steelfall.Game.Tests.Range;
 
-public class RobotAnimationTests
+public class RobotAnimationTests : OwnedRuns
 {
     public static IEnumerable<object[]> Kinds() => Enumerable.Range(0, RobotTemplates.All.Count).Select(i => new object[] { i });
 
@@ -19,7 +19,7 @@ public class RobotAnimationTests
     [MemberData(nameof(Kinds))]
     public void Robot_body_walks_while_moving_raises_its_gun_to_fire_and_collapses_when_destroyed(int index)
     {
-        var world = new RangeWorld(_ =>
+        using var world = new RangeWorld(_ =>
         {
             RangeWorld.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(80, 1, 80), "Dirt", KitLayers.Ground);
             var cam = new SceneObject("Camera");
@@ -76,13 +76,14 @@ public class RobotAnimationTests
         Assert.True(robot.IsDestroyed);
     }
 
-    private static (RangeWorld world, SceneObject robot, KitRobotRig rig) StandingSentinel()
+    private (RangeWorld world, SceneObject robot, KitRobotRig rig) StandingSentinel()
     {
         var world = new RangeWorld(_ =>
             RangeWorld.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40), "Dirt", KitLayers.Ground));
         var robot = SceneObject.Instantiate(RobotTemplates.Sentinel, Vector3.Zero, Quaternion.Identity);
         robot.GetComponent<KitEnemyAgent>()!.Enabled = false;
         world.Host.Step(10);
+        Own(world);
         return (world, robot, robot.GetComponent<KitRobotRig>()!);
     }
 

@@ -10,7 +10,7 @@ using Steelfall.Kit;
 
 namespace Steelfall.Game.Tests.Range;
 
-public class RobotCombatTests
+public class RobotCombatTests : OwnedRuns
 {
     public static IEnumerable<object[]> Kinds() => RobotKinds.All.Select(k => new object[] { k.Name });
 
@@ -21,7 +21,7 @@ public class RobotCombatTests
         var kind = RobotKinds.All.Single(k => k.Name == kindName);
         PlayerRig? rig = null;
         SceneObject? robot = null;
-        var world = new RangeWorld(_ =>
+        using var world = new RangeWorld(_ =>
         {
             RangeWorld.Box("Floor", new Vector3(0, -0.5f, 10), new Vector3(70, 1, 70), "Dirt", KitLayers.Ground);
             RangeWorld.Box("Wall", new Vector3(0, 2f, 6f), new Vector3(14f, 4f, 1f));
@@ -53,7 +53,7 @@ public class RobotCombatTests
         var kind = RobotKinds.Sentinel;
         PlayerRig? rig = null;
         SceneObject? robot = null;
-        var world = new RangeWorld(_ =>
+        using var world = new RangeWorld(_ =>
         {
             RangeWorld.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(80, 1, 80), "Dirt", KitLayers.Ground);
             rig = PlayerTemplate.Build(Vector3.Zero, 0f);
@@ -98,7 +98,7 @@ public class RobotCombatTests
 
     /// <summary>A robot of <paramref name="kind"/> held in place 14 m in front of the player, facing them, with a low
     /// barrier in between that a crouching player hides behind.</summary>
-    private static (RangeWorld, PlayerRig, SceneObject) Standoff(RobotKind kind)
+    private (RangeWorld, PlayerRig, SceneObject) Standoff(RobotKind kind)
     {
         PlayerRig? rig = null;
         SceneObject? robot = null;
@@ -112,6 +112,7 @@ public class RobotCombatTests
         rig!.KitPlayer.maximumHitPoints = rig.KitPlayer.hitPoints = 1e6f;
         robot!.GetComponent<Steelfall.Engine.Navigation.NavAgent>()!.Enabled = false;   // it stays where it is
         robot.GetComponent<KitEnemyAgent>()!.huntPlayer = true;
+        Own(world);
         return (world, rig, robot);
     }
 
@@ -177,7 +178,7 @@ public class RobotCombatTests
     {
         PlayerRig? rig = null;
         var robots = new List<SceneObject>();
-        var world = new RangeWorld(_ =>
+        using var world = new RangeWorld(_ =>
         {
             RangeWorld.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(80, 1, 80), "Dirt", KitLayers.Ground);
             rig = PlayerTemplate.Build(Vector3.Zero, 0f);
@@ -210,7 +211,7 @@ public class RobotCombatTests
     public void Shot_robot_that_was_idle_starts_hunting()
     {
         SceneObject? robot = null;
-        var world = new RangeWorld(_ =>
+        using var world = new RangeWorld(_ =>
         {
             RangeWorld.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(80, 1, 80), "Dirt", KitLayers.Ground);
             RangeWorld.Box("Wall", new Vector3(0, 2f, 6f), new Vector3(14f, 4f, 1f));

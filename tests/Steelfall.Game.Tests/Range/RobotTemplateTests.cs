@@ -32,7 +32,7 @@ public class RobotTemplateTests
     public void Robot_template_has_what_the_spawner_aim_assist_and_minimap_expect(string list, int index)
     {
         SceneObject? robot = null;
-        var world = new RangeWorld(_ =>
+        using var world = new RangeWorld(_ =>
         {
             RangeWorld.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40), "Dirt", KitLayers.Ground);
             var cam = new SceneObject("Camera");

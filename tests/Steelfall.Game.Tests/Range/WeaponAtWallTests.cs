@@ -14,7 +14,7 @@ public class WeaponAtWallTests
     public void Walking_up_to_a_wall_draws_the_gun_back_so_its_muzzle_stays_this_side(float height)
     {
         PlayerRig? rig = null;
-        var world = new RangeWorld(_ =>
+        using var world = new RangeWorld(_ =>
         {
             RangeWorld.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40), "Dirt", KitLayers.Ground);
             RangeWorld.Box("Wall", new Vector3(0, height * 0.5f, 3.5f), new Vector3(8f, height, 1f));

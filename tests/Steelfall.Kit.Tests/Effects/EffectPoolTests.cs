@@ -13,7 +13,7 @@ public class EffectPoolTests
     [InlineData("Flesh", 2)]
     public void Impacts_one_after_another_reuse_their_bursts_and_each_shows_its_particles(string surface, int burstsPerImpact)
     {
-        var w = new KitWorld(_ => new SceneObject("Camera").AddComponent<Camera>());
+        using var w = new KitWorld(_ => new SceneObject("Camera").AddComponent<Camera>());
         var pool = KitEffectPool.Of(w.Scene);
         int objectsAfterFirst = -1;
         for (int i = 0; i < 12; i++)
@@ -35,7 +35,7 @@ public class EffectPoolTests
     [Fact]
     public void Impacts_at_the_same_time_each_get_their_own_burst()
     {
-        var w = new KitWorld(_ => new SceneObject("Camera").AddComponent<Camera>());
+        using var w = new KitWorld(_ => new SceneObject("Camera").AddComponent<Camera>());
         for (int i = 0; i < 5; i++) KitEffects.Impact("Metal", new Vector3(i * 2, 0, 3), Vector3.UnitY);
         w.Host.Step(2);
         var live = RenderWorld.Of(w.Scene).ParticleSystems.Where(p => p.ParticleCount > 0).Select(p => p.Transform.Position.X).OrderBy(x => x);
@@ -49,7 +49,7 @@ public class EffectPoolTests
     [InlineData("Metal", 12f)]
     public void Impact_sparks_span_a_small_part_of_the_view_even_at_arms_length(string surface, float distance)
     {
-        var w = new KitWorld(_ => new SceneObject("Camera").AddComponent<Camera>());
+        using var w = new KitWorld(_ => new SceneObject("Camera").AddComponent<Camera>());
         KitEffects.Impact(surface, new Vector3(0, 0, distance), -Vector3.UnitZ);
         w.Host.Step(2);
         var live = RenderWorld.Of(w.Scene).ParticleSystems.Where(p => p.ParticleCount > 0).ToList();

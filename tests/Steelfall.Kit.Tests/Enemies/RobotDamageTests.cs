@@ -7,10 +7,10 @@ using Steelfall.Kit.Hooks;
 
 namespace Steelfall.Kit.Tests.Enemies;
 
-public class RobotDamageTests
+public class RobotDamageTests : OwnedRuns
 {
     /// <summary>A robot root with damage, a head (with the head-shot marker) and a torso part.</summary>
-    private static (KitWorld world, KitEnemyDamage robot, KitBodyPartDamage head, KitBodyPartDamage torso, KitHeadShotMarker marker) Robot(float hp, float headMultiplier, float torsoMultiplier)
+    private (KitWorld world, KitEnemyDamage robot, KitBodyPartDamage head, KitBodyPartDamage torso, KitHeadShotMarker marker) Robot(float hp, float headMultiplier, float torsoMultiplier)
     {
         KitEnemyDamage? robot = null; KitBodyPartDamage? head = null, torso = null; KitHeadShotMarker? marker = null;
         var world = new KitWorld(_ =>
@@ -28,6 +28,7 @@ public class RobotDamageTests
             torso = t.AddComponent<KitBodyPartDamage>(p => p.damageMultiplier = torsoMultiplier);
         });
         world.Host.Step();
+        Own(world);
         return (world, robot!, head!, torso!, marker!);
     }
 

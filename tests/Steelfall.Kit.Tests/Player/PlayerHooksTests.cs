@@ -30,9 +30,9 @@ public sealed class FakeLook : Component, IKitLook
     public void resetAngle() { rotationX = rotationY = recoilX = recoilY = 0f; }
 }
 
-public class PlayerHooksTests
+public class PlayerHooksTests : OwnedRuns
 {
-    private static (KitWorld world, KitPlayerRig rig, FakeLook look) World(Action? extra = null)
+    private (KitWorld world, KitPlayerRig rig, FakeLook look) World(Action? extra = null)
     {
         KitPlayerRig? rig = null;
         FakeLook? look = null;
@@ -44,6 +44,7 @@ public class PlayerHooksTests
             extra?.Invoke();
         });
         world.Host.Step(3);
+        Own(world);
         return (world, rig!, look!);
     }
 

@@ -20,7 +20,7 @@ public class WalkerTests
     public void Walker_does_not_pass_through_a_wall(bool sprint, bool jump, bool crouch)
     {
         KitPlayerRig? rig = null;
-        var world = new KitWorld(_ =>
+        using var world = new KitWorld(_ =>
         {
             KitWorld.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(60, 1, 60), "Dirt", KitLayers.Ground);
             KitWorld.Box("Wall", new Vector3(0, 1.5f, 6f), new Vector3(20, 3, 0.3f));
@@ -54,7 +54,7 @@ public class WalkerTests
     {
         var field = Hills();
         KitPlayerRig? rig = null;
-        var world = new KitWorld(_ =>
+        using var world = new KitWorld(_ =>
         {
             var ground = new SceneObject("Ground") { Tag = "Dirt", Layer = KitLayers.Ground, IsStatic = true };
             ground.AddComponent<TerrainCollider>(t => t.Field = field);
@@ -83,7 +83,7 @@ public class WalkerTests
     public void Jump_rises_and_lands_again_and_crouch_lowers_the_eyes()
     {
         KitPlayerRig? rig = null;
-        var world = new KitWorld(_ =>
+        using var world = new KitWorld(_ =>
         {
             KitWorld.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(30, 1, 30), "Dirt", KitLayers.Ground);
             rig = KitPlayerRig.Build(Vector3.Zero);
@@ -114,7 +114,7 @@ public class WalkerTests
         float Distance(bool sprint, out bool flag)
         {
             KitPlayerRig? rig = null;
-            var world = new KitWorld(_ =>
+            using var world = new KitWorld(_ =>
             {
                 KitWorld.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(200, 1, 200), "Dirt", KitLayers.Ground);
                 rig = KitPlayerRig.Build(Vector3.Zero);

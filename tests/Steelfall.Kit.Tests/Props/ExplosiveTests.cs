@@ -30,7 +30,7 @@ public class ExplosiveTests
         KitExplosive? barrel = null;
         KitEnemyDamage? near = null, far = null;
         KitPlayerRig? rig = null;
-        var world = new KitWorld(_ =>
+        using var world = new KitWorld(_ =>
         {
             var b = new SceneObject("Barrel") { Tag = "metal" };
             b.AddComponent<BoxCollider>(c => { c.Center = new Vector3(0, 0.5f, 0); c.Size = new Vector3(0.6f, 1f, 0.6f); });

@@ -14,7 +14,7 @@ public class HitConfirmTests
     public void A_shot_that_strikes_a_robot_ticks_once_sharper_for_the_head(string target, string? expected)
     {
         KitPlayerRig? rig = null;
-        var world = new KitWorld(_ =>
+        using var world = new KitWorld(_ =>
         {
             KitWorld.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40), "Dirt", KitLayers.Ground);
             rig = KitPlayerRig.Build(Vector3.Zero, firstWeapon: 3, weapons: new[] { 3 });   // nine pellets a shot

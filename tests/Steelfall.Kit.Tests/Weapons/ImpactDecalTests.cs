@@ -26,7 +26,7 @@ public class ImpactDecalTests
     [InlineData("Metal")]
     public void An_impact_on_a_hard_surface_leaves_the_bullet_hole(string tag)
     {
-        var world = new KitWorld(_ => KitWorld.Box("Wall", new Vector3(0, 1, 5), new Vector3(4, 2, 0.5f), tag));
+        using var world = new KitWorld(_ => KitWorld.Box("Wall", new Vector3(0, 1, 5), new Vector3(4, 2, 0.5f), tag));
         KitEffects.Impact(tag, new Vector3(0, 1, 4.75f), -Vector3.UnitZ);
         var decal = Assert.Single(RenderWorld.Of(world.Scene).Effects.Decals);
         Assert.Same(KitTextures.BulletHole, decal.Texture);

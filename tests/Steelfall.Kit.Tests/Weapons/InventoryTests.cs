@@ -4,9 +4,9 @@ using Steelfall.Kit.Weapons;
 
 namespace Steelfall.Kit.Tests.Weapons;
 
-public class InventoryTests
+public class InventoryTests : OwnedRuns
 {
-    private static (KitWorld world, KitPlayerRig rig) World(int firstWeapon = 1)
+    private (KitWorld world, KitPlayerRig rig) World(int firstWeapon = 1)
     {
         KitPlayerRig? rig = null;
         var world = new KitWorld(_ =>
@@ -15,6 +15,7 @@ public class InventoryTests
             rig = KitPlayerRig.Build(Vector3.Zero, firstWeapon);
         });
         world.Host.Step(2);
+        Own(world);
         return (world, rig!);
     }
 
@@ -75,7 +76,7 @@ public class InventoryTests
     public void Level_begins_with_the_first_weapon_whichever_first_frame_runs_first(bool before)
     {
         KitPlayerRig? rig = null;
-        var world = new KitWorld(_ =>
+        using var world = new KitWorld(_ =>
         {
             KitWorld.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
             // Made first, its first frame runs before the inventory's.

@@ -34,7 +34,7 @@ public class TraceTests
     [InlineData(true, 3, "Stone")]
     public void Bullet_stops_at_the_first_robot_unless_it_pierces(bool piercing, int expectedHits, string lastTag)
     {
-        var world = new KitWorld(_ =>
+        using var world = new KitWorld(_ =>
         {
             foreach (var z in new[] { 5f, 9f })
             {

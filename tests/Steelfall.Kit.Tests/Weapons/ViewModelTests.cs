@@ -58,14 +58,14 @@ public class ViewModelTests
     public void Weapon_in_hand_is_drawn_smaller_and_its_sight_line_is_on_the_view_axis_when_aiming(int index)
     {
         KitPlayerRig? rig = null;
-        var world = new KitWorld(_ =>
+        using var world = new KitWorld(_ =>
         {
             KitWorld.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
             rig = KitPlayerRig.Build(Vector3.Zero, firstWeapon: index, weapons: new[] { index });
         });
         world.Host.Step(2);
         var weapon = rig!.Inventory.CurrentWeapon!;
-        var model = WeaponModels.Build(index);
+        var model = WeaponCatalog.Row(index).Model();
         Assert.Equal(model.ViewScale, weapon.Transform.LocalScale.X, 4);
         Assert.True(model.ViewScale < 1f);
 
@@ -97,7 +97,7 @@ public class WeaponDrawPoseTests
     public void A_weapon_taken_up_is_never_drawn_at_the_eye_even_in_the_frame_it_appears(int from, int to)
     {
         KitPlayerRig? rig = null;
-        var world = new KitWorld(_ =>
+        using var world = new KitWorld(_ =>
         {
             KitWorld.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
             rig = KitPlayerRig.Build(Vector3.Zero, firstWeapon: from, weapons: new[] { from, to });

@@ -15,7 +15,7 @@ public class WeaponFinishTests
     [MemberData(nameof(AllWeapons))]
     public void The_weapon_in_hand_keeps_to_its_triangle_budget(int index)
     {
-        var m = WeaponModels.Build(index);
+        var m = WeaponCatalog.Row(index).Model();
         int triangles = m.Body.Build("b").TriangleCount + WeaponHands.Build(index).Build("h").TriangleCount
             + (m.Spinner?.Build("s").TriangleCount ?? 0) + (m.Glow?.Build("g").TriangleCount ?? 0);
         Assert.InRange(triangles, 1, 800);
@@ -28,7 +28,7 @@ public class WeaponFinishTests
     public void Every_part_samples_inside_one_band_of_the_finish_texture(int index)
     {
         var tex = KitMaterials.Finished.MainTexture!;
-        foreach (var mesh in new[] { WeaponModels.Build(index).Body.Build("b"), WeaponHands.Build(index).Build("h") })
+        foreach (var mesh in new[] { WeaponCatalog.Row(index).Model().Body.Build("b"), WeaponHands.Build(index).Build("h") })
         {
             var bands = new HashSet<int>();
             for (int i = 0; i < mesh.Indices.Length; i += 3)
@@ -55,7 +55,7 @@ public class WeaponFinishTests
     public void The_weapon_taken_up_is_drawn_with_its_finishes(int index)
     {
         KitPlayerRig? rig = null;
-        var world = new KitWorld(_ =>
+        using var world = new KitWorld(_ =>
         {
             KitWorld.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
             rig = KitPlayerRig.Build(Vector3.Zero, firstWeapon: index, weapons: new[] { index });

@@ -11,7 +11,7 @@ public class AdServiceTests
     [Fact]
     public void Banners_load_in_real_time_while_paused_and_show_only_once_loaded()
     {
-        var w = new AdsWorld(new AdSettings { LoadSeconds = 1f });
+        using var w = new AdsWorld(new AdSettings { LoadSeconds = 1f });
         w.Runtime.Clock.TimeScale = 0f;
         w.Service.ShowBanner();
         w.Service.ShowAdaptiveBanner();
@@ -38,7 +38,7 @@ public class AdServiceTests
     public void Big_banner_shows_the_first_ready_slot_and_hide_reaches_all_three(bool[] ready, int shown)
     {
         var slots = new[] { new RecordingSlot(), new RecordingSlot(), new RecordingSlot() };
-        var w = new AdsWorld(wire: s => { for (int i = 0; i < 3; i++) s.BigBanners[i] = slots[i]; });
+        using var w = new AdsWorld(wire: s => { for (int i = 0; i < 3; i++) s.BigBanners[i] = slots[i]; });
         for (int i = 0; i < 3; i++) w.Service.BigBannerReady[i] = ready[i];
         w.Service.ShowBigBanner();
         for (int i = 0; i < 3; i++) Assert.Equal(i == shown ? 1 : 0, slots[i].Shown);
@@ -49,7 +49,7 @@ public class AdServiceTests
     [Fact]
     public void Interstitial_stores_the_skip_key_covers_the_screen_and_closes_with_escape_after_its_wait()
     {
-        var w = new AdsWorld(new AdSettings { LoadSeconds = 0.5f, InterstitialCloseSeconds = 2f });
+        using var w = new AdsWorld(new AdSettings { LoadSeconds = 0.5f, InterstitialCloseSeconds = 2f });
         w.StepSeconds(0.6);
         w.Runtime.Clock.TimeScale = 0.5f;
         w.Service.ShowInterstitial();
@@ -75,7 +75,7 @@ public class AdServiceTests
     [Fact]
     public void Interstitial_not_loaded_shows_nothing()
     {
-        var w = new AdsWorld(new AdSettings { FailingUnits = "house-interstitial" });
+        using var w = new AdsWorld(new AdSettings { FailingUnits = "house-interstitial" });
         w.StepSeconds(2);
         w.Service.ShowInterstitial();
         Assert.False(w.Service.FullScreenShown);
@@ -88,7 +88,7 @@ public class AdServiceTests
     [InlineData("house-rewarded-1,house-rewarded-2,house-rewarded-3", 0)]
     public void Rewarded_impression_is_handed_over_when_the_clip_appears(string failing, int impressions)
     {
-        var w = new AdsWorld(new AdSettings { LoadSeconds = 0.5f, RewardedSeconds = 1f, FailingUnits = failing });
+        using var w = new AdsWorld(new AdSettings { LoadSeconds = 0.5f, RewardedSeconds = 1f, FailingUnits = failing });
         int paid = 0;
         AdsRun.Current.RewardedImpression = () => paid++;
         w.StepSeconds(0.6);
@@ -113,7 +113,7 @@ public class AdServiceTests
     [Fact]
     public void A_unit_loaded_once_in_the_run_is_ready_in_the_next_scene_at_once()
     {
-        var w = new AdsWorld(new AdSettings { LoadSeconds = 1f });
+        using var w = new AdsWorld(new AdSettings { LoadSeconds = 1f });
         w.StepSeconds(1.1);
         w.Runtime.LoadNow(0);
         w.Service.ShowBanner();

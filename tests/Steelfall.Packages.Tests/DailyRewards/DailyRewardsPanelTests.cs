@@ -6,9 +6,9 @@ using Steelfall.Packages.Tests.OnScreenControls;
 namespace Steelfall.Packages.Tests.DailyRewards;
 
 /// <summary>The seven-day prize panel: one claim per calendar day, the week round again, the double reward.</summary>
-public sealed class DailyRewardsPanelTests
+public sealed class DailyRewardsPanelTests : OwnedRuns
 {
-    private static (PackageFixture world, DailyRewardsPanel panel, Func<DateTime, DateTime> setDay) Panel()
+    private (PackageFixture world, DailyRewardsPanel panel, Func<DateTime, DateTime> setDay) Panel()
     {
         var today = new DateTime(2026, 12, 24);
         DailyRewardsPanel panel = null!;
@@ -22,6 +22,7 @@ public sealed class DailyRewardsPanelTests
                 panel.todayMarks.Add(new SceneObject($"Today {i}", o.Transform));
             }
         });
+        Own(world);
         return (world, panel, d => today = d);
     }
 

@@ -7,11 +7,11 @@ using Steelfall.Packages.Tests.OnScreenControls;
 
 namespace Steelfall.Packages.Tests.Minimap;
 
-public class MinimapTests
+public class MinimapTests : OwnedRuns
 {
     private sealed record Radar(PackageFixture F, MinimapView View, SceneObject Player, SceneObject Robot, MinimapMarker Marker, SceneObject Goal);
 
-    private static Radar Make()
+    private Radar Make()
     {
         MinimapView? view = null;
         SceneObject? player = null, robot = null, goal = null;
@@ -33,6 +33,7 @@ public class MinimapTests
                 v.Centre = player.Transform; v.Range = 50f; v.Arrow = arrow.GetComponent<UiRect>();
             });
         });
+        Own(f);
         return new Radar(f, view!, player!, robot!, marker!, goal!);
     }
 
@@ -102,6 +103,34 @@ public class MinimapTests
         Assert.Equal(clockwise, r.View.HeadingDegrees, 2);
         // The arrow's roll is the heading turned the UI's way (a positive roll turns anticlockwise).
         Assert.Equal(MathUtil.WrapSigned(-clockwise), MathUtil.WrapSigned(r.View.Arrow!.Transform.LocalEulerAngles.Z), 1);
+    }
+
+    /// <summary>The disc's backing is blended only where it can show: under an opaque picture the strips cover it
+    /// whole, so it is left out; near the picture's edge (the disc reaching beyond it) and under a picture with
+    /// see-through pixels it is drawn.</summary>
+    [Fact]
+    public void The_backing_disc_is_drawn_only_under_a_picture_that_lets_it_show()
+    {
+        var r = Make();
+        int Backings() => r.F.Scene.GetSystem<UiSystem>().DrawList.Commands
+            .Count(c => c.Kind == UiDrawKind.Rect && c.Thickness == 0 && c.Color == r.View.BackColor);
+        r.F.Step();
+        Assert.Equal(0, Backings());
+        Assert.True(r.F.Scene.GetSystem<UiSystem>().DrawList.Commands.Count(c => c.Kind == UiDrawKind.Sprite) >= MinimapView.Strips / 2);
+
+        r.Player.Transform.Position = new Vector3(0, 0, 80);   // 80 m north, the rim 50 m away: past the picture
+        r.F.Step();
+        Assert.Equal(1, Backings());
+        r.Player.Transform.Position = Vector3.Zero;
+        r.F.Step();
+        Assert.Equal(0, Backings());
+
+        r.View.Terrain!.Texture.SetPixel(3, 3, new Color(1, 1, 1, 0.5f));
+        r.F.Step();
+        Assert.Equal(1, Backings());
+        r.View.Terrain = null;
+        r.F.Step();
+        Assert.Equal(1, Backings());
     }
 
     [Fact]

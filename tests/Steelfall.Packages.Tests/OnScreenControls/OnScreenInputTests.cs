@@ -6,9 +6,9 @@ using Steelfall.Packages.OnScreenControls;
 
 namespace Steelfall.Packages.Tests.OnScreenControls;
 
-public class OnScreenInputTests
+public class OnScreenInputTests : OwnedRuns
 {
-    private static PackageFixture WithLayout(out OnScreenControlsLayout.Controls controls, string probeButton = "Jump")
+    private PackageFixture WithLayout(out OnScreenControlsLayout.Controls controls, string probeButton = "Jump")
     {
         OnScreenControlsLayout.Controls? c = null;
         var f = new PackageFixture(_ =>
@@ -18,6 +18,7 @@ public class OnScreenInputTests
             new SceneObject("Probe").AddComponent<ButtonProbe>(p => p.Button = probeButton);
         });
         controls = c!;
+        Own(f);
         return f;
     }
 
@@ -33,7 +34,7 @@ public class OnScreenInputTests
     [InlineData(true, 0.0f, false, 0.0f)]
     public void Axis_fallback_rule(bool registered, float onScreen, bool key, float expected)
     {
-        var f = new PackageFixture(_ => { });
+        using var f = new PackageFixture(_ => { });
         if (registered) OnScreenInput.RegisterAxis("Horizontal");
         OnScreenInput.SetAxis("Horizontal", onScreen);
         if (key) f.Devices.Press(KeyCode.D);
@@ -46,7 +47,7 @@ public class OnScreenInputTests
     [Fact]
     public void Axis_without_an_engine_name_reads_only_the_on_screen_control()
     {
-        var f = new PackageFixture(_ => { });
+        using var f = new PackageFixture(_ => { });
         OnScreenInput.RegisterAxis("Custom Stick");
         OnScreenInput.SetAxis("Custom Stick", -0.4f);
         f.Step();
@@ -120,7 +121,7 @@ public class OnScreenInputTests
     [Fact]
     public void Mouse_buttons_fire_and_zoom_only_while_the_pointer_is_captured()
     {
-        var f = new PackageFixture(_ => { });
+        using var f = new PackageFixture(_ => { });
         f.Devices.MovePointerTo(new Vector2(300, 300)).Press(MouseButton.Left);
         f.Step();
         Assert.False(OnScreenInput.GetButton("Fire")); // a click on a menu is not a shot
@@ -147,7 +148,7 @@ public class OnScreenInputTests
     [InlineData("Select Weapon 0", KeyCode.Alpha0)]
     public void Desktop_keys_answer_for_their_buttons(string button, KeyCode key)
     {
-        var f = new PackageFixture(_ => { });
+        using var f = new PackageFixture(_ => { });
         Assert.False(OnScreenInput.GetButton(button));
         f.Devices.Press(key);
         f.Step();
@@ -157,7 +158,7 @@ public class OnScreenInputTests
     [Fact]
     public void Gamepad_and_wheel_reach_the_buttons_too()
     {
-        var f = new PackageFixture(_ => { });
+        using var f = new PackageFixture(_ => { });
         f.Devices.SetGamepadAxis(GamepadAxis.RightTrigger, 0.9f);
         f.Devices.Scroll(-1);
         f.Step();
@@ -171,7 +172,7 @@ public class OnScreenInputTests
     public void Keys_are_quiet_while_a_name_is_typed()
     {
         UiInputField? field = null;
-        var f = new PackageFixture(_ => field = UiFactory.InputField(UiCanvas.Create().Transform, "Name", "", 10, UiFactory.Center, Vector2.Zero));
+        using var f = new PackageFixture(_ => field = UiFactory.InputField(UiCanvas.Create().Transform, "Name", "", 10, UiFactory.Center, Vector2.Zero));
         f.Devices.MovePointerTo(f.CenterOf(field!)).Press(MouseButton.Left);
         f.Step();
         f.Devices.Release(MouseButton.Left);
