@@ -162,7 +162,7 @@ public static class MainMenuScene
         MenuStyle.Button(p, "Weapons", "WEAPONS", F.TopLeft, new Vector2(0, y), new Vector2(380, 62), UiTheme.Primary, m.StoreButtonPressed, MenuIcons.Rifle);
         y += 62 + MenuStyle.Gap;
         MenuStyle.Button(p, "Firing Range", "FIRING RANGE", F.TopLeft, new Vector2(0, y), new Vector2(230, 62), MenuStyle.SteelLight, () => SceneManager.Load(SceneNames.Range), MenuIcons.Crosshair, 20);
-        MenuStyle.Button(p, "Replays", "REPLAYS", F.TopLeft, new Vector2(246, y), new Vector2(134, 62), MenuStyle.SteelLight, () => ctx.Replays?.SetActive(true), UiSprites.Icon("play"), 18);
+        MenuStyle.Button(p, "Replays", "REPLAYS", F.TopLeft, new Vector2(246, y), new Vector2(134, 62), MenuStyle.SteelLight, () => ctx.Replays?.SetActive(true), fontSize: 20);
         y += 62 + MenuStyle.Gap;
         MenuStyle.Button(p, "Daily Reward", "DAILY REWARD", F.TopLeft, new Vector2(0, y), new Vector2(182, 56), MenuStyle.SteelLight, m.open_daily_reward, MenuIcons.Calendar, 18);
         MenuStyle.Button(p, "Settings", "SETTINGS", F.TopLeft, new Vector2(198, y), new Vector2(182, 56), MenuStyle.SteelLight, m.SettingsButtonPressed, UiSprites.Icon("settings"), 18);
