@@ -4,6 +4,7 @@ using System.Numerics;
 using System.Text;
 using CsCheck;
 using Steelfall.Engine.Input;
+using Steelfall.Game.Progress;
 
 namespace Steelfall.Reliability.Tests;
 

@@ -42,12 +42,12 @@ public static class RobotDressing
         var damage = robot.GetComponent<KitEnemyDamage>();
         if (damage != null) damage.Died += _ => explode.Explode();
 
-        var head = FindDeep(robot.Transform, "Head");
+        var head = robot.Transform.FindDeep("Head");
         if (head != null) robot.AddComponent<LookAtPlayerScript>(l => l.HB = head);
 
         if (kind.Rockets)
         {
-            var torso = FindDeep(robot.Transform, "Torso") ?? robot.Transform;
+            var torso = robot.Transform.FindDeep("Torso") ?? robot.Transform;
             float s = kind.Scale;
             var pod = new SceneObject("RocketPod", torso);
             pod.Transform.LocalPosition = new Vector3(-0.36f, 0.78f, 0f) * s;
@@ -60,16 +60,5 @@ public static class RobotDressing
             muzzle.Transform.LocalPosition = new Vector3(0, 0, 0.45f * s);
             robot.AddComponent<RocketLauncher>(l => { l.rocket = RocketTemplate.Rocket; l.muzzle = muzzle.Transform; });
         }
-    }
-
-    private static Transform? FindDeep(Transform t, string name)
-    {
-        foreach (var c in t.Children)
-        {
-            if (c.SceneObject.Name == name) return c;
-            var found = FindDeep(c, name);
-            if (found != null) return found;
-        }
-        return null;
     }
 }
