@@ -82,7 +82,9 @@ public static class SettingsScreenBuilder
         Label(page, "Field Of View Label", "Field of view", 0, 190);
         s.fieldOfViewValue = Value(page, "Field Of View Value", 400, 190);
         s.fieldOfView = Slider(page, "Field Of View", SettingsValues.MinFieldOfView, SettingsValues.MaxFieldOfView, true, 0, 234, s.SetFieldOfView);
-        Note(page, "Look Note", "The same sensitivity as the settings panel's slider. The field of view is the player's view; the weapon in hand keeps its own, and aiming keeps each weapon's zoom.", 600, 0);
+        s.aimAssistMouse = Toggle(page, "Aim Assist Mouse", "Aim assist with the mouse", 0, 310, s.SetAimAssistMouse);
+        s.aimAssistPad = Toggle(page, "Aim Assist Pad", "Aim assist with a gamepad or the look pad", 0, 360, s.SetAimAssistPad);
+        Note(page, "Look Note", "The same sensitivity as the settings panel's slider. The field of view is the player's view; the weapon in hand keeps its own, and aiming keeps each weapon's zoom. The aim assist turns the view gently onto a robot on screen near the middle once the look input has rested for half a second; it is off for the mouse unless chosen here, since mouse players expect raw aim.", 600, 0);
     }
 
     private static void Sound(SettingsScreen s, Transform page)

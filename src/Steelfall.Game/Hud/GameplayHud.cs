@@ -96,6 +96,9 @@ public static class GameplayHud
             gm.weaponsImages.Add(icon.SceneObject);
         }
         gm.BulletsText = Label(p, "BulletsText", "0/0", 28, UiAlign.Right, F.TopRight, new Vector2(-12, 52), new Vector2(124, 38));
+        // Under the panel: the warning when the ammunition runs low or out.
+        var warning = Label(root, "AmmoWarning", "", 18, UiAlign.Left, F.TopLeft, new Vector2(24, 118), new Vector2(300, 24));
+        panel.SceneObject.AddComponent<AmmoWarning>(a => { a.inventory = player.inventory; a.warning = warning; a.readout = gm.BulletsText; });
     }
 
     // ---- level, kills, head shots, time slider, objective (top centre) ----------------------------------------------

@@ -40,7 +40,12 @@ public static class RobotDressing
         wreck.SetActive(false);
         var explode = robot.AddComponent<ExplodeRobot>(e => { e.explosionParticle = wreck; e.isExplosionParticle = true; });
         var damage = robot.GetComponent<KitEnemyDamage>();
-        if (damage != null) damage.Died += _ => explode.Explode();
+        if (damage != null)
+        {
+            damage.Died += _ => explode.Explode();
+            // A destroyed robot leaves ammunition where it fell.
+            damage.Died += d => AmmoDrop.Spawn(d.Transform.Position);
+        }
 
         var head = robot.Transform.FindDeep("Head");
         if (head != null) robot.AddComponent<LookAtPlayerScript>(l => l.HB = head);
