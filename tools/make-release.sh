@@ -61,12 +61,13 @@ publish() { # RID OUTPUT extra-properties...
 }
 
 nuget=$(dotnet nuget locals global-packages -l | sed 's/^global-packages: *//')
-docs() { # DEST RID: the licences, with the notices of the runtime that the build carries
+docs() { # DEST RUNTIME-PACKAGE: the licences, with the third-party notices of the runtime package the build carries
   cp LICENSE THIRD-PARTY.md "$1/"
   cp assets/fonts/LICENSE.txt "$1/DejaVu-fonts-LICENSE.txt"
-  local runtime
-  runtime=$(ls -d "$nuget/microsoft.netcore.app.runtime.$2"/*/ | sort -V | tail -1)
-  cp "$runtime/THIRD-PARTY-NOTICES.TXT" "$1/dotnet-THIRD-PARTY-NOTICES.txt"
+  local notices
+  notices=$(find "$nuget/$2" -maxdepth 2 -iname 'THIRD-PARTY-NOTICES.TXT' 2>/dev/null | sort -V | tail -1)
+  [ -n "$notices" ] || { echo "make-release: no third-party notices in the package $2" >&2; exit 1; }
+  cp "$notices" "$1/dotnet-THIRD-PARTY-NOTICES.txt"
 }
 
 voice() { # DEST: the announcer's lines, where the game looks for them beside its executable
@@ -81,8 +82,10 @@ if want linux; then
   lib="$pkg/lib/steelfall"
   if [ "$linux_build" = aot ]; then
     publish linux-x64 "$lib" -p:PublishAot=true -p:StripSymbols=true
+    runtime_package=runtime.linux-x64.microsoft.dotnet.ilcompiler
   else
     publish linux-x64 "$lib" -p:PublishReadyToRun=true
+    runtime_package=microsoft.netcore.app.runtime.linux-x64
   fi
   voice "$lib"
   mkdir -p "$pkg/bin" "$pkg/share/applications" "$pkg/share/doc/steelfall" "$pkg/share/icons"
@@ -92,7 +95,7 @@ if want linux; then
   sed "s/@VERSION@/$version/" tools/release/linux/steelfall.desktop > "$pkg/share/applications/steelfall.desktop"
   sed "s/@VERSION@/$version/" tools/release/linux/README.txt > "$pkg/README.txt"
   cp -r "$work/icons/hicolor" "$pkg/share/icons/"
-  docs "$pkg/share/doc/steelfall" linux-x64
+  docs "$pkg/share/doc/steelfall" "$runtime_package"
   tar -C "$work/linux" --sort=name --owner=0 --group=0 --numeric-owner --mtime="@$stamp" \
     -czf "$out/$name.tar.gz" "$name"
   files+=("$name.tar.gz")
@@ -105,7 +108,7 @@ if want windows; then
   publish win-x64 "$pkg" -p:PublishReadyToRun=true -p:PublishSingleFile=true -p:PublishTrimmed=true \
     -p:SteelfallWindowsIcon="$work/icons/steelfall.ico"
   voice "$pkg"
-  docs "$pkg" win-x64
+  docs "$pkg" microsoft.netcore.app.runtime.win-x64
   sed "s/@VERSION@/$version/" tools/release/windows/README.txt > "$pkg/README.txt"
   find "$work/windows" -exec touch -h -d "@$stamp" {} +
   rm -f "$out/$name.zip"

@@ -58,7 +58,7 @@ public static class ContentWarmup
             yield return () => WeaponIcons.Get(index);
             yield return () => KitWeaponFactory.Prepare(index);
         }
-        yield return () => KitMaterials.Finished.MainTexture!.MipChain(out _);
+        yield return () => KitMaterials.Finishes.MipChain(out _);
         foreach (var icon in HudIcons) yield return () => UiSprites.Icon(icon);
         // The Range's and the menu world's textures, and the effects': impacts, smoke and scorch marks of a first shot.
         foreach (var texture in EngineTextures)

@@ -11,6 +11,7 @@ public static class GameContent
     public static void Install(EngineRuntime runtime)
     {
         KitContent.Install(runtime);
+        GameBindings.Install(runtime);
         KitSounds.Resolve = GameSounds.Resolve;
         GameSprites.Register();
     }

@@ -30,6 +30,7 @@ public static class GameSounds
         ["dry_fire"] = (SoundNames.EmptyClick, 1f, 0.8f),
         ["explosion"] = (SoundNames.Explosion, 1f, 1f),
         ["robot_shot"] = (SoundNames.RobotLaser, 1f, 0.7f),
+        ["threat_warning"] = (SoundNames.RobotLaser, 0.55f, 0.9f),
         ["robot_hit"] = (SoundNames.BulletImpact, 1.1f, 0.6f),
         ["hit_confirm"] = (SoundNames.UiClick, 1.7f, 0.45f),
         ["head_confirm"] = (SoundNames.UiClick, 2.3f, 0.65f),

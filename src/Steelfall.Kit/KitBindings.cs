@@ -36,14 +36,16 @@ public static class KitBindings
             new("Toggle Camera", [KeyCode.V]),
             new("Throw Grenade", [KeyCode.G], Pad: [GamepadButton.LeftBumper]),
             new("Toggle Deadzone Aiming", [KeyCode.K]),
-            new("Melee Attack", [KeyCode.F], Pad: [GamepadButton.RightStick]),
+            // No key of its own: F belongs to the game's auto-fire.
+            new("Melee Attack", Pad: [GamepadButton.RightStick]),
             new("Toggle Flashlight", [KeyCode.L]),
             new("Holster Weapon", [KeyCode.H]),
             new("Drop Weapon", [KeyCode.J]),
             new("Bullet Time", [KeyCode.T]),
             new("Help", [KeyCode.F1]),
             new("Main Menu", [KeyCode.M]),
-            new("Pause", [KeyCode.Escape, KeyCode.P], Pad: [GamepadButton.Start]),
+            // P first: the key the controls page shows and rebinds; Escape always pauses too.
+            new("Pause", [KeyCode.P, KeyCode.Escape], Pad: [GamepadButton.Start]),
             new("Select Previous Weapon", [KeyCode.X]),
             new("Select Next Grenade", [KeyCode.N]),
             new("Mouse Scroll Wheel", Source: AxisSource.MouseWheel, Scale: 0.1f),

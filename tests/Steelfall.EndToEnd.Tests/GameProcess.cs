@@ -80,16 +80,25 @@ public static class GameProcess
         private static extern int kill(int pid, int signal);
     }
 
-    /// <summary>Starts the game with <paramref name="args"/> (the environment as for <see cref="Run"/>).</summary>
-    public static Running Launch(IEnumerable<string> args, IDictionary<string, string?>? env = null)
+    /// <summary>Starts the game with <paramref name="args"/> (the environment as for <see cref="Run"/>). With
+    /// <paramref name="defaultSignals"/>, the close signals are reset to their default handling for the game: a test
+    /// run started in the background or under nohup passes SIGINT or SIGHUP on as ignored, and a program rightly
+    /// keeps ignoring a signal it was started with ignored.</summary>
+    public static Running Launch(IEnumerable<string> args, IDictionary<string, string?>? env = null, bool defaultSignals = false)
     {
-        var start = new ProcessStartInfo(PackagedGame ?? "dotnet")
+        bool viaEnv = defaultSignals && File.Exists("/usr/bin/env");
+        var start = new ProcessStartInfo(viaEnv ? "/usr/bin/env" : PackagedGame ?? "dotnet")
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             RedirectStandardInput = true,
         };
+        if (viaEnv)
+        {
+            start.ArgumentList.Add("--default-signal=HUP,INT,TERM");
+            start.ArgumentList.Add(PackagedGame ?? "dotnet");
+        }
         if (PackagedGame == null) start.ArgumentList.Add(GameDll);
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment.Remove("STEELFALL_DATA_DIR");

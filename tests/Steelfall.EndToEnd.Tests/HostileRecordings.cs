@@ -7,7 +7,7 @@ namespace Steelfall.EndToEnd.Tests;
 /// the arguments, the carried files, then the frames), so a test can make any of them, hostile ones included.</summary>
 public static class HostileRecordings
 {
-    public sealed record Spec
+    public sealed record Plan
     {
         public string[] Args { get; init; } = { "--scene", "Range" };
         /// <summary>Carried files: a name, a claimed size and the bytes actually written.</summary>
@@ -18,23 +18,23 @@ public static class HostileRecordings
         public double FrameTime { get; init; } = 1.0 / 60;
     }
 
-    public static string Write(string path, Spec spec)
+    public static string Write(string path, Plan plan)
     {
         using var gz = new GZipStream(System.IO.File.Create(path), CompressionLevel.Fastest);
         using var w = new BinaryWriter(gz, Encoding.UTF8);
         w.Write(0x43524653u);
         w.Write(1);
         w.Write(5);
-        w.Write(spec.Args.Length);
-        foreach (var a in spec.Args) w.Write(a);
-        w.Write(spec.Files.Length);
-        foreach (var (name, claimed, content) in spec.Files) { w.Write(name); w.Write(claimed); w.Write(content); }
-        for (int f = 0; f < spec.Frames; f++)
+        w.Write(plan.Args.Length);
+        foreach (var a in plan.Args) w.Write(a);
+        w.Write(plan.Files.Length);
+        foreach (var (name, claimed, content) in plan.Files) { w.Write(name); w.Write(claimed); w.Write(content); }
+        for (int f = 0; f < plan.Frames; f++)
         {
             w.Write((byte)1);
-            w.Write(spec.FrameTime);
-            w.Write((ushort)spec.HeldKeys);
-            for (int k = 0; k < spec.HeldKeys; k++) w.Write((ushort)k);
+            w.Write(plan.FrameTime);
+            w.Write((ushort)plan.HeldKeys);
+            for (int k = 0; k < plan.HeldKeys; k++) w.Write((ushort)k);
             w.Write((byte)0x40);
             for (int i = 0; i < 5; i++) w.Write(0f);
             w.Write(0);

@@ -20,7 +20,7 @@ public sealed class ShutdownRunTests : IDisposable
     [InlineData(2, 130)] // SIGINT
     public void A_close_signal_saves_flushes_the_log_and_exits_with_its_code(int signal, int code)
     {
-        using var game = GameProcess.Launch(new[] { "--headless", "--scene", "Range", "--data-dir", _dir });
+        using var game = GameProcess.Launch(new[] { "--headless", "--scene", "Range", "--data-dir", _dir }, defaultSignals: true);
         Assert.True(GameProcess.WaitForText(Log, "scene 'Range' loaded"), "the game did not start");
 
         game.Signal(signal);
@@ -64,10 +64,11 @@ public sealed class ShutdownRunTests : IDisposable
         var r = GameProcess.Run(new[] { "--headless", "--scene", "Range", "--frames", "300", "--data-dir", _dir, "--record", "/dev/full" });
 
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stderr}");
-        string line = Assert.Single(r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.Contains("recording stopped", line);
-        Assert.DoesNotContain("   at ", r.Stderr);
-        Assert.EndsWith("Steelfall exiting with code 0", File.ReadAllText(Log).TrimEnd());
+        var lines = r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.True(lines.Count(l => l.Contains("recording")) == 1 && lines.Any(l => l.Contains("recording stopped")), r.Stderr);
+        Assert.False(r.Stderr.Contains("   at ") || r.Stderr.Contains("[error]"), r.Stderr);
+        string log = File.ReadAllText(Log);
+        Assert.True(log.TrimEnd().EndsWith("Steelfall exiting with code 0"), log[^Math.Min(600, log.Length)..]);
     }
 
     private static TestDisplay PrivateDisplayOrSkip()

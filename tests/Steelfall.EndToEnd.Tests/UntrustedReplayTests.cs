@@ -26,7 +26,7 @@ public sealed class UntrustedReplayTests : IDisposable
     private GameProcess.Result Replay(string recording, params string[] more) =>
         GameProcess.Run(new[] { "--headless", "--replay", recording }.Concat(more), new Dictionary<string, string?> { ["TMPDIR"] = _tmp });
 
-    public static TheoryData<string, HostileRecordings.Spec, string> Refused => new()
+    public static TheoryData<string, HostileRecordings.Plan, string> Refused => new()
     {
         { "a start place of 1e30", new() { Args = new[] { "--scene", "Range", "--start", "1e30,1e30,0" } }, "--start" },
         { "20 M frames", new() { Frames = InputRecording.MaxFrames + 1 }, "frames" },
@@ -40,9 +40,9 @@ public sealed class UntrustedReplayTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Refused))]
-    public void A_hostile_recording_is_refused_with_one_line_and_exit_2_leaving_no_folder(string what, HostileRecordings.Spec spec, string named)
+    public void A_hostile_recording_is_refused_with_one_line_and_exit_2_leaving_no_folder(string what, HostileRecordings.Plan plan, string named)
     {
-        string file = HostileRecordings.Write(Path.Combine(_dir, "hostile.rec"), spec);
+        string file = HostileRecordings.Write(Path.Combine(_dir, "hostile.rec"), plan);
 
         var r = Replay(file);
 

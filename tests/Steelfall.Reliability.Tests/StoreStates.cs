@@ -35,7 +35,7 @@ public static class StoreStates
 
     public static SaveData Record(int n) => new()
     {
-        Level = 1 + n % 500,
+        Level = 1 + n % 50,
         Coins = n,
         EnvironmentIndex = n % 4,
         TotalNoOfEnemies = 3 + n % 17,

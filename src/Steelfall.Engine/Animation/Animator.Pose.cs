@@ -61,18 +61,7 @@ public sealed partial class Animator
             }
             return t;
         }
-        return FindDescendant(Transform, path);
-    }
-
-    private static Transform? FindDescendant(Transform t, string name)
-    {
-        foreach (var c in t.Children)
-        {
-            if (c.Owner.Name == name) return c;
-            var f = FindDescendant(c, name);
-            if (f != null) return f;
-        }
-        return null;
+        return Transform.FindDeep(path);
     }
 
     private void Unbind()

@@ -116,9 +116,22 @@ public sealed class Transform
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
 
+    /// <summary>The first child named <paramref name="name"/>, or null.</summary>
     public Transform? Find(string name)
     {
         foreach (var c in _children) if (c.Owner.Name == name) return c;
+        return null;
+    }
+
+    /// <summary>The first descendant named <paramref name="name"/> (depth first, in child order), or null.</summary>
+    public Transform? FindDeep(string name)
+    {
+        foreach (var c in _children)
+        {
+            if (c.Owner.Name == name) return c;
+            var found = c.FindDeep(name);
+            if (found != null) return found;
+        }
         return null;
     }
 

@@ -17,10 +17,11 @@ public static class Prefs
     /// <summary>Starts the current run over with an empty in-memory store.</summary>
     public static void Reset() => Use(new PrefsStore());
 
-    /// <summary>Saves at the end of every frame in which something changed, and when the engine shuts down.</summary>
+    /// <summary>Saves at the end of every frame in which something changed, and when the engine shuts down. The
+    /// first save of the run that fails is also told to the player (<see cref="SaveFailureNotice"/>).</summary>
     public static void AttachTo(EngineRuntime runtime)
     {
-        runtime.OnEndOfFrame(() => runtime.Prefs.SaveIfChanged());
+        runtime.OnEndOfFrame(() => { if (!runtime.Prefs.SaveIfChanged()) SaveFailureNotice.Show(runtime.Prefs.LastSaveError); });
         runtime.ShuttingDown += () => runtime.Prefs.Save();
     }
 

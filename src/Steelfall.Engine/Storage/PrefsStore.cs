@@ -38,6 +38,9 @@ public sealed class PrefsStore
     /// file is then left untouched for the whole run.</summary>
     public bool SaveBlocked { get; private set; }
 
+    /// <summary>Why the last save failed (or was refused), for the player; null before any failure.</summary>
+    public string? LastSaveError { get; private set; }
+
     /// <summary>How many keys the file held with a value of the wrong type (each dropped with a warning).</summary>
     public int DroppedKeys { get; private set; }
 
@@ -161,6 +164,7 @@ public sealed class PrefsStore
             if (!retryFailed && _version == _failedVersion) return false;
             if (SaveBlocked)
             {
+                LastSaveError = "the preferences file could not be read at start-up and is left as it is";
                 if (!_blockedLogged) Log.Error($"preferences not saved: {FilePath} could not be read at start-up and is left as it is");
                 _blockedLogged = true;
                 return false;
@@ -177,6 +181,7 @@ public sealed class PrefsStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             lock (_gate) _failedVersion = version;
+            LastSaveError = e.Message;
             Log.Error($"preferences not saved to {FilePath}: {e.Message}");
             return false;
         }

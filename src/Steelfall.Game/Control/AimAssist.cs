@@ -8,11 +8,14 @@ using Steelfall.Kit.Enemies;
 namespace Steelfall.Game.Control;
 
 /// <summary>
-/// Pulls the view onto the nearest robot the player can see and hit while the look input is idle: every frame it
-/// searches the spawner's robots (within about 22 m, on screen, within 45° of the player's facing, with a clear
-/// sight line to one of two aim points), takes the view from the look camera through its <c>AimAssist</c> flag and
-/// turns it toward the robot at <see cref="speed"/> degrees per second. Touching the look pad or moving the mouse
-/// hands the view back at once; losing the target hands it back with the view kept where it is.
+/// Pulls the view onto the nearest robot the player can see and hit while the look input rests: every frame it
+/// searches the spawner's robots (within about 22 m, within 45° of the player's facing, with its chest on screen,
+/// with a clear sight line to one of two aim points), takes the view from the look camera through its
+/// <c>AimAssist</c> flag and turns it toward the robot's chest (never the head by itself) at <see cref="speed"/>
+/// degrees per second. Any look input — the look pad, the mouse or the right stick — hands the view back at once,
+/// and the assist waits <see cref="RestSeconds"/> after the last before it acts again; losing the target hands it
+/// back with the view kept where it is. It is a setting per device: off for the mouse by default (mouse players
+/// expect raw aim), on for a gamepad and the on-screen look pad.
 /// </summary>
 public sealed class AimAssist : Component
 {
@@ -38,7 +41,38 @@ public sealed class AimAssist : Component
     public static int DefaultAimLayers =>
         LayerMask.Of(LayerMask.Default, Kit.KitLayers.Props, Kit.KitLayers.Hitbox);
 
+    /// <summary>Seconds the look input must have rested before the assist acts.</summary>
+    public const float RestSeconds = 0.5f;
+    /// <summary>Degrees from the player's facing within which a robot is taken.</summary>
+    public const float ViewAngle = 45f;
+
     private SmoothMouseLook? _look;
+    private float _lastLookInput = -100f;
+    /// <summary>The look input came last from the mouse (else from a stick or the look pad).</summary>
+    private bool _mouseLast = true;
+
+    /// <summary>Whether the assist may act now: the setting of the device that last turned the view is on and the look
+    /// input has rested long enough.</summary>
+    public bool Allowed
+    {
+        get
+        {
+            bool on = _mouseLast && !Menus.SettingsValues.TouchControls ? Menus.SettingsValues.AimAssistMouse : Menus.SettingsValues.AimAssistPad;
+            return on && Time.TimeSinceStart - _lastLookInput >= RestSeconds;
+        }
+    }
+
+    /// <summary>Notes look input of this frame and the device it came from.</summary>
+    private void WatchLookInput()
+    {
+        bool pad = Steelfall.Packages.OnScreenControls.OnScreenInput.GetAxis("Horizontal1") != 0f
+                   || Steelfall.Packages.OnScreenControls.OnScreenInput.GetAxis("Vertical1") != 0f;
+        bool stick = MathF.Abs(Steelfall.Engine.Input.Input.GetGamepadAxis(Steelfall.Engine.Input.GamepadAxis.RightX)) > 0.15f
+                     || MathF.Abs(Steelfall.Engine.Input.Input.GetGamepadAxis(Steelfall.Engine.Input.GamepadAxis.RightY)) > 0.15f;
+        bool mouse = Steelfall.Engine.Input.Cursor.IsCaptured && Steelfall.Engine.Input.Input.MouseDelta != Vector2.Zero;
+        if (pad || stick) { _mouseLast = false; _lastLookInput = Time.TimeSinceStart; }
+        else if (mouse) { _mouseLast = true; _lastLookInput = Time.TimeSinceStart; }
+    }
 
     protected override void OnFirstFrame()
     {
@@ -72,20 +106,16 @@ public sealed class AimAssist : Component
             if (look == null) return;
         }
 
-        target = FindTarget();
+        WatchLookInput();
+        target = Allowed ? FindTarget() : null;
         if (target != null)
         {
-            if (Steelfall.Packages.OnScreenControls.OnScreenInput.GetAxis("Horizontal1") != 0f
-                || Steelfall.Packages.OnScreenControls.OnScreenInput.GetAxis("Vertical1") != 0f)
-            {
-                look.AimAssist = false;
-                Log.Info("instance.AimAssist=false1");
-                return;
-            }
             lookOnce = true;
             look.AimAssist = true;
             if (cam == null) return;
-            var aimAt = target.ChildCount > 2 ? target.GetChild(2).Position : target.Position;
+            // The chest, never the head by itself: a head shot is the player's own.
+            var damageOf = target.Owner.GetComponent<KitEnemyDamage>();
+            var aimAt = damageOf is { aimPoints.Count: > 0 } ? damageOf.aimPoints[0].Position : target.Position;
             var d = aimAt - cam.Position;
             float len = d.Length();
             dir = len > 0.00001f ? d / len : Vector3.Zero;
@@ -121,6 +151,7 @@ public sealed class AimAssist : Component
         Transform? best = null;
         float bestSq = RangeSquared;
         var origin = Player.Position;
+        var view = Camera.Main;
         var forward = Player.Forward;
         var physics = SceneObject.Scene.GetSystem<PhysicsWorld>();
         for (int i = 0; i < list.Count; i++)
@@ -131,11 +162,19 @@ public sealed class AimAssist : Component
             float sq = Vector3.DistanceSquared(origin, robot.Position);
             if (!(sq < bestSq)) continue;
             if (!FirstRendererVisible(robot.Owner)) continue;
-            var to = robot.Position - origin;
-            if (to.LengthSquared() > 0f && !(MathUtil.Angle(forward, to) < 45f)) continue;
             var damage = robot.Owner.GetComponent<KitEnemyDamage>();
+            if (damage == null || damage.aimPoints.Count == 0 || damage.isDead) continue;
+            // In front of the player, and its chest on the screen the player sees.
+            var to = robot.Position - origin;
+            if (to.LengthSquared() > 0f && !(MathUtil.Angle(forward, to) < ViewAngle)) continue;
+            var chest = damage.aimPoints[0].Position;
+            if (view != null)
+            {
+                var vp = view.WorldToViewportPoint(chest);
+                if (vp.Z <= 0.3f || vp.X < 0.02f || vp.X > 0.98f || vp.Y < 0.02f || vp.Y > 0.98f) continue;
+            }
             int index = Aim - 4;
-            if (damage == null || index < 0 || index >= damage.aimPoints.Count) continue;
+            if (index < 0 || index >= damage.aimPoints.Count) continue;
             var from = origin + SightOffset;
             if (!physics.Linecast(from, damage.aimPoints[index].Position, out var hit, AimLayers)) continue;
             if (hit.Collider != null && hit.Collider.Tag == Tags.Flesh)

@@ -37,6 +37,14 @@ public sealed class RocketLauncher : Component
         var from = muzzle.Position;
         var dir = _agent.player.Position + new Vector3(0, 1.2f, 0) - from;
         if (dir.LengthSquared() < 1f) return;
+        // Only at a player who can see this robot (no rockets lobbed from behind cover that hides it).
+        var player = _agent.player.Owner.GetComponent<Steelfall.Kit.Player.KitPlayer>();
+        var attack = GetComponent<Steelfall.Kit.Enemies.KitEnemyAttack>();
+        if (player != null && attack != null)
+        {
+            if (!attack.SeenBy(player, from)) return;
+            player.NoteShotAt(attack);
+        }
         dir = Vector3.Normalize(dir);
         var r = SceneObject.Instantiate(rocket, from + dir * 0.4f, MathUtil.LookRotation(dir, Vector3.UnitY));
         var body = r.GetComponent<Steelfall.Engine.Physics.RigidBody>();

@@ -11,8 +11,9 @@ namespace Steelfall.Game.Control;
 /// casing is a bullet visual that removes itself half a second later.</summary>
 public sealed class ShellCasings : Component
 {
-    private static Mesh? _mesh;
-    private static readonly Material Brass = new("Brass", null, new Color(0.85f, 0.65f, 0.25f));
+    private static readonly Lazy<Mesh> Casing = new(() => MeshFactory.Cylinder(0.006f, 0.035f, 6), LazyThreadSafetyMode.ExecutionAndPublication);
+    /// <summary>The run's brass (a material can be changed, so no two runs share one).</summary>
+    private sealed class RunBrass { public readonly Material Material = new("Brass", null, new Color(0.85f, 0.65f, 0.25f)); }
 
     public KitWeapon? weapon;
     public int everyShots = 3;
@@ -29,7 +30,7 @@ public sealed class ShellCasings : Component
         var at = Transform.TransformPoint(new Vector3(0.06f, 0.03f, 0.1f));
         var casing = new SceneObject("Casing") { Layer = KitLayers.Effects };
         casing.Transform.SetPositionAndRotation(at, Transform.Rotation * MathUtil.FromEuler(0, 90, Rng.Range(0f, 360f)));
-        casing.AddComponent<MeshRenderer>(r => { r.Mesh = _mesh ??= MeshFactory.Cylinder(0.006f, 0.035f, 6); r.Material = Brass; r.CastShadows = false; });
+        casing.AddComponent<MeshRenderer>(r => { r.Mesh = Casing.Value; r.Material = RunState.Of<RunBrass>().Material; r.CastShadows = false; });
         casing.AddComponent<RigidBody>(b =>
         {
             b.Mass = 0.01f;

@@ -63,7 +63,7 @@ public static class CutSceneCast
             var mesh = new SceneObject(name + "Mesh", bone.Transform);
             mesh.AddComponent<MeshRenderer>(r => { r.Mesh = parts.Build(name); r.Material = KitMaterials.Flat; });
         });
-        var hand = FindDeep(root.Transform, HumanBones.RightHand)!;
+        var hand = root.Transform.FindDeep(HumanBones.RightHand)!;
         var rifle = new SceneObject("Rifle", hand);
         rifle.Transform.LocalPosition = new Vector3(0, -0.08f, 0.02f);
         rifle.Transform.LocalRotation = MathUtil.FromEuler(90, 0, 0);
@@ -77,17 +77,6 @@ public static class CutSceneCast
         grip.Transform.LocalPosition = new Vector3(0, -0.03f, 0.32f);
         root.AddComponent<Animator>(a => { a.Controller = controller; a.UpdateMode = AnimatorUpdateMode.UnscaledTime; });
         return (root, grip.Transform);
-    }
-
-    public static Transform? FindDeep(Transform t, string name)
-    {
-        foreach (var c in t.Children)
-        {
-            if (c.SceneObject.Name == name) return c;
-            var found = FindDeep(c, name);
-            if (found != null) return found;
-        }
-        return null;
     }
 
     /// <summary>A full-screen canvas of its own above the game's.</summary>

@@ -25,11 +25,9 @@ public sealed class RealTimeTyper : Component
     {
         var click = GetComponent<AudioSource>();
         yield return Wait.RealSeconds(startDelay);
-        foreach (char c in message)
+        yield return TextTyping.Type(text, message, interval, realTime: true, c =>
         {
-            text.Text += c;
             if (click != null && c != ' ') { click.Stop(); click.Play(); }
-            yield return Wait.RealSeconds(interval);
-        }
+        });
     }
 }

@@ -139,12 +139,7 @@ public sealed class SpaceShipController : Component
     {
         StartingHelpText?.SetActive(true);
         yield return Wait.Seconds(0.04f);
-        foreach (char c in message)
-        {
-            Click(missionText);
-            if (missionText != null) missionText.Text += c;
-            yield return Wait.Seconds(0.04f);
-        }
+        yield return TextTyping.Type(missionText, message, 0.04f, realTime: false, _ => Click(missionText));
     }
 
     /// <summary>Types the second message in place of the first, then starts the third 2 s later.</summary>
@@ -154,12 +149,7 @@ public sealed class SpaceShipController : Component
         missionText?.SceneObject.SetActive(false);
         missionText2?.SceneObject.SetActive(true);
         yield return Wait.Seconds(0.04f);
-        foreach (char c in message)
-        {
-            Click(missionText2);
-            if (missionText2 != null) missionText2.Text += c;
-            yield return Wait.Seconds(0.04f);
-        }
+        yield return TextTyping.Type(missionText2, message, 0.04f, realTime: false, _ => Click(missionText2));
         yield return Wait.Seconds(2f);
         StartRoutine(Typer3(helpText3));
     }
@@ -171,12 +161,7 @@ public sealed class SpaceShipController : Component
         missionText2?.SceneObject.SetActive(false);
         missiontext3?.SceneObject.SetActive(true);
         yield return Wait.Seconds(0.04f);
-        foreach (char c in message)
-        {
-            Click(missiontext3);
-            if (missiontext3 != null) missiontext3.Text += c;
-            yield return Wait.Seconds(0.04f);
-        }
+        yield return TextTyping.Type(missiontext3, message, 0.04f, realTime: false, _ => Click(missiontext3));
         yield return Wait.Seconds(2f);
         StartingHelpText?.SetActive(false);
     }

@@ -42,11 +42,7 @@ public sealed class UITextTypeWriter : Component
     private IEnumerator PlayText()
     {
         _typing = true;
-        foreach (char c in story)
-        {
-            txt!.Text += c;
-            yield return Wait.Seconds(0.015f);
-        }
+        yield return TextTyping.Type(txt, story, 0.015f, realTime: false);
         _typing = false;
         yield return Wait.Seconds(0.5f);
     }

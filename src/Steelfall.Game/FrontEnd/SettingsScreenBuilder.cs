@@ -82,7 +82,9 @@ public static class SettingsScreenBuilder
         Label(page, "Field Of View Label", "Field of view", 0, 190);
         s.fieldOfViewValue = Value(page, "Field Of View Value", 400, 190);
         s.fieldOfView = Slider(page, "Field Of View", SettingsValues.MinFieldOfView, SettingsValues.MaxFieldOfView, true, 0, 234, s.SetFieldOfView);
-        Note(page, "Look Note", "The same sensitivity as the settings panel's slider. The field of view is the player's view; the weapon in hand keeps its own, and aiming keeps each weapon's zoom.", 600, 0);
+        s.aimAssistMouse = Toggle(page, "Aim Assist Mouse", "Aim assist with the mouse", 0, 310, s.SetAimAssistMouse);
+        s.aimAssistPad = Toggle(page, "Aim Assist Pad", "Aim assist with a gamepad or the look pad", 0, 360, s.SetAimAssistPad);
+        Note(page, "Look Note", "The same sensitivity as the settings panel's slider. The field of view is the player's view; the weapon in hand keeps its own, and aiming keeps each weapon's zoom. The aim assist turns the view gently onto a robot on screen near the middle once the look input has rested for half a second; it is off for the mouse unless chosen here, since mouse players expect raw aim.", 600, 0);
     }
 
     private static void Sound(SettingsScreen s, Transform page)
@@ -101,22 +103,25 @@ public static class SettingsScreenBuilder
 
     private static void Controls(SettingsScreen s, Transform page)
     {
+        // Every action the game answers to, in three columns of nine.
         var entries = SettingsBindings.Entries;
+        const int perColumn = 9;
         for (int i = 0; i < entries.Count; i++)
         {
             int index = i;
-            float x = i < 8 ? 0 : 370, y = (i % 8) * 46;
-            F.Text(page, "Action " + entries[i].Label, entries[i].Label, 19, UiAlign.Left, UiTheme.Text, F.TopLeft, new Vector2(x, y + 4), new Vector2(200, 32));
-            var b = MenuStyle.Button(page, "Bind " + entries[i].Label, "", F.TopLeft, new Vector2(x + 196, y), new Vector2(150, 40), MenuStyle.SteelLight, () => s.BeginRebind(index), fontSize: 19);
+            float x = (i / perColumn) * 282, y = (i % perColumn) * 44;
+            var label = F.Text(page, "Action " + entries[i].Label, entries[i].Label, 18, UiAlign.Left, UiTheme.Text, F.TopLeft, new Vector2(x, y + 5), new Vector2(150, 30));
+            label.Wrap = false; label.BestFit = true;
+            var b = MenuStyle.Button(page, "Bind " + entries[i].Label, "", F.TopLeft, new Vector2(x + 152, y), new Vector2(116, 38), MenuStyle.SteelLight, () => s.BeginRebind(index), fontSize: 18);
             s.bindingLabels.Add(b.Transform.Find("Label")!.Owner.GetComponent<UiText>()!);
         }
-        s.aimToggle = F.Toggle(page, "Aim Toggle", "Aim: toggle (off: hold)", false, F.TopLeft, new Vector2(760, 0), 360);
+        s.aimToggle = F.Toggle(page, "Aim Toggle", "Aim: toggle", false, F.TopLeft, new Vector2(856, 0), 264);
         s.aimToggle.OnValueChanged.AddListener(v => s.SetAimToggle(v));
-        s.crouchToggle = F.Toggle(page, "Crouch Toggle", "Crouch: toggle (off: hold)", false, F.TopLeft, new Vector2(760, 50), 360);
+        s.crouchToggle = F.Toggle(page, "Crouch Toggle", "Crouch: toggle", false, F.TopLeft, new Vector2(856, 50), 264);
         s.crouchToggle.OnValueChanged.AddListener(v => s.SetCrouchToggle(v));
-        MenuStyle.Button(page, "Reset Controls", "RESET TO DEFAULTS", F.TopLeft, new Vector2(760, 104), new Vector2(360, 46), UiTheme.PanelLight, s.ResetControls, fontSize: 19);
-        F.Text(page, "Gamepad Label", "Gamepad", 19, UiAlign.Left, UiTheme.Text, F.TopLeft, new Vector2(760, 164), new Vector2(360, 28), FontStyle.Bold);
-        s.gamepad = F.Text(page, "Gamepad Layout", "", 15, UiAlign.Left, UiTheme.TextDim, F.TopLeft, new Vector2(760, 194), new Vector2(360, 220));
+        MenuStyle.Button(page, "Reset Controls", "RESET TO DEFAULTS", F.TopLeft, new Vector2(856, 104), new Vector2(264, 46), UiTheme.PanelLight, s.ResetControls, fontSize: 18);
+        F.Text(page, "Gamepad Label", "Gamepad", 19, UiAlign.Left, UiTheme.Text, F.TopLeft, new Vector2(856, 164), new Vector2(264, 28), FontStyle.Bold);
+        s.gamepad = F.Text(page, "Gamepad Layout", "", 13, UiAlign.TopLeft, UiTheme.TextDim, F.TopLeft, new Vector2(856, 194), new Vector2(264, 220));
     }
 
     private static void Video(SettingsScreen s, Transform page)

@@ -64,11 +64,13 @@ public sealed partial class GameManager
         if (rounds == _shownRounds && spare == _shownSpare) return;
         _shownRounds = rounds;
         _shownSpare = spare;
-        BulletsText.Text = rounds.ToString(CultureInfo.InvariantCulture) + "/" + spare.ToString(CultureInfo.InvariantCulture);
+        // A sidearm whose spare rounds never run out reads rounds/∞.
+        BulletsText.Text = Steelfall.Kit.Hud.AmmoReadout.Text(current, _ammoTexts);
     }
 
     // The readout is rebuilt only when a number changed, so a steady frame makes no new text.
     private int _shownRounds = -1, _shownSpare = -1;
+    private readonly Dictionary<long, string> _ammoTexts = new();
 
     /// <summary>The auto-fire button.</summary>
     public void OnAutoFireClick()

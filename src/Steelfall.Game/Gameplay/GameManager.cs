@@ -243,13 +243,8 @@ public sealed partial class GameManager : Component, IKitLevelHooks
         missionInstructionBox?.SetActive(true);
         yield return Wait.RealSeconds(0.04f);
         var typing = missionText?.GetComponent<AudioSource>();
-        foreach (char c in text)
-        {
-            // Play may have started before the last character: the rest is typed without its sound.
-            if (typing is { IsActiveAndEnabled: true }) typing.Play();
-            if (missionText != null) missionText.Text += c;
-            yield return Wait.RealSeconds(0.04f);
-        }
+        // Play may have started before the last character: the rest is typed without its sound.
+        yield return TextTyping.Type(missionText, text, 0.04f, realTime: true, _ => { if (typing is { IsActiveAndEnabled: true }) typing.Play(); });
     }
 
     /// <summary>The mission dialog's button: closes it and starts play.</summary>

@@ -12,7 +12,7 @@ namespace Steelfall.Game.Gameplay;
 /// </summary>
 public static class LevelStart
 {
-    public const int MaxLevel = 50;
+    public const int MaxLevel = Progress.ProgressFileSaver.MaxLevel;
 
     public static void Apply(string? scene, int? mode, int? level)
     {

@@ -41,7 +41,7 @@ public static class GameplayHud
         // readouts are replaced by the level's own.
         var kitHud = KitHud.Create(player, showHelp: true);
         foreach (var name in new[] { "HealthBack", "AmmoBack", "WeaponStrip", "Status" })
-            Child(kitHud.SceneObject, name)?.SetActive(false);
+            kitHud.Transform.Find(name)?.SceneObject.SetActive(false);
         // The top edge holds the banner and the level's readouts: the controls line goes under the time bar.
         // Under the objective line (Below + 102, 28 high), clear of it.
         kitHud.helpText?.GetComponent<UiRect>()?.Place(new Vector2(0.5f, 0), new Vector2(0, Below + 138f), new Vector2(1200, 20));
@@ -59,12 +59,6 @@ public static class GameplayHud
         BuildMission(root, gm);
         BuildFades(root, gm);
         return new Refs(canvas, controls);
-    }
-
-    private static SceneObject? Child(SceneObject parent, string name)
-    {
-        foreach (var c in parent.Transform.Children) if (c.Owner.Name == name) return c.Owner;
-        return null;
     }
 
     private static UiText Label(Transform parent, string name, string text, float size, UiAlign align, Vector2 anchor, Vector2 offset, Vector2 box, Color? color = null)
@@ -102,6 +96,9 @@ public static class GameplayHud
             gm.weaponsImages.Add(icon.SceneObject);
         }
         gm.BulletsText = Label(p, "BulletsText", "0/0", 28, UiAlign.Right, F.TopRight, new Vector2(-12, 52), new Vector2(124, 38));
+        // Under the panel: the warning when the ammunition runs low or out.
+        var warning = Label(root, "AmmoWarning", "", 18, UiAlign.Left, F.TopLeft, new Vector2(24, 118), new Vector2(300, 24));
+        panel.SceneObject.AddComponent<AmmoWarning>(a => { a.inventory = player.inventory; a.warning = warning; a.readout = gm.BulletsText; });
     }
 
     // ---- level, kills, head shots, time slider, objective (top centre) ----------------------------------------------
@@ -176,7 +173,7 @@ public static class GameplayHud
 
         // The sprint button's icon switches between its run and walk pictures.
         var sprint = buttons["Sprint"];
-        var sprintIcon = Child(sprint.SceneObject, "Icon")?.GetComponent<UiImage>();
+        var sprintIcon = sprint.Transform.Find("Icon")?.SceneObject.GetComponent<UiImage>();
         gm.Run = UiSprites.Icon("sprint");
         gm.Walk = UiSprites.Icon("play");
         gm.RunOrWalk = sprintIcon;

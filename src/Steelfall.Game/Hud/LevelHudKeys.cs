@@ -5,8 +5,9 @@ using Steelfall.Game.Gameplay;
 
 namespace Steelfall.Game.Hud;
 
-/// <summary>The desktop keys of the level's own buttons: Enter starts play from the mission dialog, F toggles
-/// auto-fire and P presses the pause button while play runs.</summary>
+/// <summary>The desktop keys of the level's own buttons: Enter starts play from the mission dialog, the auto-fire
+/// action (F unless rebound) toggles auto-fire and the pause action's key (P unless rebound) presses the pause button
+/// while play runs.</summary>
 public sealed class LevelHudKeys : Component
 {
     public GameManager? gm;
@@ -22,7 +23,9 @@ public sealed class LevelHudKeys : Component
             return;
         }
         if (Time.TimeScale <= 0f) return;
-        if (Input.GetKeyDown(KeyCode.F)) gm.OnAutoFireClick();
-        if (Input.GetKeyDown(KeyCode.P) && pause is { IsActiveAndEnabled: true, Interactable: true }) pause.Press();
+        if (Input.GetButtonDown(GameBindings.AutoFire)) gm.OnAutoFireClick();
+        // The pause action's own key (P unless rebound) presses the pause button, during the opening too; Escape,
+        // which also pauses, skips a running opening instead, so it is left to the in-level menu.
+        if (Input.GetButtonDown("Pause") && !Input.GetKeyDown(KeyCode.Escape) && pause is { IsActiveAndEnabled: true, Interactable: true }) pause.Press();
     }
 }

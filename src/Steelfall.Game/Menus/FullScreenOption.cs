@@ -15,7 +15,7 @@ public sealed class FullScreenOption : Component
     {
         if (UiSystem.TextEditing) return;
         bool alt = Input.GetKey(KeyCode.LeftAlt) || Input.GetKey(KeyCode.RightAlt);
-        if (!Input.GetKeyDown(KeyCode.F5) && !(alt && Input.GetKeyDown(KeyCode.Enter))) return;
+        if (!Input.GetButtonDown(GameBindings.FullScreen) && !(alt && Input.GetKeyDown(KeyCode.Enter))) return;
         if (Screen.FullScreen) Screen.SetResolution(1280, 720, false);
         else Screen.SetResolution(Screen.DisplayWidth, Screen.DisplayHeight, true);
     }

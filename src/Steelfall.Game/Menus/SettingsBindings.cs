@@ -15,7 +15,9 @@ namespace Steelfall.Game.Menus;
 /// </summary>
 public static class SettingsBindings
 {
-    public enum Slot { Button, AxisPositive, AxisNegative }
+    /// <summary>Which part of an action an entry holds: a button's one key or mouse button, one side of an axis, or
+    /// the first key of an action whose further keys stay (Escape always pauses).</summary>
+    public enum Slot { Button, AxisPositive, AxisNegative, FirstKey }
 
     public sealed record Entry(string Label, string Action, Slot Slot);
 
@@ -43,9 +45,20 @@ public static class SettingsBindings
         new("Use / pick up", "Use", Slot.Button),
         new("Next weapon", "Next", Slot.Button),
         new("Previous weapon", "Select Previous Weapon", Slot.Button),
-        new("Throw grenade", "Throw Grenade", Slot.Button),
-        new("Melee", "Melee Attack", Slot.Button),
-        new("Help", "Help", Slot.Button),
+        new("Weapon 1", "Select Weapon 1", Slot.Button),
+        new("Weapon 2", "Select Weapon 2", Slot.Button),
+        new("Weapon 3", "Select Weapon 3", Slot.Button),
+        new("Weapon 4", "Select Weapon 4", Slot.Button),
+        new("Weapon 5", "Select Weapon 5", Slot.Button),
+        new("Weapon 6", "Select Weapon 6", Slot.Button),
+        new("Weapon 7", "Select Weapon 7", Slot.Button),
+        new("Weapon 8", "Select Weapon 8", Slot.Button),
+        new("Weapon 9", "Select Weapon 9", Slot.Button),
+        new("Weapon 10", "Select Weapon 0", Slot.Button),
+        new("Auto-fire", GameBindings.AutoFire, Slot.Button),
+        new("Pause", "Pause", Slot.FirstKey),
+        new("Controls line", "Help", Slot.Button),
+        new("Full screen", GameBindings.FullScreen, Slot.Button),
     };
 
     /// <summary>The entry's first key or mouse button in the table.</summary>
@@ -57,6 +70,7 @@ public static class SettingsBindings
         {
             Slot.AxisPositive => b.Positive.Length > 0 ? Bound.Of(b.Positive[0]) : default,
             Slot.AxisNegative => b.Negative.Length > 0 ? Bound.Of(b.Negative[0]) : default,
+            Slot.FirstKey => b.Positive.Length > 0 ? Bound.Of(b.Positive[0]) : default,
             _ => b.Positive.Length > 0 ? Bound.Of(b.Positive[0]) : b.Mouse.Length > 0 ? Bound.Of(b.Mouse[0]) : default,
         };
     }
@@ -67,6 +81,8 @@ public static class SettingsBindings
     {
         accepted = false;
         if (input.IsNone || (e.Slot != Slot.Button && input.Mouse != null)) return null;
+        // A key that an action keeps beyond its first (Escape for pause) is not given away.
+        if (input.Mouse == null && Kept(table, input.Key) is { } keeper && keeper != e) return null;
         var old = Current(table, e);
         if (old == input) { accepted = true; return null; }
         string? swappedWith = null;
@@ -82,6 +98,14 @@ public static class SettingsBindings
         return swappedWith;
     }
 
+    /// <summary>The first-key entry whose further keys include <paramref name="key"/>, if any.</summary>
+    private static Entry? Kept(InputBindings table, KeyCode key)
+    {
+        foreach (var e in Entries)
+            if (e.Slot == Slot.FirstKey && table.Find(e.Action) is { } b && b.Positive.Skip(1).Contains(key)) return e;
+        return null;
+    }
+
     private static void Put(InputBindings table, Entry e, Bound input)
     {
         var b = table.Find(e.Action);
@@ -91,6 +115,7 @@ public static class SettingsBindings
         {
             Slot.AxisPositive => b with { Positive = Replace(b.Positive) },
             Slot.AxisNegative => b with { Negative = Replace(b.Negative) },
+            Slot.FirstKey => b with { Positive = Replace(b.Positive) },
             // A button action answers to exactly the chosen key or mouse button (its pad buttons stay).
             _ => b with
             {

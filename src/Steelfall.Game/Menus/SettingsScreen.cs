@@ -32,6 +32,7 @@ public sealed class SettingsScreen : Component
 
     public UiSlider? sensitivity, fieldOfView, master, music, effects;
     public UiText? sensitivityValue, fieldOfViewValue, masterValue, musicValue, effectsValue;
+    public UiToggle? aimAssistMouse, aimAssistPad;
     public UiToggle? invertLook, aimToggle, crouchToggle, fullScreen, vsync, pauseOnFocusLoss, touchControls;
     public readonly List<UiText> bindingLabels = new();
     public UiText? status, gamepad;
@@ -99,6 +100,8 @@ public sealed class SettingsScreen : Component
         effects?.SetValueWithoutNotify(SettingsValues.EffectsVolume * 100f);
         invertLook?.SetIsOnWithoutNotify(SettingsValues.InvertLook);
         aimToggle?.SetIsOnWithoutNotify(SettingsValues.AimToggle);
+        aimAssistMouse?.SetIsOnWithoutNotify(SettingsValues.AimAssistMouse);
+        aimAssistPad?.SetIsOnWithoutNotify(SettingsValues.AimAssistPad);
         crouchToggle?.SetIsOnWithoutNotify(SettingsValues.CrouchToggle);
         fullScreen?.SetIsOnWithoutNotify(Screen.FullScreen);
         vsync?.SetIsOnWithoutNotify(SettingsValues.VSync);
@@ -183,6 +186,8 @@ public sealed class SettingsScreen : Component
     // ---- controls ----
 
     public void SetAimToggle(bool on) => SettingsValues.AimToggle = on;
+    public void SetAimAssistMouse(bool on) => SettingsValues.AimAssistMouse = on;
+    public void SetAimAssistPad(bool on) => SettingsValues.AimAssistPad = on;
     public void SetCrouchToggle(bool on) => SettingsValues.CrouchToggle = on;
 
     /// <summary>Waits for the next key or mouse button for entry <paramref name="index"/>.</summary>

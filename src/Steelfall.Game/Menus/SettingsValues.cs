@@ -95,6 +95,11 @@ public static class SettingsValues
 
     public static bool HasWindowSize => Prefs.HasKey(PrefsKeys.SettingsWindowWidth);
 
+    /// <summary>The aim assist for the mouse: off by default, since mouse players expect raw aim.</summary>
+    public static bool AimAssistMouse { get => Prefs.GetInt(PrefsKeys.SettingsAimAssistMouse, 0) == 1; set => Prefs.SetInt(PrefsKeys.SettingsAimAssistMouse, value ? 1 : 0); }
+    /// <summary>The aim assist for a gamepad's stick and the on-screen look pad: on by default.</summary>
+    public static bool AimAssistPad { get => Prefs.GetInt(PrefsKeys.SettingsAimAssistPad, 1) != 0; set => Prefs.SetInt(PrefsKeys.SettingsAimAssistPad, value ? 1 : 0); }
+
     public static bool VSync { get => Prefs.GetInt(PrefsKeys.SettingsVSync, 1) != 0; set => Prefs.SetInt(PrefsKeys.SettingsVSync, value ? 1 : 0); }
 
     public static int FrameCap

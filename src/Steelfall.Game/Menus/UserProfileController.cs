@@ -54,7 +54,7 @@ public sealed class UserProfileController : Component
         SelectedAvatar = Prefs.GetInt(PrefsKeys.SelectedAvatar);
         HideHighlights();
         if (SelectedAvatar >= 0 && SelectedAvatar < howers.Count) howers[SelectedAvatar].SetActive(true);
-        if (EditUserName != null) EditUserName.SetTextWithoutNotify(Prefs.GetString(PrefsKeys.UserName));
+        if (EditUserName != null) EditUserName.SetTextWithoutNotify(StoredName());
         if (EditAvatar != null) EditAvatar.Sprite = AvatarPicture(SelectedAvatar);
     }
 
@@ -62,7 +62,7 @@ public sealed class UserProfileController : Component
     {
         var picture = AvatarPicture(Prefs.GetInt(PrefsKeys.SelectedAvatar));
         foreach (var image in userAvatar) image.Sprite = picture;
-        string name = Prefs.GetString(PrefsKeys.UserName);
+        string name = StoredName();
         foreach (var text in UserName) text.Text = name;
     }
 
@@ -88,11 +88,24 @@ public sealed class UserProfileController : Component
         string name = EditUserName.Text.Trim();
         if (name.Length == 0)
         {
-            EditUserName.SetTextWithoutNotify(Prefs.GetString(PrefsKeys.UserName));
+            EditUserName.SetTextWithoutNotify(StoredName());
             return;
         }
         if (name != EditUserName.Text) EditUserName.SetTextWithoutNotify(name);
         Prefs.SetString(PrefsKeys.UserName, name);
+    }
+
+    /// <summary>The stored name; one longer than the field takes (a damaged or edited file) is cut to it, with one
+    /// warning, and stored cut.</summary>
+    public static string StoredName()
+    {
+        string name = Prefs.GetString(PrefsKeys.UserName);
+        if (name.Length <= NameLimit) return name;
+        string cut = name[..NameLimit];
+        if (char.IsHighSurrogate(cut[^1])) cut = cut[..^1];
+        Log.Warning($"preferences: {PrefsKeys.UserName} is {name.Length} characters long; it is cut to the field's {NameLimit}");
+        Prefs.SetString(PrefsKeys.UserName, cut);
+        return cut;
     }
 
     private UiSprite? AvatarPicture(int index) => index >= 0 && index < avatar.Count ? avatar[index] : null;

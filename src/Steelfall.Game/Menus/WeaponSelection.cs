@@ -41,9 +41,12 @@ public sealed class WeaponSelection : Component
         RefreshHighlights();
     }
 
+    /// <summary>Picks weapon <paramref name="n"/>: the soldier takes it up and, when it is owned, it is stored as the
+    /// weapon to play with at once, so what the row says (EQUIPPED) is what BACK keeps too.</summary>
     public void SelectWeapon(int n)
     {
         selectedWeapon = n;
+        if (Entry(Weapons, n) is { isLocked: false }) Prefs.SetInt(PrefsKeys.SelectedWeapon, n);
         if (PlayerWeapon != null) StartRoutine(PlayerWeapon.SelectWeapon(n, false, false));
         RefreshHighlights();
     }

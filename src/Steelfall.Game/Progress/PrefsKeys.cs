@@ -66,6 +66,10 @@ public static class PrefsKeys
     public const string SettingsQuality = "Settings.Quality";
     /// <summary>int: 1 when a level pauses as the window loses focus (default 1).</summary>
     public const string SettingsPauseOnFocusLoss = "Settings.PauseOnFocusLoss";
+    /// <summary>int: 1 when the aim assist helps a mouse (0, the default: mouse players expect raw aim).</summary>
+    public const string SettingsAimAssistMouse = "Settings.AimAssistMouse";
+    /// <summary>int: 1 when the aim assist helps a gamepad or the on-screen look pad (1, the default).</summary>
+    public const string SettingsAimAssistPad = "Settings.AimAssistPad";
     /// <summary>int: 1 when the level shows its on-screen touch controls (0, the default: key hints instead).</summary>
     public const string SettingsTouchControls = "Settings.TouchControls";
 

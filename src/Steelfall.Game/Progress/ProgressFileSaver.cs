@@ -9,8 +9,9 @@ namespace Steelfall.Game.Progress;
 /// <summary>
 /// Keeps the current progress record (<see cref="SaveData.Instance"/>) in "SavedGame.json" in the data folder:
 /// save, load and delete, all synchronous. The file carries a digest of the record's guarded fields; a file whose
-/// digest does not match — edited, damaged, not JSON at all, or with members of the wrong type — is replaced by a
-/// fresh default record with a warning.
+/// digest does not match — edited, damaged, not JSON at all, or with members of the wrong type — is set aside and
+/// replaced by the last verified record ("SavedGame.json.bak", written after every save) when that verifies, else by
+/// a fresh default record with a warning. Values that verify but lie outside their range are brought into it.
 /// </summary>
 public static class ProgressFileSaver
 {
@@ -40,72 +41,112 @@ public static class ProgressFileSaver
         return Convert.ToHexStringLower(bytes);
     }
 
-    /// <summary>Stores the current record's digest in it and writes it whole to the file (atomically).</summary>
+    /// <summary>The progress file with its backup of the last verified record ("SavedGame.json.bak").</summary>
+    private static GuardedFile Guarded => GuardedFiles.Current.For(FilePath);
+
+    /// <summary>The valid range of each guarded number: a record that verifies but holds a value outside it (an
+    /// old build's, or one written by hand with its digest) is brought into it when read.</summary>
+    public const int MaxEnvironmentIndex = 3, MaxEnemies = MaxLevel / 2 + 5;
+
+    /// <summary>The levels of each grid (each mode and landscape).</summary>
+    public const int MaxLevel = 50;
+
+    /// <summary>Stores the current record's digest in it and writes it whole to the file (atomically), then to the
+    /// backup. A failure is logged, and the first of the run is told to the player.</summary>
     public static void SaveProgress()
     {
         var record = SaveData.Instance;
         record.hashOfSaveData = Digest(record);
-        string path = FilePath;
-        try { TextFiles.Write(path, ToJson(record)); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The game goes on with the record in memory; the old file (if any) is left whole.
-            Log.Error("progress file could not be written (" + path + "): " + e.Message);
-        }
+        // The game goes on with the record in memory; the old file (if any) is left whole.
+        if (!Guarded.Save(ToJson(record))) SaveFailureNotice.Show(Guarded.LastSaveError);
     }
 
-    /// <summary>Reads the file over the current record and checks its digest; creates the file when missing.</summary>
+    /// <summary>Reads the file over the current record and checks its digest; creates the file when missing. A
+    /// file that fails to parse or verify gives way to the backup when that verifies, and only then is the record
+    /// reset; a file that cannot be read is left alone and this run's progress is not saved.</summary>
     public static void LoadProgress()
     {
         string path = FilePath;
-        string? text;
-        try { text = TextFiles.Read(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        var guarded = Guarded;
+        var (text, from) = guarded.Read(Verifies);
+        switch (from)
         {
-            Log.Error("progress file could not be read (" + path + "): " + e.Message);
-            return;
+            case GuardedFile.Source.Unreadable:
+                SaveFailureNotice.Show(Path.GetFileName(path) + " cannot be read");
+                return;
+            case GuardedFile.Source.None:
+                Log.Info("New Game Creation Successful --> " + path);
+                SaveProgress();
+                return;
+            case GuardedFile.Source.Damaged:
+                SaveData.Instance = new SaveData();
+                SaveProgress();
+                Log.Warning(ResetWarning);
+                return;
         }
-        if (text == null)
-        {
-            Log.Info("New Game Creation Successful --> " + path);
-            SaveProgress();
-            return;
-        }
-
         var record = SaveData.Instance;
-        bool readable = true;
+        Parse(text!)!.LayOver(record);
+        if (IntoRange(record)) SaveProgress();
+    }
+
+    /// <summary>True when <paramref name="text"/> is a record whose digest matches its guarded fields.</summary>
+    private static bool Verifies(string text)
+    {
+        var members = Parse(text);
+        if (members == null) return false;
+        var record = new SaveData();
+        members.LayOver(record);
+        return string.Equals(Digest(record), record.hashOfSaveData, StringComparison.Ordinal);
+    }
+
+    /// <summary>The members of a record file, or null when it is not one: not JSON, a member of the wrong type,
+    /// or a member set to null (the writer never writes one; a member left out is an older file's and keeps its
+    /// default).</summary>
+    private static SaveDataMembers? Parse(string text)
+    {
         try
         {
-            var members = JsonSerializer.Deserialize(text, SaveDataJson.Default.SaveDataMembers);
-            if (members == null) readable = false;
-            else members.LayOver(record);
+            using (var doc = JsonDocument.Parse(text))
+                if (doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.EnumerateObject().Any(m => m.Value.ValueKind == JsonValueKind.Null))
+                    return null;
+            return JsonSerializer.Deserialize(text, SaveDataJson.Default.SaveDataMembers);
         }
-        catch (JsonException) { readable = false; }
+        catch (JsonException) { return null; }
+    }
 
-        if (readable && string.Equals(Digest(record), record.hashOfSaveData, StringComparison.Ordinal)) return;
-
-        SaveData.Instance = new SaveData();
-        DeleteProgress();
-        SaveProgress();
-        Log.Warning(ResetWarning);
+    /// <summary>Brings each number of <paramref name="record"/> into its valid range, with one warning naming
+    /// what changed; true when anything did.</summary>
+    private static bool IntoRange(SaveData record)
+    {
+        var changed = new List<string>();
+        int Clamp(string name, int value, int min, int max)
+        {
+            int c = Math.Clamp(value, min, max);
+            if (c != value) changed.Add($"{name} {value} -> {c}");
+            return c;
+        }
+        int maxLevel = MaxLevel + 1; // one past the last level: every level won
+        record.Level = Clamp(nameof(record.Level), record.Level, 1, maxLevel);
+        record.Level_2ndMode = Clamp(nameof(record.Level_2ndMode), record.Level_2ndMode, 1, maxLevel);
+        record.Level_3rdMode = Clamp(nameof(record.Level_3rdMode), record.Level_3rdMode, 1, maxLevel);
+        record.Coins = Clamp(nameof(record.Coins), record.Coins, 0, int.MaxValue);
+        record.EnvironmentIndex = Clamp(nameof(record.EnvironmentIndex), record.EnvironmentIndex, 0, MaxEnvironmentIndex);
+        record.TotalNoOfEnemies = Clamp(nameof(record.TotalNoOfEnemies), record.TotalNoOfEnemies, 1, MaxEnemies);
+        if (changed.Count == 0) return false;
+        Log.Warning($"progress file {FilePath}: values out of range brought into it ({string.Join(", ", changed)})");
+        return true;
     }
 
     /// <summary>A fresh default record made current, then the file loaded over it — what every reader of the record
-    /// does at its start.</summary>
+    /// does at its start. While the file cannot be read this run's record lives in memory and is kept.</summary>
     public static SaveData LoadFresh()
     {
+        if (Guarded.SaveBlocked) return SaveData.Instance;
         SaveData.Instance = new SaveData();
         LoadProgress();
         return SaveData.Instance;
     }
 
-    /// <summary>Deletes the progress file if it exists.</summary>
-    public static void DeleteProgress()
-    {
-        try { TextFiles.Delete(FilePath); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error("progress file could not be deleted: " + e.Message);
-        }
-    }
+    /// <summary>Deletes the progress file and its backup if they exist.</summary>
+    public static void DeleteProgress() => Guarded.Delete();
 }

@@ -40,14 +40,19 @@ public static class RobotDressing
         wreck.SetActive(false);
         var explode = robot.AddComponent<ExplodeRobot>(e => { e.explosionParticle = wreck; e.isExplosionParticle = true; });
         var damage = robot.GetComponent<KitEnemyDamage>();
-        if (damage != null) damage.Died += _ => explode.Explode();
+        if (damage != null)
+        {
+            damage.Died += _ => explode.Explode();
+            // A destroyed robot leaves ammunition where it fell.
+            damage.Died += d => AmmoDrop.Spawn(d.Transform.Position);
+        }
 
-        var head = FindDeep(robot.Transform, "Head");
+        var head = robot.Transform.FindDeep("Head");
         if (head != null) robot.AddComponent<LookAtPlayerScript>(l => l.HB = head);
 
         if (kind.Rockets)
         {
-            var torso = FindDeep(robot.Transform, "Torso") ?? robot.Transform;
+            var torso = robot.Transform.FindDeep("Torso") ?? robot.Transform;
             float s = kind.Scale;
             var pod = new SceneObject("RocketPod", torso);
             pod.Transform.LocalPosition = new Vector3(-0.36f, 0.78f, 0f) * s;
@@ -60,16 +65,5 @@ public static class RobotDressing
             muzzle.Transform.LocalPosition = new Vector3(0, 0, 0.45f * s);
             robot.AddComponent<RocketLauncher>(l => { l.rocket = RocketTemplate.Rocket; l.muzzle = muzzle.Transform; });
         }
-    }
-
-    private static Transform? FindDeep(Transform t, string name)
-    {
-        foreach (var c in t.Children)
-        {
-            if (c.SceneObject.Name == name) return c;
-            var found = FindDeep(c, name);
-            if (found != null) return found;
-        }
-        return null;
     }
 }

@@ -117,6 +117,7 @@ public static class RobotTemplates
             a.muzzle = p.Muzzle;
             a.muzzleFlash = p.Flash;
             a.tracerColor = kind.Eye;
+            a.kind = kind.Name.ToUpperInvariant();
         });
         root.AddComponent<KitEnemyAgent>(a =>
         {

@@ -18,7 +18,9 @@ public static class RocketTemplate
 {
     public const float Fuse = 3.5f;
 
-    private static Mesh? _body, _flame;
+    // Built once for the process, whichever thread asks first.
+    private static readonly Lazy<Mesh> Body = new(BodyMesh, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<Mesh> Flame = new(FlameMesh, LazyThreadSafetyMode.ExecutionAndPublication);
 
     public static Template Rocket { get; } = new("Rocket", _ => Build());
 
@@ -26,9 +28,9 @@ public static class RocketTemplate
     {
         var root = new SceneObject("Rocket") { Layer = KitLayers.Projectile };
         var model = new SceneObject("Model", root.Transform) { Layer = KitLayers.Projectile };
-        model.AddComponent<MeshRenderer>(r => { r.Mesh = _body ??= BodyMesh(); r.Material = KitMaterials.RobotPlate; r.CastShadows = false; });
+        model.AddComponent<MeshRenderer>(r => { r.Mesh = Body.Value; r.Material = KitMaterials.RobotPlate; r.CastShadows = false; });
         var flame = new SceneObject("Exhaust", root.Transform) { Layer = KitLayers.Projectile };
-        flame.AddComponent<MeshRenderer>(r => { r.Mesh = _flame ??= FlameMesh(); r.Material = KitMaterials.Glow; r.CastShadows = false; });
+        flame.AddComponent<MeshRenderer>(r => { r.Mesh = Flame.Value; r.Material = KitMaterials.Glow; r.CastShadows = false; });
         var trail = ParticlePresets.AddSmoke(root, 3f);
         trail.Transform.LocalPosition = new Vector3(0, 0, -0.45f);
         trail.LifetimeMin = 0.8f; trail.LifetimeMax = 1.3f; trail.SizeStart = 0.25f; trail.SizeEnd = 1.2f; trail.SpeedMin = 0.1f; trail.SpeedMax = 0.4f;

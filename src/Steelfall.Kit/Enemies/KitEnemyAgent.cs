@@ -69,6 +69,19 @@ public sealed class KitEnemyAgent : Component
     private Vector3 _lastPos;
     private float _stuckTime;
 
+    /// <summary>Seconds between two checks of a pursuing robot's progress.</summary>
+    public const float ProgressCheck = 4f;
+    /// <summary>Checks in a row without progress after which a robot out of the player's sight is moved to a place
+    /// that has a path to the player.</summary>
+    public const int StuckChecks = 3;
+    private float _nextProgressCheck = -1f;
+    private Vector3 _progressFrom;
+    private int _stuckChecks;
+    private readonly NavPath _relocationPath = new();
+    /// <summary>Times this robot was found stuck and sent another way, and times it was moved (for tests and logs).</summary>
+    public int repaths { get; private set; }
+    public int relocations { get; private set; }
+
     protected override void OnCreate()
     {
         agent = GetComponent<NavAgent>();
@@ -200,6 +213,7 @@ public sealed class KitEnemyAgent : Component
 
         bool inSight = now - _lastSeen < 0.6f;
         if (agent != null) agent.IsStopped = false;
+        WatchProgress(pos, target, now, inSight);
         if (dist > engageRange || !inSight)
         {
             state = RobotState.Pursue;
@@ -208,8 +222,9 @@ public sealed class KitEnemyAgent : Component
                 agent.Speed = runSpeed;
                 agent.UpdateRotation = true;
                 agent.StoppingDistance = 1.5f;
-                // Each robot closes in from its own side, so a group does not file in on one line.
-                float a = _slot * 2.4f;
+                // Each robot closes in from its own side, so a group does not file in on one line (a stuck robot
+                // takes another side: its slot moves on).
+                float a = (_slot + repaths) * 2.4f;
                 agent.SetDestination(target + new Vector3(MathF.Cos(a), 0, MathF.Sin(a)) * MathF.Min(6f, dist * 0.3f));
             }
             // A robot running in can still snap off shots when it sees the player.
@@ -222,6 +237,48 @@ public sealed class KitEnemyAgent : Component
             Fight(pos, target, dist, dirToPlayer, dt, now);
         }
         _lastPos = pos;
+    }
+
+    /// <summary>
+    /// A robot that makes no headway for a while (less than 1.5 m in <see cref="ProgressCheck"/> s while it cannot see
+    /// the player) takes another way in; after <see cref="StuckChecks"/> such checks, if the player cannot see it,
+    /// it is moved to a walkable place 12 to 24 m from the player that has a whole path to them. So no robot stays
+    /// out of reach (on a ledge, behind a hut, in a dead end) and keeps a level from ending.
+    /// </summary>
+    private void WatchProgress(Vector3 pos, Vector3 target, float now, bool inSight)
+    {
+        if (_nextProgressCheck < 0f || inSight) { _nextProgressCheck = now + ProgressCheck; _progressFrom = pos; _stuckChecks = 0; return; }
+        if (now < _nextProgressCheck) return;
+        _nextProgressCheck = now + ProgressCheck;
+        bool moved = Vector3.Distance(pos, _progressFrom) > 1.5f;
+        _progressFrom = pos;
+        if (moved) { _stuckChecks = 0; return; }
+        _stuckChecks++;
+        repaths++;
+        if (_stuckChecks < StuckChecks || agent == null) return;
+        _stuckChecks = 0;
+        var mesh = SceneObject.Scene.GetSystem<NavMesh>();
+        var path = _relocationPath;
+        for (int i = 0; i < 16; i++)
+        {
+            float a = Rng.Range(0f, MathF.Tau), d = Rng.Range(12f, 24f);
+            if (!mesh.SamplePosition(target + new Vector3(MathF.Cos(a) * d, 0, MathF.Sin(a) * d), out var hit, 3f)) continue;
+            if (!mesh.CalculatePath(hit.Position, target, path) || path.Status != NavPathStatus.Complete) continue;
+            if (SeenFromPlayer(hit.Position)) continue;
+            agent.Warp(hit.Position);
+            _progressFrom = hit.Position;
+            relocations++;
+            return;
+        }
+    }
+
+    /// <summary>Whether the player's eyes see a robot standing at <paramref name="feet"/>.</summary>
+    private bool SeenFromPlayer(Vector3 feet)
+    {
+        if (player == null) return false;
+        var eye = player.Position + new Vector3(0, 1.6f, 0);
+        var world = SceneObject.Scene.GetSystem<PhysicsWorld>();
+        return !world.Linecast(eye, feet + new Vector3(0, eyeHeight, 0), out _, KitLayers.Sight);
     }
 
     /// <summary>The player's chest: lower while the player crouches behind cover.</summary>

@@ -34,6 +34,8 @@ public sealed class KitEnemyAttack : Component
     /// <summary>Shown for a moment at each shot.</summary>
     public SceneObject? muzzleFlash;
     public string fireSound = "robot_shot";
+    /// <summary>What the player is told this robot is when it fires from out of view ("STRIKER").</summary>
+    public string kind = "ROBOT";
     public Color tracerColor = new(1f, 0.35f, 0.2f);
 
     private float _next;
@@ -75,6 +77,20 @@ public sealed class KitEnemyAttack : Component
         return fired;
     }
 
+    /// <summary>Whether the player's eyes see a part of this robot: its chest, its head or the gun's muzzle at
+    /// <paramref name="muzzleAt"/>.</summary>
+    public bool SeenBy(Player.KitPlayer player, Vector3 muzzleAt)
+    {
+        var eye = player.playerCamera?.Transform.Position ?? player.Transform.Position + new Vector3(0, 1.6f, 0);
+        var world = SceneObject.Scene.GetSystem<PhysicsWorld>();
+        if (!world.Linecast(eye, muzzleAt, out _, KitLayers.Sight)) return true;
+        var points = GetComponent<KitEnemyDamage>()?.aimPoints;
+        if (points != null)
+            foreach (var p in points)
+                if (p != null && !world.Linecast(eye, p.Position, out _, KitLayers.Sight)) return true;
+        return false;
+    }
+
     private void FireOne(Transform target, Vector3 aimPoint)
     {
         shotsFired++;
@@ -89,13 +105,19 @@ public sealed class KitEnemyAttack : Component
         var world = SceneObject.Scene.GetSystem<PhysicsWorld>();
         _hits.Clear();
         var end = WeaponTrace.Trace(world, from, dir, range, KitLayers.EnemyShots, Transform.Root, false, _hits);
+        var player = target.Owner.GetComponent<Player.KitPlayer>();
+        player?.NoteShotAt(this);
         foreach (var hit in _hits)
         {
             bool onTarget = hit.Collider.Transform.IsChildOf(target);
+            // A robot hidden from the player by cover does not hit them through it: the shot counts only when some
+            // part of the robot (its chest, head or gun) can be seen from the player's eyes.
+            if (onTarget && player != null && !SeenBy(player, from)) { end = hit.Point; break; }
             if (onTarget) shotsHit++;
             WeaponTrace.Apply(hit, new KitHit(damage * hitDamageScale, hit.Point, dir, KitHitSource.Enemy, attackerName), 1f, effects: !onTarget);
         }
         KitEffects.Tracer(from, end, tracerColor, 0.035f);
+        if (player != null) player.lastShotEnd = end;
         KitSounds.PlayAt(fireSound, from, 0.8f, Rng.Range(0.95f, 1.05f));
         if (muzzleFlash != null)
         {

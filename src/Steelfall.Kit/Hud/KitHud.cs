@@ -3,6 +3,7 @@ using Steelfall.Engine;
 using Steelfall.Engine.Input;
 using Steelfall.Engine.Rendering;
 using Steelfall.Engine.UI;
+using Steelfall.Kit.Effects;
 using Steelfall.Kit.Player;
 using Steelfall.Kit.Visuals;
 using Steelfall.Kit.Weapons;
@@ -25,6 +26,12 @@ public sealed class KitHud : Component
     public UiImage[] slotIcons = Array.Empty<UiImage>();
     /// <summary>A red wedge round the crosshair that points to where the last hit came from.</summary>
     public UiImage? damageArrow;
+    /// <summary>The kind of the robot firing from out of view, beside the arrow that points to it.</summary>
+    public UiText? threatText;
+    /// <summary>Seconds a shot from out of view stays marked.</summary>
+    public const float ThreatSeconds = 1.5f;
+    private float _lastWarning = -100f;
+    private float _warnedShot = -100f;
 
     private int _iconFor = -1;
     private float _lastDamageSeen = -100f;
@@ -83,6 +90,11 @@ public sealed class KitHud : Component
         arrow.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220, 220));
         arrow.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0.5f);
         arrow.Sprite = new UiSprite(DamageArrowTexture(), default, "DamageArrow");
+        var threat = Text(root, "Threat", "", 20, UiAlign.Center);
+        threat.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 26));
+        threat.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0.5f);
+        threat.Color = new Color(1f, 0.3f, 0.2f);
+        threat.OutlineWidth = 2f;
 
         var marker = new SceneObject("HitMarker", root.Transform);
         marker.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(2, 2));
@@ -150,7 +162,7 @@ public sealed class KitHud : Component
             h.player = player; h.health = healthText;
             h.ammoText = ammo; h.weaponText = wname; h.healthText = hpText; h.statusText = status; h.helpText = help;
             h.healthBar = bar; h.damageFlash = flash; h.weaponIcon = icon; h.scope = scopeImg; h.hitMarker = markerImage;
-            h.crosshair = ticks; h.crosshairRoot = crossRect; h.slotIcons = slots; h.damageArrow = arrow;
+            h.crosshair = ticks; h.crosshairRoot = crossRect; h.slotIcons = slots; h.damageArrow = arrow; h.threatText = threat;
         });
     }
 
@@ -173,6 +185,7 @@ public sealed class KitHud : Component
     }
 
     private (bool reloading, int bullets, int ammo) _ammoShown = (false, -1, -1);
+    private readonly Dictionary<long, string> _ammoTexts = new();
 
     protected override void OnLateFrame()
     {
@@ -198,7 +211,8 @@ public sealed class KitHud : Component
                 if (shown != _ammoShown || ammoText.Text.Length == 0)
                 {
                     _ammoShown = shown;
-                    ammoText.Text = weapon.reloading ? "RELOADING" : $"{weapon.bulletsLeft}/{weapon.ammo}";
+                    ammoText.Text = weapon.reloading ? "RELOADING" : AmmoReadout.Text(weapon, _ammoTexts);
+                    ammoText.Color = weapon.empty ? AmmoReadout.EmptyColour : weapon.lowAmmo ? AmmoReadout.LowColour : Color.White;
                 }
             }
             if (weaponText != null) weaponText.Text = weapon.Stats.Name;
@@ -272,7 +286,29 @@ public sealed class KitHud : Component
             var from = -player.lastDamageDirection;
             var view = player.playerCamera?.Transform;
             float alpha = age < 1.2f && from.LengthSquared() > 1e-6f && view != null && !player.isDead ? 0.8f * (1f - age / 1.2f) : 0f;
+            // A robot firing from out of view (off the screen, or behind what the player sees): the arrow points
+            // to it at full strength, its kind is written beside it, and a warning sounds from its side.
+            string threat = "";
+            var shooter = player.lastShooter;
+            float shotAge = now - player.lastShotAtTime;
+            if (shooter != null && !shooter.IsDestroyed && shotAge < ThreatSeconds && view != null && !player.isDead
+                && player.playerCamera?.cameraComponent is { } cam && OutOfView(shooter, cam, player))
+            {
+                from = shooter.Transform.Position - player.Transform.Position;
+                alpha = MathF.Max(alpha, 1f - 0.6f * shotAge / ThreatSeconds);
+                threat = shooter.kind;
+                if (player.lastShotAtTime != _warnedShot && now - _lastWarning > 1.2f)
+                {
+                    _lastWarning = now;
+                    var side = Vector3.Normalize(new Vector3(from.X + 0.0001f, 0, from.Z));
+                    KitSounds.PlayAt("threat_warning", view.Position + side * 2.5f, 0.8f);
+                }
+                _warnedShot = player.lastShotAtTime;
+            }
             damageArrow.Color = new Color(1f, 0.15f, 0.1f, alpha);
+            float scale = threat.Length > 0 ? 1.25f : 1f;
+            if (damageArrow.Transform.LocalScale.X != scale) damageArrow.Transform.LocalScale = new Vector3(scale, scale, 1f);
+            if (threatText != null && threatText.Text != threat) threatText.Text = threat;
             if (alpha > 0f && view != null)
             {
                 // Bearing of the shooter relative to the view, clockwise from straight ahead.
@@ -280,6 +316,11 @@ public sealed class KitHud : Component
                 float yawFrom = MathF.Atan2(from.X, from.Z);
                 float bearing = MathUtil.DeltaAngle(yawView * MathUtil.Rad2Deg, yawFrom * MathUtil.Rad2Deg);
                 damageArrow.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -bearing * MathUtil.Deg2Rad);
+                if (threatText != null && threat.Length > 0)
+                {
+                    float b = bearing * MathUtil.Deg2Rad;
+                    threatText.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(MathF.Sin(b), -MathF.Cos(b)) * 165f;
+                }
             }
         }
 
@@ -289,10 +330,21 @@ public sealed class KitHud : Component
             if (player.isDead) s = "YOU WERE DESTROYED - rebooting...";
             else if (player.invulnerable) s = ProtectedText(player.invulnerableUntil - now);
             else if (player.pickupInReach != null) s = player.pickupInReach.isHealth ? "E  take health" : "E  pick up";
-            else if (weapon is { bulletsLeft: 0, ammo: 0 }) s = "OUT OF AMMO - switch weapon";
+            else if (weapon is { empty: true }) s = AmmoReadout.Warning(weapon, inv).text;
             else if (weapon != null && weapon.bulletsLeft <= weapon.bulletsPerMag / 5 && !weapon.reloading && weapon.ammo > 0) s = "R  reload";
+            else if (weapon is { lowAmmo: true }) s = "LOW AMMO";
             statusText.Text = s;
         }
+    }
+
+    /// <summary>Whether the robot is out of the player's view: behind the camera, off the screen, or hidden from
+    /// the player's eyes by cover.</summary>
+    private static bool OutOfView(Enemies.KitEnemyAttack shooter, Camera cam, KitPlayer player)
+    {
+        var body = shooter.Transform.Position + new Vector3(0, 1.2f, 0);
+        var vp = cam.WorldToViewportPoint(body);
+        if (vp.Z <= 0.3f || vp.X < 0f || vp.X > 1f || vp.Y < 0f || vp.Y > 1f) return true;
+        return !shooter.SeenBy(player, shooter.muzzle?.Position ?? body);
     }
 
     private static readonly string[] Protected = Enumerable.Range(0, 10).Select(n => $"PROTECTED  {n} s - robots have lost you").ToArray();

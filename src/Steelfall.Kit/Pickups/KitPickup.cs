@@ -25,6 +25,11 @@ public sealed class KitPickup : Component
     public float reach = 1.8f;
     /// <summary>Seconds until a taken item returns; 0 = never.</summary>
     public float respawnTime;
+    /// <summary>Taken by walking up to it, no "Use" needed (ammunition a robot dropped).</summary>
+    public bool autoPickup;
+    /// <summary>Seconds the item lies before it goes (0: it stays); a taken item goes at once.</summary>
+    public float lifetime;
+    private float _age;
     /// <summary>The visible part, bobbing and turning; hidden while taken.</summary>
     public SceneObject? visual;
     public bool taken { get; private set; }
@@ -33,6 +38,22 @@ public sealed class KitPickup : Component
     protected override void OnActivate() { if (!Active.Contains(this)) Active.Add(this); }
     protected override void OnDeactivate() => Active.Remove(this);
     protected override void OnDestroyed() => Active.Remove(this);
+
+    /// <summary>Gives the player every item taken by walking up to it that lies within reach and in sight.</summary>
+    public static void TakeAutomatic(KitPlayer player)
+    {
+        var active = Active;
+        var p = player.Transform.Position;
+        for (int i = active.Count - 1; i >= 0; i--)
+        {
+            if (i >= active.Count) continue;
+            var k = active[i];
+            if (!k.autoPickup || k.taken || k.IsDestroyed || !k.IsActiveAndEnabled || k.SceneObject.Scene != player.SceneObject.Scene) continue;
+            var d = k.Transform.Position - p;
+            if (MathF.Abs(d.Y) > 2.2f || new Vector2(d.X, d.Z).Length() > k.reach) continue;
+            if (k.CanBeSeenFrom(player)) k.TryUse(player);
+        }
+    }
 
     /// <summary>The nearest item within reach of the player, or null.</summary>
     public static KitPickup? InReach(KitPlayer player)
@@ -45,7 +66,7 @@ public sealed class KitPickup : Component
         {
             var k = active[i];
             if (k.IsDestroyed || !k.IsActiveAndEnabled) { active.RemoveAt(i); continue; }
-            if (k.taken || k.SceneObject.Scene != player.SceneObject.Scene) continue;
+            if (k.taken || k.autoPickup || k.SceneObject.Scene != player.SceneObject.Scene) continue;
             var d = k.Transform.Position - p;
             if (MathF.Abs(d.Y) > 2.2f) continue;
             float flat = new Vector2(d.X, d.Z).Length();
@@ -94,6 +115,7 @@ public sealed class KitPickup : Component
         if (!used) return false;
         taken = true;
         visual?.SetActive(false);
+        if (lifetime > 0f) { SceneObject.Destroy(SceneObject); return true; }
         if (respawnTime > 0f) Schedule(nameof(Return), respawnTime);
         return true;
     }
@@ -106,6 +128,7 @@ public sealed class KitPickup : Component
 
     protected override void OnFrame()
     {
+        if (lifetime > 0f && (_age += Time.DeltaTime) > lifetime && !taken) { SceneObject.Destroy(SceneObject); return; }
         if (visual == null || taken) return;
         _phase += Time.DeltaTime;
         visual.Transform.LocalPosition = _restPosition + new Vector3(0, 0.12f * MathF.Sin(_phase * 2f), 0);

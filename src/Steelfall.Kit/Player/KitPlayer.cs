@@ -76,10 +76,52 @@ public sealed class KitPlayer : Component, IKitDamageable
         playerCamera ??= FindInScene<KitCamera>();
     }
 
+    /// <summary>Seconds over which a burst of hits is measured.</summary>
+    public const float BurstWindow = 2f;
+    /// <summary>Share of the maximum health a burst may take in <see cref="BurstWindow"/> at full strength; hits past it
+    /// count for <see cref="BurstOverflow"/> of their damage, so losing half the health in two seconds is rare.</summary>
+    public const float BurstShare = 0.4f;
+    public const float BurstOverflow = 0.35f;
+    private readonly Queue<(float time, float amount)> _recentDamage = new();
+
+    /// <summary>The robot that fired at the player last, and when (game time).</summary>
+    public Enemies.KitEnemyAttack? lastShooter { get; private set; }
+    public float lastShotAtTime { get; private set; } = -100f;
+    /// <summary>Where the last robot shot at the player ended.</summary>
+    public Vector3 lastShotEnd;
+
+    /// <summary>A robot fired at the player (hit or miss).</summary>
+    public void NoteShotAt(Enemies.KitEnemyAttack shooter)
+    {
+        lastShooter = shooter;
+        lastShotAtTime = Time.TimeSinceStart;
+    }
+
+    /// <summary>Health taken by robots and blasts in the last <see cref="BurstWindow"/> seconds.</summary>
+    public float RecentDamage
+    {
+        get
+        {
+            float now = Time.TimeSinceStart, sum = 0f;
+            while (_recentDamage.Count > 0 && now - _recentDamage.Peek().time > BurstWindow) _recentDamage.Dequeue();
+            foreach (var (_, a) in _recentDamage) sum += a;
+            return sum;
+        }
+    }
+
     public void ApplyDamage(KitHit hit)
     {
         if (isDead || restarting || invulnerable || hit.Damage <= 0f) return;
-        hitPoints = MathF.Max(0f, hitPoints - hit.Damage);
+        float amount = hit.Damage;
+        if (hit.Source is KitHitSource.Enemy or KitHitSource.Explosion)
+        {
+            // A burst past its share in two seconds hits softer: the player gets the moment to find cover.
+            float cap = BurstShare * maximumHitPoints, recent = RecentDamage;
+            if (recent >= cap) amount *= BurstOverflow;
+            else if (recent + amount > cap) amount = cap - recent + (recent + amount - cap) * BurstOverflow;
+            _recentDamage.Enqueue((Time.TimeSinceStart, amount));
+        }
+        hitPoints = MathF.Max(0f, hitPoints - amount);
         lastDamageTime = Time.TimeSinceStart;
         lastDamageDirection = hit.Direction;
         lastDamageBy = hit.By;
@@ -213,6 +255,7 @@ public sealed class KitPlayer : Component, IKitDamageable
     private void UpdatePickups()
     {
         pickupInReach = isDead || restarting ? null : KitPickup.InReach(this);
+        if (!isDead && !restarting) KitPickup.TakeAutomatic(this);
         bool weaponPickup = pickupInReach != null && !pickupInReach.isHealth;
         bool healthPickup = pickupInReach != null && pickupInReach.isHealth;
         var level = KitHooks.Level;

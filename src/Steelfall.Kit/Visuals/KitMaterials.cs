@@ -4,13 +4,19 @@ namespace Steelfall.Kit.Visuals;
 
 /// <summary>
 /// The kit's shared procedural textures and materials: brushed metal for guns, worn plate for robots, and unlit
-/// glowing materials for flashes, tracers and lights. Textures are near white so vertex colours tint them.
+/// glowing materials for flashes, tracers and lights. Textures are near white so vertex colours tint them. The
+/// textures are painted once for the process, whichever thread asks first (the content warm-up paints them ahead on
+/// a worker); a material can be changed (colour, texture, blending), so each run has its own.
 /// </summary>
 public static class KitMaterials
 {
-    private static Material? _flash, _gunMetal, _robotPlate, _glow, _glowAdd, _flat;
-    // Made once, whichever thread asks first (the content warm-up paints it ahead on a worker).
-    private static readonly Lazy<Material> FinishedMaterial = new(() => new Material("WeaponFinish", FinishTexture()));
+    private static readonly Lazy<Texture> FinishedTexture = new(FinishTexture, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<Texture> GunMetalTexture = new(BrushedMetalTexture, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<Texture> RobotPlateTexture = new(PlateTexture, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>The run's own materials, made as they are first used.</summary>
+    private sealed class RunMaterials { public Material? Flash, GunMetal, RobotPlate, Glow, GlowAdditive, Flat, Finished; }
+    private static RunMaterials Run => RunState.Of<RunMaterials>();
 
     private const int FinishWidth = 256, FinishBandRows = 64, FinishBands = 8, FinishPad = 3;
 
@@ -138,17 +144,20 @@ public static class KitMaterials
         return new Color(v, v, v * 0.98f);
     });
 
-    public static Material GunMetal => _gunMetal ??= new Material("GunMetal", BrushedMetalTexture());
+    /// <summary>The finishes' texture, painted once for the process (see <see cref="FinishTexture"/>).</summary>
+    public static Texture Finishes => FinishedTexture.Value;
+
+    public static Material GunMetal => Run.GunMetal ??= new Material("GunMetal", GunMetalTexture.Value);
     /// <summary>The weapon in hand and its hands: parts built with a <see cref="KitFinish"/>.</summary>
-    public static Material Finished => FinishedMaterial.Value;
-    public static Material RobotPlate => _robotPlate ??= new Material("RobotPlate", PlateTexture());
+    public static Material Finished => Run.Finished ??= new Material("WeaponFinish", FinishedTexture.Value);
+    public static Material RobotPlate => Run.RobotPlate ??= new Material("RobotPlate", RobotPlateTexture.Value);
     /// <summary>Untextured lit material that shows vertex colours only.</summary>
-    public static Material Flat => _flat ??= new Material("KitFlat");
+    public static Material Flat => Run.Flat ??= new Material("KitFlat");
     /// <summary>Unlit emissive colour (eyes, sights, glow strips); it fades into the fog with distance like
     /// everything else in the world, so a far robot's eyes do not shine through a fog that hides the robot.</summary>
-    public static Material Glow => _glow ??= new Material("KitGlow") { Unlit = true, Emission = 1f };
+    public static Material Glow => Run.Glow ??= new Material("KitGlow") { Unlit = true, Emission = 1f };
     /// <summary>Additive soft-edged flash (muzzle flashes).</summary>
-    public static Material Flash => _flash ??= new Material("KitFlash", ProceduralTextures.SoftDot) { Unlit = true, Emission = 1f, Blend = BlendMode.Additive, DoubleSided = true, Fog = false };
+    public static Material Flash => Run.Flash ??= new Material("KitFlash", ProceduralTextures.SoftDot) { Unlit = true, Emission = 1f, Blend = BlendMode.Additive, DoubleSided = true, Fog = false };
     /// <summary>Additive glow (tracers, sparks).</summary>
-    public static Material GlowAdditive => _glowAdd ??= new Material("KitGlowAdd") { Unlit = true, Emission = 1f, Blend = BlendMode.Additive, DoubleSided = true, Fog = false };
+    public static Material GlowAdditive => Run.GlowAdditive ??= new Material("KitGlowAdd") { Unlit = true, Emission = 1f, Blend = BlendMode.Additive, DoubleSided = true, Fog = false };
 }

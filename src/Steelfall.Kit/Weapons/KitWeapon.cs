@@ -79,6 +79,10 @@ public sealed class KitWeapon : Component
     }
 
     public int AddAmmo(int rounds) => State.AddAmmo(rounds);
+    /// <summary>No round left to fire or reload with.</summary>
+    public bool empty => State.Empty;
+    /// <summary>A magazine or less left in all.</summary>
+    public bool lowAmmo => State.Low;
 
     /// <summary>The weapon is taken into the hands and raised over <paramref name="drawTime"/> seconds.</summary>
     public void OnTakenUp(float drawTime)
@@ -127,7 +131,12 @@ public sealed class KitWeapon : Component
 
         if (step.ReloadStarted) KitSounds.Play2D("reload", 0.7f);
         if (step.ReloadFinished) KitSounds.Play2D("reload_done", 0.6f);
-        if (step.DryFire) KitSounds.Play2D("dry_fire", 0.6f);
+        if (step.DryFire)
+        {
+            KitSounds.Play2D("dry_fire", 0.6f);
+            // Out of ammunition: the trigger pulled on nothing takes out a weapon that can still fire.
+            if (State.Empty && inventory != null && inventory.ArmedFallback(weaponIndex) is var next and >= 0) inventory.SwitchWeapon(next);
+        }
 
         var walker = player?.walker;
         bool aiming = player is { zoomed: true };

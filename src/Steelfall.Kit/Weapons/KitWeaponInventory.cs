@@ -152,6 +152,20 @@ public sealed class KitWeaponInventory : Component
         return -1;
     }
 
+    /// <summary>The weapon to take when <paramref name="from"/> is out of ammunition: a carried one with an endless
+    /// spare (the sidearm), else the next carried one that still has rounds; −1 when none has.</summary>
+    public int ArmedFallback(int from)
+    {
+        for (int i = 0; i < Slots; i++)
+            if (i != from && Has(i) && weapons[i]!.Stats.EndlessSpare && (selectable == null || selectable(i))) return i;
+        for (int step = 1; step < Slots; step++)
+        {
+            int i = (from + step) % Slots;
+            if (Has(i) && !weapons[i]!.empty && (selectable == null || selectable(i))) return i;
+        }
+        return -1;
+    }
+
     /// <summary>The number key that takes weapon <paramref name="index"/> ("1".."9", "0"), or "Q" for those only Q and
     /// the wheel reach.</summary>
     public static string KeyLabel(int index) => index switch { >= 1 and <= 9 => ((char)('0' + index)).ToString(), 10 => "0", _ => "Q" };

@@ -30,7 +30,7 @@ public static class WeaponCatalog
             Index = 1, Model = WeaponModels.Pistol, LeftHand = new(-0.012f, -0.062f, -0.005f),
             Handgun = true, FlashSize = 0.7f,
             Stats = new WeaponStats { Name = "M9 Sidearm", ShortName = "PISTOL", Damage = 28, FireInterval = 0.18f, Range = 70,
-                HipSpread = 1.5f, AimSpread = 0.3f, BloomPerShot = 0.8f, MagazineSize = 15, SpareAmmo = 90, MaxSpareAmmo = 150,
+                HipSpread = 1.5f, AimSpread = 0.3f, BloomPerShot = 0.8f, MagazineSize = 15, SpareAmmo = 90, MaxSpareAmmo = 150, EndlessSpare = true,
                 ReloadTime = 1.4f, ZoomFov = 54, ZoomSensitivity = 0.8f, RecoilPitch = 1.6f, RecoilYaw = 0.5f,
                 FireSound = "pistol_shot", DrawTime = 0.25f, HolsterTime = 0.18f, Impact = 2 },
         },

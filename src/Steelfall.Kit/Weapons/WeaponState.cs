@@ -40,6 +40,10 @@ public sealed class WeaponState
     public float Bloom { get; private set; }
 
     public int MagazineSize => Stats.MagazineSize;
+    /// <summary>No round in the magazine and none to reload with.</summary>
+    public bool Empty => bulletsLeft <= 0 && ammo <= 0 && !Stats.EndlessSpare;
+    /// <summary>A magazine or less left in all (never for an endless sidearm).</summary>
+    public bool Low => !Stats.EndlessSpare && bulletsLeft + ammo <= Stats.MagazineSize;
     public bool CanReload => !Reloading && bulletsLeft < Stats.MagazineSize && ammo > 0;
 
     /// <summary>Starts a reload when one is possible; false otherwise.</summary>
@@ -74,6 +78,7 @@ public sealed class WeaponState
     /// <summary>Adds spare rounds up to the carrying limit; returns how many were taken.</summary>
     public int AddAmmo(int rounds)
     {
+        if (Stats.EndlessSpare) return 0;
         int room = Math.Max(0, Stats.MaxSpareAmmo - ammo);
         int taken = Math.Clamp(rounds, 0, room);
         ammo += taken;
@@ -100,7 +105,7 @@ public sealed class WeaponState
             {
                 int moved = Math.Min(Stats.MagazineSize - bulletsLeft, ammo);
                 bulletsLeft += moved;
-                ammo -= moved;
+                if (!Stats.EndlessSpare) ammo -= moved;
                 Reloading = false;
                 ReloadProgress = 0f;
                 reloadFinished = true;

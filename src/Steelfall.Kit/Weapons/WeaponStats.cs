@@ -40,6 +40,8 @@ public sealed record WeaponStats
     public int SpareAmmo { get; init; } = 120;
     /// <summary>The most spare rounds that can be carried.</summary>
     public int MaxSpareAmmo { get; init; } = 240;
+    /// <summary>The spare rounds never run out (the sidearm): a reload takes none of them.</summary>
+    public bool EndlessSpare { get; init; }
     public float ReloadTime { get; init; } = 2f;
     /// <summary>Field of view while aiming down the sights (the camera's is about 65).</summary>
     public float ZoomFov { get; init; } = 50f;

@@ -168,8 +168,9 @@ public sealed class BotFighter
             var off = t - centre + Wander();
             var gain = Skill.TurnGain;
             var most = Skill.MaxTurn;
-            // Close to the centre the view is left still, so the aim assist can settle it.
-            if (off.Length() > 18f) _hands.Turn(Vector2.Clamp(off * gain, -most, most));
+            // The mouse gets no aim assist by default: the bot brings the aim on by itself, leaving the view still only
+            // within a few pixels of the mark.
+            if (off.Length() > 3f) _hands.Turn(Vector2.Clamp(off * gain, -most, most));
             bool onTarget = MathF.Abs(off.X) < _view.ScreenSize.X * 0.05f && MathF.Abs(off.Y) < _view.ScreenSize.Y * 0.12f;
             // Down the sights once on target; bursts: press for six frames, release for four, so single-shot
             // weapons fire again.
@@ -191,6 +192,15 @@ public sealed class BotFighter
             SetRightStrafe(false);
             // Between fights the magazine is topped up.
             if (MagazineLow()) _hands.Tap(KeyCode.R);
+            // Short of ammunition (the HUD warns), no robot in sight and a dropped box on the radar: go over it.
+            if (AmmoShort() && NearestAmmo() is { } ammo)
+            {
+                _hands.Turn(new Vector2(Math.Clamp(ammo * 1.5f, -30f, 30f), 0f));
+                SetWalk(MathF.Abs(ammo) < 25f);
+                SetSprint(MathF.Abs(ammo) < 25f);
+                if (_retreatFrames > 0) _retreatFrames--;
+                return;
+            }
             // Hurt, no robot in sight and a medikit in view: go and take it.
             if (health is >= 0f and < TakeHealthBelow && _medikitFrames < MedikitPatience && MedikitBearing() is { } bearing)
             {
@@ -233,6 +243,23 @@ public sealed class BotFighter
         foreach (var (b, distance) in _view.RadarMedikits)
             if (distance < bestD) { bestD = distance; best = b; }
         return best;
+    }
+
+    /// <summary>The HUD's ammunition warning is up (low or out).</summary>
+    private bool AmmoShort()
+    {
+        foreach (var t in _view.Texts) if (t.StartsWith("LOW AMMO", StringComparison.Ordinal) || t.StartsWith("NO AMMO", StringComparison.Ordinal)) return true;
+        return false;
+    }
+
+    /// <summary>Degrees to turn toward the nearest dropped ammunition on the radar, or null.</summary>
+    private float? NearestAmmo()
+    {
+        float? bearing = null;
+        float best = float.MaxValue;
+        foreach (var (b, distance) in _view.RadarAmmo)
+            if (distance < best) { best = distance; bearing = b; }
+        return bearing;
     }
 
     /// <summary>Degrees to turn toward the nearest medikit on the radar within <see cref="BreakOffDistance"/>, or null.</summary>

@@ -32,6 +32,8 @@ public sealed class ScreenView
     /// <summary>The medikits the radar shows: bearing in degrees from the view's heading (right positive) and
     /// distance in metres, as a player reads the dots round the arrow.</summary>
     public List<(float Bearing, float Distance)> RadarMedikits { get; } = new();
+    /// <summary>Ammunition on the radar (the yellow dots of dropped boxes): bearing and distance.</summary>
+    public List<(float Bearing, float Distance)> RadarAmmo { get; } = new();
     public Vector2 ScreenSize { get; private set; }
 
     public void Read(Scene? scene)
@@ -42,6 +44,7 @@ public sealed class ScreenView
         Plates.Clear();
         Medikits.Clear();
         RadarMedikits.Clear();
+        RadarAmmo.Clear();
         Scene = scene?.Name ?? "";
         ScreenSize = new Vector2(Engine.App.Screen.Width, Engine.App.Screen.Height);
         if (scene == null) return;
@@ -79,13 +82,14 @@ public sealed class ScreenView
         float heading = radar.HeadingDegrees;
         foreach (var m in registry.Markers)
         {
-            if (!m.IsShown || m.GetComponentInParent<KitPickup>() is not { isHealth: true }) continue;
+            if (!m.IsShown || m.GetComponentInParent<KitPickup>() is not { } pickup) continue;
             var d = m.Transform.Position - centre;
             float distance = new Vector2(d.X, d.Z).Length();
             if (distance > radar.Range) continue;
             float bearing = MathF.Atan2(d.X, d.Z) * 180f / MathF.PI - heading;
             bearing = (bearing % 360f + 540f) % 360f - 180f;
-            RadarMedikits.Add((bearing, distance));
+            if (pickup.isHealth) RadarMedikits.Add((bearing, distance));
+            else if (pickup.autoPickup) RadarAmmo.Add((bearing, distance));
         }
     }
 

@@ -51,7 +51,7 @@ public class RoutineTests : OwnedRuns
     {
         var log = new List<string>();
         Logger? a = null, b = null, c = null;
-        var f = new EngineFixture(("A", s =>
+        using var f = new EngineFixture(("A", s =>
         {
             a = new SceneObject("a").AddComponent<Logger>(l => l.Log = log);
             b = new SceneObject("b").AddComponent<Logger>(l => l.Log = log);

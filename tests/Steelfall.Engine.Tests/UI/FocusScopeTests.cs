@@ -10,7 +10,7 @@ public class FocusScopeTests
 {
     /// <summary>A bar always shown (a coin button at the top right), a screen panel on the left with three buttons
     /// and a dialog over it with two buttons in its bottom row and a link above the right one.</summary>
-    private sealed class Screens
+    private sealed class Screens : IDisposable
     {
         public UiButton Coin = null!, Play = null!, Options = null!, Quit = null!, Decline = null!, Accept = null!, Link = null!;
         public SceneObject Panel = null!, Dialog = null!;
@@ -37,12 +37,14 @@ public class FocusScopeTests
             });
             Ui.Step();
         }
+
+        public void Dispose() => Ui.Dispose();
     }
 
     [Fact]
     public void A_panel_opens_with_its_main_button_focused_and_the_first_enter_presses_it()
     {
-        var s = new Screens();
+        using var s = new Screens();
         int plays = 0;
         s.Play.OnClick.AddListener(() => plays++);
         Assert.Same(s.Play, s.Ui.Ui.Selected);
@@ -54,7 +56,7 @@ public class FocusScopeTests
     [Fact]
     public void Arrows_stay_inside_the_top_most_panel_even_with_the_mouse_over_a_control()
     {
-        var s = new Screens();
+        using var s = new Screens();
         s.Ui.PointAt(s.Quit);
         s.Ui.Tap(KeyCode.DownArrow);
         Assert.Same(s.Options, s.Ui.Ui.Selected);
@@ -69,7 +71,7 @@ public class FocusScopeTests
     [Fact]
     public void A_dialog_takes_the_focus_keeps_right_in_its_row_and_gives_the_panel_its_control_back()
     {
-        var s = new Screens();
+        using var s = new Screens();
         s.Ui.Tap(KeyCode.DownArrow);
         Assert.Same(s.Options, s.Ui.Ui.Selected);
         s.Dialog.SetActive(true);
@@ -89,7 +91,7 @@ public class FocusScopeTests
     [Fact]
     public void Tab_and_shift_tab_run_through_the_panel_in_reading_order_and_wrap()
     {
-        var s = new Screens();
+        using var s = new Screens();
         var seen = new List<UiSelectable?>();
         for (int i = 0; i < 3; i++) { s.Ui.Tap(KeyCode.Tab); seen.Add(s.Ui.Ui.Selected); }
         Assert.Equal(new UiSelectable[] { s.Options, s.Quit, s.Play }, seen);

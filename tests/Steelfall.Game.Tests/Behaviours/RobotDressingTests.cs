@@ -27,7 +27,7 @@ public class RobotDressingTests
         var kind = RobotKinds.All.Single(k => k.Name == kindName);
         var other = kind == RobotKinds.Sentinel ? RobotKinds.Brute : RobotKinds.Sentinel;
         SceneObject? first = null, second = null, third = null;
-        new BehaviourWorld(_ =>
+        using var world = new BehaviourWorld(_ =>
         {
             first = RobotTemplates.Build(kind);
             second = RobotTemplates.Build(kind);

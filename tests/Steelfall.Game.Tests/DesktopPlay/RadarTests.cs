@@ -58,6 +58,10 @@ public sealed class RadarTests
         robot.ApplyDamage(KitHit.ByPlayer(100000f));
         w.Step(2);
         Assert.False(marker.IsShown, "the destroyed robot is still on the radar");
-        Assert.True(view.MarkersDrawn < before);
+        // In its place the ammunition it left (a dot of its own colour).
+        Assert.Equal(before, view.MarkersDrawn);
+        var markers = w.Scene.GetSystem<MinimapRegistry>().Markers.Where(m => m.IsShown).ToList();
+        Assert.DoesNotContain(markers, m => m.Color == Steelfall.Game.Robots.RobotDressing.MarkerColour && m.Transform.IsChildOf(robot.Transform));
+        Assert.Contains(markers, m => m.Color == Steelfall.Game.Robots.AmmoDrop.MarkerColour);
     }
 }

@@ -90,7 +90,7 @@ public class AimAssistTests
     }
 
     [Fact]
-    public void Touching_the_look_pad_hands_the_view_back_and_logs_every_frame_of_the_touch()
+    public void Touching_the_look_pad_hands_the_view_back_and_the_assist_waits_half_a_second_after_the_touch()
     {
         using var w = new AimAssistWorld();
         w.AddRobot(10f, 20f);
@@ -98,17 +98,16 @@ public class AimAssistTests
         Assert.True(w.Look.AimAssist);
         Assert.True(w.Assist.lookOnce);
 
-        using var log = Log.Capture();
         OnScreenInput.RegisterAxis("Horizontal1");
         OnScreenInput.SetAxis("Horizontal1", 0.4f);
         w.Host.Step(3);
         Assert.False(w.Look.AimAssist);
-        Assert.True(w.Assist.lookOnce);
-        Assert.Equal(3, log.Count("instance.AimAssist=false1"));
 
-        // Let go: the assist takes the view again.
+        // Let go: the view stays the player's for half a second, then the assist takes it again.
         OnScreenInput.SetAxis("Horizontal1", 0f);
-        w.Host.Step();
+        w.Host.StepSeconds(AimAssist.RestSeconds - 0.1);
+        Assert.False(w.Look.AimAssist);
+        w.Host.StepSeconds(0.2);
         Assert.True(w.Look.AimAssist);
     }
 
@@ -128,8 +127,9 @@ public class AimAssistTests
         Assert.All(steps, s => Assert.True(s <= 1.5f + 0.01f, $"turned {s}°"));
         Assert.Contains(steps, s => MathF.Abs(s - 1.5f) < 0.01f);
 
-        // Once it is less than a step away the view faces the aim point exactly.
-        Assert.True(w.Host.StepUntil(() => steps.Count > 0 && MathUtil.Angle(w.View.Forward, robot.GetChild(2).Position - w.View.Position) < 0.05f, 120));
+        // Once it is less than a step away the view faces the aim point, the chest (never the head), exactly.
+        var chest = robot.Owner.GetComponent<Steelfall.Kit.Enemies.KitEnemyDamage>()!.aimPoints[0];
+        Assert.True(w.Host.StepUntil(() => steps.Count > 0 && MathUtil.Angle(w.View.Forward, chest.Position - w.View.Position) < 0.05f, 120));
         var after = w.View.LocalRotation;
         w.Host.Step();
         Assert.True(MathUtil.Angle(after, w.View.LocalRotation) < 1.5f);

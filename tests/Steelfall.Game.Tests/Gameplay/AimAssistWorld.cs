@@ -17,13 +17,16 @@ namespace Steelfall.Game.Tests.Gameplay;
 /// <summary>
 /// A flat test ground with the real player (look camera, kit camera, input record) facing +Z at the origin, a
 /// spawner whose list the test fills with robots placed by hand (standing still: their pursuit and attack are off),
-/// and the aim assist of the levels. Frames are drawn headless so the robots' visibility is judged.
+/// and the aim assist of the levels. Frames are drawn headless so the robots' visibility is judged. The player
+/// plays with the on-screen controls, whose aim assist is on by default.
 /// </summary>
 public sealed class AimAssistWorld : TestRun
 {
-    public AimAssistWorld() : base(new BuildList().Add("AimRange", Build), null, seed: 99)
+    /// <param name="touch">false: a desktop player's stored settings as they are by default.</param>
+    public AimAssistWorld(bool touch = true) : base(new BuildList().Add("AimRange", Build), null, seed: 99)
     {
         Runtime.Renderer = new HeadlessRenderer();
+        if (touch) Steelfall.Game.Menus.SettingsValues.TouchControls = true;
         Runtime.LoadNow(0);
         Host.Step(3);
     }

@@ -7,7 +7,8 @@ using Steelfall.Game.Progress;
 namespace Steelfall.Game.Tests.Gameplay;
 
 /// <summary>The progress file "SavedGame.json": created with the defaults and their digest, kept as it is while it
-/// matches, and reset with a warning when a guarded field, the digest, or the text itself was tampered with.</summary>
+/// matches; when a guarded field, the digest, or the text itself was tampered with, replaced by the backup of the
+/// last verified record, and reset with a warning only when that does not verify either.</summary>
 public sealed class ProgressFileTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "steelfall-progress-" + Guid.NewGuid().ToString("N"));
@@ -66,21 +67,36 @@ public sealed class ProgressFileTests : IDisposable
         Assert.Equal((7, 3, 6), (loaded.Level, loaded.EnvironmentIndex, loaded.TotalNoOfEnemies));
     }
 
-    [Theory]
-    [InlineData("Level", "5", true)]
-    [InlineData("Coins", "100", true)]
-    [InlineData("EnvironmentIndex", "2", true)]
-    [InlineData("TotalNoOfEnemies", "9", true)]
-    [InlineData("PlayAnimationFirstTime", "false", true)]
-    [InlineData("hashOfSaveData", "\"0000000000000000000000000000000000000000000000000000000000000000\"", true)]
-    [InlineData("Level_2ndMode", "4", false)]
-    [InlineData("Level_3rdMode", "8", false)]
-    public void Changing_a_guarded_field_or_the_digest_resets_the_record(string member, string json, bool resets)
+    public static TheoryData<string, string, bool> Tampering => new()
+    {
+        { "Level", "5", true },
+        { "Coins", "100", true },
+        { "EnvironmentIndex", "2", true },
+        { "TotalNoOfEnemies", "9", true },
+        { "PlayAnimationFirstTime", "false", true },
+        { "hashOfSaveData", "\"0000000000000000000000000000000000000000000000000000000000000000\"", true },
+        { "Level_2ndMode", "4", false },
+        { "Level_3rdMode", "8", false },
+    };
+
+    /// <summary>Writes a record of its own (level 7, 300 coins, the jungle) and then changes one member of the file.</summary>
+    private void SaveAndTamper(string member, string json)
     {
         ProgressFileSaver.LoadFresh();
+        SaveData.Instance.Level = 7;
+        SaveData.Instance.Coins = 300;
+        ProgressFileSaver.SaveProgress();
         var node = JsonNode.Parse(File.ReadAllText(FilePath))!.AsObject();
         node[member] = JsonNode.Parse(json);
         File.WriteAllText(FilePath, node.ToJsonString());
+    }
+
+    [Theory]
+    [MemberData(nameof(Tampering))]
+    public void Changing_a_guarded_field_or_the_digest_resets_the_record_when_no_backup_verifies(string member, string json, bool resets)
+    {
+        SaveAndTamper(member, json);
+        File.Delete(FilePath + GuardedFile.BackupSuffix);
 
         using var log = Log.Capture();
         var loaded = ProgressFileSaver.LoadFresh();
@@ -96,6 +112,93 @@ public sealed class ProgressFileTests : IDisposable
             Assert.Equal(0, again.Count(ProgressFileSaver.ResetWarning));
         }
         else Assert.Equal(int.Parse(json), member == "Level_2ndMode" ? loaded.Level_2ndMode : loaded.Level_3rdMode);
+    }
+
+    /// <summary>A tampered or damaged file gives way to the backup of the last verified record: the progress
+    /// saved is kept, the tampered value never accepted, and the bad file is set aside rather than lost.</summary>
+    [Theory]
+    [MemberData(nameof(Tampering))]
+    public void A_tampered_file_gives_way_to_the_last_verified_record(string member, string json, bool guarded)
+    {
+        SaveAndTamper(member, json);
+        string tampered = File.ReadAllText(FilePath);
+
+        using var log = Log.Capture();
+        var loaded = ProgressFileSaver.LoadFresh();
+
+        Assert.Equal(0, log.Count(ProgressFileSaver.ResetWarning));
+        Assert.Equal((7, 300), (loaded.Level, loaded.Coins));
+        if (guarded)
+        {
+            Assert.Equal(ProgressFileSaver.ToJson(loaded), File.ReadAllText(FilePath));
+            Assert.Equal(File.ReadAllText(FilePath + GuardedFile.BackupSuffix), File.ReadAllText(FilePath));
+            Assert.Equal(tampered, File.ReadAllText(Assert.Single(CorruptFiles.Backups(_dir, "SavedGame.json"))));
+            Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("last verified record"));
+        }
+    }
+
+    [Theory]
+    [InlineData("this is not json")]
+    [InlineData("")]
+    [InlineData("{\"Level\": 2.5}")]
+    public void A_damaged_file_and_a_damaged_backup_reset_the_record(string content)
+    {
+        SaveAndTamper("Level", "5");
+        File.WriteAllText(FilePath, content);
+        File.WriteAllText(FilePath + GuardedFile.BackupSuffix, content + " ");
+        using var log = Log.Capture();
+        var loaded = ProgressFileSaver.LoadFresh();
+        Assert.Equal(1, log.Count(ProgressFileSaver.ResetWarning));
+        Assert.Equal((1, 0), (loaded.Level, loaded.Coins));
+        Assert.Equal(ProgressFileSaver.ToJson(loaded), File.ReadAllText(FilePath + GuardedFile.BackupSuffix));
+    }
+
+    /// <summary>Values that pass the digest but lie outside their range are brought into it when read, with one
+    /// warning, and the file is rewritten so the next start reads it cleanly.</summary>
+    [Fact]
+    public void Values_out_of_range_that_pass_the_digest_are_clamped_with_one_warning()
+    {
+        ProgressFileSaver.LoadFresh();
+        var record = SaveData.Instance;
+        record.Level = int.MaxValue;
+        record.Level_2ndMode = -3;
+        record.EnvironmentIndex = 99;
+        record.TotalNoOfEnemies = int.MaxValue;
+        record.Coins = -50;
+        ProgressFileSaver.SaveProgress();
+
+        using var log = Log.Capture();
+        var loaded = ProgressFileSaver.LoadFresh();
+
+        Assert.Equal((51, 1, 0, 3, ProgressFileSaver.MaxEnemies), (loaded.Level, loaded.Level_2ndMode, loaded.Coins, loaded.EnvironmentIndex, loaded.TotalNoOfEnemies));
+        string warning = Assert.Single(log.Lines, l => l.Level == LogLevel.Warning).Message;
+        Assert.Contains("EnvironmentIndex 99 -> 3", warning);
+        Assert.Equal(0, log.Count(ProgressFileSaver.ResetWarning));
+        using var again = Log.Capture();
+        Assert.Equal(51, ProgressFileSaver.LoadFresh().Level);
+        Assert.DoesNotContain(again.Lines, l => l.Level != LogLevel.Info);
+    }
+
+    /// <summary>A file that cannot be read (held by another process) is never replaced: the run plays on with its
+    /// record in memory, saves nothing to it, and the player is told once.</summary>
+    [Fact]
+    public void A_file_that_cannot_be_read_is_never_overwritten_and_the_run_keeps_its_record_in_memory()
+    {
+        ProgressFileSaver.LoadFresh();
+        SaveData.Instance.Level = 6;
+        ProgressFileSaver.SaveProgress();
+        string saved = File.ReadAllText(FilePath);
+        using (new FileStream(FilePath, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            using var log = Log.Capture();
+            var loaded = ProgressFileSaver.LoadFresh();
+            Assert.Equal(1, loaded.Level);
+            loaded.Level = 2;
+            ProgressFileSaver.SaveProgress();
+            Assert.Equal(2, ProgressFileSaver.LoadFresh().Level);
+            Assert.Single(log.Lines, l => l.Message.Contains(SaveFailureNotice.Prefix));
+        }
+        Assert.Equal(saved, File.ReadAllText(FilePath));
     }
 
     [Theory]
@@ -123,6 +226,7 @@ public sealed class ProgressFileTests : IDisposable
         ProgressFileSaver.LoadFresh();
         ProgressFileSaver.DeleteProgress();
         Assert.False(File.Exists(FilePath));
+        Assert.False(File.Exists(FilePath + GuardedFile.BackupSuffix)); // a reset is not undone by the backup
         ProgressFileSaver.DeleteProgress();
         ProgressFileSaver.LoadFresh();
         Assert.True(File.Exists(FilePath));

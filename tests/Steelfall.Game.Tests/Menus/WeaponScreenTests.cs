@@ -110,6 +110,26 @@ public sealed class WeaponScreenTests
     }
 
     [Fact]
+    public void An_owned_weapon_marked_equipped_is_stored_so_back_keeps_it_and_owned_gives_way_to_equipped()
+    {
+        using var rig = ToWeapons(() => Prefs.SetInt(PrefsKeys.SelectedWeapon, 7));
+        var w = rig.Get<WeaponSelection>();
+        rig.Click("Weapon 1", "Weapon List");
+        Assert.True(w.Weapons[1]!.Hover!.ActiveSelf);
+        Assert.Equal("EQUIPPED", rig.Obj("State", "Weapon Plate").GetComponent<Steelfall.Engine.UI.UiText>()!.Text);
+        rig.Host.Step();
+        Assert.False(rig.Shown("Owned", "Weapon 1"), "EQUIPPED is not drawn over OWNED");
+        Assert.True(rig.Shown("Owned", "Weapon 7"));
+        rig.Click("Back", "Weapon List Panel");
+        Assert.Equal(1, Prefs.GetInt(PrefsKeys.SelectedWeapon));
+
+        using var again = rig.Restart();
+        again.Click("Weapons", "MainMenu");
+        again.Host.Step();
+        Assert.True(again.Get<WeaponSelection>().Weapons[1]!.Hover!.ActiveSelf);
+    }
+
+    [Fact]
     public void A_forced_offer_with_too_few_coins_warns_closes_and_is_not_made_again()
     {
         using var rig = new MenuRig(seed: () => { Prefs.SetInt(PrefsKeys.UnlockGun, 3); Prefs.SetInt(PrefsKeys.TotalCoins, 100); });

@@ -27,7 +27,7 @@ public class WeaponFinishTests
     [MemberData(nameof(AllWeapons))]
     public void Every_part_samples_inside_one_band_of_the_finish_texture(int index)
     {
-        var tex = KitMaterials.Finished.MainTexture!;
+        var tex = KitMaterials.Finishes;
         foreach (var mesh in new[] { WeaponCatalog.Row(index).Model().Body.Build("b"), WeaponHands.Build(index).Build("h") })
         {
             var bands = new HashSet<int>();
@@ -72,5 +72,21 @@ public class WeaponFinishTests
             var values = Enumerable.Range(0, tex.Width).Select(x => tex.GetPixel(x, band * 64 + 32).R).ToArray();
             Assert.True(values.Max() - values.Min() > 0.08f, $"band {band} is flat");
         }
+    }
+
+    [Fact]
+    public void Each_run_has_its_own_materials_over_textures_painted_once()
+    {
+        using var first = new TestRun(_ => { });
+        var (glow, finished, plate) = (KitMaterials.Glow, KitMaterials.Finished, KitMaterials.RobotPlate);
+        using var second = new TestRun(_ => { });
+        second.MakeCurrent();
+        Assert.NotSame(glow, KitMaterials.Glow);
+        Assert.NotSame(finished, KitMaterials.Finished);
+        Assert.NotSame(plate, KitMaterials.RobotPlate);
+        Assert.Same(finished.MainTexture, KitMaterials.Finished.MainTexture);
+        Assert.Same(KitMaterials.Finishes, finished.MainTexture);
+        first.MakeCurrent();
+        Assert.Same(glow, KitMaterials.Glow);
     }
 }
