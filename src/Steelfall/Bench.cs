@@ -182,7 +182,7 @@ public static class Bench
         string skip = renderer.Skip;
         const double dt = 1.0 / 60.0;
         var devices = Steelfall.Engine.Input.InputInjector.Devices;
-        var keeper = new BenchLogic.PlayerKeeper(loaded);
+        var keeper = new BenchLogic.PlayerKeeper(loaded, healOnly: true);
         renderer.Skip = skip + ",world,sky,effects,ui";
         for (int i = 0; i < PlayFrames + WarmUpFrames; i++)
         {
