@@ -8,13 +8,14 @@ namespace Steelfall.Game.Menus;
 public sealed partial class SettingsScreen
 {
     public readonly List<(UiImage Image, int Value)> crosshairStyleChoices = new(), crosshairColourChoices = new(), assistStrengthChoices = new(), paletteChoices = new();
-    public UiSlider? crosshairSize, aimSensitivity;
-    public UiText? crosshairSizeValue, aimSensitivityValue;
+    public UiSlider? crosshairSize, aimSensitivity, hudScale;
+    public UiText? crosshairSizeValue, aimSensitivityValue, hudScaleValue;
     public UiToggle? crosshairOutline, crosshairDot, noHeadBob, weakViewKick, noFlashes, slowUiMotion, sprintToggle, fireToggle;
 
     private void RefreshAccessibility()
     {
         crosshairSize?.SetValueWithoutNotify(AccessibilityValues.CrosshairSize);
+        hudScale?.SetValueWithoutNotify(AccessibilityValues.HudScale);
         aimSensitivity?.SetValueWithoutNotify(MathF.Round(AccessibilityValues.AimSensitivity * 100f));
         crosshairOutline?.SetIsOnWithoutNotify(AccessibilityValues.CrosshairOutline);
         crosshairDot?.SetIsOnWithoutNotify(AccessibilityValues.CrosshairDot);
@@ -34,6 +35,7 @@ public sealed partial class SettingsScreen
         Mark(assistStrengthChoices, AccessibilityValues.AimAssistStrength);
         Mark(paletteChoices, (int)AccessibilityValues.Palette);
         if (crosshairSizeValue != null) crosshairSizeValue.Text = AccessibilityValues.CrosshairSize.ToString(CultureInfo.InvariantCulture) + "%";
+        if (hudScaleValue != null) hudScaleValue.Text = AccessibilityValues.HudScale.ToString(CultureInfo.InvariantCulture) + "%";
         if (aimSensitivityValue != null) aimSensitivityValue.Text = MathF.Round(AccessibilityValues.AimSensitivity * 100f).ToString("0", CultureInfo.InvariantCulture) + "%";
     }
 
@@ -56,6 +58,7 @@ public sealed partial class SettingsScreen
     public void SetSprintToggle(bool on) { AccessibilityValues.SprintToggle = on; AccessibilityChanged(); }
     public void SetFireToggle(bool on) { AccessibilityValues.FireToggle = on; AccessibilityChanged(); }
     public void SetAimAssistStrength(int strength) { AccessibilityValues.AimAssistStrength = strength; AccessibilityChanged(); }
+    public void SetHudScale(float percent) { AccessibilityValues.HudScale = (int)MathF.Round(percent); AccessibilityChanged(); }
     public void SetPalette(int palette) { AccessibilityValues.Palette = (Accessibility.PaletteKind)palette; AccessibilityChanged(); }
     public void SetAimSensitivity(float percent) { AccessibilityValues.AimSensitivity = percent / 100f; AccessibilityChanged(); }
 }
