@@ -3,9 +3,9 @@ using System.Numerics;
 namespace Steelfall.Game.Content;
 
 /// <summary>
-/// What changes from level to level of a landscape beside the robot count: the robot kinds that come (the mode's
-/// kinds in turn — the first half of them, then the second half, then all together on every third level, the chain
-/// levels) and the side of the spawn area they come in from (the middle on level 1, then north, east, south and
+/// What changes from level to level of a landscape beside the robot count: the robot kinds that come (all of the
+/// mode's kinds on level 1, then in turn the first half of them, all together on every third level — the chain
+/// levels — and the second half) and the side of the spawn area they come in from (the middle on level 1, then north, east, south and
 /// west in turn). The mission text says both.
 /// </summary>
 public static class LevelMix
@@ -23,10 +23,11 @@ public static class LevelMix
     {
         var all = mode switch { 2 => RobotKinds.AdvancedKinds, 3 => RobotKinds.DeathLeagueKinds, _ => RobotKinds.EnemyKinds };
         int half = (all.Count + 1) / 2;
-        return (Math.Max(level, 1) % 3) switch
+        if (level <= 1) return all;
+        return (level % 3) switch
         {
-            1 => all.Take(half).ToArray(),
-            2 => all.Skip(all.Count - half).ToArray(),
+            2 => all.Take(half).ToArray(),
+            1 => all.Skip(all.Count - half).ToArray(),
             _ => all,
         };
     }

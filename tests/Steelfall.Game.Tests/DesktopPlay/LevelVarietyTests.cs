@@ -93,6 +93,6 @@ public sealed class LevelVarietyTests
             if (level > 1) Assert.Contains("from the " + LevelMix.Side(level), text);
         }
         Assert.Equal(3, centres.Distinct().Count());
-        Assert.NotEqual(LevelMix.Kinds(1, 1), LevelMix.Kinds(1, 2));
+        Assert.NotEqual(LevelMix.Kinds(1, 2), LevelMix.Kinds(1, 4));
     }
 }

@@ -33,11 +33,11 @@ public class SpawnerTests
         Assert.Equal(Kinds(LevelMix.Kinds(1, level)), Names(w.Spawner.Enemies));
         Assert.Equal(Kinds(LevelMix.Kinds(2, level)), Names(w.Spawner.Enemies_Advanced));
         Assert.Equal(Kinds(LevelMix.Kinds(3, level)), Names(w.Spawner.Enemies_DeathLeague));
-        // Over levels 1 to 3 every kind of each mode comes, the rocket-firing Strikers included in modes 2 and 3.
+        // Over levels 2 to 4 every kind of each mode comes, the rocket-firing Strikers included in modes 2 and 3.
         foreach (var (mode, all) in new[] { (1, RobotTemplates.Enemies), (2, RobotTemplates.Enemies_Advanced), (3, RobotTemplates.Enemies_DeathLeague) })
-            Assert.Equal(Names(all).Order(), Enumerable.Range(1, 3).SelectMany(l => Kinds(LevelMix.Kinds(mode, l))).Distinct().Order());
-        Assert.Contains(RobotKinds.Striker, LevelMix.Kinds(2, 2));
-        Assert.Contains(RobotKinds.Striker, LevelMix.Kinds(3, 2));
+            Assert.Equal(Names(all).Order(), Enumerable.Range(2, 3).SelectMany(l => Kinds(LevelMix.Kinds(mode, l))).Distinct().Order());
+        Assert.Contains(RobotKinds.Striker, LevelMix.Kinds(2, 4));
+        Assert.Contains(RobotKinds.Striker, LevelMix.Kinds(3, 4));
     }
 
     [Fact]
