@@ -26,7 +26,15 @@ for f in lib/steelfall/Steelfall share/applications/steelfall.desktop share/icon
          share/doc/steelfall/LICENSE share/doc/steelfall/THIRD-PARTY.md lib/steelfall/assets/audio/voice/headshot.wav; do
   [ -f "$tmp/unpacked/$name/$f" ] || fail "the package lacks $f"
 done
-ok "the package holds the launcher, the game, the desktop entry, the icon, the licences and the voice lines"
+# Each icon is a PNG of the size its folder names (the signature, then IHDR's width and height).
+for icon in "$tmp/unpacked/$name"/share/icons/hicolor/*/apps/steelfall.png; do
+  size=$(basename "$(dirname "$(dirname "$icon")")")
+  n=${size%%x*}
+  want=$(printf '89504e470d0a1a0a0000000d49484452%08x%08x' "$n" "$n")
+  have=$(head -c 24 "$icon" | od -An -v -tx1 | tr -d ' \n')
+  [ "$have" = "$want" ] || fail "share/icons/hicolor/$size/apps/steelfall.png is not a $size PNG"
+done
+ok "the package holds the launcher, the game, the desktop entry, the icons, the licences and the voice lines"
 
 # Only what the launcher itself uses is on the PATH: no dotnet, and no folder that holds one.
 for tool in sh readlink dirname; do ln -s "$(command -v "$tool")" "$tmp/path/$tool"; done

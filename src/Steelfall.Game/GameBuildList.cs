@@ -20,6 +20,7 @@ public static class GameBuildList
     {
         var list = new BuildList()
             .WithContent(GameContent.Install)
+            .WithContent(Replays.LevelReplays.Install)
             .Add(SceneNames.Consent, WithFullScreen(ConsentScene.Build))
             .Add(SceneNames.Splash, WithFullScreen(SplashScene.Build))
             .Add(SceneNames.Loading, WithFullScreen(LoadingScene.Build))

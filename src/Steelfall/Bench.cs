@@ -28,9 +28,11 @@ public static class Bench
 
     /// <summary>Frames counted in a block: a cycle of the four kinds of block is about a tenth of a second.</summary>
     private const int BlockFrames = 6;
+    /// <summary>Frames drawn before timing: the renderer's caches and the rasteriser's shader variants settle.</summary>
     private const int WarmUpFrames = 150;
-    /// <summary>Frames played before timing when robots are asked for: long enough for them to reach the player.</summary>
-    private const int RobotWarmUpFrames = 900;
+    /// <summary>Frames played before those, with nothing drawn (a minute of play): the robots reach the player and
+    /// the pools of effects and sounds grow to what the fight needs, so the frames timed are steady play.</summary>
+    private const int PlayFrames = 3600;
     /// <summary>Frames after a switch between empty and scene frames that are not counted (caches settling).</summary>
     private const int SettleFrames = 2;
 
@@ -180,10 +182,15 @@ public static class Bench
         string skip = renderer.Skip;
         const double dt = 1.0 / 60.0;
         var devices = Steelfall.Engine.Input.InputInjector.Devices;
-        // With robots asked for, long enough for them to come from where they are placed to the player.
-        int warmUp = robots != null ? RobotWarmUpFrames : WarmUpFrames;
-        var keeper = new BenchLogic.PlayerKeeper(loaded);
-        for (int i = 0; i < warmUp; i++) { BenchLogic.PressToPlay(devices, i); keeper.Keep(); runtime.Frame(dt); }
+        var keeper = new BenchLogic.PlayerKeeper(loaded, healOnly: true);
+        renderer.Skip = skip + ",world,sky,effects,ui";
+        for (int i = 0; i < PlayFrames + WarmUpFrames; i++)
+        {
+            if (i == PlayFrames) renderer.Skip = skip;
+            BenchLogic.PressToPlay(devices, i);
+            keeper.Keep();
+            runtime.Frame(dt);
+        }
         devices.Release(Steelfall.Engine.Input.KeyCode.Enter);
         for (int i = 0; i < 10; i++) renderer.Render(empty);
 

@@ -90,15 +90,20 @@ public static class BenchLogic
         else if (frame % 30 == 11) devices.Release(KeyCode.Enter);
     }
 
-    /// <summary>Keeps the scene's player unhurt, so the fight goes on for the whole measurement.</summary>
-    public sealed class PlayerKeeper(Scene scene)
+    /// <summary>Keeps the scene's player unhurt, so the fight goes on for the whole measurement: with
+    /// <paramref name="healOnly"/> healed to their own full health every frame (the HUD shows what it shows in
+    /// play), else given a health no fight can take.</summary>
+    public sealed class PlayerKeeper(Scene scene, bool healOnly = false)
     {
         private KitPlayer? _player;
 
         public void Keep()
         {
             _player ??= scene.FindComponent<KitPlayer>();
-            if (_player != null) { _player.maximumHitPoints = 1e9f; _player.hitPoints = 1e9f; }
+            if (_player == null) return;
+            if (healOnly) { _player.hitPoints = _player.maximumHitPoints; return; }
+            _player.maximumHitPoints = 1e9f;
+            _player.hitPoints = 1e9f;
         }
     }
 

@@ -41,6 +41,22 @@ public class CommandLineParseTests
     }
 
     [Fact]
+    public void A_recording_carries_the_games_options_in_both_spellings_and_never_a_path_or_a_reset()
+    {
+        var carried = CommandLine.CarriedArgs(new[]
+        {
+            "--headless", "--data-dir=/home/me/.local/share/steelfall", "--scene=Gameplay_sand", "--mode", "2", "--reset",
+            "--ad-setting=load-seconds=2", "--screenshot", "/tmp/s.png", "--demo-shots", "/tmp/x", "--demo", "pilot",
+            "--record", "/tmp/r.rec", "--frames=600", "--autoplay-shots", "/tmp/a", "--start=1,2,3", "--width", "800",
+        });
+        Assert.Equal(new[] { "--scene", "Gameplay_sand", "--mode", "2", "--ad-setting", "load-seconds=2", "--demo", "pilot", "--start", "1,2,3" }, carried);
+        // What is carried parses back to the same game.
+        var (o, error) = CommandLine.Parse(carried);
+        Assert.Null(error);
+        Assert.Equal(("Gameplay_sand", 2, "pilot", (1f, 2f, 3f)), (o!.Scene, o.Mode, o.Game.Demo, o.Game.Start!.Value));
+    }
+
+    [Fact]
     public void Mode_and_level_are_read()
     {
         var (o, error) = CommandLine.Parse(new[] { "--scene", "Gameplay_sand", "--mode=3", "--level", "50" });

@@ -125,6 +125,10 @@ public sealed class ReplayFuzzTests(Xunit.Abstractions.ITestOutputHelper output)
             });
             results.Add(($"args {args}, files {files}, {frames} frames, {(damage == 0 ? "whole" : damage == 1 ? "content damaged" : "file damaged")}", outcome));
         }, iter: cases, threads: 4);
+        // Two fixed cases beside the sampled ones, so that a quick run, whose few samples may all be refused, still
+        // shows a plain recording played to its end and a file that is no recording refused.
+        results.Add(("a plain recording", Replay(outside => Recording(0, Files.Length - 1, 30, 7, outside))));
+        results.Add(("a file that is no recording", Replay(_ => Encoding.UTF8.GetBytes("not a recording"))));
 
         var all = results.ToList();
         var crashes = all.Where(r => !r.Outcome.Hung && (r.Outcome.Code is not (0 or 2)

@@ -294,6 +294,12 @@ public static class UiPainter
         var list = new List<int>();
         for (int c = 32; c <= 126; c++) list.Add(c);
         for (int c = 160; c <= 255; c++) list.Add(c);
+        // Names and text typed by players: Latin Extended-A, Greek and Cyrillic, and the replacement mark drawn for
+        // any character the font lacks.
+        for (int c = 0x100; c <= 0x17F; c++) list.Add(c);
+        for (int c = 0x370; c <= 0x3FF; c++) list.Add(c);
+        for (int c = 0x400; c <= 0x4FF; c++) if (c < 0x483 || c > 0x48B) list.Add(c);   // not the combining marks
+        list.Add(0xFFFD);
         list.AddRange([0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2713, 0x2715, 0x25B6, 0x25C0, 0x2665, 0x00D7, 0x2212, 0x221E]);
         var font = UiFont.Get(FontStyle.Regular);
         _codepoints = list.Distinct().Where(font.HasGlyph).ToArray();
@@ -358,7 +364,7 @@ public static class UiPainter
         {
             int cp = s[i];
             if (char.IsHighSurrogate(s[i]) && i + 1 < s.Length) { cp = char.ConvertToUtf32(s[i], s[i + 1]); i++; }
-            if (cp != ' ' && font.TryGlyph(cp, out var g))
+            if (cp > ' ' && (font.TryGlyph(cp, out var g) || font.TryGlyph(metrics.Fallback, out g)))
             {
                 // Same placement as raylib's own glyph drawing: offsets from the line top, padding around the glyph.
                 var src = new Rectangle(g.Src.X + origin.X, g.Src.Y + origin.Y, g.Src.Width, g.Src.Height);

@@ -53,5 +53,9 @@ public sealed class Clock
         return steps;
     }
 
+    /// <summary>Drops the part of a fixed step accumulated so far, so the fixed steps from here on fall on the same
+    /// frames whatever ran before (a level started from a menu and the same level started afresh).</summary>
+    public void ResetFixedAccumulator() => _accumulator = 0;
+
     internal void AdvanceFixed() => FixedTime += FixedDeltaTime;
 }

@@ -104,6 +104,14 @@ public sealed class EngineRuntime
     /// (the autoplay bot, a replay) puts this frame's input in place here.</summary>
     public event Action? FrameStarting;
 
+    /// <summary>Called when a scene becomes the active one, before any of its components is created: what is
+    /// done here comes before the scene's first component call.</summary>
+    public event Action<Scene>? SceneActivating;
+
+    /// <summary>Another run shown in this one's place (a recording being watched): while set, each frame of this
+    /// runtime hands its frame time to the guest and runs nothing of its own, so this run stays exactly as it was.</summary>
+    public IGuestRun? Guest { get; set; }
+
     /// <summary>Makes this runtime the current one of this thread of execution.</summary>
     public void MakeCurrent() => Current = this;
 
@@ -191,6 +199,7 @@ public sealed class EngineRuntime
         ActiveScene = scene;
         scene.IsLoaded = true;
         Log.Info($"scene '{scene.Name}' loaded");
+        SceneActivating?.Invoke(scene);
         scene.Lifecycle.CreateAll();
     }
 
@@ -198,6 +207,13 @@ public sealed class EngineRuntime
     public void Frame(double realDelta)
     {
         Current = this;
+        if (Guest is { } guest)
+        {
+            try { guest.HostFrame(this, realDelta); }
+            finally { Current = this; }
+            Log.Flush();
+            return;
+        }
         if (FrameTimes != null) realDelta = FrameTimes(realDelta);
         int fixedSteps = Clock.BeginFrame(realDelta);
         FrameStarting?.Invoke();
@@ -286,6 +302,16 @@ public sealed class EngineRuntime
             bg.Failed = true;
             DropBackgroundLoad();
         }
+    }
+
+    /// <summary>Unloads the active scene and leaves none (a runtime put away after its shutdown).</summary>
+    public void UnloadScene()
+    {
+        DropBackgroundLoad();
+        var scene = ActiveScene;
+        if (scene == null) return;
+        ActiveScene = null;
+        scene.Unload();
     }
 
     /// <summary>Runs shutdown hooks once (saving what must be saved).</summary>

@@ -26,13 +26,13 @@ public sealed class InputFrame
 
     internal CursorState Cursor => _runtime.Cursor;
 
-    /// <summary>Writes every submitted frame to a recording while set.</summary>
-    internal InputRecorder? Recorder { get; set; }
+    /// <summary>The recordings every submitted frame is written to (a whole run's and a level's may run at once).</summary>
+    internal List<InputRecorder> Recorders { get; } = new();
 
     /// <summary>Takes the sampled devices as this frame's input and applies the cursor-capture rules.</summary>
     public void Submit(DeviceState sampled, Clock clock)
     {
-        Recorder?.Frame(sampled, clock);
+        for (int i = Recorders.Count - 1; i >= 0; i--) Recorders[i].Frame(sampled, clock);
         Previous.CopyFrom(Current);
         Current.CopyFrom(sampled);
         Array.Copy(_maskedMouse, _maskedMousePrev, _maskedMouse.Length);

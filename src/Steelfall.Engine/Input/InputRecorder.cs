@@ -9,13 +9,15 @@ public sealed class InputRecorder : IDisposable
 {
     private readonly EngineRuntime _runtime;
     private BinaryWriter? _writer;
+    private long _lastFrame = -1;
 
     private InputRecorder(EngineRuntime runtime, BinaryWriter writer)
     {
         _runtime = runtime;
         _writer = writer;
-        runtime.InputFrame.Recorder = this;
+        runtime.InputFrame.Recorders.Add(this);
         runtime.ShuttingDown += Dispose;
+        _lastFrame = runtime.Clock.FrameCount;
     }
 
     /// <summary>Starts recording <paramref name="runtime"/> into <paramref name="path"/>, with the seed, the command
@@ -32,7 +34,10 @@ public sealed class InputRecorder : IDisposable
 
     internal void Frame(DeviceState submitted, Clock clock)
     {
-        if (_writer == null) return;
+        // A second sample within one frame of the run (its devices read while another run is shown in its place)
+        // is not a frame of this run.
+        if (_writer == null || clock.FrameCount == _lastFrame) return;
+        _lastFrame = clock.FrameCount;
         try
         {
             InputRecording.WriteFrame(_writer, clock.UnscaledDeltaTime, submitted);
@@ -44,7 +49,7 @@ public sealed class InputRecorder : IDisposable
     public void Dispose()
     {
         if (_writer == null) return;
-        if (_runtime.InputFrame.Recorder == this) _runtime.InputFrame.Recorder = null;
+        _runtime.InputFrame.Recorders.Remove(this);
         try
         {
             _writer.Dispose();
@@ -61,7 +66,7 @@ public sealed class InputRecorder : IDisposable
         var writer = _writer;
         _writer = null;
         Stopped = true;
-        if (_runtime.InputFrame.Recorder == this) _runtime.InputFrame.Recorder = null;
+        _runtime.InputFrame.Recorders.Remove(this);
         Log.Warning($"recording stopped after {FramesWritten} frames: it cannot be written ({e.Message}); the game goes on");
         // Closing flushes what is buffered, which fails the same way; the file handle is released all the same.
         try { writer?.BaseStream.Dispose(); }

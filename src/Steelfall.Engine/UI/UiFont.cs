@@ -69,6 +69,10 @@ public sealed class UiFont
 
     public bool HasGlyph(int codepoint) => _glyphOf.ContainsKey(codepoint);
 
+    /// <summary>The character drawn in place of one the font lacks (the replacement character when the font has it,
+    /// else '?'), so a missing letter shows as a mark, not a blank; layout measures it the same way.</summary>
+    public int Fallback => _glyphOf.ContainsKey(0xFFFD) ? 0xFFFD : '?';
+
     /// <summary>Horizontal advance of one character at a size.</summary>
     public float Advance(int codepoint, float size)
     {
@@ -91,7 +95,8 @@ public sealed class UiFont
 
     private int AdvanceUnits(int codepoint)
     {
-        if (!_glyphOf.TryGetValue(codepoint, out var g)) g = 0;
+        if (!_glyphOf.TryGetValue(codepoint, out var g) && !char.IsControl((char)Math.Min(codepoint, 0xFFFF)) && codepoint != ' ')
+            _glyphOf.TryGetValue(Fallback, out g);
         return _advance[Math.Min(g, _advance.Length - 1)];
     }
 

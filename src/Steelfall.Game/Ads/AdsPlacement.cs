@@ -14,6 +14,7 @@ public static class AdsPlacement
     {
         var run = AdsRun.Current;
         if (!run.Enabled) return null;
+        run.HouseAds = HouseAds.Content;
         var o = new SceneObject("AdService");
         var service = o.AddComponent<AdService>(a => a.Settings = run.Settings);
         var s = run.Settings;

@@ -58,7 +58,7 @@ public sealed class AimAssist : Component
         get
         {
             bool on = _mouseLast && !Menus.SettingsValues.TouchControls ? Menus.SettingsValues.AimAssistMouse : Menus.SettingsValues.AimAssistPad;
-            return on && Time.TimeSinceStart - _lastLookInput >= RestSeconds;
+            return on && Menus.AccessibilityValues.AimAssistStrength > 0 && Time.TimeSinceStart - _lastLookInput >= RestSeconds;
         }
     }
 
@@ -120,7 +120,7 @@ public sealed class AimAssist : Component
             float len = d.Length();
             dir = len > 0.00001f ? d / len : Vector3.Zero;
             Goal = MathUtil.LookRotation(dir, Vector3.UnitY);
-            cam.LocalRotation = TurnToward(cam.LocalRotation, Goal, speed * Time.DeltaTime);
+            cam.LocalRotation = TurnToward(cam.LocalRotation, Goal, TurnSpeed * Time.DeltaTime);
         }
         else
         {
@@ -132,6 +132,9 @@ public sealed class AimAssist : Component
             look.AimAssist = false;
         }
     }
+
+    /// <summary>Degrees per second the view turns at: <see cref="speed"/>, twice that at the strong setting.</summary>
+    public float TurnSpeed => speed * (Menus.AccessibilityValues.AimAssistStrength == 2 ? 2f : 1f);
 
     /// <summary>Turns <paramref name="from"/> toward <paramref name="to"/> by at most <paramref name="step"/> degrees.</summary>
     public static Quaternion TurnToward(Quaternion from, Quaternion to, float step)

@@ -22,7 +22,7 @@ public sealed class InputControl : Component, IKitInput
     public bool jumpHold;
     public bool jumpPress;
     /// <summary>The crouch state while crouching toggles with each press (a desktop setting).</summary>
-    private bool crouchLatched;
+    private bool crouchLatched, sprintLatched, fireLatched;
     public bool crouchHold;
     public bool proneHold;
     public bool sprintHold;
@@ -122,6 +122,7 @@ public sealed class InputControl : Component, IKitInput
         if (playerComponent == null || playerComponent.IsDestroyed || playerComponent.restarting)
         {
             fireHold = false;
+            fireLatched = false;
             lookX = 0f;
             lookY = 0f;
             return;
@@ -159,7 +160,13 @@ public sealed class InputControl : Component, IKitInput
         mouseWheel = ControlInputs.EngineAxis("Mouse Scroll Wheel");
 
         // 10. Buttons.
-        firePress = ControlInputs.Held("Fire");
+        if (Menus.AccessibilityValues.FireToggle)
+        {
+            // A press starts firing and the next stops it.
+            if (ControlInputs.Down("Fire")) fireLatched = !fireLatched;
+            firePress = fireLatched;
+        }
+        else { fireLatched = false; firePress = ControlInputs.Held("Fire"); }
         // Aim toggles in the kit at each press; held aiming (the default) presses again when the button is let go.
         zoomPress = ControlInputs.Down("Zoom") || (!Menus.SettingsValues.AimToggle && ControlInputs.Up("Zoom"));
         reloadPress = ControlInputs.Down("Reload");
@@ -173,7 +180,14 @@ public sealed class InputControl : Component, IKitInput
         }
         else { crouchLatched = false; crouchHold = ControlInputs.Held("Crouch"); }
         proneHold = ControlInputs.EngineHeld("Prone");
-        sprintHold = ControlInputs.Held("Sprint");
+        if (Menus.AccessibilityValues.SprintToggle)
+        {
+            // A press starts sprinting; the next press, or coming to a stop, ends it.
+            if (ControlInputs.Down("Sprint")) sprintLatched = !sprintLatched;
+            if (moveX == 0f && moveY == 0f) sprintLatched = false;
+            sprintHold = sprintLatched;
+        }
+        else { sprintLatched = false; sprintHold = ControlInputs.Held("Sprint"); }
         leanLeftHold = ControlInputs.EngineHeld("Lean Left");
         leanRightHold = ControlInputs.EngineHeld("Lean Right");
         useHold = ControlInputs.Held("Use");

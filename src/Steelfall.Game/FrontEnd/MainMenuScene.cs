@@ -36,6 +36,8 @@ public static class MainMenuScene
         public SceneObject? FreeCoinsDialog;
         /// <summary>The top bar's controls, reached from the main menu proper.</summary>
         public UiButton? ProfileChip, FreeCoinsButton;
+        /// <summary>The REPLAYS screen, opened from the main menu proper.</summary>
+        public SceneObject? Replays;
     }
 
     /// <summary>Builds the menu in stages, yielding the share done, so the loading screen's bar follows the work.</summary>
@@ -84,6 +86,7 @@ public static class MainMenuScene
         MenuPanels.FreeCoins(ctx, canvas.Transform);
         MenuPanels.Exit(ctx, canvas.Transform);
         LinkLine(ctx, canvas.Transform);
+        ctx.Replays = ReplaysPanel.Build(ctx, canvas.Transform);
         yield return 0.85f;
         WeaponScreen.Build(ctx);
         MotionPlacement.MainMenu(canvas.Transform);
@@ -158,7 +161,8 @@ public static class MainMenuScene
         y += 84 + MenuStyle.Gap;
         MenuStyle.Button(p, "Weapons", "WEAPONS", F.TopLeft, new Vector2(0, y), new Vector2(380, 62), UiTheme.Primary, m.StoreButtonPressed, MenuIcons.Rifle);
         y += 62 + MenuStyle.Gap;
-        MenuStyle.Button(p, "Firing Range", "FIRING RANGE", F.TopLeft, new Vector2(0, y), new Vector2(380, 62), MenuStyle.SteelLight, () => SceneManager.Load(SceneNames.Range), MenuIcons.Crosshair);
+        MenuStyle.Button(p, "Firing Range", "FIRING RANGE", F.TopLeft, new Vector2(0, y), new Vector2(230, 62), MenuStyle.SteelLight, () => SceneManager.Load(SceneNames.Range), MenuIcons.Crosshair, 20);
+        MenuStyle.Button(p, "Replays", "REPLAYS", F.TopLeft, new Vector2(246, y), new Vector2(134, 62), MenuStyle.SteelLight, () => ctx.Replays?.SetActive(true), fontSize: 20);
         y += 62 + MenuStyle.Gap;
         MenuStyle.Button(p, "Daily Reward", "DAILY REWARD", F.TopLeft, new Vector2(0, y), new Vector2(182, 56), MenuStyle.SteelLight, m.open_daily_reward, MenuIcons.Calendar, 18);
         MenuStyle.Button(p, "Settings", "SETTINGS", F.TopLeft, new Vector2(198, y), new Vector2(182, 56), MenuStyle.SteelLight, m.SettingsButtonPressed, UiSprites.Icon("settings"), 18);

@@ -19,7 +19,8 @@ public sealed class MenuCameraDrift : Component
     protected override void OnFrame()
     {
         if (!_started) return;
-        float a = Time.TimeSinceStart / PeriodSeconds * MathF.Tau;
+        // With slow motion effects chosen the figure takes twice as long.
+        float a = Time.TimeSinceStart / (PeriodSeconds * (Menus.AccessibilityValues.SlowUiMotion ? 2f : 1f)) * MathF.Tau;
         Transform.LocalPosition = _start + new Vector3(MathF.Sin(a) * Reach.X, MathF.Sin(a * 2f) * Reach.Y, MathF.Sin(a * 0.5f) * Reach.Z);
     }
 }

@@ -39,6 +39,8 @@ public sealed class UIManager : Component
     /// <summary>The win dialog; the results panel inside it starts when it is shown.</summary>
     public SceneObject? WinDialouge;
     public SceneObject? LoseDialouge;
+    /// <summary>The WATCH REPLAY buttons of the win and lose dialogs, shown when the level's recording was kept.</summary>
+    public SceneObject? WinReplay, LoseReplay;
     /// <summary>The win dialog's next-level button.</summary>
     public SceneObject? Next;
     /// <summary>The level has not ended yet.</summary>
@@ -258,6 +260,9 @@ public sealed class UIManager : Component
                 LoseDialouge?.SetActive(true);
                 facade.GameAnalyticeEventStart("Level" + n + "Lost");
             }
+            bool kept = Replays.LevelReplays.Current.Finish(result ? "won" : "lost");
+            WinReplay?.SetActive(kept);
+            LoseReplay?.SetActive(kept);
             SetMuted(true);
             Time.TimeScale = 0f;
         }

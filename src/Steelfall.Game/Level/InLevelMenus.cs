@@ -38,6 +38,7 @@ public static class InLevelMenus
         public UiButton Resume = null!, PauseRestart = null!, PauseHome = null!;
         public UiButton WinNext = null!, WinRestart = null!, WinHome = null!, WinCoins2x = null!;
         public UiButton LoseRestart = null!, LoseHome = null!, Claim = null!;
+        public UiButton WinReplay = null!, LoseReplay = null!;
     }
 
     /// <summary>Builds the screens into the scene being built and wires them to the level controller, the timer
@@ -69,7 +70,7 @@ public static class InLevelMenus
         Quiet(gear);
 
         // ---- win, with the results panel ----
-        var win = Dialog(canvas, "WinDialouge", new Vector2(640, 560), "LEVEL COMPLETE");
+        var win = Dialog(canvas, "WinDialouge", new Vector2(640, 600), "LEVEL COMPLETE");
         var results = Element(win.Transform, "LevelCompleteStats", Top, new Vector2(0, 70), new Vector2(600, 300));
         var stars = new List<SceneObject>();
         for (int i = 0; i < 3; i++)
@@ -103,6 +104,8 @@ public static class InLevelMenus
         p.WinHome = SideButton(win, "Home", "HOME", new Vector2(-200, -40), menu.Menu, "back", bottom: true);
         p.WinRestart = SideButton(win, "Restart", "RESTART", new Vector2(0, -40), menu.Restart, "reload", bottom: true);
         p.WinNext = SideButton(win, "Next", "NEXT", new Vector2(200, -40), menu.NextLevelClicked, "next", bottom: true, main: true);
+        p.WinReplay = ReplayButton(win, new Vector2(0, -176));
+        menu.WinReplay = p.WinReplay.SceneObject;
         Finish(win, p.WinNext, bigBanner: true);
         menu.WinDialouge = Root(win);
         menu.Next = p.WinNext.SceneObject;
@@ -120,6 +123,8 @@ public static class InLevelMenus
         lose.SceneObject.AddComponent<LoseStats>(s => { s.TimeText = loseTime; s.Kills = loseKills; s.HeadShots = loseHeads; s.DestroyedBy = loseBy; });
         p.LoseRestart = MainButton(lose, "Restart", "TRY AGAIN", new Vector2(0, 70), menu.Restart, "reload");
         p.LoseHome = SideButton(lose, "Home", "HOME", new Vector2(0, -36), menu.Menu, "back", bottom: true);
+        p.LoseReplay = ReplayButton(lose, new Vector2(0, -100));
+        menu.LoseReplay = p.LoseReplay.SceneObject;
         Finish(lose, p.LoseRestart, bigBanner: false);
         menu.LoseDialouge = Root(lose);
 
@@ -204,6 +209,15 @@ public static class InLevelMenus
     private static UiButton SideButton(UiImage panel, string name, string label, Vector2 offset, Action onClick, string icon, bool bottom = false, bool main = false)
     {
         var b = Button(panel.Transform, name, label, bottom ? Bottom : Center, offset, new Vector2(180, 56), main ? UiTheme.Accent : UiTheme.PanelLight, onClick, UiSprites.Icon(icon), 22);
+        Quiet(b);
+        return b;
+    }
+
+    /// <summary>WATCH REPLAY: the level just played, from its recording (shown when the level was recorded).</summary>
+    private static UiButton ReplayButton(UiImage panel, Vector2 offset)
+    {
+        var b = Button(panel.Transform, "WatchReplay", "WATCH REPLAY", Bottom, offset, new Vector2(260, 44), UiTheme.PanelLight,
+            Steelfall.Game.Replays.LevelReplays.WatchLast, UiSprites.Icon("play"), 20);
         Quiet(b);
         return b;
     }

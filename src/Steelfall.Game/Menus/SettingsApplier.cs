@@ -61,7 +61,10 @@ public sealed class SettingsApplier : Component
         ApplyLook();
         ApplyVideo();
         ApplyQuality();
+        ApplyAccessibility();
     }
+
+    public void ApplyAccessibility() => AccessibilityApplier.Apply(SceneObject.Scene);
 
     public static void ApplyAudio()
     {

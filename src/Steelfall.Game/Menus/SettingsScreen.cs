@@ -9,12 +9,12 @@ using Steelfall.Game.Control;
 namespace Steelfall.Game.Menus;
 
 /// <summary>
-/// The desktop settings screen, reached from the main menu's settings and from the pause dialog: four pages (look,
-/// sound, controls, video). Every change is stored at once under the settings' own keys and applied at once. On the
+/// The desktop settings screen, reached from the main menu's settings and from the pause dialog: five pages (look,
+/// sound, controls, video, accessibility). Every change is stored at once under the settings' own keys and applied at once. On the
 /// controls page an entry is rebound by pressing the new key or mouse button; Escape cancels, and a key that is
 /// already in use is shown and swapped.
 /// </summary>
-public sealed class SettingsScreen : Component
+public sealed partial class SettingsScreen : Component
 {
     public const string PressPrompt = "press a key or mouse button (Esc cancels)";
 
@@ -113,6 +113,7 @@ public sealed class SettingsScreen : Component
         Mark(capChoices, SettingsValues.FrameCap);
         Mark(qualityChoices, SettingsValues.Quality);
         if (gamepad != null) gamepad.Text = string.Join("\n", SettingsBindings.GamepadLayout(Bindings));
+        RefreshAccessibility();
     }
 
     /// <summary>Shows a button for each window size that fits the display (named and labelled by its size) and

@@ -73,6 +73,30 @@ public static class PrefsKeys
     /// <summary>int: 1 when the level shows its on-screen touch controls (0, the default: key hints instead).</summary>
     public const string SettingsTouchControls = "Settings.TouchControls";
 
+    // ---- the accessibility page of the settings screen ----
+    /// <summary>int: the crosshair's shape (0 cross, 1 dot, 2 circle), size in percent (50 to 200), colour (an index
+    /// of the offered colours), outline (1 on) and centre dot (1 on, the default).</summary>
+    public const string SettingsCrosshairStyle = "Settings.CrosshairStyle";
+    public const string SettingsCrosshairSize = "Settings.CrosshairSize";
+    public const string SettingsCrosshairColour = "Settings.CrosshairColour";
+    public const string SettingsCrosshairOutline = "Settings.CrosshairOutline";
+    public const string SettingsCrosshairDot = "Settings.CrosshairDot";
+    /// <summary>int: 1 when the view keeps still while walking (no head bob, no landing dip).</summary>
+    public const string SettingsNoHeadBob = "Settings.NoHeadBob";
+    /// <summary>int: 1 when a shot's kick moves the view by a third only.</summary>
+    public const string SettingsWeakViewKick = "Settings.WeakViewKick";
+    /// <summary>int: 1 when the screen never flashes (the red flash on damage, the pulse at low health).</summary>
+    public const string SettingsNoFlashes = "Settings.NoFlashes";
+    /// <summary>int: 1 when the menus' moving effects run at half speed.</summary>
+    public const string SettingsSlowUiMotion = "Settings.SlowUiMotion";
+    /// <summary>int: 1 when sprint and fire toggle with a press instead of lasting while held.</summary>
+    public const string SettingsSprintToggle = "Settings.SprintToggle";
+    public const string SettingsFireToggle = "Settings.FireToggle";
+    /// <summary>int: the aim assist's strength, 0 off, 1 normal (the default), 2 strong.</summary>
+    public const string SettingsAimAssistStrength = "Settings.AimAssistStrength";
+    /// <summary>real: the share (0.25 to 2) of each weapon's own sensitivity while aiming down the sights.</summary>
+    public const string SettingsAimSensitivity = "Settings.AimSensitivity";
+
     /// <summary>The prefix of the weapon ownership keys ("Weapon1" … "Weapon7").</summary>
     public const string WeaponPrefix = "Weapon";
 

@@ -22,16 +22,6 @@ namespace Steelfall.Game.Robots;
 /// </summary>
 public static class RobotTemplates
 {
-    /// <summary>Puts the head-shot marker on a robot's head collider object. The gameplay scenes replace it with theirs.</summary>
-    public static Action<SceneObject> AddHeadShotMarker
-    {
-        get => RunState.Of<HeadShotMarking>().Add;
-        set => RunState.Of<HeadShotMarking>().Add = value;
-    }
-
-    /// <summary>The current run's way of marking a robot's head.</summary>
-    private sealed class HeadShotMarking { public Action<SceneObject> Add = o => o.AddComponent<KitHeadShotMarker>(); }
-
     /// <summary>One template per robot kind, in the order of <see cref="RobotKinds.All"/>.</summary>
     public static IReadOnlyList<Template> All { get; } = RobotKinds.All.Select(For).ToArray();
 
@@ -58,7 +48,8 @@ public static class RobotTemplates
 
     public static Template For(RobotKind kind) => new("Robot " + kind.Name, _ => Build(kind));
 
-    public static SceneObject Build(RobotKind kind) => Build(kind, AddHeadShotMarker);
+    /// <summary>A robot with the kit's head-shot marker on its head collider (the levels' robots get theirs).</summary>
+    public static SceneObject Build(RobotKind kind) => Build(kind, o => o.AddComponent<KitHeadShotMarker>());
 
     /// <summary>A robot whose head collider gets its head-shot marker from <paramref name="addHeadShotMarker"/>.</summary>
     public static SceneObject Build(RobotKind kind, Action<SceneObject> addHeadShotMarker)

@@ -23,6 +23,12 @@ public sealed class KitHud : Component
     public UiImage? healthBar, damageFlash, weaponIcon, scope, hitMarker;
     public UiRect[] crosshair = Array.Empty<UiRect>();
     public UiRect? crosshairRoot;
+    /// <summary>The centre dot and the ring of the circle style.</summary>
+    public UiImage? crosshairDot, crosshairRing;
+    /// <summary>How the crosshair is drawn (the player's choice); <see cref="ApplyCrosshair"/> shows a change.</summary>
+    public CrosshairLook crosshairLook = CrosshairLook.Default;
+    /// <summary>Share (0 to 1) of the red full-screen flash on damage that is shown; 0 keeps the screen steady.</summary>
+    public float flashScale = 1f;
     public UiImage[] slotIcons = Array.Empty<UiImage>();
     /// <summary>A red wedge round the crosshair that points to where the last hit came from.</summary>
     public UiImage? damageArrow;
@@ -85,6 +91,8 @@ public sealed class KitHud : Component
         }
         var dot = Image(cross, "Dot", new Color(1f, 0.3f, 0.2f, 0.9f));
         dot.GetComponent<UiRect>()!.Size = new Vector2(3, 3);
+        var ring = Image(cross, "Ring", Color.Clear);
+        ring.SceneObject.SetActive(false);
 
         var arrow = Image(root, "DamageArrow", new Color(1f, 0.15f, 0.1f, 0f));
         arrow.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220, 220));
@@ -162,8 +170,43 @@ public sealed class KitHud : Component
             h.player = player; h.health = healthText;
             h.ammoText = ammo; h.weaponText = wname; h.healthText = hpText; h.statusText = status; h.helpText = help;
             h.healthBar = bar; h.damageFlash = flash; h.weaponIcon = icon; h.scope = scopeImg; h.hitMarker = markerImage;
-            h.crosshair = ticks; h.crosshairRoot = crossRect; h.slotIcons = slots; h.damageArrow = arrow; h.threatText = threat;
+            h.crosshair = ticks; h.crosshairRoot = crossRect; h.crosshairDot = dot; h.crosshairRing = ring; h.slotIcons = slots; h.damageArrow = arrow; h.threatText = threat;
         });
+    }
+
+    protected override void OnFirstFrame() => ApplyCrosshair();
+
+    /// <summary>Draws the crosshair as <see cref="crosshairLook"/> says: ticks for the cross, a ring for the circle,
+    /// the dot alone for the dot; its size, colour, dark outline and centre dot.</summary>
+    public void ApplyCrosshair()
+    {
+        var look = crosshairLook;
+        var outline = look.Outline ? new Color(0f, 0f, 0f, 0.85f) : Color.Clear;
+        float s = look.Scale;
+        for (int i = 0; i < crosshair.Length; i++)
+        {
+            var t = crosshair[i];
+            t.SceneObject.SetActive(look.Style == CrosshairStyle.Cross);
+            bool horizontal = i < 2;
+            t.Size = horizontal ? new Vector2(10 * s, 2 * s) : new Vector2(2 * s, 10 * s);
+            if (t.GetComponent<UiImage>() is { } img) { img.Color = look.Colour; img.BorderColor = outline; img.BorderWidth = look.Outline ? 1f : 0f; }
+        }
+        if (crosshairDot != null)
+        {
+            crosshairDot.SceneObject.SetActive(look.CentreDot || look.Style == CrosshairStyle.Dot);
+            float d = (look.Style == CrosshairStyle.Dot ? 6f : 3f) * s;
+            crosshairDot.GetComponent<UiRect>()!.Size = new Vector2(d, d);
+            crosshairDot.CornerRadius = look.Style == CrosshairStyle.Dot ? d / 2f : 0f;
+            crosshairDot.Color = look.Style == CrosshairStyle.Dot ? look.Colour : look.DotColour;
+            crosshairDot.BorderColor = outline;
+            crosshairDot.BorderWidth = look.Outline ? 1f : 0f;
+        }
+        if (crosshairRing != null)
+        {
+            crosshairRing.SceneObject.SetActive(look.Style == CrosshairStyle.Circle);
+            crosshairRing.BorderColor = look.Colour;
+            crosshairRing.BorderWidth = 2f * s;
+        }
     }
 
     private static UiImage Image(SceneObject parent, string name, Color color)
@@ -244,12 +287,21 @@ public sealed class KitHud : Component
             if (crosshairRoot.SceneObject.ActiveSelf != show) crosshairRoot.SceneObject.SetActive(show);
             float spread = weapon?.currentSpread ?? 2f;
             float gap = 4f + spread * 5f * (1f - 0.5f * player.aimAmount);
+            if (crosshairRing != null && crosshairLook.Style == CrosshairStyle.Circle)
+            {
+                // The ring's radius follows the spread as the ticks' gap does.
+                float d = 2f * (gap + 5f) * crosshairLook.Scale;
+                crosshairRing.GetComponent<UiRect>()!.Size = new Vector2(d, d);
+                crosshairRing.CornerRadius = d / 2f;
+            }
+            gap *= crosshairLook.Scale;
             if (crosshair.Length == 4)
             {
-                crosshair[0].AnchoredPosition = new Vector2(-gap - 5, 0);
-                crosshair[1].AnchoredPosition = new Vector2(gap + 5, 0);
-                crosshair[2].AnchoredPosition = new Vector2(0, -gap - 5);
-                crosshair[3].AnchoredPosition = new Vector2(0, gap + 5);
+                float half = 5f * crosshairLook.Scale;
+                crosshair[0].AnchoredPosition = new Vector2(-gap - half, 0);
+                crosshair[1].AnchoredPosition = new Vector2(gap + half, 0);
+                crosshair[2].AnchoredPosition = new Vector2(0, -gap - half);
+                crosshair[3].AnchoredPosition = new Vector2(0, gap + half);
             }
         }
 
@@ -261,11 +313,13 @@ public sealed class KitHud : Component
             hitMarker.Color = weapon.lastHitWasHead ? new Color(1f, 0.25f, 0.2f) : Color.White;
         }
 
-        if (player.lastDamageTime > _lastDamageSeen) { _lastDamageSeen = player.lastDamageTime; _flash = MathF.Min(0.28f, _flash + 0.1f); }
+        if (player.lastDamageTime > _lastDamageSeen) { _lastDamageSeen = player.lastDamageTime; _flash = MathF.Min(0.28f, _flash + 0.1f) * flashScale; }
         _flash = MathF.Max(0f, _flash - Time.DeltaTime * 1.5f);
         if (damageFlash != null)
         {
-            float low = player.maximumHitPoints > 0 && player.hitPoints / player.maximumHitPoints < 0.25f ? 0.12f + 0.06f * MathF.Sin(now * 6f) : 0f;
+            // With flashes off the low-health warning is a steady tint, not a pulse.
+            float low = player.maximumHitPoints > 0 && player.hitPoints / player.maximumHitPoints < 0.25f
+                ? flashScale > 0f ? 0.12f + 0.06f * MathF.Sin(now * 6f) : 0.12f : 0f;
             damageFlash.Color = new Color(0.8f, 0.05f, 0.02f, player.isDead ? 0.5f : MathF.Max(_flash, low));
         }
 

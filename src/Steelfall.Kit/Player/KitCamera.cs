@@ -26,6 +26,10 @@ public sealed class KitCamera : Component
     /// <summary>Field of view from the hip.</summary>
     public float baseFieldOfView = 65f;
     public float bobAmplitude = 0.045f;
+    /// <summary>Share of the head bob and the landing dip shown (0 keeps the view steady while walking).</summary>
+    public float bobScale = 1f;
+    /// <summary>Share of a shot's kick that moves the view (the weapon's own kick in the hand is not affected).</summary>
+    public float viewKickScale = 1f;
     /// <summary>Bob cycles per metre walked.</summary>
     public float bobFrequency = 0.9f;
     /// <summary>A jump in the player's position larger than this counts as a move at once.</summary>
@@ -116,8 +120,8 @@ public sealed class KitCamera : Component
         float speed = dt > 0f ? walked / dt : 0f;
         _bobWeight = MathUtil.MoveTowards(_bobWeight, grounded && speed > 0.5f ? MathF.Min(1f, speed / 4f) : 0f, dt * 4f);
         _bobPhase += walked * bobFrequency * MathF.PI * 2f;
-        float amp = bobAmplitude * _bobWeight * (walker?.sprintActive == true ? 1.4f : 1f) * (player?.zoomed == true ? 0.3f : 1f);
-        bobOffset = new Vector3(MathF.Cos(_bobPhase * 0.5f) * amp * 0.6f, MathF.Sin(_bobPhase) * amp - _landDip, 0f);
+        float amp = bobAmplitude * bobScale * _bobWeight * (walker?.sprintActive == true ? 1.4f : 1f) * (player?.zoomed == true ? 0.3f : 1f);
+        bobOffset = new Vector3(MathF.Cos(_bobPhase * 0.5f) * amp * 0.6f, MathF.Sin(_bobPhase) * amp - _landDip * bobScale, 0f);
 
         var eye = playerObj.Transform.Position + new Vector3(0f, _eyeHeight, 0f);
         var rig = Transform.Parent;

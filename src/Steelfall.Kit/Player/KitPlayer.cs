@@ -45,6 +45,8 @@ public sealed class KitPlayer : Component, IKitDamageable
 
     /// <summary>Aiming down the sights of the weapon in hand.</summary>
     public bool zoomed;
+    /// <summary>The player's share of each weapon's own sensitivity down the sights (1 keeps the weapon's).</summary>
+    public float aimSensitivityScale = 1f;
     /// <summary>Eases 0 → 1 while aiming down the sights.</summary>
     public float aimAmount { get; private set; }
     public bool isDead { get; private set; }
@@ -245,7 +247,7 @@ public sealed class KitPlayer : Component, IKitDamageable
         var look = playerCamera?.look;
         if (look != null)
         {
-            float factor = zoomed && weapon != null ? weapon.Stats.ZoomSensitivity : 1f;
+            float factor = zoomed && weapon != null ? weapon.Stats.ZoomSensitivity * aimSensitivityScale : 1f;
             look.sensitivityAmt = look.sensitivity * factor;
         }
 

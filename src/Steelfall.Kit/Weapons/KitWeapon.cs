@@ -193,9 +193,9 @@ public sealed class KitWeapon : Component
         var look = Player?.playerCamera?.look;
         if (look != null)
         {
-            float k = aiming ? 0.6f : 1f;
+            float k = (aiming ? 0.6f : 1f) * (Player?.playerCamera?.viewKickScale ?? 1f);
             // The climb of sustained fire levels off: the kick of one shot, a few shots' worth at most.
-            float maxClimb = 2f + Stats.RecoilPitch * 4f;
+            float maxClimb = (2f + Stats.RecoilPitch * 4f) * (Player?.playerCamera?.viewKickScale ?? 1f);
             look.recoilY = MathF.Min(maxClimb, look.recoilY + Stats.RecoilPitch * k * Rng.Range(0.8f, 1.2f));
             look.recoilX += Rng.Range(-Stats.RecoilYaw, Stats.RecoilYaw) * k;
         }

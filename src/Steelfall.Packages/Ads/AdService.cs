@@ -91,8 +91,9 @@ public sealed class AdService : Component
         _canvas = NewCanvas("AdCanvas", CanvasSortOrder);
         // Full-screen adverts draw above the banners.
         var fullScreen = NewCanvas("FullScreenAdCanvas", CanvasSortOrder + 1);
-        _interstitialLook = HouseAdLook.FullScreenAd(fullScreen, "Interstitial", false, CloseFullScreen);
-        _rewardedLook = HouseAdLook.FullScreenAd(fullScreen, "RewardedClip", true, CloseFullScreen);
+        var content = AdsRun.Current.HouseAds;
+        _interstitialLook = HouseAdLook.FullScreenAd(fullScreen, "Interstitial", false, CloseFullScreen, content);
+        _rewardedLook = HouseAdLook.FullScreenAd(fullScreen, "RewardedClip", true, CloseFullScreen, content);
         RewardedAdSource = new RewardedAdSource(this, Settings);
 
         Banner = new BannerView(Settings.BannerUnitId, AdSize.Banner, AdPosition.Bottom);
@@ -262,8 +263,8 @@ public sealed class AdService : Component
     {
         string name = view.Size == AdSize.MediumRectangle ? "MediumRectangle" : view.Size == AdSize.Adaptive ? "AdaptiveBanner" : "Banner";
         return view.Size == AdSize.MediumRectangle
-            ? HouseAdLook.MediumRectangle(_canvas, name, _variant++)
-            : HouseAdLook.Strip(_canvas, name, view.Size, view.Position, _variant++);
+            ? HouseAdLook.MediumRectangle(_canvas, name, _variant++, AdsRun.Current.HouseAds)
+            : HouseAdLook.Strip(_canvas, name, view.Size, view.Position, _variant++, AdsRun.Current.HouseAds);
     }
 
     protected override void OnFrame()

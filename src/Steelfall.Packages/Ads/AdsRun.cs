@@ -17,6 +17,9 @@ public sealed class AdsRun
 
     public AdSettings Settings { get; set; } = new();
 
+    /// <summary>What the house adverts show (the game gives its own).</summary>
+    public HouseAdContent HouseAds { get; set; } = new();
+
     /// <summary>Called when a rewarded advert records its impression (the game pays its offer there).</summary>
     public Action? RewardedImpression { get; set; }
 

@@ -4,9 +4,9 @@ using Steelfall.Engine.Audio;
 namespace Steelfall.Packages.SoundBank;
 
 /// <summary>
-/// The game's named sounds: gunshots per weapon class, reload and empty clicks, explosions, robot steps and lasers,
-/// interface clicks, coins, ambient loops per landscape, music, and the announcer's voice lines. Synthesised sounds
-/// are made the first time they are asked for (or all at once by <see cref="Preload"/>); voice lines are read from
+/// The game's named sounds: gunshots, reload and empty clicks, explosions, robot steps and lasers, interface clicks,
+/// coins, the menu music, and the announcer's voice lines. Synthesised sounds are made the first time they are
+/// asked for (the content warm-up makes them ahead on worker threads); voice lines are read from
 /// the WAV files in assets/audio/voice. Clips are shared: every caller gets the same instance for a name.
 /// </summary>
 public static class SoundBank
@@ -21,13 +21,8 @@ public static class SoundBank
         [SoundNames.VoiceEnemyDown] = "enemy_down",
         [SoundNames.VoiceTargetEliminated] = "target_eliminated",
         [SoundNames.VoiceHeadshot] = "headshot",
-        [SoundNames.VoiceDoubleKill] = "double_kill",
-        [SoundNames.VoiceTripleKill] = "triple_kill",
         [SoundNames.VoiceAwesome] = "awesome",
-        [SoundNames.VoiceUnstoppable] = "unstoppable",
         [SoundNames.VoiceGoodLuck] = "good_luck",
-        [SoundNames.VoiceMissionComplete] = "mission_complete",
-        [SoundNames.VoiceMissionFailed] = "mission_failed",
     };
 
     /// <summary>Every name <see cref="Get"/> knows.</summary>
@@ -49,51 +44,11 @@ public static class SoundBank
         return true;
     }
 
-    /// <summary>The shot of a gun class.</summary>
-    public static AudioClip Gunshot(WeaponSoundClass weapon) => Get(weapon switch
-    {
-        WeaponSoundClass.Pistol => SoundNames.PistolShot,
-        WeaponSoundClass.Smg => SoundNames.SmgShot,
-        WeaponSoundClass.Rifle => SoundNames.RifleShot,
-        WeaponSoundClass.Shotgun => SoundNames.ShotgunShot,
-        WeaponSoundClass.Sniper => SoundNames.SniperShot,
-        WeaponSoundClass.Minigun => SoundNames.MinigunShot,
-        _ => SoundNames.EnergyShot,
-    });
-
-    /// <summary>The ambient loop of a landscape by environment index: 0 jungle, 1 desert sand, 2 jungle village, 3 snow.</summary>
-    public static AudioClip Ambient(int environment) => Get(environment switch
-    {
-        1 => SoundNames.AmbientDesert,
-        2 => SoundNames.AmbientVillage,
-        3 => SoundNames.AmbientSnow,
-        _ => SoundNames.AmbientJungle,
-    });
-
     /// <summary>Lines for a destroyed robot, one of which is picked at random per kill.</summary>
     public static IReadOnlyList<AudioClip> RobotKilledLines() => new[]
     {
         Get(SoundNames.VoiceRobotDestroyed), Get(SoundNames.VoiceEnemyDown), Get(SoundNames.VoiceTargetEliminated), Get(SoundNames.VoiceAwesome),
     };
-
-    /// <summary>Kill-streak lines: two, three, and four or more kills in a row.</summary>
-    public static IReadOnlyList<AudioClip> StreakLines() => new[]
-    {
-        Get(SoundNames.VoiceDoubleKill), Get(SoundNames.VoiceTripleKill), Get(SoundNames.VoiceUnstoppable),
-    };
-
-    /// <summary>Makes every sound now (at start-up, so the first shot does not wait for its synthesis).</summary>
-    public static void Preload() { foreach (var n in Names) Get(n); }
-
-    /// <summary>Makes every sound on a worker thread (start-up can go on; a clip asked for meanwhile waits only for itself).</summary>
-    public static Task PreloadAsync() => Task.Run(() =>
-    {
-        foreach (var n in Names)
-        {
-            try { Get(n); }
-            catch (Exception e) { Log.Error($"sound '{n}' could not be made: {e.Message}"); }
-        }
-    });
 
     /// <summary>Where the voice WAV files are read from: the game's own folder (see <see cref="FindVoiceFolder"/>;
     /// may be set before first use).</summary>

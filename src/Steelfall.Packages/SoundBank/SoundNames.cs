@@ -10,7 +10,6 @@ public static class SoundNames
     public const string ShotgunShot = "shotgun_shot";
     public const string SniperShot = "sniper_shot";
     public const string MinigunShot = "minigun_shot";
-    public const string MinigunSpin = "minigun_spin";
     public const string EnergyShot = "energy_shot";
     public const string Reload = "reload";
     public const string ShotgunPump = "shotgun_pump";
@@ -28,15 +27,9 @@ public static class SoundNames
     public const string UiClick = "ui_click";
     public const string TypingClick = "typing_click";
     public const string Coin = "coin";
-    public const string Victory = "victory";
     public const string Defeat = "defeat";
 
-    // Loops
-    public const string AmbientJungle = "ambient_jungle";
-    public const string AmbientDesert = "ambient_desert";
-    public const string AmbientVillage = "ambient_village";
-    public const string AmbientSnow = "ambient_snow";
-    public const string MusicLoop = "music_loop";
+    // Music
     public const string MenuMusic = "menu_music";
 
     // Announcer (spoken lines shipped as WAV files)
@@ -44,14 +37,6 @@ public static class SoundNames
     public const string VoiceEnemyDown = "voice_enemy_down";
     public const string VoiceTargetEliminated = "voice_target_eliminated";
     public const string VoiceHeadshot = "voice_headshot";
-    public const string VoiceDoubleKill = "voice_double_kill";
-    public const string VoiceTripleKill = "voice_triple_kill";
     public const string VoiceAwesome = "voice_awesome";
-    public const string VoiceUnstoppable = "voice_unstoppable";
     public const string VoiceGoodLuck = "voice_good_luck";
-    public const string VoiceMissionComplete = "voice_mission_complete";
-    public const string VoiceMissionFailed = "voice_mission_failed";
 }
-
-/// <summary>Gun sound classes.</summary>
-public enum WeaponSoundClass { Pistol, Smg, Rifle, Shotgun, Sniper, Minigun, Energy }

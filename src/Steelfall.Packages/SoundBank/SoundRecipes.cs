@@ -13,7 +13,6 @@ internal static class SoundRecipes
         [SoundNames.ShotgunShot] = Shotgun,
         [SoundNames.SniperShot] = () => Gunshot(1.4f, crack: 1f, body: 0.09f, thumpHz: 100, thumpTau: 0.12f, tail: 0.18f, echo: 0.38f, seed: 15),
         [SoundNames.MinigunShot] = () => Gunshot(0.12f, crack: 0.4f, body: 0.018f, thumpHz: 210, thumpTau: 0.02f, tail: 0.02f, echo: 0f, seed: 16),
-        [SoundNames.MinigunSpin] = MinigunSpin,
         [SoundNames.EnergyShot] = EnergyShot,
         [SoundNames.Reload] = Reload,
         [SoundNames.ShotgunPump] = ShotgunPump,
@@ -27,13 +26,7 @@ internal static class SoundRecipes
         [SoundNames.UiClick] = UiClick,
         [SoundNames.TypingClick] = () => Click(0.05f, 4200f, 3f, 0.004f, 41).Add(Synth.Tone(0.02f, 1300f).Decay(0.003f), 0.3f).Normalize(0.45f).Edges(0.001f),
         [SoundNames.Coin] = Coin,
-        [SoundNames.Victory] = () => Jingle(new[] { 523.25f, 659.25f, 783.99f, 1046.5f }, 0.14f, 0.9f),
         [SoundNames.Defeat] = () => Jingle(new[] { 392f, 349.23f, 311.13f, 233.08f }, 0.22f, 1.1f, dark: true),
-        [SoundNames.AmbientJungle] = Jungle,
-        [SoundNames.AmbientDesert] = () => Wind(8f, 380f, 0.13f, 0.55f, whistle: 1150f, seed: 61),
-        [SoundNames.AmbientVillage] = Village,
-        [SoundNames.AmbientSnow] = () => Wind(8f, 650f, 0.21f, 0.7f, whistle: 1700f, seed: 63),
-        [SoundNames.MusicLoop] = () => Music(bpm: 124, seed: 71, menu: false),
         [SoundNames.MenuMusic] = () => Music(bpm: 92, seed: 72, menu: true),
     };
 
@@ -52,14 +45,6 @@ internal static class SoundRecipes
     {
         var s = Gunshot(0.8f, crack: 0.7f, body: 0.11f, thumpHz: 90, thumpTau: 0.12f, tail: 0.14f, echo: 0.3f, seed: 14);
         return s.Add(Synth.Noise(0.8f, 140, brown: true).LowPass(300f).Decay(0.2f), 0.4f).Drive(1.6f).Normalize(0.95f);
-    }
-
-    private static Signal MinigunSpin()
-    {
-        var s = Synth.Tone(2.2f, 72f, Waveform.Saw).LowPass(500f).Gain(0.5f);
-        s.Add(Synth.Tone(2.2f, 880f, Waveform.Triangle).Tremolo(36f, 0.5f), 0.15f);
-        s.Add(Synth.Noise(2.2f, 17).BandPass(1600f, 1.5f), 0.35f);
-        return s.MakeLoop(0.2f).Normalize(0.5f);
     }
 
     private static Signal EnergyShot()
@@ -164,55 +149,6 @@ internal static class SoundRecipes
             s.Add(n, 0.5f, i * step);
         }
         return s.Echo(0.18f, 0.25f, 2).Normalize(0.7f).Edges(0.005f);
-    }
-
-    private static Signal Jungle()
-    {
-        const float L = 8.5f;
-        var s = Synth.Noise(L, 91, brown: true).LowPass(500f).Tremolo(0.2f, 0.4f).Gain(0.5f);   // leaves
-        s.Add(Synth.Noise(L, 92).BandPass(4600f, 9f).Tremolo(23f, 0.8f).Tremolo(0.3f, 0.7f), 0.5f); // cicadas
-        s.Add(Synth.Noise(L, 93).BandPass(6200f, 12f).Tremolo(31f, 0.9f).Tremolo(0.17f, 0.8f, 0.5f), 0.3f);
-        var r = new Random(94);
-        for (int i = 0; i < 11; i++)
-        {
-            float at = (float)r.NextDouble() * (L - 1f);
-            float hz = 2000f + (float)r.NextDouble() * 2200f;
-            var chirp = Synth.Silence(0.5f);
-            int notes = 2 + r.Next(4);
-            for (int k = 0; k < notes; k++)
-                chirp.Add(Synth.Tone(0.07f, hz, Waveform.Sine, hz * (1.15f + 0.2f * (float)r.NextDouble())).Adsr(0.01f, 0.02f, 0.7f, 0.03f), 1f, k * 0.09f);
-            s.Add(chirp, 0.22f + 0.2f * (float)r.NextDouble(), at);
-        }
-        return s.MakeLoop(0.5f).Normalize(0.55f);
-    }
-
-    private static Signal Wind(float seconds, float band, float gust, float depth, float whistle, int seed)
-    {
-        var s = Synth.Noise(seconds + 0.5f, seed).BandPass(band, 0.8f).Tremolo(gust, depth).Tremolo(gust * 2.7f, 0.3f, 0.3f);
-        s.Add(Synth.Noise(seconds + 0.5f, seed + 1).BandPass(whistle, 7f).Tremolo(gust * 1.6f, 0.9f, 0.6f), 0.35f);
-        s.Add(Synth.Noise(seconds + 0.5f, seed + 2, brown: true).LowPass(200f), 0.4f);
-        return s.MakeLoop(0.5f).Normalize(0.5f);
-    }
-
-    private static Signal Village()
-    {
-        const float L = 8.5f;
-        var s = Synth.Noise(L, 101, brown: true).LowPass(400f).Gain(0.5f);
-        s.Add(Synth.Noise(L, 102).BandPass(4800f, 9f).Tremolo(21f, 0.8f).Tremolo(0.25f, 0.8f), 0.25f);
-        s.Add(Synth.Noise(L, 103, brown: true).BandPass(350f, 2f).Tremolo(4.5f, 0.7f).Tremolo(0.15f, 0.9f), 0.5f); // far murmur
-        var r = new Random(104);
-        for (int i = 0; i < 6; i++) // wooden knocks, a distant hammer
-        {
-            float at = 0.5f + (float)r.NextDouble() * (L - 1.5f);
-            for (int k = 0; k < 3; k++)
-                s.Add(Synth.Noise(0.12f, 105 + i * 3 + k).BandPass(520f, 5f).Decay(0.025f, 0.001f), 0.35f, at + k * 0.32f);
-        }
-        for (int i = 0; i < 4; i++)
-        {
-            float at = (float)r.NextDouble() * (L - 1f), hz = 2600f + (float)r.NextDouble() * 1200f;
-            s.Add(Synth.Tone(0.12f, hz, Waveform.Sine, hz * 1.3f).Adsr(0.01f, 0.03f, 0.6f, 0.05f), 0.2f, at);
-        }
-        return s.MakeLoop(0.5f).Normalize(0.5f);
     }
 
     /// <summary>Eight bars in A minor: kick, hats, bass line and pad (the menu version is calmer: no kick, an arpeggio).</summary>

@@ -18,9 +18,14 @@ public sealed class TweenRunner : Component
         _tweens.Clear();
     }
 
+    private TweenPace? _pace;
+
+    protected override void OnFirstFrame() => _pace = FindInScene<TweenPace>();
+
     protected override void OnFrame()
     {
-        float game = Time.DeltaTime, real = Time.UnscaledDeltaTime;
+        float pace = _pace is { IsDestroyed: false } p ? Math.Clamp(p.Pace, 0.1f, 1f) : 1f;
+        float game = Time.DeltaTime * pace, real = Time.UnscaledDeltaTime * pace;
         for (int i = 0; i < _tweens.Count; i++) _tweens[i].Advance(game, real);
         _tweens.RemoveAll(t => t.IsFinished);
     }

@@ -53,6 +53,9 @@ public sealed class AutoplayBot
     /// <summary>Installs the bot: it acts at the start of every frame, before input is sampled.</summary>
     public void Attach() => _runtime.FrameStarting += OnFrame;
 
+    /// <summary>Takes the bot's hands off: it acts no more.</summary>
+    public void Detach() => _runtime.FrameStarting -= OnFrame;
+
     /// <summary>The one line printed when the run ends.</summary>
     public string Summary() =>
         $"autoplay: won={Won} lost={Lost} coins={Engine.Storage.Prefs.GetInt(PrefsKeys.TotalCoins)} frames={Frames}";

@@ -7,6 +7,20 @@ namespace Steelfall.Engine.Tests.UI;
 
 public class TextTests
 {
+    [Theory]
+    [InlineData(FontStyle.Regular)]
+    [InlineData(FontStyle.Bold)]
+    public void Cyrillic_and_greek_names_have_their_own_letters_and_a_missing_one_takes_the_fallback_mark(FontStyle style)
+    {
+        var font = UiFont.Get(style);
+        foreach (char c in "ЖжЯяλΩάĄł") Assert.True(font.HasGlyph(c), $"no glyph for {c}");
+        Assert.Equal(0xFFFD, font.Fallback);
+        // A character the font lacks is laid out as wide as the mark drawn for it, never as an empty gap.
+        float mark = font.Measure("\uFFFD", 24);
+        Assert.True(mark > 5f);
+        Assert.Equal(2 * mark, font.Measure("日本", 24), 3);
+    }
+
     [Fact]
     public void The_shipped_font_measures_characters_by_their_own_widths()
     {

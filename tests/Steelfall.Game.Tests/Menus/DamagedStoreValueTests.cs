@@ -67,4 +67,17 @@ public class DamagedStoreValueTests
         }
         finally { AtomicFile.ReplaceStep = null; }
     }
+
+    [Fact]
+    public void A_preferences_file_that_cannot_be_read_is_told_to_the_player_from_the_first_frames()
+    {
+        string dir = TestRun.NewFolder();
+        Directory.CreateDirectory(Path.Combine(dir, PrefsStore.FileName)); // a folder in its place: cannot be opened
+        {
+            using var rig = new MenuRig(dir: dir, frames: 5);
+            Assert.Contains(Texts(rig), t => t.StartsWith(SaveFailureNotice.Prefix));
+            rig.Host.Step(60);
+            Assert.Contains(Texts(rig), t => t.StartsWith(SaveFailureNotice.Prefix));
+        } // the run removes its folder
+    }
 }

@@ -73,4 +73,19 @@ public sealed class MenuKeyboardTests
         Assert.False(rig.Shown("daily_reward_panel"));
         Assert.False(rig.Shown("ExitDialogue"));
     }
+
+    [Fact]
+    public void The_consent_dialog_opens_on_accept_and_right_from_decline_goes_back_to_accept()
+    {
+        using var rig = new MenuRig(SceneNames.Consent);
+        var ui = rig.Scene.GetSystem<UiSystem>();
+        UiSelectable Control(string name) => rig.Obj(name, "Consent Dialog").GetComponent<UiSelectable>()!;
+        Assert.Same(Control("Accept"), ui.Selected);
+        rig.Key(KeyCode.LeftArrow);
+        Assert.Same(Control("Decline"), ui.Selected);
+        rig.Key(KeyCode.RightArrow);
+        Assert.Same(Control("Accept"), ui.Selected);   // not the privacy link above, nearer
+        rig.Key(KeyCode.UpArrow);
+        Assert.Same(Control("Terms Of Use"), ui.Selected);
+    }
 }

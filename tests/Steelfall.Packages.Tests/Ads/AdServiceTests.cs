@@ -47,6 +47,27 @@ public class AdServiceTests
     }
 
     [Fact]
+    public void The_adverts_show_the_title_lines_and_pictures_the_game_gives()
+    {
+        var picture = new UiSprite(new Steelfall.Engine.Rendering.Texture(4, 4, "Picture"));
+        var content = new HouseAdContent
+        {
+            Title = "GAME", Lines = ["a line"], InterstitialLine = "between levels", RewardedLine = "for a reward",
+            Pictures = [() => picture], InterstitialPicture = () => picture,
+        };
+        using var w = new AdsWorld(content: content);
+        var texts = w.Scene.FindComponents<UiText>(includeInactive: true).Select(t => t.Text).ToList();
+        Assert.Contains("GAME", texts);
+        Assert.Contains("a line", texts);
+        Assert.Contains("between levels", texts);
+        Assert.Contains("for a reward", texts);
+        var pictures = w.Scene.FindComponents<UiImage>(includeInactive: true).Where(i => i.SceneObject.Name == "Weapon").ToList();
+        Assert.Contains(pictures, i => i.Sprite == picture);
+        // The rewarded clip was given no picture: its place stays empty.
+        Assert.Contains(pictures, i => i.Sprite == null);
+    }
+
+    [Fact]
     public void Interstitial_stores_the_skip_key_covers_the_screen_and_closes_with_escape_after_its_wait()
     {
         using var w = new AdsWorld(new AdSettings { LoadSeconds = 0.5f, InterstitialCloseSeconds = 2f });

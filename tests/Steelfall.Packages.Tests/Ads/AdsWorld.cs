@@ -10,7 +10,7 @@ namespace Steelfall.Packages.Tests.Ads;
 /// the injected devices.</summary>
 public sealed class AdsWorld : TestRun
 {
-    public AdsWorld(AdSettings? settings = null, Action<AdService>? wire = null)
+    public AdsWorld(AdSettings? settings = null, Action<AdService>? wire = null, HouseAdContent? content = null)
         : base(new BuildList().Add("Ads", _ =>
         {
             var service = new SceneObject("AdService").AddComponent<AdService>();
@@ -18,6 +18,7 @@ public sealed class AdsWorld : TestRun
         }), null)
     {
         AdsRun.Current.Settings = settings ?? new AdSettings();
+        if (content != null) AdsRun.Current.HouseAds = content;
         Runtime.LoadNow(0);
         Host.Step();
     }

@@ -22,8 +22,8 @@ public class SoundBankTests
     [Theory]
     [InlineData(SoundNames.VoiceRobotDestroyed)]
     [InlineData(SoundNames.VoiceHeadshot)]
-    [InlineData(SoundNames.VoiceDoubleKill)]
-    [InlineData(SoundNames.VoiceUnstoppable)]
+    [InlineData(SoundNames.VoiceEnemyDown)]
+    [InlineData(SoundNames.VoiceGoodLuck)]
     public void Voice_lines_come_from_the_shipped_wav_files(string name)
     {
         using var log = Steelfall.Engine.Core.Log.Capture();
@@ -38,13 +38,17 @@ public class SoundBankTests
     }
 
     [Fact]
-    public void Weapon_classes_and_landscapes_each_have_their_own_sound()
+    public void Every_gun_has_its_own_shot()
     {
-        var shots = Enum.GetValues<WeaponSoundClass>().Select(Steelfall.Packages.SoundBank.SoundBank.Gunshot).ToList();
-        Assert.Equal(shots.Count, shots.Distinct().Count());
-        var ambient = Enumerable.Range(0, 4).Select(Steelfall.Packages.SoundBank.SoundBank.Ambient).ToList();
-        Assert.Equal(4, ambient.Distinct().Count());
-        Assert.All(ambient, a => Assert.True(a.Length >= 4f));
+        var names = new[] { SoundNames.PistolShot, SoundNames.SmgShot, SoundNames.RifleShot, SoundNames.ShotgunShot, SoundNames.SniperShot, SoundNames.MinigunShot, SoundNames.EnergyShot };
+        var shots = names.Select(Steelfall.Packages.SoundBank.SoundBank.Get).ToList();
+        Assert.Equal(shots.Count, shots.Select(c => c.Samples).Distinct(new SamplesComparer()).Count());
+    }
+
+    private sealed class SamplesComparer : IEqualityComparer<float[]>
+    {
+        public bool Equals(float[]? a, float[]? b) => a != null && b != null && a.AsSpan().SequenceEqual(b);
+        public int GetHashCode(float[] s) => s.Length;
     }
 
     [Fact]

@@ -1,0 +1,35 @@
+using Steelfall.Engine;
+using Steelfall.Kit.Hud;
+using Steelfall.Kit.Player;
+using Steelfall.Packages.Tweening;
+
+namespace Steelfall.Game.Menus;
+
+/// <summary>
+/// Puts the stored accessibility settings into a scene: the crosshair's look, the flashes, the head bob, the view's
+/// kick, the sensitivity down the sights and the pace of the menus' moving effects. Called as each scene starts and
+/// again at once when the settings screen changes one.
+/// </summary>
+public static class AccessibilityApplier
+{
+    public static void Apply(Scene scene)
+    {
+        var crosshair = AccessibilityValues.Crosshair;
+        foreach (var hud in scene.FindComponents<KitHud>(includeInactive: true))
+        {
+            hud.crosshairLook = crosshair;
+            hud.flashScale = AccessibilityValues.NoFlashes ? 0f : 1f;
+            hud.ApplyCrosshair();
+        }
+        foreach (var cam in scene.FindComponents<KitCamera>(includeInactive: true))
+        {
+            cam.bobScale = AccessibilityValues.NoHeadBob ? 0f : 1f;
+            cam.viewKickScale = AccessibilityValues.WeakViewKick ? AccessibilityValues.WeakViewKickShare : 1f;
+        }
+        foreach (var player in scene.FindComponents<KitPlayer>(includeInactive: true))
+            player.aimSensitivityScale = AccessibilityValues.AimSensitivity;
+
+        var pace = scene.FindComponent<TweenPace>(includeInactive: true) ?? new SceneObject("TweenPace").AddComponent<TweenPace>();
+        pace.Pace = AccessibilityValues.SlowUiMotion ? 0.5f : 1f;
+    }
+}

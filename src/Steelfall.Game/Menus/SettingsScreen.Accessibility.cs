@@ -1,0 +1,59 @@
+using System.Globalization;
+using Steelfall.Engine.UI;
+using Steelfall.Kit.Hud;
+
+namespace Steelfall.Game.Menus;
+
+/// <summary>The settings screen's accessibility page: its controls and what each change stores and applies.</summary>
+public sealed partial class SettingsScreen
+{
+    public readonly List<(UiImage Image, int Value)> crosshairStyleChoices = new(), crosshairColourChoices = new(), assistStrengthChoices = new();
+    public UiSlider? crosshairSize, aimSensitivity;
+    public UiText? crosshairSizeValue, aimSensitivityValue;
+    public UiToggle? crosshairOutline, crosshairDot, noHeadBob, weakViewKick, noFlashes, slowUiMotion, sprintToggle, fireToggle;
+
+    private void RefreshAccessibility()
+    {
+        crosshairSize?.SetValueWithoutNotify(AccessibilityValues.CrosshairSize);
+        aimSensitivity?.SetValueWithoutNotify(MathF.Round(AccessibilityValues.AimSensitivity * 100f));
+        crosshairOutline?.SetIsOnWithoutNotify(AccessibilityValues.CrosshairOutline);
+        crosshairDot?.SetIsOnWithoutNotify(AccessibilityValues.CrosshairDot);
+        noHeadBob?.SetIsOnWithoutNotify(AccessibilityValues.NoHeadBob);
+        weakViewKick?.SetIsOnWithoutNotify(AccessibilityValues.WeakViewKick);
+        noFlashes?.SetIsOnWithoutNotify(AccessibilityValues.NoFlashes);
+        slowUiMotion?.SetIsOnWithoutNotify(AccessibilityValues.SlowUiMotion);
+        sprintToggle?.SetIsOnWithoutNotify(AccessibilityValues.SprintToggle);
+        fireToggle?.SetIsOnWithoutNotify(AccessibilityValues.FireToggle);
+        ShowAccessibilityChoices();
+    }
+
+    private void ShowAccessibilityChoices()
+    {
+        Mark(crosshairStyleChoices, (int)AccessibilityValues.CrosshairStyle);
+        Mark(crosshairColourChoices, AccessibilityValues.CrosshairColour);
+        Mark(assistStrengthChoices, AccessibilityValues.AimAssistStrength);
+        if (crosshairSizeValue != null) crosshairSizeValue.Text = AccessibilityValues.CrosshairSize.ToString(CultureInfo.InvariantCulture) + "%";
+        if (aimSensitivityValue != null) aimSensitivityValue.Text = MathF.Round(AccessibilityValues.AimSensitivity * 100f).ToString("0", CultureInfo.InvariantCulture) + "%";
+    }
+
+    /// <summary>Shows a change at once in the scene behind (the pause dialog's level) and on this page.</summary>
+    private void AccessibilityChanged()
+    {
+        SettingsApplier.Active?.ApplyAccessibility();
+        ShowAccessibilityChoices();
+    }
+
+    public void SetCrosshairStyle(int style) { AccessibilityValues.CrosshairStyle = (CrosshairStyle)style; AccessibilityChanged(); }
+    public void SetCrosshairSize(float percent) { AccessibilityValues.CrosshairSize = (int)MathF.Round(percent); AccessibilityChanged(); }
+    public void SetCrosshairColour(int colour) { AccessibilityValues.CrosshairColour = colour; AccessibilityChanged(); }
+    public void SetCrosshairOutline(bool on) { AccessibilityValues.CrosshairOutline = on; AccessibilityChanged(); }
+    public void SetCrosshairDot(bool on) { AccessibilityValues.CrosshairDot = on; AccessibilityChanged(); }
+    public void SetNoHeadBob(bool on) { AccessibilityValues.NoHeadBob = on; AccessibilityChanged(); }
+    public void SetWeakViewKick(bool on) { AccessibilityValues.WeakViewKick = on; AccessibilityChanged(); }
+    public void SetNoFlashes(bool on) { AccessibilityValues.NoFlashes = on; AccessibilityChanged(); }
+    public void SetSlowUiMotion(bool on) { AccessibilityValues.SlowUiMotion = on; AccessibilityChanged(); }
+    public void SetSprintToggle(bool on) { AccessibilityValues.SprintToggle = on; AccessibilityChanged(); }
+    public void SetFireToggle(bool on) { AccessibilityValues.FireToggle = on; AccessibilityChanged(); }
+    public void SetAimAssistStrength(int strength) { AccessibilityValues.AimAssistStrength = strength; AccessibilityChanged(); }
+    public void SetAimSensitivity(float percent) { AccessibilityValues.AimSensitivity = percent / 100f; AccessibilityChanged(); }
+}
