@@ -40,6 +40,14 @@ public static class AccessibilityPage
         }
         s.crosshairOutline = Toggle(page, "Crosshair Outline", "Dark outline", 0, 226, s.SetCrosshairOutline);
         s.crosshairDot = Toggle(page, "Crosshair Dot", "Centre dot", 0, 226 + Row, s.SetCrosshairDot);
+        // Subtitles of the voice lines, with who speaks, on a dark band; three sizes.
+        s.subtitles = Toggle(page, "Subtitles", "Subtitles", 0, 226 + 2 * Row, s.SetSubtitles, 250);
+        for (int i = 0; i < AccessibilityValues.SubtitleSizeNames.Count; i++)
+        {
+            int size = i;
+            var b = MenuStyle.Button(page, "Subtitles " + AccessibilityValues.SubtitleSizeNames[i], AccessibilityValues.SubtitleSizeNames[i], F.TopLeft, new Vector2(262 + i * 88, 222 + 2 * Row), new Vector2(82, 40), UiTheme.PanelLight, () => s.SetSubtitleSize(size), fontSize: 14);
+            s.subtitleSizeChoices.Add(((UiImage)b.TargetGraphic!, i));
+        }
 
         Heading(page, "Motion Heading", "REDUCED MOTION", Right, 0);
         s.noHeadBob = Toggle(page, "No Head Bob", "No head bob", Right, 30, s.SetNoHeadBob);
