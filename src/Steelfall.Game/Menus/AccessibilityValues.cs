@@ -80,6 +80,13 @@ public static class AccessibilityValues
         set => Prefs.SetFloat(PrefsKeys.SettingsAimSensitivity, Math.Clamp(value, MinAimSensitivity, MaxAimSensitivity));
     }
 
+    /// <summary>The colour palette of everything that carries a meaning by colour.</summary>
+    public static Accessibility.PaletteKind Palette
+    {
+        get => (Accessibility.PaletteKind)Choice(PrefsKeys.SettingsPalette, Accessibility.ColourPalettes.Names.Count, 0);
+        set => Prefs.SetInt(PrefsKeys.SettingsPalette, Math.Clamp((int)value, 0, Accessibility.ColourPalettes.Names.Count - 1));
+    }
+
     public static readonly IReadOnlyList<string> SubtitleSizeNames = new[] { "SMALL", "MEDIUM", "LARGE" };
     /// <summary>The subtitle line's font size at each size setting (canvas units of the 1280×720 reference).</summary>
     public static readonly IReadOnlyList<float> SubtitleFontSizes = new[] { 20f, 26f, 34f };

@@ -7,7 +7,7 @@ namespace Steelfall.Game.Menus;
 /// <summary>The settings screen's accessibility page: its controls and what each change stores and applies.</summary>
 public sealed partial class SettingsScreen
 {
-    public readonly List<(UiImage Image, int Value)> crosshairStyleChoices = new(), crosshairColourChoices = new(), assistStrengthChoices = new(), subtitleSizeChoices = new();
+    public readonly List<(UiImage Image, int Value)> crosshairStyleChoices = new(), crosshairColourChoices = new(), assistStrengthChoices = new(), paletteChoices = new(), subtitleSizeChoices = new();
     public UiToggle? subtitles;
     public UiSlider? crosshairSize, aimSensitivity;
     public UiText? crosshairSizeValue, aimSensitivityValue;
@@ -34,6 +34,7 @@ public sealed partial class SettingsScreen
         Mark(crosshairStyleChoices, (int)AccessibilityValues.CrosshairStyle);
         Mark(crosshairColourChoices, AccessibilityValues.CrosshairColour);
         Mark(assistStrengthChoices, AccessibilityValues.AimAssistStrength);
+        Mark(paletteChoices, (int)AccessibilityValues.Palette);
         Mark(subtitleSizeChoices, AccessibilityValues.SubtitleSize);
         if (crosshairSizeValue != null) crosshairSizeValue.Text = AccessibilityValues.CrosshairSize.ToString(CultureInfo.InvariantCulture) + "%";
         if (aimSensitivityValue != null) aimSensitivityValue.Text = MathF.Round(AccessibilityValues.AimSensitivity * 100f).ToString("0", CultureInfo.InvariantCulture) + "%";
@@ -58,6 +59,7 @@ public sealed partial class SettingsScreen
     public void SetSprintToggle(bool on) { AccessibilityValues.SprintToggle = on; AccessibilityChanged(); }
     public void SetFireToggle(bool on) { AccessibilityValues.FireToggle = on; AccessibilityChanged(); }
     public void SetAimAssistStrength(int strength) { AccessibilityValues.AimAssistStrength = strength; AccessibilityChanged(); }
+    public void SetPalette(int palette) { AccessibilityValues.Palette = (Accessibility.PaletteKind)palette; AccessibilityChanged(); }
     public void SetSubtitles(bool on) { AccessibilityValues.Subtitles = on; AccessibilityChanged(); }
     public void SetSubtitleSize(int size) { AccessibilityValues.SubtitleSize = size; AccessibilityChanged(); }
     public void SetAimSensitivity(float percent) { AccessibilityValues.AimSensitivity = percent / 100f; AccessibilityChanged(); }
