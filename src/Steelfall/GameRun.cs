@@ -32,6 +32,13 @@ public static class GameRun
             Console.Error.WriteLine($"steelfall: --screenshot {o.Screenshot} is {what}; a screenshot is written to a regular file only");
             return ExitCodes.Usage;
         }
+        // A recording onto a FIFO would wait for a reader before the first frame (a device such as /dev/full is
+        // written, and a write that fails stops the recording).
+        if (o.Record != null && PosixFiles.IsFifo(o.Record))
+        {
+            Console.Error.WriteLine($"steelfall: --record {o.Record} is a FIFO; a recording is written to a file");
+            return ExitCodes.Usage;
+        }
         InputRecording? replay = null;
         if (o.Replay != null)
         {

@@ -166,11 +166,12 @@ public class HostileEnvironmentTests
         Assert.Contains("exiting with code 1", File.ReadAllText(Path.Combine(data, "steelfall.log")));
     }
 
-    /// <summary>A FIFO named as the screenshot or the replay would block the game for ever: refused at once. A
+    /// <summary>A FIFO named as the screenshot, the recording or the replay would block the game for ever: refused at once. A
     /// data folder named in bytes that are not UTF-8 would silently become another folder: refused too.</summary>
     [SkippableTheory]
     [InlineData("--headless --frames 3 --screenshot \"$D/pipe.png\" --data-dir \"$D/data\"", "--screenshot")]
     [InlineData("--headless --replay \"$D/pipe.png\" --data-dir \"$D/data\"", "not a regular file")]
+    [InlineData("--headless --frames 3 --record \"$D/pipe.png\" --data-dir \"$D/data\"", "--record")]
     [InlineData("--headless --frames 3 --data-dir \"$D/bad$(printf '\\377\\376')\"", "--data-dir")]
     public void A_fifo_to_write_or_replay_and_a_folder_name_not_in_utf8_are_refused_with_exit_2(string args, string named)
     {

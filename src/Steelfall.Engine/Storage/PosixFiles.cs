@@ -89,6 +89,16 @@ public static class PosixFiles
         return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 1);
     }
 
+    /// <summary>True when <paramref name="path"/> (links followed) is a FIFO: opening one for writing waits for a
+    /// reader, so a path the game writes to on its own (a recording) must not be one.</summary>
+    public static bool IsFifo(string path)
+    {
+        if (!OperatingSystem.IsLinux() || _noStatx) return false;
+        var buf = new byte[256];
+        try { return statx(AtFdCwd, path, 0, StatxType, buf) == 0 && (BitConverter.ToUInt16(buf, 28) & ModeTypeMask) == 0x1000; }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException) { return false; }
+    }
+
     /// <summary>Opens <paramref name="path"/> for reading without ever blocking: a FIFO, a device or (without
     /// <paramref name="followLinks"/>) a symbolic link is refused with <see cref="NotRegularFileException"/>, checked
     /// on the opened file itself so nothing can be swapped in between. A missing file throws
