@@ -1,13 +1,15 @@
 using System.Numerics;
 using Steelfall.Engine;
 using Steelfall.Engine.UI;
+using Steelfall.Game.Accessibility;
 using Steelfall.Game.Menus;
 using F = Steelfall.Engine.UI.UiFactory;
 
 namespace Steelfall.Game.FrontEnd;
 
 /// <summary>
-/// The settings screen's accessibility page: the crosshair (shape, size, colour, outline, centre dot) on the left;
+/// The settings screen's accessibility page: the crosshair (shape, size, colour, outline, centre dot) and the colour
+/// palette on the left;
 /// reduced motion, controls without holding, the aim assist's strength and the sensitivity down the sights on the
 /// right.
 /// </summary>
@@ -40,6 +42,14 @@ public static class AccessibilityPage
         }
         s.crosshairOutline = Toggle(page, "Crosshair Outline", "Dark outline", 0, 226, s.SetCrosshairOutline);
         s.crosshairDot = Toggle(page, "Crosshair Dot", "Centre dot", 0, 226 + Row, s.SetCrosshairDot);
+
+        Heading(page, "Palette Heading", "COLOURS", 0, 324);
+        for (int i = 0; i < ColourPalettes.Names.Count; i++)
+        {
+            int palette = i;
+            var b = MenuStyle.Button(page, "Palette " + ColourPalettes.Names[i], ColourPalettes.Names[i], F.TopLeft, new Vector2(i * 131, 354), new Vector2(127, 40), UiTheme.PanelLight, () => s.SetPalette(palette), fontSize: 13);
+            s.paletteChoices.Add(((UiImage)b.TargetGraphic!, i));
+        }
 
         Heading(page, "Motion Heading", "REDUCED MOTION", Right, 0);
         s.noHeadBob = Toggle(page, "No Head Bob", "No head bob", Right, 30, s.SetNoHeadBob);

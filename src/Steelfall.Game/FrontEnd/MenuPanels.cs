@@ -90,6 +90,7 @@ public static class MenuPanels
         // The same range as the settings screen's slider; the start-up repair never touches a value in it.
         var slider = F.Slider(p, "Sensitivity", SettingsValues.MinSensitivity, SettingsValues.MaxSensitivity, SettingsValues.MinSensitivity, false, F.TopLeft, new Vector2(32, 226), 536);
         settings.sensitivity = slider;
+        settings.sensitivityText = value;
         slider.OnValueChanged.AddListener(v => { value.Text = v.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture); settings.SensitivityValueChanged(); });
 
         F.Text(p, "Quality Label", "Graphics quality", 24, UiAlign.Left, UiTheme.Text, F.TopLeft, new Vector2(32, 290), new Vector2(300, 40), FontStyle.Bold);

@@ -86,7 +86,7 @@ public static class GameplayHud
         slider.Interactable = false;
         slider.Navigable = false;
         slider.Handle?.SceneObject.SetActive(false);
-        if (slider.Fill?.GetComponent<UiImage>() is { } fill) fill.Color = new Color(0.35f, 0.9f, 0.45f);
+        if (slider.Fill?.GetComponent<UiImage>() is { } fill) fill.Color = Accessibility.ColourPalettes.Current(Accessibility.Meaning.HealthGood);
         gm.HealthSlider = slider;
 
         for (int n = 0; n <= 7; n++)

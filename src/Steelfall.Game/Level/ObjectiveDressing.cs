@@ -15,13 +15,13 @@ namespace Steelfall.Game.Level;
 /// </summary>
 public static class ObjectiveDressing
 {
-    public static readonly Color DiamondColour = new(1f, 0.8f, 0.2f);
+    public static Color DiamondColour => Accessibility.ColourPalettes.Of(Accessibility.PaletteKind.Normal, Accessibility.Meaning.Objective);
 
     public static void Apply(WorldLayout layout)
     {
         if (!layout.Named.TryGetValue("levelObj", out var chain)) return;
         foreach (var entry in chain.Transform.Children)
-            entry.SceneObject.AddComponent<MinimapMarker>(m => { m.Kind = MinimapMarkerKind.Objective; m.Color = DiamondColour; m.Size = 15f; });
+            Accessibility.MarkerMeaning.Add(entry.SceneObject, Accessibility.Meaning.Objective, 15f, MinimapMarkerKind.Objective);
 
         if (layout.Plan.Theme != LandscapeTheme.Jungle || chain.Transform.ChildCount == 0) return;
         var temple = chain.Transform.GetChild(0);

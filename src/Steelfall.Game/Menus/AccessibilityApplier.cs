@@ -1,4 +1,5 @@
 using Steelfall.Engine;
+using Steelfall.Game.Accessibility;
 using Steelfall.Kit.Hud;
 using Steelfall.Kit.Player;
 using Steelfall.Packages.Tweening;
@@ -6,7 +7,8 @@ using Steelfall.Packages.Tweening;
 namespace Steelfall.Game.Menus;
 
 /// <summary>
-/// Puts the stored accessibility settings into a scene: the crosshair's look, the flashes, the head bob, the view's
+/// Puts the stored accessibility settings into a scene: the crosshair's look, the colour palette (radar markers,
+/// robots' name plates, the health bar and the hit marker), the flashes, the head bob, the view's
 /// kick, the sensitivity down the sights and the pace of the menus' moving effects. Called as each scene starts and
 /// again at once when the settings screen changes one.
 /// </summary>
@@ -20,12 +22,22 @@ public static class AccessibilityApplier
             hud.crosshairLook = crosshair;
             hud.flashScale = AccessibilityValues.NoFlashes ? 0f : 1f;
             hud.ApplyCrosshair();
+            hud.healthGood = ColourPalettes.Current(Meaning.HealthGood);
+            hud.healthMid = ColourPalettes.Current(Meaning.HealthMid);
+            hud.healthLow = ColourPalettes.Current(Meaning.HealthLow);
+            hud.hitBody = ColourPalettes.Current(Meaning.HitBody);
+            hud.hitHead = ColourPalettes.Current(Meaning.HitHead);
         }
         foreach (var cam in scene.FindComponents<KitCamera>(includeInactive: true))
         {
             cam.bobScale = AccessibilityValues.NoHeadBob ? 0f : 1f;
             cam.viewKickScale = AccessibilityValues.WeakViewKick ? AccessibilityValues.WeakViewKickShare : 1f;
         }
+        foreach (var gm in scene.FindComponents<Gameplay.GameManager>(includeInactive: true))
+            if (gm.HealthSlider?.Fill?.GetComponent<Engine.UI.UiImage>() is { } fill) fill.Color = ColourPalettes.Current(Meaning.HealthGood);
+        foreach (var marker in scene.FindComponents<MarkerMeaning>(includeInactive: true)) marker.Recolour();
+        foreach (var plate in scene.FindComponents<KitNamePlate>(includeInactive: true))
+            if (plate.healthFill != null) plate.healthFill.Color = ColourPalettes.Current(Meaning.Enemy);
         foreach (var player in scene.FindComponents<KitPlayer>(includeInactive: true))
             player.aimSensitivityScale = AccessibilityValues.AimSensitivity;
 

@@ -80,6 +80,13 @@ public static class AccessibilityValues
         set => Prefs.SetFloat(PrefsKeys.SettingsAimSensitivity, Math.Clamp(value, MinAimSensitivity, MaxAimSensitivity));
     }
 
+    /// <summary>The colour palette of everything that carries a meaning by colour.</summary>
+    public static Accessibility.PaletteKind Palette
+    {
+        get => (Accessibility.PaletteKind)Choice(PrefsKeys.SettingsPalette, Accessibility.ColourPalettes.Names.Count, 0);
+        set => Prefs.SetInt(PrefsKeys.SettingsPalette, Math.Clamp((int)value, 0, Accessibility.ColourPalettes.Names.Count - 1));
+    }
+
     private static int Choice(string key, int count, int fallback)
     {
         if (!Prefs.HasKey(key)) return fallback;

@@ -19,6 +19,8 @@ public sealed class SettingsController : Component
     public UiImage? Sound;
     public UiSprite? SoundOn, SoundOff;
     public UiSlider? sensitivity;
+    /// <summary>The number shown beside the slider.</summary>
+    public UiText? sensitivityText;
 
     /// <summary>The switch's icon follows the live volume each time the panel shows (the main menu's switch may
     /// have muted the game meanwhile).</summary>
@@ -33,6 +35,17 @@ public sealed class SettingsController : Component
             Prefs.SetFloat(PrefsKeys.SensitivityAmount, RepairedSensitivity);
         if (sensitivity != null) sensitivity.Value = Prefs.GetFloat(PrefsKeys.SensitivityAmount);
         if (sensitivity != null && SensitivityController != null) sensitivity.Value = SensitivityController.sensitivity;
+    }
+
+    /// <summary>The slider follows the stored value when it changes elsewhere (the settings screen opened over this
+    /// panel), except while the player drags it.</summary>
+    protected override void OnFrame()
+    {
+        if (sensitivity == null || sensitivity.IsPressed || !Prefs.HasKey(PrefsKeys.SensitivityAmount)) return;
+        float stored = Math.Clamp(Prefs.GetFloat(PrefsKeys.SensitivityAmount), sensitivity.MinValue, sensitivity.MaxValue);
+        if (MathF.Abs(sensitivity.Value - stored) < 0.0005f) return;
+        sensitivity.SetValueWithoutNotify(stored);
+        if (sensitivityText != null) sensitivityText.Text = stored.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
     }
 
     /// <summary>The slider's change event.</summary>

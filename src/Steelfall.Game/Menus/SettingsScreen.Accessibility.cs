@@ -7,7 +7,7 @@ namespace Steelfall.Game.Menus;
 /// <summary>The settings screen's accessibility page: its controls and what each change stores and applies.</summary>
 public sealed partial class SettingsScreen
 {
-    public readonly List<(UiImage Image, int Value)> crosshairStyleChoices = new(), crosshairColourChoices = new(), assistStrengthChoices = new();
+    public readonly List<(UiImage Image, int Value)> crosshairStyleChoices = new(), crosshairColourChoices = new(), assistStrengthChoices = new(), paletteChoices = new();
     public UiSlider? crosshairSize, aimSensitivity;
     public UiText? crosshairSizeValue, aimSensitivityValue;
     public UiToggle? crosshairOutline, crosshairDot, noHeadBob, weakViewKick, noFlashes, slowUiMotion, sprintToggle, fireToggle;
@@ -32,6 +32,7 @@ public sealed partial class SettingsScreen
         Mark(crosshairStyleChoices, (int)AccessibilityValues.CrosshairStyle);
         Mark(crosshairColourChoices, AccessibilityValues.CrosshairColour);
         Mark(assistStrengthChoices, AccessibilityValues.AimAssistStrength);
+        Mark(paletteChoices, (int)AccessibilityValues.Palette);
         if (crosshairSizeValue != null) crosshairSizeValue.Text = AccessibilityValues.CrosshairSize.ToString(CultureInfo.InvariantCulture) + "%";
         if (aimSensitivityValue != null) aimSensitivityValue.Text = MathF.Round(AccessibilityValues.AimSensitivity * 100f).ToString("0", CultureInfo.InvariantCulture) + "%";
     }
@@ -55,5 +56,6 @@ public sealed partial class SettingsScreen
     public void SetSprintToggle(bool on) { AccessibilityValues.SprintToggle = on; AccessibilityChanged(); }
     public void SetFireToggle(bool on) { AccessibilityValues.FireToggle = on; AccessibilityChanged(); }
     public void SetAimAssistStrength(int strength) { AccessibilityValues.AimAssistStrength = strength; AccessibilityChanged(); }
+    public void SetPalette(int palette) { AccessibilityValues.Palette = (Accessibility.PaletteKind)palette; AccessibilityChanged(); }
     public void SetAimSensitivity(float percent) { AccessibilityValues.AimSensitivity = percent / 100f; AccessibilityChanged(); }
 }

@@ -97,6 +97,9 @@ public static class PrefsKeys
     /// <summary>real: the share (0.25 to 2) of each weapon's own sensitivity while aiming down the sights.</summary>
     public const string SettingsAimSensitivity = "Settings.AimSensitivity";
 
+    /// <summary>int: the colour palette, 0 the usual, 1 protanopia, 2 deuteranopia, 3 tritanopia.</summary>
+    public const string SettingsPalette = "Settings.Palette";
+
     /// <summary>The prefix of the weapon ownership keys ("Weapon1" … "Weapon7").</summary>
     public const string WeaponPrefix = "Weapon";
 

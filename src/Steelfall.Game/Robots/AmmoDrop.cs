@@ -19,7 +19,7 @@ public static class AmmoDrop
 {
     public const float Lifetime = 45f;
     public const int Magazines = 2;
-    public static readonly Color MarkerColour = new(1f, 0.85f, 0.25f);
+    public static Color MarkerColour => Accessibility.ColourPalettes.Of(Accessibility.PaletteKind.Normal, Accessibility.Meaning.Ammo);
 
     private static readonly Lazy<Mesh> Box = new(() => new KitParts()
         .Box(Vector3.Zero, new Vector3(0.56f, 0.32f, 0.34f), new Color(0.3f, 0.36f, 0.2f))
@@ -38,7 +38,7 @@ public static class AmmoDrop
         var visual = new SceneObject("Visual", o.Transform);
         visual.Transform.LocalPosition = new Vector3(0, 0.35f, 0);
         visual.AddComponent<MeshRenderer>(r => { r.Mesh = Box.Value; r.Material = KitMaterials.Flat; r.CastShadows = false; });
-        visual.AddComponent<MinimapMarker>(m => { m.Color = MarkerColour; m.Size = 8f; });
+        Accessibility.MarkerMeaning.Add(visual, Accessibility.Meaning.Ammo, 8f);
         o.AddComponent<KitPickup>(k =>
         {
             k.visual = visual; k.weaponIndex = -1; k.magazines = Magazines; k.autoPickup = true; k.lifetime = Lifetime; k.reach = 2.2f;

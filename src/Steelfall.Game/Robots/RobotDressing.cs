@@ -16,12 +16,12 @@ namespace Steelfall.Game.Robots;
 /// </summary>
 public static class RobotDressing
 {
-    public static readonly Color MarkerColour = new(1f, 0.26f, 0.2f);
+    public static Color MarkerColour => Accessibility.ColourPalettes.Of(Accessibility.PaletteKind.Normal, Accessibility.Meaning.Enemy);
 
     public static void Apply(SceneObject robot, RobotKind kind)
     {
         if (robot.Transform.ChildCount > 0)
-            robot.Transform.GetChild(0).SceneObject.AddComponent<MinimapMarker>(m => { m.Color = MarkerColour; m.Size = 9f * MathF.Sqrt(kind.Scale); });
+            Accessibility.MarkerMeaning.Add(robot.Transform.GetChild(0).SceneObject, Accessibility.Meaning.Enemy, 9f * MathF.Sqrt(kind.Scale));
 
         var wreck = new SceneObject("ExplosionParticle", robot.Transform);
         var smoke = ParticlePresets.AddSmoke(wreck, 1.4f * kind.Scale);

@@ -41,7 +41,7 @@ internal static class RobotNamePlate
         fillObj.AddComponent<UiRect>().Stretch(1, 1, 1, 1);
         var fill = fillObj.AddComponent<UiImage>(i =>
         {
-            i.Color = new Color(0.95f, 0.3f, 0.2f);
+            i.Color = Accessibility.ColourPalettes.Current(Accessibility.Meaning.Enemy);
             i.Type = UiImageType.Filled;
             i.FillMethod = UiFillMethod.Horizontal;
             i.RaycastTarget = false;

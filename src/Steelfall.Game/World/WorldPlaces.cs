@@ -20,7 +20,7 @@ public static class WorldPlaces
     public const float MedikitHealth = 50f;
     public const float MedikitReturn = 20f;
     /// <summary>A medikit's dot on the radar.</summary>
-    public static readonly Color MedikitMarkerColour = new(0.3f, 0.95f, 0.45f);
+    public static Color MedikitMarkerColour => Accessibility.ColourPalettes.Of(Accessibility.PaletteKind.Normal, Accessibility.Meaning.Medikit);
 
     // ---- spawn points and special places ------------------------------------------------------------------------
 
@@ -86,7 +86,7 @@ public static class WorldPlaces
             visual.Transform.LocalPosition = new Vector3(0, 0.25f, 0);
             foreach (var (surface, mesh) in medikitModel.Parts) WorldBuilder.AddPart(visual.Transform, surface.ToString(), mesh, mats[surface]);
             // Shown on the radar while it can be taken, so a hurt player knows where to go.
-            visual.AddComponent<Steelfall.Packages.Minimap.MinimapMarker>(m => { m.Color = MedikitMarkerColour; m.Size = 10f; });
+            Accessibility.MarkerMeaning.Add(visual, Accessibility.Meaning.Medikit, 10f);
             o.AddComponent<KitPickup>(k => { k.isHealth = true; k.healthAmount = MedikitHealth; k.visual = visual; k.respawnTime = MedikitReturn; });
             layout.HealthPickupObjects.Add(o);
         }

@@ -29,6 +29,10 @@ public sealed class KitHud : Component
     public CrosshairLook crosshairLook = CrosshairLook.Default;
     /// <summary>Share (0 to 1) of the red full-screen flash on damage that is shown; 0 keeps the screen steady.</summary>
     public float flashScale = 1f;
+    /// <summary>The health bar's colours above half, above a quarter and below; the hit marker's on the body and on
+    /// the head (a colour-blind palette changes them).</summary>
+    public Color healthGood = new(0.3f, 0.9f, 0.4f), healthMid = new(1f, 0.8f, 0.2f), healthLow = new(1f, 0.25f, 0.2f);
+    public Color hitBody = Color.White, hitHead = new(1f, 0.25f, 0.2f);
     public UiImage[] slotIcons = Array.Empty<UiImage>();
     /// <summary>A red wedge round the crosshair that points to where the last hit came from.</summary>
     public UiImage? damageArrow;
@@ -242,7 +246,7 @@ public sealed class KitHud : Component
             healthText.Text = health.text;
             float f = player.maximumHitPoints > 0 ? health.healthValue / player.maximumHitPoints : 0f;
             healthBar.FillAmount = f;
-            healthBar.Color = f > 0.5f ? new Color(0.3f, 0.9f, 0.4f) : f > 0.25f ? new Color(1f, 0.8f, 0.2f) : new Color(1f, 0.25f, 0.2f);
+            healthBar.Color = f > 0.5f ? healthGood : f > 0.25f ? healthMid : healthLow;
         }
 
         if (weapon != null)
@@ -310,7 +314,7 @@ public sealed class KitHud : Component
             bool show = now - weapon.lastRobotHitTime < 0.15f;
             var markerObj = hitMarker.SceneObject.Transform.Parent!.Owner;
             if (markerObj.ActiveSelf != show) markerObj.SetActive(show);
-            hitMarker.Color = weapon.lastHitWasHead ? new Color(1f, 0.25f, 0.2f) : Color.White;
+            hitMarker.Color = weapon.lastHitWasHead ? hitHead : hitBody;
         }
 
         if (player.lastDamageTime > _lastDamageSeen) { _lastDamageSeen = player.lastDamageTime; _flash = MathF.Min(0.28f, _flash + 0.1f) * flashScale; }

@@ -35,6 +35,7 @@ public sealed class AccessibilitySettingsTests
     [InlineData("Fire Toggle", PrefsKeys.SettingsFireToggle, 1)]
     [InlineData("Assist STRONG", PrefsKeys.SettingsAimAssistStrength, 2)]
     [InlineData("Assist OFF", PrefsKeys.SettingsAimAssistStrength, 0)]
+    [InlineData("Palette TRITANOPIA", PrefsKeys.SettingsPalette, 3)]
     public void A_choice_on_the_page_is_stored_under_its_key_and_shown_again_after_a_restart(string control, string key, int stored)
     {
         using var rig = OpenPage();
@@ -51,6 +52,7 @@ public sealed class AccessibilitySettingsTests
             PrefsKeys.SettingsCrosshairStyle => screen.crosshairStyleChoices,
             PrefsKeys.SettingsCrosshairColour => screen.crosshairColourChoices,
             PrefsKeys.SettingsAimAssistStrength => screen.assistStrengthChoices,
+            PrefsKeys.SettingsPalette => screen.paletteChoices,
             _ => null,
         };
         if (choices != null)
@@ -86,9 +88,11 @@ public sealed class AccessibilitySettingsTests
     [InlineData(PrefsKeys.SettingsCrosshairDot, 5)]
     [InlineData(PrefsKeys.SettingsAimAssistStrength, 3)]
     [InlineData(PrefsKeys.SettingsNoFlashes, 2)]
+    [InlineData(PrefsKeys.SettingsPalette, 4)]
     public void A_stored_value_out_of_its_range_reads_as_the_default(string key, int bad)
     {
         using var rig = new MenuRig(seed: () => Prefs.SetInt(key, bad));
+        Assert.Equal(Steelfall.Game.Accessibility.PaletteKind.Normal, AccessibilityValues.Palette);
         Assert.Equal(CrosshairLook.Default with { Colour = AccessibilityValues.CrosshairColours[0].Colour }, AccessibilityValues.Crosshair);
         Assert.Equal(1, AccessibilityValues.AimAssistStrength);
         Assert.False(AccessibilityValues.NoFlashes);

@@ -41,6 +41,21 @@ public sealed class SettingsAgreementTests
         Assert.Equal(lowest, again.Obj("Sensitivity", "DesktopSettings").GetComponent<UiSlider>()!.Value);
     }
 
+    [Fact]
+    public void The_panels_slider_follows_a_sensitivity_set_on_the_settings_screen_over_it()
+    {
+        using var rig = new MenuRig();
+        rig.Click("Settings", "MainMenu");
+        OpenScreen(rig, "LOOK");
+        var screen = rig.Obj("Sensitivity", "DesktopSettings").GetComponent<UiSlider>()!;
+        var box = screen.Rect!.ScreenBox;
+        rig.Drag(screen.Rect, new Vector2(box.Right + 80, box.Center.Y));
+        rig.Click("Done", "DesktopSettings");
+        rig.Step();
+        Assert.Equal(20f, rig.Obj("Sensitivity", "SettingsDialog").GetComponent<UiSlider>()!.Value);
+        Assert.Equal("20.0", rig.Obj("Sensitivity Value", "SettingsDialog").GetComponent<UiText>()!.Text);
+    }
+
     private static Color Tint(MenuRig rig, string button, string within) => rig.Obj(button, within).GetComponent<UiImage>()!.Color;
 
     [Fact]
