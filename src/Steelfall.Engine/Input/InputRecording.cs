@@ -41,7 +41,9 @@ public sealed class InputRecording
     /// <summary>Opens <paramref name="path"/> for writing and writes the header; frames follow with <see cref="WriteFrame"/>.</summary>
     public static BinaryWriter Create(string path, int seed, IReadOnlyList<string> args, IReadOnlyList<(string Name, byte[] Content)> files)
     {
-        var stream = new GZipStream(File.Create(path), CompressionLevel.Fastest);
+        // Shared, not exclusive: an exclusive open takes a whole-file lock, which a device such as /dev/full (a
+        // stand-in for a full disk) is also given by every other program recording onto it at the time.
+        var stream = new GZipStream(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), CompressionLevel.Fastest);
         var w = new BinaryWriter(stream, Encoding.UTF8);
         w.Write(Magic);
         w.Write(Version);

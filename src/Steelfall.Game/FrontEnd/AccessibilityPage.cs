@@ -40,8 +40,16 @@ public static class AccessibilityPage
             var sw = F.Element(b.Transform, "Swatch", F.Bottom, new Vector2(0, -4), new Vector2(70, 5));
             sw.SceneObject.AddComponent<UiImage>(img => { img.Color = c with { A = 1f }; img.RaycastTarget = false; });
         }
-        s.crosshairOutline = Toggle(page, "Crosshair Outline", "Dark outline", 0, 226, s.SetCrosshairOutline);
-        s.crosshairDot = Toggle(page, "Crosshair Dot", "Centre dot", 0, 226 + Row, s.SetCrosshairDot);
+        s.crosshairOutline = Toggle(page, "Crosshair Outline", "Dark outline", 0, 226, s.SetCrosshairOutline, 250);
+        s.crosshairDot = Toggle(page, "Crosshair Dot", "Centre dot", 270, 226, s.SetCrosshairDot, 250);
+        // Subtitles of the voice lines, with who speaks, on a dark band; three sizes.
+        s.subtitles = Toggle(page, "Subtitles", "Subtitles", 0, 226 + Row, s.SetSubtitles, 250);
+        for (int i = 0; i < AccessibilityValues.SubtitleSizeNames.Count; i++)
+        {
+            int size = i;
+            var b = MenuStyle.Button(page, "Subtitles " + AccessibilityValues.SubtitleSizeNames[i], AccessibilityValues.SubtitleSizeNames[i], F.TopLeft, new Vector2(262 + i * 88, 222 + Row), new Vector2(82, 40), UiTheme.PanelLight, () => s.SetSubtitleSize(size), fontSize: 14);
+            s.subtitleSizeChoices.Add(((UiImage)b.TargetGraphic!, i));
+        }
 
         Heading(page, "Palette Heading", "COLOURS", 0, 324);
         for (int i = 0; i < ColourPalettes.Names.Count; i++)

@@ -11,6 +11,13 @@ namespace Steelfall.Game.Gameplay;
 /// <summary>The level controller's combat events and the player's on-screen state.</summary>
 public sealed partial class GameManager
 {
+    /// <summary>Speaks a voice line, with its subtitle when subtitles are on.</summary>
+    private void Voice(Steelfall.Engine.Audio.AudioClip clip)
+    {
+        Vo_audio_source?.PlayOneShot(clip);
+        Hud.SubtitleLine.For(clip);
+    }
+
     /// <summary>The kit, once per robot death: counts and voices the kill; the last robot schedules the victory.</summary>
     public void OnEnemyDie()
     {
@@ -19,13 +26,13 @@ public sealed partial class GameManager
         if (EnemiesKilledText != null) EnemiesKilledText.Text = KillsText(enemiesKilled, eSpawner?.totalEnemies ?? 0);
         if (HeadShot.headShot)
         {
-            if (Headshot_clip != null) Vo_audio_source?.PlayOneShot(Headshot_clip);
+            if (Headshot_clip != null) Voice(Headshot_clip);
             HeadShot.headShot = false;
         }
         else
         {
             EnemyRobotKilledMsg?.SetActive(true);
-            if (enemyKilled.Count > 0) Vo_audio_source?.PlayOneShot(enemyKilled[Rng.Range(0, enemyKilled.Count)]);
+            if (enemyKilled.Count > 0) Voice(enemyKilled[Rng.Range(0, enemyKilled.Count)]);
         }
         if (NoOfEnemies <= 0) Schedule(nameof(VictoryAnimation), 2.8f);
     }

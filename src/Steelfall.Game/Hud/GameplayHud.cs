@@ -58,6 +58,7 @@ public static class GameplayHud
         BuildControls(root, gm, controls);
         BuildMission(root, gm);
         BuildFades(root, gm);
+        SubtitleLine.Build(root);
         return new Refs(canvas, controls);
     }
 

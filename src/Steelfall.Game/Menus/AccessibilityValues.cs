@@ -87,6 +87,18 @@ public static class AccessibilityValues
         set => Prefs.SetInt(PrefsKeys.SettingsPalette, Math.Clamp((int)value, 0, Accessibility.ColourPalettes.Names.Count - 1));
     }
 
+    public static readonly IReadOnlyList<string> SubtitleSizeNames = new[] { "SMALL", "MEDIUM", "LARGE" };
+    /// <summary>The subtitle line's font size at each size setting (canvas units of the 1280×720 reference).</summary>
+    public static readonly IReadOnlyList<float> SubtitleFontSizes = new[] { 20f, 26f, 34f };
+
+    public static bool Subtitles { get => Flag(PrefsKeys.SettingsSubtitles, false); set => SetFlag(PrefsKeys.SettingsSubtitles, value); }
+
+    public static int SubtitleSize
+    {
+        get => Choice(PrefsKeys.SettingsSubtitleSize, SubtitleSizeNames.Count, 1);
+        set => Prefs.SetInt(PrefsKeys.SettingsSubtitleSize, Math.Clamp(value, 0, SubtitleSizeNames.Count - 1));
+    }
+
     private static int Choice(string key, int count, int fallback)
     {
         if (!Prefs.HasKey(key)) return fallback;

@@ -7,7 +7,8 @@ namespace Steelfall.Game.Menus;
 /// <summary>The settings screen's accessibility page: its controls and what each change stores and applies.</summary>
 public sealed partial class SettingsScreen
 {
-    public readonly List<(UiImage Image, int Value)> crosshairStyleChoices = new(), crosshairColourChoices = new(), assistStrengthChoices = new(), paletteChoices = new();
+    public readonly List<(UiImage Image, int Value)> crosshairStyleChoices = new(), crosshairColourChoices = new(), assistStrengthChoices = new(), paletteChoices = new(), subtitleSizeChoices = new();
+    public UiToggle? subtitles;
     public UiSlider? crosshairSize, aimSensitivity;
     public UiText? crosshairSizeValue, aimSensitivityValue;
     public UiToggle? crosshairOutline, crosshairDot, noHeadBob, weakViewKick, noFlashes, slowUiMotion, sprintToggle, fireToggle;
@@ -24,6 +25,7 @@ public sealed partial class SettingsScreen
         slowUiMotion?.SetIsOnWithoutNotify(AccessibilityValues.SlowUiMotion);
         sprintToggle?.SetIsOnWithoutNotify(AccessibilityValues.SprintToggle);
         fireToggle?.SetIsOnWithoutNotify(AccessibilityValues.FireToggle);
+        subtitles?.SetIsOnWithoutNotify(AccessibilityValues.Subtitles);
         ShowAccessibilityChoices();
     }
 
@@ -33,6 +35,7 @@ public sealed partial class SettingsScreen
         Mark(crosshairColourChoices, AccessibilityValues.CrosshairColour);
         Mark(assistStrengthChoices, AccessibilityValues.AimAssistStrength);
         Mark(paletteChoices, (int)AccessibilityValues.Palette);
+        Mark(subtitleSizeChoices, AccessibilityValues.SubtitleSize);
         if (crosshairSizeValue != null) crosshairSizeValue.Text = AccessibilityValues.CrosshairSize.ToString(CultureInfo.InvariantCulture) + "%";
         if (aimSensitivityValue != null) aimSensitivityValue.Text = MathF.Round(AccessibilityValues.AimSensitivity * 100f).ToString("0", CultureInfo.InvariantCulture) + "%";
     }
@@ -57,5 +60,7 @@ public sealed partial class SettingsScreen
     public void SetFireToggle(bool on) { AccessibilityValues.FireToggle = on; AccessibilityChanged(); }
     public void SetAimAssistStrength(int strength) { AccessibilityValues.AimAssistStrength = strength; AccessibilityChanged(); }
     public void SetPalette(int palette) { AccessibilityValues.Palette = (Accessibility.PaletteKind)palette; AccessibilityChanged(); }
+    public void SetSubtitles(bool on) { AccessibilityValues.Subtitles = on; AccessibilityChanged(); }
+    public void SetSubtitleSize(int size) { AccessibilityValues.SubtitleSize = size; AccessibilityChanged(); }
     public void SetAimSensitivity(float percent) { AccessibilityValues.AimSensitivity = percent / 100f; AccessibilityChanged(); }
 }

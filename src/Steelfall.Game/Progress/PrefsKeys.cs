@@ -77,6 +77,9 @@ public static class PrefsKeys
     /// <summary>int: the crosshair's shape (0 cross, 1 dot, 2 circle), size in percent (50 to 200), colour (an index
     /// of the offered colours), outline (1 on) and centre dot (1 on, the default).</summary>
     public const string SettingsCrosshairStyle = "Settings.CrosshairStyle";
+    /// <summary>int: subtitles of the voice lines (1 on) and their size (0 small, 1 medium, the default, 2 large).</summary>
+    public const string SettingsSubtitles = "Settings.Subtitles";
+    public const string SettingsSubtitleSize = "Settings.SubtitleSize";
     public const string SettingsCrosshairSize = "Settings.CrosshairSize";
     public const string SettingsCrosshairColour = "Settings.CrosshairColour";
     public const string SettingsCrosshairOutline = "Settings.CrosshairOutline";
