@@ -177,7 +177,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         BeginScene(scene);
         var settings = RenderSettings.Of(scene);
-        var fog = settings.EffectiveFogColor;
+        var fog = settings.Lift(settings.EffectiveFogColor);
         bool sky = DrawSky && view.Camera.Clear == CameraClear.Sky && !Skip.Contains("sky");
         RL.ClearBackground(ToRl(view.Camera.Clear == CameraClear.SolidColor ? view.Camera.ClearColor : fog));
         world.Collect(view, _lists);
@@ -257,13 +257,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     private static void SetFrameUniforms(Raylib_cs.Shader sh, Locs l, RenderSettings s, RenderView view)
     {
-        var sun = s.SunColor.ToVector3() * s.SunIntensity;
+        // The player's brightness goes through the light, the fog and the sky: the pixel stage stays as cheap as it is.
+        var sun = s.Lift(s.SunColor).ToVector3() * s.SunIntensity;
         SetVec3(sh, l.SunDir, s.SunDirection);
         SetVec3(sh, l.SunColor, sun);
-        SetVec3(sh, l.AmbSky, s.AmbientSky.ToVector3());
-        SetVec3(sh, l.AmbGround, s.AmbientGround.ToVector3());
+        SetVec3(sh, l.AmbSky, s.Lift(s.AmbientSky).ToVector3());
+        SetVec3(sh, l.AmbGround, s.Lift(s.AmbientGround).ToVector3());
         SetVec3(sh, l.Eye, view.Position);
-        SetVec3(sh, l.FogColor, s.EffectiveFogColor.ToVector3());
+        SetVec3(sh, l.FogColor, s.Lift(s.EffectiveFogColor).ToVector3());
         var range = s.FogEnabled ? new Vector2(s.FogStart, s.FogEnd) : Vector2.Zero;
         RL.SetShaderValue(sh, l.FogRange, range, Raylib_cs.ShaderUniformDataType.Vec2);
     }
@@ -378,16 +379,16 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var sh = textured ? _skyTex : _sky;
         var l = textured ? _stl : _sl;
         ref var mat = ref (textured ? ref _skyTexMat : ref _skyMat);
-        SetVec3(sh, l.Zenith, sky.Zenith.ToVector3());
-        SetVec3(sh, l.Horizon, sky.Horizon.ToVector3());
-        SetVec3(sh, l.Ground, sky.Ground.ToVector3());
+        SetVec3(sh, l.Zenith, s.Lift(sky.Zenith).ToVector3());
+        SetVec3(sh, l.Horizon, s.Lift(sky.Horizon).ToVector3());
+        SetVec3(sh, l.Ground, s.Lift(sky.Ground).ToVector3());
         SetFloat(sh, l.Exponent, sky.Exponent);
         SetVec3(sh, l.SunDir, s.SunDirection);
         SetVec3(sh, l.SunColor, s.SunColor.ToVector3());
         SetFloat(sh, l.SunGlow, sky.SunGlow);
         if (textured)
         {
-            RL.SetShaderValue(sh, l.Tint, sky.Tint.ToVector4(), Raylib_cs.ShaderUniformDataType.Vec4);
+            RL.SetShaderValue(sh, l.Tint, s.Lift(sky.Tint).ToVector4(), Raylib_cs.ShaderUniformDataType.Vec4);
             mat.Maps[0].Texture = _cache.Texture(sky.Texture!);
         }
         mat.Maps[0].Color = new Raylib_cs.Color(255, 255, 255, 255);

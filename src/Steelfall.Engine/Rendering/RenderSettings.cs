@@ -39,6 +39,22 @@ public sealed class RenderSettings : ISceneSystem
     /// <summary>The sky drawn behind the world; assign another to swap it.</summary>
     public SkyMaterial Sky { get => _sky; set => _sky = value ?? SkyMaterial.Day(); }
 
+    /// <summary>The player's brightness: the light, the fog and the sky are raised to the power 1 / <see cref="Gamma"/>
+    /// as they are drawn (1 leaves them; above 1 lifts the dark more than the bright, as a display's gamma does).</summary>
+    public float Gamma { get => _gamma; set => _gamma = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 2f) : 1f; }
+    private float _gamma = 1f;
+
+    /// <summary><paramref name="c"/> through the brightness curve (alpha kept).</summary>
+    public Color Lift(Color c) => Lift(c, _gamma);
+
+    /// <summary><paramref name="c"/> raised to the power 1 / <paramref name="gamma"/>, channel by channel (alpha kept).</summary>
+    public static Color Lift(Color c, float gamma)
+    {
+        if (gamma == 1f) return c;
+        float e = 1f / gamma;
+        return new Color(MathF.Pow(MathF.Max(0f, c.R), e), MathF.Pow(MathF.Max(0f, c.G), e), MathF.Pow(MathF.Max(0f, c.B), e), c.A);
+    }
+
     /// <summary>The fog colour actually used this frame.</summary>
     public Color EffectiveFogColor => FogFollowsSky ? _sky.Horizon : FogColor;
 

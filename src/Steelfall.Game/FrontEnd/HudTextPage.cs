@@ -1,12 +1,14 @@
 using System.Numerics;
 using Steelfall.Engine;
+using Steelfall.Engine.Rendering;
 using Steelfall.Engine.UI;
 using Steelfall.Game.Menus;
 using F = Steelfall.Engine.UI.UiFactory;
 
 namespace Steelfall.Game.FrontEnd;
 
-/// <summary>The settings screen's HUD and text page: the level HUD's scale.</summary>
+/// <summary>The settings screen's HUD and text page: the level HUD's scale, and the brightness with its reference
+/// picture.</summary>
 public static class HudTextPage
 {
     public static void Build(SettingsScreen s, Transform page)
@@ -15,6 +17,19 @@ public static class HudTextPage
         s.hudScaleValue = F.Text(page, "Hud Scale Value", "", 22, UiAlign.Right, UiTheme.Accent, F.TopLeft, new Vector2(400, 0), new Vector2(120, 36), FontStyle.Bold);
         s.hudScale = F.Slider(page, "Hud Scale", AccessibilityValues.MinHudScale, AccessibilityValues.MaxHudScale, 100, true, F.TopLeft, new Vector2(0, 44), 520);
         s.hudScale.OnValueChanged.AddListener(v => s.SetHudScale(v));
-        F.Text(page, "Hud Scale Note", "The level's readouts, radar and crosshair, from 75 % to 150 %. At the larger sizes the level's status, time and objective move to a column on the left so nothing lies on top of anything else.", 18, UiAlign.Left, UiTheme.TextDim, F.TopLeft, new Vector2(600, 0), new Vector2(480, 110));
+        F.Text(page, "Brightness Label", "Brightness", 22, UiAlign.Left, UiTheme.Text, F.TopLeft, new Vector2(0, 130), new Vector2(360, 36), FontStyle.Bold);
+        s.gammaValue = F.Text(page, "Brightness Value", "", 22, UiAlign.Right, UiTheme.Accent, F.TopLeft, new Vector2(400, 130), new Vector2(120, 36), FontStyle.Bold);
+        s.gamma = F.Slider(page, "Brightness", AccessibilityValues.MinGamma * 100f, AccessibilityValues.MaxGamma * 100f, 100, true, F.TopLeft, new Vector2(0, 174), 520);
+        s.gamma.OnValueChanged.AddListener(v => s.SetGamma(v));
+        // The reference picture: steps from near black to dark grey on black, drawn through the same curve as the world.
+        var strip = F.Element(page, "Brightness Reference", F.TopLeft, new Vector2(0, 226), new Vector2(520, 70));
+        strip.SceneObject.AddComponent<UiImage>(i => { i.Color = Color.Black; i.RaycastTarget = false; });
+        for (int i = 0; i < AccessibilityValues.ReferenceGreys.Count; i++)
+        {
+            var step = F.Element(strip.Transform, "Step " + i, F.TopLeft, new Vector2(10 + i * 63, 10), new Vector2(55, 50));
+            s.gammaSteps.Add(step.SceneObject.AddComponent<UiImage>(img => img.RaycastTarget = false));
+        }
+        F.Text(page, "Brightness Note", "Set the brightness so that the darkest square on the left is only just seen and the others stand apart.", 18, UiAlign.Left, UiTheme.TextDim, F.TopLeft, new Vector2(0, 304), new Vector2(520, 60));
+        F.Text(page, "Hud Scale Note", "The level's readouts, radar and crosshair, from 75% to 150%. At the larger sizes the level's status, time and objective move to a column on the left so nothing lies on top of anything else.", 18, UiAlign.Left, UiTheme.TextDim, F.TopLeft, new Vector2(600, 0), new Vector2(480, 110));
     }
 }

@@ -34,6 +34,7 @@ public static class AccessibilityApplier
             cam.bobScale = AccessibilityValues.NoHeadBob ? 0f : 1f;
             cam.viewKickScale = AccessibilityValues.WeakViewKick ? AccessibilityValues.WeakViewKickShare : 1f;
         }
+        Engine.Rendering.RenderSettings.Of(scene).Gamma = AccessibilityValues.Gamma;
         // The level's HUD, its radar and the kit's crosshair layer grow or shrink together.
         foreach (var canvas in scene.FindComponents<UiCanvas>(includeInactive: true))
             if (canvas.SceneObject.Name is "HUD" or "LevelHud" or "MinimapCanvas") canvas.UserScale = AccessibilityValues.HudScale / 100f;

@@ -81,6 +81,21 @@ public static class AccessibilityValues
     }
 
     public const int MinHudScale = 75, MaxHudScale = 150;
+    public const float MinGamma = 0.6f, MaxGamma = 1.8f;
+    /// <summary>The greys of the brightness reference picture, darkest first: near black to a dark grey.</summary>
+    public static readonly IReadOnlyList<float> ReferenceGreys = new[] { 0.01f, 0.02f, 0.035f, 0.05f, 0.08f, 0.12f, 0.18f, 0.26f };
+
+    /// <summary>The world's brightness (gamma; 1 as lit).</summary>
+    public static float Gamma
+    {
+        get
+        {
+            if (!Prefs.HasKey(PrefsKeys.SettingsGamma)) return 1f;
+            float v = Prefs.GetFloat(PrefsKeys.SettingsGamma, 1f);
+            return float.IsFinite(v) && v >= MinGamma && v <= MaxGamma ? v : 1f;
+        }
+        set => Prefs.SetFloat(PrefsKeys.SettingsGamma, Math.Clamp(value, MinGamma, MaxGamma));
+    }
 
     /// <summary>The scale of the level's HUD in percent (100 as laid out).</summary>
     public static int HudScale

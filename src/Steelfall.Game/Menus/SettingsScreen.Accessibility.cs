@@ -9,14 +9,17 @@ public sealed partial class SettingsScreen
 {
     public readonly List<(UiImage Image, int Value)> crosshairStyleChoices = new(), crosshairColourChoices = new(), assistStrengthChoices = new(), paletteChoices = new(), subtitleSizeChoices = new();
     public UiToggle? subtitles;
-    public UiSlider? crosshairSize, aimSensitivity, hudScale;
-    public UiText? crosshairSizeValue, aimSensitivityValue, hudScaleValue;
+    public UiSlider? crosshairSize, aimSensitivity, hudScale, gamma;
+    public UiText? crosshairSizeValue, aimSensitivityValue, hudScaleValue, gammaValue;
+    /// <summary>The brightness reference picture's steps, darkest first.</summary>
+    public readonly List<UiImage> gammaSteps = new();
     public UiToggle? crosshairOutline, crosshairDot, noHeadBob, weakViewKick, noFlashes, slowUiMotion, sprintToggle, fireToggle;
 
     private void RefreshAccessibility()
     {
         crosshairSize?.SetValueWithoutNotify(AccessibilityValues.CrosshairSize);
         hudScale?.SetValueWithoutNotify(AccessibilityValues.HudScale);
+        gamma?.SetValueWithoutNotify(MathF.Round(AccessibilityValues.Gamma * 100f));
         aimSensitivity?.SetValueWithoutNotify(MathF.Round(AccessibilityValues.AimSensitivity * 100f));
         crosshairOutline?.SetIsOnWithoutNotify(AccessibilityValues.CrosshairOutline);
         crosshairDot?.SetIsOnWithoutNotify(AccessibilityValues.CrosshairDot);
@@ -38,6 +41,12 @@ public sealed partial class SettingsScreen
         Mark(paletteChoices, (int)AccessibilityValues.Palette);
         Mark(subtitleSizeChoices, AccessibilityValues.SubtitleSize);
         if (crosshairSizeValue != null) crosshairSizeValue.Text = AccessibilityValues.CrosshairSize.ToString(CultureInfo.InvariantCulture) + "%";
+        if (gammaValue != null) gammaValue.Text = MathF.Round(AccessibilityValues.Gamma * 100f).ToString("0", CultureInfo.InvariantCulture) + "%";
+        for (int i = 0; i < gammaSteps.Count && i < AccessibilityValues.ReferenceGreys.Count; i++)
+        {
+            float g = AccessibilityValues.ReferenceGreys[i];
+            gammaSteps[i].Color = Engine.Rendering.RenderSettings.Lift(new Engine.Rendering.Color(g, g, g), AccessibilityValues.Gamma);
+        }
         if (hudScaleValue != null) hudScaleValue.Text = AccessibilityValues.HudScale.ToString(CultureInfo.InvariantCulture) + "%";
         if (aimSensitivityValue != null) aimSensitivityValue.Text = MathF.Round(AccessibilityValues.AimSensitivity * 100f).ToString("0", CultureInfo.InvariantCulture) + "%";
     }
@@ -61,6 +70,7 @@ public sealed partial class SettingsScreen
     public void SetSprintToggle(bool on) { AccessibilityValues.SprintToggle = on; AccessibilityChanged(); }
     public void SetFireToggle(bool on) { AccessibilityValues.FireToggle = on; AccessibilityChanged(); }
     public void SetAimAssistStrength(int strength) { AccessibilityValues.AimAssistStrength = strength; AccessibilityChanged(); }
+    public void SetGamma(float percent) { AccessibilityValues.Gamma = percent / 100f; AccessibilityChanged(); }
     public void SetHudScale(float percent) { AccessibilityValues.HudScale = (int)MathF.Round(percent); AccessibilityChanged(); }
     public void SetPalette(int palette) { AccessibilityValues.Palette = (Accessibility.PaletteKind)palette; AccessibilityChanged(); }
     public void SetSubtitles(bool on) { AccessibilityValues.Subtitles = on; AccessibilityChanged(); }

@@ -102,6 +102,8 @@ public static class PrefsKeys
 
     /// <summary>int: the scale of the level's HUD in percent, 75 to 150 (100, the default, as laid out).</summary>
     public const string SettingsHudScale = "Settings.HudScale";
+    /// <summary>real: the brightness (gamma) of the world, 0.6 to 1.8 (1, the default, as lit).</summary>
+    public const string SettingsGamma = "Settings.Gamma";
     /// <summary>int: the colour palette, 0 the usual, 1 protanopia, 2 deuteranopia, 3 tritanopia.</summary>
     public const string SettingsPalette = "Settings.Palette";
 

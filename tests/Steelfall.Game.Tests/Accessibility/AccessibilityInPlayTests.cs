@@ -188,4 +188,23 @@ public sealed class AccessibilityInPlayTests
         rig.Get<SettingsScreen>().SetSlowUiMotion(false);
         Assert.Equal(1f, rig.Get<TweenPace>().Pace);
     }
+
+    [Fact]
+    public void The_brightness_reaches_the_scenes_light_at_once_and_the_reference_picture_follows_it()
+    {
+        using var rig = new MenuRig(seed: () => Prefs.SetFloat(PrefsKeys.SettingsGamma, 1.5f));
+        Assert.Equal(1.5f, Steelfall.Engine.Rendering.RenderSettings.Of(rig.Scene).Gamma);
+        rig.Click("Settings", "MainMenu");
+        rig.Click("All Settings", "SettingsDialog");
+        rig.Click("Tab HUD & TEXT", "DesktopSettings");
+        var screen = rig.Get<SettingsScreen>();
+        float darkest = screen.gammaSteps[0].Color.R;
+        var slider = rig.Obj("Brightness", "DesktopSettings").GetComponent<Steelfall.Engine.UI.UiRect>()!;
+        rig.Drag(slider, new Vector2(slider.ScreenBox.Right + 80, slider.ScreenBox.Center.Y));
+        Assert.Equal(AccessibilityValues.MaxGamma, Prefs.GetFloat(PrefsKeys.SettingsGamma), 3);
+        Assert.Equal(AccessibilityValues.MaxGamma, Steelfall.Engine.Rendering.RenderSettings.Of(rig.Scene).Gamma, 3);
+        Assert.True(screen.gammaSteps[0].Color.R > darkest, "the reference picture did not brighten");
+        // Its steps stay in order, darkest first.
+        for (int i = 1; i < screen.gammaSteps.Count; i++) Assert.True(screen.gammaSteps[i].Color.R > screen.gammaSteps[i - 1].Color.R);
+    }
 }
