@@ -106,6 +106,18 @@ public class AutoplayRunTests
         Assert.Empty(run.Errors);
     }
 
+    /// <summary>The quick version of the difficulty table's newcomer row for mode 1: level 10, started directly as the
+    /// level grid starts it, is won by the newcomer too (it has its ammunition from the robots it destroys).</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void A_newcomer_wins_level_10_of_mode_1(int env)
+    {
+        using var run = Play($"newcomer10-{env}", 1, "--scene", Steelfall.Game.SceneNames.Gameplay[env], "--mode", "1", "--level", "10", "--bot-skill", "newcomer");
+        Assert.Equal((1, 0), (run.Won, run.Lost));
+        Assert.Empty(run.Errors);
+    }
+
     /// <summary>Levels in a row in one process: memory stays flat. CI plays a short run; set STEELFALL_SOAK_LEVELS
     /// (for example 30) for the long one.</summary>
     [Fact]

@@ -16,6 +16,4 @@ public sealed record RigProportions(
     float LowerLeg = 0.44f)
 {
     public static readonly RigProportions Human = new();
-    /// <summary>A stockier robot: wider shoulders, shorter neck.</summary>
-    public static readonly RigProportions Robot = new(HipHeight: 0.9f, ChestLength: 0.36f, NeckLength: 0.16f, ShoulderWidth: 0.6f, UpperArm: 0.32f, LowerArm: 0.3f, HipWidth: 0.3f, UpperLeg: 0.42f, LowerLeg: 0.42f);
 }

@@ -148,19 +148,4 @@ public static class ParticlePresets
         return root;
     }
 
-    /// <summary>A puff of dust kicked up from the ground (footsteps, bullet impacts on soil).</summary>
-    public static SceneObject SpawnDustPuff(Vector3 at, Color? color = null)
-    {
-        var c = color ?? new Color(0.55f, 0.48f, 0.38f);
-        var o = OneShot("DustPuff", at, MathUtil.FromEuler(-90, 0, 0), 2f);
-        o.AddComponent<ParticleSystem>(p =>
-        {
-            p.Shape = ParticleShape.Cone; p.ConeAngle = 50f; p.Radius = 0.1f; p.Rate = 0; p.Bursts.Add((0f, 8)); p.Loop = false; p.Duration = 0.1f;
-            p.LifetimeMin = 0.6f; p.LifetimeMax = 1.2f; p.SpeedMin = 0.5f; p.SpeedMax = 1.5f; p.Drag = 2f; p.Gravity = 0.1f;
-            p.SizeMin = 0.3f; p.SizeMax = 0.5f; p.SizeEnd = 2f;
-            p.ColorOverLife = new ColorGradient((0f, c.WithAlpha(0.6f)), (1f, c.WithAlpha(0f)));
-            p.Texture = ProceduralTextures.SmokePuff; p.MaxParticles = 10;
-        });
-        return o;
-    }
 }

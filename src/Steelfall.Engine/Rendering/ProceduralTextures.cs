@@ -11,8 +11,6 @@ public static class ProceduralTextures
     private const int Small = 128;
 
     private static readonly Lazy<Texture> _grass = new(() => Make("Grass", Ground, GrassPixel));
-    private static readonly Lazy<Texture> _sand = new(() => Make("Sand", Ground, SandPixel));
-    private static readonly Lazy<Texture> _snow = new(() => Make("Snow", Ground, SnowPixel));
     private static readonly Lazy<Texture> _rock = new(() => Make("Rock", Ground, RockPixel));
     private static readonly Lazy<Texture> _bark = new(() => Make("Bark", Small, BarkPixel));
     private static readonly Lazy<Texture> _leaves = new(() => Make("Leaves", Small, LeavesPixel));
@@ -22,16 +20,12 @@ public static class ProceduralTextures
     private static readonly Lazy<Texture> _woodPlanks = new(() => Make("WoodPlanks", Small, WoodPlanksPixel));
     private static readonly Lazy<Texture> _thatch = new(() => Make("Thatch", Small, ThatchPixel));
     private static readonly Lazy<Texture> _dirtPath = new(() => Make("DirtPath", Ground, DirtPathPixel));
-    private static readonly Lazy<Texture> _snowyRock = new(() => Make("SnowyRock", Ground, SnowyRockPixel));
-    private static readonly Lazy<Texture> _sandstone = new(() => Make("Sandstone", Ground, SandstonePixel));
     private static readonly Lazy<Texture> _scorch = new(() => Sprite("Scorch", 128, ScorchPixel));
     private static readonly Lazy<Texture> _softDot = new(() => Sprite("SoftDot", 64, SoftDotPixel));
     private static readonly Lazy<Texture> _smokePuff = new(() => Sprite("SmokePuff", 64, SmokePuffPixel));
     private static readonly Lazy<Texture> _white = new(() => { var t = Texture.Solid(Color.White, 4, "White"); return t; });
 
     public static Texture Grass => _grass.Value;
-    public static Texture Sand => _sand.Value;
-    public static Texture Snow => _snow.Value;
     public static Texture Rock => _rock.Value;
     public static Texture Bark => _bark.Value;
     public static Texture Leaves => _leaves.Value;
@@ -41,28 +35,12 @@ public static class ProceduralTextures
     public static Texture WoodPlanks => _woodPlanks.Value;
     public static Texture Thatch => _thatch.Value;
     public static Texture DirtPath => _dirtPath.Value;
-    /// <summary>Rock with snow lying in its hollows (snow look of rock materials).</summary>
-    public static Texture SnowyRock => _snowyRock.Value;
-    /// <summary>Warm layered sandstone (desert look of rock materials).</summary>
-    public static Texture Sandstone => _sandstone.Value;
     public static Texture Scorch => _scorch.Value;
     /// <summary>White round spot fading to transparent (sparks, flashes, snowflakes).</summary>
     public static Texture SoftDot => _softDot.Value;
     /// <summary>Soft, lumpy white puff (smoke, dust).</summary>
     public static Texture SmokePuff => _smokePuff.Value;
     public static Texture White => _white.Value;
-
-    /// <summary>Paints every texture now (start-up), spread over the machine's cores.</summary>
-    public static void WarmUp()
-    {
-        Func<Texture>[] all =
-        {
-            () => Grass, () => Sand, () => Snow, () => Rock, () => Bark, () => Leaves, () => Metal,
-            () => RustyMetal, () => Concrete, () => WoodPlanks, () => Thatch, () => DirtPath, () => SnowyRock, () => Sandstone,
-            () => Scorch, () => SoftDot, () => SmokePuff, () => White,
-        };
-        Parallel.ForEach(all, f => f());
-    }
 
     // ---- painting helpers -------------------------------------------------------------------------------------
 
@@ -118,27 +96,6 @@ public static class ProceduralTextures
         return c;
     }
 
-    private static Color SandPixel(float u, float v)
-    {
-        float warp = F(u, v, 3, 3, 41);
-        float ripple = 0.5f + 0.5f * MathF.Sin((v * 14f + warp * 3f) * MathF.PI * 2f);
-        var c = Mix(Hex(0xC9A66B), Hex(0xE2C58C), F(u, v, 4, 4, 42));
-        c = Mix(c, Hex(0xB08E57), S(0.6f, 1f, ripple) * 0.35f);
-        float grain = Noise.Value(u * 256, v * 256, 43, 256);
-        c *= 0.9f + 0.2f * grain;
-        return c.WithAlpha(1);
-    }
-
-    private static Color SnowPixel(float u, float v)
-    {
-        var c = Mix(Hex(0xCBD7E6), Hex(0xF7FAFD), F(u, v, 4, 5, 51));
-        c = Mix(c, Hex(0xA9BBD2), S(0.5f, 0.8f, F(u, v, 6, 3, 52)) * 0.7f);       // blue drifts in shadow
-        c *= 0.94f + 0.08f * Noise.Value(u * 128, v * 128, 54, 128);              // crust grain
-        float sparkle = Noise.Hash((int)(u * 256), (int)(v * 256), 53);
-        if (sparkle > 0.985f) c = Hex(0xFFFFFF);
-        return c.WithAlpha(1);
-    }
-
     private static Color RockPixel(float u, float v)
     {
         float n = F(u, v, 4, 5, 61);
@@ -147,23 +104,6 @@ public static class ProceduralTextures
         c = Mix(c, Hex(0x3A3835), S(0.75f, 0.95f, cracks) * 0.7f);
         c = Mix(c, Hex(0x6F7A55), S(0.62f, 0.8f, F(u, v, 3, 3, 63)) * 0.35f);       // lichen
         c *= 0.9f + 0.2f * Noise.Value(u * 128, v * 128, 64, 128);
-        return c.WithAlpha(1);
-    }
-
-    private static Color SnowyRockPixel(float u, float v)
-    {
-        var rock = RockPixel(u, v);
-        float snow = S(0.45f, 0.6f, F(u, v, 3, 4, 65) + (Ridge(u, v, 5, 3, 62) - 0.5f) * 0.2f);
-        return Mix(rock, SnowPixel(u, v), snow);
-    }
-
-    private static Color SandstonePixel(float u, float v)
-    {
-        float warp = F(u, v, 2, 3, 66);
-        float layers = 0.5f + 0.5f * MathF.Sin((v * 9f + warp * 1.5f) * MathF.PI * 2f);
-        var c = Mix(Hex(0xA8683C), Hex(0xD49A62), layers * 0.7f + F(u, v, 4, 4, 67) * 0.3f);
-        c = Mix(c, Hex(0x7A4A2A), S(0.78f, 0.95f, Ridge(u, v, 4, 3, 68)) * 0.5f);
-        c *= 0.9f + 0.2f * Noise.Value(u * 128, v * 128, 69, 128);
         return c.WithAlpha(1);
     }
 

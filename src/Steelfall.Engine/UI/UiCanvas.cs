@@ -14,6 +14,10 @@ public sealed class UiCanvas : Component
 
     public int SortOrder { get; set; }
     public float MatchWidthOrHeight { get; set; } = 0.5f;
+    /// <summary>The player's scale of this canvas on top of the window's (1 as laid out; 1.5 draws everything half as
+    /// large again, leaving fewer canvas units across the window for the layout).</summary>
+    public float UserScale { get => _userScale; set => _userScale = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 2f) : 1f; }
+    private float _userScale = 1f;
 
     /// <summary>Window pixels per canvas unit at the last layout.</summary>
     public float ScaleFactor { get; internal set; } = 1f;
@@ -33,7 +37,7 @@ public sealed class UiCanvas : Component
     internal void UpdateScale()
     {
         float w = Screen.Width, h = Screen.Height;
-        ScaleFactor = ScaleFor(w, h, MatchWidthOrHeight);
+        ScaleFactor = ScaleFor(w, h, MatchWidthOrHeight) * _userScale;
         CanvasSize = new Vector2(w / ScaleFactor, h / ScaleFactor);
     }
 

@@ -22,7 +22,7 @@ public static class LevelPace
     public const int CalmLevels = 3;
 
     /// <summary>Where modes 2 and 3 start: they are for players who have learnt the game.</summary>
-    public const float LaterModesStart = 0.7f;
+    public const float LaterModesStart = 0.45f;
 
     /// <summary>0 on level 1 of mode 1 (<see cref="LaterModesStart"/> in modes 2 and 3), rising evenly to 1 at
     /// <see cref="FullFrom"/> and beyond.</summary>
@@ -35,10 +35,21 @@ public static class LevelPace
     /// <summary>The spawner's wait between two spawns on <paramref name="level"/>.</summary>
     public static float SpawnWaitFor(int level, int mode) => mode >= 2 ? SpawnWait : SpawnWait + Math.Max(0, CalmLevels + 1 - Math.Max(level, 1));
 
+    /// <summary>Health points a hit takes per unit of a robot's attack damage, by mode. Modes 2 and 3 raise every
+    /// robot's attack damage (0.6 and 1.0, against 0.22 to 0.6 in mode 1) and take its stray away, so at the kit's
+    /// 5 points a unit their robots would take health four to six times as fast as mode 1's while standing three
+    /// to four times as long; a hit there takes fewer points, so the fight stays a fight: about the same and half
+    /// again mode 1's rate of loss, over the longer fight each robot gives.</summary>
+    public static float HitDamageScale(int mode) => mode switch { 2 => 1.9f, 3 => 1.3f, _ => 5f };
+
     public static void Apply(SceneObject robot, int level, int mode)
     {
         float s = Sharpness(level, mode);
         if (robot.GetComponent<KitEnemyAgent>() is { } agent) agent.reactionTime *= MathUtil.Lerp(FirstReaction, 1f, s);
-        if (robot.GetComponent<KitEnemyAttack>() is { } attack) attack.burstPause *= MathUtil.Lerp(FirstBurstPause, 1f, s);
+        if (robot.GetComponent<KitEnemyAttack>() is { } attack)
+        {
+            attack.burstPause *= MathUtil.Lerp(FirstBurstPause, 1f, s);
+            attack.hitDamageScale = HitDamageScale(mode);
+        }
     }
 }

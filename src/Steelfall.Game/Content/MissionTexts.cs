@@ -22,6 +22,15 @@ public static class MissionTexts
     public const int MostAtOnce = 2;
 
     /// <summary>The briefing and orders for a level of a landscape.</summary>
+    /// <summary>The briefing, what the level holds (its robots and the side they come from) and the orders.</summary>
+    public static string For(int environment, int level, int robots, IReadOnlyList<string>? objectives, IReadOnlyList<RobotKind> kinds, string side)
+    {
+        string holds = " " + LevelMix.Names(kinds) + (side.Length > 0 ? " are coming in from the " + side + "." : " are coming in from all round.");
+        string text = For(environment, level, robots, objectives);
+        int orders = text.IndexOf(objectives is { Count: > 0 } ? " Orders:" : " Destroy all", StringComparison.Ordinal);
+        return orders < 0 ? text + holds : text.Insert(orders, holds);
+    }
+
     public static string For(int environment, int level, int robots, IReadOnlyList<string>? objectives = null)
     {
         var list = Landscape.All[Math.Clamp(environment, 0, Landscape.All.Count - 1)].Briefings;

@@ -10,12 +10,12 @@ namespace Steelfall.Game.FrontEnd;
 
 /// <summary>
 /// Builds the desktop settings screen (<see cref="SettingsScreen"/>) as a dialog on a canvas: tabs for look, sound,
-/// controls, video and accessibility, each page's controls wired to the screen, a status line and the DONE button. The menus'
+/// controls, video, accessibility, and the HUD's size with the subtitles, each page's controls wired to the screen, a status line and the DONE button. The menus'
 /// look: steel panels, accent for what is chosen.
 /// </summary>
 public static class SettingsScreenBuilder
 {
-    private static readonly string[] Tabs = { "LOOK", "SOUND", "CONTROLS", "VIDEO", "ACCESSIBILITY" };
+    private static readonly string[] Tabs = { "LOOK", "SOUND", "CONTROLS", "VIDEO", "ACCESSIBILITY", "HUD & TEXT" };
     private const float PageWidth = 1120f;
 
     /// <summary>Builds the screen, hidden; <paramref name="covered"/> is a dialog it hides while open.</summary>
@@ -33,7 +33,7 @@ public static class SettingsScreenBuilder
         for (int i = 0; i < Tabs.Length; i++)
         {
             int page = i;
-            var tab = MenuStyle.Button(p, "Tab " + Tabs[i], Tabs[i], F.Top, new Vector2(-460 + i * 230, 78), new Vector2(214, 50), UiTheme.PanelLight, () => screen.ShowPage(page), fontSize: 20);
+            var tab = MenuStyle.Button(p, "Tab " + Tabs[i], Tabs[i], F.Top, new Vector2(-475 + i * 190, 78), new Vector2(180, 50), UiTheme.PanelLight, () => screen.ShowPage(page), fontSize: 18);
             screen.tabs.Add((UiImage)tab.TargetGraphic!);
             var content = F.Element(p, "Page " + Tabs[i], F.Top, new Vector2(0, 150), new Vector2(PageWidth, 400));
             screen.pages.Add(content.SceneObject);
@@ -43,6 +43,7 @@ public static class SettingsScreenBuilder
         Controls(screen, screen.pages[2].Transform);
         Video(screen, screen.pages[3].Transform);
         AccessibilityPage.Build(screen, screen.pages[4].Transform);
+        HudTextPage.Build(screen, screen.pages[5].Transform);
 
         screen.status = F.Text(p, "Status", "", 20, UiAlign.Left, UiTheme.Accent, F.BottomLeft, new Vector2(40, -44), new Vector2(860, 32), FontStyle.Bold);
         screen.status.Wrap = false;

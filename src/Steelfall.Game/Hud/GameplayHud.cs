@@ -43,8 +43,8 @@ public static class GameplayHud
         foreach (var name in new[] { "HealthBack", "AmmoBack", "WeaponStrip", "Status" })
             kitHud.Transform.Find(name)?.SceneObject.SetActive(false);
         // The top edge holds the banner and the level's readouts: the controls line goes under the time bar.
-        // Under the objective line (Below + 102, 28 high), clear of it.
-        kitHud.helpText?.GetComponent<UiRect>()?.Place(new Vector2(0.5f, 0), new Vector2(0, Below + 138f), new Vector2(1200, 20));
+        // Under the objective line (Below + 108, 28 high) and below the radar's disc, clear of both.
+        kitHud.helpText?.GetComponent<UiRect>()?.Place(new Vector2(0.5f, 0), new Vector2(0, Below + 164f), new Vector2(1200, 20));
         kitHud.helpWaiting = true;
         kitHud.SceneObject.AddComponent<LevelHelpLine>(l => { l.gm = gm; l.hud = kitHud; });
 
@@ -54,6 +54,15 @@ public static class GameplayHud
 
         BuildStatus(root, gm, player);
         BuildTop(root, gm, timer);
+        // The readouts move to a column on the left when a large HUD scale leaves too little room along the top.
+        UiRect? Named(string name) => root.Find(name)?.SceneObject.GetComponent<UiRect>();
+        canvas.SceneObject.AddComponent<HudScaleLayout>(l =>
+        {
+            l.canvas = canvas;
+            l.levelStatus = Named("LevelStatus"); l.timeLabel = Named("TimeLabel"); l.timeSlider = Named("TimeSlider");
+            l.objective = Named("ObjectiveText"); l.objectiveText = l.objective?.GetComponent<UiText>();
+            l.help = kitHud.helpText?.GetComponent<UiRect>(); l.helpText = kitHud.helpText;
+        });
         BuildMessages(root, gm);
         BuildControls(root, gm, controls);
         BuildMission(root, gm);
@@ -122,7 +131,7 @@ public static class GameplayHud
         time.Handle?.SceneObject.SetActive(false);
         timer.timeSlider = time;
 
-        var objective = Label(root, "ObjectiveText", "", 20, UiAlign.Center, F.Top, new Vector2(0, Below + 102), new Vector2(760, 28), Gold);
+        var objective = Label(root, "ObjectiveText", "", 20, UiAlign.Center, F.Top, new Vector2(0, Below + 108), new Vector2(760, 28), Gold);
         objective.SceneObject.AddComponent<ObjectiveLabel>(l => { l.gm = gm; l.text = objective; });
     }
 

@@ -25,6 +25,9 @@ public sealed record Landscape
     public required IReadOnlyList<string> Briefings { get; init; }
     /// <summary>The steps of its objective chain (level <c>LevelObjectivePlan.ChainLevel</c>).</summary>
     public required IReadOnlyList<ObjectiveStep> Objectives { get; init; }
+    /// <summary>The chains of its later chain levels (every <c>LevelObjectivePlan.ChainLevel</c>-th level), taken in
+    /// turn after <see cref="Objectives"/>.</summary>
+    public IReadOnlyList<IReadOnlyList<ObjectiveStep>> LaterChains { get; init; } = [];
     /// <summary>The colour its trails show in on the radar; none: the radar does not draw its trails.</summary>
     public Color? RadarTrail { get; init; }
 

@@ -38,6 +38,19 @@ public static class LandscapeJungle
             new(ObjectiveKind.Destroy, new Vector2(2.5f, -0.5f), "destroy the marked fuel drum"),
             new(ObjectiveKind.Reach, new Vector2(-20f, 20f), "reach the pond"),
         ],
+        LaterChains =
+        [
+            [
+                new(ObjectiveKind.Hold, new Vector2(26f, 5f), "hold the temple ruin", 20f),
+                new(ObjectiveKind.Reach, new Vector2(-20f, 20f), "reach the pond"),
+                new(ObjectiveKind.Destroy, new Vector2(2.5f, -0.5f), "destroy the marked fuel drum on the trail"),
+            ],
+            [
+                new(ObjectiveKind.Destroy, new Vector2(2.5f, -0.5f), "destroy the marked fuel drum on the trail"),
+                new(ObjectiveKind.Hold, new Vector2(-20f, 20f), "hold the pond", 25f),
+                new(ObjectiveKind.Reach, new Vector2(26f, 5f), "reach the temple ruin"),
+            ],
+        ],
         RadarTrail = Color.FromBytes(132, 96, 62),
     };
 

@@ -38,6 +38,19 @@ public static class LandscapeSand
             new(ObjectiveKind.Destroy, new Vector2(-4f, -4f), "destroy the marked fuel drum in the camp"),
             new(ObjectiveKind.Reach, new Vector2(-26f, 22f), "reach the western dunes"),
         ],
+        LaterChains =
+        [
+            [
+                new(ObjectiveKind.Reach, new Vector2(-26f, 22f), "reach the western dunes"),
+                new(ObjectiveKind.Destroy, new Vector2(-4f, -4f), "destroy the marked fuel drum in the camp"),
+                new(ObjectiveKind.Hold, new Vector2(25f, -27f), "hold the oasis", 20f),
+            ],
+            [
+                new(ObjectiveKind.Hold, new Vector2(-4f, -4f), "hold the camp", 25f),
+                new(ObjectiveKind.Reach, new Vector2(25f, -27f), "reach the oasis"),
+                new(ObjectiveKind.Reach, new Vector2(-26f, 22f), "reach the western dunes"),
+            ],
+        ],
     };
 
     public static LandscapePlan Create()

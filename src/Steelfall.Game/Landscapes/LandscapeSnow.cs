@@ -39,6 +39,19 @@ public static class LandscapeSnow
             new(ObjectiveKind.Destroy, new Vector2(-2f, -13f), "destroy the marked fuel drum at the supply drop"),
             new(ObjectiveKind.Reach, new Vector2(28f, 27f), "reach the cabins"),
         ],
+        LaterChains =
+        [
+            [
+                new(ObjectiveKind.Destroy, new Vector2(-2f, -13f), "destroy the marked fuel drum at the supply drop"),
+                new(ObjectiveKind.Hold, new Vector2(28f, 27f), "hold the cabins", 20f),
+                new(ObjectiveKind.Reach, new Vector2(-22f, -4f), "reach the frozen lake"),
+            ],
+            [
+                new(ObjectiveKind.Hold, new Vector2(-2f, -13f), "hold the supply drop", 25f),
+                new(ObjectiveKind.Reach, new Vector2(-22f, -4f), "reach the frozen lake"),
+                new(ObjectiveKind.Destroy, new Vector2(20f, 20f), "destroy the marked fuel drum near the cabins"),
+            ],
+        ],
         RadarTrail = Color.FromBytes(196, 190, 186),
     };
 

@@ -38,6 +38,19 @@ public static class LandscapeVillageJungle
             new(ObjectiveKind.Destroy, new Vector2(-8f, -5f), "destroy the marked fuel drum"),
             new(ObjectiveKind.Reach, new Vector2(14f, -31f), "reach the southern huts"),
         ],
+        LaterChains =
+        [
+            [
+                new(ObjectiveKind.Hold, new Vector2(0f, 6f), "hold the village well", 20f),
+                new(ObjectiveKind.Reach, new Vector2(14f, -31f), "reach the southern huts"),
+                new(ObjectiveKind.Destroy, new Vector2(-8f, -5f), "destroy the marked fuel drum by the gardens"),
+            ],
+            [
+                new(ObjectiveKind.Reach, new Vector2(14f, -31f), "reach the southern huts"),
+                new(ObjectiveKind.Destroy, new Vector2(-8f, -5f), "destroy the marked fuel drum by the gardens"),
+                new(ObjectiveKind.Hold, new Vector2(0f, 6f), "hold the village well", 25f),
+            ],
+        ],
         RadarTrail = Color.FromBytes(132, 96, 62),
     };
 

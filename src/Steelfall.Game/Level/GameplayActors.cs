@@ -59,10 +59,14 @@ public static class GameplayActors
             // Looking round from a chosen place is done in peace: no robots then.
             s.maxEnemies = viewing ? 0 : MissionTexts.MostAtOnce;
             s.waitTime = LevelPace.SpawnWaitFor(level, Prefs.GetInt(PrefsKeys.Mode));
-            s.Enemies.AddRange(GameplayRobots.Enemies);
-            s.Enemies_Advanced.AddRange(GameplayRobots.Enemies_Advanced);
-            s.Enemies_DeathLeague.AddRange(GameplayRobots.Enemies_DeathLeague);
+            // The level's mix of each mode's kinds.
+            s.Enemies.AddRange(GameplayRobots.Of(LevelMix.Kinds(1, level)));
+            s.Enemies_Advanced.AddRange(GameplayRobots.Of(LevelMix.Kinds(2, level)));
+            s.Enemies_DeathLeague.AddRange(GameplayRobots.Of(LevelMix.Kinds(3, level)));
         });
+        // The robots come in from the level's side of the spawn area.
+        var shift = LevelMix.SpawnShift(level);
+        layout.Spawner.Transform.Position = layout.Spawner.Transform.Position + new Vector3(shift.X, 0f, shift.Y);
 
         var menu = new SceneObject("UIManager").AddComponent<UIManager>();
 
@@ -120,7 +124,9 @@ public static class GameplayActors
 
         // The timeline: the mission text types over the held game, and the timer starts with play; both wait for an
         // opening or a mode cut scene to end.
-        string text = MissionTexts.For(env, level, spawner.CountFor(level), steps.Select(s => s.Text).ToList());
+        string text = MissionTexts.For(env, level, spawner.CountFor(level),
+            steps.Select(s => s.Kind == ObjectiveKind.Hold ? s.Text + " for " + s.Seconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " seconds" : s.Text).ToList(),
+            LevelMix.Kinds(Prefs.GetInt(PrefsKeys.Mode), level), LevelMix.Side(level));
         var opening = layout.Named["StartingAnimation"];
         var modeScenes = layout.Named["CutSceneParent"];
         new SceneObject("Timeline").AddComponent<SceneTimeline>(t => t.holdWhile = () => opening.ActiveInHierarchy || modeScenes.GetComponent<Cutscenes.CutSceneManager>() is { Playing: true })
@@ -152,6 +158,9 @@ public static class GameplayActors
 
     /// <summary>The objective chain: one entry per step under "levelObj", the first shown, each with a beacon and its
     /// goal — a trigger volume to reach, or a marked fuel drum to destroy.</summary>
+    /// <summary>How far from its middle a place to hold is held, metres (the beacon's radius).</summary>
+    public const float HoldRadius = 4f;
+
     private static void AddObjectives(GameManager gm, WorldLayout layout, IReadOnlyList<ObjectiveStep> steps)
     {
         var parent = layout.Named["levelObj"].Transform;
@@ -164,11 +173,17 @@ public static class GameplayActors
             var at = new Vector3(step.Place.X, ground.SampleHeight(step.Place.X, step.Place.Y), step.Place.Y);
             var entry = new SceneObject($"Objective {i + 1}", parent);
             entry.Transform.Position = at;
-            entry.AddComponent<LevelObjective>(o => o.description = step.Text);
+            var objective = entry.AddComponent<LevelObjective>(o => o.description = step.Text);
             var beacon = new SceneObject("Beacon", entry.Transform);
             beacon.Transform.LocalPosition = new Vector3(0, 6f, 0);
-            beacon.AddComponent<MeshRenderer>(r => { r.Mesh = MeshFactory.Cylinder(step.Kind == ObjectiveKind.Reach ? 2.5f : 0.6f, 12f, 16, false); r.Material = beaconMat; });
-            if (step.Kind == ObjectiveKind.Reach)
+            float beaconRadius = step.Kind switch { ObjectiveKind.Reach => 2.5f, ObjectiveKind.Hold => HoldRadius, _ => 0.6f };
+            beacon.AddComponent<MeshRenderer>(r => { r.Mesh = MeshFactory.Cylinder(beaconRadius, 12f, 16, false); r.Material = beaconMat; });
+            if (step.Kind == ObjectiveKind.Hold)
+            {
+                var player = layout.Player?.Transform;
+                entry.AddComponent<ObjectiveHold>(h => { h.seconds = step.Seconds; h.radius = HoldRadius; h.objective = objective; h.player = player; });
+            }
+            else if (step.Kind == ObjectiveKind.Reach)
             {
                 var zone = new SceneObject("Zone", entry.Transform) { Layer = LayerMask.IgnoreRaycast };
                 zone.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Center = new Vector3(0, 2f, 0); b.Size = new Vector3(6f, 5f, 6f); });

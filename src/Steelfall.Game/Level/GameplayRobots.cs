@@ -23,6 +23,9 @@ public static class GameplayRobots
     public static IReadOnlyList<Template> Enemies_Advanced { get; } = RobotTemplates.Pick(All, RobotKinds.AdvancedKinds);
     public static IReadOnlyList<Template> Enemies_DeathLeague { get; } = RobotTemplates.Pick(All, RobotKinds.DeathLeagueKinds);
 
+    /// <summary>The templates of <paramref name="kinds"/> (a level's mix), in that order.</summary>
+    public static IReadOnlyList<Template> Of(IReadOnlyList<RobotKind> kinds) => RobotTemplates.Pick(All, kinds);
+
     public static Template For(RobotKind kind) =>
         new("Robot " + kind.Name, _ =>
         {

@@ -1,4 +1,5 @@
 using Steelfall.Engine;
+using Steelfall.Engine.UI;
 using Steelfall.Game.Accessibility;
 using Steelfall.Kit.Hud;
 using Steelfall.Kit.Player;
@@ -33,6 +34,9 @@ public static class AccessibilityApplier
             cam.bobScale = AccessibilityValues.NoHeadBob ? 0f : 1f;
             cam.viewKickScale = AccessibilityValues.WeakViewKick ? AccessibilityValues.WeakViewKickShare : 1f;
         }
+        // The level's HUD, its radar and the kit's crosshair layer grow or shrink together.
+        foreach (var canvas in scene.FindComponents<UiCanvas>(includeInactive: true))
+            if (canvas.SceneObject.Name is "HUD" or "LevelHud" or "MinimapCanvas") canvas.UserScale = AccessibilityValues.HudScale / 100f;
         foreach (var gm in scene.FindComponents<Gameplay.GameManager>(includeInactive: true))
             if (gm.HealthSlider?.Fill?.GetComponent<Engine.UI.UiImage>() is { } fill) fill.Color = ColourPalettes.Current(Meaning.HealthGood);
         foreach (var marker in scene.FindComponents<MarkerMeaning>(includeInactive: true)) marker.Recolour();

@@ -80,6 +80,15 @@ public static class AccessibilityValues
         set => Prefs.SetFloat(PrefsKeys.SettingsAimSensitivity, Math.Clamp(value, MinAimSensitivity, MaxAimSensitivity));
     }
 
+    public const int MinHudScale = 75, MaxHudScale = 150;
+
+    /// <summary>The scale of the level's HUD in percent (100 as laid out).</summary>
+    public static int HudScale
+    {
+        get { int v = Prefs.GetInt(PrefsKeys.SettingsHudScale, 100); return v is >= MinHudScale and <= MaxHudScale ? v : 100; }
+        set => Prefs.SetInt(PrefsKeys.SettingsHudScale, Math.Clamp(value, MinHudScale, MaxHudScale));
+    }
+
     /// <summary>The colour palette of everything that carries a meaning by colour.</summary>
     public static Accessibility.PaletteKind Palette
     {

@@ -9,13 +9,14 @@ public sealed partial class SettingsScreen
 {
     public readonly List<(UiImage Image, int Value)> crosshairStyleChoices = new(), crosshairColourChoices = new(), assistStrengthChoices = new(), paletteChoices = new(), subtitleSizeChoices = new();
     public UiToggle? subtitles;
-    public UiSlider? crosshairSize, aimSensitivity;
-    public UiText? crosshairSizeValue, aimSensitivityValue;
+    public UiSlider? crosshairSize, aimSensitivity, hudScale;
+    public UiText? crosshairSizeValue, aimSensitivityValue, hudScaleValue;
     public UiToggle? crosshairOutline, crosshairDot, noHeadBob, weakViewKick, noFlashes, slowUiMotion, sprintToggle, fireToggle;
 
     private void RefreshAccessibility()
     {
         crosshairSize?.SetValueWithoutNotify(AccessibilityValues.CrosshairSize);
+        hudScale?.SetValueWithoutNotify(AccessibilityValues.HudScale);
         aimSensitivity?.SetValueWithoutNotify(MathF.Round(AccessibilityValues.AimSensitivity * 100f));
         crosshairOutline?.SetIsOnWithoutNotify(AccessibilityValues.CrosshairOutline);
         crosshairDot?.SetIsOnWithoutNotify(AccessibilityValues.CrosshairDot);
@@ -37,6 +38,7 @@ public sealed partial class SettingsScreen
         Mark(paletteChoices, (int)AccessibilityValues.Palette);
         Mark(subtitleSizeChoices, AccessibilityValues.SubtitleSize);
         if (crosshairSizeValue != null) crosshairSizeValue.Text = AccessibilityValues.CrosshairSize.ToString(CultureInfo.InvariantCulture) + "%";
+        if (hudScaleValue != null) hudScaleValue.Text = AccessibilityValues.HudScale.ToString(CultureInfo.InvariantCulture) + "%";
         if (aimSensitivityValue != null) aimSensitivityValue.Text = MathF.Round(AccessibilityValues.AimSensitivity * 100f).ToString("0", CultureInfo.InvariantCulture) + "%";
     }
 
@@ -59,6 +61,7 @@ public sealed partial class SettingsScreen
     public void SetSprintToggle(bool on) { AccessibilityValues.SprintToggle = on; AccessibilityChanged(); }
     public void SetFireToggle(bool on) { AccessibilityValues.FireToggle = on; AccessibilityChanged(); }
     public void SetAimAssistStrength(int strength) { AccessibilityValues.AimAssistStrength = strength; AccessibilityChanged(); }
+    public void SetHudScale(float percent) { AccessibilityValues.HudScale = (int)MathF.Round(percent); AccessibilityChanged(); }
     public void SetPalette(int palette) { AccessibilityValues.Palette = (Accessibility.PaletteKind)palette; AccessibilityChanged(); }
     public void SetSubtitles(bool on) { AccessibilityValues.Subtitles = on; AccessibilityChanged(); }
     public void SetSubtitleSize(int size) { AccessibilityValues.SubtitleSize = size; AccessibilityChanged(); }

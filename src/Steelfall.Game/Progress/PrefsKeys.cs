@@ -100,6 +100,8 @@ public static class PrefsKeys
     /// <summary>real: the share (0.25 to 2) of each weapon's own sensitivity while aiming down the sights.</summary>
     public const string SettingsAimSensitivity = "Settings.AimSensitivity";
 
+    /// <summary>int: the scale of the level's HUD in percent, 75 to 150 (100, the default, as laid out).</summary>
+    public const string SettingsHudScale = "Settings.HudScale";
     /// <summary>int: the colour palette, 0 the usual, 1 protanopia, 2 deuteranopia, 3 tritanopia.</summary>
     public const string SettingsPalette = "Settings.Palette";
 

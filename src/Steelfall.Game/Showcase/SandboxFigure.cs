@@ -13,6 +13,9 @@ namespace Steelfall.Game.Showcase;
 /// </summary>
 public static class SandboxFigure
 {
+    /// <summary>The walking robot's build: stockier than a man, wider shoulders, shorter neck.</summary>
+    private static readonly RigProportions RobotProportions = new(HipHeight: 0.9f, ChestLength: 0.36f, NeckLength: 0.16f, ShoulderWidth: 0.6f, UpperArm: 0.32f, LowerArm: 0.3f, HipWidth: 0.3f, UpperLeg: 0.42f, LowerLeg: 0.42f);
+
     public static readonly Vector3 Centre = new(3f, 0f, -17f);
     public const float Radius = 2.8f;
     /// <summary>Walking pace in metres per second, matched to the walk cycle's stride.</summary>
@@ -27,7 +30,7 @@ public static class SandboxFigure
             body: new Material("SoldierCloth", ProceduralTextures.RustyMetal, Color.FromBytes(112, 128, 84)),
             joints: new Material("SoldierGear", null, Color.FromBytes(52, 48, 40)),
             visor: new Material("SoldierVisor", null, Color.FromBytes(120, 210, 255)) { Unlit = true, Emission = 1f });
-        var robot = Figure("Robot", patrol.Transform, RigProportions.Robot, stiffness: 1f,
+        var robot = Figure("Robot", patrol.Transform, RobotProportions, stiffness: 1f,
             body: new Material("RobotArmour", ProceduralTextures.Metal, Color.FromBytes(150, 165, 185)),
             joints: new Material("RobotJoints", null, Color.FromBytes(40, 42, 48)),
             visor: new Material("RobotVisor", null, Color.FromBytes(255, 96, 40)) { Unlit = true, Emission = 1f });

@@ -192,7 +192,9 @@ public sealed class KitHud : Component
             var t = crosshair[i];
             t.SceneObject.SetActive(look.Style == CrosshairStyle.Cross);
             bool horizontal = i < 2;
-            t.Size = horizontal ? new Vector2(10 * s, 2 * s) : new Vector2(2 * s, 10 * s);
+            // The outline is drawn inside the tick's box, so an outlined tick is two pixels thicker and longer.
+            float edge = look.Outline ? 2f : 0f;
+            t.Size = horizontal ? new Vector2(10 * s + edge, 2 * s + edge) : new Vector2(2 * s + edge, 10 * s + edge);
             if (t.GetComponent<UiImage>() is { } img) { img.Color = look.Colour; img.BorderColor = outline; img.BorderWidth = look.Outline ? 1f : 0f; }
         }
         if (crosshairDot != null)

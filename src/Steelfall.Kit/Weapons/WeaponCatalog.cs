@@ -46,8 +46,8 @@ public static class WeaponCatalog
         {
             Index = 3, Model = WeaponModels.Shotgun, LeftHand = new(0, -0.03f, 0.27f),
             FlashSize = 1.5f,
-            Stats = new WeaponStats { Name = "Breacher 12G", ShortName = "SHOTGUN", Damage = 18, Pellets = 9, FireInterval = 0.8f, Range = 40,
-                HipSpread = 5f, AimSpread = 3.8f, BloomPerShot = 0f, MoveSpread = 1f, MagazineSize = 7, SpareAmmo = 42,
+            Stats = new WeaponStats { Name = "Breacher 12G", ShortName = "SHOTGUN", Damage = 18, Pellets = 9, FireInterval = 0.65f, Range = 55,
+                HipSpread = 5f, AimSpread = 2.4f, BloomPerShot = 0f, MoveSpread = 1f, MagazineSize = 7, SpareAmmo = 42,
                 MaxSpareAmmo = 70, ReloadTime = 2.6f, ZoomFov = 56, ZoomSensitivity = 0.85f, RecoilPitch = 5.5f, RecoilYaw = 1.2f,
                 RecoilRecovery = 12, FireSound = "shotgun_shot", DrawTime = 0.45f, HolsterTime = 0.3f, Impact = 6 },
         },

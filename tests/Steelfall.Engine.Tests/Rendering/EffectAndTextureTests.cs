@@ -38,7 +38,7 @@ public class EffectAndTextureTests
 
     public static TheoryData<string> Surfaces => new()
     {
-        "Grass", "Sand", "Snow", "Rock", "Bark", "Leaves", "Metal", "RustyMetal", "Concrete", "WoodPlanks", "Thatch", "DirtPath", "SnowyRock", "Sandstone",
+        "Grass", "Rock", "Bark", "Leaves", "Metal", "RustyMetal", "Concrete", "WoodPlanks", "Thatch", "DirtPath",
     };
 
     private static Texture Get(string name) => (Texture)typeof(ProceduralTextures).GetProperty(name)!.GetValue(null)!;

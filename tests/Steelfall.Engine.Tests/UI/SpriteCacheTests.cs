@@ -55,4 +55,18 @@ public class SpriteCacheTests
         var drawn = UiSprites.Get(key, () => new UiSprite(Texture.Solid(Color.White, 4, key)));
         Assert.Equal(key, drawn.Texture.Name);
     }
+
+    [Fact]
+    public void A_named_picture_belongs_to_the_run_that_named_it()
+    {
+        string name = "named-" + Guid.NewGuid();
+        var picture = new UiSprite(Texture.Solid(Color.White, 4, name));
+        using var first = new TestRun(_ => { });
+        UiSprites.Register(name, () => picture);
+        using var second = new TestRun(_ => { });
+        second.MakeCurrent();
+        Assert.Null(UiSprites.Named(name));
+        first.MakeCurrent();
+        Assert.Same(picture, UiSprites.Named(name));
+    }
 }

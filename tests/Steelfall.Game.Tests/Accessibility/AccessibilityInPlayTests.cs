@@ -53,7 +53,7 @@ public sealed class AccessibilityInPlayTests
         });
         var hud = rig.Get<KitHud>();
         var tick = hud.crosshair[0];
-        Assert.Equal(new Vector2(20, 4), tick.Size);
+        Assert.Equal(new Vector2(22, 6), tick.Size); // twice 10×2, and the outline round it
         var image = tick.GetComponent<Steelfall.Engine.UI.UiImage>()!;
         Assert.Equal(AccessibilityValues.CrosshairColours[1].Colour, image.Color);
         Assert.True(image.BorderWidth > 0f && image.BorderColor.A > 0.5f, "no outline");
@@ -65,7 +65,7 @@ public sealed class AccessibilityInPlayTests
         var screen = rig.Get<SettingsScreen>();
         screen.SetCrosshairSize(100);
         screen.SetCrosshairDot(true);
-        Assert.Equal(new Vector2(10, 2), tick.Size);
+        Assert.Equal(new Vector2(12, 4), tick.Size);
         Assert.True(hud.crosshairDot.SceneObject.ActiveInHierarchy);
     }
 

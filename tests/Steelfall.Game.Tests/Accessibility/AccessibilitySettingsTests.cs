@@ -77,6 +77,10 @@ public sealed class AccessibilitySettingsTests
         Assert.Equal(AccessibilityValues.MaxCrosshairSize, Prefs.GetInt(PrefsKeys.SettingsCrosshairSize));
         Assert.Equal(AccessibilityValues.MinAimSensitivity, Prefs.GetFloat(PrefsKeys.SettingsAimSensitivity), 3);
         Assert.Equal("200%", rig.Get<SettingsScreen>().crosshairSizeValue!.Text);
+        rig.Click("Tab HUD & TEXT", "DesktopSettings");
+        var hud = rig.Obj("Hud Scale", "DesktopSettings").GetComponent<UiRect>()!;
+        rig.Drag(hud, new Vector2(hud.ScreenBox.Right + 80, hud.ScreenBox.Center.Y));
+        Assert.Equal(AccessibilityValues.MaxHudScale, Prefs.GetInt(PrefsKeys.SettingsHudScale));
     }
 
     [Theory]
@@ -89,6 +93,7 @@ public sealed class AccessibilitySettingsTests
     [InlineData(PrefsKeys.SettingsAimAssistStrength, 3)]
     [InlineData(PrefsKeys.SettingsNoFlashes, 2)]
     [InlineData(PrefsKeys.SettingsPalette, 4)]
+    [InlineData(PrefsKeys.SettingsHudScale, 300)]
     public void A_stored_value_out_of_its_range_reads_as_the_default(string key, int bad)
     {
         using var rig = new MenuRig(seed: () => Prefs.SetInt(key, bad));
@@ -96,6 +101,7 @@ public sealed class AccessibilitySettingsTests
         Assert.Equal(CrosshairLook.Default with { Colour = AccessibilityValues.CrosshairColours[0].Colour }, AccessibilityValues.Crosshair);
         Assert.Equal(1, AccessibilityValues.AimAssistStrength);
         Assert.False(AccessibilityValues.NoFlashes);
+        Assert.Equal(100, AccessibilityValues.HudScale);
     }
 
     [Theory]

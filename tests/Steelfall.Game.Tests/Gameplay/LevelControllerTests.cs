@@ -75,14 +75,14 @@ public class LevelControllerTests
     {
         using var w = new LevelWorld(SceneNames.Sand, mode: 1, level: 2);
         using var log = Log.Capture();
-        string expected = MissionTexts.For(1, 2, w.Spawner.CountFor(2));
+        string expected = MissionTexts.For(1, 2, w.Spawner.CountFor(2), Array.Empty<string>(), LevelMix.Kinds(1, 2), LevelMix.Side(2));
         Assert.True(w.Host.StepUntil(() => w.Gm.missionText!.Text.Length > 0, 120));
         Assert.True(w.Gm.missionInstructionBox!.ActiveSelf);
         Assert.Equal(0f, Time.TimeScale);
         Assert.True(log.Has("tYPER"));
         Assert.StartsWith(w.Gm.missionText!.Text, expected);
         // While the text is shown the game stands: no robot, no timer.
-        w.Host.StepSeconds(10);
+        w.Host.StepSeconds(16);
         Assert.Empty(w.Spawner.enemies);
         Assert.True(w.Gm.timerRef!.stop);
         Assert.Equal(expected, w.Gm.missionText.Text);

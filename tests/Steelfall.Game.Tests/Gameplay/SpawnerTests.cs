@@ -21,16 +21,23 @@ public class SpawnerTests
             r.Owner.GetComponent<KitEnemyDamage>()!.ApplyDamage(KitHit.ByPlayer(100000f));
     }
 
-    [Fact]
-    public void A_levels_robot_lists_hold_the_same_kinds_as_the_ranges_rocket_robots_included_in_modes_2_and_3()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_levels_robot_lists_are_its_mix_of_the_modes_kinds_and_three_levels_in_a_row_bring_every_kind(int level)
     {
-        using var w = new LevelWorld(SceneNames.Sand, mode: 2, level: 1);
+        using var w = new LevelWorld(SceneNames.Sand, mode: 2, level: level);
         static string[] Names(IEnumerable<Template> t) => t.Select(x => x.Name).ToArray();
-        Assert.Equal(Names(RobotTemplates.Enemies), Names(w.Spawner.Enemies));
-        Assert.Equal(Names(RobotTemplates.Enemies_Advanced), Names(w.Spawner.Enemies_Advanced));
-        Assert.Equal(Names(RobotTemplates.Enemies_DeathLeague), Names(w.Spawner.Enemies_DeathLeague));
-        Assert.Contains("Robot " + RobotKinds.Striker.Name, Names(w.Spawner.Enemies_Advanced));
-        Assert.Contains("Robot " + RobotKinds.Striker.Name, Names(w.Spawner.Enemies_DeathLeague));
+        static string[] Kinds(IEnumerable<RobotKind> k) => k.Select(x => "Robot " + x.Name).ToArray();
+        Assert.Equal(Kinds(LevelMix.Kinds(1, level)), Names(w.Spawner.Enemies));
+        Assert.Equal(Kinds(LevelMix.Kinds(2, level)), Names(w.Spawner.Enemies_Advanced));
+        Assert.Equal(Kinds(LevelMix.Kinds(3, level)), Names(w.Spawner.Enemies_DeathLeague));
+        // Over levels 2 to 4 every kind of each mode comes, the rocket-firing Strikers included in modes 2 and 3.
+        foreach (var (mode, all) in new[] { (1, RobotTemplates.Enemies), (2, RobotTemplates.Enemies_Advanced), (3, RobotTemplates.Enemies_DeathLeague) })
+            Assert.Equal(Names(all).Order(), Enumerable.Range(2, 3).SelectMany(l => Kinds(LevelMix.Kinds(mode, l))).Distinct().Order());
+        Assert.Contains(RobotKinds.Striker, LevelMix.Kinds(2, 4));
+        Assert.Contains(RobotKinds.Striker, LevelMix.Kinds(3, 4));
     }
 
     [Fact]

@@ -16,8 +16,8 @@ public static class UiSprites
     /// <summary>Pictures by key, each drawn once: a thread asking for a picture being drawn waits for that one
     /// alone, so pictures can be drawn ahead on worker threads while start-up goes on.</summary>
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<UiSprite>> Cache = new();
-    private static readonly Dictionary<string, Func<UiSprite>> Registered = new();
-    private static readonly object Gate = new();
+    /// <summary>The pictures named in a run (each run installs its own content).</summary>
+    private sealed class NamedPictures { public readonly Dictionary<string, Func<UiSprite>> Made = new(); }
 
     /// <summary>The picture cached under <paramref name="key"/>, drawn by <paramref name="make"/> the first time.</summary>
     public static UiSprite Get(string key, Func<UiSprite> make)
@@ -33,16 +33,12 @@ public static class UiSprites
         }
     }
 
-    /// <summary>Names a picture the game draws, so it can be asked for by name.</summary>
-    public static void Register(string name, Func<UiSprite> make) { lock (Gate) Registered[name] = make; }
+    /// <summary>Names a picture the game draws, so it can be asked for by name in the current run.</summary>
+    public static void Register(string name, Func<UiSprite> make) => RunState.Of<NamedPictures>().Made[name] = make;
 
-    /// <summary>The picture registered under <paramref name="name"/>; null when none is.</summary>
-    public static UiSprite? Named(string name)
-    {
-        Func<UiSprite>? make;
-        lock (Gate) if (!Registered.TryGetValue(name, out make)) return null;
-        return Get("named:" + name, make);
-    }
+    /// <summary>The picture registered under <paramref name="name"/> in the current run; null when none is.</summary>
+    public static UiSprite? Named(string name) =>
+        RunState.Of<NamedPictures>().Made.TryGetValue(name, out var make) ? Get("named:" + name, make) : null;
 
     private static readonly Color White = Color.White;
     private static Color Hex(uint rgb, float a = 1f) => Color.FromHex(rgb, a);
