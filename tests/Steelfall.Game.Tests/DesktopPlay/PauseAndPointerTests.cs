@@ -24,16 +24,18 @@ public sealed class PauseAndPointerTests
     }
 
     [Theory]
-    [InlineData(KeyCode.Escape, KeyCode.Escape)]
-    [InlineData(KeyCode.P, KeyCode.Escape)]
-    [InlineData(KeyCode.P, KeyCode.P)]
-    [InlineData(KeyCode.Escape, KeyCode.P)]
-    public void After_resuming_from_the_keyboard_the_mouse_turns_the_view_at_once_and_fires_nothing(KeyCode pause, KeyCode resume)
+    [InlineData(KeyCode.Escape, KeyCode.Escape, 0.2)]
+    [InlineData(KeyCode.P, KeyCode.Escape, 0.2)]
+    [InlineData(KeyCode.P, KeyCode.P, 0.2)]
+    [InlineData(KeyCode.Escape, KeyCode.P, 0.2)]
+    [InlineData(KeyCode.P, KeyCode.P, 3.0)]       // the pause's advert has come up meanwhile
+    [InlineData(KeyCode.Escape, KeyCode.Escape, 3.0)]
+    public void After_resuming_from_the_keyboard_the_mouse_turns_the_view_at_once_and_fires_nothing(KeyCode pause, KeyCode resume, double paused)
     {
         using var w = Playing();
         var menu = UIManager.instance!;
         w.Tap(pause);
-        w.Step(12);
+        w.StepSeconds(paused);
         Assert.True(menu.PauseDialouge!.ActiveSelf, "the pause dialog did not open");
         Assert.False(Cursor.IsCaptured);
         w.Tap(resume);

@@ -97,11 +97,15 @@ public class ReplaysScreenTests
                 InputRecording.WriteFrame(w, i == 0 ? firstFrame : whole.Frames[i].FrameTime, whole.Frames[i].Devices);
         using var menu = new MenuRig(dir: dir);
         var viewer = ReplayViewer.Watch(menu.Runtime, path)!;
-        menu.Devices.Tap(speed);
-        menu.Step();
-        int before = viewer.FramesPlayed;
-        menu.Step(frames);
-        Assert.InRange(viewer.FramesPlayed - before, played - 2, played + 2);
+        try
+        {
+            menu.Devices.Tap(speed);
+            menu.Step();
+            int before = viewer.FramesPlayed;
+            menu.Step(frames);
+            Assert.InRange(viewer.FramesPlayed - before, played - 2, played + 2);
+        }
+        finally { viewer.Leave(); }
     }
 
     [Fact]
