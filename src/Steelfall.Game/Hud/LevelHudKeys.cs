@@ -23,6 +23,8 @@ public sealed class LevelHudKeys : Component
             return;
         }
         if (Time.TimeScale <= 0f) return;
+        // The key that just closed the pause dialog is the dialog's: it does not press the pause button again.
+        if (UIManager.instance is { PauseHoldsKeys: true }) return;
         if (Input.GetButtonDown(GameBindings.AutoFire)) gm.OnAutoFireClick();
         // The pause action's own key (P unless rebound) presses the pause button, during the opening too; Escape,
         // which also pauses, skips a running opening instead, so it is left to the in-level menu.

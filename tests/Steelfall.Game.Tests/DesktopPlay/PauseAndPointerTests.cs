@@ -39,8 +39,8 @@ public sealed class PauseAndPointerTests
         Assert.True(menu.PauseDialouge!.ActiveSelf, "the pause dialog did not open");
         Assert.False(Cursor.IsCaptured);
         w.Tap(resume);
-        w.Step(3);
-        Assert.False(menu.PauseDialouge!.ActiveSelf, "the pause dialog did not close");
+        w.Step(30);
+        Assert.False(menu.PauseDialouge!.ActiveSelf, "the pause dialog did not close, or opened again");
         Assert.True(Cursor.IsCaptured, "the pointer was not captured again");
 
         float yaw = w.Look.rotationX;
