@@ -312,7 +312,11 @@ public static class UiPainter
         foreach (var s in FontSizes) if (s >= px - 0.5f) { size = s; break; }
         if (Fonts.TryGetValue((style, size), out var e)) return e;
         var cps = Codepoints();
+        // Capitals with marks above (Ĵ, Ѯ) are taller than the nominal size; raylib keeps them whole but warns for
+        // each on the terminal, so its warnings are held back while the font is made.
+        RL.SetTraceLogLevel(TraceLogLevel.Error);
         var font = RL.LoadFontFromMemory(".ttf", UiFont.Get(style).Data, size, cps, cps.Length);
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         e = new FontEntry { Font = font, BaseSize = font.BaseSize, Padding = font.GlyphPadding, Texture = font.Texture };
         var img = RL.LoadImageFromTexture(font.Texture);
