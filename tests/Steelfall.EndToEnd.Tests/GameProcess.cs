@@ -102,6 +102,8 @@ public static class GameProcess
         if (PackagedGame == null) start.ArgumentList.Add(GameDll);
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment.Remove("STEELFALL_DATA_DIR");
+        // A game a test has to kill never removes its runtime's diagnostics pipes from the temporary folder: it opens none.
+        start.Environment["DOTNET_EnableDiagnostics"] = "0";
         if (env != null)
             foreach (var (k, v) in env)
             {
