@@ -30,6 +30,9 @@ public static class HudTextPage
             s.gammaSteps.Add(step.SceneObject.AddComponent<UiImage>(img => img.RaycastTarget = false));
         }
         F.Text(page, "Brightness Note", "Set the brightness so that the darkest square on the left is only just seen and the others stand apart.", 18, UiAlign.Left, UiTheme.TextDim, F.TopLeft, new Vector2(0, 304), new Vector2(520, 60));
+        s.soundMarkers = F.Toggle(page, "Sound Markers", "Mark sounds from off screen", false, F.TopLeft, new Vector2(600, 130), 480);
+        s.soundMarkers.OnValueChanged.AddListener(v => s.SetSoundMarkers(v));
+        F.Text(page, "Sound Markers Note", "Robots' shots, and their footsteps within 10 m, that come from out of view are marked SHOT or STEPS on a ring round the middle of the screen, on the side they come from.", 18, UiAlign.Left, UiTheme.TextDim, F.TopLeft, new Vector2(600, 180), new Vector2(480, 90));
         F.Text(page, "Hud Scale Note", "The level's readouts, radar and crosshair, from 75% to 150%. At the larger sizes the level's status, time and objective move to a column on the left so nothing lies on top of anything else.", 18, UiAlign.Left, UiTheme.TextDim, F.TopLeft, new Vector2(600, 0), new Vector2(480, 110));
     }
 }

@@ -64,6 +64,7 @@ public static class GameplayHud
             l.help = kitHud.helpText?.GetComponent<UiRect>(); l.helpText = kitHud.helpText;
         });
         BuildMessages(root, gm);
+        SoundMarkers.Build(root, player);
         BuildControls(root, gm, controls);
         BuildMission(root, gm);
         BuildFades(root, gm);

@@ -58,6 +58,7 @@ public static class AccessibilityValues
     public static bool WeakViewKick { get => Flag(PrefsKeys.SettingsWeakViewKick, false); set => SetFlag(PrefsKeys.SettingsWeakViewKick, value); }
     public static bool NoFlashes { get => Flag(PrefsKeys.SettingsNoFlashes, false); set => SetFlag(PrefsKeys.SettingsNoFlashes, value); }
     public static bool SlowUiMotion { get => Flag(PrefsKeys.SettingsSlowUiMotion, false); set => SetFlag(PrefsKeys.SettingsSlowUiMotion, value); }
+    public static bool SoundMarkers { get => Flag(PrefsKeys.SettingsSoundMarkers, false); set => SetFlag(PrefsKeys.SettingsSoundMarkers, value); }
     public static bool SprintToggle { get => Flag(PrefsKeys.SettingsSprintToggle, false); set => SetFlag(PrefsKeys.SettingsSprintToggle, value); }
     public static bool FireToggle { get => Flag(PrefsKeys.SettingsFireToggle, false); set => SetFlag(PrefsKeys.SettingsFireToggle, value); }
 

@@ -8,7 +8,7 @@ namespace Steelfall.Game.Menus;
 public sealed partial class SettingsScreen
 {
     public readonly List<(UiImage Image, int Value)> crosshairStyleChoices = new(), crosshairColourChoices = new(), assistStrengthChoices = new(), paletteChoices = new(), subtitleSizeChoices = new();
-    public UiToggle? subtitles;
+    public UiToggle? subtitles, soundMarkers;
     public UiSlider? crosshairSize, aimSensitivity, hudScale, gamma;
     public UiText? crosshairSizeValue, aimSensitivityValue, hudScaleValue, gammaValue;
     /// <summary>The brightness reference picture's steps, darkest first.</summary>
@@ -29,6 +29,7 @@ public sealed partial class SettingsScreen
         slowUiMotion?.SetIsOnWithoutNotify(AccessibilityValues.SlowUiMotion);
         sprintToggle?.SetIsOnWithoutNotify(AccessibilityValues.SprintToggle);
         fireToggle?.SetIsOnWithoutNotify(AccessibilityValues.FireToggle);
+        soundMarkers?.SetIsOnWithoutNotify(AccessibilityValues.SoundMarkers);
         subtitles?.SetIsOnWithoutNotify(AccessibilityValues.Subtitles);
         ShowAccessibilityChoices();
     }
@@ -70,6 +71,7 @@ public sealed partial class SettingsScreen
     public void SetSprintToggle(bool on) { AccessibilityValues.SprintToggle = on; AccessibilityChanged(); }
     public void SetFireToggle(bool on) { AccessibilityValues.FireToggle = on; AccessibilityChanged(); }
     public void SetAimAssistStrength(int strength) { AccessibilityValues.AimAssistStrength = strength; AccessibilityChanged(); }
+    public void SetSoundMarkers(bool on) { AccessibilityValues.SoundMarkers = on; AccessibilityChanged(); }
     public void SetGamma(float percent) { AccessibilityValues.Gamma = percent / 100f; AccessibilityChanged(); }
     public void SetHudScale(float percent) { AccessibilityValues.HudScale = (int)MathF.Round(percent); AccessibilityChanged(); }
     public void SetPalette(int palette) { AccessibilityValues.Palette = (Accessibility.PaletteKind)palette; AccessibilityChanged(); }

@@ -104,6 +104,9 @@ public static class PrefsKeys
     public const string SettingsHudScale = "Settings.HudScale";
     /// <summary>real: the brightness (gamma) of the world, 0.6 to 1.8 (1, the default, as lit).</summary>
     public const string SettingsGamma = "Settings.Gamma";
+    /// <summary>int: 1 when sounds from off screen are marked by the direction they come from (robots' shots, and
+    /// their footsteps within 10 m).</summary>
+    public const string SettingsSoundMarkers = "Settings.SoundMarkers";
     /// <summary>int: the colour palette, 0 the usual, 1 protanopia, 2 deuteranopia, 3 tritanopia.</summary>
     public const string SettingsPalette = "Settings.Palette";
 

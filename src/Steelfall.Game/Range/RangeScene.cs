@@ -60,7 +60,7 @@ public static class RangeScene
         // Places to come back at after a death, either side of the stacked containers, behind the far one and along the start bank.
         foreach (var (x, z) in new[] { (-25.5f, -4f), (-18.8f, -4f), (24f, -9f), (-10f, -30f), (10f, -30f) })
             rig.KitPlayer.respawnPoints.Add(new Vector3(x, field.SampleHeight(x, z) + 0.05f, z));
-        KitHud.Create(rig.KitPlayer);
+        Hud.SoundMarkers.Build(KitHud.Create(rig.KitPlayer).Transform, rig.KitPlayer);
 
         var director = new SceneObject("RangeDirector").AddComponent<RangeDirector>(d =>
         {

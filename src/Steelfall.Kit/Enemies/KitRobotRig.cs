@@ -93,10 +93,14 @@ public sealed class KitRobotRig : Component, IAnimatorIkListener
         animator.SetLookAtWeight(_aim, 0f, 1f);
     }
 
+    /// <summary>Game time of the last foot fall heard.</summary>
+    public float lastStepTime { get; private set; } = -100f;
+
     /// <summary>Called by the walk clip at each foot fall.</summary>
     internal void FootFall()
     {
         if (_dead || gait == RobotGait.Hover || _walk <= 0.3f) return;
+        lastStepTime = Time.TimeSinceStart;
         KitSounds.PlayAt("robot_step", Transform.Position, 0.5f * _walk, gait == RobotGait.Quad ? 1.4f : 0.9f);
     }
 

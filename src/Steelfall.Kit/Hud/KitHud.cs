@@ -25,6 +25,8 @@ public sealed class KitHud : Component
     public UiRect? crosshairRoot;
     /// <summary>The centre dot and the ring of the circle style.</summary>
     public UiImage? crosshairDot, crosshairRing;
+    /// <summary>The dark ring under the circle style's ring, shown with the outline.</summary>
+    public UiImage? crosshairRingOutline;
     /// <summary>How the crosshair is drawn (the player's choice); <see cref="ApplyCrosshair"/> shows a change.</summary>
     public CrosshairLook crosshairLook = CrosshairLook.Default;
     /// <summary>Share (0 to 1) of the red full-screen flash on damage that is shown; 0 keeps the screen steady.</summary>
@@ -95,6 +97,8 @@ public sealed class KitHud : Component
         }
         var dot = Image(cross, "Dot", new Color(1f, 0.3f, 0.2f, 0.9f));
         dot.GetComponent<UiRect>()!.Size = new Vector2(3, 3);
+        var ringOutline = Image(cross, "RingOutline", Color.Clear);
+        ringOutline.SceneObject.SetActive(false);
         var ring = Image(cross, "Ring", Color.Clear);
         ring.SceneObject.SetActive(false);
 
@@ -174,7 +178,7 @@ public sealed class KitHud : Component
             h.player = player; h.health = healthText;
             h.ammoText = ammo; h.weaponText = wname; h.healthText = hpText; h.statusText = status; h.helpText = help;
             h.healthBar = bar; h.damageFlash = flash; h.weaponIcon = icon; h.scope = scopeImg; h.hitMarker = markerImage;
-            h.crosshair = ticks; h.crosshairRoot = crossRect; h.crosshairDot = dot; h.crosshairRing = ring; h.slotIcons = slots; h.damageArrow = arrow; h.threatText = threat;
+            h.crosshair = ticks; h.crosshairRoot = crossRect; h.crosshairDot = dot; h.crosshairRing = ring; h.crosshairRingOutline = ringOutline; h.slotIcons = slots; h.damageArrow = arrow; h.threatText = threat;
         });
     }
 
@@ -212,6 +216,12 @@ public sealed class KitHud : Component
             crosshairRing.SceneObject.SetActive(look.Style == CrosshairStyle.Circle);
             crosshairRing.BorderColor = look.Colour;
             crosshairRing.BorderWidth = 2f * s;
+        }
+        if (crosshairRingOutline != null)
+        {
+            crosshairRingOutline.SceneObject.SetActive(look.Style == CrosshairStyle.Circle && look.Outline);
+            crosshairRingOutline.BorderColor = outline;
+            crosshairRingOutline.BorderWidth = 2f * s + 2f;
         }
     }
 
@@ -299,6 +309,12 @@ public sealed class KitHud : Component
                 float d = 2f * (gap + 5f) * crosshairLook.Scale;
                 crosshairRing.GetComponent<UiRect>()!.Size = new Vector2(d, d);
                 crosshairRing.CornerRadius = d / 2f;
+                if (crosshairRingOutline != null)
+                {
+                    // One pixel wider on each side than the ring it lies under.
+                    crosshairRingOutline.GetComponent<UiRect>()!.Size = new Vector2(d + 2f, d + 2f);
+                    crosshairRingOutline.CornerRadius = d / 2f + 1f;
+                }
             }
             gap *= crosshairLook.Scale;
             if (crosshair.Length == 4)

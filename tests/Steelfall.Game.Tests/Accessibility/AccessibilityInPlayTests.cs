@@ -39,6 +39,21 @@ public sealed class AccessibilityInPlayTests
         Assert.All(hud.crosshair, t => Assert.Equal(ticks, t.SceneObject.ActiveInHierarchy));
         Assert.Equal(ring, hud.crosshairRing!.SceneObject.ActiveInHierarchy);
         Assert.Equal(dot, hud.crosshairDot!.SceneObject.ActiveInHierarchy);
+        // The outline is off by default: no dark ring under the circle.
+        Assert.False(hud.crosshairRingOutline!.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_circles_outline_is_a_dark_ring_just_outside_it()
+    {
+        using var rig = Range(() => { Prefs.SetInt(PrefsKeys.SettingsCrosshairStyle, 2); Prefs.SetInt(PrefsKeys.SettingsCrosshairOutline, 1); });
+        var hud = rig.Get<KitHud>();
+        var ring = hud.crosshairRing!.GetComponent<Steelfall.Engine.UI.UiRect>()!.ScreenBox;
+        var under = hud.crosshairRingOutline!;
+        Assert.True(under.SceneObject.ActiveInHierarchy);
+        Assert.True(under.BorderColor.A > 0.5f && under.BorderColor.R < 0.2f, $"{under.BorderColor}");
+        var box = under.GetComponent<Steelfall.Engine.UI.UiRect>()!.ScreenBox;
+        Assert.True(box.Width > ring.Width && box.X < ring.X, $"the outline {box} is not round the ring {ring}");
     }
 
     [Fact]
