@@ -22,7 +22,7 @@ public static class BenchCold
     /// scene's build, its first frame, the extra game-logic cost of the frame that places the first robot, and of
     /// the worst first shot of the weapons fired.</summary>
     public sealed record Result(double StartToFirstFrameMs, double BuildMs, double FirstFrameMs, double FirstSpawnMs,
-        int WeaponsFired = 0, double FirstShotMaxMs = 0);
+        int WeaponsFired = 0, double FirstShotMaxMs = 0, string? Phases = null);
 
     /// <summary>Runs one cold start of <paramref name="scene"/> in a child process; null when it failed.</summary>
     public static Result? Run(string scene, int seed, int width, int height)
@@ -61,7 +61,10 @@ public static class BenchCold
     /// <summary>The child's side: one cold start, reported on stdout.</summary>
     public static int RunChild(BuildList build, string dataDir, string scene, int seed, int width, int height)
     {
+        // The process's start is timed on, through this runtime's window and scene.
+        var timeline = EngineRuntime.Current?.StartTimeline;
         var runtime = Bench.Runtime(build, dataDir);
+        runtime.StartTimeline = timeline;
         Prefs.AttachTo(runtime);
         using var window = WindowHost.TryOpen(new WindowOptions { Width = width, Height = height });
         if (window?.Renderer == null)
@@ -80,6 +83,7 @@ public static class BenchCold
         runtime.Frame(dt);
         double firstFrameMs = clock.Elapsed.TotalMilliseconds - buildMs;
         double sinceStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        string? phases = timeline?.Describe();
 
         // Game logic of a frame: the whole frame less its drawing. A steady figure first, then the frames that
         // place the first robot and fire each weapon for the first time, against it.
@@ -104,7 +108,7 @@ public static class BenchCold
         {
             // A menu: no robot to place and nothing to fire.
             runtime.Shutdown();
-            Console.Out.WriteLine(Marker + JsonSerializer.Serialize(new Result(sinceStart, buildMs, firstFrameMs, 0), BenchJson.Default.Result));
+            Console.Out.WriteLine(Marker + JsonSerializer.Serialize(new Result(sinceStart, buildMs, firstFrameMs, 0, Phases: phases), BenchJson.Default.Result));
             Console.Out.Flush();
             return ExitCodes.Ok;
         }
@@ -129,7 +133,7 @@ public static class BenchCold
         }
         runtime.Shutdown();
 
-        var result = new Result(sinceStart, buildMs, firstFrameMs, spawnMs, shots.Count, shots.Count > 0 ? shots.Max() : 0);
+        var result = new Result(sinceStart, buildMs, firstFrameMs, spawnMs, shots.Count, shots.Count > 0 ? shots.Max() : 0, phases);
         Console.Out.WriteLine(Marker + JsonSerializer.Serialize(result, BenchJson.Default.Result));
         Console.Out.Flush();
         return ExitCodes.Ok;

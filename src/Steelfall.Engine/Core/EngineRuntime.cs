@@ -92,6 +92,10 @@ public sealed class EngineRuntime
     public int QuitCode { get; private set; }
     private volatile bool _quitRequested;
 
+    /// <summary>The phases of the process's start, when this runtime is the one the process started with: marked as
+    /// they end and written to the log (debug) once the first frame has been drawn.</summary>
+    public StartTimeline? StartTimeline { get; set; }
+
     /// <summary>When set, gives the frame time each frame runs with instead of the host's measured one (a replay
     /// repeats the recorded frame times).</summary>
     public Func<double, double>? FrameTimes { get; set; }
@@ -165,7 +169,9 @@ public sealed class EngineRuntime
     public Scene LoadNow(int index)
     {
         var scene = BuildScene(index);
+        StartTimeline?.Mark($"'{scene.Name}' built");
         Activate(scene);
+        StartTimeline?.Mark($"'{scene.Name}' started");
         return scene;
     }
 
@@ -246,7 +252,10 @@ public sealed class EngineRuntime
             scene.FlushDestroyed();
         }
 
+        var timeline = StartTimeline is { Finished: false } t && ActiveScene != null ? t : null;
+        timeline?.Mark("first frame's logic");
         Renderer.Render(ActiveScene);
+        timeline?.Finish("first frame drawn");
 
         // By index: a hook may add another hook (it runs from this frame on).
         for (int i = 0; i < _endOfFrame.Count; i++)
