@@ -66,22 +66,26 @@ public static class BenchCold
         var runtime = Bench.Runtime(build, dataDir);
         runtime.StartTimeline = timeline;
         Prefs.AttachTo(runtime);
+        Rng.Seed(seed);
+        BenchLogic.StartLevel(scene);
+        // As the game starts: the scene built on a thread of its own while the window opens.
+        var ahead = runtime.BuildAhead(runtime.IndexOfScene(scene));
         using var window = WindowHost.TryOpen(new WindowOptions { Width = width, Height = height });
+        ahead.Wait();
+        double buildMs = ahead.BuildMs;
         if (window?.Renderer == null)
         {
+            runtime.Discard(ahead);
             Console.Error.WriteLine(WindowHost.NoDisplayMessage);
             return ExitCodes.Failure;
         }
         window.Attach(runtime);
         window.Renderer.VSync = false;
         const double dt = 1.0 / 60.0;
-        Rng.Seed(seed);
-        BenchLogic.StartLevel(scene);
         var clock = Stopwatch.StartNew();
-        runtime.LoadNow(scene);
-        double buildMs = clock.Elapsed.TotalMilliseconds;
+        runtime.LoadNow(ahead);
         runtime.Frame(dt);
-        double firstFrameMs = clock.Elapsed.TotalMilliseconds - buildMs;
+        double firstFrameMs = clock.Elapsed.TotalMilliseconds;
         double sinceStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         string? phases = timeline?.Describe();
 

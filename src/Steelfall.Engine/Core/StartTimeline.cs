@@ -15,7 +15,7 @@ public sealed class StartTimeline
 {
     private readonly long _created = Stopwatch.GetTimestamp();
     private readonly double _sinceExec;
-    private readonly List<(string Phase, double AtMs)> _marks = new();
+    private readonly List<(string Phase, double AtMs, bool Alongside)> _marks = new();
     private readonly object _gate = new();
 
     /// <summary>A timeline from now; <paramref name="sinceExecMs"/> is how long the process had already run.</summary>
@@ -39,15 +39,17 @@ public sealed class StartTimeline
     public double NowMs => _sinceExec + Stopwatch.GetElapsedTime(_created).TotalMilliseconds;
 
     /// <summary>The phases marked so far and when each ended (ms since the process started).</summary>
-    public IReadOnlyList<(string Phase, double AtMs)> Marks { get { lock (_gate) return _marks.ToArray(); } }
+    public IReadOnlyList<(string Phase, double AtMs)> Marks { get { lock (_gate) return _marks.Select(m => (m.Phase, m.AtMs)).ToArray(); } }
 
-    /// <summary>Marks the end of <paramref name="phase"/> (from any thread); ignored once finished.</summary>
-    public void Mark(string phase)
+    /// <summary>Marks the end of <paramref name="phase"/> (from any thread); ignored once finished. A phase that
+    /// ran <paramref name="alongside"/> the others, on a thread of its own, says its own length in its name and does
+    /// not start the next phase.</summary>
+    public void Mark(string phase, bool alongside = false)
     {
         lock (_gate)
         {
             if (Finished) return;
-            _marks.Add((phase, NowMs));
+            _marks.Add((phase, NowMs, alongside));
         }
     }
 
@@ -58,7 +60,7 @@ public sealed class StartTimeline
         lock (_gate)
         {
             if (Finished) return;
-            _marks.Add((phase, NowMs));
+            _marks.Add((phase, NowMs, false));
             Finished = true;
             line = Describe();
         }
@@ -66,14 +68,15 @@ public sealed class StartTimeline
     }
 
     /// <summary>"start-up: runtime started 41 ms (+41), window open 180 ms (+139), ..." : each mark, when it ended
-    /// and what its phase took.</summary>
+    /// and what its phase took (a phase that ran alongside: when it ended).</summary>
     public string Describe()
     {
         var sb = new StringBuilder("start-up:");
         double last = 0;
         lock (_gate)
-            foreach (var (phase, at) in _marks)
+            foreach (var (phase, at, alongside) in _marks)
             {
+                if (alongside) { sb.Append(CultureInfo.InvariantCulture, $" {phase}, ended at {at:0} ms,"); continue; }
                 sb.Append(CultureInfo.InvariantCulture, $" {phase} {at:0} ms (+{at - last:0}),");
                 last = at;
             }
