@@ -112,8 +112,7 @@ public sealed class ReplayViewer : IGuestRun
         var hostAds = host.RunState.Get<Steelfall.Packages.Ads.AdsRun>();
         ads.Enabled = hostAds.Enabled;
         ads.Settings = hostAds.Settings;
-        guest.RunState.Get<LevelReplays>().PlaybackSeed = _recording.Seed;
-        RunValues.Current.ChosenLevel = _info.Level;
+        LevelReplays.PreparePlayback(guest, _recording.Seed, _info);
         guest.Screen.Width = host.Screen.Width;
         guest.Screen.Height = host.Screen.Height;
         guest.Screen.Fullscreen = host.Screen.Fullscreen;
