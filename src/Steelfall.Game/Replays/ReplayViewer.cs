@@ -293,6 +293,7 @@ public sealed class ReplayViewer : IGuestRun
         string status = $"{Title()}  ·  {Clock(_feed.SecondsOf(_feed.FramesPlayed))} / {Clock(_feed.SecondsOf(_feed.FrameCount))}";
         string line = Message.Length > 0 ? Message : FreeCamera ? "FREE CAMERA: W A S D, Q AND E FLY  ·  ARROWS OR RIGHT BUTTON TURN  ·  SHIFT FASTER" : "";
         _bar.Show(Paused, Speed, FreeCamera, status, line);
+        _bar.KeepClearOf(BarClearOfBanner.BannerTop());
     }
 
     private static string Clock(double seconds)
