@@ -8,8 +8,8 @@ namespace Steelfall.Kit.Player;
 /// <summary>
 /// The kit's camera controller, on the main camera. It refers to the player object (<see cref="playerObj"/>), keeps
 /// the camera at the player's eyes with a head bob while walking, narrows the field of view while aiming, and when
-/// the player was moved at once tells the look camera, so the view snaps instead of easing. The camera is expected under an unrotated rig object that
-/// this controller moves.
+/// the player was moved at once tells the look camera, so the view snaps instead of easing. The camera is expected
+/// under an unrotated rig object that this controller moves.
 /// </summary>
 public sealed class KitCamera : Component
 {
