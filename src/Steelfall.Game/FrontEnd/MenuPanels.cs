@@ -39,6 +39,7 @@ public static class MenuPanels
         var p = panel.Transform;
         m.mode_hower.Add(null);
         UiButton? first = null;
+        var cards = new List<UiButton>(3);
         for (int i = 1; i <= 3; i++)
         {
             int mode = i;
@@ -48,10 +49,11 @@ public static class MenuPanels
             F.Text(card.Transform, "About", Modes[i - 1].about, 19, UiAlign.Left, UiTheme.TextDim, F.TopLeft, new Vector2(24, 60), new Vector2(410, 30));
             for (int s = 0; s < mode; s++)
                 F.Image(card.Transform, $"Skull {s + 1}", UiSprites.Star(), UiTheme.Danger, F.BottomRight, new Vector2(-20 - s * 30, -16), new Vector2(24, 24));
-            var hover = F.Image(card.Transform, "Selected", UiSprites.RoundedOutline(14, 4), MenuStyle.Highlight, F.Center, Vector2.Zero, new Vector2(468, 124), false);
+            var hover = F.Image(card.Transform, "Selected", UiSprites.RoundedOutline(14, 4), MenuStyle.Chosen, F.Center, Vector2.Zero, new Vector2(468, 124), false);
             hover.Type = UiImageType.Sliced;
             hover.SceneObject.SetActive(false);
             m.mode_hower.Add(hover.SceneObject);
+            cards.Add(card);
             card.OnClick.AddListener(() => { m.mode_is(mode); m.mode_selection_click(hover.SceneObject); });
             first ??= card;
         }
@@ -61,6 +63,12 @@ public static class MenuPanels
         var next = MenuStyle.Button(p, "Next", "NEXT", F.BottomLeft, new Vector2(206, -28), new Vector2(180, 60), UiTheme.Accent, m.mode_selection_next_button, UiSprites.Icon("next"));
         m.next_btn_mode_selection = next.SceneObject;
         next.SceneObject.SetActive(false);
+        // A mode picked with the keys or the pad hands the focus on to Next, so the next Enter goes on.
+        foreach (var card in cards)
+            card.OnClick.AddListener(() =>
+            {
+                if (card.SceneObject.Scene.GetSystem<UiSystem>() is { ShowSelection: true } && next.IsActiveAndEnabled) next.Select();
+            });
         MenuStyle.Scope(panel.SceneObject, first);
         ctx.Back.screens.Add((panel.SceneObject, back));
         panel.SceneObject.SetActive(false);
