@@ -6,7 +6,7 @@ using Steelfall.Game.World;
 using Steelfall.Kit.Effects;
 using Steelfall.Kit.Visuals;
 using Steelfall.Kit.Weapons;
-using Steelfall.Packages.SoundBank;
+using Steelfall.Game.Sounds;
 
 namespace Steelfall.Game;
 
@@ -68,7 +68,7 @@ public static class ContentWarmup
         }
         yield return () => UiSprites.Knob();
         yield return () => UiSprites.Circle();
-        foreach (var sound in SoundBank.Names) yield return () => SoundBank.Get(sound);
+        foreach (var sound in GameSoundBank.Bank.Names) yield return () => GameSoundBank.Get(sound);
     }
 
     private static readonly Func<Texture>[] EngineTextures =

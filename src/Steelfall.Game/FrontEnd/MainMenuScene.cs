@@ -8,7 +8,7 @@ using Steelfall.Engine.UI.Sprites;
 using Steelfall.Game.Ads;
 using Steelfall.Game.Menus;
 using Steelfall.Game.Progress;
-using Steelfall.Packages.SoundBank;
+using Steelfall.Game.Sounds;
 using F = Steelfall.Engine.UI.UiFactory;
 
 namespace Steelfall.Game.FrontEnd;
@@ -49,19 +49,19 @@ public static class MainMenuScene
         yield return 0.5f;
 
         var hub = new SceneObject("MainMenuManager");
-        var click = hub.AddComponent<AudioSource>(a => { a.Clip = SoundBank.Get(SoundNames.UiClick); a.PlayOnEnable = false; a.SpatialBlend = 0f; a.Volume = 0.7f; });
+        var click = hub.AddComponent<AudioSource>(a => { a.Clip = GameSoundBank.Get(SoundNames.UiClick); a.PlayOnEnable = false; a.SpatialBlend = 0f; a.Volume = 0.7f; });
         var manager = hub.AddComponent<MainMenuManager>(m => m.buttonClickAudio = click);
         var controller = hub.AddComponent<MainMenuController>();
         var back = hub.AddComponent<MenuBackKey>();
         var coins = hub.AddComponent<CoinsController>();
         manager.coins = coins;
-        var music = new SceneObject("BG Music").AddComponent<AudioSource>(a => { a.Clip = SoundBank.Get(SoundNames.MenuMusic); a.Loop = true; a.SpatialBlend = 0f; a.Volume = 1f; });
+        var music = new SceneObject("BG Music").AddComponent<AudioSource>(a => { a.Clip = GameSoundBank.Get(SoundNames.MenuMusic); a.Loop = true; a.SpatialBlend = 0f; a.Volume = 1f; });
         manager.BG_Music.Add(music);
         manager.On = MenuIcons.BadgeOn;
         manager.Off = MenuIcons.BadgeOff;
 
         var levelsObj = new SceneObject("LevelSelection Controller");
-        levelsObj.AddComponent<AudioSource>(a => { a.Clip = SoundBank.Get(SoundNames.UiClick); a.PlayOnEnable = false; a.SpatialBlend = 0f; a.Volume = 0.7f; });
+        levelsObj.AddComponent<AudioSource>(a => { a.Clip = GameSoundBank.Get(SoundNames.UiClick); a.PlayOnEnable = false; a.SpatialBlend = 0f; a.Volume = 0.7f; });
         var levels = levelsObj.AddComponent<LevelSelection>();
 
         var canvas = UiCanvas.Create("MainMenu_Canvas", 0);

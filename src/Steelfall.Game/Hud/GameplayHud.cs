@@ -9,7 +9,7 @@ using Steelfall.Kit.Hud;
 using Steelfall.Kit.Player;
 using Steelfall.Kit.Visuals;
 using Steelfall.Packages.OnScreenControls;
-using Steelfall.Packages.SoundBank;
+using Steelfall.Game.Sounds;
 using F = Steelfall.Engine.UI.UiFactory;
 using Timer = Steelfall.Game.Gameplay.Timer;
 
@@ -276,7 +276,7 @@ public static class GameplayHud
         text.Wrap = true;
         text.SceneObject.AddComponent<AudioSource>(a =>
         {
-            a.Clip = SoundBank.Get(SoundNames.TypingClick);
+            a.Clip = GameSoundBank.Get(SoundNames.TypingClick);
             a.PlayOnEnable = false;
             a.SpatialBlend = 0f;
             a.Volume = 0.5f;

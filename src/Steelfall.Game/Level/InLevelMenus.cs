@@ -11,7 +11,7 @@ using Steelfall.Game.Gameplay;
 using Steelfall.Game.Menus;
 using Steelfall.Game.Showcase;
 using Steelfall.Game.World;
-using Steelfall.Packages.SoundBank;
+using Steelfall.Game.Sounds;
 using static Steelfall.Engine.UI.UiFactory;
 using Steelfall.Kit.Visuals;
 
@@ -50,9 +50,9 @@ public static class InLevelMenus
         var canvas = UiCanvas.Create("InLevelMenus", CanvasSortOrder).Transform;
         // The level's wiring may already have put the menu controller in; it gets its screens here.
         var menu = Scene.Target!.FindComponent<UIManager>(includeInactive: true) ?? new SceneObject("UIManager").AddComponent<UIManager>();
-        var click = menu.SceneObject.AddComponent<AudioSource>(a => { a.Clip = SoundBank.Get(SoundNames.UiClick); a.PlayOnEnable = false; a.SpatialBlend = 0f; });
+        var click = menu.SceneObject.AddComponent<AudioSource>(a => { a.Clip = GameSoundBank.Get(SoundNames.UiClick); a.PlayOnEnable = false; a.SpatialBlend = 0f; });
         menu.ButtonClickSound = click;
-        menu.loseAud = SoundBank.Get(SoundNames.Defeat);
+        menu.loseAud = GameSoundBank.Get(SoundNames.Defeat);
         p.Menu = menu;
         new SceneObject("RewardedManager").AddComponent<RewardedManager>();
 
