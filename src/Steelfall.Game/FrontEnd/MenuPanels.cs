@@ -50,8 +50,7 @@ public static class MenuPanels
             F.Text(card.Transform, "About", Modes[i - 1].about, 19, UiAlign.Left, UiTheme.TextDim, F.TopLeft, new Vector2(24, 60), new Vector2(410, 30));
             for (int s = 0; s < mode; s++)
                 F.Image(card.Transform, $"Skull {s + 1}", UiSprites.Star(), UiTheme.Danger, F.BottomRight, new Vector2(-20 - s * 30, -16), new Vector2(24, 24));
-            // The chosen mode is ringed in green, so it reads apart from the focus ring the keys move.
-            var hover = F.Image(card.Transform, "Selected", UiSprites.RoundedOutline(14, 4), UiTheme.Good, F.Center, Vector2.Zero, new Vector2(468, 124), false);
+            var hover = F.Image(card.Transform, "Selected", UiSprites.RoundedOutline(14, 4), MenuStyle.Chosen, F.Center, Vector2.Zero, new Vector2(468, 124), false);
             hover.Type = UiImageType.Sliced;
             hover.SceneObject.SetActive(false);
             m.mode_hower.Add(hover.SceneObject);

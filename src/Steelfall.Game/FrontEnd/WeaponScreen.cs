@@ -101,10 +101,10 @@ public static class WeaponScreen
         row.SceneObject.AddComponent<WeaponPower>(w => { w.Value = shop.Power; w.power = power; w.PowerText = powerText; });
 
         var owned = F.Text(row.Transform, "Owned", "OWNED", 16, UiAlign.Right, UiTheme.Good, F.BottomRight, new Vector2(-20, -14), new Vector2(120, 22), FontStyle.Bold);
-        var hover = F.Image(row.Transform, "Hover", UiSprites.RoundedOutline(14, 4), MenuStyle.Highlight, F.Center, Vector2.Zero, new Vector2(470, 128), false);
+        var hover = F.Image(row.Transform, "Hover", UiSprites.RoundedOutline(14, 4), MenuStyle.Chosen, F.Center, Vector2.Zero, new Vector2(470, 128), false);
         hover.Type = UiImageType.Sliced;
         hover.SceneObject.SetActive(false);
-        F.Text(hover.Transform, "Equipped", "EQUIPPED", 14, UiAlign.Right, MenuStyle.Highlight, F.BottomRight, new Vector2(-18, -12), new Vector2(120, 20), FontStyle.Bold);
+        F.Text(hover.Transform, "Equipped", "EQUIPPED", 14, UiAlign.Right, MenuStyle.Chosen, F.BottomRight, new Vector2(-18, -12), new Vector2(120, 20), FontStyle.Bold);
         row.SceneObject.AddComponent<OwnedOrEquipped>(o => { o.owned = owned.SceneObject; o.equipped = hover.SceneObject; });
 
         // The lock overlay: dims the row, shows the padlock, the price and the buy button.
