@@ -23,7 +23,8 @@ tar -C "$tmp/unpacked" -xzf "$package"
 game="$tmp/unpacked/$name/bin/steelfall"
 [ -x "$game" ] || fail "no launcher at $name/bin/steelfall"
 for f in lib/steelfall/Steelfall share/applications/steelfall.desktop share/icons/hicolor/256x256/apps/steelfall.png \
-         share/doc/steelfall/LICENSE share/doc/steelfall/THIRD-PARTY.md lib/steelfall/assets/audio/voice/headshot.wav; do
+         share/doc/steelfall/LICENSE share/doc/steelfall/THIRD-PARTY.md \
+         share/doc/steelfall/DroidSansFallback-LICENSE.txt lib/steelfall/assets/audio/voice/headshot.wav; do
   [ -f "$tmp/unpacked/$name/$f" ] || fail "the package lacks $f"
 done
 # Each icon is a PNG of the size its folder names (the signature, then IHDR's width and height).
