@@ -151,11 +151,15 @@ public sealed class PhysicsWorld : ISceneSystem, ISceneAware, IPhysicsQueries
         c.DynamicLarge = large;
         if (large) { _dynamicLarge.Add(c); return; }
         c.DynX0 = x0; c.DynZ0 = z0; c.DynX1 = x1; c.DynZ1 = z1;
+        int cells = (x1 - x0 + 1) * (z1 - z0 + 1);
+        if (c.DynSlots.Length < cells) c.DynSlots = new int[Math.Max(cells, 4)];
+        int slot = 0;
         for (int x = x0; x <= x1; x++)
             for (int z = z0; z <= z1; z++)
             {
                 long k = Key(x, z);
                 if (!_dynamicCells.TryGetValue(k, out var list)) _dynamicCells[k] = list = _spareCells.Count > 0 ? _spareCells.Pop() : new List<Collider>(16);
+                c.DynSlots[slot++] = list.Count;
                 list.Add(c);
             }
         if (x0 < _minCellX) _minCellX = x0; if (z0 < _minCellZ) _minCellZ = z0;
@@ -167,12 +171,22 @@ public sealed class PhysicsWorld : ISceneSystem, ISceneAware, IPhysicsQueries
         if (!c.InDynamicCells) return;
         c.InDynamicCells = false;
         if (c.DynamicLarge) { _dynamicLarge.Remove(c); return; }
+        int slot = 0;
         for (int x = c.DynX0; x <= c.DynX1; x++)
-            for (int z = c.DynZ0; z <= c.DynZ1; z++)
+            for (int z = c.DynZ0; z <= c.DynZ1; z++, slot++)
             {
                 long k = Key(x, z);
                 if (!_dynamicCells.TryGetValue(k, out var list)) continue;
-                list.Remove(c);
+                // The cell's last collider takes this one's place.
+                int at = c.DynSlots[slot], last = list.Count - 1;
+                if (at > last || list[at] != c) { list.Remove(c); continue; }
+                if (at != last)
+                {
+                    var moved = list[last];
+                    list[at] = moved;
+                    moved.DynSlots[(x - moved.DynX0) * (moved.DynZ1 - moved.DynZ0 + 1) + (z - moved.DynZ0)] = at;
+                }
+                list.RemoveAt(last);
                 // An emptied cell gives its list back, for the next cell a collider moves into.
                 if (list.Count == 0) { _dynamicCells.Remove(k); _spareCells.Push(list); }
             }

@@ -59,6 +59,8 @@ public sealed class KitEnemyAgent : Component
 
     private static List<KitEnemyAgent> Active => KitRun.Current.Robots;
     private int _slot;
+    /// <summary>The robot's number in the run, in the order robots were made (the side it closes in from).</summary>
+    internal int slot => _slot;
 
     private float _strafeDir = 1f, _nextStrafeSwitch, _nextSight, _lastSeen = -100f, _flinchUntil, _nextFlinchAllowed;
     /// <summary>Game time at which the robot caught sight of the player this time.</summary>

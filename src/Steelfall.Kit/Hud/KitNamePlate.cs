@@ -46,6 +46,8 @@ public sealed class KitNamePlate : Component
             if (vp.Z > 0.5f && vp.Z < maxDistance && vp.X > -0.1f && vp.X < 1.1f && vp.Y > -0.1f && vp.Y < 1.1f)
             {
                 if (!shown || SightDue()) _inSight = InSight(cam.Transform.Position, head);
+                // A canvas left out of the layout while its plate was hidden has not measured the window since.
+                if (!canvas.Enabled) canvas.UpdateScale();
                 var size = canvas.CanvasSize;
                 float k = Math.Clamp(1.4f - vp.Z / maxDistance, 0.55f, 1f);
                 show = _inSight && !OverWeapon(cam, vp, k, size);
@@ -58,6 +60,8 @@ public sealed class KitNamePlate : Component
             }
         }
         if (plate != null && plate.SceneObject.ActiveSelf != show) plate.SceneObject.SetActive(show);
+        // A hidden plate's canvas is left out of the layout: a crowd's plates cost only those shown.
+        if (canvas != null && canvas.Enabled != show) canvas.Enabled = show;
         shown = show;
     }
 
