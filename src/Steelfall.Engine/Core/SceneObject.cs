@@ -29,7 +29,18 @@ public sealed class SceneObject : IRegistryItem
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
     /// <summary>Layer index 0..31, used by physics layer masks.</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value) return;
+            _layer = value;
+            // The physics world files moving colliders by layer: a collider changing layer is filed again.
+            foreach (var c in Components) if (c is Physics.Collider col) col.LayerChanged();
+        }
+    }
+    private int _layer;
     public Transform Transform { get; }
     public Scene Scene { get; private set; }
     public bool IsDestroyed { get; private set; }

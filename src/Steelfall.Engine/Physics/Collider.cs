@@ -34,6 +34,10 @@ public abstract class Collider : Component
     /// <summary>Where this collider sits in each moving cell it covers (row by row over its cell range), so leaving a
     /// cell costs the same however crowded the cell is.</summary>
     internal int[] DynSlots = Array.Empty<int>();
+    /// <summary>The layer this collider was filed under in the moving cells.</summary>
+    internal int DynLayer;
+
+    internal void LayerChanged() => World?.LayerChanged(this);
     /// <summary>Tells the world that the transform changed (made once, when the collider first registers).</summary>
     internal Action? MovedHandler;
 
