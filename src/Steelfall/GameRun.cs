@@ -5,6 +5,7 @@ using Steelfall.Engine.Input;
 using Steelfall.Engine.Raylib.Hosting;
 using Steelfall.Engine.Storage;
 using Steelfall.Game;
+using Steelfall.Game.Replays;
 
 namespace Steelfall;
 
@@ -40,6 +41,7 @@ public static class GameRun
             return ExitCodes.Usage;
         }
         InputRecording? replay = null;
+        ReplayInfo? levelReplay = null;
         if (o.Replay != null)
         {
             try { replay = InputRecording.Read(o.Replay); }
@@ -53,15 +55,27 @@ public static class GameRun
                 Console.Error.WriteLine($"steelfall: cannot replay '{o.Replay}': {e.Message}");
                 return ExitCodes.Failure;
             }
-            var (recorded, error) = CommandLine.Parse(replay.Args);
-            if (recorded == null || recorded.Command != "run")
+            // A level kept in replays/ carries its level and the window it was played at: it plays at that size
+            // (the recorded pointer lands on the same controls, the view has the same shape), from its level on.
+            levelReplay = ReplayInfo.Of(replay);
+            if (levelReplay is { } level)
+                o = o with
+                {
+                    Scene = level.Scene, Mode = level.Mode, Level = level.Level, Width = level.Width, Height = level.Height,
+                    Seed = replay.Seed, Record = null, Autoplay = false,
+                };
+            else
             {
-                Console.Error.WriteLine($"steelfall: the command line in '{o.Replay}' is not valid: {error ?? "not a run of the game"}");
-                return ExitCodes.Usage;
+                var (recorded, error) = CommandLine.Parse(replay.Args);
+                if (recorded == null || recorded.Command != "run")
+                {
+                    Console.Error.WriteLine($"steelfall: the command line in '{o.Replay}' is not valid: {error ?? "not a run of the game"}");
+                    return ExitCodes.Usage;
+                }
+                // The game as recorded, and nothing else of the recorder's command line (no paths, no --reset): where
+                // and how the replay runs and is shown is the replay's own.
+                o = CommandLine.WithRecordedGame(o, recorded) with { Seed = replay.Seed, Record = null };
             }
-            // The game as recorded, and nothing else of the recorder's command line (no paths, no --reset): where
-            // and how the replay runs and is shown is the replay's own.
-            o = CommandLine.WithRecordedGame(o, recorded) with { Seed = replay.Seed, Record = null };
         }
 
         var build = GameBuildList.Create();
@@ -92,7 +106,7 @@ public static class GameRun
         bool replayData = replay != null && o.DataDir == null;
         string? dataDir = replayData ? ReplayFolder(replay!) : Startup.ResolveDataFolder(o.DataDir);
         if (dataDir == null) return ExitCodes.Failure;
-        try { return Play(o, args, build, start, dataDir, replay, replayData); }
+        try { return Play(o, args, build, start, dataDir, replay, levelReplay, replayData); }
         finally
         {
             if (replayData) RemoveFolder(dataDir);
@@ -100,7 +114,7 @@ public static class GameRun
     }
 
     private static int Play(Options o, IReadOnlyList<string>? args, BuildList build, int start, string dataDir, InputRecording? replay,
-        bool replayData)
+        ReplayInfo? levelReplay, bool replayData)
     {
         int seed = o.Seed ?? Environment.TickCount;
         var startFiles = o.Record != null ? DataFiles(dataDir) : null;
@@ -124,7 +138,9 @@ public static class GameRun
                 }
             }
             if (replay != null) Log.Info($"replaying {o.Replay}: {replay.Frames.Count} frames");
-            if (o.Command == "run") Steelfall.Game.Gameplay.LevelStart.Apply(o.Scene, o.Mode, o.Level);
+            // A level's recording starts from its stores as they were, and the run as it stood, when the level began.
+            if (levelReplay != null) LevelReplays.PreparePlayback(runtime, replay!.Seed, levelReplay);
+            else if (o.Command == "run") Steelfall.Game.Gameplay.LevelStart.Apply(o.Scene, o.Mode, o.Level);
             int code = o.Headless ? RunHeadless(runtime, start, o, replay)
                 : RunWindow(runtime, start, o, replay, () => { if (replayData) RemoveFolder(dataDir); });
             if (signals.Received is { } signal) Log.Info($"{signal} received: closed as asked");

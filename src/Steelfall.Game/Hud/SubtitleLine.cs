@@ -4,7 +4,7 @@ using Steelfall.Engine.Audio;
 using Steelfall.Engine.Rendering;
 using Steelfall.Engine.UI;
 using Steelfall.Game.Menus;
-using Steelfall.Packages.SoundBank;
+using Steelfall.Game.Sounds;
 using F = Steelfall.Engine.UI.UiFactory;
 
 namespace Steelfall.Game.Hud;

@@ -49,7 +49,7 @@ public class SubtitleTests
         Assert.Equal(AccessibilityValues.SubtitleFontSizes[size], line.text!.FontSize);
         Assert.True(line.band!.Color.A > 0.5f, "the band behind the words is not dark enough to read on");
 
-        float spoken = Steelfall.Packages.SoundBank.SoundBank.Get(Steelfall.Packages.SoundBank.SoundNames.VoiceHeadshot).Length;
+        float spoken = Steelfall.Game.Sounds.GameSoundBank.Get(Steelfall.Game.Sounds.SoundNames.VoiceHeadshot).Length;
         w.Host.StepSeconds(spoken + SubtitleLine.Linger - 0.2);
         Assert.Equal("ANNOUNCER: Headshot!", line.Shown);
         w.Host.StepSeconds(0.4);
