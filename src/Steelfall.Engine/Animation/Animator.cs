@@ -160,6 +160,16 @@ public sealed partial class Animator : Component
         StartTransition(run, state, seconds);
     }
 
+    /// <summary>As when the controller was first played: bones back at rest, parameters, weights and states at the
+    /// controller's defaults, no events waiting, no time owed.</summary>
+    public void Restart()
+    {
+        foreach (var b in _bones) b.RestoreRest();
+        _owed = 0f;
+        _lookAtWeight = 0f;
+        ResetRuntime();
+    }
+
     /// <summary>Puts every layer back at the start of its default state (parameters and weights are kept).</summary>
     public void Rewind()
     {

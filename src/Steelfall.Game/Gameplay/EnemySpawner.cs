@@ -132,7 +132,7 @@ public sealed class EnemySpawner : Component, IKitSpawnerHooks
         currentAliveEnemies++;
         allEnemiesSpawned++;
 
-        var robot = SceneObject.Instantiate(template, place, Quaternion.Identity);
+        var robot = KitRobotPool.Spawn(template, place, Quaternion.Identity);
         enemies.Add(robot.Transform);
         var agent = robot.GetComponent<KitEnemyAgent>();
         if (agent != null) agent.huntPlayer = true;

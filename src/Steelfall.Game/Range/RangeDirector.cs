@@ -72,8 +72,9 @@ public sealed class RangeDirector : Component, IKitLevelHooks, IKitSpawnerHooks
             float score = Vector3.Distance(p.Position, player) + Rng.Range(0f, 15f);
             if (score > bestScore) { bestScore = score; best = p; }
         }
-        var robot = SceneObject.Instantiate(template, best.Position, Quaternion.Identity);
-        robot.Name = $"{robot.Name}-{spawned + 1:00}";
+        var robot = KitRobotPool.Spawn(template, best.Position, Quaternion.Identity);
+        // Numbered when first built; a robot handed out again keeps its name.
+        if (robot.GetComponent<KitPooledRobot>() is not { reuses: > 0 }) robot.Name = $"{robot.Name}-{spawned + 1:00}";
         var agent = robot.GetComponent<KitEnemyAgent>();
         if (agent != null) agent.huntPlayer = true;
         enemies.Add(robot.Transform);

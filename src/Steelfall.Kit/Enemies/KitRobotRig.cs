@@ -18,7 +18,7 @@ public enum RobotGait { Biped, Quad, Hover }
 /// request.
 /// Bones are plain child transforms; the controller is built from their rest poses.
 /// </summary>
-public sealed class KitRobotRig : Component, IAnimatorIkListener
+public sealed class KitRobotRig : Component, IAnimatorIkListener, IKitRobotReuse
 {
     public RobotGait gait = RobotGait.Biped;
     public Transform? pelvis, torso, head, gunArm, otherArm;
@@ -61,9 +61,27 @@ public sealed class KitRobotRig : Component, IAnimatorIkListener
         _lastPos = Transform.Position;
         if (_attack != null) _lastShotSeen = _attack.lastShotTime;
         if (_agent != null) _lastHitSeen = _agent.lastHitTime;
-        // Robots do not march in step: each starts its stride somewhere along the cycle.
+        StartStride();
+    }
+
+    /// <summary>Robots do not march in step: each starts its stride somewhere along the cycle.</summary>
+    private void StartStride()
+    {
         float phase = Rng.Range(0f, 6.28f);
         _animator?.Play("Walk", RobotAnimation.WalkLayer, phase / MathF.Tau);
+    }
+
+    /// <summary>The body standing at rest where it was put, its controller at its first states, a new stride.</summary>
+    public void OnReuse()
+    {
+        _aim = _speed = _walk = 0f;
+        _dead = false;
+        _lastPos = Transform.Position;
+        _lastShotSeen = _attack?.lastShotTime ?? -100f;
+        _lastHitSeen = _agent?.lastHitTime ?? -100f;
+        lastStepTime = -100f;
+        _animator?.Restart();
+        StartStride();
     }
 
     /// <summary>Plays the named pose of the pose layer over everything else (for example "Rifle" for a victory).</summary>

@@ -13,7 +13,7 @@ namespace Steelfall.Kit.Hud;
 /// screen, shown while the robot is alive, in front of the camera, within <see cref="maxDistance"/>, in sight of
 /// the camera (nothing of the world between the eye and the head) and clear of the weapon in hand.
 /// </summary>
-public sealed class KitNamePlate : Component
+public sealed class KitNamePlate : Component, IKitRobotReuse
 {
     public UiText? label;
     public UiImage? healthFill;
@@ -33,6 +33,14 @@ public sealed class KitNamePlate : Component
     public bool shown { get; private set; }
 
     protected override void OnCreate() => enemyDamage ??= GetComponentInParent<KitEnemyDamage>();
+
+    /// <summary>Hidden until it is next found in view and in sight, its health bar full.</summary>
+    public void OnReuse()
+    {
+        shown = false;
+        _inSight = false;
+        if (healthFill != null) healthFill.FillAmount = 1f;
+    }
 
     protected override void OnLateFrame()
     {
