@@ -47,5 +47,6 @@ public sealed class KitRun
     {
         NextRobotSlot = 0;
         NextPlatePhase = 0;
+        RobotPool.Clear();
     }
 }

@@ -51,10 +51,15 @@ public sealed class RangeDirector : Component, IKitLevelHooks, IKitSpawnerHooks
 
     protected override void OnFirstFrame() => Cursor.WantCaptured = true;
 
+    /// <summary>Kinds readied for the range so far.</summary>
+    private int _readied;
+
     protected override void OnFixedStep()
     {
         if (templates.Count == 0 || spawnPoints.Count == 0) return;
         _t += Time.FixedDeltaTime;
+        // One robot of each kind is readied first, a kind a step, so that no wave builds one.
+        if (_readied < templates.Count) { KitRobotPool.Current.Prepare(templates[_readied++]); return; }
         if (_t < waitTime || currentAliveEnemies >= maxAlive) return;
         SpawnNext();
     }

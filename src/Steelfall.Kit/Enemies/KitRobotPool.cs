@@ -25,9 +25,28 @@ public sealed class KitRobotPool
     /// <summary>Robots waiting to be handed out again (in every scene of the run).</summary>
     public int Waiting { get { int n = 0; foreach (var s in _waiting.Values) n += s.Count; return n; } }
 
+    /// <summary>The scene the waiting robots belong to: another scene starts the pool empty, so a level plays the
+    /// same whatever levels the run played before it.</summary>
+    private Scene? _scene;
+
+    private void Follow(Scene? scene)
+    {
+        if (ReferenceEquals(scene, _scene)) return;
+        _scene = scene;
+        _waiting.Clear();
+    }
+
+    /// <summary>Forgets every waiting robot (a level starts).</summary>
+    public void Clear()
+    {
+        _scene = null;
+        _waiting.Clear();
+    }
+
     public SceneObject Take(Template template, Vector3 position, Quaternion rotation)
     {
         var scene = SceneManager.Active;
+        Follow(scene);
         if (_waiting.TryGetValue(template, out var stack))
             while (stack.Count > 0)
             {
@@ -43,6 +62,19 @@ public sealed class KitRobotPool
         // fight soon builds no more. (While the first robots of a kind come in, nothing is kept aside.)
         if (stack != null) Return(Build(template, position, rotation));
         return built;
+    }
+
+    /// <summary>Builds a robot of <paramref name="template"/> and keeps it waiting, unless one already waits: a level
+    /// readies one of each of its kinds before its first robot comes in, so even its first spawns build nothing.</summary>
+    public void Prepare(Template template)
+    {
+        var scene = SceneManager.Active;
+        if (scene == null) return;
+        Follow(scene);
+        if (_waiting.TryGetValue(template, out var stack) && stack.Count > 0) return;
+        // On random numbers of its own: readying a robot changes nothing the game draws afterwards (its parts draw
+        // theirs again when it is handed out).
+        Rng.Aside(() => Return(Build(template, Vector3.Zero, Quaternion.Identity)));
     }
 
     private static SceneObject Build(Template template, Vector3 position, Quaternion rotation)
@@ -69,7 +101,8 @@ public sealed class KitRobotPool
     public bool Return(SceneObject robot)
     {
         var mark = robot.GetComponent<KitPooledRobot>();
-        if (mark?.template == null || robot.IsDestroyed) return false;
+        if (mark?.template == null || robot.IsDestroyed || robot.Scene == null) return false;
+        Follow(robot.Scene);
         robot.SetActive(false);
         if (!_waiting.TryGetValue(mark.template, out var stack)) _waiting[mark.template] = stack = new Stack<SceneObject>();
         stack.Push(robot);

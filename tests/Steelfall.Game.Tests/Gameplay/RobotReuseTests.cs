@@ -72,7 +72,8 @@ public class RobotReuseTests
             first ??= robot;
             // The same robot each time, hidden between its lives.
             Assert.Same(first, robot);
-            Assert.Equal(life, robot.GetComponent<KitPooledRobot>()!.reuses);
+            // Readied before the level's first robot came, it is handed out for every one.
+            Assert.Equal(life + 1, robot.GetComponent<KitPooledRobot>()!.reuses);
             lives.Add(Watch(w, robot));
         }
 
