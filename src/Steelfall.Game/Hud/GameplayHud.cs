@@ -69,7 +69,7 @@ public static class GameplayHud
         BuildControls(root, gm, controls);
         BuildMission(root, gm);
         BuildFades(root, gm);
-        SubtitleLine.Build(root);
+        SubtitleLine.Build();
         return new Refs(canvas, controls);
     }
 
