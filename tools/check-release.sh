@@ -23,7 +23,8 @@ tar -C "$tmp/unpacked" -xzf "$package"
 game="$tmp/unpacked/$name/bin/steelfall"
 [ -x "$game" ] || fail "no launcher at $name/bin/steelfall"
 for f in lib/steelfall/Steelfall share/applications/steelfall.desktop share/icons/hicolor/256x256/apps/steelfall.png \
-         share/doc/steelfall/LICENSE share/doc/steelfall/THIRD-PARTY.md lib/steelfall/assets/audio/voice/headshot.wav; do
+         share/doc/steelfall/LICENSE share/doc/steelfall/THIRD-PARTY.md \
+         share/doc/steelfall/DroidSansFallback-LICENSE.txt lib/steelfall/assets/audio/voice/headshot.wav; do
   [ -f "$tmp/unpacked/$name/$f" ] || fail "the package lacks $f"
 done
 # Each icon is a PNG of the size its folder names (the signature, then IHDR's width and height).
@@ -54,7 +55,7 @@ set -e
 for f in steelfall.log prefs.json SavedGame.json; do [ -s "$data/$f" ] || fail "the run wrote no $f into its data folder"; done
 head -1 "$data/steelfall.log" | grep -q "Steelfall $version\$" || fail "the log's first line is not the version: $(head -1 "$data/steelfall.log")"
 [ -z "$(ls -A "$tmp/home")" ] || fail "the run wrote outside its data folder: $(cd "$tmp/home" && find . | head -5)"
-if grep -q "voice line" "$data/steelfall.warnings.log" 2>/dev/null; then fail "voice lines missing: $(grep "voice line" "$data/steelfall.warnings.log" | head -1)"; fi
+if grep -q "a tone stands in" "$data/steelfall.warnings.log" 2>/dev/null; then fail "voice lines missing: $(grep "a tone stands in" "$data/steelfall.warnings.log" | head -1)"; fi
 ok "a headless Gameplay_jungle run of 120 frames exits 0 and writes its files into its data folder"
 
 echo "release check: $passed passed, 0 failed"

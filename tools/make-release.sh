@@ -64,6 +64,7 @@ nuget=$(dotnet nuget locals global-packages -l | sed 's/^global-packages: *//')
 docs() { # DEST RUNTIME-PACKAGE: the licences, with the third-party notices of the runtime package the build carries
   cp LICENSE THIRD-PARTY.md "$1/"
   cp assets/fonts/LICENSE.txt "$1/DejaVu-fonts-LICENSE.txt"
+  cp assets/fonts/DroidSansFallback-LICENSE.txt "$1/DroidSansFallback-LICENSE.txt"
   local notices
   notices=$(find "$nuget/$2" -maxdepth 2 -iname 'THIRD-PARTY-NOTICES.TXT' 2>/dev/null | sort -V | tail -1)
   [ -n "$notices" ] || { echo "make-release: no third-party notices in the package $2" >&2; exit 1; }

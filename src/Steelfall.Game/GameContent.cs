@@ -1,11 +1,12 @@
 using Steelfall.Engine;
+using Steelfall.Game.Sounds;
 using Steelfall.Kit;
 using Steelfall.Kit.Effects;
 
 namespace Steelfall.Game;
 
 /// <summary>What the game installs into every runtime at start-up, before its first scene: the kit's input actions,
-/// layers and sounds, and the game's own pictures and textures.</summary>
+/// layers and sounds, the game's own pictures and textures, and the order its player's parts run in each frame.</summary>
 public static class GameContent
 {
     public static void Install(EngineRuntime runtime)
@@ -14,5 +15,6 @@ public static class GameContent
         GameBindings.Install(runtime);
         KitSounds.Resolve = GameSounds.Resolve;
         GameSprites.Register();
+        runtime.FrameOrder = Level.PlayerFrameOrder.Table;
     }
 }

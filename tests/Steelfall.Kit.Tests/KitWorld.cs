@@ -45,40 +45,18 @@ public sealed class FakeGame : IKitLevelHooks, IKitSpawnerHooks
     }
 }
 
-/// <summary>An input record driven by the test.</summary>
-public sealed class ScriptedInput : Component, IKitInput
+/// <summary>Controls driven by the test, handed to the kit as one record per frame.</summary>
+public sealed class ScriptedInput : Component, IKitInputSource
 {
-    public bool fireHold { get; set; }
-    public bool reloadPress { get; set; }
-    public bool fireModePress { get; set; }
-    public float moveX { get; set; }
-    public float moveY { get; set; }
-    public bool jumpHold { get; set; }
-    public bool jumpPress { get; set; }
-    public bool crouchHold { get; set; }
-    public bool proneHold { get; set; }
-    public bool sprintHold { get; set; }
-    public bool leanLeftHold { get; set; }
-    public bool leanRightHold { get; set; }
-    public bool zoomHold { get; set; }
-    public bool useHold { get; set; }
-    public bool usePress { get; set; }
-    public bool usePressUp { get; set; }
-    public float lookX { get; set; }
-    public float lookY { get; set; }
-    public bool deadzonePress { get; set; }
-    public bool selectNextPress { get; set; }
-    public bool selectPrevPress { get; set; }
-    public bool holsterPress { get; set; }
-    public float mouseWheel { get; set; }
-    public bool selectWeap1Press { get; set; }
-    public bool selectWeap2Press { get; set; }
-    public bool selectWeap3Press { get; set; }
-    public bool selectWeap4Press { get; set; }
-    public bool selectWeap5Press { get; set; }
-    public bool selectWeap6Press { get; set; }
-    public bool selectWeap7Press { get; set; }
-    public bool selectWeap8Press { get; set; }
-    public bool selectWeap9Press { get; set; }
-    public bool selectWeap0Press { get; set; }
+    public bool fireHold, reloadPress, jumpPress, crouchHold, sprintHold, zoomHold, useHold, selectNextPress;
+    public float moveX, moveY;
+    /// <summary>The weapon number key held down (1 … 10), 0 for none.</summary>
+    public int weaponKey;
+
+    public KitInput Current => new()
+    {
+        MoveX = moveX, MoveY = moveY, JumpPress = jumpPress, CrouchHold = crouchHold, SprintHold = sprintHold,
+        FireHold = fireHold, ReloadPress = reloadPress, ZoomPulse = zoomHold, UseHold = useHold,
+        WeaponKey = weaponKey, NextWeaponPress = selectNextPress,
+    };
 }

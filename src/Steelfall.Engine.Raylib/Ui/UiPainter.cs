@@ -12,6 +12,9 @@ namespace Steelfall.Engine.Raylib.Ui;
 /// Draws the UI's draw list over the 3D view. Consecutive shapes and sprites go through raylib's batch, so a HUD
 /// costs a handful of draw calls (one per texture switch and clip change). Text is drawn glyph by glyph at the
 /// positions the engine's font metrics give, from atlases of the shipped font rasterised at a few pixel sizes.
+/// Those atlases hold the Latin, Greek and Cyrillic letters; any other glyph (Chinese, Japanese and Korean from the
+/// second font among them) is rasterised on its own the first time a line needs it and kept in the shared atlas, so
+/// the second font's tens of thousands of glyphs cost nothing at start-up.
 /// <para>The software rasteriser pays mostly per triangle for small quads, so outlined text is not drawn as the
 /// eight offset copies the draw list describes: the copies are recognised and drawn in one pass from a copy of
 /// the font atlas whose glyphs carry a baked outline (black outlines; other colours take two passes).</para>
@@ -43,12 +46,23 @@ public static class UiPainter
         public readonly Dictionary<(int, int, bool), Task<byte[]>> Baking = new();
         public readonly HashSet<(int, int, bool)> BakeFailed = new();
 
+        /// <summary>Glyphs rasterised one by one on first use (null: the font could not make one).</summary>
+        public readonly Dictionary<int, LoneGlyph?> Lone = new();
+
         public bool TryGlyph(int cp, out Glyph g)
         {
             if (cp >= 0 && cp < 256) { g = Latin[cp]; return g.Present; }
             return Glyphs.TryGetValue(cp, out g);
         }
     }
+
+    /// <summary>A glyph rasterised on its own: where it is (the shared atlas, or its own texture when the atlas is
+    /// full), its padded image's offsets from the baseline in raster pixels, and canvas units per raster pixel for
+    /// each unit of font size.</summary>
+    private sealed record LoneGlyph(Texture2D Texture, Rectangle Src, float OffX, float OffY, float PerSize);
+
+    /// <summary>Transparent pixels round a lone glyph, so filtering never reaches its neighbours.</summary>
+    private const int LonePadding = 2;
 
     /// <summary>A glyph's rectangle in its font's atlas image (padding included) and its offsets from the line top.</summary>
     private readonly record struct Glyph(Rectangle Src, float OffX, float OffY, bool Present = true);
@@ -377,6 +391,73 @@ public static class UiPainter
         DrawGlyphs(font, font.Texture, font.Origin, c, ToRl(c.Color));
     }
 
+    /// <summary>Whether every character of a line is in a font size's atlas image (or draws nothing).</summary>
+    private static bool AllInAtlas(FontEntry font, string s)
+    {
+        foreach (char ch in s)
+            if (ch > ' ' && !font.TryGlyph(ch, out _)) return false;
+        return true;
+    }
+
+    /// <summary>
+    /// A glyph the font size's atlas image lacks, rasterised from the font that has it (the style's own or the
+    /// second one) at the atlas's pixel size scaled to that font's em, and placed in the shared atlas; null when
+    /// neither font has it.
+    /// </summary>
+    private static unsafe LoneGlyph? LoneFor(FontEntry font, FontStyle style, int cp)
+    {
+        if (font.Lone.TryGetValue(cp, out var lone)) return lone;
+        var metrics = UiFont.Get(style);
+        var face = metrics.FaceOf(cp);
+        lone = face == GlyphFace.Missing ? null : Rasterise(face == GlyphFace.Second ? UiFont.Second : metrics, metrics.UnitScale(face), font.BaseSize, cp);
+        font.Lone[cp] = lone;
+        return lone;
+    }
+
+    private static unsafe LoneGlyph? Rasterise(UiFont source, float unitScale, float baseSize, int cp)
+    {
+        float height = source.Ascender - source.Descender;
+        int px = Math.Max(1, (int)MathF.Round(baseSize * unitScale * height));
+        float rasterScale = px / height;   // raster pixels per font unit, as the rasteriser scales the font
+        GlyphInfo* glyphs;
+        RL.SetTraceLogLevel(TraceLogLevel.Error);
+        fixed (byte* data = source.Data) glyphs = RL.LoadFontData(data, source.Data.Length, px, &cp, 1, FontType.Default);
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (glyphs == null) return null;
+        try
+        {
+            var g = glyphs[0];
+            var img = g.Image;
+            if (img.Data == null || img.Width <= 0 || img.Height <= 0) return null;
+            int w = img.Width + 2 * LonePadding, h = img.Height + 2 * LonePadding;
+            var rgba = new byte[w * h * 4];
+            var coverage = new ReadOnlySpan<byte>(img.Data, img.Width * img.Height);
+            for (int y = 0; y < img.Height; y++)
+                for (int x = 0; x < img.Width; x++)
+                {
+                    int o = ((y + LonePadding) * w + x + LonePadding) * 4;
+                    rgba[o] = rgba[o + 1] = rgba[o + 2] = 255;
+                    rgba[o + 3] = coverage[y * img.Width + x];
+                }
+            // The rasteriser reports the image's top from the line top at its own ascent (rounded down); from the
+            // baseline it is that less the ascent.
+            float offY = g.OffsetY - (int)(source.Ascender * rasterScale) - LonePadding;
+            float offX = g.OffsetX - LonePadding;
+            float perSize = unitScale / rasterScale;
+            if (_atlas != null && _atlas.TryAdd(w, h, rgba, out var region))
+                return new LoneGlyph(_atlas.Texture, region, offX, offY, perSize);
+            Texture2D tex;
+            fixed (byte* p = rgba)
+            {
+                var own = new Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                tex = RL.LoadTextureFromImage(own);
+            }
+            RL.SetTextureFilter(tex, TextureFilter.Bilinear);
+            return new LoneGlyph(tex, new Rectangle(0, 0, w, h), offX, offY, perSize);
+        }
+        finally { RL.UnloadFontData(glyphs, 1); }
+    }
+
     /// <summary>Draws a line's glyphs from an atlas image of <paramref name="font"/> placed at <paramref name="origin"/>.</summary>
     private static void DrawGlyphs(FontEntry font, Texture2D tex, Vector2 origin, in UiDrawCommand c, Color col)
     {
@@ -389,12 +470,20 @@ public static class UiPainter
         {
             int cp = s[i];
             if (char.IsHighSurrogate(s[i]) && i + 1 < s.Length) { cp = char.ConvertToUtf32(s[i], s[i + 1]); i++; }
-            if (cp > ' ' && (font.TryGlyph(cp, out var g) || font.TryGlyph(metrics.Fallback, out g)))
+            LoneGlyph? lone = null;
+            if (cp > ' ' && (font.TryGlyph(cp, out var g) || (lone = LoneFor(font, c.Font, cp)) == null && font.TryGlyph(metrics.Fallback, out g)))
             {
                 // Same placement as raylib's own glyph drawing: offsets from the line top, padding around the glyph.
                 var src = new Rectangle(g.Src.X + origin.X, g.Src.Y + origin.Y, g.Src.Width, g.Src.Height);
                 var dst = new Rectangle(MathF.Round(x) + (g.OffX - font.Padding) * k, y + (g.OffY - font.Padding) * k, g.Src.Width * k, g.Src.Height * k);
                 RL.DrawTexturePro(tex, src, dst, Vector2.Zero, 0, col);
+            }
+            else if (lone != null)
+            {
+                float lk = c.FontSize * lone.PerSize;
+                float baseline = y + metrics.AscentAt(c.FontSize);
+                var dst = new Rectangle(MathF.Round(x) + lone.OffX * lk, baseline + lone.OffY * lk, lone.Src.Width * lk, lone.Src.Height * lk);
+                RL.DrawTexturePro(lone.Texture, lone.Src, dst, Vector2.Zero, 0, col);
             }
             x += metrics.Advance(cp, c.FontSize) * stretch;
         }
@@ -422,6 +511,8 @@ public static class UiPainter
             if (MathF.Abs(d.Box.X - main.Box.X - MathF.Cos(a) * o) > 0.02f || MathF.Abs(d.Box.Y - main.Box.Y - MathF.Sin(a) * o) > 0.02f) return false;
         }
         var font = FontFor(main.Font, main.FontSize);
+        // The baked outlines cover the atlas image's glyphs only; a line with other glyphs is drawn as its copies.
+        if (!AllInAtlas(font, main.Text)) return false;
         // Outline radius in quarter window pixels, font pixels per window pixel in eighths: close enough to where
         // the copies would land, few enough bakes for name plates that scale with distance.
         int quarters = Math.Max(1, (int)MathF.Round(o * 4f));

@@ -72,6 +72,8 @@ public abstract class Component : IRegistryItem
     internal bool HasFrame, HasFixed, HasLate;
     /// <summary>This component's slots in the scene's lists of components taking each per-frame call (-1: none).</summary>
     internal int FixedSlot = -1, FrameSlot = -1, LateSlot = -1;
+    /// <summary>The lane of the declared frame order this component runs in (see <see cref="FrameOrder"/>).</summary>
+    internal int OrderLane;
     /// <summary>The order of registration in its scene (the order the scene's phases call components in).</summary>
     internal long Sequence;
     /// <summary>The scene list of components with routines or calls this one is in, if any.</summary>

@@ -15,7 +15,9 @@ namespace Steelfall.Engine.Core;
 /// (a requested load, or one chunk of a background build and, once it is built and allowed, the switch to it).</item>
 /// </list>
 /// Wherever the scene systems run, they run in the phase order the scene declares (<see cref="SystemPhase"/>):
-/// physics, navigation, animation, effects, audio, UI, rendering.
+/// physics, navigation, animation, effects, audio, UI, rendering. Components take their fixed, frame and late calls
+/// in the order the game declares (<see cref="FrameOrder"/>): the named kinds first, in the table's order, then
+/// the rest in the order they joined the scene.
 /// </summary>
 public sealed class EngineRuntime
 {
@@ -56,6 +58,9 @@ public sealed class EngineRuntime
     /// <summary>The devices driven by code: tests, recordings and the autoplay bot (behind
     /// <see cref="Input.InputInjector"/>).</summary>
     public Input.VirtualDevices InjectedDevices { get; } = new();
+    /// <summary>The order in which named kinds of component take their per-frame calls. The game declares it with its
+    /// content, before the first scene; a scene keeps the order it was created under.</summary>
+    public FrameOrder FrameOrder { get; set; } = FrameOrder.None;
     /// <summary>The run's random numbers (behind <see cref="Rng"/>).</summary>
     public RandomSource Random { get; } = new();
     /// <summary>The preferences (behind <see cref="Storage.Prefs"/>): in memory until a data folder's store is opened.</summary>

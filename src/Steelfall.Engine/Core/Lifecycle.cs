@@ -153,8 +153,9 @@ internal sealed class Lifecycle
         // Components that were pending but hidden before their first frame are picked up again when re-activated.
     }
 
-    /// <summary>The number of component slots a phase walks: the components there when it starts (those added
-    /// during the phase lie beyond it; those destroyed meanwhile leave gaps and are skipped).</summary>
+    /// <summary>The number of component slots a phase walks in one lane of the declared frame order: the components
+    /// there when the lane's walk starts (those added during it lie beyond it; those destroyed meanwhile leave gaps
+    /// and are skipped).</summary>
     private int BeginPhase(PhaseList list)
     {
         _scene.CloseRegistryGaps();
@@ -163,23 +164,35 @@ internal sealed class Lifecycle
 
     public void FixedStep()
     {
-        var list = _scene.FixedComponents;
-        for (int i = 0, n = BeginPhase(list); i < n; i++)
-            if (list[i] is { Started: true } c && c.IsActiveAndEnabled) SafeCall(c, static x => x.OnFixedStep());
+        var lanes = _scene.FixedComponents;
+        for (int l = 0; l < lanes.Count; l++)
+        {
+            var list = lanes[l];
+            for (int i = 0, n = BeginPhase(list); i < n; i++)
+                if (list[i] is { Started: true } c && c.IsActiveAndEnabled) SafeCall(c, static x => x.OnFixedStep());
+        }
     }
 
     public void Frame()
     {
-        var list = _scene.FrameComponents;
-        for (int i = 0, n = BeginPhase(list); i < n; i++)
-            if (list[i] is { Started: true } c && c.IsActiveAndEnabled) SafeCall(c, static x => x.OnFrame());
+        var lanes = _scene.FrameComponents;
+        for (int l = 0; l < lanes.Count; l++)
+        {
+            var list = lanes[l];
+            for (int i = 0, n = BeginPhase(list); i < n; i++)
+                if (list[i] is { Started: true } c && c.IsActiveAndEnabled) SafeCall(c, static x => x.OnFrame());
+        }
     }
 
     public void LateFrame()
     {
-        var list = _scene.LateComponents;
-        for (int i = 0, n = BeginPhase(list); i < n; i++)
-            if (list[i] is { Started: true } c && c.IsActiveAndEnabled) SafeCall(c, static x => x.OnLateFrame());
+        var lanes = _scene.LateComponents;
+        for (int l = 0; l < lanes.Count; l++)
+        {
+            var list = lanes[l];
+            for (int i = 0, n = BeginPhase(list); i < n; i++)
+                if (list[i] is { Started: true } c && c.IsActiveAndEnabled) SafeCall(c, static x => x.OnLateFrame());
+        }
     }
 
     /// <summary>Advances timed routines and runs due scheduled calls.</summary>

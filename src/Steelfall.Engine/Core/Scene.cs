@@ -16,7 +16,8 @@ public sealed class Scene
     /// <summary>The components with timed routines or scheduled calls, in the same order.</summary>
     internal readonly TimedList TimedComponents = new();
     private long _nextSequence;
-    internal readonly PhaseList FixedComponents = new(PhaseLane.Fixed), FrameComponents = new(PhaseLane.Frame), LateComponents = new(PhaseLane.Late);
+    internal readonly PhaseLanes FixedComponents, FrameComponents, LateComponents;
+    private readonly FrameOrder _order;
     private readonly Dictionary<Type, ISceneSystem> _systems = new();
     private readonly List<ISceneSystem> _systemList = new();
     private readonly List<(SceneObject obj, double due)> _delayedDestroy = new();
@@ -29,6 +30,10 @@ public sealed class Scene
         Name = name;
         Runtime = runtime ?? EngineRuntime.Current;
         Lifecycle = new Lifecycle(this);
+        _order = Runtime?.FrameOrder ?? FrameOrder.None;
+        FixedComponents = new PhaseLanes(PhaseLane.Fixed, _order.LaneCount);
+        FrameComponents = new PhaseLanes(PhaseLane.Frame, _order.LaneCount);
+        LateComponents = new PhaseLanes(PhaseLane.Late, _order.LaneCount);
     }
 
     public string Name { get; }
@@ -125,6 +130,7 @@ public sealed class Scene
     {
         c.DetectOverrides();
         c.Sequence = ++_nextSequence;
+        c.OrderLane = _order.LaneOf(c.GetType());
         AllComponents.Add(c);
         if (c.Routines.Count > 0 || c.Schedules.Count > 0) TimedComponents.Note(c);
         if (c.HasFixed) FixedComponents.Add(c);

@@ -70,7 +70,9 @@ public static class UiFactory
         {
             float s = size.Y * 0.55f;
             Image(r.Transform, "Icon", icon, UiTheme.Text, Left, new Vector2(size.Y * 0.3f, 0), new Vector2(s, s));
-            textLeft = size.Y * 0.3f + s * 0.6f;
+            // The label's box starts 6 units right of the icon (the box sits 8 units in from the button's edge), so a
+            // long label shrinks to fit rather than running under the icon.
+            textLeft = size.Y * 0.3f + s - 2f;
         }
         var t = Text(r.Transform, "Label", label, fontSize, UiAlign.Center, UiTheme.Text, Center, new Vector2(textLeft * 0.5f, 0), new Vector2(size.X - 16 - textLeft, size.Y), FontStyle.Bold);
         t.ShadowOffset = new Vector2(0, 2);

@@ -5,15 +5,25 @@ namespace Steelfall.Engine.UI;
 /// <summary>The two faces of the UI font.</summary>
 public enum FontStyle { Regular, Bold }
 
+/// <summary>Where a character's glyph comes from: the style's own font, the second font (Chinese, Japanese and
+/// Korean), or neither (the replacement mark is drawn and measured in its place).</summary>
+public enum GlyphFace { Main, Second, Missing }
+
 /// <summary>
 /// Metrics of a shipped TrueType font, read from the font file itself (advance widths from 'hmtx', the character map
 /// from 'cmap', ascent and descent from 'hhea'), so layout and hit-testing work the same with or without a window.
 /// A font size is the height from the highest ascender to the lowest descender in canvas units; the window painter
 /// rasterises the same file at the same scale.
+/// <para>Characters the font lacks are taken from a second font covering Chinese, Japanese and Korean, scaled so its
+/// em matches the first font's and sharing its baseline. That font is large (3.4 MB), so it is read only when a
+/// character first needs it; a game in Latin letters never loads it.</para>
 /// </summary>
 public sealed class UiFont
 {
     private static readonly UiFont?[] Loaded = new UiFont?[2];
+    private static readonly Lazy<UiFont> SecondLoaded = new(() => new UiFont(FontStyle.Regular, LoadResource(SecondResource)));
+    /// <summary>The font the characters missing from DejaVu come from (one face serves both styles).</summary>
+    private const string SecondResource = "fonts/DroidSansFallback.ttf";
     private readonly ushort[] _advance;     // by glyph id, font units
     private readonly Dictionary<int, ushort> _glyphOf = new();
     private readonly float[] _asciiAdvance = new float[128]; // per unit size
@@ -69,6 +79,27 @@ public sealed class UiFont
 
     public bool HasGlyph(int codepoint) => _glyphOf.ContainsKey(codepoint);
 
+    /// <summary>The second font (Chinese, Japanese and Korean), read on first use.</summary>
+    public static UiFont Second => SecondLoaded.Value;
+
+    /// <summary>Which font draws a character: this one, the second font, or neither. Spaces and control characters
+    /// count as this font's (they take its advance and draw nothing).</summary>
+    public GlyphFace FaceOf(int codepoint)
+    {
+        if (codepoint < 128 || _glyphOf.ContainsKey(codepoint) || IsBlank(codepoint)) return GlyphFace.Main;
+        return Second.HasGlyph(codepoint) ? GlyphFace.Second : GlyphFace.Missing;
+    }
+
+    /// <summary>Font units to canvas units per unit of font size for a face's glyphs: this font's own, or the
+    /// second font's scaled so that both fonts' ems are the same size.</summary>
+    public float UnitScale(GlyphFace face) =>
+        face == GlyphFace.Second ? (float)UnitsPerEm / (Ascender - Descender) / Second.UnitsPerEm : 1f / (Ascender - Descender);
+
+    /// <summary>Horizontal advance of a glyph of <paramref name="face"/> in that face's font units.</summary>
+    public int AdvanceUnitsIn(GlyphFace face, int codepoint) => face == GlyphFace.Second ? Second.AdvanceUnits(codepoint) : AdvanceUnits(codepoint);
+
+    private static bool IsBlank(int codepoint) => codepoint == ' ' || char.IsControl((char)Math.Min(codepoint, 0xFFFF));
+
     /// <summary>The character drawn in place of one the font lacks (the replacement character when the font has it,
     /// else '?'), so a missing letter shows as a mark, not a blank; layout measures it the same way.</summary>
     public int Fallback => _glyphOf.ContainsKey(0xFFFD) ? 0xFFFD : '?';
@@ -77,7 +108,8 @@ public sealed class UiFont
     public float Advance(int codepoint, float size)
     {
         if (codepoint >= 0 && codepoint < 128) return _asciiAdvance[codepoint] * size;
-        return AdvanceUnits(codepoint) * size / (Ascender - Descender);
+        var face = FaceOf(codepoint);
+        return AdvanceUnitsIn(face, codepoint) * UnitScale(face) * size;
     }
 
     /// <summary>Width of a single line of text at a size.</summary>
@@ -95,7 +127,7 @@ public sealed class UiFont
 
     private int AdvanceUnits(int codepoint)
     {
-        if (!_glyphOf.TryGetValue(codepoint, out var g) && !char.IsControl((char)Math.Min(codepoint, 0xFFFF)) && codepoint != ' ')
+        if (!_glyphOf.TryGetValue(codepoint, out var g) && !IsBlank(codepoint))
             _glyphOf.TryGetValue(Fallback, out g);
         return _advance[Math.Min(g, _advance.Length - 1)];
     }

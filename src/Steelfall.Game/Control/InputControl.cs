@@ -7,12 +7,16 @@ using Steelfall.Kit.Player;
 namespace Steelfall.Game.Control;
 
 /// <summary>
-/// Samples the player's controls once per frame into one record of holds, presses and axis values. The kit's
-/// player, walker, weapons and sights read it; so do the look camera and the spinning gun barrel. Sits on the
-/// player object next to the kit player.
+/// Samples the player's controls once per frame into holds, presses and axis values, and hands the kit's player,
+/// walker, weapons and sights the frame's read-only <see cref="KitInput"/> record (<see cref="Current"/>); the look
+/// camera takes its look deltas from it. Sits on the player object next to the kit player, and runs before it in
+/// every frame (<see cref="Level.PlayerFrameOrder"/>).
 /// </summary>
-public sealed class InputControl : Component, IKitInput
+public sealed class InputControl : Component, IKitInputSource
 {
+    /// <summary>This frame's record for the kit, made at the end of each frame's mapping.</summary>
+    public KitInput Current { get; private set; }
+
     private KitPlayer? playerComponent;
 
     public bool fireHold;
@@ -125,6 +129,7 @@ public sealed class InputControl : Component, IKitInput
             fireLatched = false;
             lookX = 0f;
             lookY = 0f;
+            Current = Current with { FireHold = false, LookX = 0f, LookY = 0f };
             return;
         }
 
@@ -219,7 +224,31 @@ public sealed class InputControl : Component, IKitInput
         selectWeap8Press = ControlInputs.Down("Select Weapon 8");
         selectWeap9Press = ControlInputs.Down("Select Weapon 9");
         selectWeap0Press = ControlInputs.Down("Select Weapon 0");
+
+        Current = Record();
     }
+
+    /// <summary>The kit's record of what was just mapped.</summary>
+    private KitInput Record() => new()
+    {
+        MoveX = moveX,
+        MoveY = moveY,
+        JumpPress = jumpPress,
+        CrouchHold = crouchHold,
+        SprintHold = sprintHold,
+        FireHold = fireHold,
+        ReloadPress = reloadPress,
+        ZoomPulse = zoomHold,
+        UseHold = useHold,
+        LookX = lookX,
+        LookY = lookY,
+        WeaponKey = selectWeap1Press ? 1 : selectWeap2Press ? 2 : selectWeap3Press ? 3 : selectWeap4Press ? 4
+            : selectWeap5Press ? 5 : selectWeap6Press ? 6 : selectWeap7Press ? 7 : selectWeap8Press ? 8
+            : selectWeap9Press ? 9 : selectWeap0Press ? 10 : 0,
+        Wheel = mouseWheel,
+        NextWeaponPress = selectNextPress,
+        PreviousWeaponPress = selectPrevPress,
+    };
 
     /// <summary>
     /// Radial dead zone: below <paramref name="deadzone"/> nothing; above it the length is rescaled so the edge of the
@@ -240,39 +269,4 @@ public sealed class InputControl : Component, IKitInput
 
     private void DpadY() => DpadLatch.Step(ControlInputs.EngineAxis("Xbox Dpad Y"),
         ref xbdpUstate, ref xboxDpadUpHold, ref xboxDpadUpPress, ref xbdpDstate, ref xboxDpadDownHold, ref xboxDpadDownPress);
-
-    // ---- the record as the kit reads it ---------------------------------------------------------------------------
-    bool IKitInput.fireHold { get => fireHold; set => fireHold = value; }
-    bool IKitInput.reloadPress => reloadPress;
-    bool IKitInput.fireModePress => fireModePress;
-    float IKitInput.moveX => moveX;
-    float IKitInput.moveY => moveY;
-    bool IKitInput.jumpHold => jumpHold;
-    bool IKitInput.jumpPress => jumpPress;
-    bool IKitInput.crouchHold => crouchHold;
-    bool IKitInput.proneHold => proneHold;
-    bool IKitInput.sprintHold => sprintHold;
-    bool IKitInput.leanLeftHold => leanLeftHold;
-    bool IKitInput.leanRightHold => leanRightHold;
-    bool IKitInput.zoomHold => zoomHold;
-    bool IKitInput.useHold => useHold;
-    bool IKitInput.usePress => usePress;
-    bool IKitInput.usePressUp => usePressUp;
-    float IKitInput.lookX => lookX;
-    float IKitInput.lookY => lookY;
-    bool IKitInput.deadzonePress => deadzonePress;
-    bool IKitInput.selectNextPress => selectNextPress;
-    bool IKitInput.selectPrevPress => selectPrevPress;
-    bool IKitInput.holsterPress => holsterPress;
-    float IKitInput.mouseWheel => mouseWheel;
-    bool IKitInput.selectWeap1Press => selectWeap1Press;
-    bool IKitInput.selectWeap2Press => selectWeap2Press;
-    bool IKitInput.selectWeap3Press => selectWeap3Press;
-    bool IKitInput.selectWeap4Press => selectWeap4Press;
-    bool IKitInput.selectWeap5Press => selectWeap5Press;
-    bool IKitInput.selectWeap6Press => selectWeap6Press;
-    bool IKitInput.selectWeap7Press => selectWeap7Press;
-    bool IKitInput.selectWeap8Press => selectWeap8Press;
-    bool IKitInput.selectWeap9Press => selectWeap9Press;
-    bool IKitInput.selectWeap0Press => selectWeap0Press;
 }

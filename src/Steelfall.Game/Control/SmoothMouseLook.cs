@@ -9,9 +9,10 @@ namespace Steelfall.Game.Control;
 
 /// <summary>
 /// The look camera. Every frame it accumulates yaw and pitch from the input record's look deltas, folds in weapon
-/// recoil, wraps the yaw and clamps the pitch, and eases the look object toward the result. The kit reads its
-/// angles and writes recoil, the effective sensitivity and view-mode flags. While <see cref="AimAssist"/> is true
-/// the aim assist owns the view and this component leaves it alone.
+/// recoil, wraps the yaw and clamps the pitch, and eases the look object toward the result. The kit tells it the
+/// sights' share of the sensitivity, each shot's kick and its settling, and views put somewhere at once
+/// (<see cref="IKitLook"/>); it keeps its angles itself. While <see cref="AimAssist"/> is true the aim assist owns
+/// the view and this component leaves it alone.
 /// </summary>
 public sealed class SmoothMouseLook : Component, IKitLook
 {
@@ -109,8 +110,9 @@ public sealed class SmoothMouseLook : Component, IKitLook
         float timeScale = Time.TimeScale;
         if (timeScale <= 0f || Time.SmoothDeltaTime <= 0f) return;
 
-        float lookX = InputComponent?.lookX ?? 0f;
-        float lookY = InputComponent?.lookY ?? 0f;
+        var deltas = InputComponent?.Current ?? default;
+        float lookX = deltas.LookX;
+        float lookY = deltas.LookY;
         float yawInput = lookX * sensitivityAmt * timeScale;
         float pitchInput = lookY * sensitivityAmt * timeScale;
 
@@ -175,21 +177,35 @@ public sealed class SmoothMouseLook : Component, IKitLook
         originalRotation = Transform.Rotation;
     }
 
-    // ---- the look camera as the kit sees it ------------------------------------------------------------------------
-    Transform IKitLook.LookTransform => Transform;
-    float IKitLook.sensitivity => sensitivity;
-    float IKitLook.sensitivityAmt { get => sensitivityAmt; set => sensitivityAmt = value; }
-    float IKitLook.recoilX { get => recoilX; set => recoilX = value; }
-    float IKitLook.recoilY { get => recoilY; set => recoilY = value; }
-    float IKitLook.rotationX { get => rotationX; set => rotationX = value; }
-    float IKitLook.rotationY { get => rotationY; set => rotationY = value; }
-    Quaternion IKitLook.xQuaternion { get => xQuaternion; set => xQuaternion = value; }
-    Quaternion IKitLook.yQuaternion { get => yQuaternion; set => yQuaternion = value; }
-    Quaternion IKitLook.originalRotation { get => originalRotation; set => originalRotation = value; }
-    float IKitLook.playerMovedTime { get => playerMovedTime; set => playerMovedTime = value; }
-    float IKitLook.inputY => inputY;
-    float IKitLook.horizontalDelta => horizontalDelta;
-    bool IKitLook.dzAiming => dzAiming;
-    bool IKitLook.thirdPerson { get => thirdPerson; set => thirdPerson = value; }
-    bool IKitLook.tpIdleCamRotate { get => tpIdleCamRotate; set => tpIdleCamRotate = value; }
+    // ---- what the kit tells the look camera -----------------------------------------------------------------------
+    void IKitLook.ScaleSensitivity(float factor) => sensitivityAmt = sensitivity * factor;
+
+    void IKitLook.Kick(in RecoilKick kick)
+    {
+        recoilY = MathF.Min(kick.MaxClimb, recoilY + kick.Pitch);
+        recoilX += kick.Yaw;
+    }
+
+    void IKitLook.Settle(float pitchStep, float yawStep)
+    {
+        recoilY = MathUtil.MoveTowards(recoilY, 0f, pitchStep);
+        recoilX = MathUtil.MoveTowards(recoilX, 0f, yawStep);
+    }
+
+    /// <summary>Faces <paramref name="yaw"/> degrees at once: level pitch, no kick, and no easing for a moment.</summary>
+    public void SnapTo(float yaw)
+    {
+        FollowAtOnce();
+        var baseYaw = MathUtil.ToEuler(originalRotation).Y;
+        rotationX = MathUtil.DeltaAngle(baseYaw, yaw);
+        rotationY = 0f;
+        recoilX = 0f;
+        recoilY = 0f;
+        xQuaternion = Quaternion.CreateFromAxisAngle(Vector3.UnitY, rotationX * MathUtil.Deg2Rad);
+        yQuaternion = Quaternion.Identity;
+        Transform.Rotation = originalRotation * xQuaternion;
+    }
+
+    /// <summary>The view follows without easing for <see cref="SnapWindow"/> seconds from now.</summary>
+    public void FollowAtOnce() => playerMovedTime = Time.TimeSinceStart;
 }

@@ -3,6 +3,7 @@ using Steelfall.Engine;
 using Steelfall.Engine.Rendering;
 using Steelfall.Engine.UI;
 using Steelfall.Engine.UI.Sprites;
+using Steelfall.Game.Art;
 using Steelfall.Game.Content;
 using Steelfall.Game.Gameplay;
 using Steelfall.Game.Landscapes;
@@ -47,7 +48,7 @@ public static class LevelScreen
             F.Image(b.Transform, "Picture", LandscapePictures.Get(landscape), Color.White, F.Top, new Vector2(0, 8), new Vector2(208, 117), false);
             var name = F.Text(b.Transform, "Name", landscape.DisplayName, 18, UiAlign.Center, UiTheme.Text, F.Bottom, new Vector2(0, -6), new Vector2(210, 26), FontStyle.Bold);
             name.Wrap = false;
-            var ring = F.Image(b.Transform, "Selected", UiSprites.RoundedOutline(14, 4), MenuStyle.Highlight, F.Center, Vector2.Zero, new Vector2(236, 172), false);
+            var ring = F.Image(b.Transform, "Selected", UiSprites.RoundedOutline(14, 4), MenuStyle.Chosen, F.Center, Vector2.Zero, new Vector2(236, 172), false);
             ring.Type = UiImageType.Sliced;
             env.howers.Add(ring.SceneObject);
             env.EnvironmentButtons.Add(b.SceneObject);
@@ -70,10 +71,10 @@ public static class LevelScreen
             number.ShadowOffset = new Vector2(0, 2);
             // Locked: the cell dimmed, the number faint and a padlock in its corner, so it reads as shut at a glance.
             F.Image(cell.Transform, "Lock", UiSprites.Lock(), new Color(1f, 1f, 1f, 0.95f), F.BottomRight, new Vector2(-3, -3), new Vector2(20, 26));
-            var marker = F.Image(cell.Transform, "Marker", UiSprites.RoundedOutline(14, 4), MenuStyle.Highlight, F.Center, Vector2.Zero, new Vector2(Cell + 8, Cell + 8), false);
+            var marker = F.Image(cell.Transform, "Marker", UiSprites.RoundedOutline(14, 4), MenuStyle.Chosen, F.Center, Vector2.Zero, new Vector2(Cell + 8, Cell + 8), false);
             marker.Type = UiImageType.Sliced;
             Tween.ValueTo(marker.SceneObject, 0.35f, 1f, new TweenOptions { Time = 0.8f, Loop = LoopType.PingPong, Ease = EaseType.EaseInOutSine, IgnoreTimeScale = true },
-                v => marker.Color = MenuStyle.Highlight.WithAlpha(v));
+                v => marker.Color = MenuStyle.Chosen.WithAlpha(v));
             marker.SceneObject.SetActive(false);
             var toggle = cell.SceneObject.AddComponent<UiToggle>(t =>
             {
@@ -100,9 +101,9 @@ public static class LevelScreen
             anim.scenesTime.Add(4f);
         }
 
-        var back = MenuStyle.Button(p, "Back", "BACK", F.BottomLeft, new Vector2(32, -28), new Vector2(200, 60), UiTheme.PanelLight, m.back_of_env_selection, UiSprites.Icon("back"));
+        var back = MenuStyle.Button(p, "Back", "BACK", F.BottomLeft, new Vector2(32, -28), new Vector2(200, 60), UiTheme.PanelLight, m.back_of_env_selection, ButtonIcons.Get("back"));
         MenuStyle.Button(p, "Home", "MENU", F.BottomLeft, new Vector2(248, -28), new Vector2(140, 60), MenuStyle.SteelLight, m.BackToMainMenu, fontSize: 20);
-        var play = MenuStyle.Button(p, "Play", "PLAY LANDSCAPE", F.BottomRight, new Vector2(-32, -28), new Vector2(280, 60), UiTheme.Accent, levels.NextButtonPressed, UiSprites.Icon("play"), 20);
+        var play = MenuStyle.Button(p, "Play", "PLAY LANDSCAPE", F.BottomRight, new Vector2(-32, -28), new Vector2(280, 60), UiTheme.Accent, levels.NextButtonPressed, ButtonIcons.Get("play"), 20);
         levels.focus = MenuStyle.Scope(panel.SceneObject, play);
         ctx.Back.screens.Add((panel.SceneObject, back));
 

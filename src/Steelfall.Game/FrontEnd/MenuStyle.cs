@@ -19,6 +19,8 @@ public static class MenuStyle
     public static readonly Color Steel = Color.FromHex(0x1B2533, 0.92f);
     public static readonly Color SteelLight = Color.FromHex(0x2A3950);
     public static readonly Color Highlight = UiTheme.Accent;
+    /// <summary>The ring of the chosen mode, landscape, level and weapon: green, so it reads apart from the orange focus ring.</summary>
+    public static readonly Color Chosen = UiTheme.Good;
 
     /// <summary>A full-screen gradient, dark steel blue at the top to near black at the bottom.</summary>
     public static UiImage Backdrop(Transform parent, string name = "Background")

@@ -7,7 +7,7 @@ using Steelfall.Engine.UI.Sprites;
 using Steelfall.Game.Control;
 using Steelfall.Game.Cutscenes;
 using Steelfall.Game.Showcase;
-using Steelfall.Packages.SoundBank;
+using Steelfall.Game.Sounds;
 using Steelfall.Packages.Tweening;
 
 namespace Steelfall.Game.FrontEnd;
@@ -50,7 +50,7 @@ public static class MotionPlacement
         if (Find(canvas, "MainMenu/Game Title") is { } title)
         {
             title.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
-            title.AddComponent<AudioSource>(a => { a.Clip = SoundBank.Get(SoundNames.Coin); a.PlayOnEnable = false; a.Volume = 0.6f; });
+            title.AddComponent<AudioSource>(a => { a.Clip = GameSoundBank.Get(SoundNames.Coin); a.PlayOnEnable = false; a.Volume = 0.6f; });
             title.AddComponent<TweenEffectGenerator>(t =>
             {
                 t.effectType1 = TweenEffect.ScaleTo; t.scaleVector = Vector3.One;
@@ -112,10 +112,20 @@ public static class MotionPlacement
         offer.AddComponent<HideOnClose>(h => h.target = close);
     }
 
-    /// <summary>A note at the top of the screen at the start: it hides itself after a few seconds, or at once with its ✕.</summary>
+    /// <summary>A note at the top of the screen at the start: it hides itself after a few seconds, at once with its ✕,
+    /// or when a dialog opens. It lies beneath the dialogs, so even the frame a dialog opens in draws the dialog's
+    /// title over the note, never the note over the title.</summary>
     private static void WelcomeNote(Transform canvas)
     {
         var note = UiFactory.Panel(canvas, "Welcome Note", UiFactory.Top, new Vector2(0, 26), new Vector2(440, 60), MenuStyle.Steel, 14);
+        var children = canvas.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i] != note.Transform && children[i].Owner.GetComponentInChildren<UiModal>(includeInactive: true) != null)
+            {
+                note.Transform.SetSiblingIndex(i);
+                break;
+            }
+        note.SceneObject.AddComponent<CloseWhenDialogOpens>();
         UiFactory.Text(note.Transform, "Message", "Welcome, soldier! Begin with mode 1; modes 2 and 3 add Strikers that fire rockets.", 18, UiAlign.Left, UiTheme.Text, UiFactory.Left, new Vector2(16, 0), new Vector2(350, 56));
         var x = UiFactory.Button(note.Transform, "Close", "\u2715", UiFactory.Right, new Vector2(-12, 0), new Vector2(44, 44), UiTheme.PanelLight, fontSize: 22);
         var deactivate = note.SceneObject.AddComponent<Deactivate>();
@@ -131,7 +141,7 @@ public static class MotionPlacement
         foreach (var name in new[] { SoundNames.VoiceGoodLuck, SoundNames.VoiceAwesome })
         {
             var o = new SceneObject(name, holder.Transform);
-            o.AddComponent<AudioSource>(a => { a.Clip = SoundBank.Get(name); a.PlayOnEnable = true; a.SpatialBlend = 0f; a.Volume = 0.9f; });
+            o.AddComponent<AudioSource>(a => { a.Clip = GameSoundBank.Get(name); a.PlayOnEnable = true; a.SpatialBlend = 0f; a.Volume = 0.9f; });
             o.SetActive(false);
             lines.Add(o);
         }

@@ -3,6 +3,7 @@ using Steelfall.Engine;
 using Steelfall.Engine.Rendering;
 using Steelfall.Engine.UI;
 using Steelfall.Engine.UI.Sprites;
+using Steelfall.Game.Art;
 using Steelfall.Game.Content;
 using Steelfall.Game.Menus;
 using Steelfall.Game.Progress;
@@ -51,13 +52,13 @@ public static class WeaponScreen
         MainMenuScene.CoinChip(ctx, root, "Weapon Coins Chip", withFreeCoins: false);
         MainMenuScene.ProfileChip(ctx, root, "Weapon Profile Chip");
 
-        var back = MenuStyle.Button(panel.Transform, "Back", "BACK", F.BottomLeft, new Vector2(24, -28), new Vector2(160, 60), UiTheme.PanelLight, m.BackToMainFromStore, UiSprites.Icon("back"));
+        var back = MenuStyle.Button(panel.Transform, "Back", "BACK", F.BottomLeft, new Vector2(24, -28), new Vector2(160, 60), UiTheme.PanelLight, m.BackToMainFromStore, ButtonIcons.Get("back"));
         var play = MenuStyle.Button(panel.Transform, "Play", "PLAY", F.BottomLeft, new Vector2(200, -28), new Vector2(180, 60), UiTheme.Accent, () =>
         {
             selection.NextButtonPressed();
             m.next_weapon_click();
             m.Store_NextButtonPressed();
-        }, UiSprites.Icon("play"));
+        }, ButtonIcons.Get("play"));
         // While a forced purchase is pending the way back is barred.
         var bar = F.Element(back.Transform, "Barred", F.Center, Vector2.Zero, new Vector2(160, 60));
         bar.SceneObject.AddComponent<UiImage>(i => { i.Color = new Color(0.05f, 0.06f, 0.08f, 0.8f); i.CornerRadius = 14; });
@@ -100,10 +101,10 @@ public static class WeaponScreen
         row.SceneObject.AddComponent<WeaponPower>(w => { w.Value = shop.Power; w.power = power; w.PowerText = powerText; });
 
         var owned = F.Text(row.Transform, "Owned", "OWNED", 16, UiAlign.Right, UiTheme.Good, F.BottomRight, new Vector2(-20, -14), new Vector2(120, 22), FontStyle.Bold);
-        var hover = F.Image(row.Transform, "Hover", UiSprites.RoundedOutline(14, 4), MenuStyle.Highlight, F.Center, Vector2.Zero, new Vector2(470, 128), false);
+        var hover = F.Image(row.Transform, "Hover", UiSprites.RoundedOutline(14, 4), MenuStyle.Chosen, F.Center, Vector2.Zero, new Vector2(470, 128), false);
         hover.Type = UiImageType.Sliced;
         hover.SceneObject.SetActive(false);
-        F.Text(hover.Transform, "Equipped", "EQUIPPED", 14, UiAlign.Right, MenuStyle.Highlight, F.BottomRight, new Vector2(-18, -12), new Vector2(120, 20), FontStyle.Bold);
+        F.Text(hover.Transform, "Equipped", "EQUIPPED", 14, UiAlign.Right, MenuStyle.Chosen, F.BottomRight, new Vector2(-18, -12), new Vector2(120, 20), FontStyle.Bold);
         row.SceneObject.AddComponent<OwnedOrEquipped>(o => { o.owned = owned.SceneObject; o.equipped = hover.SceneObject; });
 
         // The lock overlay: dims the row, shows the padlock, the price and the buy button.

@@ -17,7 +17,8 @@ public sealed record PlayerRig(SceneObject Player, KitPlayer KitPlayer, InputCon
 /// <summary>
 /// The player: a capsule body tagged "Player" with the input record, the kit player and walker; an unrotated
 /// camera rig with the main camera carrying the look camera and the kit camera; the weapon holder under the
-/// camera with the inventory of all twelve weapons.
+/// camera with the inventory of all twelve weapons. The order these parts run in each frame is
+/// <see cref="PlayerFrameOrder"/>, not the order they are added in here.
 /// </summary>
 public static class PlayerTemplate
 {
@@ -46,7 +47,7 @@ public static class PlayerTemplate
         var holder = new SceneObject("WeaponHolder", camObj.Transform) { Layer = KitLayers.Weapon };
         var inventory = holder.AddComponent<KitWeaponInventory>(i => { i.player = kitPlayer; i.firstWeapon = firstWeapon; });
         WeaponTemplates.AddAll(inventory, holder.Transform);
-        MinigunBarrels.Attach(holder.Transform, input);
+        MinigunBarrels.Attach(holder.Transform, kitPlayer);
         kitPlayer.inventory = inventory;
         kitPlayer.playerCamera = kitCamera;
 

@@ -8,7 +8,7 @@ namespace Steelfall.Kit.Hooks;
 /// </summary>
 public interface IKitLevelHooks
 {
-    /// <summary>Auto-fire toggle: while true the kit player holds fire every frame.</summary>
+    /// <summary>Auto-fire toggle: while true the player's trigger is held (<c>KitPlayer.triggerHeld</c>).</summary>
     bool autoShoot { get; }
 
     /// <summary>Called once per robot death, after the robot's own death handling.</summary>

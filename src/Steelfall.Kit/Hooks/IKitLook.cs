@@ -1,49 +1,27 @@
-using System.Numerics;
-using Steelfall.Engine;
-
 namespace Steelfall.Kit.Hooks;
 
 /// <summary>
-/// The game's look camera as the kit sees it: angles it publishes and the values the kit writes
-/// (recoil, effective sensitivity, view-mode flags, and the base rotation when the kit repositions
-/// the view). Angles in degrees, times in seconds of game time. Find it with
-/// <c>GetComponent&lt;IKitLook&gt;()</c> on the look object (or a scene search for <c>IKitLook</c>).
+/// The game's look camera as the kit sees it: the kit only tells it things (the sights' share of the look
+/// sensitivity, a shot's kick and the settling after it, a view put somewhere at once); the camera keeps its angles
+/// itself. Angles in degrees. Find it with <c>GetComponent&lt;IKitLook&gt;()</c> on the look object (or a scene
+/// search for <c>IKitLook</c>).
 /// </summary>
 public interface IKitLook
 {
-    /// <summary>The look object's transform.</summary>
-    Transform LookTransform { get; }
+    /// <summary>From now on the view turns at the player's sensitivity times <paramref name="factor"/> (1 from the
+    /// hip, the weapon's share down the sights).</summary>
+    void ScaleSensitivity(float factor);
 
-    /// <summary>Look sensitivity chosen by the player (read by the sights).</summary>
-    float sensitivity { get; }
-    /// <summary>Effective sensitivity used each frame; the sights write sensitivity × zoom factor while aiming.</summary>
-    float sensitivityAmt { get; set; }
+    /// <summary>A shot kicked the view.</summary>
+    void Kick(in RecoilKick kick);
 
-    /// <summary>Recoil offsets (yaw, pitch); the weapon kick adds to them, the look camera folds and clears them.</summary>
-    float recoilX { get; set; }
-    float recoilY { get; set; }
+    /// <summary>The kick settles back toward none by at most these many degrees of pitch and yaw.</summary>
+    void Settle(float pitchStep, float yawStep);
 
-    /// <summary>Accumulated yaw and pitch; the camera controller and weapon pivot may overwrite them.</summary>
-    float rotationX { get; set; }
-    float rotationY { get; set; }
-    Quaternion xQuaternion { get; set; }
-    Quaternion yQuaternion { get; set; }
-    /// <summary>Base orientation yaw and pitch are applied to.</summary>
-    Quaternion originalRotation { get; set; }
-    /// <summary>Game time of the last abrupt view move: the view snaps instead of easing for 0.1 s after it.</summary>
-    float playerMovedTime { get; set; }
+    /// <summary>The view faces <paramref name="yaw"/> at once, with level pitch and no kick, and follows without
+    /// easing for a moment.</summary>
+    void SnapTo(float yaw);
 
-    /// <summary>Pitch including recoil (published).</summary>
-    float inputY { get; }
-    /// <summary>Yaw change of the last frame, −180..180 (published).</summary>
-    float horizontalDelta { get; }
-
-    /// <summary>Dead-zone aiming: the look pad does not turn the view.</summary>
-    bool dzAiming { get; }
-    /// <summary>Third-person view: angles update but the object is not turned.</summary>
-    bool thirdPerson { get; set; }
-    bool tpIdleCamRotate { get; set; }
-
-    /// <summary>Makes the current view the new base (angles and recoil back to 0).</summary>
-    void resetAngle();
+    /// <summary>The player was moved at once: the view follows without easing for a moment.</summary>
+    void FollowAtOnce();
 }

@@ -8,9 +8,8 @@ namespace Steelfall.Kit.Player;
 /// <summary>
 /// The kit's camera controller, on the main camera. It refers to the player object (<see cref="playerObj"/>), keeps
 /// the camera at the player's eyes with a head bob while walking, narrows the field of view while aiming, and when
-/// it repositions the view (the player was moved at once) writes the look camera's <c>playerMovedTime</c> and
-/// rotation fields so the view snaps instead of easing. The camera is expected under an unrotated rig object that
-/// this controller moves.
+/// the player was moved at once tells the look camera, so the view snaps instead of easing. The camera is expected
+/// under an unrotated rig object that this controller moves.
 /// </summary>
 public sealed class KitCamera : Component
 {
@@ -75,18 +74,7 @@ public sealed class KitCamera : Component
         _lastPlayerPosition = playerObj.Transform.Position;
         _placed = true;
         PlaceRig(0f);
-        if (look != null)
-        {
-            look.playerMovedTime = Time.TimeSinceStart;
-            var baseYaw = MathUtil.ToEuler(look.originalRotation).Y;
-            look.rotationX = MathUtil.DeltaAngle(baseYaw, yaw);
-            look.rotationY = 0f;
-            look.recoilX = 0f;
-            look.recoilY = 0f;
-            look.xQuaternion = Quaternion.CreateFromAxisAngle(Vector3.UnitY, look.rotationX * MathUtil.Deg2Rad);
-            look.yQuaternion = Quaternion.Identity;
-            look.LookTransform.Rotation = look.originalRotation * look.xQuaternion;
-        }
+        look?.SnapTo(yaw);
     }
 
     protected override void OnLateFrame()
@@ -98,7 +86,7 @@ public sealed class KitCamera : Component
             // The player was moved at once (placed at a spawn point): the view follows without easing.
             _lastPlayerPosition = p;
             _placed = true;
-            if (look != null) look.playerMovedTime = Time.TimeSinceStart;
+            look?.FollowAtOnce();
         }
         float dt = Time.DeltaTime;
         float flat = new Vector2(p.X - _lastPlayerPosition.X, p.Z - _lastPlayerPosition.Z).Length();

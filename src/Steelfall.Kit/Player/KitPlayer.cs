@@ -12,8 +12,8 @@ namespace Steelfall.Kit.Player;
 
 /// <summary>
 /// The player: health, damage taken and death, a restarting flag (the input record freezes while it is set), aiming
-/// down the sights from the input record's zoom pulse, the sights' sensitivity, auto-fire from the level
-/// controller, and picking up items in reach with "Use".
+/// down the sights from the input record's zoom pulse, the sights' sensitivity, the trigger (the player's fire or the
+/// level controller's auto-fire), and picking up items in reach with "Use".
 /// </summary>
 public sealed class KitPlayer : Component, IKitDamageable
 {
@@ -35,8 +35,14 @@ public sealed class KitPlayer : Component, IKitDamageable
     /// <summary>The player cannot be hurt just now (just respawned).</summary>
     public bool invulnerable => !isDead && Time.TimeSinceStart < invulnerableUntil;
 
-    /// <summary>The input record on this object.</summary>
-    public IKitInput? input { get; private set; }
+    private IKitInputSource? _inputSource;
+    /// <summary>There is an input mapping on this object (without one the player does nothing of itself).</summary>
+    public bool hasInput => _inputSource != null;
+    /// <summary>This frame's input record from the mapping on this object; all released without one.</summary>
+    public KitInput input => _inputSource?.Current ?? default;
+    /// <summary>The trigger is held this frame: by the player, or by the level's auto-fire while it is on. Never
+    /// while the player is being put back.</summary>
+    public bool triggerHeld => _inputSource != null && !restarting && (input.FireHold || KitHooks.Level is { autoShoot: true });
     public KitWalker? walker { get; private set; }
     /// <summary>The weapon inventory the player carries (under the camera).</summary>
     public KitWeaponInventory? inventory;
@@ -66,14 +72,14 @@ public sealed class KitPlayer : Component, IKitDamageable
 
     protected override void OnCreate()
     {
-        input = GetComponent<IKitInput>();
+        _inputSource = GetComponent<IKitInputSource>();
         walker = GetComponent<KitWalker>();
         respawnPoint = Transform.Position;
     }
 
     protected override void OnFirstFrame()
     {
-        input ??= GetComponent<IKitInput>();
+        _inputSource ??= GetComponent<IKitInputSource>();
         inventory ??= GetComponentInChildren<KitWeaponInventory>() ?? FindInScene<KitWeaponInventory>();
         playerCamera ??= FindInScene<KitCamera>();
     }
@@ -229,32 +235,25 @@ public sealed class KitPlayer : Component, IKitDamageable
 
     protected override void OnFrame()
     {
-        input ??= GetComponent<IKitInput>();
-        if (input == null) return;
-
-        // Auto-fire: the level's toggle holds fire for the weapon every frame it is on.
-        if (KitHooks.Level is { autoShoot: true } && !restarting) input.fireHold = true;
+        _inputSource ??= GetComponent<IKitInputSource>();
+        if (_inputSource == null) return;
+        var input = _inputSource.Current;
 
         var weapon = inventory?.CurrentWeapon;
         if (isDead || restarting) zoomed = false;
-        else if (input.zoomHold && weapon != null) zoomed = !zoomed;
+        else if (input.ZoomPulse && weapon != null) zoomed = !zoomed;
         if (zoomed && (weapon == null || weapon.reloading || inventory!.switching || (walker?.sprintActive ?? false))) zoomed = false;
 
         float dt = Time.DeltaTime;
         aimAmount = MathUtil.MoveTowards(aimAmount, zoomed ? 1f : 0f, dt / 0.15f);
 
         // Sights: the effective look sensitivity, scaled by the weapon's zoom factor while aiming.
-        var look = playerCamera?.look;
-        if (look != null)
-        {
-            float factor = zoomed && weapon != null ? weapon.Stats.ZoomSensitivity * aimSensitivityScale : 1f;
-            look.sensitivityAmt = look.sensitivity * factor;
-        }
+        playerCamera?.look?.ScaleSensitivity(zoomed && weapon != null ? weapon.Stats.ZoomSensitivity * aimSensitivityScale : 1f);
 
-        UpdatePickups();
+        UpdatePickups(input);
     }
 
-    private void UpdatePickups()
+    private void UpdatePickups(in KitInput input)
     {
         pickupInReach = isDead || restarting ? null : KitPickup.InReach(this);
         if (!isDead && !restarting) KitPickup.TakeAutomatic(this);
@@ -264,7 +263,7 @@ public sealed class KitPlayer : Component, IKitDamageable
         if (weaponPickup != _pickUpShown) { _pickUpShown = weaponPickup; level?.ShowPickUpButton(weaponPickup); }
         if (healthPickup != _healthShown) { _healthShown = healthPickup; level?.ShowHealthButton(healthPickup); }
 
-        if (pickupInReach != null && input!.useHold && pickupInReach.TryUse(this) && pickupInReach.isHealth)
+        if (pickupInReach != null && input.UseHold && pickupInReach.TryUse(this) && pickupInReach.isHealth)
             level?.ShowHealthIncreasedMsg();
     }
 }

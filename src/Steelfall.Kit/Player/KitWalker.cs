@@ -32,7 +32,7 @@ public sealed class KitWalker : Component
     public float eyeHeight { get; private set; } = 1.62f;
     public WalkerState state => _state;
 
-    public IKitInput? input { get; private set; }
+    private IKitInputSource? _inputSource;
     private KitPlayer? _player;
 
     protected override void OnCreate()
@@ -45,7 +45,7 @@ public sealed class KitWalker : Component
 
     protected override void OnFirstFrame()
     {
-        input = GetComponent<IKitInput>();
+        _inputSource = GetComponent<IKitInputSource>();
         _player = GetComponent<KitPlayer>();
         view ??= FindInScene<KitCamera>()?.Transform;
         _state.Position = Transform.Position;
@@ -68,12 +68,18 @@ public sealed class KitWalker : Component
         // Someone moved the body directly (a spawn point): start from there.
         if (Vector3.DistanceSquared(Transform.Position, _state.Position) > 1e-6f) Teleported();
 
-        input ??= GetComponent<IKitInput>();
+        _inputSource ??= GetComponent<IKitInputSource>();
         bool frozen = _player != null && (_player.isDead || _player.restarting);
         float yaw = view != null ? YawOf(view.Forward) : MathUtil.ToEuler(Transform.Rotation).Y;
-        var wi = input == null || frozen
-            ? new WalkerInput(0, 0, false, false, false, yaw)
-            : new WalkerInput(input.moveX, input.moveY, input.jumpPress, input.crouchHold, input.sprintHold && !input.fireHold, yaw);
+        WalkerInput wi;
+        if (_inputSource == null || frozen) wi = new WalkerInput(0, 0, false, false, false, yaw);
+        else
+        {
+            var input = _inputSource.Current;
+            // No sprinting while the trigger is held (by the player or by the level's auto-fire).
+            bool trigger = _player?.triggerHeld ?? input.FireHold;
+            wi = new WalkerInput(input.MoveX, input.MoveY, input.JumpPress, input.CrouchHold, input.SprintHold && !trigger, yaw);
+        }
 
         var world = SceneObject.Scene.GetSystem<PhysicsWorld>();
         _state = WalkerStep.Step(world, _state, wi, settings, dt, Transform);

@@ -12,8 +12,9 @@ namespace Steelfall.Kit.Weapons;
 
 /// <summary>
 /// One weapon of the inventory: rounds left, spare ammunition, magazine, fire rate, damage, range, spread, reload,
-/// the held flag, zoom, recoil kicks into the look camera, hitscan bullets through the physics, muzzle flash,
-/// tracers, impacts by surface and sounds. Reads <c>fireHold</c> and <c>reloadPress</c> from the input record.
+/// the held flag, zoom, recoil kicks sent to the look camera, hitscan bullets through the physics, muzzle flash,
+/// tracers, impacts by surface and sounds. Fires while the player's trigger is held; reloads at the input record's
+/// reload press.
 /// </summary>
 public sealed class KitWeapon : Component
 {
@@ -121,12 +122,11 @@ public sealed class KitWeapon : Component
         float now = Time.TimeSinceStart;
         if (dt <= 0f) return;
         var player = Player;
-        var input = player?.input;
         bool inHand = inventory != null && inventory.CurrentWeapon == this && !inventory.switching;
-        bool canAct = inHand && player != null && !player.isDead && !player.restarting && input != null;
+        bool canAct = inHand && player != null && !player.isDead && !player.restarting && player.hasInput;
 
-        bool fire = canAct && (input!.fireHold || KitHooks.Level is { autoShoot: true });
-        bool reload = canAct && input!.reloadPress;
+        bool fire = canAct && player!.triggerHeld;
+        bool reload = canAct && player!.input.ReloadPress;
         var step = canAct ? State.Step(now, dt, fire, reload) : State.Step(now, dt, false, false);
 
         if (step.ReloadStarted) KitSounds.Play2D("reload", 0.7f);
@@ -196,8 +196,9 @@ public sealed class KitWeapon : Component
             float k = (aiming ? 0.6f : 1f) * (Player?.playerCamera?.viewKickScale ?? 1f);
             // The climb of sustained fire levels off: the kick of one shot, a few shots' worth at most.
             float maxClimb = (2f + Stats.RecoilPitch * 4f) * (Player?.playerCamera?.viewKickScale ?? 1f);
-            look.recoilY = MathF.Min(maxClimb, look.recoilY + Stats.RecoilPitch * k * Rng.Range(0.8f, 1.2f));
-            look.recoilX += Rng.Range(-Stats.RecoilYaw, Stats.RecoilYaw) * k;
+            float pitch = Stats.RecoilPitch * k * Rng.Range(0.8f, 1.2f);
+            float yaw = Rng.Range(-Stats.RecoilYaw, Stats.RecoilYaw) * k;
+            look.Kick(new RecoilKick(pitch, yaw, maxClimb));
         }
         _kick = MathF.Min(0.09f, _kick + 0.012f + Stats.RecoilPitch * 0.006f);
         _kickPitch = MathF.Min(14f, _kickPitch + Stats.RecoilPitch * 1.4f);
@@ -220,8 +221,7 @@ public sealed class KitWeapon : Component
         if (look == null) return;
         // The view settles back after the kick; slower while the trigger is kept down.
         float rate = Stats.RecoilRecovery * dt * (now - _lastShotTime < 0.1f ? 0.35f : 1f);
-        look.recoilY = MathUtil.MoveTowards(look.recoilY, 0f, rate);
-        look.recoilX = MathUtil.MoveTowards(look.recoilX, 0f, rate * 0.6f);
+        look.Settle(rate, rate * 0.6f);
     }
 
     private void Animate(float dt, float now, KitWalker? walker, bool aiming)
@@ -230,8 +230,8 @@ public sealed class KitWeapon : Component
         _kick = MathUtil.MoveTowards(_kick, 0f, dt * 0.5f);
         _kick *= MathF.Exp(-dt * 14f);
         _kickPitch *= MathF.Exp(-dt * 12f);
-        var input = Player?.input;
-        var swayTarget = input != null ? new Vector2(-input.lookX, -input.lookY) * 0.0025f : Vector2.Zero;
+        var input = Player is { hasInput: true } p ? p.input : default;
+        var swayTarget = new Vector2(-input.LookX, -input.LookY) * 0.0025f;
         swayTarget = Vector2.Clamp(swayTarget, new Vector2(-0.03f), new Vector2(0.03f));
         _sway = Vector2.Lerp(_sway, swayTarget, MathF.Min(1f, dt * 10f));
         _sprintBlend = MathUtil.MoveTowards(_sprintBlend, walker is { sprintActive: true } && now - _lastShotTime > 0.3f ? 1f : 0f, dt * 5f);

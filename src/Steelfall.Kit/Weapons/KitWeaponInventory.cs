@@ -173,26 +173,16 @@ public sealed class KitWeaponInventory : Component
     protected override void OnFrame()
     {
         if (!playerSelects) return;
-        var input = player?.input;
-        if (input == null || player!.restarting || player.isDead) return;
+        if (player == null || !player.hasInput || player.restarting || player.isDead) return;
+        var input = player.input;
 
-        int wanted = -1;
-        if (input.selectWeap1Press) wanted = 1;
-        else if (input.selectWeap2Press) wanted = 2;
-        else if (input.selectWeap3Press) wanted = 3;
-        else if (input.selectWeap4Press) wanted = 4;
-        else if (input.selectWeap5Press) wanted = 5;
-        else if (input.selectWeap6Press) wanted = 6;
-        else if (input.selectWeap7Press) wanted = 7;
-        else if (input.selectWeap8Press) wanted = 8;
-        else if (input.selectWeap9Press) wanted = 9;
-        else if (input.selectWeap0Press) wanted = 10;
+        int wanted = input.WeaponKey is >= 1 and <= 10 ? input.WeaponKey : -1;
         int from = switching && pendingWeapon >= 0 ? pendingWeapon : currentWeapon;
         // The wheel decides its own direction (down: next, up: previous) even where it also drives "Next".
-        if (input.mouseWheel < 0f) wanted = NextCarried(from, +1);
-        else if (input.mouseWheel > 0f) wanted = NextCarried(from, -1);
-        else if (input.selectNextPress) wanted = NextCarried(from, +1);
-        else if (input.selectPrevPress) wanted = NextCarried(from, -1);
+        if (input.Wheel < 0f) wanted = NextCarried(from, +1);
+        else if (input.Wheel > 0f) wanted = NextCarried(from, -1);
+        else if (input.NextWeaponPress) wanted = NextCarried(from, +1);
+        else if (input.PreviousWeaponPress) wanted = NextCarried(from, -1);
 
         if (wanted >= 0 && Has(wanted) && wanted != from && (selectable == null || selectable(wanted))) SwitchWeapon(wanted);
     }

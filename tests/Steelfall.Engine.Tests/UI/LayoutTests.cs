@@ -1,6 +1,7 @@
 using Steelfall.Engine.Tests.Input;
 using System.Numerics;
 using Steelfall.Engine.UI;
+using Steelfall.Engine.UI.Sprites;
 using F = Steelfall.Engine.UI.UiFactory;
 
 namespace Steelfall.Engine.Tests.UI;
@@ -17,6 +18,20 @@ public class LayoutTests
         UiRect? r = null;
         using var f = new UiFixture(root => r = F.Element(root, "R", new Vector2(ax, ay), new Vector2(ox, oy), new Vector2(100, 50)));
         Assert.Equal(new UiBox(x, y, 100, 50), r!.Rect);
+    }
+
+    [Theory]
+    [InlineData(182f, 56f)]     // a small menu button with a long label
+    [InlineData(432f, 96f)]     // a big one
+    [InlineData(60f, 40f)]      // narrower than icon and label together
+    public void A_buttons_label_box_starts_clear_of_its_icon(float width, float height)
+    {
+        UiButton? b = null;
+        using var f = new UiFixture(root => b = F.Button(root, "B", "DAILY REWARD", F.TopLeft, new Vector2(10, 10), new Vector2(width, height), icon: UiSprites.Circle()));
+        var icon = b!.Transform.FindDeep("Icon")!.SceneObject.GetComponent<UiRect>()!.ScreenBox;
+        var label = b.Transform.FindDeep("Label")!.SceneObject.GetComponent<UiRect>()!.ScreenBox;
+        Assert.True(label.X >= icon.Right, $"the label {label} starts under the icon {icon}");
+        Assert.True(label.Right <= b.Rect!.ScreenBox.Right, $"the label {label} runs out of the button");
     }
 
     [Fact]

@@ -15,10 +15,31 @@ public class TextTests
         var font = UiFont.Get(style);
         foreach (char c in "ЖжЯяλΩάĄł") Assert.True(font.HasGlyph(c), $"no glyph for {c}");
         Assert.Equal(0xFFFD, font.Fallback);
-        // A character the font lacks is laid out as wide as the mark drawn for it, never as an empty gap.
+        // A character neither font has (Thai, Devanagari) is laid out as wide as the mark drawn for it, never as an
+        // empty gap.
         float mark = font.Measure("\uFFFD", 24);
         Assert.True(mark > 5f);
-        Assert.Equal(2 * mark, font.Measure("日本", 24), 3);
+        Assert.Equal(GlyphFace.Missing, font.FaceOf('ก'));
+        Assert.Equal(2 * mark, font.Measure("กअ", 24), 3);
+    }
+
+    [Theory]
+    [InlineData(FontStyle.Regular)]
+    [InlineData(FontStyle.Bold)]
+    public void Chinese_japanese_and_korean_letters_come_from_the_second_font_one_em_wide(FontStyle style)
+    {
+        var font = UiFont.Get(style);
+        // One em of the UI font at size 24: the square every ideograph, kana and Hangul syllable fills.
+        float em = 24f * font.UnitsPerEm / (font.Ascender - font.Descender);
+        foreach (char c in "日本中文한국어あア")
+        {
+            Assert.Equal(GlyphFace.Second, font.FaceOf(c));
+            Assert.Equal(em, font.Advance(c, 24), 1);
+        }
+        Assert.Equal(4 * em, font.Measure("日本 中文", 24) - font.Measure(" ", 24), 1);
+        // Letters of the UI font itself are never taken from the second one.
+        Assert.Equal(GlyphFace.Main, font.FaceOf('Ж'));
+        Assert.Equal(GlyphFace.Main, font.FaceOf('a'));
     }
 
     [Fact]

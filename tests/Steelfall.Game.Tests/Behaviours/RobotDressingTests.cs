@@ -6,6 +6,7 @@ using Steelfall.Game.Content;
 using Steelfall.Game.Control;
 using Steelfall.Game.Level;
 using Steelfall.Game.Robots;
+using Steelfall.Kit.Player;
 using Steelfall.Kit.Combat;
 using Steelfall.Kit.Enemies;
 using Steelfall.Kit.Weapons;
@@ -103,6 +104,6 @@ public class RobotDressingTests
         Assert.Null(minigun.spinner);
         var barrel = w.Scene.FindComponent<RotateBarrel>(includeInactive: true)!;
         Assert.Equal("Barrels", barrel.Name);
-        Assert.Same(w.Scene.FindComponent<InputControl>(), barrel.weapon);
+        Assert.Same(w.Scene.FindComponent<KitPlayer>(), barrel.player);
     }
 }

@@ -264,9 +264,9 @@ public class WorldBehaviourTests : OwnedRuns
         using var w = new BehaviourWorld(_ =>
         {
             var player = new SceneObject("Player") { Tag = Tags.Player };
-            player.AddComponent<KitPlayer>();
-            var input = player.AddComponent<InputControl>();
-            barrel = new SceneObject("Barrels").AddComponent<RotateBarrel>(b => b.weapon = input);
+            var kitPlayer = player.AddComponent<KitPlayer>();
+            player.AddComponent<InputControl>();
+            barrel = new SceneObject("Barrels").AddComponent<RotateBarrel>(b => b.player = kitPlayer);
         });
         w.Step(3);
         Assert.Equal(0f, barrel!.z);

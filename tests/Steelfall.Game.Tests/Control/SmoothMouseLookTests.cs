@@ -205,6 +205,29 @@ public sealed class SmoothMouseLookTests
         }
     }
 
+    [Theory]
+    // yaw of the camera rig (the look's base), the heading the player is moved to
+    [InlineData(0f, 90f)]
+    [InlineData(30f, -120f)]
+    public void Moving_the_player_at_once_faces_the_view_the_new_way_with_level_pitch_and_no_kick(float baseYaw, float heading)
+    {
+        using var rig = new ControlRig(rigRotation: Quaternion.CreateFromAxisAngle(Vector3.UnitY, baseYaw * MathUtil.Deg2Rad));
+        var look = rig.Look;
+        rig.Host.StepSeconds(0.5);
+        look.rotationY = 20f;
+        look.recoilX = 2f;
+        look.recoilY = 3f;
+        rig.Player.MoveTo(new Vector3(4, 0, 2), Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * MathUtil.Deg2Rad));
+
+        Assert.Equal(MathUtil.DeltaAngle(baseYaw, heading), look.rotationX, 2);
+        Assert.Equal((0f, 0f, 0f), (look.rotationY, look.recoilX, look.recoilY));
+        Assert.Equal(heading, rig.ViewYaw, 1);
+        Assert.Equal(0f, rig.ViewPitch, 1);
+        // The next look step keeps it there rather than easing from the old view.
+        rig.Host.Step();
+        Assert.Equal(heading, rig.ViewYaw, 1);
+    }
+
     [Fact]
     public void Easing_covers_half_the_remaining_angle_per_frame_at_60_fps()
     {

@@ -1,5 +1,7 @@
 using Steelfall.Engine.Input;
+using Steelfall.Engine.Storage;
 using Steelfall.Engine.UI;
+using Steelfall.Game.Progress;
 
 namespace Steelfall.Game.Tests.Menus;
 
@@ -45,6 +47,20 @@ public sealed class MenuKeyboardTests
         Assert.Same(rig.Obj("Back", "mode_selection").GetComponent<UiButton>(), ui.Selected);
         rig.Key(KeyCode.LeftArrow);                  // nor the profile chip
         Assert.Same(rig.Obj("Back", "mode_selection").GetComponent<UiButton>(), ui.Selected);
+    }
+
+    [Fact]
+    public void Three_enters_from_the_menu_reach_the_landscapes_with_mode_1_chosen_and_marked()
+    {
+        using var rig = new MenuRig();
+        var ui = rig.Scene.GetSystem<UiSystem>();
+        rig.Key(KeyCode.Enter);                      // Play
+        rig.Key(KeyCode.Enter);                      // mode 1: the focus goes on to Next
+        Assert.Same(rig.Obj("Next", "mode_selection").GetComponent<UiButton>(), ui.Selected);
+        Assert.True(rig.Obj("Mode 1", "mode_selection").Transform.FindDeep("Selected")!.SceneObject.ActiveSelf);
+        rig.Key(KeyCode.Enter);                      // Next
+        Assert.True(rig.Shown("LevelSelection"));
+        Assert.Equal(1, Prefs.GetInt(PrefsKeys.Mode));
     }
 
     [Fact]

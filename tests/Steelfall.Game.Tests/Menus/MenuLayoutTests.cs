@@ -1,4 +1,5 @@
 using Steelfall.Engine.App;
+using Steelfall.Engine.Input;
 using Steelfall.Engine.UI;
 using Steelfall.Game.Ads;
 using Steelfall.Packages.Ads;
@@ -82,5 +83,37 @@ public sealed class MenuLayoutTests
         NothingUnderAnAdvert(rig, "weapons");
         rig.Click("Back", "Weapon List Panel");
         Assert.True(AdService.Instance!.Banner!.IsVisible, "the banner is back on the main menu");
+    }
+
+    /// <summary>The welcome note of the first seconds never lies over the settings screen's title: not in the frame
+    /// the screen opens in (the title is drawn over the note), and not after (the note has closed).</summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_welcome_note_never_draws_over_the_settings_title(int width, int height)
+    {
+        using var rig = new MenuRig(seed: () => Screen.SetResolution(width, height, false));
+        Assert.True(rig.Shown("Welcome Note"));
+        rig.Click("Settings", "MainMenu");
+        var button = rig.Obj("All Settings", "SettingsDialog").GetComponent<UiRect>()!;
+        rig.WaitUntilStill(button);
+        rig.Devices.MovePointerTo(button.ScreenCenter);
+        rig.Host.Step();
+        rig.Devices.Press(MouseButton.Left);
+        rig.Host.Step();
+        rig.Devices.Release(MouseButton.Left);
+        var title = rig.Obj("Title", "DesktopSettings").GetComponent<UiRect>()!;
+        for (int frame = 0; frame < 3; frame++)
+        {
+            rig.Host.Step();
+            var list = rig.Scene.GetSystem<UiSystem>().DrawList.Commands;
+            var box = title.ScreenBox;
+            int drawn = list.ToList().FindIndex(c => c.Kind == UiDrawKind.Text && c.Text == "SETTINGS" && box.Contains(c.Box.Center));
+            Assert.True(drawn >= 0, "the settings screen's title is drawn");
+            for (int i = drawn + 1; i < list.Count; i++)
+                Assert.True(list[i].Box.Intersect(box).Width <= 0 || list[i].Box.Intersect(box).Height <= 0,
+                    $"frame {frame}: {list[i].Kind} '{list[i].Text}' {list[i].Box} is drawn over the title {box}");
+        }
+        Assert.False(rig.Shown("Welcome Note"));
     }
 }

@@ -33,6 +33,25 @@ public sealed class ProfileNameTests
         Assert.True(drawn <= box + 0.5f, $"the name is {drawn} wide in a {box} box");
     }
 
+    [Fact]
+    public void A_chinese_japanese_or_korean_name_is_stored_and_laid_out_in_its_own_letters()
+    {
+        const string name = "日本中文한국어";
+        using var rig = new MenuRig();
+        rig.Click("Profile Chip");
+        TypeName(rig, name);
+        rig.Click("Save", "ProfileDialog");
+        rig.Host.Step();
+        Assert.Equal(name, Prefs.GetString(PrefsKeys.UserName));
+        var label = rig.Obj("Name", "Profile Chip").GetComponent<UiText>()!;
+        var line = rig.Scene.GetSystem<UiSystem>().DrawList.Commands.Single(c => c.Kind == UiDrawKind.Text && c.Text == name);
+        // Each letter is one em of the second font, not the replacement mark nor a blank.
+        Assert.All(name, c => Assert.Equal(GlyphFace.Second, label.Font.FaceOf(c)));
+        float em = line.FontSize * label.Font.UnitsPerEm / (label.Font.Ascender - label.Font.Descender);
+        Assert.Equal(name.Length * em, line.Box.Width, 1);
+        Assert.True(line.Box.Width <= label.GetComponent<UiRect>()!.Rect.Width + 0.5f);
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("    ")]

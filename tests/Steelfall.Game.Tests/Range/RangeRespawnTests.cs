@@ -81,8 +81,9 @@ public class RangeAutoFireTests
 
         director.autoShoot = true;
         world.Host.StepSeconds(0.5);
-        // The mapping clears fireHold from the (released) button each frame; the kit player sets it again after it.
-        Assert.True(input.fireHold);
+        // The trigger is held by the level, not through the player's record: that stays released.
+        Assert.True(player.triggerHeld);
+        Assert.False(input.Current.FireHold);
         Assert.False(input.firePress);
         int fired = before - weapon.bulletsLeft;
         Assert.InRange(fired, 4, 6);     // the rifle's rate over half a second
@@ -92,7 +93,7 @@ public class RangeAutoFireTests
         int after = weapon.bulletsLeft;
         world.Host.StepSeconds(0.5);
         Assert.Equal(after, weapon.bulletsLeft);
-        Assert.False(input.fireHold);
+        Assert.False(player.triggerHeld);
     }
 }
 

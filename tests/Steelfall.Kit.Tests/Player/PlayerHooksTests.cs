@@ -8,26 +8,26 @@ using Steelfall.Kit;
 
 namespace Steelfall.Kit.Tests.Player;
 
-/// <summary>A look camera for tests: keeps what the kit writes.</summary>
+/// <summary>A look camera for tests: keeps what the kit tells it.</summary>
 public sealed class FakeLook : Component, IKitLook
 {
-    public Transform LookTransform => Transform;
-    public float sensitivity { get; set; } = 12f;
-    public float sensitivityAmt { get; set; } = 4f;
-    public float recoilX { get; set; }
-    public float recoilY { get; set; }
-    public float rotationX { get; set; }
-    public float rotationY { get; set; }
-    public Quaternion xQuaternion { get; set; } = Quaternion.Identity;
-    public Quaternion yQuaternion { get; set; } = Quaternion.Identity;
-    public Quaternion originalRotation { get; set; } = Quaternion.Identity;
-    public float playerMovedTime { get; set; }
-    public float inputY => rotationY + recoilY;
-    public float horizontalDelta => 0f;
-    public bool dzAiming => false;
-    public bool thirdPerson { get; set; }
-    public bool tpIdleCamRotate { get; set; }
-    public void resetAngle() { rotationX = rotationY = recoilX = recoilY = 0f; }
+    public float sensitivity = 12f;
+    public float sensitivityAmt = 4f;
+    public float recoilX, recoilY;
+    public int kicks;
+    /// <summary>The yaw the view was last snapped to, and when the kit last said to follow at once.</summary>
+    public float? snappedTo;
+    public float followedAt = -1f;
+
+    public void ScaleSensitivity(float factor) => sensitivityAmt = sensitivity * factor;
+    public void Kick(in RecoilKick kick) { kicks++; recoilY = MathF.Min(kick.MaxClimb, recoilY + kick.Pitch); recoilX += kick.Yaw; }
+    public void Settle(float pitchStep, float yawStep)
+    {
+        recoilY = MathUtil.MoveTowards(recoilY, 0f, pitchStep);
+        recoilX = MathUtil.MoveTowards(recoilX, 0f, yawStep);
+    }
+    public void SnapTo(float yaw) { snappedTo = yaw; recoilX = recoilY = 0f; FollowAtOnce(); }
+    public void FollowAtOnce() => followedAt = Time.TimeSinceStart;
 }
 
 public class PlayerHooksTests : OwnedRuns
@@ -49,7 +49,7 @@ public class PlayerHooksTests : OwnedRuns
     }
 
     [Fact]
-    public void Auto_fire_holds_fire_every_frame_and_the_weapon_keeps_firing()
+    public void Auto_fire_holds_the_trigger_every_frame_and_the_weapon_keeps_firing_without_touching_the_input()
     {
         var (world, rig, _) = World();
         var game = new FakeGame().Register();
@@ -57,23 +57,23 @@ public class PlayerHooksTests : OwnedRuns
         int before = weapon.bulletsLeft;
         world.Host.StepSeconds(0.5);
         Assert.Equal(before, weapon.bulletsLeft);            // nothing held: nothing fired
+        Assert.False(rig.Player.triggerHeld);
 
         game.autoShoot = true;
         for (int i = 0; i < 20; i++)
         {
-            rig.Input.fireHold = false;                       // the input mapping clears it every frame...
             world.Host.Step();
-            Assert.True(rig.Input.fireHold);                  // ...and the kit player sets it again
+            Assert.True(rig.Player.triggerHeld);
+            Assert.False(rig.Input.Current.FireHold);         // the player's own controls stay released
         }
         Assert.True(weapon.bulletsLeft < before - 2);
 
         game.autoShoot = false;
-        rig.Input.fireHold = false;
         world.Host.Step();
         int after = weapon.bulletsLeft;
         world.Host.StepSeconds(0.5);
         Assert.Equal(after, weapon.bulletsLeft);
-        Assert.False(rig.Input.fireHold);
+        Assert.False(rig.Player.triggerHeld);
     }
 
     [Fact]
@@ -92,6 +92,7 @@ public class PlayerHooksTests : OwnedRuns
         rig.Input.fireHold = true;
         world.Host.Step(12);
         rig.Input.fireHold = false;
+        Assert.True(look.kicks >= 2, $"{look.kicks} kicks");
         Assert.True(look.recoilY > 0.6f, $"recoil {look.recoilY}");
         world.Host.StepSeconds(2);
         Assert.True(MathF.Abs(look.recoilY) < 0.01f, "the view settles back");
@@ -105,17 +106,13 @@ public class PlayerHooksTests : OwnedRuns
     }
 
     [Fact]
-    public void Moving_the_player_at_once_writes_the_moved_time_and_the_view_angles()
+    public void Moving_the_player_at_once_snaps_the_view_to_the_new_facing()
     {
         var (world, rig, look) = World();
         world.Host.StepSeconds(1);
-        look.rotationY = 20f;
-        look.recoilY = 3f;
         rig.Player.MoveTo(new Vector3(10, 0, 5), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 90f * MathUtil.Deg2Rad));
-        Assert.Equal((float)world.Time, look.playerMovedTime, 3);
-        Assert.Equal(90f, look.rotationX, 2);
-        Assert.Equal(0f, look.rotationY);
-        Assert.Equal(0f, look.recoilY);
+        Assert.Equal((float)world.Time, look.followedAt, 3);
+        Assert.Equal(90f, look.snappedTo!.Value, 2);
         var eye = rig.Camera.Transform.Position;
         Assert.True(Vector3.Distance(eye, new Vector3(10, 1.62f, 5)) < 0.2f, $"view at {eye}");
 
@@ -123,7 +120,7 @@ public class PlayerHooksTests : OwnedRuns
         world.Host.Step(5);
         rig.Body.Transform.Position = new Vector3(-12, 0, -3);
         world.Host.Step();
-        Assert.Equal((float)world.Time, look.playerMovedTime, 3);
+        Assert.Equal((float)world.Time, look.followedAt, 3);
     }
 
     [Fact]

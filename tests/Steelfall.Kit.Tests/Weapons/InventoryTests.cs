@@ -102,9 +102,9 @@ public class InventoryTests : OwnedRuns
     public void Number_keys_and_next_select_weapons_through_the_input_record()
     {
         var (world, rig) = World(1);
-        rig.Input.selectWeap4Press = true;
+        rig.Input.weaponKey = 4;
         world.Host.Step();
-        rig.Input.selectWeap4Press = false;
+        rig.Input.weaponKey = 0;
         world.Host.StepSeconds(1.5);
         Assert.Equal(4, rig.Inventory.currentWeapon);
         rig.Input.selectNextPress = true;
