@@ -3,6 +3,7 @@ using Steelfall.Engine;
 using Steelfall.Engine.Rendering;
 using Steelfall.Engine.UI;
 using Steelfall.Engine.UI.Sprites;
+using Steelfall.Game.Art;
 using Steelfall.Game.Content;
 using Steelfall.Game.Gameplay;
 using Steelfall.Game.Landscapes;
@@ -100,9 +101,9 @@ public static class LevelScreen
             anim.scenesTime.Add(4f);
         }
 
-        var back = MenuStyle.Button(p, "Back", "BACK", F.BottomLeft, new Vector2(32, -28), new Vector2(200, 60), UiTheme.PanelLight, m.back_of_env_selection, UiSprites.Icon("back"));
+        var back = MenuStyle.Button(p, "Back", "BACK", F.BottomLeft, new Vector2(32, -28), new Vector2(200, 60), UiTheme.PanelLight, m.back_of_env_selection, ButtonIcons.Get("back"));
         MenuStyle.Button(p, "Home", "MENU", F.BottomLeft, new Vector2(248, -28), new Vector2(140, 60), MenuStyle.SteelLight, m.BackToMainMenu, fontSize: 20);
-        var play = MenuStyle.Button(p, "Play", "PLAY LANDSCAPE", F.BottomRight, new Vector2(-32, -28), new Vector2(280, 60), UiTheme.Accent, levels.NextButtonPressed, UiSprites.Icon("play"), 20);
+        var play = MenuStyle.Button(p, "Play", "PLAY LANDSCAPE", F.BottomRight, new Vector2(-32, -28), new Vector2(280, 60), UiTheme.Accent, levels.NextButtonPressed, ButtonIcons.Get("play"), 20);
         levels.focus = MenuStyle.Scope(panel.SceneObject, play);
         ctx.Back.screens.Add((panel.SceneObject, back));
 
