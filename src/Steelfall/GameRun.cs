@@ -185,13 +185,15 @@ public static class GameRun
 
     private static int RunWindow(EngineRuntime runtime, int start, Options o, InputRecording? replay, Action lastCleanUp)
     {
-        using var window = WindowHost.TryOpen(new WindowOptions
-        {
-            Width = o.Width, Height = o.Height, Fullscreen = o.Fullscreen,
-            Icons = GameIcon.WindowSizes.Select(n => new WindowIcon(n, GameIcon.Rgba(n))).ToArray(),
-        }, out string? noWindow);
+        // The first scene is built on a thread of its own while the window opens, which touches nothing of the run.
+        var ahead = runtime.BuildAhead(start);
+        var icons = GameIcon.WindowSizes.Select(n => new WindowIcon(n, GameIcon.Rgba(n))).ToArray();
+        using var window = WindowHost.TryOpen(new WindowOptions { Width = o.Width, Height = o.Height, Fullscreen = o.Fullscreen, Icons = icons },
+            out string? noWindow);
+        ahead.Wait();
         if (window == null)
         {
+            runtime.Discard(ahead);
             Log.CloseFile();
             Console.Error.WriteLine(noWindow ?? WindowHost.NoDisplayMessage);
             return ExitCodes.Failure;
@@ -201,9 +203,13 @@ public static class GameRun
         if (o.RenderSkip != null && window.Renderer != null) window.Renderer.Skip = o.RenderSkip;
         if (replay != null) InputReplay.Attach(runtime, replay);
         var bot = replay == null ? StartBot(runtime, o) : null;
-        if (!TryStartTour(runtime, o, replay == null && bot == null, out var tour)) return ExitCodes.Failure;
+        if (!TryStartTour(runtime, o, replay == null && bot == null, out var tour))
+        {
+            runtime.Discard(ahead);
+            return ExitCodes.Failure;
+        }
         using var report = tour;
-        runtime.LoadNow(start);
+        runtime.LoadNow(ahead);
         int code = window.Run(runtime, o.Frames ?? -1, o.Screenshot);
         if (bot != null) Console.Out.WriteLine(bot.Summary());
         return code;

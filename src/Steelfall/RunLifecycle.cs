@@ -39,6 +39,7 @@ public static class RunLifecycle
     {
         // Info lines go to the log file only; warnings and errors also reach the terminal.
         Log.StderrLevel = LogLevel.Warning;
+        if (o.DebugLog) Log.FileLevel = LogLevel.Debug;
         EngineRuntime runtime;
         try { runtime = RunStart.Start(build, new RunSetup { DataFolder = dataFolder, LogToFile = true, ClaimFolder = true, Seed = seed, LogFirstLine = GameVersion.Title }); }
         catch (DataFolderInUseException e)

@@ -45,7 +45,8 @@ public static class LevelScreen
             int col = i % 2, row = i / 2;
             var b = MenuStyle.Button(p, $"Environment {i}", "", F.TopLeft, new Vector2(32 + col * 236, 100 + row * 176), new Vector2(224, 160), MenuStyle.SteelLight, () => env.SetEnvironmentIndex(index));
             b.HoverTint = new Color(1.12f, 1.12f, 1.12f);
-            F.Image(b.Transform, "Picture", LandscapePictures.Get(landscape), Color.White, F.Top, new Vector2(0, 8), new Vector2(208, 117), false);
+            // Painted when the screen first shows, not while the menu is built.
+            F.Image(b.Transform, "Picture", UiSprite.Later(() => LandscapePictures.Get(landscape)), Color.White, F.Top, new Vector2(0, 8), new Vector2(208, 117), false);
             var name = F.Text(b.Transform, "Name", landscape.DisplayName, 18, UiAlign.Center, UiTheme.Text, F.Bottom, new Vector2(0, -6), new Vector2(210, 26), FontStyle.Bold);
             name.Wrap = false;
             var ring = F.Image(b.Transform, "Selected", UiSprites.RoundedOutline(14, 4), MenuStyle.Chosen, F.Center, Vector2.Zero, new Vector2(236, 172), false);

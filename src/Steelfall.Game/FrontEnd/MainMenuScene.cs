@@ -69,7 +69,12 @@ public static class MainMenuScene
         manager.MainMenu_Canvas = canvas.SceneObject;
         // On the hub, which is always shown: the profile starts even when the menu opens on the weapon screen.
         var profile = hub.AddComponent<UserProfileController>();
-        for (int i = 0; i <= 12; i++) profile.avatar.Add(GameSprites.Avatar(i));
+        // Each avatar is painted when first shown (the first screen shows only the player's).
+        for (int i = 0; i <= 12; i++)
+        {
+            int index = i;
+            profile.avatar.Add(UiSprite.Later(() => GameSprites.Avatar(index)));
+        }
 
         var ctx = new Ctx { Manager = manager, Controller = controller, Back = back, Coins = coins, Profile = profile, Levels = levels, World = world, MenuCanvas = canvas.Transform };
 

@@ -154,7 +154,7 @@ public static class MenuPanels
             int index = i;
             int col = i % 5, row = i / 5;
             var b = MenuStyle.Button(p, $"Avatar {i}", "", F.TopLeft, new Vector2(288 + col * 88, 140 + row * 88), new Vector2(76, 76), MenuStyle.SteelLight, () => profile.AvatarSelection(index));
-            F.Image(b.Transform, "Picture", GameSprites.Avatar(i), Color.White, F.Center, Vector2.Zero, new Vector2(66, 66));
+            F.Image(b.Transform, "Picture", UiSprite.Later(() => GameSprites.Avatar(index)), Color.White, F.Center, Vector2.Zero, new Vector2(66, 66));
             var ring = F.Image(b.Transform, "Selected", UiSprites.Ring(6), MenuStyle.Highlight, F.Center, Vector2.Zero, new Vector2(84, 84));
             profile.howers.Add(ring.SceneObject);
         }
