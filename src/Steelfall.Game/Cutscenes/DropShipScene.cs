@@ -54,7 +54,7 @@ public static class DropShipScene
         var from = land - new Vector3(inward.X, 0, inward.Y) * 75f + side * 20f + new Vector3(0, 38f, 0);
         shipObj.Transform.SetPositionAndRotation(from, MathUtil.LookRotation(Vector3.Normalize(land - from) with { Y = 0 }, Vector3.UnitY) * MathUtil.FromEuler(12, 0, -8));
         BuildShip(shipObj);
-        var shipAnim = shipObj.AddComponent<Animator>(a => a.Controller = AnimatorControllers.Ship("Body"));
+        var shipAnim = shipObj.AddComponent<Animator>(a => a.Controller = DropShipAnimation.Controller("Body"));
         shipObj.AddComponent<AudioSource>(a => { a.Clip = GameSoundBank.Get(SoundNames.ShipEngine); a.Loop = true; a.SpatialBlend = 1f; a.MinDistance = 8f; a.MaxDistance = 140f; a.Volume = 0.8f; });
 
         var decals = new SceneObject("LandingDecals", root.Transform);
