@@ -55,7 +55,7 @@ set -e
 for f in steelfall.log prefs.json SavedGame.json; do [ -s "$data/$f" ] || fail "the run wrote no $f into its data folder"; done
 head -1 "$data/steelfall.log" | grep -q "Steelfall $version\$" || fail "the log's first line is not the version: $(head -1 "$data/steelfall.log")"
 [ -z "$(ls -A "$tmp/home")" ] || fail "the run wrote outside its data folder: $(cd "$tmp/home" && find . | head -5)"
-if grep -q "voice line" "$data/steelfall.warnings.log" 2>/dev/null; then fail "voice lines missing: $(grep "voice line" "$data/steelfall.warnings.log" | head -1)"; fi
+if grep -q "a tone stands in" "$data/steelfall.warnings.log" 2>/dev/null; then fail "voice lines missing: $(grep "a tone stands in" "$data/steelfall.warnings.log" | head -1)"; fi
 ok "a headless Gameplay_jungle run of 120 frames exits 0 and writes its files into its data folder"
 
 echo "release check: $passed passed, 0 failed"

@@ -1,12 +1,13 @@
 using Steelfall.Engine.Rendering;
 using Steelfall.Engine.UI.Sprites;
+using Steelfall.Game.Art;
 using Steelfall.Game.Landscapes;
 using Steelfall.Game.Range;
+using Steelfall.Game.Sounds;
 using Steelfall.Game.World;
 using Steelfall.Kit.Effects;
 using Steelfall.Kit.Visuals;
 using Steelfall.Kit.Weapons;
-using Steelfall.Packages.SoundBank;
 
 namespace Steelfall.Game;
 
@@ -59,22 +60,22 @@ public static class ContentWarmup
             yield return () => KitWeaponFactory.Prepare(index);
         }
         yield return () => KitMaterials.Finishes.MipChain(out _);
-        foreach (var icon in HudIcons) yield return () => UiSprites.Icon(icon);
+        foreach (var icon in HudIcons) yield return () => ButtonIcons.Get(icon);
         // The Range's and the menu world's textures, and the effects': impacts, smoke and scorch marks of a first shot.
-        foreach (var texture in EngineTextures)
+        foreach (var texture in SharedTextures)
         {
             var get = texture;
             yield return () => { var t = get(); if (t.Mipmaps) t.MipChain(out _); };
         }
         yield return () => UiSprites.Knob();
         yield return () => UiSprites.Circle();
-        foreach (var sound in SoundBank.Names) yield return () => SoundBank.Get(sound);
+        foreach (var sound in GameSoundBank.Bank.Names) yield return () => GameSoundBank.Get(sound);
     }
 
-    private static readonly Func<Texture>[] EngineTextures =
+    private static readonly Func<Texture>[] SharedTextures =
     {
-        () => ProceduralTextures.Concrete, () => ProceduralTextures.DirtPath, () => ProceduralTextures.Grass,
-        () => ProceduralTextures.Metal, () => ProceduralTextures.WoodPlanks, () => ProceduralTextures.Scorch,
+        () => SurfaceTextures.Concrete, () => SurfaceTextures.DirtPath, () => SurfaceTextures.Grass,
+        () => SurfaceTextures.Metal, () => SurfaceTextures.WoodPlanks, () => ProceduralTextures.Scorch,
         () => ProceduralTextures.SoftDot, () => ProceduralTextures.SmokePuff, () => KitTextures.BulletHole,
     };
 

@@ -1,4 +1,5 @@
 using Steelfall.Engine;
+using Steelfall.Game.Sounds;
 using Steelfall.Kit;
 using Steelfall.Kit.Effects;
 

@@ -38,4 +38,12 @@ public sealed class KitRun
     /// <summary>Head shots seen in <see cref="HeadShotScene"/>; another scene starts the count at 0.</summary>
     internal int HeadShots;
     internal Scene? HeadShotScene;
+
+    /// <summary>Starts the counters that hand robots their slots and name plates their phases again from nothing,
+    /// so a level plays the same whatever levels the run played before it.</summary>
+    public void StartLevel()
+    {
+        NextRobotSlot = 0;
+        NextPlatePhase = 0;
+    }
 }

@@ -71,72 +71,57 @@ public static class Bench
             return ExitCodes.Usage;
         }
 
-        // A private data folder unless one is named: the bench neither reads nor changes the player's progress. It gets a
-        // fresh random name (owner-only), so no one can plant a folder or link where it will be.
-        bool ownData = o.DataDir == null;
-        string? dataDir = ownData ? PrivateDataFolder() : Startup.ResolveDataFolder(o.DataDir);
-        if (dataDir == null) return ExitCodes.Failure;
-
-        try
-        {
-            int seed = o.Seed ?? 1;
-            if (Startup.Begin(o, build, dataDir, seed) == null) return ExitCodes.Failure;
-            if (o.ColdChild) return BenchCold.RunChild(build, dataDir, scenes[0], seed, o.Width, o.Height);
-
-            int robots = o.Robots ?? 2;
-            Log.Info($"Steelfall bench starting: seed {seed}, robots {robots}, scenes {string.Join(", ", scenes)}");
-            Console.Out.WriteLine($"Steelfall bench: seed {seed}, {robots} robots hunting the player in the logic runs");
-            Console.Out.Flush();
-            var logic = new List<BenchLogic.Result>();
-            // A first run that is not counted: the just-in-time compiler goes on optimising the game's code for the
-            // first ten thousand frames or so, which would count against whichever scene came first.
-            int warmUp = o.WarmUp is { } w ? (int)Math.Round(w * 60) : BenchLogic.WarmUpFrames;
-            // With --logic-only, --seconds is the play measured (60 frames a second): ten minutes show whether steady
-            // play ever needs a full collection.
-            int frames = o.LogicOnly && o.Seconds is { } sec ? Math.Max(60, (int)Math.Round(sec * 60)) : BenchLogic.MeasuredFrames;
-            BenchLogic.Measure(dataDir, scenes[0], robots, seed, warmUp, Math.Min(frames, BenchLogic.MeasuredFrames));
-            foreach (var name in scenes)
-            {
-                var r = BenchLogic.Measure(dataDir, name, robots, seed, warmUp, frames);
-                logic.Add(r);
-                Log.Info($"bench logic {name}: median {r.MedianMs:0.000} ms, p95 {r.P95Ms:0.000} ms, {r.BytesPerFrame:0} bytes a frame, {r.RobotsSeen} robots");
-            }
-            var cold = new Dictionary<string, BenchCold.Result>();
-            var rows = new List<Row>();
-            var allEmpty = new List<double>();
-            if (!o.LogicOnly)
-            {
-                if (!o.NoCold)
-                    foreach (var name in scenes.Contains(MainMenu) ? scenes : scenes.Prepend(MainMenu))
-                    {
-                        var c = BenchCold.Run(name, seed, o.Width, o.Height);
-                        if (c != null) cold[name] = c;
-                    }
-                int code = MeasureWindow(build, dataDir, o, scenes, seed, rows, allEmpty);
-                if (code != ExitCodes.Ok) return code;
-            }
-            long peak = Process.GetCurrentProcess().PeakWorkingSet64;
-            Console.Out.Write(BenchReport.Table(logic, rows, cold, Median(allEmpty), robots));
-            Console.Out.WriteLine(BenchReport.Json(logic, rows, cold, allEmpty.Count > 0 ? Median(allEmpty) : 0, robots, o, peak));
-            Console.Out.Flush();
-            return ExitCodes.Ok;
-        }
-        catch (Exception e)
-        {
-            Log.Error($"crash: {e}");
-            return ExitCodes.Failure;
-        }
-        finally
-        {
-            Log.CloseFile();
-            if (ownData)
-                try { Directory.Delete(dataDir, true); }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-        }
+        // A private data folder unless one is named: the bench neither reads nor changes the player's progress.
+        var folder = o.DataDir == null ? RunFolder.Private("steelfall-bench-") : RunFolder.Named(o.DataDir);
+        if (folder == null) return ExitCodes.Failure;
+        int seed = o.Seed ?? 1;
+        return RunLifecycle.Run(o, build, folder, seed, _ => o.ColdChild
+            ? BenchCold.RunChild(build, folder.Path, scenes[0], seed, o.Width, o.Height)
+            : Measure(o, build, folder.Path, scenes, seed));
     }
 
-    /// <summary>A new folder under the temporary folder with a random name, readable by its owner only.</summary>
-    public static string PrivateDataFolder() => Directory.CreateTempSubdirectory("steelfall-bench-").FullName;
+    /// <summary>The logic runs, the cold starts and the window's timing of <paramref name="scenes"/>, reported as a
+    /// table and one line of JSON on stdout.</summary>
+    private static int Measure(Options o, BuildList build, string dataDir, string[] scenes, int seed)
+    {
+        int robots = o.Robots ?? 2;
+        Log.Info($"Steelfall bench starting: seed {seed}, robots {robots}, scenes {string.Join(", ", scenes)}");
+        Console.Out.WriteLine($"Steelfall bench: seed {seed}, {robots} robots hunting the player in the logic runs");
+        Console.Out.Flush();
+        var logic = new List<BenchLogic.Result>();
+        // A first run that is not counted: the just-in-time compiler goes on optimising the game's code for the
+        // first ten thousand frames or so, which would count against whichever scene came first.
+        int warmUp = o.WarmUp is { } w ? (int)Math.Round(w * 60) : BenchLogic.WarmUpFrames;
+        // With --logic-only, --seconds is the play measured (60 frames a second): ten minutes show whether steady
+        // play ever needs a full collection.
+        int frames = o.LogicOnly && o.Seconds is { } sec ? Math.Max(60, (int)Math.Round(sec * 60)) : BenchLogic.MeasuredFrames;
+        BenchLogic.Measure(dataDir, scenes[0], robots, seed, warmUp, Math.Min(frames, BenchLogic.MeasuredFrames));
+        foreach (var name in scenes)
+        {
+            var r = BenchLogic.Measure(dataDir, name, robots, seed, warmUp, frames);
+            logic.Add(r);
+            Log.Info($"bench logic {name}: median {r.MedianMs:0.000} ms, p95 {r.P95Ms:0.000} ms, {r.BytesPerFrame:0} bytes a frame, {r.RobotsSeen} robots");
+        }
+        var cold = new Dictionary<string, BenchCold.Result>();
+        var rows = new List<Row>();
+        var allEmpty = new List<double>();
+        if (!o.LogicOnly)
+        {
+            if (!o.NoCold)
+                foreach (var name in scenes.Contains(MainMenu) ? scenes : scenes.Prepend(MainMenu))
+                {
+                    var c = BenchCold.Run(name, seed, o.Width, o.Height);
+                    if (c != null) cold[name] = c;
+                }
+            int code = MeasureWindow(build, dataDir, o, scenes, seed, rows, allEmpty);
+            if (code != ExitCodes.Ok) return code;
+        }
+        long peak = Process.GetCurrentProcess().PeakWorkingSet64;
+        Console.Out.Write(BenchReport.Table(logic, rows, cold, Median(allEmpty), robots));
+        Console.Out.WriteLine(BenchReport.Json(logic, rows, cold, allEmpty.Count > 0 ? Median(allEmpty) : 0, robots, o, peak));
+        Console.Out.Flush();
+        return ExitCodes.Ok;
+    }
 
     /// <summary>A further runtime of the bench's run (the logic and window measurements each build their own):
     /// it keeps its files in the run's data folder, as the first one does.</summary>

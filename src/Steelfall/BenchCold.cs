@@ -22,7 +22,7 @@ public static class BenchCold
     /// scene's build, its first frame, the extra game-logic cost of the frame that places the first robot, and of
     /// the worst first shot of the weapons fired.</summary>
     public sealed record Result(double StartToFirstFrameMs, double BuildMs, double FirstFrameMs, double FirstSpawnMs,
-        int WeaponsFired = 0, double FirstShotMaxMs = 0);
+        int WeaponsFired = 0, double FirstShotMaxMs = 0, string? Phases = null);
 
     /// <summary>Runs one cold start of <paramref name="scene"/> in a child process; null when it failed.</summary>
     public static Result? Run(string scene, int seed, int width, int height)
@@ -61,25 +61,33 @@ public static class BenchCold
     /// <summary>The child's side: one cold start, reported on stdout.</summary>
     public static int RunChild(BuildList build, string dataDir, string scene, int seed, int width, int height)
     {
+        // The process's start is timed on, through this runtime's window and scene.
+        var timeline = EngineRuntime.Current?.StartTimeline;
         var runtime = Bench.Runtime(build, dataDir);
+        runtime.StartTimeline = timeline;
         Prefs.AttachTo(runtime);
+        Rng.Seed(seed);
+        BenchLogic.StartLevel(scene);
+        // As the game starts: the scene built on a thread of its own while the window opens.
+        var ahead = runtime.BuildAhead(runtime.IndexOfScene(scene));
         using var window = WindowHost.TryOpen(new WindowOptions { Width = width, Height = height });
+        ahead.Wait();
+        double buildMs = ahead.BuildMs;
         if (window?.Renderer == null)
         {
+            runtime.Discard(ahead);
             Console.Error.WriteLine(WindowHost.NoDisplayMessage);
             return ExitCodes.Failure;
         }
         window.Attach(runtime);
         window.Renderer.VSync = false;
         const double dt = 1.0 / 60.0;
-        Rng.Seed(seed);
-        BenchLogic.StartLevel(scene);
         var clock = Stopwatch.StartNew();
-        runtime.LoadNow(scene);
-        double buildMs = clock.Elapsed.TotalMilliseconds;
+        runtime.LoadNow(ahead);
         runtime.Frame(dt);
-        double firstFrameMs = clock.Elapsed.TotalMilliseconds - buildMs;
+        double firstFrameMs = clock.Elapsed.TotalMilliseconds;
         double sinceStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        string? phases = timeline?.Describe();
 
         // Game logic of a frame: the whole frame less its drawing. A steady figure first, then the frames that
         // place the first robot and fire each weapon for the first time, against it.
@@ -104,7 +112,7 @@ public static class BenchCold
         {
             // A menu: no robot to place and nothing to fire.
             runtime.Shutdown();
-            Console.Out.WriteLine(Marker + JsonSerializer.Serialize(new Result(sinceStart, buildMs, firstFrameMs, 0), BenchJson.Default.Result));
+            Console.Out.WriteLine(Marker + JsonSerializer.Serialize(new Result(sinceStart, buildMs, firstFrameMs, 0, Phases: phases), BenchJson.Default.Result));
             Console.Out.Flush();
             return ExitCodes.Ok;
         }
@@ -129,7 +137,7 @@ public static class BenchCold
         }
         runtime.Shutdown();
 
-        var result = new Result(sinceStart, buildMs, firstFrameMs, spawnMs, shots.Count, shots.Count > 0 ? shots.Max() : 0);
+        var result = new Result(sinceStart, buildMs, firstFrameMs, spawnMs, shots.Count, shots.Count > 0 ? shots.Max() : 0, phases);
         Console.Out.WriteLine(Marker + JsonSerializer.Serialize(result, BenchJson.Default.Result));
         Console.Out.Flush();
         return ExitCodes.Ok;

@@ -25,6 +25,8 @@ public static class BenchReport
             sb.AppendLine(string.Format(Inv, "{0,-24}{1,10}{2,13}{3,14}{4,13}{5,16}", "scene", "build", "first frame", "start→frame", "first robot", "first shot max"));
             foreach (var (name, c) in cold)
                 sb.AppendLine(string.Format(Inv, "{0,-24}{1,10:0}{2,13:0}{3,14:0}{4,13:0.00}{5,11:0.00} ({6})", name, c.BuildMs, c.FirstFrameMs, c.StartToFirstFrameMs, c.FirstSpawnMs, c.FirstShotMaxMs, c.WeaponsFired));
+            foreach (var (name, c) in cold)
+                if (c.Phases != null) sb.AppendLine(string.Format(Inv, "{0}, {1}", name, c.Phases));
         }
         if (rows.Count > 0)
         {

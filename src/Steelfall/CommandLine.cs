@@ -24,6 +24,8 @@ public sealed record Options
     public bool Help { get; init; }
     /// <summary>Print the game's version and quit.</summary>
     public bool Version { get; init; }
+    /// <summary>Keep debug lines (the start's phase timings) in the log too.</summary>
+    public bool DebugLog { get; init; }
     /// <summary>Layers the window's renderer leaves out (comma-separated: world, sky, effects, ui, ...).</summary>
     public string? RenderSkip { get; init; }
     /// <summary>bench: the scenes to time, comma-separated in the order given (null: the default set).</summary>
@@ -96,6 +98,8 @@ public static class CommandLine
         Value<int>("--height", "H", "window height in pixels (default 720)", TryPixels, "pixels, 64 to 16384", (o, v) => o with { Height = v }),
         Text("--render-skip", "LIST", "development: layers the renderer leaves out, comma-separated (world, terrain, sky, effects, ui, mat:NAME)",
             "a comma-separated list", (o, v) => o with { RenderSkip = v }),
+        Flag("--debug-log", "development: keep debug lines in the log too (the start's phases, each with its time since the process started)",
+            o => o with { DebugLog = true }),
     };
 
     /// <summary>Options of the game.</summary>

@@ -5,6 +5,7 @@ using Steelfall.Engine.Input;
 using Steelfall.Engine.Raylib.Hosting;
 using Steelfall.Engine.Storage;
 using Steelfall.Game;
+using Steelfall.Game.Replays;
 
 namespace Steelfall;
 
@@ -40,6 +41,7 @@ public static class GameRun
             return ExitCodes.Usage;
         }
         InputRecording? replay = null;
+        ReplayInfo? levelReplay = null;
         if (o.Replay != null)
         {
             try { replay = InputRecording.Read(o.Replay); }
@@ -53,15 +55,27 @@ public static class GameRun
                 Console.Error.WriteLine($"steelfall: cannot replay '{o.Replay}': {e.Message}");
                 return ExitCodes.Failure;
             }
-            var (recorded, error) = CommandLine.Parse(replay.Args);
-            if (recorded == null || recorded.Command != "run")
+            // A level kept in replays/ carries its level and the window it was played at: it plays at that size
+            // (the recorded pointer lands on the same controls, the view has the same shape), from its level on.
+            levelReplay = ReplayInfo.Of(replay);
+            if (levelReplay is { } level)
+                o = o with
+                {
+                    Scene = level.Scene, Mode = level.Mode, Level = level.Level, Width = level.Width, Height = level.Height,
+                    Seed = replay.Seed, Record = null, Autoplay = false,
+                };
+            else
             {
-                Console.Error.WriteLine($"steelfall: the command line in '{o.Replay}' is not valid: {error ?? "not a run of the game"}");
-                return ExitCodes.Usage;
+                var (recorded, error) = CommandLine.Parse(replay.Args);
+                if (recorded == null || recorded.Command != "run")
+                {
+                    Console.Error.WriteLine($"steelfall: the command line in '{o.Replay}' is not valid: {error ?? "not a run of the game"}");
+                    return ExitCodes.Usage;
+                }
+                // The game as recorded, and nothing else of the recorder's command line (no paths, no --reset): where
+                // and how the replay runs and is shown is the replay's own.
+                o = CommandLine.WithRecordedGame(o, recorded) with { Seed = replay.Seed, Record = null };
             }
-            // The game as recorded, and nothing else of the recorder's command line (no paths, no --reset): where
-            // and how the replay runs and is shown is the replay's own.
-            o = CommandLine.WithRecordedGame(o, recorded) with { Seed = replay.Seed, Record = null };
         }
 
         var build = GameBuildList.Create();
@@ -89,58 +103,42 @@ public static class GameRun
         }
 
         // A replay starts from the data the recording started from, in a private folder, unless a folder is named.
-        bool replayData = replay != null && o.DataDir == null;
-        string? dataDir = replayData ? ReplayFolder(replay!) : Startup.ResolveDataFolder(o.DataDir);
-        if (dataDir == null) return ExitCodes.Failure;
-        try { return Play(o, args, build, start, dataDir, replay, replayData); }
-        finally
-        {
-            if (replayData) RemoveFolder(dataDir);
-        }
+        var folder = replay != null && o.DataDir == null
+            ? RunFolder.Private("steelfall-replay-", replay.Files.Where(f => RecordedFiles.Contains(f.Name)))
+            : RunFolder.Named(o.DataDir);
+        if (folder == null) return ExitCodes.Failure;
+        int seed = o.Seed ?? Environment.TickCount;
+        var startFiles = o.Record != null ? DataFiles(folder.Path) : null;
+        return RunLifecycle.Run(o, build, folder, seed, runtime => Play(runtime, o, args, start, folder, replay, levelReplay, seed, startFiles));
     }
 
-    private static int Play(Options o, IReadOnlyList<string>? args, BuildList build, int start, string dataDir, InputRecording? replay,
-        bool replayData)
+    private static int Play(EngineRuntime runtime, Options o, IReadOnlyList<string>? args, int start, RunFolder folder, InputRecording? replay,
+        ReplayInfo? levelReplay, int seed, List<(string, byte[])>? startFiles)
     {
-        int seed = o.Seed ?? Environment.TickCount;
-        var startFiles = o.Record != null ? DataFiles(dataDir) : null;
-        CloseSignals? signals = null;
-        try
+        using var signals = CloseSignals.Install(runtime);
+        Log.Info($"Steelfall starting: data folder {runtime.DataPath}, seed {seed}, {(o.Headless ? "headless" : "window")}");
+        if (replay != null)
+            foreach (var (name, _) in replay.Files.Where(f => !RecordedFiles.Contains(f.Name)))
+                Log.Warning($"replay: the recording carries a file '{name}' that is not one of the game's; it is left out");
+        if (o.Record != null)
         {
-            var runtime = Startup.Begin(o, build, dataDir, seed);
-            if (runtime == null) return ExitCodes.Failure;
-            signals = CloseSignals.Install(runtime);
-            Log.Info($"Steelfall starting: data folder {runtime.DataPath}, seed {seed}, {(o.Headless ? "headless" : "window")}");
-            if (replay != null)
-                foreach (var (name, _) in replay.Files.Where(f => !RecordedFiles.Contains(f.Name)))
-                    Log.Warning($"replay: the recording carries a file '{name}' that is not one of the game's; it is left out");
-            if (o.Record != null)
+            try { InputRecorder.Start(runtime, o.Record, seed, CommandLine.CarriedArgs(args ?? Array.Empty<string>()), startFiles); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                try { InputRecorder.Start(runtime, o.Record, seed, CommandLine.CarriedArgs(args ?? Array.Empty<string>()), startFiles); }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                    Console.Error.WriteLine($"steelfall: cannot write the recording '{o.Record}': {e.Message}");
-                    return ExitCodes.Failure;
-                }
+                Console.Error.WriteLine($"steelfall: cannot write the recording '{o.Record}': {e.Message}");
+                return ExitCodes.Failure;
             }
-            if (replay != null) Log.Info($"replaying {o.Replay}: {replay.Frames.Count} frames");
-            if (o.Command == "run") Steelfall.Game.Gameplay.LevelStart.Apply(o.Scene, o.Mode, o.Level);
-            int code = o.Headless ? RunHeadless(runtime, start, o, replay)
-                : RunWindow(runtime, start, o, replay, () => { if (replayData) RemoveFolder(dataDir); });
-            if (signals.Received is { } signal) Log.Info($"{signal} received: closed as asked");
-            Log.Info($"Steelfall exiting with code {code}");
-            return code;
         }
-        catch (Exception e)
-        {
-            Log.Error($"crash: {e}");
-            return ExitCodes.Failure;
-        }
-        finally
-        {
-            signals?.Dispose();
-            Log.CloseFile();
-        }
+        if (replay != null) Log.Info($"replaying {o.Replay}: {replay.Frames.Count} frames");
+        // A level's recording starts from its stores as they were, and the run as it stood, when the level began.
+        if (levelReplay != null) LevelReplays.PreparePlayback(runtime, replay!.Seed, levelReplay);
+        else if (o.Command == "run") Steelfall.Game.Gameplay.LevelStart.Apply(o.Scene, o.Mode, o.Level);
+        // A lost display ends the process from inside the windowing library, past every finally: a private folder
+        // is removed then.
+        int code = o.Headless ? RunHeadless(runtime, start, o, replay) : RunWindow(runtime, start, o, replay, folder.Dispose);
+        if (signals.Received is { } signal) Log.Info($"{signal} received: closed as asked");
+        Log.Info($"Steelfall exiting with code {code}");
+        return code;
     }
 
     /// <summary>What a path is when it is there and not a regular file ("a FIFO", "a folder"), else null.</summary>
@@ -152,12 +150,6 @@ public static class GameRun
             return kind switch { PosixFiles.Kind.Directory => "a folder", PosixFiles.Kind.Other => "not a regular file (a FIFO or a device)", _ => null };
         }
         catch (IOException) { return null; }
-    }
-
-    private static void RemoveFolder(string dir)
-    {
-        try { if (Directory.Exists(dir)) Directory.Delete(dir, true); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     /// <summary>The data files a recording carries (those that exist and read as the game's own files).</summary>
@@ -176,26 +168,6 @@ public static class GameRun
         return files;
     }
 
-    /// <summary>A new private folder holding the game's data files carried by <paramref name="replay"/> (any other
-    /// file it carries is left out); nothing is left behind when it cannot be made.</summary>
-    private static string? ReplayFolder(InputRecording replay)
-    {
-        string? dir = null;
-        try
-        {
-            dir = Directory.CreateTempSubdirectory("steelfall-replay-").FullName;
-            foreach (var (name, content) in replay.Files)
-                if (RecordedFiles.Contains(name)) AtomicFile.WriteAllBytes(Path.Combine(dir, name), content);
-            return dir;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            if (dir != null) RemoveFolder(dir);
-            Console.Error.WriteLine($"steelfall: cannot prepare a data folder for the replay: {e.Message}");
-            return null;
-        }
-    }
-
     private static int RunHeadless(EngineRuntime runtime, int start, Options o, InputRecording? replay)
     {
         Screen.SetResolution(o.Width, o.Height, o.Fullscreen);
@@ -211,13 +183,15 @@ public static class GameRun
 
     private static int RunWindow(EngineRuntime runtime, int start, Options o, InputRecording? replay, Action lastCleanUp)
     {
-        using var window = WindowHost.TryOpen(new WindowOptions
-        {
-            Width = o.Width, Height = o.Height, Fullscreen = o.Fullscreen,
-            Icons = GameIcon.WindowSizes.Select(n => new WindowIcon(n, GameIcon.Rgba(n))).ToArray(),
-        }, out string? noWindow);
+        // The first scene is built on a thread of its own while the window opens, which touches nothing of the run.
+        var ahead = runtime.BuildAhead(start);
+        var icons = GameIcon.WindowSizes.Select(n => new WindowIcon(n, GameIcon.Rgba(n))).ToArray();
+        using var window = WindowHost.TryOpen(new WindowOptions { Width = o.Width, Height = o.Height, Fullscreen = o.Fullscreen, Icons = icons },
+            out string? noWindow);
+        ahead.Wait();
         if (window == null)
         {
+            runtime.Discard(ahead);
             Log.CloseFile();
             Console.Error.WriteLine(noWindow ?? WindowHost.NoDisplayMessage);
             return ExitCodes.Failure;
@@ -227,7 +201,7 @@ public static class GameRun
         if (o.RenderSkip != null && window.Renderer != null) window.Renderer.Skip = o.RenderSkip;
         if (replay != null) InputReplay.Attach(runtime, replay);
         var bot = replay == null ? StartBot(runtime, o) : null;
-        runtime.LoadNow(start);
+        runtime.LoadNow(ahead);
         int code = window.Run(runtime, o.Frames ?? -1, o.Screenshot);
         if (bot != null) Console.Out.WriteLine(bot.Summary());
         return code;

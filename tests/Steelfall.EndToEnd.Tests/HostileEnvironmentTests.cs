@@ -111,17 +111,22 @@ public class HostileEnvironmentTests
     }
 
     [Fact]
-    public void The_bench_gets_a_fresh_private_folder_with_a_random_name()
+    public void A_private_run_folder_is_fresh_owner_only_holds_its_files_and_goes_with_the_run()
     {
-        string a = Bench.PrivateDataFolder(), b = Bench.PrivateDataFolder();
-        try
-        {
-            Assert.NotEqual(a, b);
-            Assert.DoesNotContain(Environment.ProcessId.ToString(), Path.GetFileName(a));
-            if (!OperatingSystem.IsWindows())
-                Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(a));
-        }
-        finally { Directory.Delete(a); Directory.Delete(b); }
+        using var a = RunFolder.Private("steelfall-bench-")!;
+        using var b = RunFolder.Private("steelfall-replay-", new[] { ("prefs.json", "{}"u8.ToArray()) })!;
+        Assert.NotEqual(a.Path, b.Path);
+        Assert.DoesNotContain(Environment.ProcessId.ToString(), Path.GetFileName(a.Path));
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(a.Path));
+        Assert.Equal("{}", File.ReadAllText(Path.Combine(b.Path, "prefs.json")));
+        b.Dispose();
+        Assert.False(Directory.Exists(b.Path));
+        b.Dispose(); // a second time does nothing
+        // A named folder is the player's: it stays.
+        using var named = RunFolder.Named(a.Path)!;
+        named.Dispose();
+        Assert.True(Directory.Exists(a.Path));
     }
 
     private static TestDisplay? DisplayOrSkip(TestDisplay? display, string? why)

@@ -89,4 +89,37 @@ public sealed class LevelReplayTests : IDisposable
         Assert.Equal(panel, _run.Find<LevelCompleteStats>().RewardText!.Text);
         Assert.Equal(before, Stores());
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_bar_stands_clear_of_the_watched_levels_banner_and_inside_the_window(int width, int height)
+    {
+        // Played at 1280x720, watched in a window of this size.
+        _run.MakeCurrent();
+        Steelfall.Engine.App.Screen.SetResolution(width, height, false);
+        _run.Step(2);
+        var viewer = WatchFromThePanel();
+        int beside = 0;
+        for (int frame = 0; frame < 600 && !viewer.Ended; frame++)
+        {
+            _run.Step();
+            viewer.Guest!.MakeCurrent();
+            var bar = viewer.Bar!.ScreenBox;
+            Assert.True(bar.X >= 0 && bar.Y >= 0 && bar.Right <= width && bar.Bottom <= height, $"the bar {bar} leaves the {width}x{height} window");
+            var ads = Steelfall.Packages.Ads.AdService.Instance!;
+            foreach (var banner in new[] { ads.Banner, ads.AdaptiveBanner })
+            {
+                if (banner is not { IsVisible: true }) continue;
+                var box = banner.View.GetComponent<UiRect>()!.ScreenBox;
+                Assert.False(box.Intersect(bar) is { Width: > 0, Height: > 0 }, $"the bar {bar} covers the banner {box} at frame {frame}");
+                beside++;
+            }
+            _run.MakeCurrent();
+        }
+        Assert.True(beside > 0, "no banner was shown in the watched level");
+        _run.Devices.Tap(KeyCode.Escape);
+        _run.Step(2);
+        Assert.Null(_run.Runtime.Guest);
+    }
 }

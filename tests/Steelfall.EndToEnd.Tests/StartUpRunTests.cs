@@ -56,4 +56,32 @@ public class StartUpRunTests
         Assert.Single(r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains("--reset", r.Stderr);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_start_is_timed_phase_by_phase_in_the_log_only_with_debug_lines_asked_for(bool debug)
+    {
+        using var data = GameProcess.NewFolder("timeline");
+        var args = new List<string> { "--headless", "--scene", "Sandbox", "--frames", "3", "--data-dir", data };
+        if (debug) args.Add("--debug-log");
+        var r = GameProcess.Run(args);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stderr}");
+        string log = File.ReadAllText(Path.Combine(data, "steelfall.log"));
+        var lines = log.Split('\n').Where(l => l.Contains("[debug] start-up:", StringComparison.Ordinal)).ToList();
+        if (!debug)
+        {
+            Assert.DoesNotContain("[debug]", log);
+            return;
+        }
+        // One line, written once the first frame is drawn, with the phases in the order they ran and rising times.
+        var line = Assert.Single(lines);
+        string[] phases = { "runtime started", "data folder, log and preferences", "'Sandbox' built", "'Sandbox' started", "first frame drawn" };
+        var at = phases.Select(p => line.IndexOf(" " + p + " ", StringComparison.Ordinal)).ToArray();
+        Assert.All(at, i => Assert.True(i > 0, line));
+        Assert.Equal(at.OrderBy(i => i), at);
+        var times = System.Text.RegularExpressions.Regex.Matches(line, @" (\d+) ms \(").Select(m => int.Parse(m.Groups[1].Value)).ToList();
+        Assert.Equal(times.OrderBy(t => t), times);
+        Assert.DoesNotContain("[error]", log);
+    }
 }

@@ -37,6 +37,8 @@ public sealed class WindowHost : IWindow, IScreenWindow, IDisposable
         using var probe = DisplayProbe.Check(out problem);
         if (probe == null) return null;
 
+        EngineRuntime.Current?.StartTimeline?.Mark("display checked");
+        RaylibMessages.Install();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         RL.InitWindow(options.Width, options.Height, options.Title);
@@ -47,6 +49,8 @@ public sealed class WindowHost : IWindow, IScreenWindow, IDisposable
             problem = "no display: the window could not be created (the X server refused it or has no usable OpenGL)";
             return null;
         }
+        var timeline = EngineRuntime.Current?.StartTimeline;
+        timeline?.Mark("window open");
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(320, 180);
         SetIcons(options.Icons);
@@ -55,7 +59,9 @@ public sealed class WindowHost : IWindow, IScreenWindow, IDisposable
         if (options.Fullscreen) host.Fullscreen = true;
         host.Renderer = new RaylibRenderer();
         host.Input = new RaylibInput();
+        timeline?.Mark("renderer ready");
         host.Audio = RaylibAudioDevice.TryOpen();
+        timeline?.Mark("audio open");
         if (host.Audio == null) Log.Warning("no audio device: running silent");
         Log.Info($"window open: {options.Width}x{options.Height}{(options.Fullscreen ? $", full screen at {host.DisplayWidth}x{host.DisplayHeight}" : "")}");
         return host;

@@ -21,7 +21,6 @@ namespace Steelfall.Engine.Raylib.Ui;
 /// </summary>
 public static class UiPainter
 {
-    private static readonly int[] FontSizes = [12, 14, 16, 18, 20, 24, 28, 32, 40, 48, 56, 64, 80, 96];
     private static readonly Dictionary<(FontStyle, int), FontEntry> Fonts = new();
     private static UiAtlas? _atlas;
 
@@ -29,7 +28,6 @@ public static class UiPainter
     /// sits (in the shared atlas when it fitted there, else in its own texture).</summary>
     private sealed class FontEntry
     {
-        public Font Font;
         public Texture2D Texture;
         public Vector2 Origin;
         public float BaseSize;
@@ -68,7 +66,6 @@ public static class UiPainter
     private readonly record struct Glyph(Rectangle Src, float OffX, float OffY, bool Present = true);
     private static readonly Dictionary<int, (Texture2D tex, int version, ETexture src)> Textures = new();
     private static readonly Stack<UiBox> Clips = new();
-    private static int[]? _codepoints;
     private static readonly List<float> Angles = new();
 
     public static void Paint(Scene? scene)
@@ -83,6 +80,7 @@ public static class UiPainter
         var oldShapes = RL.GetShapesTexture();
         var oldShapesRect = RL.GetShapesTextureRectangle();
         RL.SetShapesTexture(_atlas.Texture, _atlas.WhiteRect);
+        PrepareFonts(list);
         try { PaintList(list); }
         finally { RL.SetShapesTexture(oldShapes, oldShapesRect); }
     }
@@ -302,65 +300,51 @@ public static class UiPainter
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
-    private static int[] Codepoints()
-    {
-        if (_codepoints != null) return _codepoints;
-        var list = new List<int>();
-        for (int c = 32; c <= 126; c++) list.Add(c);
-        for (int c = 160; c <= 255; c++) list.Add(c);
-        // Names and text typed by players: Latin Extended-A, Greek and Cyrillic, and the replacement mark drawn for
-        // any character the font lacks.
-        for (int c = 0x100; c <= 0x17F; c++) list.Add(c);
-        for (int c = 0x370; c <= 0x3FF; c++) list.Add(c);
-        for (int c = 0x400; c <= 0x4FF; c++) if (c < 0x483 || c > 0x48B) list.Add(c);   // not the combining marks
-        list.Add(0xFFFD);
-        list.AddRange([0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2713, 0x2715, 0x25B6, 0x25C0, 0x2665, 0x00D7, 0x2212, 0x221E]);
-        var font = UiFont.Get(FontStyle.Regular);
-        _codepoints = list.Distinct().Where(font.HasGlyph).ToArray();
-        return _codepoints;
-    }
-
     private static unsafe FontEntry FontFor(FontStyle style, float px)
     {
-        int size = FontSizes[^1];
-        foreach (var s in FontSizes) if (s >= px - 0.5f) { size = s; break; }
+        int size = FontImages.SizeFor(px);
         if (Fonts.TryGetValue((style, size), out var e)) return e;
-        var cps = Codepoints();
-        // Capitals with marks above (Ĵ, Ѯ) are taller than the nominal size; raylib keeps them whole but warns for
-        // each on the terminal, so its warnings are held back while the font is made.
-        RL.SetTraceLogLevel(TraceLogLevel.Error);
-        var font = RL.LoadFontFromMemory(".ttf", UiFont.Get(style).Data, size, cps, cps.Length);
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        e = new FontEntry { Font = font, BaseSize = font.BaseSize, Padding = font.GlyphPadding, Texture = font.Texture };
-        var img = RL.LoadImageFromTexture(font.Texture);
-        try
+        var image = FontImages.Get(style, size);
+        e = new FontEntry { BaseSize = size, Padding = FontImage.GlyphPadding, Coverage = image.Coverage, ImageWidth = image.Width, ImageHeight = image.Height };
+        if (_atlas != null && _atlas.TryAdd(image.Width, image.Height, image.Rgba, out var region))
         {
-            RL.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
-            int w = img.Width, h = img.Height;
-            var rgba = new byte[w * h * 4];
-            new ReadOnlySpan<byte>(img.Data, rgba.Length).CopyTo(rgba);
-            e.ImageWidth = w; e.ImageHeight = h;
-            e.Coverage = new byte[w * h];
-            for (int i = 0; i < e.Coverage.Length; i++) e.Coverage[i] = rgba[i * 4 + 3];
-            if (_atlas != null && _atlas.TryAdd(w, h, rgba, out var region))
-            {
-                e.Texture = _atlas.Texture;
-                e.Origin = new Vector2(region.X, region.Y);
-            }
+            e.Texture = _atlas.Texture;
+            e.Origin = new Vector2(region.X, region.Y);
         }
-        finally { RL.UnloadImage(img); }
-        for (int i = 0; i < font.GlyphCount; i++)
+        else
         {
-            var rec = font.Recs[i];
-            var g = font.Glyphs[i];
-            float p = font.GlyphPadding;
-            var glyph = new Glyph(new Rectangle(rec.X - p, rec.Y - p, rec.Width + 2 * p, rec.Height + 2 * p), g.OffsetX, g.OffsetY);
-            e.Glyphs[g.Value] = glyph;
-            if (g.Value >= 0 && g.Value < 256) e.Latin[g.Value] = glyph;
+            fixed (byte* p = image.Rgba)
+            {
+                var img = new Image { Data = p, Width = image.Width, Height = image.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                e.Texture = RL.LoadTextureFromImage(img);
+            }
+            RL.SetTextureFilter(e.Texture, TextureFilter.Bilinear);
+        }
+        float pad = FontImage.GlyphPadding;
+        foreach (var (cp, rec, offX, offY) in image.Glyphs)
+        {
+            var glyph = new Glyph(new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad), offX, offY);
+            e.Glyphs[cp] = glyph;
+            if (cp >= 0 && cp < 256) e.Latin[cp] = glyph;
         }
         Fonts[(style, size)] = e;
         return e;
+    }
+
+    /// <summary>Starts making, side by side on worker threads, the font images of every text in the list that has
+    /// none yet, so a screen showing text at several sizes for the first time waits for the slowest, not the sum.</summary>
+    private static void PrepareFonts(IReadOnlyList<UiDrawCommand> list)
+    {
+        List<(FontStyle, float)>? missing = null;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.Kind != UiDrawKind.Text || c.Text == null || c.FontSize < 1f) continue;
+            if (Fonts.ContainsKey((c.Font, FontImages.SizeFor(c.FontSize)))) continue;
+            missing ??= new List<(FontStyle, float)>();
+            missing.Add((c.Font, c.FontSize));
+        }
+        if (missing != null) FontImages.Prepare(missing);
     }
 
     private static void DrawText(in UiDrawCommand c)

@@ -45,9 +45,6 @@ public static class Curves
         return t => MathUtil.FromEuler(f(t));
     }
 
-    /// <summary>A constant value.</summary>
-    public static Func<float, T> Constant<T>(T value) => _ => value;
-
     /// <summary>A sine wave: <paramref name="offset"/> + <paramref name="amplitude"/> × sin(2π (t / period + phase)).</summary>
     public static float Wave(float t, float period, float amplitude, float phase = 0f, float offset = 0f) =>
         offset + amplitude * MathF.Sin(2f * MathF.PI * (t / period + phase));

@@ -57,5 +57,24 @@ public sealed class Clock
     /// frames whatever ran before (a level started from a menu and the same level started afresh).</summary>
     public void ResetFixedAccumulator() => _accumulator = 0;
 
+    /// <summary>The clock's readings at one moment, as the game sees them.</summary>
+    public readonly record struct Reading(long FrameCount, double Time, double RealTime, double FixedTime, float SmoothDeltaTime, float TimeScale);
+
+    /// <summary>What the clock reads now.</summary>
+    public Reading Read() => new(FrameCount, Time, RealTime, FixedTime, SmoothDeltaTime, TimeScale);
+
+    /// <summary>Sets the clock to <paramref name="reading"/>, with no fixed step part accumulated: a run started
+    /// afresh goes on as the run that read it did (what counts frames or compares times sees the same numbers).</summary>
+    public void Restore(Reading reading)
+    {
+        FrameCount = reading.FrameCount;
+        Time = reading.Time;
+        RealTime = reading.RealTime;
+        FixedTime = reading.FixedTime;
+        SmoothDeltaTime = reading.SmoothDeltaTime;
+        TimeScale = reading.TimeScale;
+        _accumulator = 0;
+    }
+
     internal void AdvanceFixed() => FixedTime += FixedDeltaTime;
 }

@@ -97,6 +97,10 @@ public sealed class EngineRuntime
     public int QuitCode { get; private set; }
     private volatile bool _quitRequested;
 
+    /// <summary>The phases of the process's start, when this runtime is the one the process started with: marked as
+    /// they end and written to the log (debug) once the first frame has been drawn.</summary>
+    public StartTimeline? StartTimeline { get; set; }
+
     /// <summary>When set, gives the frame time each frame runs with instead of the host's measured one (a replay
     /// repeats the recorded frame times).</summary>
     public Func<double, double>? FrameTimes { get; set; }
@@ -170,8 +174,55 @@ public sealed class EngineRuntime
     public Scene LoadNow(int index)
     {
         var scene = BuildScene(index);
+        StartTimeline?.Mark($"'{scene.Name}' built");
         Activate(scene);
+        StartTimeline?.Mark($"'{scene.Name}' started");
         return scene;
+    }
+
+    /// <summary>Starts building scene <paramref name="index"/> on a thread of its own, as <see cref="LoadNow(int)"/>
+    /// would build it. Until <see cref="LoadNow(SceneBuildAhead)"/> or <see cref="Discard"/> nothing else may use
+    /// this runtime: the calling thread is free for work outside it, such as opening the window.</summary>
+    public SceneBuildAhead BuildAhead(int index)
+    {
+        if (index < 0 || index >= Build.Count) throw new ArgumentOutOfRangeException(nameof(index), $"no scene at build position {index}");
+        SceneBuildAhead? ahead = null;
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        // The thread takes this thread's execution context, so the runtime is the current one there too. A stack as
+        // large as a main thread's, since scene builders nest as deep as they like.
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                ahead!.Built = BuildScene(index);
+                ahead.BuildMs = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+                StartTimeline?.Mark($"'{ahead.Name}' built on its own thread in {ahead.BuildMs:0} ms", alongside: true);
+            }
+            catch (Exception e) { ahead!.Failure = e; }
+        }, 16 * 1024 * 1024) { IsBackground = true, Name = "scene build" };
+        ahead = new SceneBuildAhead(Build.NameAt(index), thread);
+        thread.Start();
+        return ahead;
+    }
+
+    /// <summary>Waits for a scene built ahead and makes it the active one; a builder's exception is thrown here.</summary>
+    public Scene LoadNow(SceneBuildAhead ahead)
+    {
+        ahead.Wait();
+        if (ahead.Failure != null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(ahead.Failure);
+        var scene = ahead.Built!;
+        ahead.Built = null;
+        Activate(scene);
+        StartTimeline?.Mark($"'{scene.Name}' started");
+        return scene;
+    }
+
+    /// <summary>Waits for a scene built ahead and throws it away (the run ends before it is shown).</summary>
+    public void Discard(SceneBuildAhead ahead)
+    {
+        ahead.Wait();
+        if (ahead.Built is { IsUnloaded: false } scene) scene.Unload();
+        ahead.Built = null;
     }
 
     private Scene BuildScene(int index)
@@ -251,7 +302,10 @@ public sealed class EngineRuntime
             scene.FlushDestroyed();
         }
 
+        var timeline = StartTimeline is { Finished: false } t && ActiveScene != null ? t : null;
+        timeline?.Mark("first frame's logic");
         Renderer.Render(ActiveScene);
+        timeline?.Finish("first frame drawn");
 
         // By index: a hook may add another hook (it runs from this frame on).
         for (int i = 0; i < _endOfFrame.Count; i++)

@@ -17,14 +17,17 @@ public static class Log
     /// older one) and written on afresh, so a run that logs every frame keeps at most twice this on the disk.</summary>
     public static long MaxFileBytes { get; set; }
     public static LogLevel StderrLevel { get; set; } = LogLevel.Info;
+    /// <summary>The lowest level the log file keeps (debug lines only when asked for).</summary>
+    public static LogLevel FileLevel { get; set; } = LogLevel.Info;
     /// <summary>The clock of the file's time stamps and of its repeat summaries (tests move it on).</summary>
     public static Func<DateTime> Clock { get; set; } = static () => DateTime.UtcNow;
 
+    public static void Debug(string message) => Write(LogLevel.Debug, message);
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
 
-    internal static string Tag(LogLevel level) => level switch { LogLevel.Warning => "warning", LogLevel.Error => "error", _ => "info" };
+    internal static string Tag(LogLevel level) => level switch { LogLevel.Debug => "debug", LogLevel.Warning => "warning", LogLevel.Error => "error", _ => "info" };
 
     public static void Write(LogLevel level, string message)
     {
@@ -37,7 +40,7 @@ public static class Log
                 try { WriteStderrLine(tag, message); }
                 catch (Exception e) when (SafeConsole.IsStreamFailure(e)) { }
             }
-            if (_sink != null)
+            if (_sink != null && level >= FileLevel)
             {
                 // Warnings and errors reach the disk at once; info lines wait for Flush, which the engine calls at
                 // the end of every frame, so a scene that logs a line every frame costs one write per frame.

@@ -14,13 +14,6 @@ public static class MathUtil
 
     public static Quaternion FromEuler(Vector3 deg) => FromEuler(deg.X, deg.Y, deg.Z);
 
-    /// <summary>Rotation of <paramref name="degrees"/> about <paramref name="axis"/> (positive about +Y turns +Z towards +X).</summary>
-    public static Quaternion AngleAxis(float degrees, Vector3 axis)
-    {
-        if (axis.LengthSquared() < 1e-12f) return Quaternion.Identity;
-        return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * Deg2Rad);
-    }
-
     public static Quaternion FromEuler(float pitch, float yaw, float roll)
     {
         var qy = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * Deg2Rad);
@@ -110,14 +103,6 @@ public static class MathUtil
         return angle;
     }
 
-    /// <summary>Moves an angle towards a target angle by at most <paramref name="maxDelta"/> degrees along the shortest way.</summary>
-    public static float MoveTowardsAngle(float current, float target, float maxDelta)
-    {
-        float d = DeltaAngle(current, target);
-        if (MathF.Abs(d) <= maxDelta) return target;
-        return current + MathF.Sign(d) * maxDelta;
-    }
-
     public static Quaternion LookRotation(Vector3 forward, Vector3 up)
     {
         if (forward.LengthSquared() < 1e-12f) return Quaternion.Identity;
@@ -175,13 +160,6 @@ public static class MathUtil
         if (axis.LengthSquared() < 1e-12f) axis = MathF.Abs(a.Y) < 0.99f ? Vector3.Cross(a, Vector3.UnitY) : Vector3.Cross(a, Vector3.UnitX);
         var q = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), maxDegrees * Deg2Rad);
         return Vector3.Normalize(Vector3.Transform(a, q)) * len;
-    }
-
-    /// <summary>Signed angle in degrees from <paramref name="from"/> to <paramref name="to"/> about <paramref name="axis"/> (positive = turning right about up).</summary>
-    public static float SignedAngle(Vector3 from, Vector3 to, Vector3 axis)
-    {
-        float a = Angle(from, to);
-        return Vector3.Dot(axis, Vector3.Cross(from, to)) < 0f ? -a : a;
     }
 
     public static Quaternion Nlerp(Quaternion a, Quaternion b, float t)

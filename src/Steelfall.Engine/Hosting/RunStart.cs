@@ -18,7 +18,7 @@ public static class RunStart
     /// <see cref="DataFolderInUseException"/> when another game holds it.</summary>
     public static EngineRuntime Start(BuildList build, RunSetup setup)
     {
-        var runtime = new EngineRuntime(build);
+        var runtime = new EngineRuntime(build) { StartTimeline = setup.LogToFile ? StartTimeline.FromProcessStart() : null };
         string? folder = setup.DataFolder != null ? DataFolder.Use(setup.DataFolder, setup.ClaimFolder) : null;
         if (folder != null && setup.LogToFile)
             OpenLog(Path.Combine(folder, LogFileName), Path.Combine(folder, WarningsLogFileName), setup.LogKeepBytes);
@@ -29,6 +29,7 @@ public static class RunStart
             Prefs.Open(folder);
             Prefs.AttachTo(runtime);
         }
+        runtime.StartTimeline?.Mark("data folder, log and preferences");
         return runtime;
     }
 

@@ -47,7 +47,6 @@ public static class Input
     public static bool GamepadConnected => Cur.GamepadConnected;
     public static bool GetGamepadButton(GamepadButton b) => Cur.GamepadConnected && Cur.GamepadButtons[(int)b];
     public static bool GetGamepadButtonDown(GamepadButton b) => GetGamepadButton(b) && !(Prev.GamepadConnected && Prev.GamepadButtons[(int)b]);
-    public static bool GetGamepadButtonUp(GamepadButton b) => !GetGamepadButton(b) && Prev.GamepadConnected && Prev.GamepadButtons[(int)b];
     public static float GetGamepadAxis(GamepadAxis a) => Cur.GamepadConnected ? Cur.GamepadAxes[(int)a] : 0f;
 
     /// <summary>True when the input manager defines this button or axis name.</summary>

@@ -12,7 +12,6 @@ public struct Bounds : IEquatable<Bounds>
     public Bounds(Vector3 center, Vector3 size) { Center = center; Extents = Vector3.Abs(size) * 0.5f; }
 
     public static Bounds FromMinMax(Vector3 min, Vector3 max) => new((min + max) * 0.5f, max - min);
-    public static Bounds FromCenterSize(Vector3 center, Vector3 size) => new(center, size);
 
     /// <summary>A box holding nothing (negative extents); any <see cref="Encapsulate(Vector3)"/> replaces it.</summary>
     public static readonly Bounds Empty = new() { Extents = new Vector3(-float.MaxValue) };
@@ -51,10 +50,6 @@ public struct Bounds : IEquatable<Bounds>
     public void Encapsulate(Bounds b) => this = Encapsulated(b);
     public readonly Bounds Encapsulated(Vector3 p) => IsEmpty ? new Bounds(p, Vector3.Zero) : FromMinMax(Vector3.Min(Min, p), Vector3.Max(Max, p));
     public readonly Bounds Encapsulated(Bounds b) => b.IsEmpty ? this : IsEmpty ? b : FromMinMax(Vector3.Min(Min, b.Min), Vector3.Max(Max, b.Max));
-    /// <summary>Grows the size by <paramref name="amount"/> along each axis (half on each side).</summary>
-    public void Expand(float amount) => Extents += new Vector3(amount * 0.5f);
-    /// <summary>A copy grown by <paramref name="margin"/> on every side.</summary>
-    public readonly Bounds Expanded(float margin) => new(Center, Size + new Vector3(2f * margin));
 
     /// <summary>The world-aligned box around this box transformed by <paramref name="m"/>.</summary>
     public readonly Bounds Transform(Matrix4x4 m)

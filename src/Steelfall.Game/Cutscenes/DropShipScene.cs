@@ -11,7 +11,7 @@ using Steelfall.Game.Cutscenes;
 using Steelfall.Game.Progress;
 using Steelfall.Game.World;
 using Steelfall.Kit.Visuals;
-using Steelfall.Packages.SoundBank;
+using Steelfall.Game.Sounds;
 
 using Steelfall.Game.Gameplay;
 
@@ -55,7 +55,7 @@ public static class DropShipScene
         shipObj.Transform.SetPositionAndRotation(from, MathUtil.LookRotation(Vector3.Normalize(land - from) with { Y = 0 }, Vector3.UnitY) * MathUtil.FromEuler(12, 0, -8));
         BuildShip(shipObj);
         var shipAnim = shipObj.AddComponent<Animator>(a => a.Controller = AnimatorControllers.Ship("Body"));
-        shipObj.AddComponent<AudioSource>(a => { a.Clip = SoundBank.Get(SoundNames.ShipEngine); a.Loop = true; a.SpatialBlend = 1f; a.MinDistance = 8f; a.MaxDistance = 140f; a.Volume = 0.8f; });
+        shipObj.AddComponent<AudioSource>(a => { a.Clip = GameSoundBank.Get(SoundNames.ShipEngine); a.Loop = true; a.SpatialBlend = 1f; a.MinDistance = 8f; a.MaxDistance = 140f; a.Volume = 0.8f; });
 
         var decals = new SceneObject("LandingDecals", root.Transform);
         decals.Transform.Position = land + new Vector3(0, 0.04f, 0);
@@ -124,7 +124,7 @@ public static class DropShipScene
         own.SetActive(false);
 
         var sting = new SceneObject("RevealSting", root.Transform);
-        var audio = sting.AddComponent<AudioSource>(a => { a.Clip = SoundBank.Get(SoundNames.RobotLaser); a.Volume = 0.9f; a.PlayOnEnable = true; a.Enabled = false; });
+        var audio = sting.AddComponent<AudioSource>(a => { a.Clip = GameSoundBank.Get(SoundNames.RobotLaser); a.Volume = 0.9f; a.PlayOnEnable = true; a.Enabled = false; });
 
         // The help box and the skip button.
         var canvas = CutSceneCast.Canvas("OpeningCanvas", root.Transform, 40);
@@ -136,7 +136,7 @@ public static class DropShipScene
         {
             var t = UiFactory.Text(box.Transform, name, "", 26, UiAlign.Center, new Color(0.92f, 0.97f, 1f), UiFactory.Center, Vector2.Zero, new Vector2(740, 80), FontStyle.Bold);
             t.ShadowOffset = new Vector2(0, 2);
-            t.SceneObject.AddComponent<AudioSource>(a => { a.Clip = SoundBank.Get(SoundNames.TypingClick); a.PlayOnEnable = false; a.Volume = 0.5f; });
+            t.SceneObject.AddComponent<AudioSource>(a => { a.Clip = GameSoundBank.Get(SoundNames.TypingClick); a.PlayOnEnable = false; a.Volume = 0.5f; });
             return t;
         }
         var text1 = Field("missionText");

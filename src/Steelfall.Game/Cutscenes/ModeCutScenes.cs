@@ -8,7 +8,7 @@ using Steelfall.Game.Content;
 using Steelfall.Game.Control;
 using Steelfall.Game.Cutscenes;
 using Steelfall.Game.World;
-using Steelfall.Packages.SoundBank;
+using Steelfall.Game.Sounds;
 
 namespace Steelfall.Game.Cutscenes;
 
@@ -52,7 +52,7 @@ public static class ModeCutScenes
         soldier.AddComponent<IKControl>(k => k.rightHandObj = grip);
         var voice = new SceneObject("GoodLuck", soldier.Transform).AddComponent<AudioSource>(a =>
         {
-            a.Clip = SoundBank.Get(SoundNames.VoiceGoodLuck); a.PlayOnEnable = true; a.Volume = 1f; a.Enabled = false;
+            a.Clip = GameSoundBank.Get(SoundNames.VoiceGoodLuck); a.PlayOnEnable = true; a.Volume = 1f; a.Enabled = false;
         });
         soldier.AddComponent<FinalCutScene>(c => c.goodluck = voice);
         three.SetActive(false);
@@ -73,10 +73,12 @@ public static class ModeCutScenes
             m.CutSceneTwoTime = 14f;
             m.CutSceneThreeTime = 16f;
             // The game's UI: every other canvas of the scene as it stands once the level is built.
-            // (not the other cut scene's or the black-out's canvases, which show themselves).
+            // (not the other cut scene's or the black-out's canvases, which show themselves, nor the subtitles,
+            // which carry the cut scene's own lines).
             var own = new[] { root, layout.Named["StartingAnimation"], layout.Named["blackOut"] };
             foreach (var canvas in scene.FindComponents<UiCanvas>(includeInactive: true))
-                if (canvas.SceneObject.ActiveSelf && !own.Any(o => canvas.Transform.IsChildOf(o.Transform))) m.UIObjects.Add(canvas.SceneObject);
+                if (canvas.SceneObject.ActiveSelf && canvas.SceneObject.Name != Hud.SubtitleLine.CanvasName
+                    && !own.Any(o => canvas.Transform.IsChildOf(o.Transform))) m.UIObjects.Add(canvas.SceneObject);
         });
         skip.OnClick.AddListener(manager.SkipButtonFunction);
         return manager;
@@ -116,8 +118,8 @@ public static class ModeCutScenes
         band.GetComponent<UiRect>()!.Size = new Vector2(0, 110);
         var text = UiFactory.Text(canvas.Transform, "Caption", "", 28, UiAlign.Center, new Color(1f, 0.93f, 0.75f), UiFactory.Top, new Vector2(0, 34), new Vector2(1180, 44), FontStyle.Bold);
         text.ShadowOffset = new Vector2(0, 2);
-        text.SceneObject.AddComponent<AudioSource>(a => { a.Clip = SoundBank.Get(SoundNames.TypingClick); a.PlayOnEnable = false; a.Volume = 0.45f; });
-        text.SceneObject.AddComponent<RealTimeTyper>(t => { t.message = caption; t.startDelay = 1.2f; });
+        text.SceneObject.AddComponent<AudioSource>(a => { a.Clip = GameSoundBank.Get(SoundNames.TypingClick); a.PlayOnEnable = false; a.Volume = 0.45f; });
+        text.SceneObject.AddComponent<RealTimeTyper>(t => { t.message = caption; t.startDelay = 1.2f; t.speaker = Hud.SubtitleLine.Command; });
 
         cast = (new Vector3(centre.X - 0.4f, f.SampleHeight(centre.X - 0.4f, centre.Z - 1.8f), centre.Z - 1.8f), camTo);
         return stage;

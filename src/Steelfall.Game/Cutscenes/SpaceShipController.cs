@@ -4,6 +4,7 @@ using Steelfall.Engine.Animation;
 using Steelfall.Engine.Audio;
 using Steelfall.Engine.UI;
 using Steelfall.Game.Gameplay;
+using Steelfall.Game.Hud;
 
 namespace Steelfall.Game.Cutscenes;
 
@@ -112,6 +113,7 @@ public sealed class SpaceShipController : Component
         gManager?.UIControls?.DisableAllControls(true);
         SetFireButtons(true);
         StartingHelpText?.SetActive(false);
+        EndSubtitles();
         // The cut scene's root: the level controller's opening animation (the ship's parent in the scenes).
         (gManager?.StartingAnimation ?? Transform.Parent?.SceneObject)?.SetActive(false);
     }
@@ -128,6 +130,15 @@ public sealed class SpaceShipController : Component
         }
     }
 
+    /// <summary>The pilot's message begins: its subtitle, for as long as it is typed and read.</summary>
+    private static void Subtitle(string message) =>
+        SubtitleLine.Speak(SubtitleLine.Pilot, message, SubtitleLine.TypedFor(message, 0.04f));
+
+    private void EndSubtitles()
+    {
+        foreach (var message in new[] { helpText, helpText2, helpText3 }) SubtitleLine.End(message);
+    }
+
     private static void Click(UiText? text)
     {
         var sound = text?.GetComponent<AudioSource>();
@@ -139,6 +150,7 @@ public sealed class SpaceShipController : Component
     {
         StartingHelpText?.SetActive(true);
         yield return Wait.Seconds(0.04f);
+        Subtitle(message);
         yield return TextTyping.Type(missionText, message, 0.04f, realTime: false, _ => Click(missionText));
     }
 
@@ -149,6 +161,7 @@ public sealed class SpaceShipController : Component
         missionText?.SceneObject.SetActive(false);
         missionText2?.SceneObject.SetActive(true);
         yield return Wait.Seconds(0.04f);
+        Subtitle(message);
         yield return TextTyping.Type(missionText2, message, 0.04f, realTime: false, _ => Click(missionText2));
         yield return Wait.Seconds(2f);
         StartRoutine(Typer3(helpText3));
@@ -161,6 +174,7 @@ public sealed class SpaceShipController : Component
         missionText2?.SceneObject.SetActive(false);
         missiontext3?.SceneObject.SetActive(true);
         yield return Wait.Seconds(0.04f);
+        Subtitle(message);
         yield return TextTyping.Type(missiontext3, message, 0.04f, realTime: false, _ => Click(missiontext3));
         yield return Wait.Seconds(2f);
         StartingHelpText?.SetActive(false);

@@ -3,6 +3,7 @@ using Steelfall.Engine;
 using Steelfall.Engine.Rendering;
 using Steelfall.Engine.UI;
 using Steelfall.Engine.UI.Sprites;
+using Steelfall.Game.Art;
 using Steelfall.Game.Content;
 using Steelfall.Game.Gameplay;
 using Steelfall.Game.Landscapes;
@@ -45,7 +46,8 @@ public static class LevelScreen
             var (at, k) = cells[i];
             var b = MenuStyle.Button(p, $"Environment {i}", "", F.TopLeft, at, new Vector2(224, 160) * k, MenuStyle.SteelLight, () => env.SetEnvironmentIndex(index));
             b.HoverTint = new Color(1.12f, 1.12f, 1.12f);
-            F.Image(b.Transform, "Picture", LandscapePictures.Get(landscape), Color.White, F.Top, new Vector2(0, 8) * k, new Vector2(208, 117) * k, false);
+            // Painted when the screen first shows, not while the menu is built.
+            F.Image(b.Transform, "Picture", UiSprite.Later(() => LandscapePictures.Get(landscape)), Color.White, F.Top, new Vector2(0, 8) * k, new Vector2(208, 117) * k, false);
             var name = F.Text(b.Transform, "Name", landscape.DisplayName, k < 1f ? MathF.Max(12f, MathF.Round(18 * k)) : 18, UiAlign.Center, UiTheme.Text, F.Bottom, new Vector2(0, -6) * k, new Vector2(210, 26) * k, FontStyle.Bold);
             name.Wrap = false;
             name.BestFit = k < 1f;
@@ -102,9 +104,9 @@ public static class LevelScreen
             anim.scenesTime.Add(4f);
         }
 
-        var back = MenuStyle.Button(p, "Back", "BACK", F.BottomLeft, new Vector2(32, -28), new Vector2(200, 60), UiTheme.PanelLight, m.back_of_env_selection, UiSprites.Icon("back"));
+        var back = MenuStyle.Button(p, "Back", "BACK", F.BottomLeft, new Vector2(32, -28), new Vector2(200, 60), UiTheme.PanelLight, m.back_of_env_selection, ButtonIcons.Get("back"));
         MenuStyle.Button(p, "Home", "MENU", F.BottomLeft, new Vector2(248, -28), new Vector2(140, 60), MenuStyle.SteelLight, m.BackToMainMenu, fontSize: 20);
-        var play = MenuStyle.Button(p, "Play", "PLAY LANDSCAPE", F.BottomRight, new Vector2(-32, -28), new Vector2(280, 60), UiTheme.Accent, levels.NextButtonPressed, UiSprites.Icon("play"), 20);
+        var play = MenuStyle.Button(p, "Play", "PLAY LANDSCAPE", F.BottomRight, new Vector2(-32, -28), new Vector2(280, 60), UiTheme.Accent, levels.NextButtonPressed, ButtonIcons.Get("play"), 20);
         levels.focus = MenuStyle.Scope(panel.SceneObject, play);
         ctx.Back.screens.Add((panel.SceneObject, back));
 

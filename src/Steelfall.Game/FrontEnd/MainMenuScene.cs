@@ -6,9 +6,10 @@ using Steelfall.Engine.Storage;
 using Steelfall.Engine.UI;
 using Steelfall.Engine.UI.Sprites;
 using Steelfall.Game.Ads;
+using Steelfall.Game.Art;
 using Steelfall.Game.Menus;
 using Steelfall.Game.Progress;
-using Steelfall.Packages.SoundBank;
+using Steelfall.Game.Sounds;
 using F = Steelfall.Engine.UI.UiFactory;
 
 namespace Steelfall.Game.FrontEnd;
@@ -49,26 +50,31 @@ public static class MainMenuScene
         yield return 0.5f;
 
         var hub = new SceneObject("MainMenuManager");
-        var click = hub.AddComponent<AudioSource>(a => { a.Clip = SoundBank.Get(SoundNames.UiClick); a.PlayOnEnable = false; a.SpatialBlend = 0f; a.Volume = 0.7f; });
+        var click = hub.AddComponent<AudioSource>(a => { a.Clip = GameSoundBank.Get(SoundNames.UiClick); a.PlayOnEnable = false; a.SpatialBlend = 0f; a.Volume = 0.7f; });
         var manager = hub.AddComponent<MainMenuManager>(m => m.buttonClickAudio = click);
         var controller = hub.AddComponent<MainMenuController>();
         var back = hub.AddComponent<MenuBackKey>();
         var coins = hub.AddComponent<CoinsController>();
         manager.coins = coins;
-        var music = new SceneObject("BG Music").AddComponent<AudioSource>(a => { a.Clip = SoundBank.Get(SoundNames.MenuMusic); a.Loop = true; a.SpatialBlend = 0f; a.Volume = 1f; });
+        var music = new SceneObject("BG Music").AddComponent<AudioSource>(a => { a.Clip = GameSoundBank.Get(SoundNames.MenuMusic); a.Loop = true; a.SpatialBlend = 0f; a.Volume = 1f; });
         manager.BG_Music.Add(music);
         manager.On = MenuIcons.BadgeOn;
         manager.Off = MenuIcons.BadgeOff;
 
         var levelsObj = new SceneObject("LevelSelection Controller");
-        levelsObj.AddComponent<AudioSource>(a => { a.Clip = SoundBank.Get(SoundNames.UiClick); a.PlayOnEnable = false; a.SpatialBlend = 0f; a.Volume = 0.7f; });
+        levelsObj.AddComponent<AudioSource>(a => { a.Clip = GameSoundBank.Get(SoundNames.UiClick); a.PlayOnEnable = false; a.SpatialBlend = 0f; a.Volume = 0.7f; });
         var levels = levelsObj.AddComponent<LevelSelection>();
 
         var canvas = UiCanvas.Create("MainMenu_Canvas", 0);
         manager.MainMenu_Canvas = canvas.SceneObject;
         // On the hub, which is always shown: the profile starts even when the menu opens on the weapon screen.
         var profile = hub.AddComponent<UserProfileController>();
-        for (int i = 0; i <= 12; i++) profile.avatar.Add(GameSprites.Avatar(i));
+        // Each avatar is painted when first shown (the first screen shows only the player's).
+        for (int i = 0; i <= 12; i++)
+        {
+            int index = i;
+            profile.avatar.Add(UiSprite.Later(() => GameSprites.Avatar(index)));
+        }
 
         var ctx = new Ctx { Manager = manager, Controller = controller, Back = back, Coins = coins, Profile = profile, Levels = levels, World = world, MenuCanvas = canvas.Transform };
 
@@ -152,7 +158,7 @@ public static class MainMenuScene
         version.OutlineColor = UiTheme.Dark;
 
         float y = 118;
-        var play = MenuStyle.Button(p, "Play", "PLAY", F.TopLeft, new Vector2(0, y), new Vector2(380, 84), UiTheme.Accent, m.PlayButtonClick, UiSprites.Icon("play"), 36);
+        var play = MenuStyle.Button(p, "Play", "PLAY", F.TopLeft, new Vector2(0, y), new Vector2(380, 84), UiTheme.Accent, m.PlayButtonClick, ButtonIcons.Get("play"), 36);
         play.OnClick.AddListener(ctx.Controller.PlayButton);
         // A quick flash round the play button each time the menu shows (the panel component's highlight objects).
         var flash = F.Image(play.Transform, "Flash", UiSprites.RoundedOutline(14, 3), Color.White, F.Center, Vector2.Zero, new Vector2(392, 96), false);
@@ -165,7 +171,7 @@ public static class MainMenuScene
         MenuStyle.Button(p, "Replays", "REPLAYS", F.TopLeft, new Vector2(246, y), new Vector2(134, 62), MenuStyle.SteelLight, () => ctx.Replays?.SetActive(true), fontSize: 20);
         y += 62 + MenuStyle.Gap;
         MenuStyle.Button(p, "Daily Reward", "DAILY REWARD", F.TopLeft, new Vector2(0, y), new Vector2(182, 56), MenuStyle.SteelLight, m.open_daily_reward, MenuIcons.Calendar, 18);
-        MenuStyle.Button(p, "Settings", "SETTINGS", F.TopLeft, new Vector2(198, y), new Vector2(182, 56), MenuStyle.SteelLight, m.SettingsButtonPressed, UiSprites.Icon("settings"), 18);
+        MenuStyle.Button(p, "Settings", "SETTINGS", F.TopLeft, new Vector2(198, y), new Vector2(182, 56), MenuStyle.SteelLight, m.SettingsButtonPressed, ButtonIcons.Get("settings"), 18);
         y += 56 + MenuStyle.Gap;
         MenuStyle.Button(p, "Rate Us", "RATE US", F.TopLeft, new Vector2(0, y), new Vector2(182, 50), MenuStyle.Steel, ctx.Controller.Rate_ON, UiSprites.Star(), 18);
         MenuStyle.Button(p, "More Games", "MORE GAMES", F.TopLeft, new Vector2(198, y), new Vector2(182, 50), MenuStyle.Steel, ctx.Controller.MoreGamesButton, fontSize: 18);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Steelfall.Engine.Rendering;
 using Steelfall.Engine.UI;
 using Steelfall.Engine.UI.Sprites;
+using Steelfall.Game.Art;
 using static Steelfall.Engine.UI.Sprites.SpriteCanvas;
 
 namespace Steelfall.Game.FrontEnd;
@@ -19,7 +20,7 @@ public static class MenuIcons
         return new UiSprite(c.ToTexture("MenuIcon " + key));
     });
 
-    public static UiSprite SoundOn => UiSprites.Icon("sound");
+    public static UiSprite SoundOn => ButtonIcons.Get("sound");
 
     public static UiSprite SoundOff => Get("soundoff", c =>
     {

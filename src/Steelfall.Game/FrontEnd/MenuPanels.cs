@@ -4,6 +4,7 @@ using Steelfall.Engine.Rendering;
 using Steelfall.Engine.UI;
 using Steelfall.Engine.UI.Sprites;
 using Steelfall.Game.Ads;
+using Steelfall.Game.Art;
 using Steelfall.Game.Gameplay;
 using Steelfall.Game.Menus;
 using Steelfall.Game.Progress;
@@ -57,10 +58,10 @@ public static class MenuPanels
             card.OnClick.AddListener(() => { m.mode_is(mode); m.mode_selection_click(hover.SceneObject); });
             first ??= card;
         }
-        var back = MenuStyle.Button(p, "Back", "BACK", F.BottomLeft, new Vector2(32, -28), new Vector2(170, 60), UiTheme.PanelLight, m.back_of_mode_selection, UiSprites.Icon("back"));
+        var back = MenuStyle.Button(p, "Back", "BACK", F.BottomLeft, new Vector2(32, -28), new Vector2(170, 60), UiTheme.PanelLight, m.back_of_mode_selection, ButtonIcons.Get("back"));
         // Where Next appears once a mode is pressed (drawn first, so Next covers it).
         F.Text(p, "Next Hint", "Pick a mode to go on", 17, UiAlign.Center, UiTheme.TextDim, F.BottomLeft, new Vector2(206, -44), new Vector2(180, 28), FontStyle.Bold);
-        var next = MenuStyle.Button(p, "Next", "NEXT", F.BottomLeft, new Vector2(206, -28), new Vector2(180, 60), UiTheme.Accent, m.mode_selection_next_button, UiSprites.Icon("next"));
+        var next = MenuStyle.Button(p, "Next", "NEXT", F.BottomLeft, new Vector2(206, -28), new Vector2(180, 60), UiTheme.Accent, m.mode_selection_next_button, ButtonIcons.Get("next"));
         m.next_btn_mode_selection = next.SceneObject;
         next.SceneObject.SetActive(false);
         // A mode picked with the keys or the pad hands the focus on to Next, so the next Enter goes on.
@@ -117,7 +118,7 @@ public static class MenuPanels
         var desktop = F.Element(p, "Desktop Settings", F.TopLeft, new Vector2(32, 408), new Vector2(536, 72));
         F.Text(desktop.Transform, "Hint", "F5 or Alt+Enter: full screen", 18, UiAlign.Left, UiTheme.TextDim, F.Left, new Vector2(0, 0), new Vector2(280, 30));
         var all = SettingsScreenBuilder.Build(root, backByMenuKey: true);
-        MenuStyle.Button(desktop.Transform, "All Settings", "MORE SETTINGS", F.Right, Vector2.Zero, new Vector2(240, 56), MenuStyle.SteelLight, all.Open, UiSprites.Icon("settings"), 18);
+        MenuStyle.Button(desktop.Transform, "All Settings", "MORE SETTINGS", F.Right, Vector2.Zero, new Vector2(240, 56), MenuStyle.SteelLight, all.Open, ButtonIcons.Get("settings"), 18);
 
         var close = MenuStyle.Button(p, "Close", "DONE", F.BottomLeft, new Vector2(32, -28), new Vector2(200, 60), UiTheme.Accent, m.CloseSettings);
         ctx.Back.screens.Add((panel.SceneObject, close));
@@ -153,11 +154,11 @@ public static class MenuPanels
             int index = i;
             int col = i % 5, row = i / 5;
             var b = MenuStyle.Button(p, $"Avatar {i}", "", F.TopLeft, new Vector2(288 + col * 88, 140 + row * 88), new Vector2(76, 76), MenuStyle.SteelLight, () => profile.AvatarSelection(index));
-            F.Image(b.Transform, "Picture", GameSprites.Avatar(i), Color.White, F.Center, Vector2.Zero, new Vector2(66, 66));
+            F.Image(b.Transform, "Picture", UiSprite.Later(() => GameSprites.Avatar(index)), Color.White, F.Center, Vector2.Zero, new Vector2(66, 66));
             var ring = F.Image(b.Transform, "Selected", UiSprites.Ring(6), MenuStyle.Highlight, F.Center, Vector2.Zero, new Vector2(84, 84));
             profile.howers.Add(ring.SceneObject);
         }
-        var cancel = MenuStyle.Button(p, "Cancel", "BACK", F.BottomLeft, new Vector2(32, -28), new Vector2(170, 60), UiTheme.PanelLight, m.CloseProfile, UiSprites.Icon("back"));
+        var cancel = MenuStyle.Button(p, "Cancel", "BACK", F.BottomLeft, new Vector2(32, -28), new Vector2(170, 60), UiTheme.PanelLight, m.CloseProfile, ButtonIcons.Get("back"));
         var save = MenuStyle.Button(p, "Save", "SAVE", F.BottomLeft, new Vector2(218, -28), new Vector2(170, 60), UiTheme.Good, () => { profile.OkButtonPressed(); m.CloseProfile(); });
         MenuStyle.Scope(panel.SceneObject, save);
         ctx.Back.screens.Add((panel.SceneObject, cancel));
@@ -199,7 +200,7 @@ public static class MenuPanels
         {
             offer.ShowRewardedVideo();
             rewards.Refresh();
-        }, UiSprites.Icon("play"), 22);
+        }, ButtonIcons.Get("play"), 22);
         MenuStyle.Scope(dialogRoot, rewards.claimButton);
         ctx.Back.screens.Add((dialogRoot, close));
         dialogRoot.SetActive(false);
@@ -242,7 +243,7 @@ public static class MenuPanels
         {
             m.FreeCoinsButtonPressed();
             dialogRoot.SetActive(false);
-        }, UiSprites.Icon("play"));
+        }, ButtonIcons.Get("play"));
         MenuStyle.Scope(dialogRoot, watch);
         dialogRoot.AddComponent<FreeCoinsOffer>(o => { o.watchButton = watch; o.label = watch.Transform.Find("Label")?.SceneObject.GetComponent<UiText>(); });
         ctx.Back.screens.Add((dialogRoot, no));

@@ -3,6 +3,7 @@ using Steelfall.Engine;
 using Steelfall.Engine.Audio;
 using Steelfall.Engine.Rendering;
 using Steelfall.Engine.World;
+using Steelfall.Game.Art;
 using Steelfall.Game.Control;
 using Steelfall.Game.World;
 using Steelfall.Kit.Weapons;
@@ -50,10 +51,10 @@ public static class MenuWorld
         ground.AddComponent<MeshRenderer>(r => { r.Mesh = MeshFactory.Terrain(field, 0.3f); r.Material = new Material("MenuGround", MenuBackdropTextures.Gravel); });
 
         var paint = new Material("MenuPaint", MenuBackdropTextures.PaintedMetal);
-        var concrete = new Material("MenuConcrete", ProceduralTextures.Concrete);
-        var wood = new Material("MenuCrate", ProceduralTextures.WoodPlanks);
+        var concrete = new Material("MenuConcrete", SurfaceTextures.Concrete);
+        var wood = new Material("MenuCrate", SurfaceTextures.WoodPlanks);
         var burlap = new Material("MenuSandbag", MenuBackdropTextures.Burlap);
-        var steel = new Material("MenuSteel", ProceduralTextures.Metal);
+        var steel = new Material("MenuSteel", SurfaceTextures.Metal);
         var wire = new Material("MenuChainLink", MenuBackdropTextures.ChainLink) { AlphaCutoff = 0.5f, DoubleSided = true };
         var glow = new Material("MenuLamp", null, Color.FromBytes(255, 232, 180)) { Unlit = true, Emission = 1f };
 
@@ -99,7 +100,7 @@ public static class MenuWorld
 
         // A watchtower beyond the fence, and rocks strewn along it.
         Put("Watchtower", MenuBackdropShapes.Watchtower(), wood, new Vector3(-3.2f, 0f, 31f), 18f);
-        var rock = new Material("MenuRock", ProceduralTextures.Rock);
+        var rock = new Material("MenuRock", SurfaceTextures.Rock);
         foreach (var (x, z, r, seed) in new[] { (0.6f, 20f, 0.7f, 1), (2.3f, 22f, 1.0f, 3), (-5.5f, 21.5f, 0.8f, 4) })
             Put("Rock", MeshFactory.Rock(r, seed, new Vector3(1.3f, 0.7f, 1f), subdivisions: 1), rock, new Vector3(x, 0f, z), seed * 47f);
 

@@ -7,7 +7,7 @@ using Steelfall.Engine.UI.Sprites;
 using Steelfall.Game.Control;
 using Steelfall.Game.Cutscenes;
 using Steelfall.Game.Showcase;
-using Steelfall.Packages.SoundBank;
+using Steelfall.Game.Sounds;
 using Steelfall.Packages.Tweening;
 
 namespace Steelfall.Game.FrontEnd;
@@ -50,7 +50,7 @@ public static class MotionPlacement
         if (Find(canvas, "MainMenu/Game Title") is { } title)
         {
             title.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
-            title.AddComponent<AudioSource>(a => { a.Clip = SoundBank.Get(SoundNames.Coin); a.PlayOnEnable = false; a.Volume = 0.6f; });
+            title.AddComponent<AudioSource>(a => { a.Clip = GameSoundBank.Get(SoundNames.Coin); a.PlayOnEnable = false; a.Volume = 0.6f; });
             title.AddComponent<TweenEffectGenerator>(t =>
             {
                 t.effectType1 = TweenEffect.ScaleTo; t.scaleVector = Vector3.One;
@@ -141,7 +141,7 @@ public static class MotionPlacement
         foreach (var name in new[] { SoundNames.VoiceGoodLuck, SoundNames.VoiceAwesome })
         {
             var o = new SceneObject(name, holder.Transform);
-            o.AddComponent<AudioSource>(a => { a.Clip = SoundBank.Get(name); a.PlayOnEnable = true; a.SpatialBlend = 0f; a.Volume = 0.9f; });
+            o.AddComponent<AudioSource>(a => { a.Clip = GameSoundBank.Get(name); a.PlayOnEnable = true; a.SpatialBlend = 0f; a.Volume = 0.9f; });
             o.SetActive(false);
             lines.Add(o);
         }

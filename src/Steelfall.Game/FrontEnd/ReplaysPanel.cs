@@ -2,6 +2,7 @@ using System.Numerics;
 using Steelfall.Engine;
 using Steelfall.Engine.UI;
 using Steelfall.Engine.UI.Sprites;
+using Steelfall.Game.Art;
 using Steelfall.Game.Menus;
 using F = Steelfall.Engine.UI.UiFactory;
 using Ctx = Steelfall.Game.FrontEnd.MainMenuScene.Ctx;
@@ -27,16 +28,16 @@ public static class ReplaysPanel
         for (int r = 0; r < RowsPerPage; r++)
         {
             int row = r;
-            var b = MenuStyle.Button(p, $"Replay {r + 1}", "", F.Top, new Vector2(0, 78 + r * 50), new Vector2(900, 44), MenuStyle.SteelLight, () => screen.Watch(row), UiSprites.Icon("play"), 18);
+            var b = MenuStyle.Button(p, $"Replay {r + 1}", "", F.Top, new Vector2(0, 78 + r * 50), new Vector2(900, 44), MenuStyle.SteelLight, () => screen.Watch(row), ButtonIcons.Get("play"), 18);
             screen.rows.Add(b);
             screen.labels.Add(b.Transform.Find("Label")!.SceneObject.GetComponent<UiText>()!);
             first ??= b;
         }
         screen.empty = F.Text(p, "Empty", "No replays yet. Every level you play is kept here (the last 20).", 22, UiAlign.Center, UiTheme.TextDim, F.Top, new Vector2(0, 200), new Vector2(860, 40));
         screen.pageText = F.Text(p, "Page", "", 18, UiAlign.Center, UiTheme.TextDim, F.Bottom, new Vector2(0, -44), new Vector2(200, 28), FontStyle.Bold);
-        var close = MenuStyle.Button(p, "Close", "CLOSE", F.BottomLeft, new Vector2(30, -26), new Vector2(180, 56), UiTheme.PanelLight, () => dialogRoot.SetActive(false), UiSprites.Icon("back"));
+        var close = MenuStyle.Button(p, "Close", "CLOSE", F.BottomLeft, new Vector2(30, -26), new Vector2(180, 56), UiTheme.PanelLight, () => dialogRoot.SetActive(false), ButtonIcons.Get("back"));
         screen.previous = MenuStyle.Button(p, "Previous", "PREVIOUS", F.BottomRight, new Vector2(-230, -26), new Vector2(180, 56), UiTheme.PanelLight, () => screen.Turn(-1), fontSize: 20);
-        screen.next = MenuStyle.Button(p, "Next", "NEXT", F.BottomRight, new Vector2(-30, -26), new Vector2(180, 56), UiTheme.PanelLight, () => screen.Turn(1), UiSprites.Icon("next"), 20);
+        screen.next = MenuStyle.Button(p, "Next", "NEXT", F.BottomRight, new Vector2(-30, -26), new Vector2(180, 56), UiTheme.PanelLight, () => screen.Turn(1), ButtonIcons.Get("next"), 20);
         MenuStyle.Scope(dialogRoot, first, close);
         ctx.Back.screens.Add((dialogRoot, close));
         dialogRoot.SetActive(false);

@@ -3,6 +3,7 @@ using Steelfall.Engine;
 using Steelfall.Engine.Rendering;
 using Steelfall.Engine.UI;
 using Steelfall.Engine.UI.Sprites;
+using Steelfall.Game.Art;
 using Steelfall.Game.Content;
 using Steelfall.Game.Menus;
 using Steelfall.Game.Progress;
@@ -49,13 +50,13 @@ public static class WeaponScreen
         MainMenuScene.CoinChip(ctx, root, "Weapon Coins Chip", withFreeCoins: false);
         MainMenuScene.ProfileChip(ctx, root, "Weapon Profile Chip");
 
-        var back = MenuStyle.Button(panel.Transform, "Back", "BACK", F.BottomLeft, new Vector2(24, -28), new Vector2(160, 60), UiTheme.PanelLight, m.BackToMainFromStore, UiSprites.Icon("back"));
+        var back = MenuStyle.Button(panel.Transform, "Back", "BACK", F.BottomLeft, new Vector2(24, -28), new Vector2(160, 60), UiTheme.PanelLight, m.BackToMainFromStore, ButtonIcons.Get("back"));
         var play = MenuStyle.Button(panel.Transform, "Play", "PLAY", F.BottomLeft, new Vector2(200, -28), new Vector2(180, 60), UiTheme.Accent, () =>
         {
             selection.NextButtonPressed();
             m.next_weapon_click();
             m.Store_NextButtonPressed();
-        }, UiSprites.Icon("play"));
+        }, ButtonIcons.Get("play"));
         // While a forced purchase is pending the way back is barred.
         var bar = F.Element(back.Transform, "Barred", F.Center, Vector2.Zero, new Vector2(160, 60));
         bar.SceneObject.AddComponent<UiImage>(i => { i.Color = new Color(0.05f, 0.06f, 0.08f, 0.8f); i.CornerRadius = 14; });

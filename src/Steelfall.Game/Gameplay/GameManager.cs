@@ -222,6 +222,8 @@ public sealed partial class GameManager : Component, IKitLevelHooks
 
     // ---- mission text, start of play, timer, objectives -------------------------------------------------------------
 
+    private Hud.TypedSubtitles? _briefing;
+
     /// <summary>Types <paramref name="text"/> into the mission dialog over the held game, a character every 0.04 real
     /// seconds (a timed routine; start it with <see cref="Component.StartRoutine"/>).</summary>
     public IEnumerator Typer(string text)
@@ -233,13 +235,20 @@ public sealed partial class GameManager : Component, IKitLevelHooks
         missionInstructionBox?.SetActive(true);
         yield return Wait.RealSeconds(0.04f);
         var typing = missionText?.GetComponent<AudioSource>();
+        // The briefing's subtitles, a sentence at a time as the typing reaches it, while the dialog is open.
+        var subtitles = _briefing = new Hud.TypedSubtitles(Hud.SubtitleLine.Command, text);
         // Play may have started before the last character: the rest is typed without its sound.
-        yield return TextTyping.Type(missionText, text, 0.04f, realTime: true, _ => { if (typing is { IsActiveAndEnabled: true }) typing.Play(); });
+        yield return TextTyping.Type(missionText, text, 0.04f, realTime: true, _ =>
+        {
+            if (typing is { IsActiveAndEnabled: true }) typing.Play();
+            if (missionInstructionBox is { ActiveInHierarchy: true }) subtitles.Typed();
+        });
     }
 
     /// <summary>The mission dialog's button: closes it and starts play.</summary>
     public void DeactiveMissionDialog()
     {
+        _briefing?.End();
         Time.TimeScale = 1f;
         missionInstructionBox?.SetActive(false);
         BlackOutController?.SetActive(true);

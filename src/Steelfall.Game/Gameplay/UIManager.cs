@@ -260,6 +260,8 @@ public sealed class UIManager : Component
                 LoseDialouge?.SetActive(true);
                 facade.GameAnalyticeEventStart("Level" + n + "Lost");
             }
+            var gm = GameManager.instance;
+            Log.Info($"level {n} {(result ? "won" : "lost")}: {Number(gm?.enemiesKilled ?? 0)} robots destroyed, {Number(gm?.NoOfHeadShots ?? 0)} head shots");
             bool kept = Replays.LevelReplays.Current.Finish(result ? "won" : "lost");
             WinReplay?.SetActive(kept);
             LoseReplay?.SetActive(kept);

@@ -4,12 +4,13 @@ using Steelfall.Engine.Audio;
 using Steelfall.Engine.Rendering;
 using Steelfall.Engine.UI;
 using Steelfall.Engine.UI.Sprites;
+using Steelfall.Game.Art;
 using Steelfall.Game.Gameplay;
+using Steelfall.Game.Sounds;
 using Steelfall.Kit.Hud;
 using Steelfall.Kit.Player;
 using Steelfall.Kit.Visuals;
 using Steelfall.Packages.OnScreenControls;
-using Steelfall.Packages.SoundBank;
 using F = Steelfall.Engine.UI.UiFactory;
 using Timer = Steelfall.Game.Gameplay.Timer;
 
@@ -68,7 +69,7 @@ public static class GameplayHud
         BuildControls(root, gm, controls);
         BuildMission(root, gm);
         BuildFades(root, gm);
-        SubtitleLine.Build(root);
+        SubtitleLine.Build();
         return new Refs(canvas, controls);
     }
 
@@ -159,7 +160,7 @@ public static class GameplayHud
 
     private static void BuildControls(Transform root, GameManager gm, List<SceneObject> controls)
     {
-        var pad = OnScreenControlsLayout.Build(root);
+        var pad = OnScreenControlsLayout.Build(root, ButtonIcons.Get);
         controls.Add(pad.Root);
         var buttons = pad.Buttons;
         gm.FireButton = buttons["Fire"].SceneObject;
@@ -185,8 +186,8 @@ public static class GameplayHud
         // The sprint button's icon switches between its run and walk pictures.
         var sprint = buttons["Sprint"];
         var sprintIcon = sprint.Transform.Find("Icon")?.SceneObject.GetComponent<UiImage>();
-        gm.Run = UiSprites.Icon("sprint");
-        gm.Walk = UiSprites.Icon("play");
+        gm.Run = ButtonIcons.Get("sprint");
+        gm.Walk = ButtonIcons.Get("play");
         gm.RunOrWalk = sprintIcon;
         sprint.SceneObject.AddComponent<SprintIconWatcher>(w => w.gm = gm);
 
@@ -236,7 +237,7 @@ public static class GameplayHud
     {
         var r = F.Element(parent, name, anchor ?? F.BottomRight, offset, new Vector2(size, size));
         var img = r.SceneObject.AddComponent<UiImage>(i => { i.Sprite = UiSprites.Circle(); i.Color = color.WithAlpha(0.6f); });
-        F.Image(r.Transform, "Icon", UiSprites.Icon(icon), new Color(1, 1, 1, 0.95f), F.Center, Vector2.Zero, new Vector2(size * 0.5f, size * 0.5f));
+        F.Image(r.Transform, "Icon", ButtonIcons.Get(icon), new Color(1, 1, 1, 0.95f), F.Center, Vector2.Zero, new Vector2(size * 0.5f, size * 0.5f));
         KeyChip(r.Transform, key);
         var b = r.SceneObject.AddComponent<UiButton>(btn => btn.TargetGraphic = img);
         b.Navigable = false;
@@ -252,7 +253,7 @@ public static class GameplayHud
             F.Image(r.Transform, "Bar", null, Color.White, F.Center, Vector2.Zero, new Vector2(size * 0.44f, size * 0.14f));
             F.Image(r.Transform, "Post", null, Color.White, F.Center, Vector2.Zero, new Vector2(size * 0.14f, size * 0.44f));
         }
-        else F.Image(r.Transform, "Icon", UiSprites.Icon(icon), new Color(1, 1, 1, 0.95f), F.Center, Vector2.Zero, new Vector2(size * 0.5f, size * 0.5f));
+        else F.Image(r.Transform, "Icon", ButtonIcons.Get(icon), new Color(1, 1, 1, 0.95f), F.Center, Vector2.Zero, new Vector2(size * 0.5f, size * 0.5f));
         KeyChip(r.Transform, key);
         r.SceneObject.AddComponent<VirtualButton>(b => { b.ButtonName = buttonName; b.TargetGraphic = img; });
         return r.SceneObject;
@@ -276,7 +277,7 @@ public static class GameplayHud
         text.Wrap = true;
         text.SceneObject.AddComponent<AudioSource>(a =>
         {
-            a.Clip = SoundBank.Get(SoundNames.TypingClick);
+            a.Clip = GameSoundBank.Get(SoundNames.TypingClick);
             a.PlayOnEnable = false;
             a.SpatialBlend = 0f;
             a.Volume = 0.5f;

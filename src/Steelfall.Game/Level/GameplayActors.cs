@@ -15,7 +15,7 @@ using Steelfall.Game.World;
 using Steelfall.Kit;
 using Steelfall.Kit.Enemies;
 using Steelfall.Kit.Props;
-using Steelfall.Packages.SoundBank;
+using Steelfall.Game.Sounds;
 using Timer = Steelfall.Game.Gameplay.Timer;
 
 namespace Steelfall.Game.Level;
@@ -104,8 +104,8 @@ public static class GameplayActors
             g.enemyPrefabs.AddRange(GameplayRobots.Enemies);
             g.EnemySpawnPoints(env)?.AddRange(layout.EnemySpawnPoints);
             if (!viewing) g.PlayerSpawnPoints(env)?.AddRange(layout.PlayerSpawnPoints);
-            g.enemyKilled.AddRange(SoundBank.RobotKilledLines());
-            g.Headshot_clip = SoundBank.Get(SoundNames.VoiceHeadshot);
+            g.enemyKilled.AddRange(GameSoundBank.RobotKilledLines());
+            g.Headshot_clip = GameSoundBank.Get(SoundNames.VoiceHeadshot);
             g.Vo_audio_source = voice;
             hud = GameplayHud.Build(g, timer, rig.KitPlayer);
             AddObjectives(g, layout, steps);

@@ -5,13 +5,14 @@ using Steelfall.Engine.Rendering;
 using Steelfall.Engine.UI;
 using Steelfall.Engine.UI.Sprites;
 using Steelfall.Game.Ads;
+using Steelfall.Game.Art;
 using Steelfall.Game.Content;
 using Steelfall.Game.FrontEnd;
 using Steelfall.Game.Gameplay;
 using Steelfall.Game.Menus;
 using Steelfall.Game.Showcase;
+using Steelfall.Game.Sounds;
 using Steelfall.Game.World;
-using Steelfall.Packages.SoundBank;
 using static Steelfall.Engine.UI.UiFactory;
 using Steelfall.Kit.Visuals;
 
@@ -50,9 +51,9 @@ public static class InLevelMenus
         var canvas = UiCanvas.Create("InLevelMenus", CanvasSortOrder).Transform;
         // The level's wiring may already have put the menu controller in; it gets its screens here.
         var menu = Scene.Target!.FindComponent<UIManager>(includeInactive: true) ?? new SceneObject("UIManager").AddComponent<UIManager>();
-        var click = menu.SceneObject.AddComponent<AudioSource>(a => { a.Clip = SoundBank.Get(SoundNames.UiClick); a.PlayOnEnable = false; a.SpatialBlend = 0f; });
+        var click = menu.SceneObject.AddComponent<AudioSource>(a => { a.Clip = GameSoundBank.Get(SoundNames.UiClick); a.PlayOnEnable = false; a.SpatialBlend = 0f; });
         menu.ButtonClickSound = click;
-        menu.loseAud = SoundBank.Get(SoundNames.Defeat);
+        menu.loseAud = GameSoundBank.Get(SoundNames.Defeat);
         p.Menu = menu;
         new SceneObject("RewardedManager").AddComponent<RewardedManager>();
 
@@ -66,7 +67,7 @@ public static class InLevelMenus
         menu.PauseDialouge = Root(pause);
         // The desktop settings, over the pause dialog (which hides while they are open).
         var settings = SettingsScreenBuilder.Build(canvas, covered: menu.PauseDialouge);
-        var gear = Button(pause.Transform, "Settings", "", TopRight, new Vector2(-14, 14), new Vector2(56, 56), UiTheme.PanelLight, settings.Open, UiSprites.Icon("settings"));
+        var gear = Button(pause.Transform, "Settings", "", TopRight, new Vector2(-14, 14), new Vector2(56, 56), UiTheme.PanelLight, settings.Open, ButtonIcons.Get("settings"));
         Quiet(gear);
 
         // ---- win, with the results panel ----
@@ -93,7 +94,7 @@ public static class InLevelMenus
             s.TimeText = time; s.Kills = kills; s.HeadshotReward = heads; s.RewardText = reward; s.stars = stars; s.rewardedVideo = offer;
         });
         p.Results = stats;
-        p.WinCoins2x = Button(win.Transform, "Coins2x", "WATCH A VIDEO: +1000", Bottom, new Vector2(0, -120), new Vector2(340, 48), UiTheme.Good, stats.Coins2x, UiSprites.Icon("play"), 20);
+        p.WinCoins2x = Button(win.Transform, "Coins2x", "WATCH A VIDEO: +1000", Bottom, new Vector2(0, -120), new Vector2(340, 48), UiTheme.Good, stats.Coins2x, ButtonIcons.Get("play"), 20);
         Quiet(p.WinCoins2x);
         var coinsButton = p.WinCoins2x;
         results.SceneObject.AddComponent<SpentOfferButton>(s =>
@@ -153,7 +154,7 @@ public static class InLevelMenus
         var nextHeading = Text(loading.Transform, "Heading", "", 26, UiAlign.Left, UiTheme.Accent, Center, new Vector2(200, -170), new Vector2(400, 36), FontStyle.Bold);
         nextHeading.Wrap = false; nextHeading.BestFit = true;
         var nextMission = Text(loading.Transform, "Mission", "", 19, UiAlign.TopLeft, UiTheme.Text, Center, new Vector2(200, -70), new Vector2(400, 160));
-        var spinner = Image(loading.Transform, "Gear", UiSprites.Icon("settings"), UiTheme.Text, Center, new Vector2(-150, 90), new Vector2(64, 64));
+        var spinner = Image(loading.Transform, "Gear", ButtonIcons.Get("settings"), UiTheme.Text, Center, new Vector2(-150, 90), new Vector2(64, 64));
         Text(loading.Transform, "Label", "LOADING", 28, UiAlign.Center, UiTheme.Text, Center, new Vector2(0, 90), new Vector2(200, 40), FontStyle.Bold);
         var dots = Text(loading.Transform, "Dots", "", 28, UiAlign.Left, UiTheme.Text, Center, new Vector2(96, 90), new Vector2(60, 40), FontStyle.Bold);
         var secondsLeft = Text(loading.Transform, "Seconds Left", "", 28, UiAlign.Right, UiTheme.Accent, Center, new Vector2(200, 90), new Vector2(120, 40), FontStyle.Bold);
@@ -201,14 +202,14 @@ public static class InLevelMenus
 
     private static UiButton MainButton(UiImage panel, string name, string label, Vector2 offset, Action onClick, string icon)
     {
-        var b = Button(panel.Transform, name, label, Center, offset, new Vector2(280, 64), UiTheme.Accent, onClick, UiSprites.Icon(icon), 28);
+        var b = Button(panel.Transform, name, label, Center, offset, new Vector2(280, 64), UiTheme.Accent, onClick, ButtonIcons.Get(icon), 28);
         Quiet(b);
         return b;
     }
 
     private static UiButton SideButton(UiImage panel, string name, string label, Vector2 offset, Action onClick, string icon, bool bottom = false, bool main = false)
     {
-        var b = Button(panel.Transform, name, label, bottom ? Bottom : Center, offset, new Vector2(180, 56), main ? UiTheme.Accent : UiTheme.PanelLight, onClick, UiSprites.Icon(icon), 22);
+        var b = Button(panel.Transform, name, label, bottom ? Bottom : Center, offset, new Vector2(180, 56), main ? UiTheme.Accent : UiTheme.PanelLight, onClick, ButtonIcons.Get(icon), 22);
         Quiet(b);
         return b;
     }
@@ -217,7 +218,7 @@ public static class InLevelMenus
     private static UiButton ReplayButton(UiImage panel, Vector2 offset)
     {
         var b = Button(panel.Transform, "WatchReplay", "WATCH REPLAY", Bottom, offset, new Vector2(260, 44), UiTheme.PanelLight,
-            Steelfall.Game.Replays.LevelReplays.WatchLast, UiSprites.Icon("play"), 20);
+            Steelfall.Game.Replays.LevelReplays.WatchLast, ButtonIcons.Get("play"), 20);
         Quiet(b);
         return b;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Steelfall.Engine.Rendering;
+using Steelfall.Game.Art;
 
 namespace Steelfall.Game.Range;
 
@@ -9,16 +10,16 @@ namespace Steelfall.Game.Range;
 /// </summary>
 public sealed class RangeMaterials
 {
-    public Material Grass { get; } = new("RangeGrass", ProceduralTextures.Grass) { Tiling = Vector2.One };
+    public Material Grass { get; } = new("RangeGrass", SurfaceTextures.Grass) { Tiling = Vector2.One };
     /// <summary>Bare earth of the backstop bank behind the targets.</summary>
-    public Material Earth { get; } = new("RangeEarth", ProceduralTextures.DirtPath);
+    public Material Earth { get; } = new("RangeEarth", SurfaceTextures.DirtPath);
     /// <summary>Cast concrete: barriers, wall panels, pillars, the platform and the firing apron.</summary>
     public Material Concrete { get; } = new("RangeConcrete", RangeTextures.Concrete);
     /// <summary>Painted steel: container sides (the ribs), frames, poles and rails (one flat stripe of it).</summary>
     public Material Steel { get; } = new("RangeSteel", RangeTextures.Corrugated);
     public Material Tread { get; } = new("RangeTread", RangeTextures.Tread);
     public Material Hessian { get; } = new("RangeHessian", RangeTextures.Hessian);
-    public Material Wood { get; } = new("RangeWood", ProceduralTextures.WoodPlanks);
+    public Material Wood { get; } = new("RangeWood", SurfaceTextures.WoodPlanks);
     /// <summary>Paint on the ground and on props, target faces and signs; worn-off paint is cut away.</summary>
     public Material Markings { get; } = new("RangeMarkings", RangeTextures.Markings) { AlphaCutoff = 0.5f };
     /// <summary>Floodlight lenses: drawn bright whatever the light.</summary>

@@ -8,8 +8,10 @@ namespace Steelfall.Game.Replays;
 /// <summary>
 /// Records every level as it is played, into the data folder's <c>replays/</c> folder, and keeps the last
 /// <see cref="Kept"/>. A level's recording starts when its scene becomes active: the random numbers are seeded
-/// afresh there and the fixed steps start from nothing, so that the same level started from its recording (the
-/// stored files of that moment, the level's seed and the input of every frame) plays the same. The recording ends
+/// afresh there, the fixed steps and the robots' slot counters start from nothing, and the recording carries the
+/// clock's readings and what the run had done before (<see cref="ReplayInfo"/>), so that the same level started
+/// from its recording (the stored files of that moment, the level's seed and the input of every frame) plays the
+/// same, in the window or from the command line. The recording ends
 /// with the level's result (won, lost) or when the level is left; only a finished recording takes its final name.
 /// </summary>
 public sealed class LevelReplays
@@ -30,6 +32,10 @@ public sealed class LevelReplays
     /// <summary>Set on a run that plays a level's recording: the seed that level starts with; such a run records
     /// nothing.</summary>
     public int? PlaybackSeed { get; set; }
+
+    /// <summary>Set with <see cref="PlaybackSeed"/>: the clock as it read when the played level began (older
+    /// recordings do not carry it).</summary>
+    public Steelfall.Engine.Core.Clock.Reading? PlaybackClock { get; set; }
 
     /// <summary>The recording of the level last finished in this run, when it was kept.</summary>
     public string? LastFinished { get; private set; }
@@ -56,6 +62,17 @@ public sealed class LevelReplays
         });
     }
 
+    /// <summary>Makes <paramref name="runtime"/> (current, its stores those the recording carries) play a level's
+    /// recording: the level starts from the recorded seed, with the run as it stood when the level began, and
+    /// nothing is recorded.</summary>
+    public static void PreparePlayback(EngineRuntime runtime, int seed, ReplayInfo info)
+    {
+        var replays = runtime.RunState.Get<LevelReplays>();
+        replays.PlaybackSeed = seed;
+        replays.PlaybackClock = info.Clock;
+        info.ApplyToRun();
+    }
+
     /// <summary>Watches the level last finished (the WATCH REPLAY button of the results and lose panels).</summary>
     public static void WatchLast()
     {
@@ -73,6 +90,10 @@ public sealed class LevelReplays
         else seed = runtime.Random.Shared.Next();
         runtime.Random.Seed(seed);
         runtime.Clock.ResetFixedAccumulator();
+        Steelfall.Kit.KitRun.Current.StartLevel();
+        ClassWide.Current.headShot = false;
+        if (_playing && PlaybackClock is { } clock) runtime.Clock.Restore(clock);
+        PlaybackClock = null;
         if (_playing || runtime.DataPath == null) return;
         Start(runtime, scene.Name, seed);
     }
@@ -86,8 +107,7 @@ public sealed class LevelReplays
         try
         {
             Directory.CreateDirectory(folder);
-            var info = new ReplayInfo(scene, Prefs.GetInt(PrefsKeys.Mode, 1), RunValues.Current.ChosenLevel,
-                Steelfall.Engine.App.Screen.Width, Steelfall.Engine.App.Screen.Height);
+            var info = ReplayInfo.Now(scene, Steelfall.Engine.App.Screen.Width, Steelfall.Engine.App.Screen.Height, runtime.Clock.Read());
             _name = Path.Combine(folder, stamp);
             _part = _name + ".part";
             LastFinished = null;

@@ -22,21 +22,28 @@ public sealed class ReplayBar
     private readonly UiText _status;
     private readonly UiText _message;
     private readonly UiImage _messageBack;
+    private readonly UiCanvas _canvas;
+    private readonly UiRect _barRect, _messageRect;
+    private float _raised = -1;
+    private const float Margin = 6, Height = 52;
 
     /// <summary>Builds the bar into the active scene: one row along the bottom (what is shown, then the controls),
     /// and a line above it for the end of the recording and the free camera's keys.</summary>
     public ReplayBar(string title)
     {
-        var canvas = UiCanvas.Create("ReplayBar", SortOrder).Transform;
+        _canvas = UiCanvas.Create("ReplayBar", SortOrder);
+        _canvas.SceneObject.AddComponent<BarClearOfBanner>(c => c.bar = this);
+        var canvas = _canvas.Transform;
         var items = new (Command, string, float)[]
         {
             (Command.Pause, "PAUSE", 96), (Command.Half, "0.5×", 64), (Command.One, "1×", 52), (Command.Two, "2×", 52),
             (Command.Four, "4×", 52), (Command.Restart, "RESTART", 112), (Command.FreeCamera, "FREE CAMERA", 150),
             (Command.Leave, "LEAVE", 92),
         };
-        const float gap = 8, statusWidth = 470, height = 52;
+        const float gap = 8, statusWidth = 470, height = Height;
         float controls = items.Sum(i => i.Item3) + gap * (items.Length - 1), width = statusWidth + controls + 3 * gap;
-        var bar = Panel(canvas, "Bar", Bottom, new Vector2(0, -6), new Vector2(width, height), UiTheme.Panel, 12);
+        var bar = Panel(canvas, "Bar", Bottom, new Vector2(0, -Margin), new Vector2(width, height), UiTheme.Panel, 12);
+        _barRect = bar.GetComponent<UiRect>()!;
         bar.RaycastTarget = false;
         _status = Text(bar.Transform, "Status", title, 16, UiAlign.Left, UiTheme.Text, Left, new Vector2(12, 0), new Vector2(statusWidth, height - 8), FontStyle.Bold);
         _status.RaycastTarget = false;
@@ -53,12 +60,33 @@ public sealed class ReplayBar
             _items.Add((command, rect, back, text));
             x += w + gap;
         }
-        _messageBack = Panel(canvas, "MessageBack", Bottom, new Vector2(0, -6 - height - 6), new Vector2(width, 40), UiTheme.Panel, 10);
+        _messageBack = Panel(canvas, "MessageBack", Bottom, new Vector2(0, -Margin - height - Margin), new Vector2(width, 40), UiTheme.Panel, 10);
+        _messageRect = _messageBack.GetComponent<UiRect>()!;
         _messageBack.RaycastTarget = false;
         _message = Text(_messageBack.Transform, "Message", "", 20, UiAlign.Center, UiTheme.Accent, Center, Vector2.Zero, new Vector2(width - 24, 36), FontStyle.Bold);
         _message.RaycastTarget = false;
         _messageBack.SceneObject.SetActive(false);
     }
+
+    /// <summary>Keeps the bar clear of what the watched level shows along the bottom of the screen (its advert
+    /// banner): <paramref name="top"/> is the screen row of that banner's top, null when none is shown. The bar then
+    /// stands just above it, the line above the bar with it.</summary>
+    public void KeepClearOf(float? top)
+    {
+        float raised = 0;
+        if (top is { } y && _canvas.ScaleFactor > 0)
+        {
+            float screenHeight = _canvas.CanvasSize.Y * _canvas.ScaleFactor;
+            raised = MathF.Max(0, (screenHeight - y) / _canvas.ScaleFactor);
+        }
+        if (raised == _raised) return;
+        _raised = raised;
+        _barRect.AnchoredPosition = new Vector2(0, -Margin - raised);
+        _messageRect.AnchoredPosition = new Vector2(0, -Margin - Height - Margin - raised);
+    }
+
+    /// <summary>The bar's screen box (for tests).</summary>
+    public UiBox ScreenBox => _barRect.ScreenBox;
 
     /// <summary>The bar's control under the screen point <paramref name="pointer"/>.</summary>
     public Command At(Vector2 pointer)

@@ -112,8 +112,7 @@ public sealed class ReplayViewer : IGuestRun
         var hostAds = host.RunState.Get<Steelfall.Packages.Ads.AdsRun>();
         ads.Enabled = hostAds.Enabled;
         ads.Settings = hostAds.Settings;
-        guest.RunState.Get<LevelReplays>().PlaybackSeed = _recording.Seed;
-        RunValues.Current.ChosenLevel = _info.Level;
+        LevelReplays.PreparePlayback(guest, _recording.Seed, _info);
         guest.Screen.Width = host.Screen.Width;
         guest.Screen.Height = host.Screen.Height;
         guest.Screen.Fullscreen = host.Screen.Fullscreen;
@@ -294,6 +293,7 @@ public sealed class ReplayViewer : IGuestRun
         string status = $"{Title()}  ·  {Clock(_feed.SecondsOf(_feed.FramesPlayed))} / {Clock(_feed.SecondsOf(_feed.FrameCount))}";
         string line = Message.Length > 0 ? Message : FreeCamera ? "FREE CAMERA: W A S D, Q AND E FLY  ·  ARROWS OR RIGHT BUTTON TURN  ·  SHIFT FASTER" : "";
         _bar.Show(Paused, Speed, FreeCamera, status, line);
+        _bar.KeepClearOf(BarClearOfBanner.BannerTop());
     }
 
     private static string Clock(double seconds)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Steelfall.Engine;
 using Steelfall.Engine.Animation;
 using Steelfall.Engine.Rendering;
+using Steelfall.Game.Art;
 
 namespace Steelfall.Game.Showcase;
 
@@ -27,11 +28,11 @@ public static class SandboxFigure
         patrol.Transform.Position = Vector3.Zero;
 
         var soldier = Figure("Soldier", patrol.Transform, RigProportions.Human, stiffness: 0f,
-            body: new Material("SoldierCloth", ProceduralTextures.RustyMetal, Color.FromBytes(112, 128, 84)),
+            body: new Material("SoldierCloth", SurfaceTextures.RustyMetal, Color.FromBytes(112, 128, 84)),
             joints: new Material("SoldierGear", null, Color.FromBytes(52, 48, 40)),
             visor: new Material("SoldierVisor", null, Color.FromBytes(120, 210, 255)) { Unlit = true, Emission = 1f });
         var robot = Figure("Robot", patrol.Transform, RobotProportions, stiffness: 1f,
-            body: new Material("RobotArmour", ProceduralTextures.Metal, Color.FromBytes(150, 165, 185)),
+            body: new Material("RobotArmour", SurfaceTextures.Metal, Color.FromBytes(150, 165, 185)),
             joints: new Material("RobotJoints", null, Color.FromBytes(40, 42, 48)),
             visor: new Material("RobotVisor", null, Color.FromBytes(255, 96, 40)) { Unlit = true, Emission = 1f });
         robot.SetLayerWeight(1, 1f); // aim on the upper body while the legs walk

@@ -3,6 +3,7 @@ using Steelfall.Engine;
 using Steelfall.Engine.Rendering;
 using Steelfall.Engine.UI;
 using Steelfall.Engine.UI.Sprites;
+using Steelfall.Game.Art;
 using Steelfall.Packages.Tweening;
 using F = Steelfall.Engine.UI.UiFactory;
 using Steelfall.Kit.Visuals;
@@ -52,13 +53,13 @@ public static class WidgetsScene
         var p = Section(root, "Controls", "CONTROLS", 40, 400).Transform;
         var status = F.Text(p, "Status", "Press a button", 18, UiAlign.Left, UiTheme.TextDim, F.BottomLeft, new Vector2(24, -16), new Vector2(352, 26));
 
-        var play = F.Button(p, "Play", "PLAY", F.TopLeft, new Vector2(24, 56), new Vector2(168, 58), UiTheme.Primary, icon: UiSprites.Icon("play"));
+        var play = F.Button(p, "Play", "PLAY", F.TopLeft, new Vector2(24, 56), new Vector2(168, 58), UiTheme.Primary, icon: ButtonIcons.Get("play"));
         play.OnClick.AddListener(() => status.Text = $"Play pressed {play.ClickCount}×");
         var shop = F.Button(p, "Shop", "SHOP", F.TopLeft, new Vector2(208, 56), new Vector2(168, 58), UiTheme.Accent, icon: GameSprites.Coin());
         shop.OnClick.AddListener(() => status.Text = "Shop pressed");
         var locked = F.Button(p, "Locked", "LOCKED", F.TopLeft, new Vector2(24, 126), new Vector2(168, 50), UiTheme.PanelLight, icon: UiSprites.Lock(), fontSize: 20);
         locked.Interactable = false;
-        var settings = F.Button(p, "Settings", "SETTINGS", F.TopLeft, new Vector2(208, 126), new Vector2(168, 50), UiTheme.PanelLight, icon: UiSprites.Icon("settings"), fontSize: 20);
+        var settings = F.Button(p, "Settings", "SETTINGS", F.TopLeft, new Vector2(208, 126), new Vector2(168, 50), UiTheme.PanelLight, icon: ButtonIcons.Get("settings"), fontSize: 20);
         settings.OnClick.AddListener(() => status.Text = "Settings pressed");
 
         var music = F.Toggle(p, "Music", "Music", true, F.TopLeft, new Vector2(24, 196), 352);

@@ -62,7 +62,7 @@ public sealed class WorldMaterials
     };
     public Material Water { get; }
 
-    /// <summary>The texture a surface wears in a theme.</summary>
+    /// <summary>The texture a material surface (<see cref="MaterialOf"/>) wears in a theme.</summary>
     public static string TextureName(LandscapeTheme theme, PropSurface s) => s switch
     {
         PropSurface.Ground => theme switch
@@ -73,14 +73,12 @@ public sealed class WorldMaterials
             _ => "JungleFloor",
         },
         PropSurface.Leaves or PropSurface.Canopy => theme == LandscapeTheme.Snow ? "SnowLeaves" : "Leaves",
-        PropSurface.Needles => theme == LandscapeTheme.Snow ? "SnowNeedles" : "Needles",
         PropSurface.Rock => theme switch
         {
             LandscapeTheme.Sand => "Sandstone",
             LandscapeTheme.Snow => "FrostRock",
             _ => "MossRock",
         },
-        PropSurface.Bark => "Bark",
         PropSurface.Painted => "Painted",
         PropSurface.Planks => "Planks",
         _ => "White",

@@ -71,20 +71,6 @@ public static class WorldTextures
             var c = Color.Lerp(C(208, 218, 232), C(242, 246, 252), n);
             return c * (0.97f + (sparkle > 0.93f ? 0.06f : 0f));
         }),
-        "Dirt" => Paint(name, 51, (u, v) =>
-        {
-            float n = Noise.Fbm(u * 8, v * 8, 4, 51, 8);
-            float pebble = Noise.Cellular(u * 20, v * 20, 52, 20);
-            var c = Color.Lerp(C(104, 72, 44), C(142, 104, 66), n);
-            return c * (pebble < 0.18f ? 1.15f : 0.95f);
-        }),
-        "Rock" => Paint(name, 61, (u, v) =>
-        {
-            float n = Noise.Fbm(u * 6, v * 6, 5, 61, 6);
-            float crack = Noise.Ridged(u * 5, v * 5, 3, 62, 5);
-            var c = Color.Lerp(C(96, 98, 96), C(150, 150, 144), n);
-            return c * (1f - MathF.Max(0, crack - 0.75f) * 1.2f);
-        }),
         "MossRock" => Paint(name, 63, (u, v) =>
         {
             float n = Noise.Fbm(u * 6, v * 6, 5, 63, 6);
@@ -126,61 +112,6 @@ public static class WorldTextures
             float snow = Noise.Fbm(u * 6, v * 6, 3, 96, 6);
             var c = Color.Lerp(C(40, 70, 44), C(70, 100, 60), cell);
             return Color.Lerp(c, C(230, 236, 244), MathF.Max(0, snow - 0.42f) * 2.2f);
-        }),
-        "Needles" => Paint(name, 101, (u, v) =>
-        {
-            float streak = Noise.Value(u * 48, v * 8, 101, 48);
-            float n = Noise.Fbm(u * 6, v * 6, 3, 102, 6);
-            return Color.Lerp(C(26, 62, 38), C(54, 96, 56), n) * (0.8f + streak * 0.3f);
-        }),
-        "SnowNeedles" => Paint(name, 103, (u, v) =>
-        {
-            float streak = Noise.Value(u * 48, v * 8, 103, 48);
-            float snow = Noise.Fbm(u * 5, v * 5, 3, 104, 5);
-            var c = Color.Lerp(C(30, 62, 44), C(56, 90, 62), streak);
-            return Color.Lerp(c, C(236, 240, 248), Math.Clamp((snow - 0.4f) * 2.6f, 0f, 1f));
-        }),
-        "Bark" => Paint(name, 111, (u, v) =>
-        {
-            float grain = Noise.Fbm(u * 24, v * 4, 3, 111, 24);
-            float n = Noise.Fbm(u * 6, v * 6, 2, 112, 6);
-            return Color.Lerp(C(70, 52, 36), C(120, 92, 64), grain * 0.7f + n * 0.3f);
-        }),
-        "Wood" => Paint(name, 121, (u, v) =>
-        {
-            float plank = MathF.Floor(v * 8f);
-            float grain = Noise.Fbm(u * 4, v * 64, 3, 121, 4);
-            float tone = Noise.Hash((int)plank, 0, 122);
-            float seam = (v * 8f - plank) < 0.06f ? 0.55f : 1f;
-            return Color.Lerp(C(118, 84, 52), C(168, 126, 82), grain * 0.6f + tone * 0.4f) * seam;
-        }),
-        "Thatch" => Paint(name, 131, (u, v) =>
-        {
-            float straw = Noise.Value(u * 96, v * 10, 131, 96);
-            float row = (v * 6f) % 1f;
-            float n = Noise.Fbm(u * 6, v * 6, 2, 132, 6);
-            return Color.Lerp(C(150, 120, 62), C(206, 174, 104), straw * 0.7f + n * 0.3f) * (0.8f + row * 0.25f);
-        }),
-        "Metal" => Paint(name, 141, (u, v) =>
-        {
-            float n = Noise.Fbm(u * 8, v * 8, 3, 141, 8);
-            float scratch = Noise.Value(u * 128, v * 6, 142, 128);
-            float rust = Noise.Fbm(u * 4, v * 4, 3, 143, 4);
-            var c = Color.Lerp(C(150, 152, 156), C(196, 198, 200), n) * (0.92f + scratch * 0.1f);
-            return Color.Lerp(c, C(130, 80, 50), MathF.Max(0, rust - 0.6f) * 2f);
-        }),
-        "Ruin" => Paint(name, 151, (u, v) =>
-        {
-            float n = Noise.Fbm(u * 6, v * 6, 4, 151, 6);
-            float moss = Noise.Fbm(u * 3, v * 3, 3, 152, 3);
-            var c = Color.Lerp(C(130, 126, 110), C(178, 172, 150), n);
-            return Color.Lerp(c, C(80, 110, 56), MathF.Max(0, moss - 0.55f) * 1.8f);
-        }),
-        "Cloth" => Paint(name, 161, (u, v) =>
-        {
-            float weave = ((int)(u * 64) + (int)(v * 64)) % 2 == 0 ? 1f : 0.94f;
-            float n = Noise.Fbm(u * 4, v * 4, 2, 161, 4);
-            return Color.Lerp(C(228, 222, 206), C(248, 244, 232), n) * weave;
         }),
         "Water" => Paint(name, 171, (u, v) =>
         {

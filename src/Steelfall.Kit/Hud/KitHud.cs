@@ -349,7 +349,10 @@ public sealed class KitHud : Component
         {
             if (_helpSince < 0f && !helpWaiting) _helpSince = now;
             float shown = now - _helpSince;
-            float alpha = Input.GetButton("Help") ? 1f : helpWaiting ? 0f : Math.Clamp(1f - (shown - HelpSeconds) / HelpFadeSeconds, 0f, 1f);
+            // A stopped clock (a pause menu, the end of a level) hides the line, so it never runs across a dialog;
+            // its time stands still meanwhile and it comes back as it was on resuming.
+            bool stopped = Time.TimeScale < 0.01f;
+            float alpha = Input.GetButton("Help") ? 1f : helpWaiting || stopped ? 0f : Math.Clamp(1f - (shown - HelpSeconds) / HelpFadeSeconds, 0f, 1f);
             // Hidden once faded: a long line of text is not free to draw on every frame.
             bool visible = alpha > 0f;
             if (helpText.SceneObject.ActiveSelf != visible) helpText.SceneObject.SetActive(visible);

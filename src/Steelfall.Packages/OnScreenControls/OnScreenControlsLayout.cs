@@ -10,13 +10,14 @@ namespace Steelfall.Packages.OnScreenControls;
 /// <summary>
 /// Builds the standard touch layout under a canvas: the movement stick bottom left, the look area over the right
 /// half, the fire button large at the bottom right with zoom, reload, jump, crouch, sprint, use and next around
-/// it. Each button shows its desktop key as a small hint.
+/// it. Each button shows the icon its caller gives for it (by the icon's name: "fire", "zoom", "reload", "jump",
+/// "crouch", "sprint", "use", "next") and its desktop key as a small hint.
 /// </summary>
 public static class OnScreenControlsLayout
 {
     public sealed record Controls(SceneObject Root, VirtualJoystick Joystick, LookPad LookPad, IReadOnlyDictionary<string, VirtualButton> Buttons);
 
-    public static Controls Build(Transform parent)
+    public static Controls Build(Transform parent, Func<string, UiSprite> icons)
     {
         var root = F.Fill(parent, "OnScreenControls");
 
@@ -36,7 +37,7 @@ public static class OnScreenControlsLayout
         {
             var r = F.Element(root.Transform, name, F.BottomRight, offset, new Vector2(size, size));
             var img = r.SceneObject.AddComponent<UiImage>(i => { i.Sprite = UiSprites.Circle(); i.Color = color.WithAlpha(0.55f); });
-            F.Image(r.Transform, "Icon", UiSprites.Icon(icon), new Color(1, 1, 1, 0.95f), F.Center, Vector2.Zero, new Vector2(size * 0.5f, size * 0.5f));
+            F.Image(r.Transform, "Icon", icons(icon), new Color(1, 1, 1, 0.95f), F.Center, Vector2.Zero, new Vector2(size * 0.5f, size * 0.5f));
             string hint = OnScreenInput.HintFor(name);
             if (hint.Length > 0)
             {

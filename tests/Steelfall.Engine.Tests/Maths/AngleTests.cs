@@ -12,6 +12,9 @@ public class AngleTests
     private static void SameRotation(Quaternion a, Quaternion b, float tolDeg = 0.01f) =>
         Assert.True(MathUtil.Angle(a, b) <= tolDeg, $"rotations differ by {MathUtil.Angle(a, b)} degrees");
 
+    /// <summary>A turn of <paramref name="degrees"/> about an axis (positive about +Y turns +Z towards +X).</summary>
+    private static Quaternion Turn(float degrees, Vector3 axis) => Quaternion.CreateFromAxisAngle(axis, degrees * MathUtil.Deg2Rad);
+
     [Theory]
     [InlineData(0f, 0f, 0f)]
     [InlineData(30f, 0f, 0f)]
@@ -66,7 +69,7 @@ public class AngleTests
     [Fact]
     public void Pitch_about_the_negative_right_axis_looks_up_and_the_roll_lock_keeps_pitch_and_yaw()
     {
-        var look = MathUtil.AngleAxis(30f, Vector3.UnitY) * MathUtil.AngleAxis(20f, -Vector3.UnitX);
+        var look = Turn(30f, Vector3.UnitY) * Turn(20f, -Vector3.UnitX);
         var f = Vector3.Transform(Vector3.UnitZ, look);
         Assert.True(f.Y > 0.3f && f.X > 0.4f, $"forward {f}");
         var e = MathUtil.ToEuler(look);
@@ -74,7 +77,7 @@ public class AngleTests
         Near(30f, e.Y, 1e-2f);
         Near(0f, MathUtil.WrapSigned(e.Z), 1e-2f);
         // Roll lock: a rolled view read back and rebuilt with zero roll keeps its forward direction.
-        var rolled = look * MathUtil.AngleAxis(15f, Vector3.UnitZ);
+        var rolled = look * Turn(15f, Vector3.UnitZ);
         var r = MathUtil.ToEuler(rolled);
         var locked = MathUtil.FromEuler(r.X, r.Y, 0f);
         Assert.True(Vector3.Distance(f, Vector3.Transform(Vector3.UnitZ, locked)) < 1e-4f);
@@ -150,12 +153,10 @@ public class AngleTests
         Near(expected, MathUtil.Angle(new Vector3(ax, ay, az), new Vector3(bx, by, bz)), 1e-2f);
 
     [Fact]
-    public void Angle_between_rotations_and_signed_angle()
+    public void Angle_between_rotations()
     {
         Near(30f, MathUtil.Angle(MathUtil.FromEuler(0, 10, 0), MathUtil.FromEuler(0, 40, 0)), 1e-2f);
         Near(90f, MathUtil.Angle(Quaternion.Identity, MathUtil.FromEuler(90, 0, 0)), 1e-2f);
-        Near(90f, MathUtil.SignedAngle(Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY), 1e-3f);
-        Near(-90f, MathUtil.SignedAngle(Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitY), 1e-3f);
     }
 
     [Theory]
@@ -174,13 +175,11 @@ public class AngleTests
     }
 
     [Fact]
-    public void Slerp_and_nlerp_halfway_and_move_towards_angle()
+    public void Slerp_and_nlerp_halfway()
     {
         var a = MathUtil.FromEuler(0, 0, 0); var b = MathUtil.FromEuler(0, 90, 0);
         Near(45f, MathUtil.Angle(a, MathUtil.Slerp(a, b, 0.5f)), 1e-2f);
         Near(45f, MathUtil.Angle(a, MathUtil.Nlerp(a, b, 0.5f)), 1e-1f);
-        Near(10f, MathUtil.MoveTowardsAngle(350f, 20f, 20f) % 360f, 1e-3f);
-        Assert.Equal(20f, MathUtil.MoveTowardsAngle(350f, 20f, 45f));
     }
 
     [Fact]

@@ -42,13 +42,4 @@ public class BoundsTests
         Assert.Equal(1f, t.Size.Y, 3);
         Assert.True(Bounds.Empty.Transform(m).IsEmpty);
     }
-
-    [Fact]
-    public void Expanded_grows_every_side_and_Expand_grows_the_size()
-    {
-        var b = new Bounds(Vector3.Zero, new Vector3(2));
-        Assert.Equal(new Vector3(4), b.Expanded(1f).Size);
-        b.Expand(1f);
-        Assert.Equal(new Vector3(3), b.Size);
-    }
 }

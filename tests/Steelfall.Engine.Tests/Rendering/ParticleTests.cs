@@ -126,26 +126,28 @@ public class ParticleTests : OwnedRuns
     }
 
     [Fact]
-    public void Presets_build_and_play_and_one_shots_clean_up()
+    public void Presets_build_and_play_and_the_kept_ones_wait_to_be_played()
     {
+        ParticleSystem? sparks = null, flash = null;
         using var f = new EngineFixture(("S", s =>
         {
             var camp = new SceneObject("Camp");
             ParticlePresets.AddSmoke(camp);
             ParticlePresets.AddFire(camp);
-            ParticlePresets.AddSnowfall(new SceneObject("Sky"), 40f);
+            ParticlePresets.AddSparks(camp);
+            ParticlePresets.AddDust(camp, new Vector3(4f, 2f, 4f));
+            sparks = ParticlePresets.AddImpactSparks(new SceneObject("Impact"));
+            flash = ParticlePresets.AddMuzzleFlash(new SceneObject("Barrel"));
         }));
-        ParticlePresets.SpawnExplosion(new Vector3(0, 1, 5));
-        ParticlePresets.SpawnSparks(Vector3.Zero, Vector3.UnitY);
-        ParticlePresets.SpawnMuzzleFlash(Vector3.Zero, Vector3.UnitZ);
+        f.Host.StepSeconds(0.5);
+        // Impact sparks and the muzzle flash are kept to be played: nothing until they are.
+        Assert.Equal((0L, 0L), (sparks!.TotalEmitted, flash!.TotalEmitted));
+        sparks.Play();
+        flash.Play();
         f.Host.StepSeconds(0.2);
         var systems = RenderWorld.Of(f.Scene).ParticleSystems;
-        Assert.Equal(8, systems.Count); // smoke, fire, snow; fireball, smoke and sparks of the explosion; sparks; flash
+        Assert.Equal(6, systems.Count);
         foreach (var p in systems) Assert.True(p.TotalEmitted > 0, $"{p.SceneObject.Name} emitted nothing");
-        f.Host.StepSeconds(6.0);
-        Assert.Null(f.Scene.Find("Explosion"));
-        Assert.Null(f.Scene.Find("Sparks"));
-        Assert.Null(f.Scene.Find("MuzzleFlash"));
         Assert.NotNull(f.Scene.Find("Smoke"));
     }
 }

@@ -213,6 +213,15 @@ public class CombatTests
         w.Tap(KeyCode.Enter);
         w.Host.Step(2);
         Assert.True(help.SceneObject.ActiveInHierarchy);
+        // The pause menu's dialog is not crossed by the line; resuming brings it back.
+        w.Tap(KeyCode.P);
+        w.Host.StepSeconds(0.3);
+        Assert.True(w.Gm.UIControls!.PauseDialouge!.ActiveSelf);
+        Assert.False(help.SceneObject.ActiveInHierarchy);
+        w.Tap(KeyCode.P);
+        w.Host.StepSeconds(0.3);
+        Assert.False(w.Gm.UIControls!.PauseDialouge!.ActiveSelf);
+        Assert.True(help.SceneObject.ActiveInHierarchy);
         w.Host.StepSeconds(Steelfall.Kit.Hud.KitHud.HelpSeconds + Steelfall.Kit.Hud.KitHud.HelpFadeSeconds + 0.5);
         Assert.False(help.SceneObject.ActiveInHierarchy);
 

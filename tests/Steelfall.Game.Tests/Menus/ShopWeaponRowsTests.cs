@@ -3,6 +3,7 @@ using Steelfall.Engine.UI;
 using Steelfall.Game.Content;
 using Steelfall.Game.Level;
 using Steelfall.Game.Progress;
+using Steelfall.Game.Sounds;
 using Steelfall.Kit.Visuals;
 using Steelfall.Kit.Weapons;
 

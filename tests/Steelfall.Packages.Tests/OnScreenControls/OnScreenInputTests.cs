@@ -1,6 +1,7 @@
 using System.Numerics;
 using Steelfall.Engine;
 using Steelfall.Engine.Input;
+using Steelfall.Engine.Rendering;
 using Steelfall.Engine.UI;
 using Steelfall.Packages.OnScreenControls;
 
@@ -14,12 +15,21 @@ public class OnScreenInputTests : OwnedRuns
         var f = new PackageFixture(_ =>
         {
             var canvas = UiCanvas.Create();
-            c = OnScreenControlsLayout.Build(canvas.Transform);
+            c = OnScreenControlsLayout.Build(canvas.Transform, Icon);
             new SceneObject("Probe").AddComponent<ButtonProbe>(p => p.Button = probeButton);
         });
         controls = c!;
         Own(f);
         return f;
+    }
+
+    /// <summary>The icons the layout is given: one picture per name, asked for by the layout.</summary>
+    private readonly Dictionary<string, UiSprite> _icons = new();
+
+    private UiSprite Icon(string name)
+    {
+        if (!_icons.TryGetValue(name, out var icon)) _icons[name] = icon = new UiSprite(Texture.Solid(Color.White, 4, "icon " + name));
+        return icon;
     }
 
     private static ButtonProbe Probe(PackageFixture f) => f.Scene.FindComponent<ButtonProbe>()!;
@@ -188,6 +198,9 @@ public class OnScreenInputTests : OwnedRuns
     public void Buttons_show_their_key_as_a_hint_and_the_stick_is_faint_until_used()
     {
         var f = WithLayout(out var c);
+        // Each button wears the icon its caller gives for it.
+        foreach (var (button, icon) in new[] { ("Fire", "fire"), ("Zoom", "zoom"), ("Reload", "reload"), ("Jump", "jump"), ("Crouch", "crouch"), ("Sprint", "sprint"), ("Use", "use"), ("Next", "next") })
+            Assert.Same(_icons[icon], c.Buttons[button].Transform.Find("Icon")!.Owner.GetComponent<UiImage>()!.Sprite);
         var texts = f.Scene.GetSystem<UiSystem>().DrawList.Texts().ToList();
         foreach (var hint in new[] { "LMB", "RMB", "R", "Space", "C", "Shift", "E", "Q" }) Assert.Contains(hint, texts);
 

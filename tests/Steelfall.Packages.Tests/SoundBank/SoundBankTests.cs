@@ -1,60 +1,66 @@
 using Steelfall.Engine.Audio;
-using Steelfall.Packages.SoundBank;
+using Bank = Steelfall.Packages.SoundBank.SoundBank;
 
 namespace Steelfall.Packages.Tests.SoundBank;
 
-public class SoundBankTests
+/// <summary>The bank plays what its caller gives it: recipes made once and shared, WAV files read from the given
+/// folder, a stand-in tone for a file that is missing or broken.</summary>
+public sealed class SoundBankTests : IDisposable
 {
+    private readonly string _folder = Directory.CreateTempSubdirectory("steelfall-soundbank-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, true);
+
+    private Bank Make(Func<Signal>? beep = null) => new(
+        new Dictionary<string, Func<Signal>> { ["beep"] = beep ?? (() => Synth.Tone(0.2f, 440f).Normalize(0.8f)) },
+        new Dictionary<string, string> { ["hello"] = "hello_line", ["gone"] = "no_such_file", ["broken"] = "broken_line" },
+        _folder);
+
     [Fact]
-    public void Every_named_sound_is_audible_short_enough_and_shared()
+    public void A_recipe_is_made_once_and_its_clip_shared_between_threads()
     {
-        foreach (var name in Steelfall.Packages.SoundBank.SoundBank.Names)
-        {
-            var clip = Steelfall.Packages.SoundBank.SoundBank.Get(name);
-            Assert.Equal(name, clip.Name);
-            Assert.InRange(clip.Length, 0.03f, 30f);
-            Assert.InRange(clip.Peak(), 0.2f, 1f);
-            Assert.All(clip.Samples, v => Assert.True(float.IsFinite(v)));
-            Assert.Same(clip, Steelfall.Packages.SoundBank.SoundBank.Get(name));
-        }
+        int made = 0;
+        var bank = Make(() => { Interlocked.Increment(ref made); Thread.Sleep(50); return Synth.Tone(0.2f, 440f).Normalize(0.8f); });
+        var clips = Enumerable.Range(0, 6).Select(_ => Task.Run(() => bank.Get("beep"))).Select(t => t.Result).ToList();
+        Assert.Equal(1, made);
+        Assert.All(clips, c => Assert.Same(clips[0], c));
+        Assert.Equal("beep", clips[0].Name);
+        Assert.Equal(0.2f, clips[0].Length, 2);
+        Assert.Equal(new[] { "beep", "hello", "gone", "broken" }, bank.Names);
+    }
+
+    [Fact]
+    public void A_recorded_sound_is_read_from_the_given_folder()
+    {
+        var recorded = Synth.Tone(0.5f, 300f).Normalize(0.7f).ToClip("x");
+        File.WriteAllBytes(Path.Combine(_folder, "hello_line.wav"), WavFile.Write(recorded));
+        var clip = Make().Get("hello");
+        Assert.Equal("hello", clip.Name);
+        Assert.Equal(recorded.FrameCount, clip.FrameCount);
     }
 
     [Theory]
-    [InlineData(SoundNames.VoiceRobotDestroyed)]
-    [InlineData(SoundNames.VoiceHeadshot)]
-    [InlineData(SoundNames.VoiceEnemyDown)]
-    [InlineData(SoundNames.VoiceGoodLuck)]
-    public void Voice_lines_come_from_the_shipped_wav_files(string name)
+    [InlineData("gone", "not found")]
+    [InlineData("broken", "could not be read")]
+    public void A_missing_or_broken_file_gives_a_short_tone_and_says_so(string name, string said)
     {
+        File.WriteAllText(Path.Combine(_folder, "broken_line.wav"), "not a wav file");
         using var log = Steelfall.Engine.Core.Log.Capture();
-        var clip = Steelfall.Packages.SoundBank.SoundBank.Get(name);
-        // Read from the game's own folder only, never from the current folder's parents or the sources.
-        Assert.Equal(Path.Combine(AppContext.BaseDirectory, "assets", "audio", "voice"), Steelfall.Packages.SoundBank.SoundBank.VoiceFolder);
-        var file = Path.Combine(Steelfall.Packages.SoundBank.SoundBank.VoiceFolder!, name["voice_".Length..] + ".wav");
-        Assert.Equal(WavFile.Load(file).FrameCount, clip.FrameCount);
-        Assert.Equal(22050, clip.SampleRate);
-        Assert.Equal(1, clip.Channels);
-        Assert.InRange(clip.Length, 0.4f, 2.5f);
+        var clip = Make().Get(name);
+        Assert.InRange(clip.Length, 0.2f, 0.3f);
+        Assert.InRange(clip.Peak(), 0.5f, 0.7f);
+        Assert.Contains(log.Lines, l => l.Message.Contains($"'{name}'") && l.Message.Contains(said));
     }
 
     [Fact]
-    public void Every_gun_has_its_own_shot()
+    public void Unknown_names_are_refused_and_a_name_cannot_be_both_kinds()
     {
-        var names = new[] { SoundNames.PistolShot, SoundNames.SmgShot, SoundNames.RifleShot, SoundNames.ShotgunShot, SoundNames.SniperShot, SoundNames.MinigunShot, SoundNames.EnergyShot };
-        var shots = names.Select(Steelfall.Packages.SoundBank.SoundBank.Get).ToList();
-        Assert.Equal(shots.Count, shots.Select(c => c.Samples).Distinct(new SamplesComparer()).Count());
-    }
-
-    private sealed class SamplesComparer : IEqualityComparer<float[]>
-    {
-        public bool Equals(float[]? a, float[]? b) => a != null && b != null && a.AsSpan().SequenceEqual(b);
-        public int GetHashCode(float[] s) => s.Length;
-    }
-
-    [Fact]
-    public void Unknown_name_is_refused()
-    {
-        Assert.Throws<KeyNotFoundException>(() => Steelfall.Packages.SoundBank.SoundBank.Get("kazoo"));
-        Assert.False(Steelfall.Packages.SoundBank.SoundBank.TryGet("kazoo", out _));
+        var bank = Make();
+        Assert.Throws<KeyNotFoundException>(() => bank.Get("kazoo"));
+        Assert.False(bank.TryGet("kazoo", out _));
+        Assert.True(bank.TryGet("beep", out var beep));
+        Assert.Same(bank.Get("beep"), beep);
+        Assert.Throws<ArgumentException>(() => new Bank(
+            new Dictionary<string, Func<Signal>> { ["a"] = () => Synth.Silence(0.1f) }, new Dictionary<string, string> { ["a"] = "a" }, _folder));
     }
 }

@@ -1,6 +1,6 @@
-namespace Steelfall.Packages.SoundBank;
+namespace Steelfall.Game.Sounds;
 
-/// <summary>Names of the game's sounds, for <see cref="SoundBank.Get"/>.</summary>
+/// <summary>Names of the game's sounds, for <see cref="GameSoundBank.Get"/>.</summary>
 public static class SoundNames
 {
     // Weapons

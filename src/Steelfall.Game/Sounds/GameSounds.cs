@@ -1,8 +1,7 @@
 using Steelfall.Engine.Audio;
 using Steelfall.Kit.Effects;
-using Steelfall.Packages.SoundBank;
 
-namespace Steelfall.Game;
+namespace Steelfall.Game.Sounds;
 
 /// <summary>
 /// The kit's sound names mapped onto the sound bank's clips, each with a pitch and volume factor so that weapons
@@ -58,7 +57,7 @@ public static class GameSounds
     {
         if (Cache.TryGetValue(name, out var c)) return c;
         var bankName = Map.TryGetValue(name, out var m) ? m.clip : name;
-        c = SoundBank.TryGet(bankName, out var clip) ? clip : null;
+        c = GameSoundBank.Bank.TryGet(bankName, out var clip) ? clip : null;
         Cache[name] = c;
         return c;
     }

@@ -1,6 +1,6 @@
 using Steelfall.Engine.Audio;
 
-namespace Steelfall.Packages.SoundBank;
+namespace Steelfall.Game.Sounds;
 
 /// <summary>How each synthesised sound of the game is made (22 050 Hz mono, fixed seeds: the same every start).</summary>
 internal static class SoundRecipes

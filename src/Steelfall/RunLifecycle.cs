@@ -5,15 +5,41 @@ using Steelfall.Game;
 
 namespace Steelfall;
 
-/// <summary>The executable's start of a run, shared by playing and the bench: the engine's one start-up
-/// (<see cref="RunStart"/>) and then what the command line tells the game.</summary>
-public static class Startup
+/// <summary>
+/// The life of one run of the executable, the game's and the bench's alike: the engine's one start-up
+/// (<see cref="RunStart"/>) on the run's data folder, with what the command line tells the game, then the run's own
+/// work. A crash is logged as one error line and ends the run with the failure code; on every way out the log file is
+/// closed and a private data folder removed.
+/// </summary>
+public static class RunLifecycle
 {
+    /// <summary>Starts the run on <paramref name="folder"/>, runs <paramref name="body"/> on its runtime and returns
+    /// its exit code; the failure code, after one line on stderr, when the data folder cannot be used.</summary>
+    public static int Run(Options o, BuildList build, RunFolder folder, int seed, Func<EngineRuntime, int> body)
+    {
+        try
+        {
+            var runtime = Begin(o, build, folder.Path, seed);
+            return runtime == null ? ExitCodes.Failure : body(runtime);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"crash: {e}");
+            return ExitCodes.Failure;
+        }
+        finally
+        {
+            Log.CloseFile();
+            folder.Dispose();
+        }
+    }
+
     /// <summary>Starts the run; null (after one line on stderr) when the data folder cannot be used.</summary>
-    public static EngineRuntime? Begin(Options o, BuildList build, string dataFolder, int seed)
+    private static EngineRuntime? Begin(Options o, BuildList build, string dataFolder, int seed)
     {
         // Info lines go to the log file only; warnings and errors also reach the terminal.
         Log.StderrLevel = LogLevel.Warning;
+        if (o.DebugLog) Log.FileLevel = LogLevel.Debug;
         EngineRuntime runtime;
         try { runtime = RunStart.Start(build, new RunSetup { DataFolder = dataFolder, LogToFile = true, ClaimFolder = true, Seed = seed, LogFirstLine = GameVersion.Title }); }
         catch (DataFolderInUseException e)
@@ -45,22 +71,5 @@ public static class Startup
             ads.Settings = ads.Settings.With(name, value, out _) ?? ads.Settings;
         Steelfall.Packages.Analytics.AnalyticsService.Current.Folder = dataDir;
         if (o.NoAds) Log.Info("adverts off for this run");
-    }
-
-    /// <summary>The data folder the command line (or the environment) names, as a full path.</summary>
-    public static string? ResolveDataFolder(string? commandLine)
-    {
-        try
-        {
-            string folder = DataFolder.Resolve(commandLine);
-            // Bytes that are not UTF-8 reach the program as U+FFFD: the folder would be another one than named.
-            if (folder.Contains('\uFFFD')) throw new ArgumentException("the name is not valid UTF-8 text");
-            return folder;
-        }
-        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
-        {
-            Console.Error.WriteLine($"steelfall: cannot use data folder '{commandLine}': {e.Message}");
-            return null;
-        }
     }
 }
