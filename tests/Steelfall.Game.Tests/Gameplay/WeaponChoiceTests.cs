@@ -3,6 +3,7 @@ using Steelfall.Engine.Input;
 using Steelfall.Engine.Storage;
 using Steelfall.Engine.UI;
 using Steelfall.Game.Gameplay;
+using Steelfall.Game.Landscapes;
 using Steelfall.Game.Progress;
 
 namespace Steelfall.Game.Tests.Gameplay;
@@ -12,7 +13,7 @@ namespace Steelfall.Game.Tests.Gameplay;
 public class WeaponChoiceTests
 {
     /// <summary>Run level 4 (no forced weapon) with weapons 1, 3 and 7 owned and weapon 3 chosen.</summary>
-    private static LevelWorld Owning137() => new(Game.SceneNames.Jungle, mode: 1, level: 4, prefs: () =>
+    private static LevelWorld Owning137() => new(LandscapeJungle.SceneName, mode: 1, level: 4, prefs: () =>
     {
         MyGameManager.Instance.CurrentLevel = 4;
         Prefs.SetInt(PrefsKeys.Weapon(3), 1);

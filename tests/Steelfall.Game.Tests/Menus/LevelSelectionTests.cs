@@ -4,6 +4,7 @@ using Steelfall.Engine.Storage;
 using Steelfall.Engine.UI;
 using Steelfall.Game.FrontEnd;
 using Steelfall.Game.Gameplay;
+using Steelfall.Game.Landscapes;
 using Steelfall.Game.Menus;
 using Steelfall.Game.Progress;
 
@@ -185,7 +186,7 @@ public sealed class LevelSelectionTests
         rig.Host.StepSeconds(10.8);
         Assert.Equal(SceneNames.MainMenu, rig.Scene.Name);
         rig.Host.StepSeconds(0.3);
-        Assert.Equal(SceneNames.VillageJungle, rig.Scene.Name);
+        Assert.Equal(LandscapeVillageJungle.SceneName, rig.Scene.Name);
     }
 
     [Fact]
@@ -218,7 +219,7 @@ public sealed class LevelSelectionTests
         Assert.True(rig.Shown("LoadingDailog"));
         Assert.Equal((plays, plays - 1), (LevelSelection.level_numebr_, Prefs.GetInt(PrefsKeys.CurrentLevel)));
         rig.Host.StepSeconds(11.1);
-        Assert.Equal(SceneNames.Snow, rig.Scene.Name);
+        Assert.Equal(LandscapeSnow.SceneName, rig.Scene.Name);
         Assert.Equal(plays, LevelSelection.level_numebr_);
     }
 
@@ -246,8 +247,8 @@ public sealed class LevelSelectionTests
         ToLevels(rig, 1);
         rig.Click("Environment 1", "LevelSelection");
         rig.Click("Play", "LevelSelection");
-        Assert.Equal(SceneNames.Sand, rig.Get<LevelSelection>().PendingScene);
+        Assert.Equal(LandscapeSand.SceneName, rig.Get<LevelSelection>().PendingScene);
         rig.Host.StepSeconds(11.1);
-        Assert.Equal(SceneNames.Sand, rig.Scene.Name);
+        Assert.Equal(LandscapeSand.SceneName, rig.Scene.Name);
     }
 }
