@@ -47,7 +47,7 @@ public sealed class ShopWeaponRowsTests
     public void Every_sold_weapon_chosen_and_owned_is_in_hand_as_a_level_starts(int number)
     {
         Assert.Equal(0, ShopWeapons.ForcedAt(4));
-        using var w = new Gameplay.LevelWorld(SceneNames.Sand, mode: 1, level: 4, prefs: () =>
+        using var w = new Gameplay.LevelWorld(Steelfall.Game.Landscapes.LandscapeSand.SceneName, mode: 1, level: 4, prefs: () =>
         {
             MyGameManager.Instance.CurrentLevel = 4;
             WeaponOwnership.Grant(number);
