@@ -78,10 +78,13 @@ internal sealed unsafe class DynamicBatcher : IDisposable
 
     private Raylib_cs.Mesh Build(List<DrawItem> items, int start, int end, int verts, int indices, int bufferIndex)
     {
-        if (_pos.Length < verts * 3) { _pos = new float[verts * 3]; _nrm = new float[verts * 3]; }
-        if (_uv.Length < verts * 2) _uv = new float[verts * 2];
-        if (_col.Length < verts * 4) _col = new byte[verts * 4];
-        if (_idx.Length < indices) _idx = new ushort[indices];
+        // Grown in powers of two: a crowd that grows a robot at a time would otherwise make new arrays frame after frame.
+        if (_pos.Length < verts * 3)
+        {
+            int cap = NextPow2(verts);
+            _pos = new float[cap * 3]; _nrm = new float[cap * 3]; _uv = new float[cap * 2]; _col = new byte[cap * 4];
+        }
+        if (_idx.Length < indices) _idx = new ushort[NextPow2(indices)];
         int v = 0, n = 0;
         for (int k = start; k < end; k++)
         {

@@ -245,6 +245,7 @@ public sealed class KitHud : Component
 
     private (bool reloading, int bullets, int ammo) _ammoShown = (false, -1, -1);
     private readonly Dictionary<long, string> _ammoTexts = new();
+    private readonly string?[] _noAmmoTexts = AmmoReadout.NoAmmoTexts();
 
     protected override void OnLateFrame()
     {
@@ -409,7 +410,7 @@ public sealed class KitHud : Component
             if (player.isDead) s = "YOU WERE DESTROYED - rebooting...";
             else if (player.invulnerable) s = ProtectedText(player.invulnerableUntil - now);
             else if (player.pickupInReach != null) s = player.pickupInReach.isHealth ? "E  take health" : "E  pick up";
-            else if (weapon is { empty: true }) s = AmmoReadout.Warning(weapon, inv).text;
+            else if (weapon is { empty: true }) s = AmmoReadout.Warning(weapon, inv, _noAmmoTexts).text;
             else if (weapon != null && weapon.bulletsLeft <= weapon.bulletsPerMag / 5 && !weapon.reloading && weapon.ammo > 0) s = "R  reload";
             else if (weapon is { lowAmmo: true }) s = "LOW AMMO";
             statusText.Text = s;
