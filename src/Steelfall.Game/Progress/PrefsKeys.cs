@@ -102,6 +102,8 @@ public static class PrefsKeys
 
     /// <summary>int: the scale of the level's HUD in percent, 75 to 150 (100, the default, as laid out).</summary>
     public const string SettingsHudScale = "Settings.HudScale";
+    /// <summary>int: the scale of the menus' text in percent, 75 to 150 (100, the default, as laid out).</summary>
+    public const string SettingsMenuTextScale = "Settings.MenuTextScale";
     /// <summary>real: the brightness (gamma) of the world, 0.6 to 1.8 (1, the default, as lit).</summary>
     public const string SettingsGamma = "Settings.Gamma";
     /// <summary>int: 1 when sounds from off screen are marked by the direction they come from (robots' shots, and
