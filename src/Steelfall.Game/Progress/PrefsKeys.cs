@@ -8,7 +8,7 @@ public static class PrefsKeys
 {
     /// <summary>int: the chosen game mode, 1 to 3.</summary>
     public const string Mode = "mode_is";
-    /// <summary>int: the chosen environment index, 0 to 3 (also kept in the progress record).</summary>
+    /// <summary>int: the chosen environment index, one of the landscapes' (also kept in the progress record).</summary>
     public const string SelectedEnv = "SelectedEnv";
     /// <summary>int: the 0-based level index.</summary>
     public const string CurrentLevel = "CurrentLevel";
