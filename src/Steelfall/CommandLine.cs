@@ -3,6 +3,7 @@ using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Steelfall.Game;
+using Steelfall.Game.Landscapes;
 
 namespace Steelfall;
 
@@ -118,7 +119,7 @@ public static class CommandLine
         Value<string>("--screenshot", "FILE", "save the last rendered frame as PNG before quitting (use with --frames)", TryPng,
             "a file name ending in .png", (o, v) => o with { Screenshot = v }),
         Flag("--autoplay", "the built-in player bot plays: through the menu to a level, and on from level to level", o => o with { Autoplay = true }),
-        Value<int>("--env", "E", "autoplay: the landscape to choose (0 jungle, 1 sand, 2 village, 3 snow)", TryEnv, "a whole number, 0 to 3",
+        Value<int>("--env", "E", "autoplay: the landscape to choose (" + LandscapeList() + ")", TryEnv, "a whole number, 0 to " + (Landscape.All.Count - 1),
             (o, v) => o with { Env = v }),
         Value<int>("--levels", "N", "autoplay: quit after N levels have ended (won or lost), printing one summary line", TryLevels,
             "a whole number, 1 or more", (o, v) => o with { Levels = v }),
@@ -319,7 +320,11 @@ public static class CommandLine
     private static bool TryText(string s, out string v) { v = s; return !string.IsNullOrWhiteSpace(s); }
     private static bool TryInt(string s, out int v) => int.TryParse(s, NumberStyles.AllowLeadingSign, Inv, out v);
     private static bool TryPixels(string s, out int v) => int.TryParse(s, NumberStyles.None, Inv, out v) && v is >= 64 and <= 16384;
-    private static bool TryEnv(string s, out int v) => int.TryParse(s, NumberStyles.None, Inv, out v) && v is >= 0 and <= 3;
+    private static bool TryEnv(string s, out int v) => int.TryParse(s, NumberStyles.None, Inv, out v) && v >= 0 && v < Landscape.All.Count;
+
+    /// <summary>"0 jungle, 1 desert, ...": each landscape's environment index and name.</summary>
+    private static string LandscapeList() =>
+        string.Join(", ", Landscape.All.Select(l => l.EnvironmentIndex.ToString(Inv) + " " + l.DisplayName.ToLowerInvariant()));
     private static bool TryLevels(string s, out int v) => int.TryParse(s, NumberStyles.None, Inv, out v) && v >= 1;
     private static bool TryMode(string s, out int v) => int.TryParse(s, NumberStyles.None, Inv, out v) && v is >= 1 and <= 3;
     private static bool TryLevel(string s, out int v) =>

@@ -24,7 +24,7 @@ public class LevelControllerTests
         Assert.Equal("Level: 1", w.Gm.levelNum!.Text);
         Assert.Equal(LevelRobotCounts.For(4), w.Spawner.totalEnemies);
         var at = w.Player.Transform.Position;
-        Assert.Contains(w.Gm.VillagejunglePlayerSpawnPoints, p => Vector2.Distance(new(p.Position.X, p.Position.Z), new(at.X, at.Z)) < 0.1f);
+        Assert.Contains(w.Gm.PlayerSpawnPoints(2)!, p => Vector2.Distance(new(p.Position.X, p.Position.Z), new(at.X, at.Z)) < 0.1f);
         Assert.Equal($"0 / {LevelRobotCounts.For(4)}", w.Gm.EnemiesKilledText!.Text);
         // The weapon in hand is the forced one, and its icon alone shows.
         w.Host.Step(30);
