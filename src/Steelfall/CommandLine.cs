@@ -72,6 +72,8 @@ public sealed record Options
     public string? AutoplayShots { get; init; }
     /// <summary>autoplay: how well the bot plays ("expert" or "newcomer").</summary>
     public string? BotSkill { get; init; }
+    /// <summary>development: walk through the front end's screens, writing what each shows to this file, then quit.</summary>
+    public string? UiTour { get; init; }
 }
 
 /// <summary>
@@ -141,6 +143,9 @@ public static class CommandLine
             "seconds, 0.05 to 600", (o, v) => o with { Game = o.Game with { DemoShotInterval = v } }),
         Value<int[]>("--demo-weapons", "LIST", "development: the weapon showcase keeps to these weapon indices, comma-separated", TryIndices,
             "weapon indices, comma-separated", (o, v) => o with { Game = o.Game with { DemoWeapons = v } }),
+        Text("--ui-tour", "FILE", "development: click through every front-end screen from the main menu and write, for each, the window "
+            + "size and the rectangles of the adverts drawn and of the controls shown to FILE (one JSON line a screen), then quit",
+            "a file", (o, v) => o with { UiTour = v }),
         Value<(float, float, float)>("--start", "X,Z,YAW", "development: start a landscape at this place and heading, with no robots", TryPlace,
             $"three numbers x,z,yaw, with x and z within {WorldLimit} of the centre", (o, v) => o with { Game = o.Game with { Start = v } }),
     };

@@ -8,10 +8,10 @@ using Steelfall.Game.Progress;
 namespace Steelfall.Game.Tests.Menus;
 
 /// <summary>
-/// The menus' text scale, screen by screen through the main menu, at the smallest and the largest scale in a
-/// 1280×720 and a 1920×1080 window, against the same screens as laid out: every text that lies inside the screen,
-/// inside its own box, inside a control or clear of a control or of another text as laid out still does at the
-/// scale, and the text is larger (or smaller) for it.
+/// The menus' text scale, screen by screen through the main menu and a level's dialogs (pause, won, lost), at the
+/// smallest and the largest scale in a 1280×720 and a 1920×1080 window, against the same screens as laid out: every
+/// text that lies inside the screen, inside its own box, inside a control or clear of a control or of another text
+/// as laid out still does at the scale, and the text is larger (or smaller) for it.
 /// </summary>
 public sealed class MenuTextScaleTests
 {
@@ -57,7 +57,7 @@ public sealed class MenuTextScaleTests
     }
 
     /// <summary>What the menus show now: their texts and controls, those of a scrolling list cut to its viewport.</summary>
-    private static Screenful Take(MenuRig rig)
+    private static Screenful Take(TestRun rig)
     {
         rig.Host.Step(2);
         // A dialog or screen on top is what is seen: what lies behind it is left out.
@@ -132,6 +132,28 @@ public sealed class MenuTextScaleTests
         }
         rig.Click("Weapons", "MainMenu");
         Take("weapons");
+        // The dialogs of a level: the pause dialog, and the results of a won and of a lost level.
+        foreach (bool won in new[] { true, false })
+        {
+            using var level = new Steelfall.Game.Tests.Gameplay.LevelWorld(mode: 1, level: 2, prefs: () =>
+            {
+                Screen.SetResolution(width, height, false);
+                Prefs.SetInt(PrefsKeys.SettingsMenuTextScale, scale);
+            });
+            level.StartPlay();
+            if (won)
+            {
+                level.Tap(Steelfall.Engine.Input.KeyCode.Escape);
+                level.Host.StepSeconds(0.3);
+                taken.Add(("pause", MenuTextScaleTests.Take(level)));
+                level.Tap(Steelfall.Engine.Input.KeyCode.Escape);
+                level.Host.StepSeconds(0.3);
+            }
+            level.MakeCurrent();
+            Steelfall.Game.Gameplay.UIManager.instance!.GameOverUI(won, 0f);
+            level.Host.StepSeconds(3);
+            taken.Add((won ? "won" : "lost", MenuTextScaleTests.Take(level)));
+        }
         return taken;
     }
 
@@ -150,6 +172,7 @@ public sealed class MenuTextScaleTests
         {
             var (name, plain) = laidOut[i];
             var shown = scaled[i].Shown;
+            Assert.True(plain.Texts.Count > 0 && shown.Texts.Count > 0, $"{name}: no text seen");
             foreach (var (key, before) in plain.Texts)
             {
                 if (!shown.Texts.TryGetValue(key, out var now)) continue;
