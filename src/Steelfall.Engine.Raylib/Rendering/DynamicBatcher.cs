@@ -33,9 +33,12 @@ internal sealed unsafe class DynamicBatcher : IDisposable
     private readonly Dictionary<Material, Group> _groups = new(ReferenceEqualityComparer.Instance);
     private readonly List<Group> _active = new();
     private readonly List<Buffer> _buffers = new();
-    private float[] _pos = Array.Empty<float>(), _nrm = Array.Empty<float>(), _uv = Array.Empty<float>();
-    private byte[] _col = Array.Empty<byte>();
-    private ushort[] _idx = Array.Empty<ushort>();
+    /// <summary>Vertices the merge arrays hold from the start: a fight's robots, weapon and debris fit, so the arrays
+    /// seldom grow during play (each growth is garbage).</summary>
+    private const int StartVertices = 8192;
+    private float[] _pos = new float[StartVertices * 3], _nrm = new float[StartVertices * 3], _uv = new float[StartVertices * 2];
+    private byte[] _col = new byte[StartVertices * 4];
+    private ushort[] _idx = new ushort[StartVertices * 2];
 
     public static bool Eligible(in DrawItem item) => !item.IsChunk && item.Mesh.VertexCount <= MaxVerticesPerItem;
 
