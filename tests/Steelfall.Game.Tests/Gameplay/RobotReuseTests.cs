@@ -2,6 +2,7 @@ using System.Numerics;
 using Steelfall.Engine;
 using Steelfall.Engine.Physics;
 using Steelfall.Game.Content;
+using Steelfall.Game.Landscapes;
 using Steelfall.Game.Level;
 using Steelfall.Game.Robots;
 using Steelfall.Kit;
@@ -57,7 +58,7 @@ public class RobotReuseTests
     [Fact]
     public void A_destroyed_robot_handed_out_again_is_placed_hurt_walks_and_shoots_as_it_did_when_new()
     {
-        using var w = new LevelWorld(SceneNames.Sand, mode: 2, level: 2);
+        using var w = new LevelWorld(LandscapeSand.SceneName, mode: 2, level: 2);
         w.Spawner.enemyCount = new List<int> { 10, 10, 10 };
         w.Spawner.Enemies_Advanced = new List<Template> { GameplayRobots.Sentinel };
         w.Spawner.maxEnemies = 1;
