@@ -98,7 +98,7 @@ public static class ContentWarmup
             yield return () => WorldTextures.Get(name).MipChain(out _);
         foreach (var texture in RangeTextures.All)
             yield return () => texture().MipChain(out _);
-        for (int n = 1; n <= KitSprites.WeaponPictures; n++)
+        for (int n = 0; n < KitSprites.WeaponPictures; n++)
         {
             int number = n;
             yield return () => KitSprites.Weapon(number);

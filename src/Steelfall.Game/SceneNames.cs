@@ -2,7 +2,8 @@ using Steelfall.Game.Landscapes;
 
 namespace Steelfall.Game;
 
-/// <summary>The scene names of the build list, as the game loads them.</summary>
+/// <summary>The scene names of the build list, as the game loads them (each landscape's is its row's,
+/// <see cref="Landscape.SceneName"/>).</summary>
 public static class SceneNames
 {
     public const string Consent = "Consent";
@@ -11,10 +12,6 @@ public static class SceneNames
     public const string MainMenu = "MainMenu";
     /// <summary>Wipes preferences and progress, then starts the game from the first scene (<c>--reset</c>).</summary>
     public const string Reset = "Reset";
-    public const string Jungle = LandscapeJungle.SceneName;
-    public const string Sand = LandscapeSand.SceneName;
-    public const string VillageJungle = LandscapeVillageJungle.SceneName;
-    public const string Snow = LandscapeSnow.SceneName;
     public const string Range = "Range";
     public const string Sandbox = "Sandbox";
     public const string Widgets = "Widgets";

@@ -7,6 +7,8 @@ using Steelfall.Engine.Rendering;
 using Steelfall.Engine.Storage;
 using Steelfall.Engine.UI;
 using Steelfall.Game;
+using Steelfall.Game.Landscapes;
+using Steelfall.Kit.Weapons;
 
 namespace Steelfall;
 
@@ -20,8 +22,9 @@ namespace Steelfall;
 /// </summary>
 public static class Bench
 {
+    /// <summary>Every landscape's scene, then the showcase and the firing range.</summary>
     public static readonly string[] DefaultScenes =
-        { "Gameplay_jungle", "Gameplay_sand", "Gameplay_VillageJungle", "Gameplay_snow", "Sandbox", "Range" };
+        [.. Landscape.All.Select(l => l.SceneName), SceneNames.Sandbox, SceneNames.Range];
 
     /// <summary>Always started cold too: the first scene a player sees with a menu.</summary>
     private const string MainMenu = "MainMenu";
@@ -243,7 +246,7 @@ public static class Bench
         Rect(24, height - 78, 260, 54, panel);
         Rect(120, height - 50, 150, 12, new Color(0.3f, 0.9f, 0.4f));
         Rect(width - 354, height - 120, 330, 96, panel);
-        for (int i = 0; i < 12; i++) Rect(width / 2f - 300 + i * 50, height - 46, 48, 26, new Color(0f, 0f, 0f, 0.35f));
+        for (int i = 0; i < WeaponCatalog.Count; i++) Rect(width / 2f - 300 + i * 50, height - 46, 48, 26, new Color(0f, 0f, 0f, 0.35f));
         float cx = width / 2f, cy = height / 2f;
         Rect(cx - 15, cy - 1, 10, 2, Color.White);
         Rect(cx + 5, cy - 1, 10, 2, Color.White);

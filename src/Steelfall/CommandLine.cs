@@ -3,6 +3,7 @@ using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Steelfall.Game;
+using Steelfall.Game.Landscapes;
 
 namespace Steelfall;
 
@@ -71,6 +72,8 @@ public sealed record Options
     public string? AutoplayShots { get; init; }
     /// <summary>autoplay: how well the bot plays ("expert" or "newcomer").</summary>
     public string? BotSkill { get; init; }
+    /// <summary>development: walk through the front end's screens, writing what each shows to this file, then quit.</summary>
+    public string? UiTour { get; init; }
 }
 
 /// <summary>
@@ -118,7 +121,7 @@ public static class CommandLine
         Value<string>("--screenshot", "FILE", "save the last rendered frame as PNG before quitting (use with --frames)", TryPng,
             "a file name ending in .png", (o, v) => o with { Screenshot = v }),
         Flag("--autoplay", "the built-in player bot plays: through the menu to a level, and on from level to level", o => o with { Autoplay = true }),
-        Value<int>("--env", "E", "autoplay: the landscape to choose (0 jungle, 1 sand, 2 village, 3 snow)", TryEnv, "a whole number, 0 to 3",
+        Value<int>("--env", "E", "autoplay: the landscape to choose (" + LandscapeList() + ")", TryEnv, "a whole number, 0 to " + (Landscape.All.Count - 1),
             (o, v) => o with { Env = v }),
         Value<int>("--levels", "N", "autoplay: quit after N levels have ended (won or lost), printing one summary line", TryLevels,
             "a whole number, 1 or more", (o, v) => o with { Levels = v }),
@@ -140,6 +143,9 @@ public static class CommandLine
             "seconds, 0.05 to 600", (o, v) => o with { Game = o.Game with { DemoShotInterval = v } }),
         Value<int[]>("--demo-weapons", "LIST", "development: the weapon showcase keeps to these weapon indices, comma-separated", TryIndices,
             "weapon indices, comma-separated", (o, v) => o with { Game = o.Game with { DemoWeapons = v } }),
+        Text("--ui-tour", "FILE", "development: click through every front-end screen from the main menu and write, for each, the window "
+            + "size and the rectangles of the adverts drawn and of the controls shown to FILE (one JSON line a screen), then quit",
+            "a file", (o, v) => o with { UiTour = v }),
         Value<(float, float, float)>("--start", "X,Z,YAW", "development: start a landscape at this place and heading, with no robots", TryPlace,
             $"three numbers x,z,yaw, with x and z within {WorldLimit} of the centre", (o, v) => o with { Game = o.Game with { Start = v } }),
     };
@@ -319,7 +325,11 @@ public static class CommandLine
     private static bool TryText(string s, out string v) { v = s; return !string.IsNullOrWhiteSpace(s); }
     private static bool TryInt(string s, out int v) => int.TryParse(s, NumberStyles.AllowLeadingSign, Inv, out v);
     private static bool TryPixels(string s, out int v) => int.TryParse(s, NumberStyles.None, Inv, out v) && v is >= 64 and <= 16384;
-    private static bool TryEnv(string s, out int v) => int.TryParse(s, NumberStyles.None, Inv, out v) && v is >= 0 and <= 3;
+    private static bool TryEnv(string s, out int v) => int.TryParse(s, NumberStyles.None, Inv, out v) && v >= 0 && v < Landscape.All.Count;
+
+    /// <summary>"0 jungle, 1 desert, ...": each landscape's environment index and name.</summary>
+    private static string LandscapeList() =>
+        string.Join(", ", Landscape.All.Select(l => l.EnvironmentIndex.ToString(Inv) + " " + l.DisplayName.ToLowerInvariant()));
     private static bool TryLevels(string s, out int v) => int.TryParse(s, NumberStyles.None, Inv, out v) && v >= 1;
     private static bool TryMode(string s, out int v) => int.TryParse(s, NumberStyles.None, Inv, out v) && v is >= 1 and <= 3;
     private static bool TryLevel(string s, out int v) =>

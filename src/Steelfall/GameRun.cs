@@ -175,6 +175,8 @@ public static class GameRun
         var host = new HeadlessHost(runtime);
         if (replay != null) InputReplay.Attach(runtime, replay);
         var bot = replay == null ? StartBot(runtime, o) : null;
+        if (!TryStartTour(runtime, o, replay == null && bot == null, out var tour)) return ExitCodes.Failure;
+        using var report = tour;
         runtime.LoadNow(start);
         int code = host.Run(o.Frames ?? -1);
         if (bot != null) Console.Out.WriteLine(bot.Summary());
@@ -203,10 +205,33 @@ public static class GameRun
         if (o.RenderSkip != null && window.Renderer != null) window.Renderer.Skip = o.RenderSkip;
         if (replay != null) InputReplay.Attach(runtime, replay);
         var bot = replay == null ? StartBot(runtime, o) : null;
+        if (!TryStartTour(runtime, o, replay == null && bot == null, out var tour))
+        {
+            runtime.Discard(ahead);
+            return ExitCodes.Failure;
+        }
+        using var report = tour;
         runtime.LoadNow(ahead);
         int code = window.Run(runtime, o.Frames ?? -1, o.Screenshot);
         if (bot != null) Console.Out.WriteLine(bot.Summary());
         return code;
+    }
+
+    /// <summary>Starts the front-end walk of --ui-tour when asked (and <paramref name="allowed"/>: not with the bot or
+    /// a replay), writing to <paramref name="report"/> (closed by the caller); false, with one line, when the report
+    /// cannot be written.</summary>
+    private static bool TryStartTour(EngineRuntime runtime, Options o, bool allowed, out StreamWriter? report)
+    {
+        report = null;
+        if (o.UiTour == null || !allowed) return true;
+        try { report = new StreamWriter(o.UiTour, append: false); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"steelfall: cannot write the tour report '{o.UiTour}': {e.Message}");
+            return false;
+        }
+        new Autoplay.FrontEndTour(runtime, report).Attach();
+        return true;
     }
 
     private static Autoplay.AutoplayBot? StartBot(EngineRuntime runtime, Options o)

@@ -5,6 +5,7 @@ using Steelfall.Engine.Input;
 using Steelfall.Engine.UI;
 using Steelfall.Game;
 using Steelfall.Game.Gameplay;
+using Steelfall.Game.Landscapes;
 using Steelfall.Game.Replays;
 using Steelfall.TestSupport;
 
@@ -22,7 +23,7 @@ public sealed class LevelReplayTests : IDisposable
 
     public LevelReplayTests()
     {
-        _run = new TestRun(GameBuildList.Create(), SceneNames.Jungle, seed: 5, beforeLoad: () => LevelStart.Apply(SceneNames.Jungle, 1, 1));
+        _run = new TestRun(GameBuildList.Create(), LandscapeJungle.SceneName, seed: 5, beforeLoad: () => LevelStart.Apply(LandscapeJungle.SceneName, 1, 1));
         var bot = new AutoplayBot(_run.Runtime, _run.Devices, new AutoplayOptions(Levels: 1));
         bot.Attach();
         Assert.True(_run.StepUntil(() => Menu.WinDialouge!.ActiveSelf || Menu.LoseDialouge!.ActiveSelf, 60 * 400), "the level did not end");

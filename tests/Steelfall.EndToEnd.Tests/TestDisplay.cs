@@ -26,7 +26,11 @@ public sealed class TestDisplay : IDisposable
 
     /// <summary>A private Xvfb started for the test (with <paramref name="extraArguments"/>, such as
     /// "-extension GLX" for a server without OpenGL), or null with the reason.</summary>
-    public static TestDisplay? StartPrivate(out string? why, params string[] extraArguments)
+    public static TestDisplay? StartPrivate(out string? why, params string[] extraArguments) =>
+        StartPrivateSized(1280, 720, out why, extraArguments);
+
+    /// <summary>A private Xvfb whose screen is <paramref name="width"/> × <paramref name="height"/>, or null with the reason.</summary>
+    public static TestDisplay? StartPrivateSized(int width, int height, out string? why, params string[] extraArguments)
     {
         why = null;
         if (!OperatingSystem.IsLinux()) { why = "not Linux"; return null; }
@@ -42,7 +46,7 @@ public sealed class TestDisplay : IDisposable
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
             };
-            foreach (var a in new[] { $":{n}", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }.Concat(extraArguments)) start.ArgumentList.Add(a);
+            foreach (var a in new[] { $":{n}", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" }.Concat(extraArguments)) start.ArgumentList.Add(a);
             var p = Process.Start(start)!;
             p.OutputDataReceived += (_, _) => { };
             p.ErrorDataReceived += (_, _) => { };

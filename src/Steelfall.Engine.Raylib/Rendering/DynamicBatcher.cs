@@ -33,9 +33,12 @@ internal sealed unsafe class DynamicBatcher : IDisposable
     private readonly Dictionary<Material, Group> _groups = new(ReferenceEqualityComparer.Instance);
     private readonly List<Group> _active = new();
     private readonly List<Buffer> _buffers = new();
-    private float[] _pos = Array.Empty<float>(), _nrm = Array.Empty<float>(), _uv = Array.Empty<float>();
-    private byte[] _col = Array.Empty<byte>();
-    private ushort[] _idx = Array.Empty<ushort>();
+    /// <summary>Vertices the merge arrays hold from the start: a fight's robots, weapon and debris fit, so the arrays
+    /// seldom grow during play (each growth is garbage).</summary>
+    private const int StartVertices = 8192;
+    private float[] _pos = new float[StartVertices * 3], _nrm = new float[StartVertices * 3], _uv = new float[StartVertices * 2];
+    private byte[] _col = new byte[StartVertices * 4];
+    private ushort[] _idx = new ushort[StartVertices * 2];
 
     public static bool Eligible(in DrawItem item) => !item.IsChunk && item.Mesh.VertexCount <= MaxVerticesPerItem;
 
@@ -78,10 +81,13 @@ internal sealed unsafe class DynamicBatcher : IDisposable
 
     private Raylib_cs.Mesh Build(List<DrawItem> items, int start, int end, int verts, int indices, int bufferIndex)
     {
-        if (_pos.Length < verts * 3) { _pos = new float[verts * 3]; _nrm = new float[verts * 3]; }
-        if (_uv.Length < verts * 2) _uv = new float[verts * 2];
-        if (_col.Length < verts * 4) _col = new byte[verts * 4];
-        if (_idx.Length < indices) _idx = new ushort[indices];
+        // Grown in powers of two: a crowd that grows a robot at a time would otherwise make new arrays frame after frame.
+        if (_pos.Length < verts * 3)
+        {
+            int cap = NextPow2(verts);
+            _pos = new float[cap * 3]; _nrm = new float[cap * 3]; _uv = new float[cap * 2]; _col = new byte[cap * 4];
+        }
+        if (_idx.Length < indices) _idx = new ushort[NextPow2(indices)];
         int v = 0, n = 0;
         for (int k = start; k < end; k++)
         {

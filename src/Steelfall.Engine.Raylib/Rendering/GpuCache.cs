@@ -39,17 +39,23 @@ internal sealed unsafe class GpuCache : IDisposable
 
     public void BeginFrame() => _frame++;
 
+    /// <summary>Entries of released meshes, kept for the next meshes to come: robots and debris come and go all the
+    /// time, and a new entry (with its one-part array) for each would be garbage every few frames.</summary>
+    private readonly Stack<MeshEntry> _freeEntries = new();
+    /// <summary>The version of a kept entry whose meshes are already unloaded.</summary>
+    private const int Released = -1;
+
     public Raylib_cs.Mesh[] Mesh(EMesh mesh)
     {
         if (!_meshes.TryGetValue(mesh, out var e))
         {
-            e = new MeshEntry();
+            e = _freeEntries.Count > 0 ? _freeEntries.Pop() : new MeshEntry();
             _meshes[mesh] = e;
         }
         if (e.Version != mesh.Version)
         {
-            foreach (var p in e.Parts) RL.UnloadMesh(p);
-            e.Parts = Upload(mesh);
+            if (e.Version != Released) foreach (var p in e.Parts) RL.UnloadMesh(p);
+            e.Parts = Upload(mesh, e.Parts);
             e.Version = mesh.Version;
         }
         e.LastUsed = _frame;
@@ -73,18 +79,30 @@ internal sealed unsafe class GpuCache : IDisposable
         return e.Texture;
     }
 
+    private readonly List<EMesh> _dropMeshes = new();
+    private readonly List<ETexture> _dropTextures = new();
+
     /// <summary>Releases what has not been drawn for a while.</summary>
     public void Evict()
     {
         if (_frame % 60 != 0) return;
-        List<EMesh>? dropMeshes = null;
-        foreach (var (m, e) in _meshes) if (_frame - e.LastUsed > EvictAfterFrames) (dropMeshes ??= new()).Add(m);
-        if (dropMeshes != null)
-            foreach (var m in dropMeshes) { foreach (var p in _meshes[m].Parts) RL.UnloadMesh(p); _meshes.Remove(m); }
-        List<ETexture>? dropTex = null;
-        foreach (var (t, e) in _textures) if (_frame - e.LastUsed > EvictAfterFrames * 3) (dropTex ??= new()).Add(t);
-        if (dropTex != null)
-            foreach (var t in dropTex) { RL.UnloadTexture(_textures[t].Texture); _textures.Remove(t); }
+        _dropMeshes.Clear();
+        foreach (var (m, e) in _meshes) if (_frame - e.LastUsed > EvictAfterFrames) _dropMeshes.Add(m);
+        foreach (var m in _dropMeshes)
+        {
+            var e = _meshes[m];
+            foreach (var p in e.Parts) RL.UnloadMesh(p);
+            // The part array stays with the entry (its meshes are unloaded and never drawn again): the next mesh of
+            // the same number of parts fills it in.
+            e.Version = Released;
+            _meshes.Remove(m);
+            _freeEntries.Push(e);
+        }
+        _dropMeshes.Clear();
+        _dropTextures.Clear();
+        foreach (var (t, e) in _textures) if (_frame - e.LastUsed > EvictAfterFrames * 3) _dropTextures.Add(t);
+        foreach (var t in _dropTextures) { RL.UnloadTexture(_textures[t].Texture); _textures.Remove(t); }
+        _dropTextures.Clear();
     }
 
     private static Raylib_cs.Texture2D UploadTexture(ETexture tex)
@@ -107,9 +125,15 @@ internal sealed unsafe class GpuCache : IDisposable
         return t;
     }
 
-    private static Raylib_cs.Mesh[] Upload(EMesh mesh)
+    /// <summary>Uploads a mesh, into <paramref name="reuse"/> when it is a one-part array (its meshes already unloaded).</summary>
+    private static Raylib_cs.Mesh[] Upload(EMesh mesh, Raylib_cs.Mesh[] reuse)
     {
-        if (mesh.VertexCount <= MaxVerticesPerPart) return new[] { UploadPart(mesh, null, mesh.Indices) };
+        if (mesh.VertexCount <= MaxVerticesPerPart)
+        {
+            var one = reuse.Length == 1 ? reuse : new Raylib_cs.Mesh[1];
+            one[0] = UploadPart(mesh, null, mesh.Indices);
+            return one;
+        }
         // Split by triangles into parts whose vertices fit 16-bit indices.
         var parts = new List<Raylib_cs.Mesh>();
         var map = new Dictionary<int, int>();

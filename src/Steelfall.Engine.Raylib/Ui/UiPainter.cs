@@ -198,35 +198,53 @@ public static class UiPainter
         float tw = region.Width, th = region.Height;
         if (c.Sliced && sprite.Border != Vector4.Zero)
         {
-            DrawSliced(tex, region, sprite.Border, b, c.SliceScale, col, HollowCentre(sprite.Texture, sprite.Border));
+            DrawSliced(tex, region, sprite.Border, b, c.SliceScale, col, SliceVisibility(sprite.Texture, sprite.Border));
+            return;
+        }
+        var center = new Vector2(b.X + b.Width * 0.5f, b.Y + b.Height * 0.5f);
+        if (c.Uv == FullUv && tw == sprite.Texture.Width && th == sprite.Texture.Height)
+        {
+            // The whole picture: only the part round its visible texels is drawn, turning about the same centre.
+            if (!SpriteTrim.Trim(new UiBox(0, 0, tw, th), b, Visibility(sprite.Texture), out var ts, out var td)) return;
+            RL.DrawTexturePro(tex, new Rectangle(region.X + ts.X, region.Y + ts.Y, ts.Width, ts.Height), new Rectangle(center.X, center.Y, td.Width, td.Height),
+                new Vector2(center.X - td.X, center.Y - td.Y), c.Rotation, col);
             return;
         }
         var src = new Rectangle(region.X + c.Uv.X * tw, region.Y + c.Uv.Y * th, (c.Uv.Z - c.Uv.X) * tw, (c.Uv.W - c.Uv.Y) * th);
-        var center = new Vector2(b.X + b.Width * 0.5f, b.Y + b.Height * 0.5f);
         RL.DrawTexturePro(tex, src, new Rectangle(center.X, center.Y, b.Width, b.Height), new Vector2(b.Width * 0.5f, b.Height * 0.5f), c.Rotation, col);
     }
 
-    private static readonly Dictionary<(int id, int version, Vector4 border), bool> Hollow = new();
+    private static readonly Vector4 FullUv = new(0, 0, 1, 1);
+    private static readonly Dictionary<(int id, int version), (int, int, int, int)> Visible = new();
+    private static readonly Dictionary<(int id, int version, Vector4 border), (int, int, int, int)[]> SliceVisible = new();
 
-    /// <summary>Whether a sliced picture's middle is fully transparent (an outline frame): its middle quad, often
-    /// most of the frame's area, is then not drawn, as blending nothing still costs every pixel it covers.</summary>
-    private static bool HollowCentre(ETexture t, Vector4 border)
+    /// <summary>The texels of a picture that can show (looked at again only when its pixels change).</summary>
+    private static (int, int, int, int) Visibility(ETexture t)
     {
-        var key = (t.Id, t.Version, border);
-        if (Hollow.TryGetValue(key, out bool hollow)) return hollow;
-        hollow = true;
-        var px = t.Pixels;
-        int x0 = (int)border.X, y0 = (int)border.Y, x1 = t.Width - (int)border.Z, y1 = t.Height - (int)border.W;
-        if (px == null || px.Length < t.Width * t.Height * 4 || x1 <= x0 || y1 <= y0) hollow = false;
-        for (int y = y0; hollow && y < y1; y++)
-            for (int x = x0; x < x1; x++)
-                if (px![(y * t.Width + x) * 4 + 3] != 0) { hollow = false; break; }
-        Hollow[key] = hollow;
-        return hollow;
+        var key = (t.Id, t.Version);
+        if (!Visible.TryGetValue(key, out var v)) Visible[key] = v = SpriteTrim.VisibleTexels(t, 0, 0, t.Width, t.Height);
+        return v;
     }
 
-    /// <summary>Nine quads: corners keep their size (scaled with the canvas), edges stretch one way, the middle both.</summary>
-    private static void DrawSliced(Texture2D tex, Rectangle region, Vector4 border, UiBox b, float scale, Color col, bool hollow)
+    /// <summary>The visible texels of each of a sliced picture's nine pieces, row by row: an outline frame's middle,
+    /// often most of its area, shows nothing, and its edges only a line or two of texels.</summary>
+    private static (int, int, int, int)[] SliceVisibility(ETexture t, Vector4 border)
+    {
+        var key = (t.Id, t.Version, border);
+        if (SliceVisible.TryGetValue(key, out var v)) return v;
+        Span<int> xs = [0, (int)border.X, t.Width - (int)border.Z, t.Width];
+        Span<int> ys = [0, (int)border.Y, t.Height - (int)border.W, t.Height];
+        v = new (int, int, int, int)[9];
+        for (int j = 0; j < 3; j++)
+            for (int i = 0; i < 3; i++)
+                v[j * 3 + i] = SpriteTrim.VisibleTexels(t, xs[i], ys[j], xs[i + 1], ys[j + 1]);
+        SliceVisible[key] = v;
+        return v;
+    }
+
+    /// <summary>Nine quads: corners keep their size (scaled with the canvas), edges stretch one way, the middle both.
+    /// Each is narrowed to the part round its visible texels.</summary>
+    private static void DrawSliced(Texture2D tex, Rectangle region, Vector4 border, UiBox b, float scale, Color col, (int, int, int, int)[] visible)
     {
         float l = border.X, t = border.Y, r = border.Z, bo = border.W;
         float dl = l * scale, dt = t * scale, dr = r * scale, db = bo * scale;
@@ -240,8 +258,11 @@ public static class UiPainter
             for (int i = 0; i < 3; i++)
             {
                 float w = dx[i + 1] - dx[i], h = dy[j + 1] - dy[j];
-                if (w <= 0 || h <= 0 || (hollow && i == 1 && j == 1)) continue;
-                RL.DrawTexturePro(tex, new Rectangle(sx[i], sy[j], sx[i + 1] - sx[i], sy[j + 1] - sy[j]), new Rectangle(dx[i], dy[j], w, h), Vector2.Zero, 0, col);
+                if (w <= 0 || h <= 0) continue;
+                // The piece in the picture's own texels, narrowed, then back into the atlas.
+                var piece = new UiBox(sx[i] - region.X, sy[j] - region.Y, sx[i + 1] - sx[i], sy[j + 1] - sy[j]);
+                if (!SpriteTrim.Trim(piece, new UiBox(dx[i], dy[j], w, h), visible[j * 3 + i], out var ts, out var td)) continue;
+                RL.DrawTexturePro(tex, new Rectangle(region.X + ts.X, region.Y + ts.Y, ts.Width, ts.Height), new Rectangle(td.X, td.Y, td.Width, td.Height), Vector2.Zero, 0, col);
             }
     }
 

@@ -33,16 +33,6 @@ public static class AnimatorControllers
         return c;
     }
 
-    /// <summary>The drop ship: "Hover" until the trigger "flag", then "Land" (holds the landed pose).</summary>
-    public static AnimatorController Ship(string bodyPath = "Body")
-    {
-        var c = new AnimatorController("Ship");
-        var hover = c.AddState("Hover", ShipClips.Hover(bodyPath));
-        var land = c.AddState("Land", ShipClips.Landing(bodyPath));
-        hover.AddTransition(land).WhenTrigger("flag").Fade(0.3f);
-        return c;
-    }
-
     /// <summary>A full-screen fade: one state "Fade" playing <paramref name="clip"/> (default <see cref="FadeClips.InOut"/>).</summary>
     public static AnimatorController Fade(AnimationClip? clip = null)
     {

@@ -182,6 +182,9 @@ public static class MathUtil
         return len <= maxDistance || len < 1e-9f ? target : current + d / len * maxDistance;
     }
     public static float SmoothStep(float from, float to, float t) { t = Clamp01(t); t = t * t * (3f - 2f * t); return from + (to - from) * t; }
+    /// <summary>0 below <paramref name="edge0"/>, 1 beyond <paramref name="edge1"/> and a smooth rise between them (the
+    /// edges may be given the wrong way round for a fall); painted textures shape their masks with it.</summary>
+    public static float SmoothEdge(float edge0, float edge1, float x) { float t = Math.Clamp((x - edge0) / (edge1 - edge0), 0f, 1f); return t * t * (3 - 2 * t); }
 
     public static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
     public static Vector3 SafeNormalize(Vector3 v) { float l = v.Length(); return l < 1e-9f ? Vector3.Zero : v / l; }

@@ -53,6 +53,10 @@ public static class Noise
         return sum / norm;
     }
 
+    /// <summary>Fractal noise over a tile at (u, v) in 0..1 with <paramref name="freq"/> whole cells across it, so it
+    /// repeats without a seam from one tile to the next.</summary>
+    public static float TileFbm(float u, float v, int freq, int octaves, int seed) => Fbm(u * freq, v * freq, octaves, seed, freq);
+
     /// <summary>Ridged fractal noise (sharp crests), 0..1.</summary>
     public static float Ridged(float x, float y, int octaves, int seed = 0, int period = 0)
     {

@@ -53,7 +53,7 @@ public static class ProceduralTextures
         return t;
     }
 
-    private static float S(float e0, float e1, float x) { float t = Math.Clamp((x - e0) / (e1 - e0), 0f, 1f); return t * t * (3 - 2 * t); }
+    private static float S(float e0, float e1, float x) => MathUtil.SmoothEdge(e0, e1, x);
     private static float Distance(float x, float y, float cx, float cy) => MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy));
 
     // ---- decals and sprites ----------------------------------------------------------------------------------

@@ -5,7 +5,7 @@ using Steelfall.Packages.Ads;
 namespace Steelfall.Game.Ads;
 
 /// <summary>What the game's house adverts show: its title, a few lines about the game, and the pictures of the
-/// weapons 2 to 6 (the ones a player wins or buys).</summary>
+/// weapons a player wins at a level (or buys).</summary>
 public static class HouseAds
 {
     public static HouseAdContent Content { get; } = new()
@@ -20,7 +20,7 @@ public static class HouseAds
         ],
         InterstitialLine = "Fight robots across jungle, sand, village and snow.",
         RewardedLine = "Watch to the end of the clip - your reward is on its way!",
-        Pictures = Enumerable.Range(2, 5).Select(Weapon).ToArray(),
+        Pictures = Steelfall.Game.Content.ShopWeapons.Claimable.Select(w => Weapon(w.Number)).ToArray(),
         InterstitialPicture = Weapon(3),
         RewardedPicture = Weapon(5),
     };

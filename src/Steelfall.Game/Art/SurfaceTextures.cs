@@ -37,10 +37,10 @@ public static class SurfaceTextures
     private static Texture Make(string name, int size, Func<float, float, Color> pixel) => ProceduralTextures.Paint(name, size, pixel);
 
     /// <summary>Tiling fractal noise at uv with a base frequency (whole cells per tile).</summary>
-    private static float F(float u, float v, int freq, int octaves, int seed) => Noise.Fbm(u * freq, v * freq, octaves, seed, freq);
+    private static float F(float u, float v, int freq, int octaves, int seed) => Noise.TileFbm(u, v, freq, octaves, seed);
     private static float Cell(float u, float v, int freq, int seed) => Noise.Cellular(u * freq, v * freq, seed, freq);
     private static float Ridge(float u, float v, int freq, int octaves, int seed) => Noise.Ridged(u * freq, v * freq, octaves, seed, freq);
-    private static float S(float e0, float e1, float x) { float t = Math.Clamp((x - e0) / (e1 - e0), 0f, 1f); return t * t * (3 - 2 * t); }
+    private static float S(float e0, float e1, float x) => MathUtil.SmoothEdge(e0, e1, x);
     private static Color Mix(Color a, Color b, float t) => Color.Lerp(a, b, t);
     private static Color Hex(uint c) => Color.FromHex(c);
 

@@ -10,7 +10,7 @@ public static class LoadingTips
         "Medikits are the green dots on the radar; E takes one for 50 health.",
         "Strikers fire rockets in modes 2 and 3: get behind cover.",
         "Win a level to open the next one.",
-        "New weapons wait at levels 2, 6, 12, 24 and 44.",
+        ShopWeapons.ClaimLevelsTip(),
         "F turns auto-fire on and off; F1 shows the controls.",
         "The firing range is the place to try every weapon.",
     ];

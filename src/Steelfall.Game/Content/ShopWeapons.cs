@@ -8,10 +8,11 @@ namespace Steelfall.Game.Content;
 /// </summary>
 public sealed record ShopWeapon(int Number, int Price, int Power, int? ClaimLevel, int? GateLevel, params int[] ForcedRunLevels);
 
-/// <summary>The shop's weapons 1 to 7, one row each, and the lookups the level flow makes in them.</summary>
+/// <summary>The shop's weapons, one row each, and the lookups the level flow makes in them. A weapon is sold by
+/// adding its row here (its number a row of the kit's weapon catalogue); the weapon screen, the claim screen, the
+/// level's weapon choice and the tips follow the rows.</summary>
 public static class ShopWeapons
 {
-    public const int First = 1, Last = 7;
 
     /// <summary>Weapons 1 and 7 are free and always owned; 2 to 6 cost rising amounts that a few won levels each
     /// pay for (a level pays 100 a robot and 150 a head shot), and are handed out at their claim levels.</summary>
@@ -29,8 +30,22 @@ public static class ShopWeapons
     /// <summary>The weapons handed out on the claim screen, in the order of their claim levels.</summary>
     public static readonly IReadOnlyList<ShopWeapon> Claimable = All.Where(w => w.ClaimLevel != null).OrderBy(w => w.ClaimLevel).ToArray();
 
-    /// <summary>Weapon <paramref name="number"/>'s row, or null for a number outside the shop.</summary>
-    public static ShopWeapon? Get(int number) => number >= First && number <= Last ? All[number - First] : null;
+    /// <summary>The highest weapon number the shop sells.</summary>
+    public static readonly int HighestNumber = All.Max(w => w.Number);
+
+    /// <summary>Weapon <paramref name="number"/>'s row, or null for a number the shop does not sell.</summary>
+    public static ShopWeapon? Get(int number) => All.FirstOrDefault(w => w.Number == number);
+
+    /// <summary>The number of the sold weapon nearest <paramref name="number"/> (the lower one of two as near).</summary>
+    public static int Nearest(int number) => All.MinBy(w => ((long)Math.Abs((long)w.Number - number), w.Number))!.Number;
+
+    /// <summary>"New weapons wait at levels 2, 6, 12, 24 and 44.": the grid levels whose wins hand out a weapon.</summary>
+    public static string ClaimLevelsTip()
+    {
+        var levels = Claimable.Select(w => (w.ClaimLevel!.Value + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        return levels.Count == 1 ? "A new weapon waits at level " + levels[0] + "."
+            : "New weapons wait at levels " + string.Join(", ", levels.Take(levels.Count - 1)) + " and " + levels[^1] + ".";
+    }
 
     /// <summary>The weapon a run level counter starts the level with, or 0 for none.</summary>
     public static int ForcedAt(int runLevel) => All.FirstOrDefault(w => w.ForcedRunLevels.Contains(runLevel))?.Number ?? 0;

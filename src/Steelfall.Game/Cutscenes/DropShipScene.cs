@@ -54,7 +54,7 @@ public static class DropShipScene
         var from = land - new Vector3(inward.X, 0, inward.Y) * 75f + side * 20f + new Vector3(0, 38f, 0);
         shipObj.Transform.SetPositionAndRotation(from, MathUtil.LookRotation(Vector3.Normalize(land - from) with { Y = 0 }, Vector3.UnitY) * MathUtil.FromEuler(12, 0, -8));
         BuildShip(shipObj);
-        var shipAnim = shipObj.AddComponent<Animator>(a => a.Controller = AnimatorControllers.Ship("Body"));
+        var shipAnim = shipObj.AddComponent<Animator>(a => a.Controller = DropShipAnimation.Controller("Body"));
         shipObj.AddComponent<AudioSource>(a => { a.Clip = GameSoundBank.Get(SoundNames.ShipEngine); a.Loop = true; a.SpatialBlend = 1f; a.MinDistance = 8f; a.MaxDistance = 140f; a.Volume = 0.8f; });
 
         var decals = new SceneObject("LandingDecals", root.Transform);
@@ -130,11 +130,11 @@ public static class DropShipScene
         var canvas = CutSceneCast.Canvas("OpeningCanvas", root.Transform, 40);
         // The opening is watched, not played: the pointer is free so the skip button can be clicked.
         canvas.SceneObject.AddComponent<UiModal>(m => m.Backdrop = Color.Clear);
-        // At the top: the bottom edge carries the advert strips.
-        var box = UiFactory.Panel(canvas.Transform, "StartingHelpText", UiFactory.Top, new Vector2(0, 24), new Vector2(780, 96), new Color(0.04f, 0.06f, 0.08f, 0.82f), 18);
+        // At the top (the bottom edge carries the advert strips), clear of the pause button on the right.
+        var box = UiFactory.Panel(canvas.Transform, "StartingHelpText", UiFactory.Top, new Vector2(0, 24), new Vector2(720, 96), new Color(0.04f, 0.06f, 0.08f, 0.82f), 18);
         UiText Field(string name)
         {
-            var t = UiFactory.Text(box.Transform, name, "", 26, UiAlign.Center, new Color(0.92f, 0.97f, 1f), UiFactory.Center, Vector2.Zero, new Vector2(740, 80), FontStyle.Bold);
+            var t = UiFactory.Text(box.Transform, name, "", 26, UiAlign.Center, new Color(0.92f, 0.97f, 1f), UiFactory.Center, Vector2.Zero, new Vector2(680, 80), FontStyle.Bold);
             t.ShadowOffset = new Vector2(0, 2);
             t.SceneObject.AddComponent<AudioSource>(a => { a.Clip = GameSoundBank.Get(SoundNames.TypingClick); a.PlayOnEnable = false; a.Volume = 0.5f; });
             return t;
@@ -162,6 +162,8 @@ public static class DropShipScene
         skip.SceneObject.AddComponent<SkipKeys>();
 
         DressBlackOut(layout.Named["blackOut"]);
+        root.AddComponent<HudHiddenWhileShown>();
+
         // Only on the first attempt at the level in this run (the level controller records the attempt).
         int mode = Prefs.GetInt(PrefsKeys.Mode);
         root.SetActive(OpensWith(mode, RunValues.Current.ChosenLevel)
@@ -169,9 +171,10 @@ public static class DropShipScene
         return root;
     }
 
-    /// <summary>Props near the reveal camera's path (a pine beside the robots) are hidden while the opening shows.</summary>
+    /// <summary>Props within 6 m of the reveal camera's path (a pine beside the robots, a palm whose crown would fill the
+    /// view) are hidden while the opening shows.</summary>
     private static void ClearCameraPath(SceneObject root, Vector3 from, Vector3 to) =>
-        root.AddComponent<ClearViewWhileShown>(c => { for (int i = 0; i <= 12; i++) c.path.Add(Vector3.Lerp(from, to, i / 12f)); });
+        root.AddComponent<ClearViewWhileShown>(c => { c.radius = 6f; for (int i = 0; i <= 12; i++) c.path.Add(Vector3.Lerp(from, to, i / 12f)); });
 
     /// <summary>The friendly robot the player fights with: a Warden's frame in blue and white.</summary>
     private static readonly RobotKind AllyKind = RobotKinds.Warden with

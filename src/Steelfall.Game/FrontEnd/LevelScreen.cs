@@ -38,18 +38,20 @@ public static class LevelScreen
         MenuStyle.Heading(p, "LEVEL", GridX, 22);
 
         var env = panel.SceneObject.AddComponent<EnvironmentSelection>(e => e.levels = levels);
+        var cells = LandscapeCells(Landscape.All.Count);
         for (int i = 0; i < Landscape.All.Count; i++)
         {
             int index = i;
             var landscape = Landscape.All[i];
-            int col = i % 2, row = i / 2;
-            var b = MenuStyle.Button(p, $"Environment {i}", "", F.TopLeft, new Vector2(32 + col * 236, 100 + row * 176), new Vector2(224, 160), MenuStyle.SteelLight, () => env.SetEnvironmentIndex(index));
+            var (at, k) = cells[i];
+            var b = MenuStyle.Button(p, $"Environment {i}", "", F.TopLeft, at, new Vector2(224, 160) * k, MenuStyle.SteelLight, () => env.SetEnvironmentIndex(index));
             b.HoverTint = new Color(1.12f, 1.12f, 1.12f);
             // Painted when the screen first shows, not while the menu is built.
-            F.Image(b.Transform, "Picture", UiSprite.Later(() => LandscapePictures.Get(landscape)), Color.White, F.Top, new Vector2(0, 8), new Vector2(208, 117), false);
-            var name = F.Text(b.Transform, "Name", landscape.DisplayName, 18, UiAlign.Center, UiTheme.Text, F.Bottom, new Vector2(0, -6), new Vector2(210, 26), FontStyle.Bold);
+            F.Image(b.Transform, "Picture", UiSprite.Later(() => LandscapePictures.Get(landscape)), Color.White, F.Top, new Vector2(0, 8) * k, new Vector2(208, 117) * k, false);
+            var name = F.Text(b.Transform, "Name", landscape.DisplayName, k < 1f ? MathF.Max(12f, MathF.Round(18 * k)) : 18, UiAlign.Center, UiTheme.Text, F.Bottom, new Vector2(0, -6) * k, new Vector2(210, 26) * k, FontStyle.Bold);
             name.Wrap = false;
-            var ring = F.Image(b.Transform, "Selected", UiSprites.RoundedOutline(14, 4), MenuStyle.Chosen, F.Center, Vector2.Zero, new Vector2(236, 172), false);
+            name.BestFit = k < 1f;
+            var ring = F.Image(b.Transform, "Selected", UiSprites.RoundedOutline(14, 4), MenuStyle.Chosen, F.Center, Vector2.Zero, new Vector2(224, 160) * k + new Vector2(12, 12), false);
             ring.Type = UiImageType.Sliced;
             env.howers.Add(ring.SceneObject);
             env.EnvironmentButtons.Add(b.SceneObject);
@@ -94,7 +96,7 @@ public static class LevelScreen
 
         var tips = F.Element(p, "Tips", F.BottomLeft, new Vector2(32, -100), new Vector2(460, 60));
         var anim = tips.SceneObject.AddComponent<LiveMenuHnadler>();
-        foreach (var tip in new[] { "Head shots pay 150 coins, robots 100.", "Win a level to open the next one.", WeaponLevelsTip() })
+        foreach (var tip in new[] { "Head shots pay 150 coins, robots 100.", "Win a level to open the next one.", ShopWeapons.ClaimLevelsTip() })
         {
             var t = F.Text(tips.Transform, "Tip", tip, 18, UiAlign.Left, UiTheme.TextDim, F.Left, Vector2.Zero, new Vector2(460, 56));
             t.SceneObject.SetActive(false);
@@ -111,6 +113,21 @@ public static class LevelScreen
         levels.LoadingDailog = LoadingDialog(root, levels);
         levels.new_canvas = tips.SceneObject;
         panel.SceneObject.SetActive(false);
+    }
+
+    /// <summary>The box the landscape buttons share on the panel: beside the level grid, above the tips.</summary>
+    public static readonly Vector2 LandscapeArea = new(32, 100), LandscapeAreaSize = new(460, 336);
+
+    /// <summary>The place (top left on the panel) and scale of each of <paramref name="count"/> landscape buttons: two
+    /// columns of full-size buttons for up to four landscapes, more columns and rows of smaller ones beyond, always
+    /// inside <see cref="LandscapeArea"/>. A full-size button is 224 by 160 with 12 between buttons.</summary>
+    public static IReadOnlyList<(Vector2 at, float scale)> LandscapeCells(int count)
+    {
+        int columns = Math.Max(2, (int)MathF.Ceiling(MathF.Sqrt(count)));
+        int rows = Math.Max(1, (count + columns - 1) / columns);
+        float k = MathF.Min(1f, MathF.Min(LandscapeAreaSize.X / (columns * 236f - 12f), LandscapeAreaSize.Y / (rows * 176f - 16f)));
+        return Enumerable.Range(0, count)
+            .Select(i => (LandscapeArea + new Vector2(i % columns * 236f, i / columns * 176f) * k, k)).ToArray();
     }
 
     /// <summary>The dialog of the 11-second wait before a level: the landscape's picture, the level and its
@@ -142,10 +159,4 @@ public static class LevelScreen
         return dialogRoot;
     }
 
-    /// <summary>"New weapons wait at levels 2, 6, 12, 24 and 44.": the grid levels whose wins hand out a weapon.</summary>
-    private static string WeaponLevelsTip()
-    {
-        var levels = ShopWeapons.Claimable.Select(w => (w.ClaimLevel!.Value + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)).ToList();
-        return "New weapons wait at levels " + string.Join(", ", levels.Take(levels.Count - 1)) + " and " + levels[^1] + ".";
-    }
 }

@@ -34,8 +34,8 @@ public static class MenuBackdropTextures
     /// <summary>A diamond wire mesh, transparent between the wires (draw it with an alpha cut-off).</summary>
     public static Texture ChainLink => _chainLink.Value;
 
-    private static float F(float u, float v, int freq, int octaves, int seed) => Noise.Fbm(u * freq, v * freq, octaves, seed, freq);
-    private static float S(float e0, float e1, float x) { float t = Math.Clamp((x - e0) / (e1 - e0), 0f, 1f); return t * t * (3 - 2 * t); }
+    private static float F(float u, float v, int freq, int octaves, int seed) => Noise.TileFbm(u, v, freq, octaves, seed);
+    private static float S(float e0, float e1, float x) => MathUtil.SmoothEdge(e0, e1, x);
     private static Color C(int r, int g, int b) => Color.FromBytes(r, g, b);
 
     private static Color PaintedMetalPixel(float u, float v)

@@ -7,8 +7,8 @@ using static Steelfall.Engine.UI.Sprites.SpriteCanvas;
 
 namespace Steelfall.Game.FrontEnd;
 
-/// <summary>The menu's own icons (white, tinted by their image): sound off, music on and off, a calendar, a
-/// crosshair and a star.</summary>
+/// <summary>The menu's own icons (white, tinted by their image): sound on and off, music, the toggles' badges, a
+/// calendar, a crosshair, a rifle and the exit.</summary>
 public static class MenuIcons
 {
     private static readonly Color White = Color.White;
@@ -31,13 +31,6 @@ public static class MenuIcons
     public static UiSprite MusicOn => Get("musicon", c =>
         c.Fill(Union(Circle(new(30, 72), 12), Circle(new(70, 64), 12), Rect(38, 18, 6, 56, 2), Rect(78, 12, 6, 54, 2),
                      Polygon(new(38, 18), new(84, 10), new(84, 24), new(38, 32))), White));
-
-    public static UiSprite MusicOff => Get("musicoff", c =>
-    {
-        c.Fill(Union(Circle(new(30, 72), 12), Circle(new(70, 64), 12), Rect(38, 18, 6, 56, 2), Rect(78, 12, 6, 54, 2),
-                     Polygon(new(38, 18), new(84, 10), new(84, 24), new(38, 32))), new Color(1, 1, 1, 0.55f));
-        c.Fill(Capsule(new(14, 14), new(84, 84), 5), White);
-    });
 
     /// <summary>A green disc with a tick and a red disc with a cross: the on and off badges of the toggles.</summary>
     public static UiSprite BadgeOn => Get("badgeon", c =>

@@ -15,15 +15,13 @@ using Steelfall.Kit.Visuals;
 namespace Steelfall.Game.FrontEnd;
 
 /// <summary>
-/// The weapon screen, a canvas of its own over the 3D view: the list of weapons 1 to 7 (picture, name, power,
+/// The weapon screen, a canvas of its own over the 3D view: the list of the shop's weapons (picture, name, power,
 /// price or "OWNED", a padlock overlay with its buy button), the soldier at the right holding the picked weapon,
 /// coins and profile at the top, Back and Play at the bottom. Over it: the forced-purchase offer and the
 /// not-enough-coins warning.
 /// </summary>
 public static class WeaponScreen
 {
-    public const int First = ShopWeapons.First, Last = ShopWeapons.Last;
-
     public static void Build(Ctx ctx)
     {
         var m = ctx.Manager;
@@ -36,7 +34,7 @@ public static class WeaponScreen
         MenuStyle.Heading(panel.Transform, "ARMOURY", 32, 22);
         var view = F.ScrollView(panel.Transform, "Weapon List", F.TopLeft, new Vector2(24, 100), new Vector2(512, 392));
         view.SceneObject.AddComponent<ScrollToFocus>();
-        var entries = new List<LockController?> { null };
+        var entries = ByNumber();
         var selection = canvas.SceneObject.AddComponent<WeaponSelection>(w =>
         {
             w.mm = m;
@@ -46,7 +44,7 @@ public static class WeaponScreen
             w.ScrollBarForSelection = view.VerticalScrollbar;
         });
         m.weaponSelection = selection;
-        for (int n = First; n <= Last; n++) entries.Add(Entry(view.Content!.Transform, n, selection, forced: false));
+        foreach (var w in ShopWeapons.All) entries[w.Number] = Entry(view.Content!.Transform, w.Number, selection, forced: false);
         selection.Weapons = entries;
 
         MainMenuScene.CoinChip(ctx, root, "Weapon Coins Chip", withFreeCoins: false);
@@ -78,6 +76,9 @@ public static class WeaponScreen
         NoCoins(ctx, root, selection);
         canvas.SceneObject.SetActive(false);
     }
+
+    /// <summary>An empty list with a place for every weapon number up to the highest the shop sells.</summary>
+    private static List<LockController?> ByNumber() => new(new LockController?[ShopWeapons.HighestNumber + 1]);
 
     private static LockController Entry(Transform content, int n, WeaponSelection selection, bool forced)
     {
@@ -132,8 +133,8 @@ public static class WeaponScreen
         selection.WeaponsToUnlockForcefullyObj = dialogRoot;
         F.Text(dialog.Transform, "Message", "Your next level is fought with this weapon. Buy it to go on.", 20, UiAlign.Center, UiTheme.TextDim, F.Top, new Vector2(0, 74), new Vector2(540, 50));
         var view = F.ScrollView(dialog.Transform, "Forced List", F.Top, new Vector2(0, 140), new Vector2(510, 136));
-        var forced = new List<LockController?> { null };
-        for (int n = First; n <= Last; n++) forced.Add(Entry(view.Content!.Transform, n, selection, forced: true));
+        var forced = ByNumber();
+        foreach (var w in ShopWeapons.All) forced[w.Number] = Entry(view.Content!.Transform, w.Number, selection, forced: true);
         selection.WeaponsToUnlockForcefully = forced;
         F.Text(dialog.Transform, "Hint", "Too few coins? The offer closes and the level waits for you.", 16, UiAlign.Center, UiTheme.TextDim, F.Bottom, new Vector2(0, -40), new Vector2(540, 40));
         dialogRoot.SetActive(false);

@@ -154,9 +154,14 @@ public sealed partial class GameManager
 
     /// <summary>A stored weapon number brought into <paramref name="lo"/>..<paramref name="hi"/>; the first time a
     /// number falls outside, one warning says so.</summary>
-    private int NearestWeapon(int n, int lo, int hi)
+    private int NearestWeapon(int n, int lo, int hi) => Warned(n, Math.Clamp(n, lo, hi));
+
+    /// <summary>A stored weapon number brought to the nearest weapon the shop sells; the first time a number is not
+    /// one of them, one warning says so.</summary>
+    private int NearestShopWeapon(int n) => Warned(n, Content.ShopWeapons.Nearest(n));
+
+    private int Warned(int n, int nearest)
     {
-        int nearest = Math.Clamp(n, lo, hi);
         if (nearest != n && _warnedWeapon != n)
         {
             _warnedWeapon = n;

@@ -4,6 +4,7 @@ using Steelfall.Engine;
 using Steelfall.Engine.Audio;
 using Steelfall.Engine.Storage;
 using Steelfall.Engine.UI;
+using Steelfall.Game.Landscapes;
 using Steelfall.Game.Progress;
 using Steelfall.Kit.Enemies;
 using Steelfall.Kit.Hooks;
@@ -82,8 +83,9 @@ public sealed partial class GameManager : Component, IKitLevelHooks
     public int currentLevel;
     private int enemiesSpawned;
     public List<Template> enemyPrefabs = new();
-    public List<Transform> jungleEnemySpawnPoints = new(), sandEnemySpawnPoints = new(), EnemyVillageJunglePoints = new(), EnemySnowPoints = new();
-    public List<Transform> junglePlayerSpawnPoints = new(), sandPlayerSpawnPoints = new(), VillagejunglePlayerSpawnPoints = new(), SnowPlayerSpawnPoints = new();
+    /// <summary>The robot and the player spawn lists, one each per landscape, by environment index.</summary>
+    private readonly List<Transform>[] _enemySpawnPoints = Landscape.All.Select(_ => new List<Transform>()).ToArray(),
+        _playerSpawnPoints = Landscape.All.Select(_ => new List<Transform>()).ToArray();
     public List<AudioClip> enemyKilled = new();
     /// <summary>The auto-fire button's pictures: entry 0 on, entry 1 off.</summary>
     public List<SceneObject> btnAutoFireImage = new();
@@ -174,25 +176,13 @@ public sealed partial class GameManager : Component, IKitLevelHooks
         if (levelNum != null) levelNum.Text = "Level: " + currentLevel.ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>The player spawn list of an environment index, or null outside 0 to 3.</summary>
-    public List<Transform>? PlayerSpawnPoints(int environment) => environment switch
-    {
-        0 => junglePlayerSpawnPoints,
-        1 => sandPlayerSpawnPoints,
-        2 => VillagejunglePlayerSpawnPoints,
-        3 => SnowPlayerSpawnPoints,
-        _ => null,
-    };
+    /// <summary>The player spawn list of an environment index, or null for an index no landscape has.</summary>
+    public List<Transform>? PlayerSpawnPoints(int environment) =>
+        environment >= 0 && environment < _playerSpawnPoints.Length ? _playerSpawnPoints[environment] : null;
 
-    /// <summary>The robot spawn list of an environment index, or null outside 0 to 3.</summary>
-    public List<Transform>? EnemySpawnPoints(int environment) => environment switch
-    {
-        0 => jungleEnemySpawnPoints,
-        1 => sandEnemySpawnPoints,
-        2 => EnemyVillageJunglePoints,
-        3 => EnemySnowPoints,
-        _ => null,
-    };
+    /// <summary>The robot spawn list of an environment index, or null for an index no landscape has.</summary>
+    public List<Transform>? EnemySpawnPoints(int environment) =>
+        environment >= 0 && environment < _enemySpawnPoints.Length ? _enemySpawnPoints[environment] : null;
 
     private void PlacePlayer()
     {
@@ -215,7 +205,7 @@ public sealed partial class GameManager : Component, IKitLevelHooks
         NoOfEnemies = total;
         if (NoOfHeadShotsText != null) NoOfHeadShotsText.Text = NoOfHeadShots.ToString(CultureInfo.InvariantCulture);
         if (EnemiesKilledText != null) EnemiesKilledText.Text = KillsText(enemiesKilled, total);
-        if (weapon != null) weapon.firstWeapon = NearestWeapon(Prefs.GetInt(PrefsKeys.SelectedWeapon), 1, 7);
+        if (weapon != null) weapon.firstWeapon = NearestShopWeapon(Prefs.GetInt(PrefsKeys.SelectedWeapon));
         ChangeWeaponImages();
         StartRoutine(LevelAnims());
     }
@@ -319,7 +309,7 @@ public sealed partial class GameManager : Component, IKitLevelHooks
         int inHand = weapon.switching && weapon.pendingWeapon >= 0 ? weapon.pendingWeapon : weapon.currentWeapon;
         if (inHand == _lastInHand) return;
         _lastInHand = inHand;
-        if (inHand < 1 || inHand > 7 || Prefs.GetInt(PrefsKeys.SelectedWeapon) == inHand) return;
+        if (Content.ShopWeapons.Get(inHand) == null || Prefs.GetInt(PrefsKeys.SelectedWeapon) == inHand) return;
         Prefs.SetInt(PrefsKeys.SelectedWeapon, inHand);
         ChangeWeaponImages();
     }

@@ -15,12 +15,13 @@ public sealed class AmmoWarning : Component
     public UiText? readout;
 
     private string _shown = "";
+    private readonly string?[] _noAmmoTexts = AmmoReadout.NoAmmoTexts();
 
     protected override void OnLateFrame()
     {
         var w = inventory?.CurrentWeapon;
         if (w == null || warning == null) return;
-        var (text, colour) = AmmoReadout.Warning(w, inventory);
+        var (text, colour) = AmmoReadout.Warning(w, inventory, _noAmmoTexts);
         if (text != _shown)
         {
             _shown = text;

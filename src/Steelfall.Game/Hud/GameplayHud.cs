@@ -101,7 +101,7 @@ public static class GameplayHud
         if (slider.Fill?.GetComponent<UiImage>() is { } fill) fill.Color = Accessibility.ColourPalettes.Current(Accessibility.Meaning.HealthGood);
         gm.HealthSlider = slider;
 
-        for (int n = 0; n <= 7; n++)
+        for (int n = 0; n <= Content.ShopWeapons.HighestNumber; n++)
         {
             var icon = F.Image(p, "Weapon" + n, new UiSprite(WeaponIcons.Get(n), default, "WeaponIcon" + n), Color.White, F.TopLeft, new Vector2(10, 48), new Vector2(100, 44));
             icon.SceneObject.SetActive(false);

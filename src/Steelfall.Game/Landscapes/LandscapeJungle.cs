@@ -57,7 +57,11 @@ public static class LandscapeJungle
     public static LandscapePlan Create()
     {
         var shape = new LandscapeShape(101) { Amplitude = 5.5f, Scale = 36f, RimHeight = 26f, RimRoughness = 0.8f };
-        var plan = new LandscapePlan(SceneName, Row.EnvironmentIndex, Row.Theme, shape);
+        var plan = new LandscapePlan(SceneName, Row.EnvironmentIndex, Row.Theme, shape)
+        {
+            // The names the level controller has always known its spawn lists by.
+            PlayerSpawnList = "junglePlayerSpawnPoints", EnemySpawnList = "jungleEnemySpawnPoints",
+        };
         LandscapeLayout.AddStandardPlaces(plan, turn: 15f);
 
         shape.Clearings.Add(new Clearing(Vector2.Zero, 15f));

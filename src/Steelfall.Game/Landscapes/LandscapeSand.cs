@@ -59,7 +59,11 @@ public static class LandscapeSand
         {
             Relief = ReliefKind.Dunes, Amplitude = 4.2f, Scale = 34f, WindDegrees = 25f, RimHeight = 20f, RimRoughness = 0.45f,
         };
-        var plan = new LandscapePlan(SceneName, Row.EnvironmentIndex, Row.Theme, shape);
+        var plan = new LandscapePlan(SceneName, Row.EnvironmentIndex, Row.Theme, shape)
+        {
+            // The names the level controller has always known its spawn lists by.
+            PlayerSpawnList = "sandPlayerSpawnPoints", EnemySpawnList = "sandEnemySpawnPoints",
+        };
         LandscapeLayout.AddStandardPlaces(plan, turn: 50f);
 
         shape.Clearings.Add(new Clearing(Vector2.Zero, 18f));

@@ -58,7 +58,11 @@ public static class LandscapeSnow
     public static LandscapePlan Create()
     {
         var shape = new LandscapeShape(404) { Amplitude = 6.5f, Scale = 46f, RimHeight = 30f, RimRoughness = 0.9f };
-        var plan = new LandscapePlan(SceneName, Row.EnvironmentIndex, Row.Theme, shape);
+        var plan = new LandscapePlan(SceneName, Row.EnvironmentIndex, Row.Theme, shape)
+        {
+            // The names the level controller has always known its spawn lists by.
+            PlayerSpawnList = "SnowPlayerSpawnPoints", EnemySpawnList = "EnemySnowPoints",
+        };
         LandscapeLayout.AddStandardPlaces(plan, turn: 80f);
 
         shape.Clearings.Add(new Clearing(Vector2.Zero, 20f));

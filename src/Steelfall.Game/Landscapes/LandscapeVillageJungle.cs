@@ -57,7 +57,11 @@ public static class LandscapeVillageJungle
     public static LandscapePlan Create()
     {
         var shape = new LandscapeShape(303) { Amplitude = 3.2f, Scale = 42f, RimHeight = 24f, RimRoughness = 0.7f };
-        var plan = new LandscapePlan(SceneName, Row.EnvironmentIndex, Row.Theme, shape);
+        var plan = new LandscapePlan(SceneName, Row.EnvironmentIndex, Row.Theme, shape)
+        {
+            // The names the level controller has always known its spawn lists by.
+            PlayerSpawnList = "VillagejunglePlayerSpawnPoints", EnemySpawnList = "EnemyVillageJunglePoints",
+        };
         LandscapeLayout.AddStandardPlaces(plan, turn: -20f);
 
         shape.Clearings.Add(new Clearing(Vector2.Zero, 34f));

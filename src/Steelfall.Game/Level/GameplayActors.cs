@@ -45,7 +45,7 @@ public static class GameplayActors
         bool viewing = TryViewpoint(layout, out var vp, out var vyaw);
         if (viewing) (startAt, startYaw) = (vp, vyaw);
         int firstWeapon = Prefs.GetInt(PrefsKeys.SelectedWeapon);
-        var rig = PlayerTemplate.Build(startAt, startYaw, firstWeapon: firstWeapon is >= 1 and <= 7 ? firstWeapon : 7,
+        var rig = PlayerTemplate.Build(startAt, startYaw, firstWeapon: ShopWeapons.Get(firstWeapon) != null ? firstWeapon : WeaponOwnership.SecondStartWeapon,
             aimAssist: false, sensitivity: LookSensitivity());
         rig.Camera.Far = WorldAtmosphere.FarPlane(layout.Plan.Theme);
         layout.Player = rig.Player;

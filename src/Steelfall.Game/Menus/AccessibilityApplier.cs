@@ -38,6 +38,10 @@ public static class AccessibilityApplier
         // The level's HUD, its radar and the kit's crosshair layer grow or shrink together.
         foreach (var canvas in scene.FindComponents<UiCanvas>(includeInactive: true))
             if (canvas.SceneObject.Name is "HUD" or "LevelHud" or "MinimapCanvas") canvas.UserScale = AccessibilityValues.HudScale / 100f;
+        // The menus' text: every menu canvas carries its scaler.
+        foreach (var canvas in scene.FindComponents<UiCanvas>(includeInactive: true))
+            if (MenuTextScale.Scaled(canvas.SceneObject.Name))
+                (canvas.GetComponent<MenuTextScale>() ?? canvas.SceneObject.AddComponent<MenuTextScale>()).Scale = AccessibilityValues.MenuTextScale / 100f;
         foreach (var gm in scene.FindComponents<Gameplay.GameManager>(includeInactive: true))
             if (gm.HealthSlider?.Fill?.GetComponent<Engine.UI.UiImage>() is { } fill) fill.Color = ColourPalettes.Current(Meaning.HealthGood);
         foreach (var marker in scene.FindComponents<MarkerMeaning>(includeInactive: true)) marker.Recolour();

@@ -105,6 +105,13 @@ public static class AccessibilityValues
         set => Prefs.SetInt(PrefsKeys.SettingsHudScale, Math.Clamp(value, MinHudScale, MaxHudScale));
     }
 
+    /// <summary>The scale of the menus' text in percent (100 as laid out).</summary>
+    public static int MenuTextScale
+    {
+        get { int v = Prefs.GetInt(PrefsKeys.SettingsMenuTextScale, 100); return v is >= MinHudScale and <= MaxHudScale ? v : 100; }
+        set => Prefs.SetInt(PrefsKeys.SettingsMenuTextScale, Math.Clamp(value, MinHudScale, MaxHudScale));
+    }
+
     /// <summary>The colour palette of everything that carries a meaning by colour.</summary>
     public static Accessibility.PaletteKind Palette
     {

@@ -9,8 +9,8 @@ public sealed partial class SettingsScreen
 {
     public readonly List<(UiImage Image, int Value)> crosshairStyleChoices = new(), crosshairColourChoices = new(), assistStrengthChoices = new(), paletteChoices = new(), subtitleSizeChoices = new();
     public UiToggle? subtitles, soundMarkers;
-    public UiSlider? crosshairSize, aimSensitivity, hudScale, gamma;
-    public UiText? crosshairSizeValue, aimSensitivityValue, hudScaleValue, gammaValue;
+    public UiSlider? crosshairSize, aimSensitivity, hudScale, menuTextScale, gamma;
+    public UiText? crosshairSizeValue, aimSensitivityValue, hudScaleValue, menuTextScaleValue, gammaValue;
     /// <summary>The brightness reference picture's steps, darkest first.</summary>
     public readonly List<UiImage> gammaSteps = new();
     public UiToggle? crosshairOutline, crosshairDot, noHeadBob, weakViewKick, noFlashes, slowUiMotion, sprintToggle, fireToggle;
@@ -19,6 +19,7 @@ public sealed partial class SettingsScreen
     {
         crosshairSize?.SetValueWithoutNotify(AccessibilityValues.CrosshairSize);
         hudScale?.SetValueWithoutNotify(AccessibilityValues.HudScale);
+        menuTextScale?.SetValueWithoutNotify(AccessibilityValues.MenuTextScale);
         gamma?.SetValueWithoutNotify(MathF.Round(AccessibilityValues.Gamma * 100f));
         aimSensitivity?.SetValueWithoutNotify(MathF.Round(AccessibilityValues.AimSensitivity * 100f));
         crosshairOutline?.SetIsOnWithoutNotify(AccessibilityValues.CrosshairOutline);
@@ -49,6 +50,7 @@ public sealed partial class SettingsScreen
             gammaSteps[i].Color = Engine.Rendering.RenderSettings.Lift(new Engine.Rendering.Color(g, g, g), AccessibilityValues.Gamma);
         }
         if (hudScaleValue != null) hudScaleValue.Text = AccessibilityValues.HudScale.ToString(CultureInfo.InvariantCulture) + "%";
+        if (menuTextScaleValue != null) menuTextScaleValue.Text = AccessibilityValues.MenuTextScale.ToString(CultureInfo.InvariantCulture) + "%";
         if (aimSensitivityValue != null) aimSensitivityValue.Text = MathF.Round(AccessibilityValues.AimSensitivity * 100f).ToString("0", CultureInfo.InvariantCulture) + "%";
     }
 
@@ -74,6 +76,7 @@ public sealed partial class SettingsScreen
     public void SetSoundMarkers(bool on) { AccessibilityValues.SoundMarkers = on; AccessibilityChanged(); }
     public void SetGamma(float percent) { AccessibilityValues.Gamma = percent / 100f; AccessibilityChanged(); }
     public void SetHudScale(float percent) { AccessibilityValues.HudScale = (int)MathF.Round(percent); AccessibilityChanged(); }
+    public void SetMenuTextScale(float percent) { AccessibilityValues.MenuTextScale = (int)MathF.Round(percent); AccessibilityChanged(); }
     public void SetPalette(int palette) { AccessibilityValues.Palette = (Accessibility.PaletteKind)palette; AccessibilityChanged(); }
     public void SetSubtitles(bool on) { AccessibilityValues.Subtitles = on; AccessibilityChanged(); }
     public void SetSubtitleSize(int size) { AccessibilityValues.SubtitleSize = size; AccessibilityChanged(); }

@@ -19,7 +19,7 @@ public sealed class WeaponSelection : Component
     public MainMenuManager? mm;
     public CoinsController? coins;
     private int selectedWeapon;
-    /// <summary>Entry n is weapon n (index 0 is unused).</summary>
+    /// <summary>Entry n is weapon n (null for a number the shop does not sell).</summary>
     public List<LockController?> Weapons = new();
     public SceneObject? WeaponsToUnlockForcefullyObj;
     public List<LockController?> WeaponsToUnlockForcefully = new();

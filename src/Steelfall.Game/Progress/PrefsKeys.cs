@@ -8,7 +8,7 @@ public static class PrefsKeys
 {
     /// <summary>int: the chosen game mode, 1 to 3.</summary>
     public const string Mode = "mode_is";
-    /// <summary>int: the chosen environment index, 0 to 3 (also kept in the progress record).</summary>
+    /// <summary>int: the chosen environment index, one of the landscapes' (also kept in the progress record).</summary>
     public const string SelectedEnv = "SelectedEnv";
     /// <summary>int: the 0-based level index.</summary>
     public const string CurrentLevel = "CurrentLevel";
@@ -102,6 +102,8 @@ public static class PrefsKeys
 
     /// <summary>int: the scale of the level's HUD in percent, 75 to 150 (100, the default, as laid out).</summary>
     public const string SettingsHudScale = "Settings.HudScale";
+    /// <summary>int: the scale of the menus' text in percent, 75 to 150 (100, the default, as laid out).</summary>
+    public const string SettingsMenuTextScale = "Settings.MenuTextScale";
     /// <summary>real: the brightness (gamma) of the world, 0.6 to 1.8 (1, the default, as lit).</summary>
     public const string SettingsGamma = "Settings.Gamma";
     /// <summary>int: 1 when sounds from off screen are marked by the direction they come from (robots' shots, and

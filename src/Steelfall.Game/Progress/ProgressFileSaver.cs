@@ -46,7 +46,9 @@ public static class ProgressFileSaver
 
     /// <summary>The valid range of each guarded number: a record that verifies but holds a value outside it (an
     /// old build's, or one written by hand with its digest) is brought into it when read.</summary>
-    public const int MaxEnvironmentIndex = 3, MaxEnemies = MaxLevel / 2 + 5;
+    public const int MaxEnemies = MaxLevel / 2 + 5;
+    /// <summary>The environment index of the last landscape.</summary>
+    public static int MaxEnvironmentIndex => Landscapes.Landscape.All.Count - 1;
 
     /// <summary>The levels of each grid (each mode and landscape).</summary>
     public const int MaxLevel = 50;

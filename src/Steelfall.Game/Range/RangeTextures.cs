@@ -183,7 +183,7 @@ public static class RangeTextures
     // ---- surfaces -------------------------------------------------------------------------------------------
 
     private static Color Hex(uint c) => Color.FromHex(c);
-    private static float S(float e0, float e1, float x) { float t = Math.Clamp((x - e0) / (e1 - e0), 0f, 1f); return t * t * (3 - 2 * t); }
+    private static float S(float e0, float e1, float x) => MathUtil.SmoothEdge(e0, e1, x);
 
     private static Color ConcretePixel(float u, float v)
     {

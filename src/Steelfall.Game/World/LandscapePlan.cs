@@ -38,10 +38,16 @@ public sealed class LandscapePlan
         EnvironmentIndex = environmentIndex;
         Theme = theme;
         Shape = shape;
+        PlayerSpawnList = sceneName + " PlayerSpawnPoints";
+        EnemySpawnList = sceneName + " EnemySpawnPoints";
     }
 
     public string SceneName { get; }
     public int EnvironmentIndex { get; }
+    /// <summary>The name of the scene object holding the player spawn points (by default made from the scene name).</summary>
+    public string PlayerSpawnList { get; init; }
+    /// <summary>The name of the scene object holding the robot spawn points (by default made from the scene name).</summary>
+    public string EnemySpawnList { get; init; }
     public LandscapeTheme Theme { get; }
     public LandscapeShape Shape { get; }
 

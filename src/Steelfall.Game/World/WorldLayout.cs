@@ -19,11 +19,11 @@ public sealed class WorldLayout : Component
     public HeightField Ground { get; internal set; } = null!;
     public WorldMaterials Materials { get; internal set; } = null!;
 
-    /// <summary>The player's start places of this world (children of the object named after the level
-    /// controller's list: "junglePlayerSpawnPoints", "sandPlayerSpawnPoints", ...).</summary>
+    /// <summary>The player's start places of this world (children of the object named
+    /// <see cref="LandscapePlan.PlayerSpawnList"/>).</summary>
     public List<Transform> PlayerSpawnPoints { get; } = new();
-    /// <summary>The fixed robot spawn points (each with an InBounds test), children of "jungleEnemySpawnPoints",
-    /// "sandEnemySpawnPoints", "EnemyVillageJunglePoints" or "EnemySnowPoints".</summary>
+    /// <summary>The fixed robot spawn points (each with an InBounds test), children of the object named
+    /// <see cref="LandscapePlan.EnemySpawnList"/>.</summary>
     public List<Transform> EnemySpawnPoints { get; } = new();
     /// <summary>The object the enemy spawner belongs on: the centre of the spawn area.</summary>
     public SceneObject Spawner { get; internal set; } = null!;

@@ -24,10 +24,6 @@ public static class WorldPlaces
 
     // ---- spawn points and special places ------------------------------------------------------------------------
 
-    /// <summary>The level controller's field names for the player and robot spawn lists, by environment index.</summary>
-    public static readonly string[] PlayerSpawnListNames = { "junglePlayerSpawnPoints", "sandPlayerSpawnPoints", "VillagejunglePlayerSpawnPoints", "SnowPlayerSpawnPoints" };
-    public static readonly string[] EnemySpawnListNames = { "jungleEnemySpawnPoints", "sandEnemySpawnPoints", "EnemyVillageJunglePoints", "EnemySnowPoints" };
-
     /// <summary>Scene objects of the level controller kept in every gameplay world, and whether each starts shown.</summary>
     public static readonly (string name, bool shown)[] LevelControllerObjects =
     {
@@ -39,9 +35,8 @@ public static class WorldPlaces
 
     public static void Build(Scene scene, LandscapePlan plan, HeightField f, WorldLayout layout, WorldMaterials mats)
     {
-        int env = plan.EnvironmentIndex;
 
-        var players = new SceneObject(PlayerSpawnListNames[env]);
+        var players = new SceneObject(plan.PlayerSpawnList);
         for (int i = 0; i < plan.PlayerSpawns.Count; i++)
         {
             var p = plan.PlayerSpawns[i];
@@ -52,7 +47,7 @@ public static class WorldPlaces
             layout.PlayerSpawnPoints.Add(o.Transform);
         }
 
-        var enemies = new SceneObject(EnemySpawnListNames[env]);
+        var enemies = new SceneObject(plan.EnemySpawnList);
         for (int i = 0; i < plan.EnemySpawns.Count; i++)
         {
             var p = plan.EnemySpawns[i];

@@ -10,7 +10,7 @@ public static class KitTextures
     public static Texture BulletHole => _bulletHole.Value;
 
     private static float Distance(float x, float y, float cx, float cy) => MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy));
-    private static float S(float e0, float e1, float x) { float t = Math.Clamp((x - e0) / (e1 - e0), 0f, 1f); return t * t * (3 - 2 * t); }
+    private static float S(float e0, float e1, float x) => MathUtil.SmoothEdge(e0, e1, x);
 
     private static Color BulletHolePixel(float u, float v)
     {

@@ -27,15 +27,25 @@ public static class AmmoReadout
         return text;
     }
 
-    /// <summary>The warning for the weapon in hand ("" when there is enough), and its colour.</summary>
-    public static (string text, Color colour) Warning(KitWeapon w, KitWeaponInventory? inventory)
+    /// <summary>The warning for the weapon in hand ("" when there is enough), and its colour. <paramref name="noAmmo"/>
+    /// is the caller's own store of the "NO AMMO" lines by the weapon they point to (one slot per weapon and one for
+    /// none, see <see cref="NoAmmoTexts"/>): the warning is asked for every frame, and an empty weapon would otherwise
+    /// make its line anew each time.</summary>
+    public static (string text, Color colour) Warning(KitWeapon w, KitWeaponInventory? inventory, string?[]? noAmmo = null)
     {
         if (w.empty)
         {
             int next = inventory?.ArmedFallback(w.weaponIndex) ?? -1;
+            int slot = next + 1;
+            if (noAmmo != null && slot < noAmmo.Length && noAmmo[slot] is { } known) return (known, EmptyColour);
             string key = next >= 0 ? "  " + KitWeaponInventory.KeyLabel(next) + ": " + inventory!.weapons[next]!.Stats.ShortName : "";
-            return ("NO AMMO" + key, EmptyColour);
+            string text = "NO AMMO" + key;
+            if (noAmmo != null && slot < noAmmo.Length) noAmmo[slot] = text;
+            return (text, EmptyColour);
         }
         return w.lowAmmo ? ("LOW AMMO", LowColour) : ("", LowColour);
     }
+
+    /// <summary>A store for <see cref="Warning"/>'s "NO AMMO" lines.</summary>
+    public static string?[] NoAmmoTexts() => new string?[KitWeaponInventory.Slots + 1];
 }

@@ -12,9 +12,18 @@ public sealed class KitHealthText : Component
     public KitPlayer? player;
     /// <summary>The health shown, 0 … the player's maximum.</summary>
     public float healthValue = 100f;
-    /// <summary>The text shown, e.g. "87".</summary>
-    public string text { get; private set; } = "100";
-    private float _shown = 100f;
+    /// <summary>The text shown, e.g. "87": formatted when read, so a frame in which the health changes makes no
+    /// string unless something shows it.</summary>
+    public string text
+    {
+        get
+        {
+            if (_textOf != _shown) { _text = _shown.ToString("0", System.Globalization.CultureInfo.InvariantCulture); _textOf = _shown; }
+            return _text;
+        }
+    }
+    private float _shown = 100f, _textOf = 100f;
+    private string _text = "100";
 
     protected override void OnCreate() => Refresh();
     protected override void OnFirstFrame() => Refresh();
@@ -26,10 +35,6 @@ public sealed class KitHealthText : Component
         player ??= FindInScene<KitPlayer>();
         if (player == null) return;
         healthValue = MathF.Max(0f, player.hitPoints);
-        // Formatted only when the whole number shown changes.
-        float shown = MathF.Ceiling(healthValue);
-        if (shown == _shown) return;
-        _shown = shown;
-        text = shown.ToString("0", System.Globalization.CultureInfo.InvariantCulture);
+        _shown = MathF.Ceiling(healthValue);
     }
 }

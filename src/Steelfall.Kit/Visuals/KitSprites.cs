@@ -4,12 +4,12 @@ using Steelfall.Kit.Weapons;
 
 namespace Steelfall.Kit.Visuals;
 
-/// <summary>The kit's pictures: the weapons' side silhouettes ("weapon0".."weapon11", by inventory index), each
+/// <summary>The kit's pictures: the weapons' side silhouettes ("weapon0", "weapon1", ..., by inventory index), each
 /// drawn from the weapon's own model, registered by name at start-up.</summary>
 public static class KitSprites
 {
     /// <summary>One picture per weapon of the catalogue.</summary>
-    public const int WeaponPictures = WeaponCatalog.Count;
+    public static int WeaponPictures => WeaponCatalog.Count;
 
     /// <summary>Registers the weapon silhouettes by name.</summary>
     public static void Register()

@@ -7,14 +7,14 @@ using Steelfall.Kit.Player;
 namespace Steelfall.Kit.Weapons;
 
 /// <summary>
-/// The player's weapons by index 0…11 and the one in hand. Switching is a timed routine: the weapon in hand is
+/// The player's weapons by index (one per row of the weapon catalogue) and the one in hand. Switching is a timed routine: the weapon in hand is
 /// lowered for its holster time, the new one raised for its draw time. The level starts with
 /// <see cref="firstWeapon"/>: set before this component's first frame, the first frame takes it up; set after, the
 /// weapon is taken up at once.
 /// </summary>
 public sealed class KitWeaponInventory : Component
 {
-    public const int Slots = WeaponCatalog.Count;
+    public static int Slots => WeaponCatalog.Count;
 
     private int _firstWeapon = 1;
     private bool _started;

@@ -3,13 +3,14 @@ using Steelfall.Kit.Visuals;
 namespace Steelfall.Kit.Weapons;
 
 /// <summary>
-/// The twelve weapons of the player's inventory, one row each, by index. 1 to 7 are the ones the shop sells and the
+/// The weapons of the player's inventory, one row each, by index. 1 to 7 are the ones the shop sells and the
 /// player chooses (1 and 7 always owned); 8 and 9 are sniper rifles, 10 the minigun, 11 the charge rifle whose held
 /// flag is up while it charges; 0 is the backup revolver.
 /// </summary>
 public static class WeaponCatalog
 {
-    public const int Count = 12;
+    /// <summary>How many weapons the inventory holds: one per row.</summary>
+    public static int Count => Rows.Count;
     public const int Minigun = 10;
     public const int Special = 11;
 

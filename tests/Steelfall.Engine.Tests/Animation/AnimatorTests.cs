@@ -25,6 +25,17 @@ public class AnimatorTests : OwnedRuns
 
     private static float AngleTo(Quaternion a, Quaternion b) => MathUtil.Angle(a, b);
 
+    /// <summary>Two states on the transform "Body": "Hover" bobs it up and down until the trigger "flag", then "Land"
+    /// brings it down to rest and holds there.</summary>
+    private static AnimatorController HoverThenLand()
+    {
+        var c = new AnimatorController("HoverThenLand");
+        var hover = c.AddState("Hover", new AnimationClip("Hover", 2f).Position("Body", t => new Vector3(0, 0.3f + 0.1f * MathF.Sin(t * MathF.PI), 0)));
+        var land = c.AddState("Land", new AnimationClip("Land", 1f, loop: false).Position("Body", Interpolation.Smooth, (0f, new Vector3(0, 0.3f, 0)), (1f, Vector3.Zero)));
+        hover.AddTransition(land).WhenTrigger("flag").Fade(0.3f);
+        return c;
+    }
+
     [Theory]
     [InlineData(1f, -80f)]
     [InlineData(0f, 30f)]
@@ -98,7 +109,7 @@ public class AnimatorTests : OwnedRuns
     }
 
     [Fact]
-    public void Trigger_flag_moves_the_ship_from_hover_to_land_once_and_is_consumed()
+    public void A_trigger_moves_the_state_on_once_and_is_consumed()
     {
         Animator? animator = null;
         Transform? body = null;
@@ -106,7 +117,7 @@ public class AnimatorTests : OwnedRuns
         {
             var ship = new SceneObject("Ship");
             body = new SceneObject("Body", ship.Transform).Transform;
-            animator = ship.AddComponent<Animator>(a => a.Controller = AnimatorControllers.Ship());
+            animator = ship.AddComponent<Animator>(a => a.Controller = HoverThenLand());
         }));
         var a = animator!;
         f.Host.Step(90);
@@ -340,7 +351,7 @@ public class AnimatorTests : OwnedRuns
     [Fact]
     public void Unknown_parameter_is_reported_once()
     {
-        var (f, a) = Figure(AnimatorControllers.Ship());
+        var (f, a) = Figure(HoverThenLand());
         using var log = Log.Capture();
         a.SetTrigger("nope");
         a.SetTrigger("nope");

@@ -48,7 +48,7 @@ public sealed class DropShipRig : IDisposable
             var shipObj = new SceneObject("DropShip", Root.Transform);
             shipObj.Transform.Position = new Vector3(0, 0, -shipDistance);
             new SceneObject("Body", shipObj.Transform);
-            var anim = shipObj.AddComponent<Animator>(a => a.Controller = AnimatorControllers.Ship("Body"));
+            var anim = shipObj.AddComponent<Animator>(a => a.Controller = DropShipAnimation.Controller("Body"));
             Smoke = Hidden("Smoke", Root); Decals = Hidden("Decals", Root);
             Robot = Hidden("Robot", Root);
             Cam1 = new SceneObject("Cam1", Root.Transform);

@@ -23,6 +23,22 @@ public class DropShipTests
         Assert.Equal(landed, rig.Ship.flag);
     }
 
+    [Fact]
+    public void The_ship_hovers_bobbing_until_it_lands_and_then_rests_on_its_skids()
+    {
+        using var far = new DropShipRig(shipDistance: 9f, shipSpeed: 0f);
+        far.World.StepSeconds(1.5);
+        var hovering = far.Ship.shipAnim!;
+        Assert.True(hovering.IsInState("Hover"));
+        Assert.NotEqual(System.Numerics.Vector3.Zero, hovering.SceneObject.Transform.Find("Body")!.LocalPosition);
+
+        using var near = new DropShipRig(shipDistance: 0.5f, shipSpeed: 0f);
+        near.World.StepSeconds(3.5);
+        var landed = near.Ship.shipAnim!;
+        Assert.True(landed.IsInState("Land"));
+        Assert.True(landed.SceneObject.Transform.Find("Body")!.LocalPosition.Length() < 1e-3f, "the body has not come to rest");
+    }
+
     [Theory]
     [InlineData(1.0f, true)]           // the camera arrives at 1 or less
     [InlineData(1.01f, false)]

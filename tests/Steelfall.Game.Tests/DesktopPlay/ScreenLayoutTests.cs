@@ -86,6 +86,10 @@ public sealed class ScreenLayoutTests
             var box = w.Scene.FindComponents<UiRect>().FirstOrDefault(r => r.SceneObject.Name == "StartingHelpText" && r.SceneObject.ActiveInHierarchy);
             if (box != null && !messageChecked && Banners().Count > 0)
             {
+                // The level's HUD stands aside while the opening shows its messages.
+                foreach (var hud in new[] { "HUD", "MinimapCanvas", "PlayerStatus", "LevelStatus", "TimeSlider" }) Assert.Null(w.Scene.Find(hud));
+                var pause = w.Scene.Find("pauseButton")!.GetComponent<UiRect>()!.ScreenBox;
+                Assert.False(Overlap(box.ScreenBox, pause), $"the opening's message {box.ScreenBox} runs under the pause button {pause}");
                 var banners = Banners();
                 Assert.NotEmpty(banners);
                 foreach (var (name, b) in banners) Assert.False(Overlap(box.ScreenBox, b), $"the {name} covers the opening's message");
@@ -93,6 +97,7 @@ public sealed class ScreenLayoutTests
             }
         }
         Assert.True(messageChecked, "the opening showed no message");
+        foreach (var hud in new[] { "HUD", "MinimapCanvas", "PlayerStatus", "LevelStatus", "TimeSlider" }) Assert.NotNull(w.Scene.Find(hud));
         Assert.True(inside.Count == 0, string.Join("; ", inside.Take(5)));
     }
 }

@@ -3,6 +3,7 @@ using Steelfall.Engine;
 using Steelfall.Engine.Input;
 using Steelfall.Engine.Storage;
 using Steelfall.Game.Gameplay;
+using Steelfall.Game.Landscapes;
 using Steelfall.Game.World;
 using Steelfall.Kit.Combat;
 using Steelfall.Kit.Enemies;
@@ -28,7 +29,7 @@ public class CombatTests
     [Fact]
     public void Each_kill_shows_in_the_readout_and_the_last_ends_the_level_as_won_2_8_seconds_later()
     {
-        using var w = new LevelWorld(Game.SceneNames.Jungle, mode: 1, level: 1);
+        using var w = new LevelWorld(LandscapeJungle.SceneName, mode: 1, level: 1);
         w.StartPlay();
         Assert.Equal(3, w.Spawner.totalEnemies);
         for (int kill = 1; kill <= 3; kill++)
@@ -54,7 +55,7 @@ public class CombatTests
     [Fact]
     public void A_lethal_head_shot_counts_and_its_death_voices_the_head_shot_line()
     {
-        using var w = new LevelWorld(Game.SceneNames.Sand, mode: 1, level: 1);
+        using var w = new LevelWorld(LandscapeSand.SceneName, mode: 1, level: 1);
         w.StartPlay();
         var robot = NextRobot(w);
         robot.hitPoints = robot.maxHitPoints = 250f;
@@ -71,7 +72,7 @@ public class CombatTests
     [Fact]
     public void A_head_hit_that_does_not_kill_makes_the_next_death_of_any_robot_voice_the_head_shot_line()
     {
-        using var w = new LevelWorld(Game.SceneNames.Snow, mode: 1, level: 5);
+        using var w = new LevelWorld(LandscapeSnow.SceneName, mode: 1, level: 5);
         w.StartPlay();
         Assert.True(w.Host.StepUntil(() => { w.Player.hitPoints = 100f; return w.Spawner.enemies.Count == 2; }, 60 * 20));
         var tough = w.Spawner.enemies[0].Owner.GetComponent<KitEnemyDamage>()!;
@@ -93,7 +94,7 @@ public class CombatTests
     [Fact]
     public void Health_at_2_01_goes_on_at_2_0_the_level_is_lost_a_second_later_and_only_once()
     {
-        using var w = new LevelWorld(Game.SceneNames.VillageJungle, mode: 1, level: 2);
+        using var w = new LevelWorld(LandscapeVillageJungle.SceneName, mode: 1, level: 2);
         using var log = Log.Capture();
         w.StartPlay();
         var lose = w.Gm.UIControls!.LoseDialouge!;
@@ -128,7 +129,7 @@ public class CombatTests
     [InlineData(3, 50, 5)]
     public void Of_five_medikit_places_one_to_the_levels_draws_show_never_the_same_twice(int seed, int level, int draws)
     {
-        using var w = new LevelWorld(Game.SceneNames.Jungle, mode: 1, level: level, prefs: () => Rng.Seed(seed));
+        using var w = new LevelWorld(LandscapeJungle.SceneName, mode: 1, level: level, prefs: () => Rng.Seed(seed));
         w.Host.Step(2);
         var kits = w.Scene.FindComponent<HealthPickupObjects>()!;
         Assert.Equal(5, kits.Medikits.Count);
@@ -141,7 +142,7 @@ public class CombatTests
     [Fact]
     public void A_medikit_shows_on_the_radar_while_it_can_be_taken_and_E_takes_it_and_it_comes_back()
     {
-        using var w = new LevelWorld(Game.SceneNames.Snow, mode: 1, level: 2);
+        using var w = new LevelWorld(LandscapeSnow.SceneName, mode: 1, level: 2);
         w.StartPlay();
         w.Spawner.maxEnemies = 0;                              // a quiet level: no robot comes
         var kits = w.Scene.FindComponent<HealthPickupObjects>()!;
@@ -169,7 +170,7 @@ public class CombatTests
     [Fact]
     public void Auto_fire_shows_its_picture_and_keeps_the_weapon_firing_until_pressed_again()
     {
-        using var w = new LevelWorld(Game.SceneNames.Sand, mode: 1, level: 2);
+        using var w = new LevelWorld(LandscapeSand.SceneName, mode: 1, level: 2);
         w.StartPlay();
         w.Host.Step(30);
         var gun = w.Gm.weapon!.CurrentWeapon!;
@@ -191,7 +192,7 @@ public class CombatTests
     [Fact]
     public void Enter_on_the_mission_dialog_leaves_no_hud_button_focused_for_a_second_enter_to_press()
     {
-        using var w = new LevelWorld(Game.SceneNames.Sand, mode: 1, level: 2);
+        using var w = new LevelWorld(LandscapeSand.SceneName, mode: 1, level: 2);
         w.StartPlay();
         var ui = w.Scene.GetSystem<Steelfall.Engine.UI.UiSystem>();
         Assert.False(ui.ShowSelection && ui.Selected != null, $"{ui.Selected?.SceneObject.Name} shows a focus ring in play");
@@ -203,7 +204,7 @@ public class CombatTests
     [Fact]
     public void The_controls_line_waits_for_play_then_fades_and_f1_brings_it_back()
     {
-        using var w = new LevelWorld(Game.SceneNames.Sand, mode: 1, level: 2);
+        using var w = new LevelWorld(LandscapeSand.SceneName, mode: 1, level: 2);
         var help = w.Scene.FindComponent<Steelfall.Kit.Hud.KitHud>()!.helpText!;
         Assert.True(w.Host.StepUntil(() => w.Gm.missionInstructionBox!.ActiveSelf, 120));
         w.Host.Step(30);

@@ -4,6 +4,7 @@ using Steelfall.Engine.Input;
 using Steelfall.Engine.Storage;
 using Steelfall.Game.Content;
 using Steelfall.Game.Gameplay;
+using Steelfall.Game.Landscapes;
 using Steelfall.Game.Menus;
 using Steelfall.Game.Progress;
 
@@ -16,14 +17,14 @@ public class LevelControllerTests
     [Fact]
     public void A_fresh_run_choosing_level_4_of_mode_1_in_the_village_plays_run_level_1()
     {
-        using var w = new LevelWorld(SceneNames.VillageJungle, mode: 1, level: 4);
+        using var w = new LevelWorld(LandscapeVillageJungle.SceneName, mode: 1, level: 4);
         w.Host.Step(2);
         Assert.Equal(0, Prefs.GetInt(PrefsKeys.CurrentLevel));
         Assert.Equal(7, Prefs.GetInt(PrefsKeys.SelectedWeapon));
         Assert.Equal("Level: 1", w.Gm.levelNum!.Text);
         Assert.Equal(LevelRobotCounts.For(4), w.Spawner.totalEnemies);
         var at = w.Player.Transform.Position;
-        Assert.Contains(w.Gm.VillagejunglePlayerSpawnPoints, p => Vector2.Distance(new(p.Position.X, p.Position.Z), new(at.X, at.Z)) < 0.1f);
+        Assert.Contains(w.Gm.PlayerSpawnPoints(2)!, p => Vector2.Distance(new(p.Position.X, p.Position.Z), new(at.X, at.Z)) < 0.1f);
         Assert.Equal($"0 / {LevelRobotCounts.For(4)}", w.Gm.EnemiesKilledText!.Text);
         // The weapon in hand is the forced one, and its icon alone shows.
         w.Host.Step(30);
@@ -39,7 +40,7 @@ public class LevelControllerTests
     [InlineData(3, 1, 1, false)]
     public void Modes_2_and_3_open_level_1_of_the_jungle_with_their_cut_scene(int mode, int level, int env, bool cutScene)
     {
-        using var w = new LevelWorld(SceneNames.Jungle, direct: false, prefs: () =>
+        using var w = new LevelWorld(LandscapeJungle.SceneName, direct: false, prefs: () =>
         {
             Prefs.SetInt(PrefsKeys.Mode, mode);
             Prefs.SetInt(PrefsKeys.SelectedEnv, env);
@@ -73,7 +74,7 @@ public class LevelControllerTests
     [Fact]
     public void The_timeline_types_the_mission_text_over_the_held_game_and_Enter_starts_play()
     {
-        using var w = new LevelWorld(SceneNames.Sand, mode: 1, level: 2);
+        using var w = new LevelWorld(LandscapeSand.SceneName, mode: 1, level: 2);
         using var log = Log.Capture();
         string expected = MissionTexts.For(1, 2, w.Spawner.CountFor(2), Array.Empty<string>(), LevelMix.Kinds(1, 2), LevelMix.Side(2));
         Assert.True(w.Host.StepUntil(() => w.Gm.missionText!.Text.Length > 0, 120));
@@ -103,7 +104,7 @@ public class LevelControllerTests
     [Fact]
     public void Typing_appends_each_character_a_25th_of_a_real_second_apart_after_the_text_already_shown()
     {
-        using var w = new LevelWorld(SceneNames.Snow);
+        using var w = new LevelWorld(LandscapeSnow.SceneName);
         w.Host.Step(2);
         var gm = w.Gm;
         gm.StopAllRoutines();
@@ -187,7 +188,7 @@ public class LevelControllerTests
     [InlineData(0f, 12f)]
     public void The_look_sensitivity_is_the_players_choice(float stored, float used)
     {
-        using var w = new LevelWorld(SceneNames.Jungle, prefs: () => { if (stored > 0f) Prefs.SetFloat(PrefsKeys.SensitivityAmount, stored); });
+        using var w = new LevelWorld(LandscapeJungle.SceneName, prefs: () => { if (stored > 0f) Prefs.SetFloat(PrefsKeys.SensitivityAmount, stored); });
         w.Host.Step(2);
         Assert.Equal(used, w.Look.sensitivity);
         Assert.Equal(used, w.Look.sensitivityAmt);
@@ -196,7 +197,7 @@ public class LevelControllerTests
     [Fact]
     public void One_HUD_shows_the_level_and_the_mission_dialog_releases_the_pointer()
     {
-        using var w = new LevelWorld(SceneNames.Snow, mode: 1, level: 2);
+        using var w = new LevelWorld(LandscapeSnow.SceneName, mode: 1, level: 2);
         Assert.True(w.Host.StepUntil(() => w.Gm.missionInstructionBox!.ActiveSelf, 120));
         w.Host.Step();
         Assert.True(Cursor.DialogShown);

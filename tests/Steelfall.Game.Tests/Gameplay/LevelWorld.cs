@@ -6,6 +6,7 @@ using Steelfall.Engine.Rendering;
 using Steelfall.Engine.Storage;
 using Steelfall.Game.Control;
 using Steelfall.Game.Gameplay;
+using Steelfall.Game.Landscapes;
 using Steelfall.Game.World;
 using Steelfall.Kit.Player;
 using Steelfall.Packages.OnScreenControls;
@@ -19,7 +20,7 @@ namespace Steelfall.Game.Tests.Gameplay;
 /// </summary>
 public sealed class LevelWorld : TestRun
 {
-    public LevelWorld(string scene = SceneNames.Jungle, int? mode = 1, int? level = 1, Action? prefs = null, bool direct = true)
+    public LevelWorld(string scene = LandscapeJungle.SceneName, int? mode = 1, int? level = 1, Action? prefs = null, bool direct = true)
         : base(GameBuildList.Create(), scene, seed: 1234, beforeLoad: () =>
         {
             prefs?.Invoke();

@@ -170,9 +170,9 @@ public sealed class ProgressFileTests : IDisposable
         using var log = Log.Capture();
         var loaded = ProgressFileSaver.LoadFresh();
 
-        Assert.Equal((51, 1, 0, 3, ProgressFileSaver.MaxEnemies), (loaded.Level, loaded.Level_2ndMode, loaded.Coins, loaded.EnvironmentIndex, loaded.TotalNoOfEnemies));
+        Assert.Equal((51, 1, 0, ProgressFileSaver.MaxEnvironmentIndex, ProgressFileSaver.MaxEnemies), (loaded.Level, loaded.Level_2ndMode, loaded.Coins, loaded.EnvironmentIndex, loaded.TotalNoOfEnemies));
         string warning = Assert.Single(log.Lines, l => l.Level == LogLevel.Warning).Message;
-        Assert.Contains("EnvironmentIndex 99 -> 3", warning);
+        Assert.Contains($"EnvironmentIndex 99 -> {ProgressFileSaver.MaxEnvironmentIndex}", warning);
         Assert.Equal(0, log.Count(ProgressFileSaver.ResetWarning));
         using var again = Log.Capture();
         Assert.Equal(51, ProgressFileSaver.LoadFresh().Level);

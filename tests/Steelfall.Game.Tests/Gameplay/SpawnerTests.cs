@@ -4,6 +4,7 @@ using Steelfall.Engine.Physics;
 using Steelfall.Engine.Storage;
 using Steelfall.Game.Content;
 using Steelfall.Game.Gameplay;
+using Steelfall.Game.Landscapes;
 using Steelfall.Game.Level;
 using Steelfall.Game.Progress;
 using Steelfall.Game.Robots;
@@ -27,7 +28,7 @@ public class SpawnerTests
     [InlineData(3)]
     public void A_levels_robot_lists_are_its_mix_of_the_modes_kinds_and_three_levels_in_a_row_bring_every_kind(int level)
     {
-        using var w = new LevelWorld(SceneNames.Sand, mode: 2, level: level);
+        using var w = new LevelWorld(LandscapeSand.SceneName, mode: 2, level: level);
         static string[] Names(IEnumerable<Template> t) => t.Select(x => x.Name).ToArray();
         static string[] Kinds(IEnumerable<RobotKind> k) => k.Select(x => "Robot " + x.Name).ToArray();
         Assert.Equal(Kinds(LevelMix.Kinds(1, level)), Names(w.Spawner.Enemies));
@@ -43,7 +44,7 @@ public class SpawnerTests
     [Fact]
     public void Level_2_of_the_counts_0_4_6_8_has_six_robots_two_at_a_time_and_none_after_the_sixth()
     {
-        using var w = new LevelWorld(SceneNames.Sand, mode: 1, level: 2);
+        using var w = new LevelWorld(LandscapeSand.SceneName, mode: 1, level: 2);
         w.Spawner.enemyCount = new List<int> { 0, 4, 6, 8 };
         w.StartPlay();
         Assert.Equal(6, w.Spawner.totalEnemies);
@@ -69,7 +70,7 @@ public class SpawnerTests
     [Fact]
     public void With_two_robots_alive_the_next_comes_only_two_seconds_after_a_death()
     {
-        using var w = new LevelWorld(SceneNames.Snow, mode: 1, level: 10);
+        using var w = new LevelWorld(LandscapeSnow.SceneName, mode: 1, level: 10);
         w.StartPlay();
         Assert.True(w.Host.StepUntil(() => w.Spawner.enemies.Count == 2, 60 * 20));
         double secondArrived = Time.TimeSinceStart;
@@ -87,7 +88,7 @@ public class SpawnerTests
     [Fact]
     public void No_robot_appears_within_5_m_of_the_player_or_1_m_of_a_metal_prop()
     {
-        using var w = new LevelWorld(SceneNames.VillageJungle, mode: 1, level: 1);
+        using var w = new LevelWorld(LandscapeVillageJungle.SceneName, mode: 1, level: 1);
         w.Host.Step(2);
         var centre = w.Spawner.Transform.Position;
         w.Player.MoveTo(centre + new Vector3(6f, 0.5f, 0f), Quaternion.Identity);
@@ -120,7 +121,7 @@ public class SpawnerTests
     [InlineData(7, 200f, 0.3f, 0.45f)]
     public void The_mode_makes_robots_tougher(int mode, float hitPoints, float damage, float inaccuracy)
     {
-        using var w = new LevelWorld(SceneNames.Jungle, mode: 1, level: 1);
+        using var w = new LevelWorld(LandscapeJungle.SceneName, mode: 1, level: 1);
         w.Host.Step(2);
         Prefs.SetInt(PrefsKeys.Mode, mode);
         var template = GameplayRobots.For(RobotKinds.Sentinel with { HitPoints = 150f, AttackDamage = 0.3f, Inaccuracy = 0.45f });
@@ -141,7 +142,7 @@ public class SpawnerTests
     {
         (float reaction, float pause, float wait) Spawned(int level, int mode)
         {
-            using var w = new LevelWorld(SceneNames.Jungle, mode: mode, level: level);
+            using var w = new LevelWorld(LandscapeJungle.SceneName, mode: mode, level: level);
             w.Host.Step(2);
             bool spawned = false;
             for (int i = 0; i < 50 && !spawned; i++) { EnemySpawner.currentAliveEnemies = 0; spawned = w.Spawner.CreatAIEnemy(GameplayRobots.Sentinel); }
@@ -174,7 +175,7 @@ public class SpawnerTests
     [Fact]
     public void A_stored_mode_without_templates_spawns_nothing_and_does_not_fail()
     {
-        using var w = new LevelWorld(SceneNames.Jungle, mode: 1, level: 1, prefs: () => Prefs.SetInt(PrefsKeys.Mode, 7));
+        using var w = new LevelWorld(LandscapeJungle.SceneName, mode: 1, level: 1, prefs: () => Prefs.SetInt(PrefsKeys.Mode, 7));
         Prefs.SetInt(PrefsKeys.Mode, 7);
         using var log = Log.Capture();
         w.StartPlay();
@@ -192,7 +193,7 @@ public class SpawnerTests
         for (int i = 2; i < counts.Count; i++) Assert.True(counts[i] >= counts[i - 1]);
         Assert.True(counts[50] > counts[1]);
 
-        using var w = new LevelWorld(SceneNames.Jungle, mode: 1, level: 1);
+        using var w = new LevelWorld(LandscapeJungle.SceneName, mode: 1, level: 1);
         using var log = Log.Capture();
         Assert.Equal(counts[50], w.Spawner.CountFor(77));
         Assert.Equal(counts[50], w.Spawner.CountFor(77));

@@ -1,6 +1,7 @@
 using Steelfall.Engine;
 using Steelfall.Engine.Storage;
 using Steelfall.Game.Gameplay;
+using Steelfall.Game.Landscapes;
 using Steelfall.Game.Progress;
 
 namespace Steelfall.Game.Tests.Gameplay;
@@ -20,7 +21,7 @@ public class StoredValueFaultTests
     public void A_stored_value_out_of_range_never_stops_the_level(string key, int value, string? warning)
     {
         using var log = Log.Capture();
-        using var w = new LevelWorld(Game.SceneNames.Jungle, direct: false, prefs: () =>
+        using var w = new LevelWorld(LandscapeJungle.SceneName, direct: false, prefs: () =>
         {
             Prefs.SetInt(PrefsKeys.Mode, 1);
             // Run level 5: no forced weapon, so the stored one is used.

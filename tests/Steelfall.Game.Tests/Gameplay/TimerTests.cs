@@ -1,6 +1,7 @@
 using Steelfall.Engine;
 using Steelfall.Engine.Hosting;
 using Steelfall.Engine.Input;
+using Steelfall.Game.Landscapes;
 using Timer = Steelfall.Game.Gameplay.Timer;
 
 namespace Steelfall.Game.Tests.Gameplay;
@@ -34,7 +35,7 @@ public class TimerTests
     [Fact]
     public void Thirty_seconds_in_the_pause_dialog_add_nothing()
     {
-        using var w = new LevelWorld(Game.SceneNames.Snow, mode: 1, level: 2);
+        using var w = new LevelWorld(LandscapeSnow.SceneName, mode: 1, level: 2);
         w.StartPlay();
         w.Host.StepSeconds(2);
         var timer = w.Gm.timerRef!;

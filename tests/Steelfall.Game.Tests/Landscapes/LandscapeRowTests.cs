@@ -5,7 +5,7 @@ namespace Steelfall.Game.Tests.Landscapes;
 
 /// <summary>Every landscape row is complete and agrees with itself and with the other rows: a scene in the build
 /// list at its environment index, a plan of that scene, a name and a picture of its own, an audible ambient loop of
-/// its own, briefings and an objective chain inside the play area.</summary>
+/// its own, briefings and an objective chain inside the play area; chosen, it is stored and read back as itself.</summary>
 public class LandscapeRowTests
 {
     public static IEnumerable<object[]> Rows() => Landscape.All.Select((_, i) => new object[] { i });
@@ -24,7 +24,8 @@ public class LandscapeRowTests
         Assert.Equal((row.SceneName, index, row.Theme), (plan.SceneName, plan.EnvironmentIndex, plan.Theme));
 
         Assert.False(string.IsNullOrWhiteSpace(row.DisplayName));
-        Assert.DoesNotContain(others, l => l.DisplayName == row.DisplayName || l.Theme == row.Theme);
+        // Two landscapes may share a look (their theme: sky, materials), never a name.
+        Assert.DoesNotContain(others, l => l.DisplayName == row.DisplayName);
 
         Assert.NotEmpty(row.Briefings);
         Assert.All(row.Briefings, b => Assert.False(string.IsNullOrWhiteSpace(b)));
@@ -43,5 +44,10 @@ public class LandscapeRowTests
         var picture = LandscapePictures.Get(row).Texture;
         Assert.Equal((LandscapePictures.Width, LandscapePictures.Height), (picture.Width, picture.Height));
         Assert.All(others, l => Assert.False(LandscapePictures.Get(l).Texture.Pixels.AsSpan().SequenceEqual(picture.Pixels), $"{l.DisplayName} shows the picture of {row.DisplayName}"));
+
+        // Chosen, it is stored and read back as itself.
+        Progress.SaveData.Instance.EnvironmentIndex = index;
+        Progress.ProgressFileSaver.SaveProgress();
+        Assert.Equal(index, Progress.ProgressFileSaver.LoadFresh().EnvironmentIndex);
     }
 }

@@ -2,6 +2,7 @@ using Steelfall.Engine;
 using Steelfall.Engine.Input;
 using Steelfall.Engine.Storage;
 using Steelfall.Game.Gameplay;
+using Steelfall.Game.Landscapes;
 using Steelfall.Game.Progress;
 using Steelfall.Game.Tests.Gameplay;
 using Steelfall.Kit.Combat;
@@ -58,7 +59,7 @@ public class WholeLevelTests
         Assert.True(menu.LoadingDialouge!.ActiveSelf);
         w.Host.StepSeconds(13.1);
         Assert.NotSame(menu, UIManager.instance);
-        Assert.Equal(SceneNames.Jungle, w.Scene.Name);
+        Assert.Equal(LandscapeJungle.SceneName, w.Scene.Name);
         Assert.Equal((2, 1, 2), (MyGameManager.Instance.CurrentLevel, Prefs.GetInt(PrefsKeys.CurrentLevel), Steelfall.Game.Menus.LevelSelection.level_numebr_));
         Assert.Empty(log.Errors);
     }

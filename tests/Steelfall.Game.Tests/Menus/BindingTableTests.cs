@@ -2,6 +2,7 @@ using Steelfall.Engine;
 using Steelfall.Engine.App;
 using Steelfall.Engine.Input;
 using Steelfall.Game.Gameplay;
+using Steelfall.Game.Landscapes;
 using Steelfall.Game.Menus;
 using Steelfall.Game.Tests.Gameplay;
 
@@ -39,7 +40,7 @@ public sealed class BindingTableTests
     [Fact]
     public void Reload_taken_to_P_swaps_with_pause_and_only_the_new_pause_key_pauses()
     {
-        using var w = new LevelWorld(Game.SceneNames.Sand, mode: 1, level: 2);
+        using var w = new LevelWorld(LandscapeSand.SceneName, mode: 1, level: 2);
         w.StartPlay();
         w.Host.Step(10);
         var table = w.Runtime.Bindings;
@@ -64,7 +65,7 @@ public sealed class BindingTableTests
     [Fact]
     public void Auto_fire_moved_to_another_key_leaves_F_free()
     {
-        using var w = new LevelWorld(Game.SceneNames.Sand, mode: 1, level: 2);
+        using var w = new LevelWorld(LandscapeSand.SceneName, mode: 1, level: 2);
         w.StartPlay();
         w.Host.Step(10);
         SettingsBindings.Assign(w.Runtime.Bindings, Entry("Auto-fire"), SettingsBindings.Bound.Of(KeyCode.G), out _);

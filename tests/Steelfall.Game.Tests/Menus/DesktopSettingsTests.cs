@@ -5,6 +5,7 @@ using Steelfall.Engine.Audio;
 using Steelfall.Engine.Input;
 using Steelfall.Engine.Storage;
 using Steelfall.Engine.UI;
+using Steelfall.Game.Landscapes;
 using Steelfall.Game.Menus;
 using Steelfall.Game.Progress;
 
@@ -177,7 +178,7 @@ public sealed class DesktopSettingsTests
     [Fact]
     public void In_a_level_the_pause_dialog_opens_the_screen_and_escape_goes_back_to_the_still_paused_dialog()
     {
-        using var rig = new MenuRig(SceneNames.Jungle, seed: () => Prefs.SetFloat(PrefsKeys.SettingsFieldOfView, 100f), frames: 5);
+        using var rig = new MenuRig(LandscapeJungle.SceneName, seed: () => Prefs.SetFloat(PrefsKeys.SettingsFieldOfView, 100f), frames: 5);
         // The stored field of view is the player's view in the level.
         Assert.All(rig.Scene.FindComponents<Steelfall.Kit.Player.KitCamera>(includeInactive: true), c => Assert.Equal(100f, c.baseFieldOfView));
 

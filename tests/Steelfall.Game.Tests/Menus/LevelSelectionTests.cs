@@ -4,6 +4,7 @@ using Steelfall.Engine.Storage;
 using Steelfall.Engine.UI;
 using Steelfall.Game.FrontEnd;
 using Steelfall.Game.Gameplay;
+using Steelfall.Game.Landscapes;
 using Steelfall.Game.Menus;
 using Steelfall.Game.Progress;
 
@@ -23,6 +24,47 @@ public sealed class LevelSelectionTests
         rig.Click($"Mode {mode}", "mode_selection");
         rig.Click("Next", "mode_selection");
         Assert.True(rig.Shown("LevelSelection"));
+    }
+
+    private static bool Overlap(UiBox a, UiBox b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+
+    /// <summary>However many landscapes there are, their buttons share the box beside the level grid without
+    /// overlapping; up to four are full size in two columns.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(9)]
+    public void Landscape_buttons_fit_their_box_without_overlapping(int count)
+    {
+        var cells = LevelScreen.LandscapeCells(count);
+        Assert.Equal(count, cells.Count);
+        var area = new UiBox(LevelScreen.LandscapeArea.X, LevelScreen.LandscapeArea.Y, LevelScreen.LandscapeAreaSize.X, LevelScreen.LandscapeAreaSize.Y);
+        var boxes = cells.Select(c => new UiBox(c.at.X, c.at.Y, 224 * c.scale, 160 * c.scale)).ToList();
+        Assert.All(boxes, b => Assert.True(b.X >= area.X - 0.01f && b.Right <= area.Right + 0.01f && b.Y >= area.Y - 0.01f && b.Bottom <= area.Bottom + 0.01f, $"{b} leaves {area}"));
+        for (int i = 0; i < boxes.Count; i++)
+            for (int j = i + 1; j < boxes.Count; j++) Assert.False(Overlap(boxes[i], boxes[j]), $"buttons {i} and {j} overlap");
+        if (count <= 4) Assert.All(cells, c => Assert.Equal(1f, c.scale));
+        Assert.All(cells, c => Assert.True(c.scale >= 0.5f, "buttons too small to read"));
+    }
+
+    /// <summary>On the level screen each landscape's button lies inside the panel, clear of its other controls.</summary>
+    [Fact]
+    public void Every_landscape_button_lies_clear_of_the_other_controls_of_the_level_screen()
+    {
+        using var rig = new MenuRig();
+        ToLevels(rig, 1);
+        rig.Host.StepSeconds(1);
+        var panel = rig.Obj("LevelSelection").GetComponent<UiRect>()!.ScreenBox;
+        var others = new[] { "Back", "Home", "Play", "levels_bar" }
+            .Select(n => (n, box: rig.Obj(n, "LevelSelection").GetComponent<UiRect>()!.ScreenBox)).ToList();
+        for (int i = 0; i < Steelfall.Game.Landscapes.Landscape.All.Count; i++)
+        {
+            var b = rig.Obj($"Environment {i}", "LevelSelection").GetComponent<UiRect>()!.ScreenBox;
+            Assert.True(b.X >= panel.X && b.Right <= panel.Right && b.Y >= panel.Y && b.Bottom <= panel.Bottom, $"landscape {i} {b} leaves the panel {panel}");
+            foreach (var (name, box) in others) Assert.False(Overlap(b, box), $"landscape {i} {b} lies over {name} {box}");
+        }
     }
 
     [Theory]
@@ -144,7 +186,7 @@ public sealed class LevelSelectionTests
         rig.Host.StepSeconds(10.8);
         Assert.Equal(SceneNames.MainMenu, rig.Scene.Name);
         rig.Host.StepSeconds(0.3);
-        Assert.Equal(SceneNames.VillageJungle, rig.Scene.Name);
+        Assert.Equal(LandscapeVillageJungle.SceneName, rig.Scene.Name);
     }
 
     [Fact]
@@ -177,7 +219,7 @@ public sealed class LevelSelectionTests
         Assert.True(rig.Shown("LoadingDailog"));
         Assert.Equal((plays, plays - 1), (LevelSelection.level_numebr_, Prefs.GetInt(PrefsKeys.CurrentLevel)));
         rig.Host.StepSeconds(11.1);
-        Assert.Equal(SceneNames.Snow, rig.Scene.Name);
+        Assert.Equal(LandscapeSnow.SceneName, rig.Scene.Name);
         Assert.Equal(plays, LevelSelection.level_numebr_);
     }
 
@@ -205,8 +247,8 @@ public sealed class LevelSelectionTests
         ToLevels(rig, 1);
         rig.Click("Environment 1", "LevelSelection");
         rig.Click("Play", "LevelSelection");
-        Assert.Equal(SceneNames.Sand, rig.Get<LevelSelection>().PendingScene);
+        Assert.Equal(LandscapeSand.SceneName, rig.Get<LevelSelection>().PendingScene);
         rig.Host.StepSeconds(11.1);
-        Assert.Equal(SceneNames.Sand, rig.Scene.Name);
+        Assert.Equal(LandscapeSand.SceneName, rig.Scene.Name);
     }
 }

@@ -32,7 +32,7 @@ public sealed class LoadingPreviewTests
         rig.Host.StepSeconds(5.8);
         Assert.Equal(SceneNames.MainMenu, rig.Scene.Name);
         rig.Host.StepSeconds(0.3);
-        Assert.Equal(SceneNames.VillageJungle, rig.Scene.Name);
+        Assert.Equal(LandscapeVillageJungle.SceneName, rig.Scene.Name);
     }
 
     [Fact]

@@ -1,6 +1,8 @@
+using Steelfall.Engine.Storage;
 using Steelfall.Engine.UI;
 using Steelfall.Game.Content;
 using Steelfall.Game.Level;
+using Steelfall.Game.Progress;
 using Steelfall.Game.Sounds;
 using Steelfall.Kit.Visuals;
 using Steelfall.Kit.Weapons;
@@ -11,7 +13,7 @@ namespace Steelfall.Game.Tests.Menus;
 /// the other rows, and every screen that shows a weapon shows that weapon's own picture.</summary>
 public sealed class ShopWeaponRowsTests
 {
-    public static TheoryData<int> Numbers => new(Enumerable.Range(ShopWeapons.First, ShopWeapons.Last - ShopWeapons.First + 1));
+    public static TheoryData<int> Numbers => new(ShopWeapons.All.Select(w => w.Number));
 
     [Theory]
     [MemberData(nameof(Numbers))]
@@ -36,6 +38,32 @@ public sealed class ShopWeaponRowsTests
         }
         else Assert.Null(row.GateLevel);
         Assert.All(row.ForcedRunLevels, l => Assert.InRange(l, 1, 499));
+    }
+
+    /// <summary>A level that brings no weapon of its own (run level 4) starts with the chosen weapon in hand and its
+    /// icon alone shown, whichever sold weapon it is.</summary>
+    [Theory]
+    [MemberData(nameof(Numbers))]
+    public void Every_sold_weapon_chosen_and_owned_is_in_hand_as_a_level_starts(int number)
+    {
+        Assert.Equal(0, ShopWeapons.ForcedAt(4));
+        using var w = new Gameplay.LevelWorld(Steelfall.Game.Landscapes.LandscapeSand.SceneName, mode: 1, level: 4, prefs: () =>
+        {
+            MyGameManager.Instance.CurrentLevel = 4;
+            WeaponOwnership.Grant(number);
+            Prefs.SetInt(PrefsKeys.SelectedWeapon, number);
+        });
+        w.Host.Step(30);
+        Assert.Equal(number, w.Gm.weapon!.currentWeapon);
+        Assert.Equal(new[] { number }, Enumerable.Range(0, w.Gm.weaponsImages.Count).Where(i => w.Gm.weaponsImages[i].ActiveSelf));
+    }
+
+    [Fact]
+    public void The_tips_name_every_claim_level()
+    {
+        var named = System.Text.RegularExpressions.Regex.Matches(ShopWeapons.ClaimLevelsTip(), @"\d+").Select(m => int.Parse(m.Value));
+        Assert.Equal(ShopWeapons.Claimable.Select(r => r.ClaimLevel!.Value + 1), named);
+        Assert.Contains(ShopWeapons.ClaimLevelsTip(), LoadingTips.All);
     }
 
     [Fact]

@@ -69,7 +69,7 @@ public sealed class WeaponScreenTests
             if (owned == 1) Prefs.SetInt(PrefsKeys.Weapon(chosen), 1);
         });
         var w = rig.Get<WeaponSelection>();
-        for (int n = 1; n < w.Weapons.Count; n++) Assert.Equal(n == marked, w.Weapons[n]!.Hover!.ActiveInHierarchy);
+        foreach (var row in ShopWeapons.All) Assert.Equal(row.Number == marked, w.Weapons[row.Number]!.Hover!.ActiveInHierarchy);
         if (marked > 0) Assert.Equal("EQUIPPED", rig.Obj("State", "Weapon Plate").GetComponent<Steelfall.Engine.UI.UiText>()!.Text);
     }
 

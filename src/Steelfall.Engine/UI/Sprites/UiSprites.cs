@@ -6,7 +6,7 @@ namespace Steelfall.Engine.UI.Sprites;
 
 /// <summary>
 /// The UI's pictures, drawn by code the first time they are asked for (no image files, so nothing to license):
-/// rounded frames for buttons and panels, circles, a knob, stars, locks, ticks and crosses.
+/// rounded frames for buttons and panels, circles, a knob, stars, a padlock and a tick.
 /// White pictures are meant to be tinted by the image colour. The game's own pictures (coins, avatars, weapon
 /// silhouettes, button icons) are drawn the same way by the game, cached here (<see cref="Get"/>), and some are
 /// registered by name at start-up (<see cref="Register"/>), so layers below the game can show them by name
@@ -122,7 +122,4 @@ public static class UiSprites
 
     public static UiSprite Check() => Get("check", () =>
         new UiSprite(new SpriteCanvas(96, 96).Fill(Union(Capsule(new Vector2(18, 50), new Vector2(38, 70), 8), Capsule(new Vector2(38, 70), new Vector2(78, 26), 8)), White).ToTexture("Check")));
-
-    public static UiSprite Cross() => Get("cross", () =>
-        new UiSprite(new SpriteCanvas(96, 96).Fill(Union(Capsule(new Vector2(24, 24), new Vector2(72, 72), 8), Capsule(new Vector2(72, 24), new Vector2(24, 72), 8)), White).ToTexture("Cross")));
 }

@@ -1,10 +1,23 @@
 using System.Numerics;
+using Steelfall.Engine.Animation;
 
-namespace Steelfall.Engine.Animation;
+namespace Steelfall.Game.Cutscenes;
 
-/// <summary>Clips for vehicles: a hovering drop ship and its landing.</summary>
-public static class ShipClips
+/// <summary>The drop ship's animation: it hovers, bobbing and rolling gently, until the trigger "flag", then lands
+/// on its skids and holds the landed pose.</summary>
+public static class DropShipAnimation
 {
+    /// <summary>"Hover" until the trigger "flag", then "Land" (holds the landed pose); both move the transform at
+    /// <paramref name="bodyPath"/> (the ship's body under its root).</summary>
+    public static AnimatorController Controller(string bodyPath = "Body")
+    {
+        var c = new AnimatorController("Ship");
+        var hover = c.AddState("Hover", Hover(bodyPath));
+        var land = c.AddState("Land", Landing(bodyPath));
+        hover.AddTransition(land).WhenTrigger("flag").Fade(0.3f);
+        return c;
+    }
+
     /// <summary>A gentle bob and roll of the transform at <paramref name="path"/> (the ship's body under its root).</summary>
     public static AnimationClip Hover(string path = "Body", float amplitude = 0.15f, float period = 2.4f) =>
         new AnimationClip("Hover", period)
