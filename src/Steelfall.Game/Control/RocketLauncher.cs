@@ -53,7 +53,7 @@ public sealed class RocketLauncher : Component, IKitRobotReuse
             player.NoteShotAt(attack);
         }
         dir = Vector3.Normalize(dir);
-        var r = SceneObject.Instantiate(rocket, from + dir * 0.4f, MathUtil.LookRotation(dir, Vector3.UnitY));
+        var r = Robots.RocketTemplate.Launch(rocket, from + dir * 0.4f, MathUtil.LookRotation(dir, Vector3.UnitY));
         var body = r.GetComponent<Steelfall.Engine.Physics.RigidBody>();
         if (body != null) body.Velocity = dir * launchSpeed;
         fired++;
