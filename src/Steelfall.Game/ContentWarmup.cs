@@ -42,14 +42,26 @@ public static class ContentWarmup
     }
 
     /// <summary>What a start at <paramref name="scene"/> needs for its build and its first frame, the costliest first:
-    /// a level its landscape's ambience, the landscapes' textures and the weapons; the firing range its own textures
-    /// and the weapons; any other start the main menu's music, clicks and outpost textures.</summary>
+    /// a level the ambient loops, its sounds, the landscapes' textures and the weapons; the firing range its sounds,
+    /// its own textures and the weapons; any other start the main menu's music, clicks and outpost textures.</summary>
     public static IEnumerable<Action> FirstPieces(string? scene)
     {
         var landscape = scene != null ? Landscape.OfScene(scene) : null;
         if (landscape != null || scene == SceneNames.Range)
         {
-            if (landscape != null) yield return () => EnvironmentAmbience.Clip(landscape.EnvironmentIndex);
+            // A level holds every landscape's ambient loop (its look can switch to any of them), its own first.
+            if (landscape != null)
+            {
+                yield return () => EnvironmentAmbience.Clip(landscape.EnvironmentIndex);
+                for (int env = 0; env < Landscape.All.Count; env++)
+                {
+                    int e = env;
+                    yield return () => EnvironmentAmbience.Clip(e);
+                }
+            }
+            // The level's sounds (the drop ship, gunshots, robots, the announcer): everything but the menu's music.
+            foreach (var sound in GameSoundBank.Bank.Names)
+                if (sound != SoundNames.MenuMusic) yield return () => GameSoundBank.Get(sound);
             if (landscape != null)
                 foreach (var name in WorldTextures.Landscapes)
                     yield return () => WorldTextures.Get(name).MipChain(out _);

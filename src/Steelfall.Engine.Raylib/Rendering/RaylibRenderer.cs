@@ -108,8 +108,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         // plane) the clear colour, the fog's, is what fully fogged ground would show anyway. The lower half cost a
         // depth test at every pixel of the ground.
         _skyMesh = MeshFactory.Dome(1f, 32, 16);
+        var timeline = EngineRuntime.Current?.StartTimeline;
+        timeline?.Mark("shaders built");
         Ui.UiPainter.Prepare();
-        EngineRuntime.Current?.StartTimeline?.Mark("shaders built");
+        timeline?.Mark("interface atlas made");
     }
 
     /// <summary>Builds the world and sky shader programs and points the materials at them.</summary>
