@@ -1,6 +1,7 @@
 using Steelfall.Engine.Rendering;
 using Steelfall.Engine.UI.Sprites;
 using Steelfall.Game.Art;
+using Steelfall.Game.FrontEnd;
 using Steelfall.Game.Landscapes;
 using Steelfall.Game.Range;
 using Steelfall.Game.Sounds;
@@ -21,17 +22,79 @@ namespace Steelfall.Game;
 /// </summary>
 public static class ContentWarmup
 {
-    /// <summary>Starts the warm-up; the task ends when every piece is made (the game never waits for it).</summary>
-    public static Task Start() => Task.Run(() =>
+    /// <summary>Starts the warm-up; the task ends when every piece is made (the game never waits for it). What
+    /// <paramref name="firstScene"/> (null: the first scenes of a plain start, which lead to the main menu) builds and
+    /// shows at once is made first, side by side on several workers while the window opens and the scene is built;
+    /// the rest follows on one worker, so it takes little of the processor from the first frames.</summary>
+    public static Task Start(string? firstScene = null) => Task.Run(() =>
     {
         var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 6) };
-        Parallel.ForEach(Pieces(), options, piece =>
-        {
-            // A piece that fails here fails again where the game makes it, and is reported there.
-            try { piece(); }
-            catch (Exception) { }
-        });
+        Parallel.ForEach(FirstPieces(firstScene), options, Make);
+        // Pieces made already cost a look-up in their cache.
+        foreach (var piece in Pieces()) Make(piece);
     });
+
+    private static void Make(Action piece)
+    {
+        // A piece that fails here fails again where the game makes it, and is reported there.
+        try { piece(); }
+        catch (Exception) { }
+    }
+
+    /// <summary>What a start at <paramref name="scene"/> needs for its build and its first frame, the costliest first:
+    /// a level the ambient loops, its sounds, the landscapes' textures and the weapons; the firing range its sounds,
+    /// its own textures and the weapons; any other start the main menu's music, clicks and outpost textures.</summary>
+    public static IEnumerable<Action> FirstPieces(string? scene)
+    {
+        var landscape = scene != null ? Landscape.OfScene(scene) : null;
+        if (landscape != null || scene == SceneNames.Range)
+        {
+            // A level holds every landscape's ambient loop (its look can switch to any of them), its own first.
+            if (landscape != null)
+            {
+                yield return () => EnvironmentAmbience.Clip(landscape.EnvironmentIndex);
+                for (int env = 0; env < Landscape.All.Count; env++)
+                {
+                    int e = env;
+                    yield return () => EnvironmentAmbience.Clip(e);
+                }
+            }
+            // The level's sounds (the drop ship, gunshots, robots, the announcer): everything but the menu's music.
+            foreach (var sound in GameSoundBank.Bank.Names)
+                if (sound != SoundNames.MenuMusic) yield return () => GameSoundBank.Get(sound);
+            if (landscape != null)
+                foreach (var name in WorldTextures.Landscapes)
+                    yield return () => WorldTextures.Get(name).MipChain(out _);
+            else
+                foreach (var texture in RangeTextures.All)
+                    yield return () => texture().MipChain(out _);
+            for (int i = 0; i < WeaponCatalog.Count; i++)
+            {
+                int index = i;
+                yield return () => WeaponIcons.Get(index);
+                yield return () => KitWeaponFactory.Prepare(index);
+            }
+            yield return () => KitMaterials.Finishes.MipChain(out _);
+            foreach (var icon in HudIcons) yield return () => ButtonIcons.Get(icon);
+            yield break;
+        }
+        yield return () => GameSoundBank.Get(SoundNames.MenuMusic);
+        foreach (var texture in MenuTextures)
+        {
+            var get = texture;
+            yield return () => { var t = get(); if (t.Mipmaps) t.MipChain(out _); };
+        }
+        yield return () => GameSoundBank.Get(SoundNames.UiClick);
+        yield return () => GameSprites.Coin();
+    }
+
+    /// <summary>The main menu's outpost: its own textures and the shared ones it wears.</summary>
+    private static readonly Func<Texture>[] MenuTextures =
+    {
+        () => MenuBackdropTextures.Gravel, () => MenuBackdropTextures.PaintedMetal, () => MenuBackdropTextures.Burlap,
+        () => MenuBackdropTextures.ChainLink, () => MenuBackdropTextures.SoftShadow, () => MenuBackdropTextures.Camo,
+        () => SurfaceTextures.Concrete, () => SurfaceTextures.WoodPlanks, () => SurfaceTextures.Metal, () => SurfaceTextures.Rock,
+    };
 
     /// <summary>The pieces, the costliest first, so the workers finish about together.</summary>
     public static IEnumerable<Action> Pieces()

@@ -34,6 +34,8 @@ public sealed class KitRun
     /// spread over the frames the same way in every run of a seed).</summary>
     internal int NextPlatePhase;
     internal readonly List<KitPickup> Pickups = new();
+    /// <summary>Destroyed robots waiting to be handed out again.</summary>
+    internal readonly KitRobotPool RobotPool = new();
 
     /// <summary>Head shots seen in <see cref="HeadShotScene"/>; another scene starts the count at 0.</summary>
     internal int HeadShots;
@@ -45,5 +47,6 @@ public sealed class KitRun
     {
         NextRobotSlot = 0;
         NextPlatePhase = 0;
+        RobotPool.Clear();
     }
 }

@@ -69,8 +69,9 @@ public static class BenchCold
         Rng.Seed(seed);
         BenchLogic.StartLevel(scene);
         // As the game starts: the scene built on a thread of its own while the window opens.
-        var ahead = runtime.BuildAhead(runtime.IndexOfScene(scene));
+        var ahead = runtime.BuildAhead(runtime.IndexOfScene(scene), built => Steelfall.Engine.Raylib.Ui.UiPainter.PrepareFonts(built, width, height));
         using var window = WindowHost.TryOpen(new WindowOptions { Width = width, Height = height });
+        window?.Renderer?.Prepare();
         ahead.Wait();
         double buildMs = ahead.BuildMs;
         if (window?.Renderer == null)

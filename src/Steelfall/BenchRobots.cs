@@ -48,7 +48,7 @@ public sealed class BenchRobots : Component, IKitSpawnerHooks
         var terrain = SceneObject.Scene.FindComponent<TerrainCollider>();
         if (terrain != null && terrain.Covers(at.X, at.Z)) at.Y = terrain.HeightAt(at.X, at.Z);
         var template = RobotTemplates.Enemies[_next++ % RobotTemplates.Enemies.Count];
-        var robot = SceneObject.Instantiate(template, at, Quaternion.Identity);
+        var robot = KitRobotPool.Spawn(template, at, Quaternion.Identity);
         var agent = robot.GetComponent<KitEnemyAgent>();
         if (agent != null) agent.huntPlayer = true;
         enemies.Add(robot.Transform);

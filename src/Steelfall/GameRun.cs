@@ -186,10 +186,12 @@ public static class GameRun
     private static int RunWindow(EngineRuntime runtime, int start, Options o, InputRecording? replay, Action lastCleanUp)
     {
         // The first scene is built on a thread of its own while the window opens, which touches nothing of the run.
-        var ahead = runtime.BuildAhead(start);
+        var ahead = runtime.BuildAhead(start, scene => Steelfall.Engine.Raylib.Ui.UiPainter.PrepareFonts(scene, o.Width, o.Height));
         var icons = GameIcon.WindowSizes.Select(n => new WindowIcon(n, GameIcon.Rgba(n))).ToArray();
         using var window = WindowHost.TryOpen(new WindowOptions { Width = o.Width, Height = o.Height, Fullscreen = o.Fullscreen, Icons = icons },
             out string? noWindow);
+        // While the build goes on, the window's shaders are built.
+        window?.Renderer?.Prepare();
         ahead.Wait();
         if (window == null)
         {

@@ -19,8 +19,8 @@ public static class Program
             return ExitCodes.Ok;
         }
         // The content every run makes alike is made on worker threads meanwhile (the window opening, the first
-        // screens), so the first scene's build finds most of it ready.
-        Steelfall.Game.ContentWarmup.Start();
+        // screens), what the first scene needs first, so its build finds most of it ready.
+        Steelfall.Game.ContentWarmup.Start(options.Command == "bench" ? options.Scenes?.Split(',')[0].Trim() : options.Scene);
         return options.Command switch
         {
             "run" => GameRun.Run(options, args),

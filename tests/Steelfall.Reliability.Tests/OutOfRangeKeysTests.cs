@@ -3,6 +3,8 @@ using Steelfall.Engine;
 using Steelfall.Engine.Hosting;
 using Steelfall.Engine.Input;
 using Steelfall.Engine.Storage;
+using Steelfall.Game.Content;
+using Steelfall.Game.Landscapes;
 using Steelfall.Game.Progress;
 using Steelfall.Game;
 
@@ -29,8 +31,8 @@ public sealed class OutOfRangeKeysTests(Xunit.Abstractions.ITestOutputHelper out
         var named = typeof(PrefsKeys).GetFields(BindingFlags.Public | BindingFlags.Static)
             .Where(f => f.IsLiteral && f.FieldType == typeof(string) && f.Name != nameof(PrefsKeys.WeaponPrefix))
             .Select(f => (string)f.GetRawConstantValue()!);
-        var weapons = Enumerable.Range(1, 7).Select(PrefsKeys.Weapon);
-        var unlocks = from m in Enumerable.Range(1, 3) from e in Enumerable.Range(0, 4) select PrefsKeys.UnlockedLevels(m, e);
+        var weapons = ShopWeapons.All.Select(w => PrefsKeys.Weapon(w.Number));
+        var unlocks = from m in Enumerable.Range(1, 3) from e in Enumerable.Range(0, Landscape.All.Count) select PrefsKeys.UnlockedLevels(m, e);
         var bindings = new[] { "Reload", "Vertical", "Fire" }.Select(PrefsKeys.SettingsBinding);
         return named.Concat(weapons).Concat(unlocks).Concat(bindings).Distinct();
     }

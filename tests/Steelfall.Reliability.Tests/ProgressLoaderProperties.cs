@@ -70,7 +70,7 @@ public sealed class ProgressLoaderProperties(Xunit.Abstractions.ITestOutputHelpe
             int Expected(int v, int min, int max) => Math.Clamp(v, min, max);
             Assert.Equal(
                 (Expected(record.Level, 1, 51), Expected(record.Level_2ndMode, 1, 51), Expected(record.Level_3rdMode, 1, 51),
-                    Math.Max(0, record.Coins), Expected(record.EnvironmentIndex, 0, 3), Expected(record.TotalNoOfEnemies, 1, ProgressFileSaver.MaxEnemies)),
+                    Math.Max(0, record.Coins), Expected(record.EnvironmentIndex, 0, ProgressFileSaver.MaxEnvironmentIndex), Expected(record.TotalNoOfEnemies, 1, ProgressFileSaver.MaxEnemies)),
                 (loaded.Level, loaded.Level_2ndMode, loaded.Level_3rdMode, loaded.Coins, loaded.EnvironmentIndex, loaded.TotalNoOfEnemies));
             Assert.True(log.Lines.Count(l => l.Level == LogLevel.Warning) <= 1);
             if (log.Lines.Any(l => l.Level == LogLevel.Warning)) clamped++;

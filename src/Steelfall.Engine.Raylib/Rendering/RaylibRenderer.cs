@@ -74,7 +74,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         double start = _clock.Elapsed.TotalMilliseconds;
         if (_lastFrameStart >= 0) FrameTimes.Add(start - _lastFrameStart);
         _lastFrameStart = start;
-        EnsureReady();
+        // The start's first frame is timed part by part.
+        var timeline = scene?.Runtime?.StartTimeline is { Finished: false } t ? t : null;
+        Prepare();
         _frame++;
         _cache.BeginFrame();
 
@@ -83,13 +85,17 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var view = world?.Prepare((float)RL.GetScreenWidth() / Math.Max(1, RL.GetScreenHeight()), scene!.Runtime?.Clock.FrameCount ?? _frame);
         if (world != null && view != null) DrawWorld(scene!, world, view);
         else RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        timeline?.Mark("first frame's world drawn");
         if (!Skip.Contains("ui")) Ui.UiPainter.Paint(scene);
+        timeline?.Mark("first frame's interface drawn");
         RL.EndDrawing();
         _cache.Evict();
         RenderTimes.Add(_clock.Elapsed.TotalMilliseconds - start);
     }
 
-    private void EnsureReady()
+    /// <summary>Builds the shader programs and materials the first frame needs (done by the first frame when not
+    /// called before; a start calls it while it waits for its first scene's build).</summary>
+    public void Prepare()
     {
         if (_ready) return;
         _ready = true;
@@ -102,6 +108,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         // plane) the clear colour, the fog's, is what fully fogged ground would show anyway. The lower half cost a
         // depth test at every pixel of the ground.
         _skyMesh = MeshFactory.Dome(1f, 32, 16);
+        var timeline = EngineRuntime.Current?.StartTimeline;
+        timeline?.Mark("shaders built");
+        Ui.UiPainter.Prepare();
+        timeline?.Mark("interface atlas made");
     }
 
     /// <summary>Builds the world and sky shader programs and points the materials at them.</summary>

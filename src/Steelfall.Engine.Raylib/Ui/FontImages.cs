@@ -125,16 +125,15 @@ public static class FontImages
         }
     }
 
-    /// <summary>The characters every image holds: Latin, and for names and text typed by players Latin Extended-A,
-    /// Greek and Cyrillic, a few signs, and the replacement mark drawn for any character the font lacks.</summary>
+    /// <summary>The characters every image holds: Latin with its accented letters, a few signs, and the replacement
+    /// mark drawn for any character the fonts lack. Other letters (names and text typed by players in Latin
+    /// Extended-A, Greek, Cyrillic or another script) are rasterised one by one by the painter when first drawn,
+    /// which keeps an image a quarter of the size and four times quicker to make.</summary>
     private static int[] MakeCodepoints()
     {
         var list = new List<int>();
         for (int c = 32; c <= 126; c++) list.Add(c);
         for (int c = 160; c <= 255; c++) list.Add(c);
-        for (int c = 0x100; c <= 0x17F; c++) list.Add(c);
-        for (int c = 0x370; c <= 0x3FF; c++) list.Add(c);
-        for (int c = 0x400; c <= 0x4FF; c++) if (c < 0x483 || c > 0x48B) list.Add(c);   // not the combining marks
         list.Add(0xFFFD);
         list.AddRange([0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2713, 0x2715, 0x25B6, 0x25C0, 0x2665, 0x00D7, 0x2212, 0x221E]);
         var font = UiFont.Get(FontStyle.Regular);

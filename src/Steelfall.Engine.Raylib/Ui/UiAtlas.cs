@@ -18,9 +18,7 @@ internal sealed class UiAtlas
 
     public UiAtlas()
     {
-        var blank = RL.GenImageColor(Size, Size, new Color(0, 0, 0, 0));
-        Texture = RL.LoadTextureFromImage(blank);
-        RL.UnloadImage(blank);
+        Texture = Blank();
         RL.SetTextureFilter(Texture, TextureFilter.Bilinear);
         RL.SetTextureWrap(Texture, TextureWrap.Clamp);
         var white = new byte[8 * 8 * 4];
@@ -32,6 +30,34 @@ internal sealed class UiAtlas
     }
 
     public Texture2D Texture { get; }
+
+    /// <summary>The atlas's texture, fully transparent. Made without pixels and cleared where it is drawn to, which
+    /// spares the first frame an image of 16 MB made and copied; an image of zeros when the driver cannot draw to it.</summary>
+    private static unsafe Texture2D Blank()
+    {
+        var format = PixelFormat.UncompressedR8G8B8A8;
+        uint id = Rlgl.LoadTexture(null, Size, Size, format, 1);
+        uint fbo = id != 0 ? Rlgl.LoadFramebuffer() : 0;
+        bool cleared = false;
+        if (fbo != 0)
+        {
+            Rlgl.FramebufferAttach(fbo, id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            if (Rlgl.FramebufferComplete(fbo))
+            {
+                Rlgl.EnableFramebuffer(fbo);
+                Rlgl.ClearColor(0, 0, 0, 0);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.DisableFramebuffer();
+                cleared = true;
+            }
+            Rlgl.UnloadFramebuffer(fbo);
+        }
+        if (cleared) return new Texture2D { Id = id, Width = Size, Height = Size, Mipmaps = 1, Format = format };
+        if (id != 0) Rlgl.UnloadTexture(id);
+        var zeros = new byte[Size * Size * 4];
+        fixed (byte* p = zeros)
+            return RL.LoadTextureFromImage(new Image { Data = p, Width = Size, Height = Size, Mipmaps = 1, Format = format });
+    }
     public Rectangle WhiteRect { get; }
 
     public bool Allocate(int w, int h, out Rectangle rect)

@@ -68,6 +68,9 @@ public static class UiPainter
     private static readonly Stack<UiBox> Clips = new();
     private static readonly List<float> Angles = new();
 
+    /// <summary>Makes the atlas the interface is drawn from (the first frame does it when not done before).</summary>
+    public static void Prepare() => _atlas ??= new UiAtlas();
+
     public static void Paint(Scene? scene)
     {
         var ui = scene?.FindSystem<UiSystem>();
@@ -352,6 +355,22 @@ public static class UiPainter
         return e;
     }
 
+    /// <summary>Starts making, on worker threads, the font images the texts shown in <paramref name="scene"/> will be
+    /// drawn from in a window of <paramref name="width"/> × <paramref name="height"/> pixels, so its first frame finds
+    /// them made. Called on the thread that built the scene, before it starts; returns at once.</summary>
+    public static void PrepareFonts(Scene scene, int width, int height)
+    {
+        var wanted = new HashSet<(FontStyle, float)>();
+        foreach (var text in scene.FindComponents<UiText>())
+        {
+            if (string.IsNullOrEmpty(text.Text)) continue;
+            var canvas = text.SceneObject.GetComponentInParent<UiCanvas>();
+            float scale = canvas != null ? UiCanvas.ScaleFor(width, height, canvas.MatchWidthOrHeight) * canvas.UserScale : 1f;
+            wanted.Add((text.Style, FontImages.SizeFor(text.FontSize * scale)));
+        }
+        FontImages.Prepare(wanted);
+    }
+
     /// <summary>Starts making, side by side on worker threads, the font images of every text in the list that has
     /// none yet, so a screen showing text at several sizes for the first time waits for the slowest, not the sum.</summary>
     private static void PrepareFonts(IReadOnlyList<UiDrawCommand> list)
@@ -393,12 +412,15 @@ public static class UiPainter
         if (font.Lone.TryGetValue(cp, out var lone)) return lone;
         var metrics = UiFont.Get(style);
         var face = metrics.FaceOf(cp);
-        lone = face == GlyphFace.Missing ? null : Rasterise(face == GlyphFace.Second ? UiFont.Second : metrics, metrics.UnitScale(face), font.BaseSize, cp);
+        lone = face == GlyphFace.Missing ? null
+            : Rasterise(face == GlyphFace.Second ? UiFont.Second : metrics, metrics.UnitScale(face), font.BaseSize, cp, asAtlas: face == GlyphFace.Main);
         font.Lone[cp] = lone;
         return lone;
     }
 
-    private static unsafe LoneGlyph? Rasterise(UiFont source, float unitScale, float baseSize, int cp)
+    /// <param name="asAtlas">A letter of the atlas image's own font: placed exactly where the image would have it,
+    /// so it lines up with the letters drawn from the image.</param>
+    private static unsafe LoneGlyph? Rasterise(UiFont source, float unitScale, float baseSize, int cp, bool asAtlas)
     {
         float height = source.Ascender - source.Descender;
         int px = Math.Max(1, (int)MathF.Round(baseSize * unitScale * height));
@@ -424,8 +446,10 @@ public static class UiPainter
                     rgba[o + 3] = coverage[y * img.Width + x];
                 }
             // The rasteriser reports the image's top from the line top at its own ascent (rounded down); from the
-            // baseline it is that less the ascent.
-            float offY = g.OffsetY - (int)(source.Ascender * rasterScale) - LonePadding;
+            // baseline it is that less the ascent. The atlas image's letters keep the rounded-down line top, so one
+            // of its font's letters is placed from that too.
+            float ascent = source.Ascender * rasterScale;
+            float offY = g.OffsetY - (asAtlas ? ascent : (int)ascent) - LonePadding;
             float offX = g.OffsetX - LonePadding;
             float perSize = unitScale / rasterScale;
             if (_atlas != null && _atlas.TryAdd(w, h, rgba, out var region))

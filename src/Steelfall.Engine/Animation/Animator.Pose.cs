@@ -12,10 +12,13 @@ public sealed partial class Animator
         _bones.Clear();
         _boneByPath.Clear();
         _trackBone.Clear();
+        _clipBinds.Clear();
         _floatDriven.Clear();
         foreach (var layer in _controller!.Layers)
             foreach (var state in layer.States)
-                foreach (var track in state.Clip.Tracks)
+            {
+                var clip = state.Clip;
+                foreach (var track in clip.Tracks)
                 {
                     if (track.Channel == TrackChannel.Float) { _floatDriven.Add(track.Path); continue; }
                     int b = BoneIndex(track.Path);
@@ -23,6 +26,17 @@ public sealed partial class Animator
                     _trackBone[track] = b;
                     _bones[b].Driven |= Mask(track.Channel);
                 }
+                if (_clipBinds.ContainsKey(clip)) continue;
+                var tracks = clip.TrackList;
+                var trackBones = new int[tracks.Count];
+                var bones = new List<int>();
+                for (int i = 0; i < tracks.Count; i++)
+                {
+                    trackBones[i] = tracks[i].Channel != TrackChannel.Float && _trackBone.TryGetValue(tracks[i], out var bi) ? bi : -1;
+                    if (trackBones[i] >= 0 && !bones.Contains(trackBones[i])) bones.Add(trackBones[i]);
+                }
+                _clipBinds[clip] = new ClipBind(trackBones, bones.ToArray());
+            }
         // Limbs and head posed by IK start from their clip pose (or rest) every frame.
         foreach (var g in Goals)
         {
@@ -64,12 +78,21 @@ public sealed partial class Animator
         return Transform.FindDeep(path);
     }
 
+    /// <summary>A clip's tracks bound to this animator's bones: the bone of each track (−1 for none or a float track)
+    /// and the bones the clip drives, each once. A layer's blend visits only those bones.</summary>
+    private sealed record ClipBind(int[] TrackBones, int[] Bones);
+
+    private readonly Dictionary<AnimationClip, ClipBind> _clipBinds = new();
+
+    private ClipBind? BindOf(AnimationClip clip) => _clipBinds.TryGetValue(clip, out var b) ? b : null;
+
     private void Unbind()
     {
         foreach (var b in _bones) b.RestoreRest();
         _bones.Clear();
         _boneByPath.Clear();
         _trackBone.Clear();
+        _clipBinds.Clear();
         _boneCache.Clear();
         _bound = false;
     }
@@ -85,6 +108,8 @@ public sealed partial class Animator
             var run = _layers[i];
             float w = i == 0 ? 1f : run.Weight;
             if (w <= 0f || run.Current == null) continue;
+            // A state with nothing to drive (a one-shot layer between its shots) leaves the pose as it is.
+            if (run.Previous == null && run.Current.Clip.TrackList.Count == 0) continue;
             if (run.Previous != null)
             {
                 float f = run.FadeDuration > 0 ? MathUtil.Clamp01(run.FadeElapsed / run.FadeDuration) : 1f;
@@ -108,16 +133,31 @@ public sealed partial class Animator
     private void ApplyBlend(AnimationClip? a, double aTime, AnimationClip b, double bTime, float fade, float weight, AnimatorLayerBlending blending)
     {
         float ta = a?.ClipTime(aTime) ?? 0f, tb = b.ClipTime(bTime);
-        // Start every bone the two clips drive from the pose below; each clip writes its own value over it.
-        foreach (var bone in _bones) bone.BeginLayer();
+        var bindA = a == null ? null : BindOf(a);
+        var bindB = BindOf(b);
+        // Start every bone the two clips drive from the pose below; each clip writes its own value over it. Bones
+        // neither clip drives are left as they are.
+        if (bindA == null || bindB == null) foreach (var bone in _bones) bone.BeginLayer();
+        else
+        {
+            foreach (int bi in bindA.Bones) _bones[bi].BeginLayer();
+            foreach (int bi in bindB.Bones) _bones[bi].BeginLayer();
+        }
         _floatsA.Clear();
         _floatsB.Clear();
         var floatsA = a == null ? null : _floatsA;
         var floatsB = _floatsB;
-        if (a != null) foreach (var tr in a.TrackList) Sample(tr, ta, 0, floatsA!);
-        foreach (var tr in b.TrackList) Sample(tr, tb, 1, floatsB);
+        if (a != null) SampleClip(a, bindA, ta, 0, floatsA!);
+        SampleClip(b, bindB, tb, 1, floatsB);
         bool additive = blending == AnimatorLayerBlending.Additive;
-        foreach (var bone in _bones) bone.EndLayer(a != null ? fade : 1f, weight, additive);
+        float f = a != null ? fade : 1f;
+        if ((a != null && bindA == null) || bindB == null) foreach (var bone in _bones) bone.EndLayer(f, weight, additive);
+        else
+        {
+            // A bone both clips drive is finished once: the first call clears its samples.
+            if (bindA != null) foreach (int bi in bindA.Bones) _bones[bi].EndLayer(f, weight, additive);
+            foreach (int bi in bindB.Bones) _bones[bi].EndLayer(f, weight, additive);
+        }
 
         foreach (var (name, vb) in floatsB)
         {
@@ -136,11 +176,28 @@ public sealed partial class Animator
             }
     }
 
+    private void SampleClip(AnimationClip clip, ClipBind? bind, float t, int slot, Dictionary<string, float> floats)
+    {
+        var tracks = clip.TrackList;
+        if (bind == null) { foreach (var tr in tracks) Sample(tr, t, slot, floats); return; }
+        var trackBones = bind.TrackBones;
+        for (int i = 0; i < tracks.Count; i++)
+        {
+            var tr = tracks[i];
+            if (tr.Channel == TrackChannel.Float) { floats[tr.Path] = tr.SampleFloat(t); continue; }
+            if (trackBones[i] >= 0) SampleBone(tr, t, slot, _bones[trackBones[i]]);
+        }
+    }
+
     private void Sample(ClipTrack tr, float t, int slot, Dictionary<string, float> floats)
     {
         if (tr.Channel == TrackChannel.Float) { floats[tr.Path] = tr.SampleFloat(t); return; }
         if (!_trackBone.TryGetValue(tr, out var bi)) return;
-        var bone = _bones[bi];
+        SampleBone(tr, t, slot, _bones[bi]);
+    }
+
+    private static void SampleBone(ClipTrack tr, float t, int slot, Bone bone)
+    {
         switch (tr.Channel)
         {
             case TrackChannel.Position: bone.SetLayer(slot, 0, tr.SampleVector(t), default); break;
@@ -190,47 +247,55 @@ public sealed partial class Animator
         {
             int any = _hasA | _hasB;
             if (any == 0) return;
-            if (additive) { AddLayer(any, fade, weight); return; }
+            // Cleared for the next layer at once; the blend below reads the copies.
+            int hasA = _hasA, hasB = _hasB;
+            _hasA = _hasB = 0;
+            EndLayer(any, hasA, hasB, fade, weight, additive);
+        }
+
+        private void EndLayer(int any, int hasA, int hasB, float fade, float weight, bool additive)
+        {
+            if (additive) { AddLayer(any, hasA, hasB, fade, weight); return; }
             if ((any & 1) != 0)
             {
-                var a = (_hasA & 1) != 0 ? _posA : Pos;
-                var b = (_hasB & 1) != 0 ? _posB : Pos;
+                var a = (hasA & 1) != 0 ? _posA : Pos;
+                var b = (hasB & 1) != 0 ? _posB : Pos;
                 Pos = Vector3.Lerp(Pos, Vector3.Lerp(a, b, fade), weight);
             }
             if ((any & 2) != 0)
             {
-                var a = (_hasA & 2) != 0 ? _rotA : Rot;
-                var b = (_hasB & 2) != 0 ? _rotB : Rot;
+                var a = (hasA & 2) != 0 ? _rotA : Rot;
+                var b = (hasB & 2) != 0 ? _rotB : Rot;
                 Rot = Quaternion.Slerp(Rot, Quaternion.Slerp(a, b, fade), weight);
             }
             if ((any & 4) != 0)
             {
-                var a = (_hasA & 4) != 0 ? _scaleA : Scale;
-                var b = (_hasB & 4) != 0 ? _scaleB : Scale;
+                var a = (hasA & 4) != 0 ? _scaleA : Scale;
+                var b = (hasB & 4) != 0 ? _scaleB : Scale;
                 Scale = Vector3.Lerp(Scale, Vector3.Lerp(a, b, fade), weight);
             }
         }
 
         /// <summary>Additive: the clips' difference from rest (a missing channel adds nothing) goes on top.</summary>
-        private void AddLayer(int any, float fade, float weight)
+        private void AddLayer(int any, int hasA, int hasB, float fade, float weight)
         {
             if ((any & 1) != 0)
             {
-                var a = (_hasA & 1) != 0 ? _posA : RestPos;
-                var b = (_hasB & 1) != 0 ? _posB : RestPos;
+                var a = (hasA & 1) != 0 ? _posA : RestPos;
+                var b = (hasB & 1) != 0 ? _posB : RestPos;
                 Pos += (Vector3.Lerp(a, b, fade) - RestPos) * weight;
             }
             if ((any & 2) != 0)
             {
-                var a = (_hasA & 2) != 0 ? _rotA : RestRot;
-                var b = (_hasB & 2) != 0 ? _rotB : RestRot;
+                var a = (hasA & 2) != 0 ? _rotA : RestRot;
+                var b = (hasB & 2) != 0 ? _rotB : RestRot;
                 var delta = Quaternion.Inverse(RestRot) * Quaternion.Slerp(a, b, fade);
                 Rot = Quaternion.Normalize(Rot * Quaternion.Slerp(Quaternion.Identity, delta, weight));
             }
             if ((any & 4) != 0)
             {
-                var a = (_hasA & 4) != 0 ? _scaleA : RestScale;
-                var b = (_hasB & 4) != 0 ? _scaleB : RestScale;
+                var a = (hasA & 4) != 0 ? _scaleA : RestScale;
+                var b = (hasB & 4) != 0 ? _scaleB : RestScale;
                 var v = Vector3.Lerp(a, b, fade);
                 var ratio = new Vector3(Ratio(v.X, RestScale.X), Ratio(v.Y, RestScale.Y), Ratio(v.Z, RestScale.Z));
                 Scale *= Vector3.Lerp(Vector3.One, ratio, weight);

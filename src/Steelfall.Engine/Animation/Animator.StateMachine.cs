@@ -11,12 +11,20 @@ public sealed partial class Animator
         _pendingEvents.Clear();
         if (_controller == null) { _layers = Array.Empty<LayerRun>(); return; }
         foreach (var p in _controller.Parameters) _params[p.Name] = p.DefaultValue;
-        _layers = new LayerRun[_controller.Layers.Count];
+        // The runs of the same layers are used again (a body shown again makes nothing).
+        bool same = _layers.Length == _controller.Layers.Count;
+        for (int i = 0; same && i < _layers.Length; i++) same = ReferenceEquals(_layers[i].Layer, _controller.Layers[i]);
+        if (!same) _layers = new LayerRun[_controller.Layers.Count];
         for (int i = 0; i < _layers.Length; i++)
         {
             var l = _controller.Layers[i];
-            _layers[i] = new LayerRun(l) { Weight = i == 0 ? 1f : MathUtil.Clamp01(l.DefaultWeight), Current = l.DefaultState };
-            Enter(_layers[i], 0);
+            var run = same ? _layers[i] : _layers[i] = new LayerRun(l);
+            run.Weight = i == 0 ? 1f : MathUtil.Clamp01(l.DefaultWeight);
+            run.Current = l.DefaultState;
+            run.Previous = null;
+            run.PreviousTime = 0;
+            run.FadeElapsed = run.FadeDuration = 0f;
+            Enter(run, 0);
         }
     }
 

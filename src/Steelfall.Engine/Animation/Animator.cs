@@ -58,6 +58,24 @@ public sealed partial class Animator : Component
     public int LayerCount => _layers.Length;
     /// <summary>How many times the animator has been stepped (for tests and diagnostics).</summary>
     public long UpdateCount { get; private set; }
+
+    /// <summary>Frames between two poses: 1 poses every frame; n poses on one frame in n (those whose number plus
+    /// <see cref="StepPhase"/> is a multiple of n), stepping by the time of the frames passed since. For bodies
+    /// far away or out of view, whose pose nobody looks at closely.</summary>
+    public int StepEvery { get; set; } = 1;
+    /// <summary>Which frames of <see cref="StepEvery"/> pose this animator, so a crowd's animators take turns.</summary>
+    public int StepPhase { get; set; }
+    private float _owed;
+
+    /// <summary>Whether frame <paramref name="frame"/> poses this animator, adding the time of the frames it let pass
+    /// to <paramref name="dt"/> when it does.</summary>
+    internal bool TakeTurn(long frame, ref float dt)
+    {
+        if (StepEvery > 1 && (frame + StepPhase) % StepEvery != 0) { _owed += dt; return false; }
+        dt += _owed;
+        _owed = 0f;
+        return true;
+    }
     /// <summary>Raised for every clip event, after the pose of that frame is written.</summary>
     public event Action<Animator, ClipEvent>? EventFired;
 
@@ -140,6 +158,16 @@ public sealed partial class Animator : Component
         var (run, state) = FindState(stateName, layer);
         if (run == null || state == null) { Log.Warning($"Animator on '{SceneObject?.Name}': no state '{stateName}'"); return; }
         StartTransition(run, state, seconds);
+    }
+
+    /// <summary>As when the controller was first played: bones back at rest, parameters, weights and states at the
+    /// controller's defaults, no events waiting, no time owed.</summary>
+    public void Restart()
+    {
+        foreach (var b in _bones) b.RestoreRest();
+        _owed = 0f;
+        _lookAtWeight = 0f;
+        ResetRuntime();
     }
 
     /// <summary>Puts every layer back at the start of its default state (parameters and weights are kept).</summary>

@@ -2,7 +2,8 @@ namespace Steelfall.Engine.Animation;
 
 /// <summary>
 /// Steps every active animator of a scene once per frame, after timed routines and scheduled calls: on the game
-/// clock's frame time, or on the real frame time for animators in <see cref="AnimatorUpdateMode.UnscaledTime"/>.
+/// clock's frame time, or on the real frame time for animators in <see cref="AnimatorUpdateMode.UnscaledTime"/>;
+/// an animator with <see cref="Animator.StepEvery"/> above 1 only on its turn, by the time since its last step.
 /// </summary>
 public sealed class AnimatorSystem : ISceneSystem, ISceneAware
 {
@@ -24,12 +25,15 @@ public sealed class AnimatorSystem : ISceneSystem, ISceneAware
         var clock = _scene?.Runtime?.Clock;
         float scaled = clock?.FrameDeltaTime ?? dt;
         float real = clock?.UnscaledDeltaTime ?? dt;
+        long frame = clock?.FrameCount ?? 0;
         _snapshot.Clear();
         _snapshot.AddRange(_animators);
         foreach (var a in _snapshot)
         {
             if (!a.IsActiveAndEnabled) continue;
-            try { a.Step(a.UpdateMode == AnimatorUpdateMode.UnscaledTime ? real : scaled); }
+            float step = a.UpdateMode == AnimatorUpdateMode.UnscaledTime ? real : scaled;
+            if (!a.TakeTurn(frame, ref step)) continue;
+            try { a.Step(step); }
             catch (Exception e) { Log.Error($"Animator on '{a.SceneObject.Name}' threw: {e}"); }
         }
     }

@@ -181,9 +181,10 @@ public sealed class EngineRuntime
     }
 
     /// <summary>Starts building scene <paramref name="index"/> on a thread of its own, as <see cref="LoadNow(int)"/>
-    /// would build it. Until <see cref="LoadNow(SceneBuildAhead)"/> or <see cref="Discard"/> nothing else may use
+    /// would build it, then calls <paramref name="built"/> there with the scene (to start preparing what its first
+    /// frame draws). Until <see cref="LoadNow(SceneBuildAhead)"/> or <see cref="Discard"/> nothing else may use
     /// this runtime: the calling thread is free for work outside it, such as opening the window.</summary>
-    public SceneBuildAhead BuildAhead(int index)
+    public SceneBuildAhead BuildAhead(int index, Action<Scene>? built = null)
     {
         if (index < 0 || index >= Build.Count) throw new ArgumentOutOfRangeException(nameof(index), $"no scene at build position {index}");
         SceneBuildAhead? ahead = null;
@@ -195,6 +196,7 @@ public sealed class EngineRuntime
             try
             {
                 ahead!.Built = BuildScene(index);
+                built?.Invoke(ahead.Built);
                 ahead.BuildMs = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
                 StartTimeline?.Mark($"'{ahead.Name}' built on its own thread in {ahead.BuildMs:0} ms", alongside: true);
             }

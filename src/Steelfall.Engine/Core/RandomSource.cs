@@ -26,4 +26,18 @@ public sealed class RandomSource
 
     /// <summary>A seed for a component's own generator: the n-th stream of the run's seed.</summary>
     public int NextStreamSeed() => unchecked(SeedValue * 31 + ++_streams * 7919);
+
+    private int _asides;
+
+    /// <summary>Runs <paramref name="action"/> on random numbers of its own (from the run's seed, the same every run)
+    /// and puts the run's streams back as they were after it: work done ahead of need (objects readied before play
+    /// needs them) leaves the game's random numbers as if it had not been done.</summary>
+    public void Aside(Action action)
+    {
+        var shared = Shared;
+        int streams = _streams;
+        Shared = new System.Random(unchecked(SeedValue * 17 + ++_asides * 104729));
+        try { action(); }
+        finally { Shared = shared; _streams = streams; }
+    }
 }

@@ -11,6 +11,10 @@ public static class Rng
     /// <summary>Starts every random stream of the current run again from <paramref name="seed"/>.</summary>
     public static void Seed(int seed) => EngineRuntime.Require("Rng").Random.Seed(seed);
 
+    /// <summary>Runs <paramref name="action"/> on random numbers of its own, leaving the run's as they were
+    /// (<see cref="RandomSource.Aside"/>).</summary>
+    public static void Aside(Action action) => EngineRuntime.Require("Rng").Random.Aside(action);
+
     /// <summary>Integer in [min, max): the top is excluded. Returns min when max &lt;= min.</summary>
     public static int Range(int min, int max) => max <= min ? min : _r.Next(min, max);
 

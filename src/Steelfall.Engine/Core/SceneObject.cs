@@ -29,7 +29,18 @@ public sealed class SceneObject : IRegistryItem
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
     /// <summary>Layer index 0..31, used by physics layer masks.</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value) return;
+            _layer = value;
+            // The physics world files moving colliders by layer: a collider changing layer is filed again.
+            foreach (var c in Components) if (c is Physics.Collider col) col.LayerChanged();
+        }
+    }
+    private int _layer;
     public Transform Transform { get; }
     public Scene Scene { get; private set; }
     public bool IsDestroyed { get; private set; }
@@ -145,6 +156,14 @@ public sealed class SceneObject : IRegistryItem
         var list = new List<T>();
         CollectInChildren(list, includeInactive);
         return list;
+    }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the components of type <typeparamref name="T"/> of
+    /// this object and its descendants, this object's first, making no list.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        CollectInChildren(results, includeInactive);
     }
 
     internal void CollectInChildren<T>(List<T> into, bool includeInactive) where T : class

@@ -79,6 +79,15 @@ public sealed class NavAgent : Component
 
     public void ResetPath() { _path.Clear(); _corner = 0; _pendingDestination = null; }
 
+    /// <summary>As a newly made agent: no path, no destination, standing still, due to plan at the next destination.</summary>
+    public void Restart()
+    {
+        ResetPath();
+        _sinceRepath = float.PositiveInfinity;
+        Velocity = Vector3.Zero;
+        Destination = default;
+    }
+
     /// <summary>Puts the agent at a point on the walkable area at once.</summary>
     public bool Warp(Vector3 position)
     {

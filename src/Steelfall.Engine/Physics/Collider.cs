@@ -31,6 +31,13 @@ public abstract class Collider : Component
     /// too many cells, in its list of large moving colliders).</summary>
     internal bool InDynamicCells, DynamicLarge;
     internal int DynX0, DynZ0, DynX1, DynZ1;
+    /// <summary>Where this collider sits in each moving cell it covers (row by row over its cell range), so leaving a
+    /// cell costs the same however crowded the cell is.</summary>
+    internal int[] DynSlots = Array.Empty<int>();
+    /// <summary>The layer this collider was filed under in the moving cells.</summary>
+    internal int DynLayer;
+
+    internal void LayerChanged() => World?.LayerChanged(this);
     /// <summary>Tells the world that the transform changed (made once, when the collider first registers).</summary>
     internal Action? MovedHandler;
 

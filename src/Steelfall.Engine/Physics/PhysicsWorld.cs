@@ -26,7 +26,7 @@ public sealed class PhysicsWorld : ISceneSystem, ISceneAware, IPhysicsQueries
     private readonly List<Collider> _dynamic = new(InitialMovingCells);
     /// <summary>The moving colliders by cell, and those spanning more cells than <see cref="LargeCellLimit"/>. Sized
     /// at the start for a few characters' worth of cells, so a fight's walking about does not grow them.</summary>
-    private readonly Dictionary<long, List<Collider>> _dynamicCells = new(InitialMovingCells);
+    private readonly Dictionary<long, MovingCell> _dynamicCells = new(InitialMovingCells);
     private readonly List<Collider> _dynamicLarge = new();
     /// <summary>Colliders whose transform changed since the last query (each listed once).</summary>
     private readonly List<Collider> _changed = new(InitialMovingCells);
@@ -69,7 +69,7 @@ public sealed class PhysicsWorld : ISceneSystem, ISceneAware, IPhysicsQueries
     public PhysicsWorld()
     {
         // Cell lists for moving colliders made up front, so the first fights' walking about makes none.
-        for (int i = 0; i < 64; i++) _spareCells.Push(new List<Collider>(16));
+        for (int i = 0; i < 64; i++) _spareCells.Push(new MovingCell());
     }
 
     // ---- registration -------------------------------------------------------------------------------------------------
@@ -151,12 +151,19 @@ public sealed class PhysicsWorld : ISceneSystem, ISceneAware, IPhysicsQueries
         c.DynamicLarge = large;
         if (large) { _dynamicLarge.Add(c); return; }
         c.DynX0 = x0; c.DynZ0 = z0; c.DynX1 = x1; c.DynZ1 = z1;
+        c.DynLayer = c.Layer & 31;
+        int cells = (x1 - x0 + 1) * (z1 - z0 + 1);
+        if (c.DynSlots.Length < cells) c.DynSlots = new int[Math.Max(cells, 4)];
+        int slot = 0;
         for (int x = x0; x <= x1; x++)
             for (int z = z0; z <= z1; z++)
             {
                 long k = Key(x, z);
-                if (!_dynamicCells.TryGetValue(k, out var list)) _dynamicCells[k] = list = _spareCells.Count > 0 ? _spareCells.Pop() : new List<Collider>(16);
+                if (!_dynamicCells.TryGetValue(k, out var cell)) _dynamicCells[k] = cell = _spareCells.Count > 0 ? _spareCells.Pop() : new MovingCell();
+                var list = cell.Items;
+                c.DynSlots[slot++] = list.Count;
                 list.Add(c);
+                cell.Add(c.DynLayer);
             }
         if (x0 < _minCellX) _minCellX = x0; if (z0 < _minCellZ) _minCellZ = z0;
         if (x1 > _maxCellX) _maxCellX = x1; if (z1 > _maxCellZ) _maxCellZ = z1;
@@ -167,18 +174,65 @@ public sealed class PhysicsWorld : ISceneSystem, ISceneAware, IPhysicsQueries
         if (!c.InDynamicCells) return;
         c.InDynamicCells = false;
         if (c.DynamicLarge) { _dynamicLarge.Remove(c); return; }
+        int slot = 0;
         for (int x = c.DynX0; x <= c.DynX1; x++)
-            for (int z = c.DynZ0; z <= c.DynZ1; z++)
+            for (int z = c.DynZ0; z <= c.DynZ1; z++, slot++)
             {
                 long k = Key(x, z);
-                if (!_dynamicCells.TryGetValue(k, out var list)) continue;
-                list.Remove(c);
-                // An emptied cell gives its list back, for the next cell a collider moves into.
-                if (list.Count == 0) { _dynamicCells.Remove(k); _spareCells.Push(list); }
+                if (!_dynamicCells.TryGetValue(k, out var cell)) continue;
+                var list = cell.Items;
+                // The cell's last collider takes this one's place.
+                int at = c.DynSlots[slot], last = list.Count - 1;
+                if (at > last || list[at] != c)
+                {
+                    if (list.Remove(c)) cell.Remove(c.DynLayer);
+                    if (list.Count == 0) { _dynamicCells.Remove(k); _spareCells.Push(cell); }
+                    continue;
+                }
+                if (at != last)
+                {
+                    var moved = list[last];
+                    list[at] = moved;
+                    moved.DynSlots[(x - moved.DynX0) * (moved.DynZ1 - moved.DynZ0 + 1) + (z - moved.DynZ0)] = at;
+                }
+                list.RemoveAt(last);
+                cell.Remove(c.DynLayer);
+                // An emptied cell is given back, for the next cell a collider moves into.
+                if (list.Count == 0) { _dynamicCells.Remove(k); _spareCells.Push(cell); }
             }
     }
 
-    private readonly Stack<List<Collider>> _spareCells = new(InitialMovingCells);
+    /// <summary>The collider was given another layer: filed again under it.</summary>
+    internal void LayerChanged(Collider c)
+    {
+        if (!c.InDynamicCells || c.DynamicLarge) return;
+        UnplaceDynamic(c);
+        PlaceDynamic(c);
+    }
+
+    /// <summary>
+    /// The moving colliders in one cell, with how many of them are on each layer: a query whose layer mask takes
+    /// none of the cell's layers passes the cell by without looking at its colliders (a crowd of robots' hit boxes
+    /// costs nothing to a line of sight that robots do not block).
+    /// </summary>
+    private sealed class MovingCell
+    {
+        public readonly List<Collider> Items = new(16);
+        private readonly int[] _perLayer = new int[32];
+        public int Layers { get; private set; }
+
+        public void Add(int layer)
+        {
+            if (_perLayer[layer]++ == 0) Layers |= 1 << layer;
+        }
+
+        public void Remove(int layer)
+        {
+            if (--_perLayer[layer] == 0) Layers &= ~(1 << layer);
+        }
+    }
+
+    private readonly Stack<MovingCell> _spareCells = new(InitialMovingCells);
 
     internal void Register(RigidBody b) { if (!_bodies.Contains(b)) _bodies.Add(b); }
     internal void Unregister(RigidBody b) => _bodies.Remove(b);
@@ -386,7 +440,7 @@ public sealed class PhysicsWorld : ISceneSystem, ISceneAware, IPhysicsQueries
             {
                 long k = Key(x, z);
                 if (_grid.TryGetValue(k, out var list)) Gather(list, b, stamp, into);
-                if (_dynamicCells.TryGetValue(k, out list)) Gather(list, b, stamp, into);
+                if (_dynamicCells.TryGetValue(k, out var moving)) Gather(moving.Items, b, stamp, into);
             }
         foreach (var c in _large) if (c.Bounds.Intersects(b)) into.Add(c);
         foreach (var c in _dynamicLarge) if (c.Bounds.Intersects(b)) into.Add(c);
@@ -538,7 +592,7 @@ public sealed class PhysicsWorld : ISceneSystem, ISceneAware, IPhysicsQueries
             if (tEnter > t1 || tEnter > _rayBestD) return;
             long key = Key(cx, cz);
             if (_grid.TryGetValue(key, out var list)) RayTestCell(list);
-            if (_dynamicCells.TryGetValue(key, out list)) RayTestCell(list);
+            if (_dynamicCells.TryGetValue(key, out var moving) && (moving.Layers & _rayMask) != 0) RayTestCell(moving.Items);
             if (tmx < tmz) { tEnter = tmx; tmx += tdx; cx += sx; }
             else { if (float.IsPositiveInfinity(tmz)) return; tEnter = tmz; tmz += tdz; cz += sz; }
             if (cx < _minCellX || cx > _maxCellX || cz < _minCellZ || cz > _maxCellZ) return;

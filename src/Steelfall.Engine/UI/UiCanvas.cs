@@ -34,7 +34,8 @@ public sealed class UiCanvas : Component
         return MathF.Pow(2f, lw + (lh - lw) * Math.Clamp(match, 0f, 1f));
     }
 
-    internal void UpdateScale()
+    /// <summary>Measures the window again (the layout does it for every canvas it lays out).</summary>
+    public void UpdateScale()
     {
         float w = Screen.Width, h = Screen.Height;
         ScaleFactor = ScaleFor(w, h, MatchWidthOrHeight) * _userScale;

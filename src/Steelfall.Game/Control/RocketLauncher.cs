@@ -9,7 +9,7 @@ namespace Steelfall.Game.Control;
 /// <see cref="muzzle"/> at the player's chest every <see cref="interval"/> seconds of game time (the first one a
 /// little after it opens fire).
 /// </summary>
-public sealed class RocketLauncher : Component
+public sealed class RocketLauncher : Component, IKitRobotReuse
 {
     public Template? rocket;
     public Transform? muzzle;
@@ -24,6 +24,13 @@ public sealed class RocketLauncher : Component
     public int fired { get; private set; }
 
     protected override void OnFirstFrame() => _agent = GetComponent<KitEnemyAgent>();
+
+    /// <summary>A robot handed out again has fired nothing yet.</summary>
+    public void OnReuse()
+    {
+        _next = -1f;
+        fired = 0;
+    }
 
     protected override void OnFrame()
     {
@@ -46,7 +53,7 @@ public sealed class RocketLauncher : Component
             player.NoteShotAt(attack);
         }
         dir = Vector3.Normalize(dir);
-        var r = SceneObject.Instantiate(rocket, from + dir * 0.4f, MathUtil.LookRotation(dir, Vector3.UnitY));
+        var r = Robots.RocketTemplate.Launch(rocket, from + dir * 0.4f, MathUtil.LookRotation(dir, Vector3.UnitY));
         var body = r.GetComponent<Steelfall.Engine.Physics.RigidBody>();
         if (body != null) body.Velocity = dir * launchSpeed;
         fired++;

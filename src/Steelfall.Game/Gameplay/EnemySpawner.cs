@@ -58,6 +58,8 @@ public sealed class EnemySpawner : Component, IKitSpawnerHooks
     public float Radius => radius;
 
     private readonly List<Collider> _near = new();
+    /// <summary>Kinds of the mode's list readied for the level so far.</summary>
+    private int _readied;
     private int _warnedLevel = int.MinValue;
 
     protected override void OnCreate()
@@ -98,7 +100,6 @@ public sealed class EnemySpawner : Component, IKitSpawnerHooks
     {
         if (allEnemiesSpawned >= totalEnemies) return;
         t += Time.FixedDeltaTime;
-        if (t < timetoSpawn) return;
         var list = Prefs.GetInt(PrefsKeys.Mode) switch
         {
             1 => Enemies,
@@ -107,6 +108,10 @@ public sealed class EnemySpawner : Component, IKitSpawnerHooks
             _ => null,
         };
         if (list == null || list.Count == 0) return;
+        // One robot of each kind is readied first, a kind a step while the first one is awaited, so that no spawn of
+        // the level builds one.
+        if (_readied < list.Count) { KitRobotPool.Current.Prepare(list[_readied++]); return; }
+        if (t < timetoSpawn) return;
         CreatAIEnemy(list[Rng.Range(0, list.Count)]);
     }
 
@@ -132,7 +137,7 @@ public sealed class EnemySpawner : Component, IKitSpawnerHooks
         currentAliveEnemies++;
         allEnemiesSpawned++;
 
-        var robot = SceneObject.Instantiate(template, place, Quaternion.Identity);
+        var robot = KitRobotPool.Spawn(template, place, Quaternion.Identity);
         enemies.Add(robot.Transform);
         var agent = robot.GetComponent<KitEnemyAgent>();
         if (agent != null) agent.huntPlayer = true;

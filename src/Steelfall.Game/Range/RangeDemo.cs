@@ -74,15 +74,21 @@ public sealed class RangeDemo : Component
         _release = KeyCode.None;
     }
 
+    /// <summary>How wide the row of robots may be, metres: what the view shows at its distance.</summary>
+    private const float LineupWidth = 18f;
+
     private void Lineup(float now)
     {
         director!.templates.Clear();
         if (_lineup.Count == 0)
         {
             var p = player!.Transform.Position;
-            for (int i = 0; i < RobotTemplates.All.Count; i++)
+            int count = RobotTemplates.All.Count;
+            // Every kind in a row centred ahead, 2.6 m apart, closer when more kinds would run out of the view.
+            float gap = MathF.Min(2.6f, LineupWidth / Math.Max(1, count - 1));
+            for (int i = 0; i < count; i++)
             {
-                var r = SceneObject.Instantiate(RobotTemplates.All[i], p + new Vector3((i - 2.5f) * 2.6f, 0, 9f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
+                var r = SceneObject.Instantiate(RobotTemplates.All[i], p + new Vector3((i - (count - 1) / 2f) * gap, 0, 9f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
                 director.enemies.Add(r.Transform);
                 director.currentAliveEnemies++;
                 _lineup.Add(r);

@@ -51,10 +51,15 @@ public sealed class RangeDirector : Component, IKitLevelHooks, IKitSpawnerHooks
 
     protected override void OnFirstFrame() => Cursor.WantCaptured = true;
 
+    /// <summary>Kinds readied for the range so far.</summary>
+    private int _readied;
+
     protected override void OnFixedStep()
     {
         if (templates.Count == 0 || spawnPoints.Count == 0) return;
         _t += Time.FixedDeltaTime;
+        // One robot of each kind is readied first, a kind a step, so that no wave builds one.
+        if (_readied < templates.Count) { KitRobotPool.Current.Prepare(templates[_readied++]); return; }
         if (_t < waitTime || currentAliveEnemies >= maxAlive) return;
         SpawnNext();
     }
@@ -72,8 +77,9 @@ public sealed class RangeDirector : Component, IKitLevelHooks, IKitSpawnerHooks
             float score = Vector3.Distance(p.Position, player) + Rng.Range(0f, 15f);
             if (score > bestScore) { bestScore = score; best = p; }
         }
-        var robot = SceneObject.Instantiate(template, best.Position, Quaternion.Identity);
-        robot.Name = $"{robot.Name}-{spawned + 1:00}";
+        var robot = KitRobotPool.Spawn(template, best.Position, Quaternion.Identity);
+        // Numbered when first built; a robot handed out again keeps its name.
+        if (robot.GetComponent<KitPooledRobot>() is not { reuses: > 0 }) robot.Name = $"{robot.Name}-{spawned + 1:00}";
         var agent = robot.GetComponent<KitEnemyAgent>();
         if (agent != null) agent.huntPlayer = true;
         enemies.Add(robot.Transform);

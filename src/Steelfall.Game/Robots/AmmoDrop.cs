@@ -28,11 +28,26 @@ public static class AmmoDrop
         .Box(new Vector3(0, 0, -0.175f), new Vector3(0.34f, 0.1f, 0.01f), new Color(0.9f, 0.75f, 0.2f))
         .Build("AmmoDrop"));
 
+    /// <summary>The boxes made in this run, laid down again once taken or expired (no box is made once a fight has
+    /// as many lying about as it leaves).</summary>
+    private sealed class Boxes { public readonly List<KitPickup> All = new(); }
+
     /// <summary>Leaves a box at <paramref name="at"/> (the robot's feet).</summary>
     public static SceneObject Spawn(Vector3 at)
     {
         // On the ground below (a drone falls from the air).
         if (Physics.Raycast(at + new Vector3(0, 0.5f, 0), -Vector3.UnitY, 40f, out var ground, KitLayers.Sight)) at = ground.Point;
+        var boxes = RunState.Of<Boxes>().All;
+        var scene = SceneManager.Active;
+        for (int i = boxes.Count - 1; i >= 0; i--)
+        {
+            var box = boxes[i];
+            if (box.IsDestroyed) { boxes.RemoveAt(i); continue; }
+            if (box.SceneObject.ActiveSelf || box.SceneObject.Scene != scene) continue;
+            box.Transform.Position = at;
+            box.Renew();
+            return box.SceneObject;
+        }
         var o = new SceneObject("AmmoDrop");
         o.Transform.Position = at;
         var visual = new SceneObject("Visual", o.Transform);
@@ -42,7 +57,9 @@ public static class AmmoDrop
         o.AddComponent<KitPickup>(k =>
         {
             k.visual = visual; k.weaponIndex = -1; k.magazines = Magazines; k.autoPickup = true; k.lifetime = Lifetime; k.reach = 2.2f;
+            k.keepWhenGone = true;
         });
+        boxes.Add(o.GetComponent<KitPickup>()!);
         return o;
     }
 }

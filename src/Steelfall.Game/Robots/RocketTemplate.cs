@@ -24,6 +24,35 @@ public static class RocketTemplate
 
     public static Template Rocket { get; } = new("Rocket", _ => Build());
 
+    /// <summary>The rockets fired in this run, fired again once spent (no rocket is made once a fight has as many in
+    /// the air as it fires).</summary>
+    private sealed class Fired { public readonly List<SceneObject> All = new(); }
+
+    /// <summary>A rocket of <paramref name="template"/> at <paramref name="at"/>, facing <paramref name="rotation"/>:
+    /// a spent one of the active scene made whole and shown again, or else a new one.</summary>
+    public static SceneObject Launch(Template template, Vector3 at, Quaternion rotation)
+    {
+        var fired = RunState.Of<Fired>().All;
+        var scene = SceneManager.Active;
+        for (int i = fired.Count - 1; i >= 0; i--)
+        {
+            var r = fired[i];
+            if (r.IsDestroyed) { fired.RemoveAt(i); continue; }
+            if (r.ActiveSelf || r.Scene != scene || r.Name != template.Name) continue;
+            if (r.GetComponent<KitExplosive>() is not { detonated: true } explosive) continue;
+            explosive.Renew();
+            r.Transform.SetPositionAndRotation(at, rotation);
+            if (r.GetComponent<RigidBody>() is { } body) { body.Velocity = Vector3.Zero; body.AngularVelocity = Vector3.Zero; }
+            r.GetComponentInChildren<ParticleSystem>(includeInactive: true)?.Clear();
+            r.SetActive(true);
+            return r;
+        }
+        var made = SceneObject.Instantiate(template, at, rotation);
+        if (made.GetComponent<RocketContact>() is { } contact) contact.keepForReuse = true;
+        fired.Add(made);
+        return made;
+    }
+
     public static SceneObject Build()
     {
         var root = new SceneObject("Rocket") { Layer = KitLayers.Projectile };

@@ -15,7 +15,7 @@ public enum RobotState { Idle, Pursue, Fight, Flinch, Dead }
 /// range and in sight it keeps its fighting distance, strafes, faces the player and fires; hits make it flinch (and
 /// start hunting); at death it stops. An idle robot starts hunting when it sees the player near or is shot.
 /// </summary>
-public sealed class KitEnemyAgent : Component
+public sealed class KitEnemyAgent : Component, IKitRobotReuse
 {
     /// <summary>Seek the player at once (the spawner sets it on every robot it places).</summary>
     public bool huntPlayer;
@@ -59,6 +59,8 @@ public sealed class KitEnemyAgent : Component
 
     private static List<KitEnemyAgent> Active => KitRun.Current.Robots;
     private int _slot;
+    /// <summary>The robot's number in the run, in the order robots were made (the side it closes in from).</summary>
+    internal int slot => _slot;
 
     private float _strafeDir = 1f, _nextStrafeSwitch, _nextSight, _lastSeen = -100f, _flinchUntil, _nextFlinchAllowed;
     /// <summary>Game time at which the robot caught sight of the player this time.</summary>
@@ -95,6 +97,43 @@ public sealed class KitEnemyAgent : Component
         _strafeDir = Rng.Value < 0.5f ? -1f : 1f;
         _lastPos = Transform.Position;
         _slot = KitRun.Current.NextRobotSlot++;
+        _builtHunt = huntPlayer;
+    }
+
+    private bool _builtHunt;
+
+    /// <summary>A new robot's mind, at the place it was put: idle (until the spawner sends it hunting), unhurt, not
+    /// having seen the player, with the next slot of the run; its navigation agent on again, with no path.</summary>
+    public void OnReuse()
+    {
+        huntPlayer = _builtHunt;
+        player = null;
+        _playerBody = null;
+        _playerWalker = null;
+        _tracking = false;
+        _trackedAim = default;
+        state = RobotState.Idle;
+        hasLineOfSight = false;
+        lastHitTime = -100f;
+        _nextStrafeSwitch = _nextSight = _flinchUntil = _nextFlinchAllowed = 0f;
+        _lastSeen = _sightSince = -100f;
+        _stuckTime = 0f;
+        _nextProgressCheck = -1f;
+        _progressFrom = default;
+        _stuckChecks = 0;
+        repaths = relocations = 0;
+        _strafeDir = Rng.Value < 0.5f ? -1f : 1f;
+        _lastPos = Transform.Position;
+        _slot = KitRun.Current.NextRobotSlot++;
+        if (agent != null)
+        {
+            agent.Enabled = true;
+            agent.IsStopped = false;
+            agent.Restart();
+            agent.Speed = runSpeed;
+            agent.StoppingDistance = 0f;
+            agent.UpdateRotation = true;
+        }
     }
 
     protected override void OnActivate()

@@ -13,7 +13,7 @@ namespace Steelfall.Kit.Enemies;
 /// scale where 1 is the deadliest robot; a shot that hits takes <see cref="damage"/> × <see cref="hitDamageScale"/>
 /// health points. <see cref="inaccuracy"/> 0 aims true, 1 strays up to <see cref="MaxStrayDegrees"/> off the aim point.
 /// </summary>
-public sealed class KitEnemyAttack : Component
+public sealed class KitEnemyAttack : Component, IKitRobotReuse
 {
     public const float MaxStrayDegrees = 9f;
 
@@ -48,9 +48,28 @@ public sealed class KitEnemyAttack : Component
     /// <summary>Game time of the last shot (animation reads it).</summary>
     public float lastShotTime { get; private set; } = -100f;
 
+    /// <summary>The strength and stray the robot was built with (spawners change them for harder modes after the build).</summary>
+    private float _builtDamage, _builtInaccuracy;
+
     protected override void OnCreate()
     {
+        _builtDamage = damage;
+        _builtInaccuracy = inaccuracy;
         _leftInBurst = burstCount;
+        muzzleFlash?.SetActive(false);
+    }
+
+    /// <summary>The gun as built: loaded, cold, no shots counted.</summary>
+    public void OnReuse()
+    {
+        damage = _builtDamage;
+        inaccuracy = _builtInaccuracy;
+        _next = 0f;
+        _leftInBurst = burstCount;
+        _flashUntil = 0f;
+        _hits.Clear();
+        shotsFired = shotsHit = 0;
+        lastShotTime = -100f;
         muzzleFlash?.SetActive(false);
     }
 

@@ -11,7 +11,7 @@ namespace Steelfall.Kit.Enemies;
 /// hears <c>OnEnemyDie</c>, and 2 s of game time later the spawner's alive count drops by one ("Enemy died") and the
 /// robot object is removed.
 /// </summary>
-public sealed class KitEnemyDamage : Component, IKitDamageable
+public sealed class KitEnemyDamage : Component, IKitDamageable, IKitRobotReuse
 {
     /// <summary>Seconds of game time between the death and the alive count dropping.</summary>
     public const float CountOffDelay = 2f;
@@ -39,6 +39,34 @@ public sealed class KitEnemyDamage : Component, IKitDamageable
     /// <summary>Raised on every hit that does not kill.</summary>
     public event Action<KitHit>? Damaged;
 
+    /// <summary>The hit points the robot was built with (spawners raise them for harder modes after the build).</summary>
+    private float _builtHitPoints, _builtMaxHitPoints;
+    /// <summary>The robot's colliders, turned off at its death and on again when it is handed out again.</summary>
+    private readonly List<Steelfall.Engine.Physics.Collider> _colliders = new();
+    /// <summary>Where the count-off after the death is: 0 not started, 1 waiting to hide the wreck, 2 waiting to count
+    /// the robot off, 3 done.</summary>
+    private int _countOff;
+
+    protected override void OnCreate()
+    {
+        _builtHitPoints = hitPoints;
+        _builtMaxHitPoints = maxHitPoints;
+    }
+
+    /// <summary>Alive again at full health, as built, with its colliders on and its body shown.</summary>
+    public void OnReuse()
+    {
+        hitPoints = _builtHitPoints;
+        maxHitPoints = _builtMaxHitPoints;
+        isDead = false;
+        deathTime = -100f;
+        lastHitTime = -100f;
+        lastHit = default;
+        _countOff = 0;
+        foreach (var col in _colliders) if (!col.IsDestroyed) col.Enabled = true;
+        body?.SetActive(true);
+    }
+
     public void ApplyDamage(KitHit hit)
     {
         if (isDead) return;
@@ -55,29 +83,39 @@ public sealed class KitEnemyDamage : Component, IKitDamageable
         deathTime = Time.TimeSinceStart;
         // The robot's own death handling first.
         Died?.Invoke(this);
-        foreach (var col in GetComponentsInChildren<Steelfall.Engine.Physics.Collider>()) col.Enabled = false;
+        SceneObject.GetComponentsInChildren(_colliders);
+        foreach (var col in _colliders) col.Enabled = false;
         KitEffects.Explosion(Transform.Position + new System.Numerics.Vector3(0, 1.2f, 0), explosionSize);
         KitSounds.PlayAt("explosion", Transform.Position);
 
         // Then the game's side of the death.
         KitHooks.Spawner?.enemies.Remove(Transform);
         KitHooks.Level?.OnEnemyDie();
-        StartRoutine(CountOff());
+        _countOff = 1;
     }
 
-    private System.Collections.IEnumerator CountOff()
+    /// <summary>After the death, on game time: the wreck is hidden with a second blast after <see cref="vanishDelay"/>,
+    /// and at <see cref="CountOffDelay"/> the robot is counted off and removed (kept for reuse when the pool made it).</summary>
+    protected override void OnFrame()
     {
+        if (_countOff == 0 || _countOff == 3) return;
+        float since = Time.TimeSinceStart - deathTime;
         float vanish = Math.Clamp(vanishDelay, 0f, CountOffDelay);
-        if (vanish > 0f) yield return Wait.Seconds(vanish);
-        if (body != null)
+        if (_countOff == 1)
         {
-            body.SetActive(false);
-            KitEffects.Explosion(Transform.Position + new System.Numerics.Vector3(0, 0.6f, 0), explosionSize * 0.6f);
+            if (vanish > 0f && since < vanish) return;
+            _countOff = 2;
+            if (body != null)
+            {
+                body.SetActive(false);
+                KitEffects.Explosion(Transform.Position + new System.Numerics.Vector3(0, 0.6f, 0), explosionSize * 0.6f);
+            }
         }
-        yield return Wait.Seconds(CountOffDelay - vanish);
+        if (since < CountOffDelay) return;
+        _countOff = 3;
         var spawner = KitHooks.Spawner;
         if (spawner != null) spawner.currentAliveEnemies -= 1;
         Log.Info("Enemy died");
-        SceneObject.Destroy(SceneObject);
+        if (!KitRobotPool.Current.Return(SceneObject)) SceneObject.Destroy(SceneObject);
     }
 }

@@ -6,7 +6,7 @@ namespace Steelfall.Kit.Enemies;
 /// <summary>
 /// A stand-in head-shot marker for scenes without the game's own (the range): it counts the head shots it saw.
 /// </summary>
-public sealed class KitHeadShotMarker : Component, IKitHeadShotMarker
+public sealed class KitHeadShotMarker : Component, IKitHeadShotMarker, IKitRobotReuse
 {
     /// <summary>Head shots counted by every marker since the active scene loaded: a reload (a restart) starts the
     /// count at 0 again, as the scene's own counts do.</summary>
@@ -26,6 +26,9 @@ public sealed class KitHeadShotMarker : Component, IKitHeadShotMarker
     }
 
     public int count { get; private set; }
+
+    /// <summary>A robot handed out again has taken no head shots.</summary>
+    public void OnReuse() => count = 0;
 
     public void NoOfHeadShotsUpdate()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Steelfall.Engine;
 using Steelfall.Engine.Animation;
+using Steelfall.Engine.Rendering;
 using Steelfall.Kit.Effects;
 
 namespace Steelfall.Kit.Enemies;
@@ -17,7 +18,7 @@ public enum RobotGait { Biped, Quad, Hover }
 /// request.
 /// Bones are plain child transforms; the controller is built from their rest poses.
 /// </summary>
-public sealed class KitRobotRig : Component, IAnimatorIkListener
+public sealed class KitRobotRig : Component, IAnimatorIkListener, IKitRobotReuse
 {
     public RobotGait gait = RobotGait.Biped;
     public Transform? pelvis, torso, head, gunArm, otherArm;
@@ -60,9 +61,27 @@ public sealed class KitRobotRig : Component, IAnimatorIkListener
         _lastPos = Transform.Position;
         if (_attack != null) _lastShotSeen = _attack.lastShotTime;
         if (_agent != null) _lastHitSeen = _agent.lastHitTime;
-        // Robots do not march in step: each starts its stride somewhere along the cycle.
+        StartStride();
+    }
+
+    /// <summary>Robots do not march in step: each starts its stride somewhere along the cycle.</summary>
+    private void StartStride()
+    {
         float phase = Rng.Range(0f, 6.28f);
         _animator?.Play("Walk", RobotAnimation.WalkLayer, phase / MathF.Tau);
+    }
+
+    /// <summary>The body standing at rest where it was put, its controller at its first states, a new stride.</summary>
+    public void OnReuse()
+    {
+        _aim = _speed = _walk = 0f;
+        _dead = false;
+        _lastPos = Transform.Position;
+        _lastShotSeen = _attack?.lastShotTime ?? -100f;
+        _lastHitSeen = _agent?.lastHitTime ?? -100f;
+        lastStepTime = -100f;
+        _animator?.Restart();
+        StartStride();
     }
 
     /// <summary>Plays the named pose of the pose layer over everything else (for example "Rifle" for a victory).</summary>
@@ -133,5 +152,32 @@ public sealed class KitRobotRig : Component, IAnimatorIkListener
         if (_attack != null && _attack.lastShotTime > _lastShotSeen) { _lastShotSeen = _attack.lastShotTime; a.SetTrigger(RobotAnimation.Fire); }
         float hit = _agent?.lastHitTime ?? -100f;
         if (hit > _lastHitSeen) { _lastHitSeen = hit; a.SetTrigger(RobotAnimation.Hit); }
+        PaceAnimator(a, p);
+    }
+
+    /// <summary>Robots nearer than this in view are posed every frame.</summary>
+    public const float CloseDistance = 35f;
+    /// <summary>Half the angle of the view cone within which a robot counts as in view (wider than any lens).</summary>
+    private const float ViewConeCos = 0.42f;
+
+    /// <summary>
+    /// How often the body is posed: every frame near in view, every second frame far in view, every fourth frame out
+    /// of view, where no one sees its limbs (its hit boxes follow a few frames late). Robots take turns by their slot,
+    /// so the frames a crowd is posed on are spread evenly and the same in every run of a seed.
+    /// </summary>
+    private void PaceAnimator(Animator a, Vector3 at)
+    {
+        var cam = Camera.Main;
+        int every = 1;
+        if (cam != null)
+        {
+            var eye = cam.Transform.Position;
+            var to = at + new Vector3(0, 1f, 0) - eye;
+            float d = to.Length();
+            bool inView = d < 4f || Vector3.Dot(to, cam.Transform.Forward) > ViewConeCos * d;
+            every = !inView ? 4 : d > CloseDistance ? 2 : 1;
+        }
+        a.StepEvery = every;
+        a.StepPhase = _agent?.slot ?? 0;
     }
 }

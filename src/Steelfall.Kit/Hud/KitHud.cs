@@ -60,9 +60,14 @@ public sealed class KitHud : Component
     /// <summary>The help line shows in full for this long after the HUD's first frame, then fades out over
     /// <see cref="HelpFadeSeconds"/>; holding "Help" (F1) brings it back.</summary>
     public const float HelpSeconds = 8f, HelpFadeSeconds = 2f;
-    /// <summary>Width of one weapon slot with its gap, and how far left of the centre the strip sits so it stays
-    /// clear of the ammunition panel (the right 354 px) and the health panel (the left 284 px) on a 1280 px canvas.</summary>
-    public const float SlotPitch = 50f, SlotStripShift = -42f;
+    /// <summary>Width of one weapon slot with its gap, the widest the strip of slots gets, and how far left of the
+    /// centre it sits so it stays clear of the ammunition panel (the right 354 px) and the health panel (the left
+    /// 284 px) on a 1280 px canvas.</summary>
+    public const float SlotPitch = 50f, StripWidth = 600f, SlotStripShift = -42f;
+
+    /// <summary>The pitch of the slots of <paramref name="count"/> weapons: full width while they fit the strip,
+    /// narrower for more.</summary>
+    public static float SlotPitchFor(int count) => MathF.Min(SlotPitch, StripWidth / Math.Max(1, count));
 
     /// <summary>Builds the HUD canvas for <paramref name="player"/>.</summary>
     public static KitHud Create(KitPlayer player, bool showHelp = true)
@@ -149,12 +154,13 @@ public sealed class KitHud : Component
         // The weapon strip along the bottom, between the health and the ammunition panels: the slot in hand stands
         // out, each slot shows the key that takes it.
         var strip = new SceneObject("WeaponStrip", root.Transform);
-        strip.AddComponent<UiRect>().Place(new Vector2(0.5f, 1), new Vector2(SlotStripShift, -20), new Vector2(WeaponCatalog.Count * SlotPitch, 30));
+        float pitch = SlotPitchFor(WeaponCatalog.Count);
+        strip.AddComponent<UiRect>().Place(new Vector2(0.5f, 1), new Vector2(SlotStripShift, -20), new Vector2(WeaponCatalog.Count * pitch, 30));
         var slots = new UiImage[WeaponCatalog.Count];
         for (int i = 0; i < slots.Length; i++)
         {
             var bg = Image(strip, "Slot" + i, new Color(0, 0, 0, 0.35f));
-            bg.GetComponent<UiRect>()!.Place(new Vector2(0, 0), new Vector2(i * SlotPitch, 0), new Vector2(SlotPitch - 2, 30));
+            bg.GetComponent<UiRect>()!.Place(new Vector2(0, 0), new Vector2(i * pitch, 0), new Vector2(pitch - 2, 30));
             bg.CornerRadius = 3;
             var ic = Image(bg.SceneObject, "Icon", Color.White);
             ic.GetComponent<UiRect>()!.Stretch(9, 2, 2, 2);

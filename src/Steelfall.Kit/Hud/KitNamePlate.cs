@@ -13,7 +13,7 @@ namespace Steelfall.Kit.Hud;
 /// screen, shown while the robot is alive, in front of the camera, within <see cref="maxDistance"/>, in sight of
 /// the camera (nothing of the world between the eye and the head) and clear of the weapon in hand.
 /// </summary>
-public sealed class KitNamePlate : Component
+public sealed class KitNamePlate : Component, IKitRobotReuse
 {
     public UiText? label;
     public UiImage? healthFill;
@@ -34,6 +34,14 @@ public sealed class KitNamePlate : Component
 
     protected override void OnCreate() => enemyDamage ??= GetComponentInParent<KitEnemyDamage>();
 
+    /// <summary>Hidden until it is next found in view and in sight, its health bar full.</summary>
+    public void OnReuse()
+    {
+        shown = false;
+        _inSight = false;
+        if (healthFill != null) healthFill.FillAmount = 1f;
+    }
+
     protected override void OnLateFrame()
     {
         var cam = Camera.Main;
@@ -46,6 +54,8 @@ public sealed class KitNamePlate : Component
             if (vp.Z > 0.5f && vp.Z < maxDistance && vp.X > -0.1f && vp.X < 1.1f && vp.Y > -0.1f && vp.Y < 1.1f)
             {
                 if (!shown || SightDue()) _inSight = InSight(cam.Transform.Position, head);
+                // A canvas left out of the layout while its plate was hidden has not measured the window since.
+                if (!canvas.Enabled) canvas.UpdateScale();
                 var size = canvas.CanvasSize;
                 float k = Math.Clamp(1.4f - vp.Z / maxDistance, 0.55f, 1f);
                 show = _inSight && !OverWeapon(cam, vp, k, size);
@@ -58,6 +68,8 @@ public sealed class KitNamePlate : Component
             }
         }
         if (plate != null && plate.SceneObject.ActiveSelf != show) plate.SceneObject.SetActive(show);
+        // A hidden plate's canvas is left out of the layout: a crowd's plates cost only those shown.
+        if (canvas != null && canvas.Enabled != show) canvas.Enabled = show;
         shown = show;
     }
 

@@ -33,6 +33,24 @@ public sealed class KitPickup : Component
     /// <summary>The visible part, bobbing and turning; hidden while taken.</summary>
     public SceneObject? visual;
     public bool taken { get; private set; }
+    /// <summary>With a <see cref="lifetime"/>: once taken or expired the pickup is hidden rather than removed, so its
+    /// maker can lay it down again with <see cref="Renew"/>.</summary>
+    public bool keepWhenGone;
+
+    /// <summary>A pickup that was taken or expired, laid down anew: untaken, shown, its lifetime starting again.</summary>
+    public void Renew()
+    {
+        taken = false;
+        _age = 0f;
+        visual?.SetActive(true);
+        SceneObject.SetActive(true);
+    }
+
+    private void Gone()
+    {
+        if (keepWhenGone) SceneObject.SetActive(false);
+        else SceneObject.Destroy(SceneObject);
+    }
 
     protected override void OnCreate() { _restPosition = visual?.Transform.LocalPosition ?? Vector3.Zero; _phase = Rng.Range(0f, 6.28f); }
     protected override void OnActivate() { if (!Active.Contains(this)) Active.Add(this); }
@@ -115,7 +133,7 @@ public sealed class KitPickup : Component
         if (!used) return false;
         taken = true;
         visual?.SetActive(false);
-        if (lifetime > 0f) { SceneObject.Destroy(SceneObject); return true; }
+        if (lifetime > 0f) { Gone(); return true; }
         if (respawnTime > 0f) Schedule(nameof(Return), respawnTime);
         return true;
     }
@@ -128,7 +146,7 @@ public sealed class KitPickup : Component
 
     protected override void OnFrame()
     {
-        if (lifetime > 0f && (_age += Time.DeltaTime) > lifetime && !taken) { SceneObject.Destroy(SceneObject); return; }
+        if (lifetime > 0f && (_age += Time.DeltaTime) > lifetime && !taken) { Gone(); return; }
         if (visual == null || taken) return;
         _phase += Time.DeltaTime;
         visual.Transform.LocalPosition = _restPosition + new Vector3(0, 0.12f * MathF.Sin(_phase * 2f), 0);

@@ -91,6 +91,8 @@ public sealed class KitPlayer : Component, IKitDamageable
     public const float BurstShare = 0.4f;
     public const float BurstOverflow = 0.35f;
     private readonly Queue<(float time, float amount)> _recentDamage = new();
+    /// <summary>The sum of <see cref="_recentDamage"/>, kept as hits come and go: a crowd's hits cost the same each.</summary>
+    private double _recentSum;
 
     /// <summary>The robot that fired at the player last, and when (game time).</summary>
     public Enemies.KitEnemyAttack? lastShooter { get; private set; }
@@ -110,10 +112,10 @@ public sealed class KitPlayer : Component, IKitDamageable
     {
         get
         {
-            float now = Time.TimeSinceStart, sum = 0f;
-            while (_recentDamage.Count > 0 && now - _recentDamage.Peek().time > BurstWindow) _recentDamage.Dequeue();
-            foreach (var (_, a) in _recentDamage) sum += a;
-            return sum;
+            float now = Time.TimeSinceStart;
+            while (_recentDamage.Count > 0 && now - _recentDamage.Peek().time > BurstWindow) _recentSum -= _recentDamage.Dequeue().amount;
+            if (_recentDamage.Count == 0) _recentSum = 0;
+            return (float)_recentSum;
         }
     }
 
@@ -128,6 +130,7 @@ public sealed class KitPlayer : Component, IKitDamageable
             if (recent >= cap) amount *= BurstOverflow;
             else if (recent + amount > cap) amount = cap - recent + (recent + amount - cap) * BurstOverflow;
             _recentDamage.Enqueue((Time.TimeSinceStart, amount));
+            _recentSum += amount;
         }
         hitPoints = MathF.Max(0f, hitPoints - amount);
         lastDamageTime = Time.TimeSinceStart;

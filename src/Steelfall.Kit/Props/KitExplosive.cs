@@ -14,6 +14,9 @@ namespace Steelfall.Kit.Props;
 public sealed class KitExplosive : Component, IKitDamageable
 {
     private readonly List<Collider> _found = new();
+    /// <summary>What one blast has hurt or pushed (kept, so a blast makes nothing).</summary>
+    private readonly HashSet<object> _done = new();
+    private float _builtHitPoints;
 
     public float hitPoints = 30f;
     public float radius = 6f;
@@ -29,6 +32,15 @@ public sealed class KitExplosive : Component, IKitDamageable
 
     public bool detonated { get; private set; }
     public event Action<KitExplosive>? Detonated;
+
+    protected override void OnCreate() => _builtHitPoints = hitPoints;
+
+    /// <summary>Whole again, as built, to blow up once more (a rocket fired again).</summary>
+    public void Renew()
+    {
+        detonated = false;
+        hitPoints = _builtHitPoints;
+    }
 
     public void ApplyDamage(KitHit hit)
     {
@@ -50,7 +62,8 @@ public sealed class KitExplosive : Component, IKitDamageable
         var world = SceneObject.Scene.GetSystem<PhysicsWorld>();
         _found.Clear();
         world.OverlapSphere(center, radius, _found, LayerMask.All, false, Transform);
-        var done = new HashSet<object>();
+        var done = _done;
+        done.Clear();
         foreach (var c in _found)
         {
             var d = c.GetComponentInParent<IKitDamageable>();
@@ -65,6 +78,7 @@ public sealed class KitExplosive : Component, IKitDamageable
             var body = c.AttachedRigidBody;
             if (body != null && done.Add(body)) body.AddExplosionForce(force, center, radius, 1f);
         }
+        done.Clear();
         Detonated?.Invoke(this);
         if (hideOnDetonate) SceneObject.SetActive(false);
     }

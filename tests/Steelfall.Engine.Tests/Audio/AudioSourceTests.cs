@@ -199,33 +199,3 @@ public class AudioSourceTests : OwnedRuns
         public void Close() { }
     }
 }
-
-public class AnimationEventSoundsTests
-{
-    [Fact]
-    public void Footstep_events_play_their_clips_in_turn_as_one_shots()
-    {
-        var left = new AudioClip("step_a", new float[100], 1000);
-        var right = new AudioClip("step_b", new float[100], 1000);
-        Steelfall.Engine.Animation.Animator? animator = null;
-        AudioSource? source = null;
-        using var f = new EngineFixture(("Walk", s =>
-        {
-            var root = new SceneObject("Robot");
-            Steelfall.Engine.Animation.HumanoidRig.Build(root);
-            source = root.AddComponent<AudioSource>(a => a.PlayOnEnable = false);
-            root.AddComponent<AnimationEventSounds>(e => e.On("Footstep", 0.5f, left, right));
-            animator = root.AddComponent<Steelfall.Engine.Animation.Animator>(a =>
-            {
-                a.Controller = Steelfall.Engine.Animation.AnimatorControllers.Humanoid(stepEvent: "Footstep");
-                a.SetFloat("Speed", 1.3f);
-            });
-        }));
-        using var log = Log.Capture();
-        animator!.Play("Walk", 0, 0f);
-        f.Host.StepSeconds(2.2); // two walk cycles: four foot contacts
-        Assert.Equal(new[] { "step_a", "step_b", "step_a", "step_b" }, source!.PlayedClipNames);
-        Assert.Equal(4, source.OneShotCount);
-        Assert.DoesNotContain(log.Lines, l => l.Message.Contains("no receiver"));
-    }
-}

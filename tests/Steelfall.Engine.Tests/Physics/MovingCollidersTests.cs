@@ -7,7 +7,8 @@ namespace Steelfall.Engine.Tests.Physics;
 
 /// <summary>Queries among many moving colliders (their own cells, updated from what moved) give the answers of
 /// testing every collider, while colliders walk, turn, jump across the level, stand still long enough to settle
-/// into the static grid, start again, and are hidden and shown.</summary>
+/// into the static grid, start again, change layer, and are hidden and shown; casts leave out the layers their
+/// mask leaves out.</summary>
 public class MovingCollidersTests
 {
     [Fact]
@@ -34,6 +35,8 @@ public class MovingCollidersTests
                 head.Transform.SetParent(body.Transform, false);
                 head.Transform.LocalPosition = new Vector3(0.3f, 1.9f, 0f);
                 head.AddComponent<SphereCollider>(c => c.Radius = 0.25f);
+                // Half the bodies on a layer of their own, which some casts leave out.
+                if (i % 2 == 1) capsule.Layer = head.Layer = TestLayers.Enemy;
                 walkers.Add(body.Transform);
             }
             for (int i = 0; i < 40; i++)
@@ -62,6 +65,10 @@ public class MovingCollidersTests
             if (frame % 50 == 10) walkers[frame % walkers.Count].SceneObject.SetActive(false);
             if (frame % 50 == 30) walkers[(frame - 20) % walkers.Count].SceneObject.SetActive(true);
             if (frame == 120) balls[5].Radius = 3f;
+            // Bodies change layer while they walk: casts find them on the new one only.
+            if (frame % 40 == 5)
+                foreach (var part in walkers.Take(30).SelectMany(w => w.Children).Select(c => c.SceneObject))
+                    part.Layer = part.Layer == TestLayers.Enemy ? 0 : TestLayers.Enemy;
             f.Host.Step();
             mostStatic = Math.Max(mostStatic, world.StaticCount);
             mostDynamic = Math.Max(mostDynamic, world.DynamicCount);
@@ -77,9 +84,11 @@ public class MovingCollidersTests
 
                 var dir = Vector3.Normalize(new Vector3(rnd.NextSingle() * 2f - 1f, (rnd.NextSingle() - 0.5f) * 0.3f, rnd.NextSingle() * 2f - 1f));
                 float reach = 5f + rnd.NextSingle() * 40f;
-                bool any = world.Raycast(center, dir, reach, out var hit, LayerMask.All);
+                int mask = (q % 3) switch { 0 => LayerMask.All, 1 => LayerMask.Except(LayerMask.All, TestLayers.Enemy), _ => LayerMask.Of(TestLayers.Enemy) };
+                bool any = world.Raycast(center, dir, reach, out var hit, mask);
                 float best = float.PositiveInfinity;
-                foreach (var c in world.Colliders) if (c.Raycast(center, dir, reach, out var h) && h.Distance < best) best = h.Distance;
+                foreach (var c in world.Colliders)
+                    if ((mask & (1 << c.Layer)) != 0 && c.Raycast(center, dir, reach, out var h) && h.Distance < best) best = h.Distance;
                 Assert.Equal(!float.IsPositiveInfinity(best), any);
                 if (any) { hits++; Assert.True(MathF.Abs(best - hit.Distance) < 1e-3f, $"frame {frame}: ray {best} vs {hit.Distance}"); }
 
@@ -90,7 +99,7 @@ public class MovingCollidersTests
                 if (swept) { sweeps++; Assert.True(MathF.Abs(bestSweep - sweep.Distance) < 1e-3f, $"frame {frame}: sweep {bestSweep} vs {sweep.Distance}"); }
             }
         }
-        Assert.True(found > 500 && hits > 300 && sweeps > 300, $"found {found}, hits {hits}, sweeps {sweeps}");
+        Assert.True(found > 500 && hits > 200 && sweeps > 300, $"found {found}, hits {hits}, sweeps {sweeps}");
         // The still third settled into the static grid and left it again when they walked on.
         Assert.True(mostStatic >= 61 + 80, $"at most {mostStatic} colliders in the static grid");
         Assert.True(mostDynamic >= 240, $"at most {mostDynamic} moving colliders");

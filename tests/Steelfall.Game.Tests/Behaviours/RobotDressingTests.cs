@@ -94,6 +94,14 @@ public class RobotDressingTests
         float before = health.hitPoints;
         Assert.True(w.Host.StepUntil(() => launcher.fired > 0, 60 * 20));
         Assert.True(w.Host.StepUntil(() => health.hitPoints < before - 5f, 60 * 6), "a rocket should reach the player");
+
+        // The spent rocket is fired again, whole: it reaches the player and blows up as the first did.
+        var rocket = Assert.Single(w.Scene.FindComponents<RPG>(includeInactive: true)).SceneObject;
+        Assert.False(rocket.ActiveSelf);
+        float afterFirst = health.hitPoints;
+        Assert.True(w.Host.StepUntil(() => launcher.fired > 1, 60 * 20));
+        Assert.True(w.Host.StepUntil(() => health.hitPoints < afterFirst - 5f, 60 * 6), "the second rocket should reach the player");
+        Assert.Same(rocket, Assert.Single(w.Scene.FindComponents<RPG>(includeInactive: true)).SceneObject);
     }
 
     [Fact]

@@ -68,9 +68,11 @@ public sealed class AmmunitionTests
         w.StartPlay();
         var drop = AmmoDrop.Spawn(w.Player.Transform.Position + new Vector3(30, 0, 0)).GetComponent<KitPickup>()!;
         w.StepSeconds(AmmoDrop.Lifetime - 1);
-        Assert.False(drop.IsDestroyed);
+        Assert.True(drop.IsActiveAndEnabled);
         w.StepSeconds(2);
-        Assert.True(drop.IsDestroyed);
+        // Gone from the world (kept hidden for the next box a robot leaves).
+        Assert.False(drop.IsActiveAndEnabled);
+        Assert.DoesNotContain(drop, w.Scene.FindComponents<KitPickup>());
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using Steelfall.Engine;
 using Steelfall.Engine.Input;
 using Steelfall.Engine.Storage;
 using Steelfall.Engine.UI;
+using Steelfall.Game.Content;
 using Steelfall.Game.Gameplay;
 using Steelfall.Game.Landscapes;
 using Steelfall.Game.Progress;
@@ -29,7 +30,9 @@ public class WeaponChoiceTests
         w.StartPlay();
         Settle(w);
         Assert.Equal(3, w.Gm.weapon!.currentWeapon);
-        Assert.Equal(8, w.Gm.weaponsImages.Count);
+        // One icon per weapon number up to the highest the shop sells.
+        int icons = ShopWeapons.HighestNumber + 1;
+        Assert.Equal(icons, w.Gm.weaponsImages.Count);
         var button = w.Scene.Find("ChangeWeaponButton")!.GetComponent<UiButton>()!;
 
         using var log = Log.Capture();
@@ -38,14 +41,15 @@ public class WeaponChoiceTests
         Assert.Equal(7, Prefs.GetInt(PrefsKeys.SelectedWeapon));
         Assert.Equal(7, w.Gm.weapon.currentWeapon);
         Assert.True(w.Gm.weaponsImages[7].ActiveSelf);
-        Assert.Equal(new[] { "WeaponNo3", "weapon3", "length8", "weapon4", "length8", "weapon5", "length8", "weapon6", "length8", "weapon7", "WeaponNo inside loop7" },
+        string length = "length" + icons;
+        Assert.Equal(new[] { "WeaponNo3", "weapon3", length, "weapon4", length, "weapon5", length, "weapon6", length, "weapon7", "WeaponNo inside loop7" },
             log.Lines.Select(l => l.Message).Where(m => m.StartsWith("WeaponNo") || m.StartsWith("weapon") || m.StartsWith("length")));
 
         button.Press();
         Settle(w);
         Assert.Equal(1, Prefs.GetInt(PrefsKeys.SelectedWeapon));
         Assert.Equal(1, w.Gm.weapon.currentWeapon);
-        Assert.Equal(new[] { 1 }, Enumerable.Range(0, 8).Where(i => w.Gm.weaponsImages[i].ActiveSelf));
+        Assert.Equal(new[] { 1 }, Enumerable.Range(0, icons).Where(i => w.Gm.weaponsImages[i].ActiveSelf));
     }
 
     [Theory]

@@ -2,6 +2,7 @@ using Steelfall.Engine;
 using Steelfall.Engine.Input;
 using Steelfall.Engine.Storage;
 using Steelfall.Engine.UI;
+using Steelfall.Game.Content;
 using Steelfall.Game.Gameplay;
 using Steelfall.Game.Menus;
 using Steelfall.Game.Progress;
@@ -50,7 +51,7 @@ public class LevelEndTests
         Assert.True(w.Parts.ClaimScreen.ActiveSelf);
         Assert.True(gm.VictoryRobot!.ActiveSelf);
         Assert.Equal(1, Prefs.GetInt(PrefsKeys.Weapon(2)));
-        Assert.Equal(new[] { true, false, false, false, false }, w.Parts.ClaimPictures.Select(p => p.ActiveSelf));
+        Assert.Equal(ShopWeapons.Claimable.Select(c => c.Number == 2), w.Parts.ClaimPictures.Select(p => p.ActiveSelf));
         // Robots destroyed after an objective win change nothing: the victory step ran once.
         gm.OnEnemyDie();
         w.StepSeconds(3);

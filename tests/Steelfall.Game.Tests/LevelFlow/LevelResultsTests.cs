@@ -1,5 +1,6 @@
 using Steelfall.Engine;
 using Steelfall.Engine.Storage;
+using Steelfall.Game.Content;
 using Steelfall.Game.Gameplay;
 using Steelfall.Game.Progress;
 using Steelfall.Kit.Enemies;
@@ -98,7 +99,7 @@ public class LevelResultsTests
         Assert.Equal(1, Prefs.GetInt(PrefsKeys.Weapon(3)));
         Assert.True(w.Level.VictoryRobot!.ActiveSelf);
         if (!claimShown) return;
-        Assert.Equal(new[] { false, true, false, false, false }, w.Parts.ClaimPictures.Select(p => p.ActiveSelf));
+        Assert.Equal(ShopWeapons.Claimable.Select(c => c.Number == 3), w.Parts.ClaimPictures.Select(p => p.ActiveSelf));
 
         // Enter takes the claim button; the win dialog opens 0.1 s of game time later.
         w.Tap(Steelfall.Engine.Input.KeyCode.Enter);

@@ -158,12 +158,13 @@ public sealed class LevelSelectionTests
         var env = rig.Get<EnvironmentSelection>();
         Assert.True(env.howers[0].ActiveSelf);    // the record's index (a fresh file holds 0)
         var bar = env.levels_bar!.GetComponent<UiRect>()!;
-        bar.AnchoredPosition = new System.Numerics.Vector2(-300, bar.AnchoredPosition.Y);
+        // Slid off its place (to the right, clear of the landscape buttons, however many there are).
+        bar.AnchoredPosition = new System.Numerics.Vector2(env.levels_bar_default_pos + 300, bar.AnchoredPosition.Y);
         rig.Click("Environment 3", "LevelSelection");
         Assert.Equal(3, Prefs.GetInt(PrefsKeys.SelectedEnv));
         Assert.Equal(3, ProgressFileSaver.LoadFresh().EnvironmentIndex);
         Assert.Equal(env.levels_bar_default_pos, bar.AnchoredPosition.X);
-        for (int i = 0; i < 4; i++) Assert.Equal(i == 3, env.howers[i].ActiveSelf);
+        for (int i = 0; i < env.howers.Count; i++) Assert.Equal(i == 3, env.howers[i].ActiveSelf);
         var buttons = rig.Get<LevelSelection>().levelBtns;
         Assert.True(Marked(buttons[2]) && Open(buttons[2]) && !Open(buttons[3]));
         rig.Click("Environment 3", "LevelSelection");

@@ -19,6 +19,24 @@ public class ContentWarmupTests
     }
 
     [Theory]
+    [InlineData(null)]
+    [InlineData(SceneNames.MainMenu)]
+    [InlineData("Gameplay_snow")]
+    [InlineData(SceneNames.Range)]
+    public void What_a_start_needs_first_is_made_without_an_error(string? scene)
+    {
+        var pieces = ContentWarmup.FirstPieces(scene).ToList();
+        Assert.NotEmpty(pieces);
+        var failures = new List<string>();
+        foreach (var piece in pieces)
+        {
+            try { piece(); }
+            catch (Exception e) { failures.Add(e.GetType().Name + ": " + e.Message); }
+        }
+        Assert.Empty(failures);
+    }
+
+    [Theory]
     [InlineData(LandscapeTheme.Jungle)]
     [InlineData(LandscapeTheme.Sand)]
     [InlineData(LandscapeTheme.VillageJungle)]

@@ -113,10 +113,10 @@ public class WeaponStateTests
     }
 
     [Fact]
-    public void Catalogue_has_twelve_distinct_weapons()
+    public void Catalogue_weapons_are_distinct()
     {
-        Assert.Equal(12, WeaponCatalog.All.Count);
-        Assert.Equal(12, WeaponCatalog.All.Select(s => s.Name).Distinct().Count());
+        Assert.Equal(WeaponCatalog.Count, WeaponCatalog.All.Count);
+        Assert.Equal(WeaponCatalog.Count, WeaponCatalog.All.Select(s => s.Name).Distinct().Count());
         // Each of the shop's weapons 1..7 differs from the others in how it fires.
         var feel = WeaponCatalog.All.Skip(1).Take(7).Select(s => (s.Damage, s.FireInterval, s.MagazineSize, s.Pellets)).ToList();
         Assert.Equal(7, feel.Distinct().Count());
