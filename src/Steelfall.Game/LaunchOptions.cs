@@ -29,7 +29,7 @@ public sealed record LaunchOptions
         float cx = float.IsFinite(x) ? Math.Clamp(x, -halfSize, halfSize) : 0f;
         float cz = float.IsFinite(z) ? Math.Clamp(z, -halfSize, halfSize) : 0f;
         if (cx != x || cz != z)
-            Steelfall.Engine.Core.Log.Warning($"start place {x},{z} is outside the world (within {halfSize} of its centre); starting at {cx},{cz}");
+            Steelfall.Engine.Logging.Log.Warning($"start place {x},{z} is outside the world (within {halfSize} of its centre); starting at {cx},{cz}");
         return (cx, cz);
     }
 

@@ -28,7 +28,7 @@ internal static class RaylibMessages
     {
         try
         {
-            string message = Logging.GetLogMessage((IntPtr)text, (IntPtr)args);
+            string message = Raylib_cs.Logging.GetLogMessage((IntPtr)text, (IntPtr)args);
             if (!Shown((TraceLogLevel)level, message)) return;
             Console.Out.WriteLine(Prefix((TraceLogLevel)level) + message);
             Console.Out.Flush();

@@ -202,6 +202,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
         SetFrameUniforms(_world, _wl, settings, view);
         SetFrameUniforms(_cutout, _cl, settings, view);
+        _viewProj = proj * Matrix4x4.Transpose(viewRow);
+        _program = 0;
+        _texture = 0;
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -218,6 +221,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             else draws += Draw(item);
         }
         draws += _dynamic.Flush(_drawSingle ??= Draw, _drawMerged ??= DrawMerged);
+        EndWorldDraws();
 
         if (sky) DrawSkyDome(settings, view);
 
@@ -227,8 +231,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         {
             if (skipWorld) break;
             Rlgl.SetBlendMode(item.Material.Blend == BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
+            // A change of blend mode draws raylib's own batch, with its own program and texture.
+            _program = 0;
+            _texture = 0;
             draws += Draw(item);
         }
+        EndWorldDraws();
         Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
         Rlgl.SetCullFace(1);
         Rlgl.DisableBackfaceCulling();
@@ -296,29 +304,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// </summary>
     private int DrawRuns(Raylib_cs.Mesh mesh, DrawItem item)
     {
-        var m = item.Material;
-        ref var mat = ref PrepareMaterial(m, item.Tint, out var sh);
-        var tex = mat.Maps[0].Texture;
-        var col = mat.Maps[0].Color;
-        Rlgl.EnableShader(sh.Id);
-        int locColor = sh.Locs[(int)Raylib_cs.ShaderLocationIndex.ColorDiffuse];
-        if (locColor != -1)
-        {
-            var c = new Vector4(col.R / 255f, col.G / 255f, col.B / 255f, col.A / 255f);
-            Rlgl.SetUniform(locColor, &c, (int)Raylib_cs.ShaderUniformDataType.Vec4, 1);
-        }
-        var view = Rlgl.GetMatrixModelview();
-        var proj = Rlgl.GetMatrixProjection();
-        SetMatrix(sh, Raylib_cs.ShaderLocationIndex.MatrixView, view);
-        SetMatrix(sh, Raylib_cs.ShaderLocationIndex.MatrixProjection, proj);
-        SetMatrix(sh, Raylib_cs.ShaderLocationIndex.MatrixModel, Matrix4x4.Identity);
-        SetMatrix(sh, Raylib_cs.ShaderLocationIndex.MatrixNormal, Matrix4x4.Identity);
-        // raylib's matrices are column-vector ones held row by row: the product runs right to left.
-        SetMatrix(sh, Raylib_cs.ShaderLocationIndex.MatrixMvp, proj * view);
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(tex.Id);
-        int locMap = sh.Locs[(int)Raylib_cs.ShaderLocationIndex.MapAlbedo];
-        if (locMap != -1) { int slot = 0; Rlgl.SetUniform(locMap, &slot, (int)Raylib_cs.ShaderUniformDataType.Int, 1); }
+        ref var mat = ref PrepareMaterial(item.Material, item.Tint, out var sh);
+        Use(sh, mat.Maps[0].Texture, mat.Maps[0].Color);
+        SetPlacement(sh, Matrix4x4.Identity);
         if (item.TwoSided) Rlgl.DisableBackfaceCulling();
         int draws = 0;
         if (Rlgl.EnableVertexArray(mesh.VaoId))
@@ -329,13 +317,71 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                 Rlgl.DrawVertexArrayElements(run.FirstIndex, run.IndexCount, null);
                 draws++;
             }
-            Rlgl.DisableVertexArray();
         }
         if (item.TwoSided) Rlgl.EnableBackfaceCulling();
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.DisableTexture();
-        Rlgl.DisableShader();
         return draws;
+    }
+
+    // ---- the world's draws, sharing the bound program ----------------------------------------------------------
+    // raylib's mesh drawing binds its material's program and textures for every mesh and unbinds them after it; each
+    // change of program makes the GL validate its whole state again at the next draw. The world's draws bind what
+    // differs from the draw before and leave it bound until the pass ends.
+
+    /// <summary>The program and texture the world's draws left bound (0: not known, bind again).</summary>
+    private uint _program, _texture;
+    /// <summary>Projection times view of this frame's world, in raylib's matrix layout.</summary>
+    private Matrix4x4 _viewProj;
+
+    /// <summary>Binds the program (with its texture unit) and the texture unless already bound, and sends the colour.</summary>
+    private void Use(Raylib_cs.Shader sh, Raylib_cs.Texture2D tex, Raylib_cs.Color col)
+    {
+        if (_program != sh.Id)
+        {
+            Rlgl.EnableShader(sh.Id);
+            _program = sh.Id;
+            _texture = 0;
+            int locMap = sh.Locs[(int)Raylib_cs.ShaderLocationIndex.MapAlbedo];
+            if (locMap != -1) { int slot = 0; Rlgl.SetUniform(locMap, &slot, (int)Raylib_cs.ShaderUniformDataType.Int, 1); }
+        }
+        if (_texture != tex.Id)
+        {
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(tex.Id);
+            _texture = tex.Id;
+        }
+        int locColor = sh.Locs[(int)Raylib_cs.ShaderLocationIndex.ColorDiffuse];
+        if (locColor != -1)
+        {
+            var c = new Vector4(col.R / 255f, col.G / 255f, col.B / 255f, col.A / 255f);
+            Rlgl.SetUniform(locColor, &c, (int)Raylib_cs.ShaderUniformDataType.Vec4, 1);
+        }
+    }
+
+    /// <summary>Sends a mesh's placement (raylib's layout): the model and normal matrices and the full transform.</summary>
+    private void SetPlacement(Raylib_cs.Shader sh, Matrix4x4 model)
+    {
+        SetMatrix(sh, Raylib_cs.ShaderLocationIndex.MatrixModel, model);
+        if (sh.Locs[(int)Raylib_cs.ShaderLocationIndex.MatrixNormal] != -1)
+        {
+            var normal = Matrix4x4.Invert(model, out var inv) ? Matrix4x4.Transpose(inv) : Matrix4x4.Identity;
+            SetMatrix(sh, Raylib_cs.ShaderLocationIndex.MatrixNormal, normal);
+        }
+        // raylib's matrices are column-vector ones held row by row: the product runs right to left.
+        SetMatrix(sh, Raylib_cs.ShaderLocationIndex.MatrixMvp, _viewProj * model);
+    }
+
+    /// <summary>Unbinds what the world's draws left bound, for the drawing that follows (the sky, raylib's batch).</summary>
+    private void EndWorldDraws()
+    {
+        if (_program != 0)
+        {
+            Rlgl.DisableVertexArray();
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.DisableTexture();
+            Rlgl.DisableShader();
+        }
+        _program = 0;
+        _texture = 0;
     }
 
     private static void SetMatrix(Raylib_cs.Shader sh, Raylib_cs.ShaderLocationIndex index, Matrix4x4 m)
@@ -366,10 +412,16 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     private int DrawParts(Raylib_cs.Mesh[] parts, Material m, Matrix4x4 placement, EColor tint, bool twoSided)
     {
-        ref var mat = ref PrepareMaterial(m, tint, out _);
+        ref var mat = ref PrepareMaterial(m, tint, out var sh);
+        Use(sh, mat.Maps[0].Texture, mat.Maps[0].Color);
+        SetPlacement(sh, Matrix4x4.Transpose(placement));
         if (twoSided) Rlgl.DisableBackfaceCulling();
-        var world = Matrix4x4.Transpose(placement);
-        foreach (var p in parts) RL.DrawMesh(p, mat, world);
+        foreach (var p in parts)
+        {
+            if (!Rlgl.EnableVertexArray(p.VaoId)) continue;
+            if (p.Indices != null) Rlgl.DrawVertexArrayElements(0, p.TriangleCount * 3, null);
+            else Rlgl.DrawVertexArray(0, p.VertexCount);
+        }
         if (twoSided) Rlgl.EnableBackfaceCulling();
         return parts.Length;
     }

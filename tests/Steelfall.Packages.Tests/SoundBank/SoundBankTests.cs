@@ -45,7 +45,7 @@ public sealed class SoundBankTests : IDisposable
     public void A_missing_or_broken_file_gives_a_short_tone_and_says_so(string name, string said)
     {
         File.WriteAllText(Path.Combine(_folder, "broken_line.wav"), "not a wav file");
-        using var log = Steelfall.Engine.Core.Log.Capture();
+        using var log = Steelfall.Engine.Logging.Log.Capture();
         var clip = Make().Get(name);
         Assert.InRange(clip.Length, 0.2f, 0.3f);
         Assert.InRange(clip.Peak(), 0.5f, 0.7f);

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Steelfall.Engine.Core;
+namespace Steelfall.Engine.Logging;
 
 /// <summary>
 /// Makes the process's standard output and error safe to write to when they are closed, full (/dev/full) or a

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using Steelfall.Engine.Storage;
 
-namespace Steelfall.Engine.Core;
+namespace Steelfall.Engine.Logging;
 
 /// <summary>
 /// The log's files. Every line goes to the main file; warnings and errors also go to a file of their own, so a

@@ -1,4 +1,4 @@
-namespace Steelfall.Engine.Core;
+namespace Steelfall.Engine.Logging;
 
 public sealed class LogCapture : IDisposable
 {

@@ -1,4 +1,4 @@
-namespace Steelfall.Engine.Core;
+namespace Steelfall.Engine.Logging;
 
 /// <summary>
 /// The diagnostic log: every line goes to stderr, to "steelfall.log" in the data folder once one is set, and to
