@@ -56,6 +56,10 @@ public sealed class TweenEffectGenerator : Component
         if (t != null) Started.Add(t);
     }
 
-    /// <summary>Plays the object's sound (scheduled by name after the delay).</summary>
-    public void PlaySound() => GetComponent<AudioSource>()?.Play();
+    /// <summary>Plays the object's sound (scheduled by name after the delay), unless the object was hidden meanwhile
+    /// (the title of a menu left within the delay).</summary>
+    public void PlaySound()
+    {
+        if (GetComponent<AudioSource>() is { Enabled: true } source && source.SceneObject.ActiveInHierarchy) source.Play();
+    }
 }

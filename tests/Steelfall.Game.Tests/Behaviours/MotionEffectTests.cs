@@ -52,6 +52,18 @@ public class MotionEffectTests : OwnedRuns
     }
 
     [Fact]
+    public void A_launcher_hidden_before_its_delay_is_out_plays_nothing_and_warns_of_nothing()
+    {
+        var (w, o) = Launcher(TweenEffect.ScaleTo, TweenEffect.None, TweenEffect.None);
+        using var log = Log.Capture();
+        w.Seconds(0.1);
+        o.SetActive(false);
+        w.Seconds(1.0);
+        Assert.Equal(0, o.GetComponent<AudioSource>()!.PlayCount);
+        Assert.DoesNotContain(log.Lines, l => l.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
     public void Two_slots_of_one_kind_start_two_tweens()
     {
         var (w, o) = Launcher(TweenEffect.ScaleTo, TweenEffect.ScaleTo, TweenEffect.None, withSound: false);
